@@ -1,0 +1,1 @@
+namespace DriftGame; internal static class Placeholder_src_Game { }

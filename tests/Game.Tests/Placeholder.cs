@@ -1,0 +1,1 @@
+namespace DriftGame; internal static class Placeholder_tests_Game_Tests { }
