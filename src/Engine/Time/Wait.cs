@@ -1,0 +1,32 @@
+namespace DriftGame.Engine;
+
+/// <summary>
+/// What a routine can wait on. A routine yields one of these (or <c>null</c> for the next frame,
+/// another <see cref="Routine"/> to wait for it to finish, or a nested <see cref="System.Collections.IEnumerator"/>).
+/// </summary>
+public abstract class Wait
+{
+    /// <summary>Resume in the routine slot of the next frame.</summary>
+    public static readonly Wait NextFrame = new FramesWait(1);
+    /// <summary>Resume after this frame's drawing, in the end-of-frame slot.</summary>
+    public static readonly Wait EndOfFrame = new EndOfFrameWait();
+
+    /// <summary>Resume after <paramref name="frames"/> frames.</summary>
+    public static Wait Frames(int frames) => new FramesWait(Math.Max(1, frames));
+    /// <summary>Resume once <paramref name="seconds"/> of game time have passed (frozen at time scale 0).</summary>
+    public static Wait Seconds(float seconds) => new SecondsWait(seconds, false);
+    /// <summary>Resume once <paramref name="seconds"/> of real time have passed (ignores the time scale).</summary>
+    public static Wait RealSeconds(float seconds) => new SecondsWait(seconds, true);
+    /// <summary>Resume at the first frame where the condition holds (checked once per frame).</summary>
+    public static Wait Until(Func<bool> condition) => new ConditionWait(condition, true);
+    /// <summary>Resume at the first frame where the condition no longer holds.</summary>
+    public static Wait While(Func<bool> condition) => new ConditionWait(condition, false);
+
+    internal sealed class FramesWait(int frames) : Wait { public readonly int Count = frames; }
+    internal sealed class EndOfFrameWait : Wait { }
+    internal sealed class SecondsWait(float seconds, bool real) : Wait { public readonly float Duration = seconds; public readonly bool Real = real; }
+    internal sealed class ConditionWait(Func<bool> condition, bool until) : Wait
+    {
+        public bool Satisfied() => condition() == until;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace DriftGame.Engine;
+
+/// <summary>
+/// UI layout of an object in the canvas's 1920×1080 reference space (origin bottom-left, +Y up).
+/// Anchors are fractions of the parent's rect; the pivot is a fraction of this rect; the anchored
+/// position is the pivot's offset from the anchor point; the size delta is added to the anchors' span.
+/// Scale comes from the object's local scale and rotation from its local Z angle.
+/// </summary>
+public sealed class RectTransform
+{
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+
+    internal RectTransform(Node node) { Node = node; }
+
+    public Node Node { get; }
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>Rotation about the screen axis, in degrees (counter-clockwise).</summary>
+    public float RotationDegrees
+    {
+        get => MathX.ToEuler(Node.LocalRotation).Z;
+        set => Node.LocalRotation = MathX.FromEuler(0f, 0f, value);
+    }
+
+    public Vector2 Scale
+    {
+        get => new(Node.LocalScale.X, Node.LocalScale.Y);
+        set => Node.LocalScale = new Vector3(value.X, value.Y, 1f);
+    }
+
+    public float AnchoredX { get => AnchoredPosition.X; set => AnchoredPosition = new Vector2(value, AnchoredPosition.Y); }
+    public float AnchoredY { get => AnchoredPosition.Y; set => AnchoredPosition = new Vector2(AnchoredPosition.X, value); }
+
+    /// <summary>Stretches over the whole parent.</summary>
+    public RectTransform Stretch(float inset = 0f)
+    {
+        AnchorMin = Vector2.Zero; AnchorMax = Vector2.One;
+        SizeDelta = new Vector2(-2 * inset, -2 * inset); AnchoredPosition = Vector2.Zero;
+        return this;
+    }
+
+    /// <summary>Places the rect at a fixed size, anchored and pivoted at the same point of the parent.</summary>
+    public RectTransform Place(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        AnchorMin = anchor; AnchorMax = anchor; Pivot = anchor;
+        AnchoredPosition = position; SizeDelta = size;
+        return this;
+    }
+
+    private RectTransform? ParentRect => Node.Parent?.Rect;
+
+    /// <summary>Size of the parent's rect, or the reference canvas for a top-level rect.</summary>
+    private Vector2 ParentSize => ParentRect?.Size ?? new Vector2(ReferenceWidth, ReferenceHeight);
+
+    /// <summary>The rect's size in its own (unscaled) space.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            var ps = ParentSize;
+            return (AnchorMax - AnchorMin) * ps + SizeDelta;
+        }
+    }
+
+    /// <summary>Sets the size, keeping anchors: adjusts the size delta.</summary>
+    public void SetSize(Vector2 size) => SizeDelta = size - (AnchorMax - AnchorMin) * ParentSize;
+
+    /// <summary>Where this rect's pivot sits in the parent's local space (relative to the parent's pivot).</summary>
+    private Vector2 PivotInParent
+    {
+        get
+        {
+            var ps = ParentSize;
+            var parentPivot = ParentRect?.Pivot ?? Vector2.Zero;
+            var aMin = (AnchorMin - parentPivot) * ps;
+            var aMax = (AnchorMax - parentPivot) * ps;
+            return aMin + (aMax - aMin) * Pivot + AnchoredPosition;
+        }
+    }
+
+    /// <summary>Local (pivot-relative, unscaled) to canvas reference space.</summary>
+    public Matrix3x2 LocalToCanvas
+    {
+        get
+        {
+            var local = Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateRotation(RotationDegrees * MathX.Deg2Rad) * Matrix3x2.CreateTranslation(PivotInParent);
+            return ParentRect == null ? local : local * ParentRect.LocalToCanvas;
+        }
+    }
+
+    /// <summary>The rect in its own local space: from -pivot×size to (1-pivot)×size.</summary>
+    public (Vector2 min, Vector2 max) LocalRect
+    {
+        get { var s = Size; return (-Pivot * s, (Vector2.One - Pivot) * s); }
+    }
+
+    /// <summary>Axis-aligned bounds on the canvas (reference units), after scale and rotation.</summary>
+    public (Vector2 min, Vector2 max) CanvasBounds
+    {
+        get
+        {
+            var (lo, hi) = LocalRect; var m = LocalToCanvas;
+            Span<Vector2> c = stackalloc Vector2[4] { lo, new(hi.X, lo.Y), hi, new(lo.X, hi.Y) };
+            var min = new Vector2(float.MaxValue); var max = new Vector2(float.MinValue);
+            foreach (var p in c) { var q = Vector2.Transform(p, m); min = Vector2.Min(min, q); max = Vector2.Max(max, q); }
+            return (min, max);
+        }
+    }
+
+    /// <summary>True when a canvas point lies inside the (possibly rotated, scaled) rect.</summary>
+    public bool Contains(Vector2 canvasPoint)
+    {
+        if (!Matrix3x2.Invert(LocalToCanvas, out var inv)) return false;
+        var p = Vector2.Transform(canvasPoint, inv);
+        var (lo, hi) = LocalRect;
+        return p.X >= lo.X && p.X <= hi.X && p.Y >= lo.Y && p.Y <= hi.Y;
+    }
+}
