@@ -1,0 +1,12 @@
+using DriftGame.Engine;
+
+namespace DriftGame.App.DevScenes;
+
+/// <summary>Development scenes, opened with --scene NAME.</summary>
+public static class DevScenes
+{
+    public static void Register(World world)
+    {
+        _ = world;
+    }
+}

@@ -1,0 +1,15 @@
+using DriftGame.Engine;
+
+namespace DriftGame.Game;
+
+/// <summary>
+/// Registers everything the game brings into a fresh world: scenes, templates and pools.
+/// Each area adds its own registration call here.
+/// </summary>
+public static class GameBoot
+{
+    public static void Register(World world)
+    {
+        _ = world;
+    }
+}
