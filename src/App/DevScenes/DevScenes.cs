@@ -7,6 +7,6 @@ public static class DevScenes
 {
     public static void Register(World world)
     {
-        _ = world;
+        world.Scenes.Register("Demo", _ => DemoScene.Build());
     }
 }

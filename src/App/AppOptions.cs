@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace DriftGame.App;
+
+/// <summary>The command line: --headless, --frames N, --screenshot FILE, --data-dir DIR, --scene NAME.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string DataDir { get; init; } = DefaultDataDir();
+    public string? Scene { get; init; }
+
+    public static string DefaultDataDir()
+    {
+        var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        if (string.IsNullOrEmpty(baseDir)) baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "DriftGame");
+    }
+
+    public const string Usage = """
+        Usage: DriftGame [options]
+          --headless         run without a window
+          --frames N         stop after N frames
+          --screenshot FILE  save the last frame as PNG, then exit (needs a window)
+          --data-dir DIR     where the game writes its files (default ~/.local/share/DriftGame)
+          --scene NAME       start in a named scene (development)
+        """;
+
+    /// <summary>Parses the arguments; on a mistake returns null and the reason.</summary>
+    public static (AppOptions? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--frames":
+                    var f = Value();
+                    if (f == null || !int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n <= 0)
+                        return (null, "--frames needs a positive whole number");
+                    o = o with { Frames = n }; break;
+                case "--screenshot":
+                    var s = Value();
+                    if (string.IsNullOrWhiteSpace(s)) return (null, "--screenshot needs a file name");
+                    o = o with { Screenshot = s }; break;
+                case "--data-dir":
+                    var d = Value();
+                    if (string.IsNullOrWhiteSpace(d)) return (null, "--data-dir needs a folder");
+                    o = o with { DataDir = Path.GetFullPath(d) }; break;
+                case "--scene":
+                    var sc = Value();
+                    if (string.IsNullOrWhiteSpace(sc)) return (null, "--scene needs a scene name");
+                    o = o with { Scene = sc }; break;
+                case "--help" or "-h":
+                    return (null, "");
+                default:
+                    return (null, $"unknown option '{a}'");
+            }
+        }
+        if (o.Screenshot != null && o.Headless) return (null, "--screenshot needs a window; drop --headless");
+        return (o, null);
+    }
+}

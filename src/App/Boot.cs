@@ -1,0 +1,28 @@
+using DriftGame.Engine;
+using DriftGame.Engine.RaylibHost;
+using DriftGame.Game;
+
+namespace DriftGame.App;
+
+/// <summary>Builds the world the game runs in: data folder, stores, scenes, templates and host layers.</summary>
+public static class Boot
+{
+    /// <summary>The scene the game opens in when none is named.</summary>
+    public const string StartScene = "Demo";
+
+    public static World CreateWorld(string dataDir)
+    {
+        var world = new World { DataDirectory = dataDir };
+        Preferences.Current = new Preferences(Path.Combine(dataDir, "prefs.json"));
+        SaveFileStore.Current = new SaveFileStore(dataDir);
+        GameBoot.Register(world);
+        DevScenes.DevScenes.Register(world);
+        return world;
+    }
+
+    /// <summary>Adds the desktop host's drawing layers (UI, effects) in draw order.</summary>
+    public static void AddLayers(RaylibHost host)
+    {
+        _ = host;
+    }
+}

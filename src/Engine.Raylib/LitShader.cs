@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace DriftGame.Engine.RaylibHost;
+
+/// <summary>
+/// One directional light with a sky/ground ambient and distance fog, so plain coloured geometry has shape
+/// and the far side of a track fades into the sky.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPos;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main() {
+            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 viewPos;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main() {
+            vec3 n = normalize(fragNormal);
+            vec3 toView = normalize(viewPos - fragPos);
+            if (dot(n, toView) < 0.0) n = -n;           // two-sided: light the face we see
+            vec4 base = fragColor * colDiffuse;
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 h = normalize(-lightDir + toView);
+            float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.25;
+            vec3 lit = base.rgb * (ambient * 0.55 + vec3(1.0, 0.97, 0.9) * diffuse * 0.75) + spec;
+            vec3 rgb = mix(lit, base.rgb, unlit);
+            float dist = length(viewPos - fragPos);
+            float fog = 1.0 - exp(-pow(dist * fogDensity, 2.0));
+            finalColor = vec4(mix(rgb, fogColor, clamp(fog, 0.0, 0.85)), base.a);
+        }
+        """;
+
+    private readonly int _lightDir, _viewPos, _sky, _ground, _fog, _fogDensity, _unlit;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        _sky = Raylib.GetShaderLocation(Shader, "skyColor");
+        _ground = Raylib.GetShaderLocation(Shader, "groundColor");
+        _fog = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        _unlit = Raylib.GetShaderLocation(Shader, "unlit");
+        SetLight(Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f)));
+        Raylib.SetShaderValue(Shader, _sky, new Vector3(0.75f, 0.85f, 1f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ground, new Vector3(0.45f, 0.42f, 0.38f), ShaderUniformDataType.Vec3);
+        SetFog(new Vector3(0.7f, 0.8f, 0.9f), 0.0025f);
+        SetUnlit(false);
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>Light direction in render space (pointing from the light).</summary>
+    public void SetLight(Vector3 dir) => Raylib.SetShaderValue(Shader, _lightDir, dir, ShaderUniformDataType.Vec3);
+    public void SetView(Vector3 renderPos) => Raylib.SetShaderValue(Shader, _viewPos, renderPos, ShaderUniformDataType.Vec3);
+    public void SetFog(Vector3 colour, float density)
+    {
+        Raylib.SetShaderValue(Shader, _fog, colour, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogDensity, density, ShaderUniformDataType.Float);
+    }
+    public void SetUnlit(bool unlit) => Raylib.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

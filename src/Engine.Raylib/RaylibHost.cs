@@ -1,0 +1,190 @@
+using System.Numerics;
+using DriftGame.Engine;
+using Raylib_cs;
+
+namespace DriftGame.Engine.RaylibHost;
+
+/// <summary>Options of a windowed run.</summary>
+public sealed record HostOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Drift";
+    /// <summary>Stop after this many frames (0: run until the window closes).</summary>
+    public int MaxFrames { get; init; }
+    /// <summary>Save the last frame here as PNG, then exit.</summary>
+    public string? ScreenshotPath { get; init; }
+    public string FontPath { get; init; } = Path.Combine(ContentPaths.Root, "fonts", "DejaVuSans.ttf");
+}
+
+/// <summary>
+/// The desktop host: a resizable window at 60 fps. Each frame it feeds mouse and keys to the world,
+/// steps it, and in the draw slot renders cameras with target textures, then the main camera's 3D view,
+/// then the layers (UI) and the debug overlay.
+/// </summary>
+public sealed unsafe class RaylibHost : IDisposable
+{
+    private readonly World _world;
+    private readonly HostOptions _options;
+    private readonly List<IHostLayer> _layers = new();
+    private readonly Dictionary<RenderTarget, RenderTexture2D> _targets = new();
+    private SceneRenderer _scene = null!;
+    private bool _open;
+
+    public RaylibHost(World world, HostOptions options)
+    {
+        _world = world; _options = options;
+    }
+
+    public World World => _world;
+    public TextFont Font { get; private set; } = null!;
+    public SceneRenderer Scene => _scene;
+    public int ScreenWidth => Raylib.GetScreenWidth();
+    public int ScreenHeight => Raylib.GetScreenHeight();
+
+    /// <summary>Layers to add once the window is open (they may load GPU resources in their constructor).</summary>
+    public List<Func<RaylibHost, IHostLayer>> LayerFactories { get; } = new();
+
+    /// <summary>Raised once the window and GL context exist.</summary>
+    public event Action<RaylibHost>? Opened;
+
+    /// <summary>The texture a camera renders into (made on first use).</summary>
+    public RenderTexture2D GetTexture(RenderTarget target)
+    {
+        if (!_targets.TryGetValue(target, out var rt))
+        {
+            rt = Raylib.LoadRenderTexture(Math.Max(1, target.Width), Math.Max(1, target.Height));
+            _targets[target] = rt;
+        }
+        return rt;
+    }
+
+    public void Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        _open = true;
+        Font = new TextFont(_options.FontPath);
+        _scene = new SceneRenderer();
+        foreach (var f in LayerFactories) _layers.Add(f(this));
+        Opened?.Invoke(this);
+        _world.Scenes.SceneLoaded += _ => _scene.Meshes.Trim();
+
+        int frame = 0;
+        bool focused = true;
+        while (!Raylib.WindowShouldClose())
+        {
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused) { focused = nowFocused; _world.SendApplicationFocus(focused); if (!focused) _world.Input.ReleaseAll(); }
+            FeedInput();
+            frame++;
+            bool last = _options.MaxFrames > 0 && frame >= _options.MaxFrames;
+            _world.Step(Raylib.GetFrameTime(), () => DrawFrame(last ? _options.ScreenshotPath : null));
+            if (last) break;
+        }
+        _world.SendApplicationQuit();
+    }
+
+    private void FeedInput()
+    {
+        var input = _world.Input;
+        input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        foreach (var (key, rk) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(rk));
+        input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.AddScroll(wheel);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c < 0x10000) input.AddTyped((char)c);
+    }
+
+    private void DrawFrame(string? screenshot)
+    {
+        // Cameras that feed raw images first.
+        foreach (var cam in _world.FindObjectsOfType<Engine.Camera>())
+        {
+            if (cam.TargetTexture == null) continue;
+            var rt = GetTexture(cam.TargetTexture);
+            Raylib.BeginTextureMode(rt);
+            Raylib.ClearBackground(Convert.ToColor(cam.Background));
+            Draw3D(cam, cam.TargetTexture.Width / (float)Math.Max(1, cam.TargetTexture.Height));
+            Raylib.EndTextureMode();
+        }
+
+        Raylib.BeginDrawing();
+        var main = Engine.Camera.Main(_world);
+        Raylib.ClearBackground(main != null ? Convert.ToColor(main.Background) : new Color(18, 24, 44, 255));
+        if (main != null) Draw3D(main, ScreenWidth / (float)Math.Max(1, ScreenHeight));
+        foreach (var layer in _layers) layer.Draw2D(this);
+        DrawOverlay();
+        Raylib.EndDrawing();
+
+        if (screenshot != null) SaveScreenshot(screenshot);
+    }
+
+    private void Draw3D(Engine.Camera cam, float aspect)
+    {
+        var c3 = SceneRenderer.ToCamera3D(cam, aspect);
+        Raylib.BeginMode3D(c3);
+        _scene.Draw(_world, cam, () => { foreach (var l in _layers) l.Draw3D(this, cam); });
+        Raylib.EndMode3D();
+    }
+
+    private void DrawOverlay()
+    {
+        var lines = DebugOverlay.Snapshot();
+        float y = 8;
+        foreach (var line in lines)
+        {
+            Font.Draw(line, new Vector2(11, y + 1), 18, new Color(0, 0, 0, 160));
+            Font.Draw(line, new Vector2(10, y), 18, Color.White);
+            y += 22;
+        }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, full);
+        LastScreenshotBlank = IsBlank(image);
+        Raylib.UnloadImage(image);
+        Log.Info($"Screenshot saved to {full}{(LastScreenshotBlank ? " (it is blank)" : "")}");
+    }
+
+    /// <summary>True when the last screenshot was one flat colour (nothing drawn).</summary>
+    public static bool LastScreenshotBlank { get; private set; }
+
+    private static bool IsBlank(Image image)
+    {
+        var colours = Raylib.LoadImageColors(image);
+        try
+        {
+            int n = image.Width * image.Height;
+            if (n == 0) return true;
+            var first = colours[0];
+            for (int i = 1; i < n; i += 7)
+            {
+                var c = colours[i];
+                if (c.R != first.R || c.G != first.G || c.B != first.B) return false;
+            }
+            return true;
+        }
+        finally { Raylib.UnloadImageColors(colours); }
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        foreach (var l in _layers) l.Dispose();
+        foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
+        _scene?.Dispose();
+        Font?.Dispose();
+        Raylib.CloseWindow();
+        _open = false;
+    }
+}

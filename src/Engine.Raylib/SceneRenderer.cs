@@ -1,0 +1,104 @@
+using System.Numerics;
+using DriftGame.Engine;
+using Raylib_cs;
+
+namespace DriftGame.Engine.RaylibHost;
+
+/// <summary>
+/// Draws the world's meshes from a camera: opaque ones first, then see-through ones back to front
+/// without depth writes (so a ghost car doesn't cut into itself).
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly MeshCache _meshes = new();
+    private readonly LitShader _shader = new();
+    private Raylib_cs.Material _material;
+    private readonly List<(MeshRenderer r, float dist)> _transparent = new();
+
+    public SceneRenderer()
+    {
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    public LitShader Shader => _shader;
+    public MeshCache Meshes => _meshes;
+
+    /// <summary>Number of meshes drawn in the last frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public static Camera3D ToCamera3D(Engine.Camera cam, float aspect)
+    {
+        var node = cam.Node;
+        var pos = node.Position;
+        return new Camera3D
+        {
+            Position = Convert.ToRender(pos),
+            Target = Convert.ToRender(pos + node.Forward),
+            Up = Convert.ToRender(node.Up),
+            FovY = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
+            Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    /// <summary>Draws every visible mesh of the world; call between BeginMode3D and EndMode3D.</summary>
+    public void Draw(World world, Engine.Camera cam, Action? drawEffects = null)
+    {
+        var eye = cam.Node.Position;
+        _shader.SetView(Convert.ToRender(eye));
+        var bg = cam.Background;
+        _shader.SetFog(new Vector3(bg.R, bg.G, bg.B), 0.0022f);
+        Rlgl.DisableBackfaceCulling();
+        DrawCalls = 0;
+        _transparent.Clear();
+        foreach (var r in world.FindObjectsOfType<MeshRenderer>())
+        {
+            if (!r.Visible) continue;
+            if (r.Material.SeeThrough || r.Material.EffectiveColour.A < 0.999f)
+            {
+                _transparent.Add((r, Vector3.DistanceSquared(r.Node.Position, eye)));
+                continue;
+            }
+            DrawOne(r);
+        }
+        drawEffects?.Invoke();
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in _transparent) DrawOne(r);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawOne(MeshRenderer r)
+    {
+        Mesh mesh;
+        Matrix4x4 local;
+        if (r.Shape == MeshShape.Custom)
+        {
+            if (r.Mesh == null) return;
+            mesh = _meshes.Get(r.Mesh);
+            local = Matrix4x4.CreateTranslation(r.Offset);
+        }
+        else
+        {
+            mesh = _meshes.Primitive(r.Shape);
+            var size = r.Shape == MeshShape.Plane ? new Vector3(r.Size.X, 1f, r.Size.Z) : r.Size;
+            local = Matrix4x4.CreateTranslation(MeshCache.PrimitiveOffset(r.Shape)) * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(r.Offset);
+        }
+        _shader.SetUnlit(r.Material.Unlit);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToColor(r.Material.EffectiveColour);
+        Raylib.DrawMesh(mesh, _material, Convert.ToRender(local * r.Node.LocalToWorld));
+        DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}

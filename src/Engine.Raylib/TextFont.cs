@@ -1,0 +1,44 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace DriftGame.Engine.RaylibHost;
+
+/// <summary>The game's font, loaded once at a large size with the glyphs the texts use, drawn smaller with filtering.</summary>
+public sealed class TextFont : IDisposable
+{
+    public const int LoadSize = 64;
+
+    public TextFont(string path)
+    {
+        var codepoints = new List<int>();
+        for (int c = 32; c < 127; c++) codepoints.Add(c);
+        for (int c = 160; c < 384; c++) codepoints.Add(c);          // Latin-1 and Latin Extended-A
+        foreach (var c in "–—‘’“”•…€™←↑→↓★☆✓✗×÷°±") codepoints.Add(c);
+        if (File.Exists(path))
+        {
+            Font = Raylib.LoadFontEx(path, LoadSize, codepoints.ToArray(), codepoints.Count);
+            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+            IsCustom = true;
+        }
+        else
+        {
+            Log.Warning($"Font '{path}' not found; using the built-in pixel font.");
+            Font = Raylib.GetFontDefault();
+        }
+    }
+
+    public Font Font { get; }
+    public bool IsCustom { get; }
+
+    public static float Spacing(float size) => size / 40f;
+
+    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size));
+
+    public void Draw(string text, Vector2 pos, float size, Raylib_cs.Color colour) =>
+        Raylib.DrawTextEx(Font, text, pos, size, Spacing(size), colour);
+
+    public void Dispose()
+    {
+        if (IsCustom) Raylib.UnloadFont(Font);
+    }
+}
