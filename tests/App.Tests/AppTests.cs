@@ -1,0 +1,50 @@
+using System.Numerics;
+using DriftGame.App;
+using DriftGame.Engine;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace DriftGame.App.Tests;
+
+public class AppTests
+{
+    [Theory]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a positive whole number")]
+    [InlineData(new[] { "--frames", "abc" }, "--frames needs a positive whole number")]
+    [InlineData(new[] { "--frames" }, "--frames needs a positive whole number")]
+    [InlineData(new[] { "--scene" }, "--scene needs a scene name")]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window; drop --headless")]
+    public void Bad_command_lines_are_refused_with_a_reason(string[] args, string reason)
+    {
+        var (options, error) = AppOptions.Parse(args);
+        Assert.Null(options);
+        Assert.Equal(reason, error);
+    }
+
+    [Fact]
+    public void Good_command_line_is_read()
+    {
+        var (o, error) = AppOptions.Parse(new[] { "--headless", "--frames", "30", "--data-dir", "/tmp/x", "--scene", "Demo" });
+        Assert.Null(error);
+        Assert.True(o!.Headless);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal("Demo", o.Scene);
+    }
+
+    [Fact]
+    public void Demo_scene_runs_headless_with_the_car_moving_and_the_camera_following()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "dg-app-" + Guid.NewGuid().ToString("N"));
+        var world = Boot.CreateWorld(dir);
+        var host = new HeadlessHost(world);
+        world.Scenes.Load(Boot.StartScene);
+        host.Run(120);
+        var car = world.Find("DemoCar")!;
+        var cam = world.Find("MainCamera")!;
+        Assert.True(car.Position.Z > 40f);
+        Assert.True(Vector3.Distance(car.Position, cam.Position) < 15f);
+        Assert.True(Vector3.Dot(cam.Forward, Vector3.Normalize(car.Position - cam.Position)) > 0.9f);
+    }
+}
