@@ -35,5 +35,8 @@ public readonly record struct Colour(float R, float G, float B, float A = 1f)
         get { float l = 0.3f * R + 0.59f * G + 0.11f * B; return new Colour(l, l, l, A); }
     }
 
+    // Written out by hand: the generated one would print Greyed, whose Greyed it would print, and so on for ever.
+    public override string ToString() => FormattableString.Invariant($"Colour({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
+
     public static Colour operator *(Colour a, Colour b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 }

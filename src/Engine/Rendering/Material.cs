@@ -1,7 +1,7 @@
 namespace DriftGame.Engine;
 
 /// <summary>How a mesh is coloured: a colour, optional see-through, optional grey look, optional unlit.</summary>
-public sealed class Material
+public sealed class Material : IColourTarget
 {
     public Material(Colour colour) { Colour = colour; }
 
