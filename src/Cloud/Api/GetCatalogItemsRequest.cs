@@ -1,0 +1,6 @@
+namespace DriftGame.Cloud.Api;
+
+public class GetCatalogItemsRequest
+{
+    public string CatalogVersion = "";
+}

@@ -1,0 +1,6 @@
+namespace DriftGame.Cloud.Api;
+
+public class GetCatalogItemsResult
+{
+    public List<CatalogItem> Catalog = new();
+}

@@ -1,0 +1,6 @@
+namespace DriftGame.Cloud.Api;
+
+public class GetLeaderboardResult
+{
+    public List<LeaderboardEntry> Leaderboard = new();
+}

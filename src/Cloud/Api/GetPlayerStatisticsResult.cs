@@ -1,0 +1,6 @@
+namespace DriftGame.Cloud.Api;
+
+public class GetPlayerStatisticsResult
+{
+    public List<StatisticValue> Statistics = new();
+}

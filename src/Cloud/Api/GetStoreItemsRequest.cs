@@ -1,0 +1,7 @@
+namespace DriftGame.Cloud.Api;
+
+public class GetStoreItemsRequest
+{
+    public string StoreId = "";
+    public string CatalogVersion = "";
+}

@@ -1,0 +1,6 @@
+namespace DriftGame.Cloud.Api;
+
+public class GetTitleNewsRequest
+{
+    public int Count = 10;
+}

@@ -1,0 +1,6 @@
+namespace DriftGame.Cloud.Api;
+
+public class GetTitleNewsResult
+{
+    public List<TitleNewsItem> News = new();
+}

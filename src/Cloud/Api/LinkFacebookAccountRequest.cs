@@ -1,0 +1,7 @@
+namespace DriftGame.Cloud.Api;
+
+public class LinkFacebookAccountRequest
+{
+    public string AccessToken = "";
+    public bool ForceLink;
+}

@@ -1,0 +1,7 @@
+namespace DriftGame.Cloud.Api;
+
+public class LinkGoogleAccountRequest
+{
+    public string ServerAuthCode = "";
+    public bool ForceLink;
+}

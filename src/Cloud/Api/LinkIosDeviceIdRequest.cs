@@ -1,0 +1,7 @@
+namespace DriftGame.Cloud.Api;
+
+public class LinkIosDeviceIdRequest
+{
+    public string DeviceId = "";
+    public bool ForceLink;
+}

@@ -1,0 +1,7 @@
+namespace DriftGame.Cloud.Api;
+
+public class LoginWithAndroidDeviceIdRequest
+{
+    public string AndroidDeviceId = "";
+    public bool CreateAccount;
+}

@@ -1,0 +1,7 @@
+namespace DriftGame.Cloud.Api;
+
+public class LoginWithEmailRequest
+{
+    public string Email = "";
+    public string Password = "";
+}

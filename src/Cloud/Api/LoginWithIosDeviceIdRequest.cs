@@ -1,0 +1,7 @@
+namespace DriftGame.Cloud.Api;
+
+public class LoginWithIosDeviceIdRequest
+{
+    public string DeviceId = "";
+    public bool CreateAccount;
+}

@@ -1,0 +1,7 @@
+namespace DriftGame.Cloud.Api;
+
+public class LoginWithUsernameRequest
+{
+    public string Username = "";
+    public string Password = "";
+}

@@ -1,0 +1,7 @@
+namespace DriftGame.Cloud.Api;
+
+public class ModifyVirtualCurrencyRequest
+{
+    public string VirtualCurrency = "";
+    public int Amount;
+}

@@ -1,0 +1,6 @@
+namespace DriftGame.Cloud.Api;
+
+public class PurchaseItemResult
+{
+    public List<ItemInstance> Items = new();
+}

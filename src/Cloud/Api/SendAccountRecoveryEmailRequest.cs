@@ -1,0 +1,6 @@
+namespace DriftGame.Cloud.Api;
+
+public class SendAccountRecoveryEmailRequest
+{
+    public string Email = "";
+}

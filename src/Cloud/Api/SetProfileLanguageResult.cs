@@ -1,0 +1,6 @@
+namespace DriftGame.Cloud.Api;
+
+public class SetProfileLanguageResult
+{
+    public int ProfileVersion;
+}

@@ -1,0 +1,7 @@
+namespace DriftGame.Cloud.Api;
+
+public class StatisticValue
+{
+    public string StatisticName = "";
+    public int Value;
+}

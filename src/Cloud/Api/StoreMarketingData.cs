@@ -1,0 +1,7 @@
+namespace DriftGame.Cloud.Api;
+
+public class StoreMarketingData
+{
+    public string? DisplayName;
+    public string? Description;
+}

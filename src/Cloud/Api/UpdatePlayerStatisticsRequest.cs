@@ -1,0 +1,6 @@
+namespace DriftGame.Cloud.Api;
+
+public class UpdatePlayerStatisticsRequest
+{
+    public List<StatisticUpdate> Statistics = new();
+}

@@ -1,0 +1,7 @@
+namespace DriftGame.Cloud.Api;
+
+public class VirtualCurrencyAmount
+{
+    public string Currency = "";
+    public int Amount;
+}

@@ -1,0 +1,270 @@
+using DriftGame.Cloud.Api;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace DriftGame.Cloud;
+
+/// <summary>
+/// The game's side of the backend. One method per call, each taking a request record, a reply callback and an
+/// error callback (either may be null). Every call is serialised and sent through the one
+/// <see cref="ICloudEndpoint"/> boundary; its reply is queued and delivered, in call order, by the next
+/// <see cref="Pump"/> on the thread that pumps (the game's main thread), never inside the call itself.
+/// </summary>
+public sealed class CloudClient
+{
+    readonly ICloudEndpoint _endpoint;
+    readonly Queue<Action> _replies = new();
+    readonly object _gate = new();
+
+    public CloudClient(ICloudEndpoint endpoint, string titleId)
+    {
+        _endpoint = endpoint ?? throw new ArgumentNullException(nameof(endpoint));
+        if (string.IsNullOrWhiteSpace(titleId))
+            throw new ArgumentException("Title id is required", nameof(titleId));
+        TitleId = titleId;
+    }
+
+    /// <summary>The title every request names; also forms the profile tag prefix.</summary>
+    public string TitleId { get; }
+
+    /// <summary>"title.&lt;titleId&gt;.", the prefix the backend puts in front of every profile tag.</summary>
+    public string TagPrefix => $"title.{TitleId}.";
+
+    /// <summary>The signed-in player's id, set as soon as a login reply arrives; null before.</summary>
+    public string? PlayerId { get; private set; }
+
+    /// <summary>The ticket of the current session; null before a login.</summary>
+    public string? SessionTicket { get; private set; }
+
+    public bool IsLoggedIn => SessionTicket != null;
+
+    /// <summary>Failure injection, checked before every call is sent.</summary>
+    public CloudFaults Faults { get; } = new();
+
+    /// <summary>Replies waiting for <see cref="Pump"/>.</summary>
+    public int PendingReplies
+    {
+        get { lock (_gate) return _replies.Count; }
+    }
+
+    /// <summary>Forgets the session; later calls that need one fail until the next login.</summary>
+    public void ForgetSession()
+    {
+        PlayerId = null;
+        SessionTicket = null;
+    }
+
+    /// <summary>
+    /// Delivers the replies that were waiting when called, in order; replies to calls made from those callbacks
+    /// wait for the next pump. Call once per frame. Returns how many were delivered.
+    /// </summary>
+    public int Pump()
+    {
+        int count;
+        lock (_gate) count = _replies.Count;
+        for (var i = 0; i < count; i++)
+        {
+            Action next;
+            lock (_gate) next = _replies.Dequeue();
+            next();
+        }
+        return count;
+    }
+
+    /// <summary>Delivers replies until none is left, including those of calls made from callbacks (for tests).</summary>
+    public int DeliverAll(int maxRounds = 1000)
+    {
+        var total = 0;
+        for (var round = 0; round < maxRounds && PendingReplies > 0; round++)
+            total += Pump();
+        if (PendingReplies > 0)
+            throw new InvalidOperationException($"Replies still pending after {maxRounds} rounds: callbacks keep making calls");
+        return total;
+    }
+
+    void StartSession(string playerId, string ticket)
+    {
+        PlayerId = playerId;
+        SessionTicket = ticket;
+    }
+
+    void Enqueue(Action delivery)
+    {
+        lock (_gate) _replies.Enqueue(delivery);
+    }
+
+    void Send<TRequest, TReply>(string name, TRequest request, Action<TReply>? onReply, Action<CloudError>? onError,
+        Action<TReply>? onReceived = null) where TReply : class
+    {
+        var fault = Faults.Take(name);
+        if (fault != null)
+        {
+            var injected = new CloudError
+            {
+                RequestName = name,
+                Code = fault.Kind == CloudFaultKind.Network ? CloudErrorCode.NetworkFailure : fault.Code,
+                HttpStatus = fault.Kind == CloudFaultKind.Network ? 0 : 400,
+                Message = fault.Kind == CloudFaultKind.Network ? "Network failure" : fault.Message,
+                Details = fault.Details.ToDictionary(p => p.Key, p => p.Value.ToList()),
+            };
+            Enqueue(() => onError?.Invoke(injected));
+            return;
+        }
+
+        var (reply, error) = Exchange<TReply>(name, request);
+        if (reply != null)
+        {
+            onReceived?.Invoke(reply);
+            Enqueue(() => onReply?.Invoke(reply));
+        }
+        else
+            Enqueue(() => onError?.Invoke(error!));
+    }
+
+    (TReply? Reply, CloudError? Error) Exchange<TReply>(string name, object? request) where TReply : class
+    {
+        string replyJson;
+        try
+        {
+            var envelope = new CloudRequestEnvelope
+            {
+                TitleId = TitleId,
+                SessionTicket = SessionTicket,
+                Body = request == null ? null : JToken.FromObject(request, CloudJson.Serializer),
+            };
+            replyJson = _endpoint.Handle(name, CloudJson.Serialize(envelope));
+        }
+        catch (Exception e)
+        {
+            return (null, new CloudError { RequestName = name, Code = CloudErrorCode.NetworkFailure, Message = "Network failure: " + e.Message });
+        }
+        try
+        {
+            var envelope = JsonConvert.DeserializeObject<CloudReplyEnvelope>(replyJson, CloudJson.Settings);
+            if (envelope?.Error is { } error)
+            {
+                error.RequestName = string.IsNullOrEmpty(error.RequestName) ? name : error.RequestName;
+                error.Details ??= new();
+                return (null, error);
+            }
+            var data = envelope?.Data?.ToObject<TReply>(CloudJson.Serializer);
+            if (data == null)
+                return (null, new CloudError { RequestName = name, Code = CloudErrorCode.ServiceError, Message = "The reply held no data" });
+            return (data, null);
+        }
+        catch (JsonException e)
+        {
+            return (null, new CloudError { RequestName = name, Code = CloudErrorCode.ServiceError, Message = "Unreadable reply: " + e.Message });
+        }
+    }
+
+    /// <summary>Runs a server function with a parameter object (serialised as one JSON object; may be null).</summary>
+    public void ExecuteFunction(string functionName, object? parameter, Action<ExecuteFunctionResult>? onReply, Action<CloudError>? onError) =>
+        ExecuteFunction(new ExecuteFunctionRequest
+        {
+            FunctionName = functionName,
+            FunctionParameter = parameter == null ? null : parameter as JToken ?? JToken.FromObject(parameter, CloudJson.Serializer),
+        }, onReply, onError);
+
+    public void LoginWithCustomId(LoginWithCustomIdRequest request, Action<LoginResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.LoginWithCustomId, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+    public void LoginWithAndroidDeviceId(LoginWithAndroidDeviceIdRequest request, Action<LoginResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.LoginWithAndroidDeviceId, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+    public void LoginWithIosDeviceId(LoginWithIosDeviceIdRequest request, Action<LoginResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.LoginWithIosDeviceId, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+    public void LoginWithGoogleAccount(LoginWithGoogleAccountRequest request, Action<LoginResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.LoginWithGoogleAccount, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+    public void LoginWithGameCenter(LoginWithGameCenterRequest request, Action<LoginResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.LoginWithGameCenter, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+    public void LoginWithFacebook(LoginWithFacebookRequest request, Action<LoginResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.LoginWithFacebook, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+    public void LoginWithUsername(LoginWithUsernameRequest request, Action<LoginResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.LoginWithUsername, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+    public void LoginWithEmail(LoginWithEmailRequest request, Action<LoginResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.LoginWithEmail, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+    public void RegisterUser(RegisterUserRequest request, Action<RegisterUserResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.RegisterUser, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+
+    public void UpdateDisplayName(UpdateDisplayNameRequest request, Action<UpdateDisplayNameResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.UpdateDisplayName, request, onReply, onError);
+    public void GetAccountInfo(GetAccountInfoRequest request, Action<GetAccountInfoResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.GetAccountInfo, request, onReply, onError);
+    public void UpdateAvatarUrl(UpdateAvatarUrlRequest request, Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.UpdateAvatarUrl, request, onReply, onError);
+    public void AddUsernamePassword(AddUsernamePasswordRequest request, Action<AddUsernamePasswordResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.AddUsernamePassword, request, onReply, onError);
+    public void SendAccountRecoveryEmail(SendAccountRecoveryEmailRequest request, Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.SendAccountRecoveryEmail, request, onReply, onError);
+    public void SetProfileLanguage(SetProfileLanguageRequest request, Action<SetProfileLanguageResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.SetProfileLanguage, request, onReply, onError);
+    public void LinkAndroidDeviceId(LinkAndroidDeviceIdRequest request, Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.LinkAndroidDeviceId, request, onReply, onError);
+    public void UnlinkAndroidDeviceId(Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.UnlinkAndroidDeviceId, new EmptyRequest(), onReply, onError);
+    public void LinkIosDeviceId(LinkIosDeviceIdRequest request, Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.LinkIosDeviceId, request, onReply, onError);
+    public void UnlinkIosDeviceId(Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.UnlinkIosDeviceId, new EmptyRequest(), onReply, onError);
+    public void LinkCustomId(LinkCustomIdRequest request, Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.LinkCustomId, request, onReply, onError);
+    public void UnlinkCustomId(Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.UnlinkCustomId, new EmptyRequest(), onReply, onError);
+    public void LinkGoogleAccount(LinkGoogleAccountRequest request, Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.LinkGoogleAccount, request, onReply, onError);
+    public void UnlinkGoogleAccount(Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.UnlinkGoogleAccount, new EmptyRequest(), onReply, onError);
+    public void LinkGameCenterAccount(LinkGameCenterAccountRequest request, Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.LinkGameCenterAccount, request, onReply, onError);
+    public void UnlinkGameCenterAccount(Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.UnlinkGameCenterAccount, new EmptyRequest(), onReply, onError);
+    public void LinkFacebookAccount(LinkFacebookAccountRequest request, Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.LinkFacebookAccount, request, onReply, onError);
+    public void UnlinkFacebookAccount(Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.UnlinkFacebookAccount, new EmptyRequest(), onReply, onError);
+
+    public void GetCombinedInfo(GetCombinedInfoRequest request, Action<GetCombinedInfoResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.GetCombinedInfo, request, onReply, onError);
+    public void GetUserData(GetUserDataRequest request, Action<GetUserDataResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.GetUserData, request, onReply, onError);
+    public void GetUserReadOnlyData(GetUserDataRequest request, Action<GetUserDataResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.GetUserReadOnlyData, request, onReply, onError);
+    public void UpdateUserData(UpdateUserDataRequest request, Action<UpdateUserDataResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.UpdateUserData, request, onReply, onError);
+    public void WritePlayerEvent(WritePlayerEventRequest request, Action<WritePlayerEventResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.WritePlayerEvent, request, onReply, onError);
+
+    public void GetPlayerStatistics(GetPlayerStatisticsRequest request, Action<GetPlayerStatisticsResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.GetPlayerStatistics, request, onReply, onError);
+    public void UpdatePlayerStatistics(UpdatePlayerStatisticsRequest request, Action<UpdatePlayerStatisticsResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.UpdatePlayerStatistics, request, onReply, onError);
+    public void GetLeaderboard(GetLeaderboardRequest request, Action<GetLeaderboardResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.GetLeaderboard, request, onReply, onError);
+    public void GetLeaderboardAroundPlayer(GetLeaderboardAroundPlayerRequest request, Action<GetLeaderboardResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.GetLeaderboardAroundPlayer, request, onReply, onError);
+    public void GetFriendLeaderboard(GetFriendLeaderboardRequest request, Action<GetLeaderboardResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.GetFriendLeaderboard, request, onReply, onError);
+
+    public void AddUserVirtualCurrency(ModifyVirtualCurrencyRequest request, Action<ModifyVirtualCurrencyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.AddUserVirtualCurrency, request, onReply, onError);
+    public void SubtractUserVirtualCurrency(ModifyVirtualCurrencyRequest request, Action<ModifyVirtualCurrencyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.SubtractUserVirtualCurrency, request, onReply, onError);
+    public void GetUserInventory(Action<GetUserInventoryResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.GetUserInventory, new EmptyRequest(), onReply, onError);
+    public void ConsumeItem(ConsumeItemRequest request, Action<ConsumeItemResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.ConsumeItem, request, onReply, onError);
+    public void PurchaseItem(PurchaseItemRequest request, Action<PurchaseItemResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.PurchaseItem, request, onReply, onError);
+
+    public void GetTitleData(GetTitleDataRequest request, Action<GetTitleDataResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.GetTitleData, request, onReply, onError);
+    public void GetCatalogItems(GetCatalogItemsRequest request, Action<GetCatalogItemsResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.GetCatalogItems, request, onReply, onError);
+    public void GetStoreItems(GetStoreItemsRequest request, Action<GetStoreItemsResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.GetStoreItems, request, onReply, onError);
+    public void GetTitleNews(GetTitleNewsRequest request, Action<GetTitleNewsResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.GetTitleNews, request, onReply, onError);
+    public void GetServerTime(Action<GetServerTimeResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.GetServerTime, new EmptyRequest(), onReply, onError);
+    public void ExecuteFunction(ExecuteFunctionRequest request, Action<ExecuteFunctionResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.ExecuteFunction, request, onReply, onError);
+}

@@ -1,0 +1,29 @@
+namespace DriftGame.Cloud.Service;
+
+/// <summary>How to start the embedded service.</summary>
+public sealed class CloudServiceOptions
+{
+    /// <summary>The title every request must name; also forms the tag prefix "title.&lt;TitleId&gt;.".</summary>
+    public string TitleId = "D41F7";
+
+    /// <summary>The database file; null for a private in-memory database (tests).</summary>
+    public string? DatabasePath;
+
+    /// <summary>The content root (the folder named "content"); null to look it up from the app's folder, "" for no seeding.</summary>
+    public string? ContentPath;
+
+    /// <summary>The server clock; the system clock when null.</summary>
+    public ServerClock? Clock;
+
+    /// <summary>
+    /// Key that signs the stand-in platform sign-in credentials. When null, a random key is made once per
+    /// database and kept in it; read it back from <see cref="CloudService.PlatformSigningKey"/>.
+    /// </summary>
+    public string? PlatformSigningKey;
+
+    /// <summary>Where internal failures are reported (never to the caller). Null: nowhere.</summary>
+    public Action<string>? Log;
+
+    /// <summary>The file name of the database inside the app's data folder.</summary>
+    public const string DatabaseFileName = "cloud.db";
+}

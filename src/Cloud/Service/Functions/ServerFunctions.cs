@@ -1,0 +1,10 @@
+namespace DriftGame.Cloud.Service.Functions;
+
+/// <summary>The one place where the title's server functions are registered at start-up.</summary>
+public static class ServerFunctions
+{
+    public static void RegisterAll(ServerFunctionRegistry registry)
+    {
+        registry.Register(PingFunction.Name, PingFunction.Run);
+    }
+}

@@ -1,0 +1,79 @@
+using DriftGame.Cloud.Api;
+using DriftGame.Cloud.Service.Storage;
+
+namespace DriftGame.Cloud.Service.Handlers;
+
+/// <summary>Currencies, inventory and store purchases.</summary>
+public static class EconomyHandlers
+{
+    public static void Register(RequestRouter r)
+    {
+        const RequestRouter.Access player = RequestRouter.Access.Player;
+        r.Add<ModifyVirtualCurrencyRequest, ModifyVirtualCurrencyResult>(CloudRequests.AddUserVirtualCurrency, player, (c, q) =>
+        {
+            var balance = CurrencyStore.Add(c.Db, c.Caller, q.VirtualCurrency, q.Amount, c.Now);
+            return new ModifyVirtualCurrencyResult { VirtualCurrency = q.VirtualCurrency, Balance = balance, BalanceChange = q.Amount };
+        });
+        r.Add<ModifyVirtualCurrencyRequest, ModifyVirtualCurrencyResult>(CloudRequests.SubtractUserVirtualCurrency, player, (c, q) =>
+        {
+            var balance = CurrencyStore.Subtract(c.Db, c.Caller, q.VirtualCurrency, q.Amount, c.Now);
+            return new ModifyVirtualCurrencyResult { VirtualCurrency = q.VirtualCurrency, Balance = balance, BalanceChange = -q.Amount };
+        });
+        r.Add<EmptyRequest, GetUserInventoryResult>(CloudRequests.GetUserInventory, player, (c, _) =>
+        {
+            var result = new GetUserInventoryResult { Inventory = InventoryStore.List(c.Db, c.Caller) };
+            result.VirtualCurrency = CurrencyStore.Balances(c.Db, c.Caller, c.Now, result.VirtualCurrencyRechargeTimes);
+            return result;
+        });
+        r.Add<ConsumeItemRequest, ConsumeItemResult>(CloudRequests.ConsumeItem, player, (c, q) =>
+        {
+            Validate.Required("ItemInstanceId", q.ItemInstanceId, 64);
+            return new ConsumeItemResult
+            {
+                ItemInstanceId = q.ItemInstanceId,
+                RemainingUses = InventoryStore.Consume(c.Db, c.Caller, q.ItemInstanceId, q.ConsumeCount),
+            };
+        });
+        r.Add<PurchaseItemRequest, PurchaseItemResult>(CloudRequests.PurchaseItem, player, Purchase);
+    }
+
+    /// <summary>
+    /// Buys an item from a store. The price the client names must be the store's price for that currency (the
+    /// store's own prices, or the catalog's when the store names none); an item with no price at all is free.
+    /// The balance is taken and the item (with its bundle) granted in the same transaction.
+    /// </summary>
+    static PurchaseItemResult Purchase(RequestContext c, PurchaseItemRequest q)
+    {
+        Validate.Key("CatalogVersion", q.CatalogVersion);
+        Validate.Key("StoreId", q.StoreId);
+        Validate.Key("ItemId", q.ItemId);
+        var store = TitleStore.Store(c.Db, q.CatalogVersion, q.StoreId)
+                    ?? throw new CloudException(CloudErrorCode.StoreNotFound, "No such store", "StoreId", "unknown store");
+        var offer = store.Items.FirstOrDefault(i => i.ItemId == q.ItemId)
+                    ?? throw new CloudException(CloudErrorCode.ItemNotFound, "The store does not sell this item", "ItemId", "not in the store");
+        var item = TitleStore.CatalogItem(c.Db, q.CatalogVersion, q.ItemId)
+                   ?? throw new CloudException(CloudErrorCode.ItemNotFound, "No such catalog item", "ItemId", "not in the catalog");
+        var prices = offer.VirtualCurrencyPrices.Count > 0 ? offer.VirtualCurrencyPrices : item.VirtualCurrencyPrices;
+
+        string? unitCurrency = null;
+        var unitPrice = 0;
+        if (prices.Count == 0)
+        {
+            if (!string.IsNullOrEmpty(q.VirtualCurrency) || q.Price != 0)
+                throw new CloudException(CloudErrorCode.WrongPrice, "The item has no price", "Price", "the item is free");
+        }
+        else
+        {
+            var price = prices.FirstOrDefault(p => p.Currency == q.VirtualCurrency)
+                        ?? throw new CloudException(CloudErrorCode.WrongPrice, "The item is not sold for this currency", "VirtualCurrency", $"not sold for \"{q.VirtualCurrency}\"");
+            if (price.Amount != q.Price)
+                throw new CloudException(CloudErrorCode.WrongPrice, "The price does not match the store", "Price", $"the price is {price.Amount}");
+            // Codes that are not balances ("RM" real money, "AD" a rewarded video) cannot be paid here.
+            CurrencyStore.Setting(c.Db, price.Currency);
+            CurrencyStore.Subtract(c.Db, c.Caller, price.Currency, price.Amount, c.Now);
+            unitCurrency = price.Currency;
+            unitPrice = price.Amount;
+        }
+        return new PurchaseItemResult { Items = InventoryStore.Grant(c.Db, c.Caller, item, c.Now, unitCurrency, unitPrice) };
+    }
+}

@@ -1,1 +1,0 @@
-namespace DriftGame; internal static class Placeholder_tests_Cloud_Tests { }
