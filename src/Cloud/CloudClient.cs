@@ -150,12 +150,24 @@ public sealed class CloudClient
             var data = envelope?.Data?.ToObject<TReply>(CloudJson.Serializer);
             if (data == null)
                 return (null, new CloudError { RequestName = name, Code = CloudErrorCode.ServiceError, Message = "The reply held no data" });
+            if (data is ExecuteFunctionResult function)
+                NormaliseAbsent(function);
             return (data, null);
         }
         catch (JsonException e)
         {
             return (null, new CloudError { RequestName = name, Code = CloudErrorCode.ServiceError, Message = "Unreadable reply: " + e.Message });
         }
+    }
+
+    // JSON null arrives as a null token; the game asks "is there a result?", so make absent mean null.
+    static void NormaliseAbsent(ExecuteFunctionResult function)
+    {
+        if (function.FunctionResult?.Type == JTokenType.Null)
+            function.FunctionResult = null;
+        foreach (var line in function.Logs)
+            if (line.Data?.Type == JTokenType.Null)
+                line.Data = null;
     }
 
     /// <summary>Runs a server function with a parameter object (serialised as one JSON object; may be null).</summary>

@@ -21,7 +21,8 @@ public static class FunctionHandlers
         Validate.Key("FunctionName", q.FunctionName);
         if (!c.Service.Functions.TryGet(q.FunctionName, out var function))
             throw new CloudException(CloudErrorCode.FunctionNotFound, $"No server function \"{q.FunctionName}\"", "FunctionName", "unknown function");
-        var context = new ServerFunctionContext(c.Db, c.Caller, q.FunctionName, q.FunctionParameter, c.Now, c.TitleId);
+        var parameter = q.FunctionParameter?.Type == JTokenType.Null ? null : q.FunctionParameter;
+        var context = new ServerFunctionContext(c.Db, c.Caller, q.FunctionName, parameter, c.Now, c.TitleId);
         var reply = new ExecuteFunctionResult { FunctionName = q.FunctionName };
         var watch = Stopwatch.StartNew();
         try

@@ -6,7 +6,7 @@ namespace DriftGame.Cloud.Service.Seeding;
 /// Puts the authored content into the database. A fresh database gets it all; a later start keeps what is
 /// stored unless the content's seed version is newer, in which case the content is applied again: title-data
 /// keys of the content are overwritten (other keys stay), catalogs, stores, title news, currencies and
-/// statistic rules are replaced.
+/// statistic rules are replaced. Title-data keys that the database lacks are added on every start.
 /// </summary>
 public static class Seeder
 {
@@ -20,7 +20,13 @@ public static class Seeder
     public static bool Apply(Db db, SeedContent seed, DateTime now)
     {
         if (seed.Version <= StoredVersion(db))
+        {
+            // A title-data file added since the last seed is taken in even without a new version: nothing stored is
+            // overwritten, and a newly authored key reaches existing databases.
+            foreach (var (key, value) in seed.TitleData)
+                db.Exec("INSERT OR IGNORE INTO title_data(key, value) VALUES ($k, $v)", ("$k", key), ("$v", value));
             return false;
+        }
 
         foreach (var (key, value) in seed.TitleData)
             db.Exec("INSERT INTO title_data(key, value) VALUES ($k, $v) ON CONFLICT(key) DO UPDATE SET value = excluded.value",

@@ -1,0 +1,104 @@
+using DriftGame.Cloud.Api;
+using DriftGame.Cloud.Service;
+using DriftGame.Cloud.Service.Storage;
+
+namespace DriftGame.Cloud.Tests;
+
+public class PersistenceTests : IDisposable
+{
+    readonly TempFolder _temp = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    static void WriteRun(TestCloud cloud, string value) =>
+        cloud.Ok<UpdateUserDataResult>((ok, err) => cloud.Client.UpdateUserData(new UpdateUserDataRequest
+        {
+            Permission = "Public",
+            Data = new() { ["11"] = value },
+        }, ok, err));
+
+    static string? ReadRun(TestCloud cloud) =>
+        cloud.Ok<GetUserDataResult>((ok, err) => cloud.Client.GetUserData(new GetUserDataRequest { Keys = new() { "11" } }, ok, err))
+            .Data.GetValueOrDefault("11")?.Value;
+
+    [Fact]
+    public void An_acknowledged_write_survives_the_connection_being_dropped_and_the_file_reopened()
+    {
+        var path = _temp.File("cloud.db");
+        using (var cloud = new TestCloud(path))
+        {
+            cloud.Login("keeper");
+            WriteRun(cloud, "run-1");
+        }
+        using (var again = new TestCloud(path))
+        {
+            var login = again.Login("keeper");
+            Assert.False(login.NewlyCreated);
+            Assert.Equal("run-1", ReadRun(again));
+        }
+    }
+
+    [Fact]
+    public void An_acknowledged_write_is_on_disk_before_the_service_closes()
+    {
+        var path = _temp.File("cloud.db");
+        using var cloud = new TestCloud(path);
+        cloud.Login("keeper");
+        WriteRun(cloud, "run-on-disk");
+
+        // Copy the files while the service still runs, as a crash would leave them, and open the copy.
+        var crashed = new TempFolder();
+        try
+        {
+            foreach (var suffix in new[] { "", "-wal" })
+                if (File.Exists(path + suffix))
+                    File.Copy(path + suffix, crashed.File("cloud.db") + suffix);
+            using var recovered = new TestCloud(crashed.File("cloud.db"));
+            recovered.Login("keeper");
+            Assert.Equal("run-on-disk", ReadRun(recovered));
+        }
+        finally
+        {
+            crashed.Dispose();
+        }
+    }
+
+    [Fact]
+    public void The_database_records_its_schema_version_and_refuses_a_newer_one()
+    {
+        var path = _temp.File("cloud.db");
+        using (var db = CloudDatabase.OpenFile(path))
+        {
+            Assert.Equal(CloudDatabase.SchemaVersion, db.StoredSchemaVersion());
+            db.InTransaction(d => d.Exec($"PRAGMA user_version = {CloudDatabase.SchemaVersion + 1}"));
+        }
+        var e = Assert.Throws<InvalidOperationException>(() => CloudDatabase.OpenFile(path));
+        Assert.Contains("newer", e.Message);
+    }
+
+    [Fact]
+    public void A_later_start_keeps_stored_content_until_the_seed_version_is_raised()
+    {
+        var content = _temp.CopyContent();
+        var db = _temp.File("cloud.db");
+        var whiteList = Path.Combine(content, "cloud", "titledata", "WiteList.json");
+
+        CloudService Open() => new(new CloudServiceOptions { DatabasePath = db, ContentPath = content });
+        string? Stored(CloudService s, string key) => s.Admin(d => TitleStore.TitleData(d, new[] { key }).GetValueOrDefault(key));
+
+        using (var first = Open())
+            Assert.Contains("whiteList", Stored(first, "WiteList"));
+
+        File.WriteAllText(whiteList, "{\"mainTenance\":true,\"whiteList\":[\"Op#KR\"]}");
+        File.WriteAllText(Path.Combine(content, "cloud", "titledata", "GameContents.json"), "{\"maxRank\":50}");
+        using (var second = Open())
+        {
+            Assert.DoesNotContain("Op#KR", Stored(second, "WiteList"));
+            Assert.Equal("{\"maxRank\":50}", Stored(second, "GameContents")); // a new key arrives at once
+        }
+
+        File.WriteAllText(Path.Combine(content, "cloud", "seed-version.json"), "{\"Version\": 2}");
+        using (var third = Open())
+            Assert.Contains("Op#KR", Stored(third, "WiteList"));
+    }
+}
