@@ -277,6 +277,18 @@ public sealed class CloudClient
         Send(CloudRequests.GetTitleNews, request, onReply, onError);
     public void GetServerTime(Action<GetServerTimeResult>? onReply, Action<CloudError>? onError) =>
         Send(CloudRequests.GetServerTime, new EmptyRequest(), onReply, onError);
+    public void RedeemCoupon(RedeemCouponRequest request, Action<RedeemCouponResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.RedeemCoupon, request, onReply, onError);
+
+    public void AddFriend(AddFriendRequest request, Action<AddFriendResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.AddFriend, request, onReply, onError);
+    public void RemoveFriend(RemoveFriendRequest request, Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.RemoveFriend, request, onReply, onError);
+    public void SetFriendTags(SetFriendTagsRequest request, Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.SetFriendTags, request, onReply, onError);
+    public void RegisterForPushNotification(RegisterForPushNotificationRequest request, Action<EmptyResult>? onReply, Action<CloudError>? onError) =>
+        Send(CloudRequests.RegisterForPushNotification, request, onReply, onError);
+
     public void ExecuteFunction(ExecuteFunctionRequest request, Action<ExecuteFunctionResult>? onReply, Action<CloudError>? onError) =>
         Send(CloudRequests.ExecuteFunction, request, onReply, onError);
 }

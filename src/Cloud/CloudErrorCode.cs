@@ -38,4 +38,9 @@ public static class CloudErrorCode
     public const int InvalidEmailAddress = 2017;
     public const int InvalidPassword = 2018;
     public const int BalanceOverflow = 2019;
+    /// <summary>No such coupon, or it has expired.</summary>
+    public const int CouponNotFound = 2020;
+    /// <summary>The player has already redeemed this coupon.</summary>
+    public const int CouponAlreadyRedeemed = 2021;
+    public const int NotAFriend = 2022;
 }

@@ -56,5 +56,12 @@ public static class CloudRequests
     public const string GetTitleNews = "GetTitleNews";
     public const string GetServerTime = "GetServerTime";
 
+    public const string RedeemCoupon = "RedeemCoupon";
+
+    public const string AddFriend = "AddFriend";
+    public const string RemoveFriend = "RemoveFriend";
+    public const string SetFriendTags = "SetFriendTags";
+    public const string RegisterForPushNotification = "RegisterForPushNotification";
+
     public const string ExecuteFunction = "ExecuteFunction";
 }

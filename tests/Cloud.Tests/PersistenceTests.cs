@@ -77,6 +77,33 @@ public class PersistenceTests : IDisposable
     }
 
     [Fact]
+    public void An_older_file_is_upgraded_on_open_and_keeps_its_data()
+    {
+        var path = _temp.File("cloud.db");
+        using (var cloud = new TestCloud(path))
+        {
+            cloud.Login("veteran");
+            WriteRun(cloud, "old-run");
+        }
+        // Put the file back at schema version 1, as an older build left it.
+        using (var db = CloudDatabase.OpenFile(path))
+            db.InTransaction(d =>
+            {
+                d.Exec("DROP TABLE push_registrations");
+                d.Exec("DROP TABLE coupon_redemptions");
+                d.Exec("DROP TABLE coupons");
+                return d.Exec("PRAGMA user_version = 1");
+            });
+        using (var again = new TestCloud(path))
+        {
+            Assert.Equal(CloudDatabase.SchemaVersion, again.Service.Database.StoredSchemaVersion());
+            again.Login("veteran");
+            Assert.Equal("old-run", ReadRun(again));
+            again.Ok<EmptyResult>((ok, err) => again.Client.RegisterForPushNotification(new RegisterForPushNotificationRequest { DeviceToken = "t" }, ok, err));
+        }
+    }
+
+    [Fact]
     public void A_later_start_keeps_stored_content_until_the_seed_version_is_raised()
     {
         var content = _temp.CopyContent();
@@ -97,7 +124,8 @@ public class PersistenceTests : IDisposable
             Assert.Equal("{\"maxRank\":50}", Stored(second, "GameContents")); // a new key arrives at once
         }
 
-        File.WriteAllText(Path.Combine(content, "cloud", "seed-version.json"), "{\"Version\": 2}");
+        var version = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(content, "cloud", "seed-version.json"))).Value<int>("Version");
+        File.WriteAllText(Path.Combine(content, "cloud", "seed-version.json"), $"{{\"Version\": {version + 1}}}");
         using (var third = Open())
             Assert.Contains("Op#KR", Stored(third, "WiteList"));
     }

@@ -67,6 +67,7 @@ public sealed class CloudService : ICloudEndpoint, IDisposable
         StatisticHandlers.Register(_router);
         EconomyHandlers.Register(_router);
         TitleHandlers.Register(_router);
+        SocialHandlers.Register(_router);
         FunctionHandlers.Register(_router);
         ServerFunctions.RegisterAll(Functions);
     }

@@ -3,7 +3,7 @@ using DriftGame.Cloud.Service.Storage;
 
 namespace DriftGame.Cloud.Service.Handlers;
 
-/// <summary>Currencies, inventory and store purchases.</summary>
+/// <summary>Currencies, inventory, store purchases and coupons.</summary>
 public static class EconomyHandlers
 {
     public static void Register(RequestRouter r)
@@ -35,6 +35,31 @@ public static class EconomyHandlers
             };
         });
         r.Add<PurchaseItemRequest, PurchaseItemResult>(CloudRequests.PurchaseItem, player, Purchase);
+        r.Add<RedeemCouponRequest, RedeemCouponResult>(CloudRequests.RedeemCoupon, player, Redeem);
+    }
+
+    /// <summary>Grants a coupon's items, once per player, while the coupon has not expired. Codes ignore letter case.</summary>
+    static RedeemCouponResult Redeem(RequestContext c, RedeemCouponRequest q)
+    {
+        Validate.Key("CouponCode", q.CouponCode);
+        var code = q.CouponCode.ToUpperInvariant();
+        var rows = c.Db.Query("SELECT catalog_version, item_ids, expires FROM coupons WHERE code = $c",
+            r => (Version: r.GetString(0), Items: r.GetString(1), Expires: Db.LongOrNull(r, 2)), ("$c", code));
+        if (rows.Count == 0 || rows[0].Expires is { } expires && expires <= Time.ToMs(c.Now)
+            || !string.IsNullOrEmpty(q.CatalogVersion) && q.CatalogVersion != rows[0].Version)
+            throw new CloudException(CloudErrorCode.CouponNotFound, "No such coupon, or it has expired", "CouponCode", "unknown or expired");
+        if (c.Db.ScalarLong("SELECT 1 FROM coupon_redemptions WHERE code = $c AND player_id = $p", ("$c", code), ("$p", c.Caller)) != null)
+            throw new CloudException(CloudErrorCode.CouponAlreadyRedeemed, "Coupon already redeemed", "CouponCode", "already used");
+        c.Db.Exec("INSERT INTO coupon_redemptions(code, player_id, redeemed) VALUES ($c, $p, $t)",
+            ("$c", code), ("$p", c.Caller), ("$t", Time.ToMs(c.Now)));
+        var result = new RedeemCouponResult();
+        foreach (var id in Newtonsoft.Json.JsonConvert.DeserializeObject<List<string>>(rows[0].Items) ?? new())
+        {
+            var item = TitleStore.CatalogItem(c.Db, rows[0].Version, id)
+                       ?? throw new CloudException(CloudErrorCode.ItemNotFound, $"Coupon item \"{id}\" is not in the catalog");
+            result.GrantedItems.AddRange(InventoryStore.Grant(c.Db, c.Caller, item, c.Now, null, 0));
+        }
+        return result;
     }
 
     /// <summary>

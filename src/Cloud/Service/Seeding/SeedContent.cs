@@ -7,7 +7,7 @@ namespace DriftGame.Cloud.Service.Seeding;
 
 /// <summary>
 /// The backend's authored content, read from a "cloud" folder: title data (one file per key under
-/// "titledata/"), catalog, stores, title news, currencies, statistic rules and the seed version.
+/// "titledata/"), catalog, stores, title news, currencies, statistic rules, coupons and the seed version.
 /// Every file is checked on load; a broken file stops the load with a message naming it.
 /// </summary>
 public sealed class SeedContent
@@ -23,6 +23,7 @@ public sealed class SeedContent
     public List<TitleNewsItem> News = new();
     public List<CurrencySetting> Currencies = new();
     public StatisticsFile Statistics = new();
+    public List<CouponSetting> Coupons = new();
 
     /// <summary>Loads the content of <paramref name="cloudFolder"/> (the folder holding "seed-version.json").</summary>
     public static SeedContent Load(string cloudFolder)
@@ -53,6 +54,7 @@ public sealed class SeedContent
         seed.News = Read<List<TitleNewsItem>>(cloudFolder, "titlenews.json", required: false) ?? new();
         seed.Currencies = Read<CurrenciesFile>(cloudFolder, "currencies.json", required: true)!.Currencies;
         seed.Statistics = Read<StatisticsFile>(cloudFolder, "statistics.json", required: false) ?? new();
+        seed.Coupons = Read<List<CouponSetting>>(cloudFolder, "coupons.json", required: false) ?? new();
         seed.Check();
         return seed;
     }
@@ -147,6 +149,18 @@ public sealed class SeedContent
                 CheckAmounts($"store {store.StoreId} item {item.ItemId}", item.VirtualCurrencyPrices, codes, allowForeignCodes: true);
             }
         }
+        foreach (var coupon in Coupons)
+        {
+            if (!KeyPattern.IsMatch(coupon.Code))
+                throw new InvalidDataException($"coupons.json: bad coupon code \"{coupon.Code}\"");
+            var catalog = Catalogs.FirstOrDefault(c => c.CatalogVersion == coupon.CatalogVersion)
+                          ?? throw new InvalidDataException($"coupons.json: coupon \"{coupon.Code}\" names unknown catalog \"{coupon.CatalogVersion}\"");
+            foreach (var id in coupon.ItemIds)
+                if (catalog.Items.All(i => i.ItemId != id))
+                    throw new InvalidDataException($"coupons.json: coupon \"{coupon.Code}\" grants unknown item \"{id}\"");
+        }
+        if (Coupons.Select(c => c.Code.ToUpperInvariant()).Distinct().Count() != Coupons.Count)
+            throw new InvalidDataException("coupons.json: a coupon code is listed twice");
         if (News.Select(n => n.NewsId).Distinct().Count() != News.Count || News.Any(n => string.IsNullOrEmpty(n.NewsId)))
             throw new InvalidDataException("titlenews.json: every item needs its own NewsId");
     }

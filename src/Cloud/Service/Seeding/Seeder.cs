@@ -6,7 +6,7 @@ namespace DriftGame.Cloud.Service.Seeding;
 /// Puts the authored content into the database. A fresh database gets it all; a later start keeps what is
 /// stored unless the content's seed version is newer, in which case the content is applied again: title-data
 /// keys of the content are overwritten (other keys stay), catalogs, stores, title news, currencies and
-/// statistic rules are replaced. Title-data keys that the database lacks are added on every start.
+/// statistic rules and coupons are replaced. Title-data keys that the database lacks are added on every start.
 /// </summary>
 public static class Seeder
 {
@@ -68,6 +68,13 @@ public static class Seeder
         foreach (var s in seed.Statistics.Statistics)
             db.Exec("INSERT INTO statistic_config(name, aggregation) VALUES ($n, $a) ON CONFLICT(name) DO UPDATE SET aggregation = excluded.aggregation",
                 ("$n", s.StatisticName), ("$a", s.Aggregation.ToString()));
+
+        // Redemptions stay: a player who used a code keeps having used it.
+        db.Exec("DELETE FROM coupons");
+        foreach (var c in seed.Coupons)
+            db.Exec("INSERT INTO coupons(code, catalog_version, item_ids, expires) VALUES ($c, $v, $i, $e)",
+                ("$c", c.Code.ToUpperInvariant()), ("$v", c.CatalogVersion), ("$i", CloudJson.Serialize(c.ItemIds)),
+                ("$e", c.Expires is { } e ? Time.ToMs(e) : null));
 
         SetMeta(db, SeedVersionKey, seed.Version.ToString());
         return true;

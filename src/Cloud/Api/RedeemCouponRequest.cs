@@ -1,0 +1,7 @@
+namespace DriftGame.Cloud.Api;
+
+public class RedeemCouponRequest
+{
+    public string CouponCode = "";
+    public string CatalogVersion = "";
+}

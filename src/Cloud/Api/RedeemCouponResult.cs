@@ -1,0 +1,6 @@
+namespace DriftGame.Cloud.Api;
+
+public class RedeemCouponResult
+{
+    public List<ItemInstance> GrantedItems = new();
+}

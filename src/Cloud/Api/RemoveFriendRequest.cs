@@ -1,0 +1,6 @@
+namespace DriftGame.Cloud.Api;
+
+public class RemoveFriendRequest
+{
+    public string FriendPlayerId = "";
+}

@@ -1,0 +1,7 @@
+namespace DriftGame.Cloud.Api;
+
+public class SetFriendTagsRequest
+{
+    public string FriendPlayerId = "";
+    public List<string> Tags = new();
+}
