@@ -10,6 +10,6 @@ public static class GameBoot
 {
     public static void Register(World world)
     {
-        _ = world;
+        race.RaceScenes.Register(world);
     }
 }

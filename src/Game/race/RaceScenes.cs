@@ -18,6 +18,12 @@ public static class RaceScenes
     private static void BuildScene(string name)
     {
         var data = TrackLoader.Load(name);
-        TrackLoader.Build(data);
+        var spline = TrackLoader.Build(data);
+        TrackMeshBuilder.Build(spline, data);
+        var cam = new Node("MainCamera");
+        var c = cam.AddComponent<Camera>();
+        c.Background = TrackTheme.For(data.theme).Sky;
+        cam.Position = new System.Numerics.Vector3(-30, 25, -60);
+        cam.LookAt(new System.Numerics.Vector3(0, 0, 40));
     }
 }
