@@ -108,6 +108,32 @@ public class ClientDeliveryTests : IDisposable
     }
 
     [Fact]
+    public void Every_call_crosses_the_boundary_as_a_request_name_and_json_text()
+    {
+        var spy = new SpyEndpoint(_cloud.Service);
+        var client = new CloudClient(spy, _cloud.Service.TitleId);
+        TestCloud.Login(client, "spy");
+        TestCloud.Ok<UpdateUserDataResult>(client, (ok, err) => client.UpdateUserData(
+            new UpdateUserDataRequest { Permission = "Public", Data = new() { ["PlayerData"] = "{}" } }, ok, err));
+
+        Assert.Equal(new[] { CloudRequests.LoginWithCustomId, CloudRequests.UpdateUserData }, spy.Calls.Select(c => c.Name));
+        var write = JObject.Parse(spy.Calls[1].Json);
+        Assert.Equal(client.SessionTicket, write.Value<string>("SessionTicket"));
+        Assert.Equal("{}", write["Body"]!["Data"]!.Value<string>("PlayerData"));
+    }
+
+    sealed class SpyEndpoint(ICloudEndpoint inner) : ICloudEndpoint
+    {
+        public List<(string Name, string Json)> Calls { get; } = new();
+
+        public string Handle(string requestName, string jsonIn)
+        {
+            Calls.Add((requestName, jsonIn));
+            return inner.Handle(requestName, jsonIn);
+        }
+    }
+
+    [Fact]
     public void The_boundary_carries_plain_json_both_ways()
     {
         var reply = JObject.Parse(_cloud.Service.Handle("GetServerTime", "{\"TitleId\":\"D41F7\"}"));
