@@ -1,0 +1,211 @@
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace DriftGame.Game.Tests.framework;
+
+/// <summary>Loading of the local tables and their look-ups, on small tables written to a temporary content folder.</summary>
+public sealed class DataTableTests : IDisposable
+{
+    private readonly string _savedRoot = ContentPaths.Root;
+    private readonly SaveFileStore _savedStore = SaveFileStore.Current;
+    private readonly string _temp = Path.Combine(Path.GetTempPath(), "dg-tables-" + Guid.NewGuid().ToString("N"));
+    private readonly World _world = new();
+    private readonly HeadlessHost _host;
+    private readonly List<string> _errors = new();
+    private readonly Action<Log.Level, string> _sink;
+
+    public DataTableTests()
+    {
+        Log.EchoToConsole = false;
+        _host = new HeadlessHost(_world);
+        Directory.CreateDirectory(Path.Combine(_temp, "ES"));
+        ContentPaths.Root = _temp;
+        SaveFileStore.Current = new SaveFileStore(Path.Combine(_temp, "data"));
+        _sink = (level, m) => { if (level == Log.Level.Error) _errors.Add(m); };
+        Log.AddSink(_sink);
+    }
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_sink);
+        ContentPaths.Root = _savedRoot;
+        SaveFileStore.Current = _savedStore;
+        try { Directory.Delete(_temp, true); } catch (IOException) { }
+    }
+
+    private void Ship(object? record, string key = DataTable.TAG_GAME_DATA)
+    {
+        var obj = new JObject { [key] = record == null ? JValue.CreateNull() : JToken.FromObject(record) };
+        File.WriteAllText(Path.Combine(_temp, "ES", "DataTable.bytes"), obj.ToString());
+        SaveFileStore.Current = new SaveFileStore(Path.Combine(_temp, "data")); // forget the cached copy
+    }
+
+    private DataTable Load(object? record)
+    {
+        Ship(record);
+        var table = DataTable.Instance;
+        var done = 0;
+        table.LoadData(() => done++);
+        _host.Step();
+        Assert.Equal(1, done);
+        return table;
+    }
+
+    private static data_TrackInfo Track(int id, string name) => new() { id = id, trackName = name };
+
+    [Fact]
+    public void TablesArriveOnTheNextFrameAndTheCallbackRunsOnce()
+    {
+        Ship(new data_GameData { trackInfoList = new() { Track(0, "ScVUV_011") } });
+        var table = DataTable.Instance;
+        var calls = 0;
+
+        table.LoadData(() => calls++);
+
+        Assert.Null(table.trackInfoList); // same frame: still the empty record
+        Assert.Equal(0, calls);
+        _host.Step();
+        Assert.Equal(1, calls);
+        Assert.Single(table.trackInfoList!);
+        _host.Run(3);
+        Assert.Equal(1, calls);
+    }
+
+    [Theory]
+    [InlineData("no file")]
+    [InlineData("no key")]
+    [InlineData("broken json")]
+    [InlineData("wrong shape")]
+    public void AnUnreadableFileKeepsThePreviousTablesAndSkipsTheCallback(string fault)
+    {
+        var table = Load(new data_GameData { trackInfoList = new() { Track(0, "kept") } });
+        var path = Path.Combine(_temp, "ES", "DataTable.bytes");
+        switch (fault)
+        {
+            case "no file": File.Delete(path); break;
+            case "no key": Ship(new data_GameData(), key: "OTHER"); break;
+            case "broken json": File.WriteAllText(path, "{\"TAG_GAME_DATA\": {"); break;
+            case "wrong shape": File.WriteAllText(path, "{\"TAG_GAME_DATA\": {\"trackInfoList\": 5}}"); break;
+        }
+        SaveFileStore.Current = new SaveFileStore(Path.Combine(_temp, "data"));
+        var calls = 0;
+
+        table.LoadData(() => calls++);
+        _host.Step();
+
+        Assert.Equal(0, calls);
+        Assert.Equal("kept", table.GetTrack(0)!.trackName);
+        Assert.NotEmpty(_errors);
+    }
+
+    [Fact]
+    public void TrackLookUpsTakeTheFirstMatchAndReportMissingRowsAsNull()
+    {
+        var table = Load(new data_GameData
+        {
+            trackInfoList = new() { Track(3, "A"), Track(3, "B"), Track(4, ""), Track(5, "a") },
+            aiInfoList = new() { new data_AIInfo { id = "ai_rival_01" } },
+        });
+
+        Assert.Equal("A", table.GetTrack(3)!.trackName);
+        Assert.Null(table.GetTrack(0));
+        Assert.Equal(5, table.GetTrack("a")!.id);   // exact, case-sensitive
+        Assert.Equal(4, table.GetTrack("")!.id);    // only because a track has an empty name
+        Assert.Null(table.GetTrack("ScVUV_011"));
+        Assert.False(table.IsAI("ai_rival_01"));
+    }
+
+    [Fact]
+    public void RandomTrackIsNullForAnEmptyTableAndDrawsEveryRowOtherwise()
+    {
+        Assert.Null(Load(new data_GameData { trackInfoList = new() }).GetRandomTrack());
+
+        var table = Load(new data_GameData { trackInfoList = new() { Track(0, "x"), Track(1, "y"), Track(2, "z") } });
+        var seen = new HashSet<int>();
+        for (var i = 0; i < 100; i++) seen.Add(table.GetRandomTrack()!.id);
+        Assert.Equal(new[] { 0, 1, 2 }, seen.Order());
+    }
+
+    [Fact]
+    public void TutorialStepsFindTheirFirstRowOrReportTheMissingStep()
+    {
+        var table = Load(new data_GameData
+        {
+            tutorialInfoList = new()
+            {
+                new data_Tutorial { key = "RaceLobby_1_1_WaitStart" },
+                new data_Tutorial { key = "RaceLobby_1_4_1_WaitStart" },
+                new data_Tutorial { key = "Create_Driver1" },
+            },
+        });
+
+        Assert.Equal("RaceLobby_1_1_WaitStart", table.GetTutorial(1)!.key);
+        Assert.Equal("RaceLobby_1_4_1_WaitStart", table.GetTutorial(4)!.key);
+        Assert.Equal("Create_Driver1", table.GetTutorial(8)!.key);
+        Assert.Null(table.GetTutorial(2));
+        Assert.Null(table.GetTutorial(99));
+        Assert.Contains("[GetTutorial Cannt find tutorial index = 99", _errors);
+    }
+
+    [Fact]
+    public void RecordFindersSearchTheLoadedTables()
+    {
+        Load(new data_GameData
+        {
+            leagueTierInfoList = new()
+            {
+                new data_LeagueTierInfo { id = 1, minValue = 0, maxValue = 500 },
+                new data_LeagueTierInfo { id = 2, minValue = 500, maxValue = 1200 },
+            },
+            itemTypeList = new()
+            {
+                new data_ItemType { type = data_ItemType.Type.Gold, vcKey = "GC" },
+                new data_ItemType { type = data_ItemType.Type.Car, vcKey = "CA" },
+            },
+            mailInfoList = new() { new data_MailInfo { id = 9, mailName = data_MailInfo.MailName.TimeReward1 } },
+            tierUpInfoList = new() { new data_TierUpInfo { id = 2, rewardAmount = 50 } },
+            languageCodeInfoList = new() { new data_LanguageCodeInfo { languageType = 2, code = "ko" } },
+            battlePassDataList = new() { new data_BattlePassData { type = 1, month = 4, productId = "bp_wp_04" } },
+            battlePassWinInfoList = new() { new() { new data_BattlePassInfo { index = 0 }, new data_BattlePassInfo { index = 1, condition = 4 } }, null! },
+        });
+
+        Assert.Equal(1, data_LeagueTierInfo.GetTierInfo(-20)!.id);
+        Assert.Equal(2, data_LeagueTierInfo.GetTierInfo(500)!.id);
+        Assert.Null(data_LeagueTierInfo.GetTierInfo(1200));
+        Assert.Same(data_ItemType.Find("CA"), data_ItemType.Find(data_ItemType.Type.Car));
+        Assert.Null(data_ItemType.Find("ca"));
+        Assert.Equal(data_MailInfo.MailName.TimeReward1, data_MailInfo.Find(9)!.mailName);
+        Assert.Null(data_MailInfo.Find(1));
+        Assert.Equal(50, data_TierUpInfo.Find(2)!.rewardAmount);
+        Assert.Equal("ko", data_LanguageCodeInfo.FindByType(2)!.code);
+        Assert.Equal(2, data_LanguageCodeInfo.FindByCode("ko")!.languageType);
+        Assert.Equal("bp_wp_04", data_BattlePassData.Find(1, 4)!.productId);
+        Assert.Null(data_BattlePassData.Find(0, 4));
+        Assert.Equal(4, data_BattlePassInfo.Find(1, 0, data_BattlePassInfo.WinPointType)!.condition);
+        Assert.Null(data_BattlePassInfo.Find(1, 0, 2));                                 // kind None
+        Assert.Null(data_BattlePassInfo.Find(1, 0, data_BattlePassInfo.LeaguePointType)); // no league lists
+        Assert.Null(data_BattlePassInfo.Find(1, 1, data_BattlePassInfo.WinPointType));   // slot without a list
+        Assert.Null(data_BattlePassInfo.Find(1, 7, data_BattlePassInfo.WinPointType));   // slot outside the table
+    }
+
+    [Fact]
+    public void FindersAnswerNullBeforeTheTablesAreLoaded()
+    {
+        Assert.Null(data_LeagueTierInfo.GetTierInfo(0));
+        Assert.Null(data_ItemType.Find("GC"));
+        Assert.Null(data_MailInfo.Find(1));
+        Assert.Null(DataTable.Instance.GetTrack(0));
+        Assert.Null(DataTable.Instance.GetRandomTrack());
+    }
+
+    [Fact]
+    public void EnumerationsAreStoredAsNumbers()
+    {
+        var json = JsonConvert.SerializeObject(new data_AttendationInfo { attendType = data_AttendationInfo.Type.LevelUp, rewardType = data_ItemType.Type.Ticket });
+        Assert.Contains("\"attendType\":2", json);
+        Assert.Contains("\"rewardType\":6", json);
+    }
+}
