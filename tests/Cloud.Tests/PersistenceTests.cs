@@ -117,11 +117,11 @@ public class PersistenceTests : IDisposable
             Assert.Contains("whiteList", Stored(first, "WiteList"));
 
         File.WriteAllText(whiteList, "{\"mainTenance\":true,\"whiteList\":[\"Op#KR\"]}");
-        File.WriteAllText(Path.Combine(content, "cloud", "titledata", "GameContents.json"), "{\"maxRank\":50}");
+        File.WriteAllText(Path.Combine(content, "cloud", "titledata", "LaterKey.json"), "{\"maxRank\":50}");
         using (var second = Open())
         {
             Assert.DoesNotContain("Op#KR", Stored(second, "WiteList"));
-            Assert.Equal("{\"maxRank\":50}", Stored(second, "GameContents")); // a new key arrives at once
+            Assert.Equal("{\"maxRank\":50}", Stored(second, "LaterKey")); // a new key arrives at once
         }
 
         var version = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(content, "cloud", "seed-version.json"))).Value<int>("Version");
