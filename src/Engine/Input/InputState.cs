@@ -75,6 +75,9 @@ public sealed class InputState
     /// <summary>Went up this frame.</summary>
     public bool WentUp(Key key) => _up.Contains(key);
 
+    /// <summary>The back key (Escape) went down this frame: close the top popup, leave the screen.</summary>
+    public bool BackPressed => WentDown(Key.Escape);
+
     public bool PointerHeld { get; private set; }
     public bool PointerDown { get; private set; }
     public bool PointerUp { get; private set; }

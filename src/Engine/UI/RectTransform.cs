@@ -85,14 +85,32 @@ public sealed class RectTransform
         }
     }
 
+    /// <summary>This rect's own (pivot-relative) space to its parent's (pivot-relative) space: scale, rotation, then the pivot's place.</summary>
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateRotation(RotationDegrees * MathX.Deg2Rad) * Matrix3x2.CreateTranslation(PivotInParent);
+
     /// <summary>Local (pivot-relative, unscaled) to canvas reference space.</summary>
     public Matrix3x2 LocalToCanvas
     {
         get
         {
-            var local = Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateRotation(RotationDegrees * MathX.Deg2Rad) * Matrix3x2.CreateTranslation(PivotInParent);
+            var local = LocalMatrix;
             return ParentRect == null ? local : local * ParentRect.LocalToCanvas;
         }
+    }
+
+    /// <summary>The centre of the rect on the canvas (reference units).</summary>
+    public Vector2 CanvasCentre
+    {
+        get { var (lo, hi) = LocalRect; return Vector2.Transform((lo + hi) * 0.5f, LocalToCanvas); }
+    }
+
+    /// <summary>A canvas point in this rect's own (pivot-relative) space; false when the transform cannot be inverted (zero scale).</summary>
+    public bool CanvasToLocal(Vector2 canvasPoint, out Vector2 local)
+    {
+        if (!Matrix3x2.Invert(LocalToCanvas, out var inv)) { local = default; return false; }
+        local = Vector2.Transform(canvasPoint, inv);
+        return true;
     }
 
     /// <summary>The rect in its own local space: from -pivot×size to (1-pivot)×size.</summary>
