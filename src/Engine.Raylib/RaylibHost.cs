@@ -159,7 +159,7 @@ public sealed unsafe class RaylibHost : IDisposable
     /// <summary>True when the last screenshot was one flat colour (nothing drawn).</summary>
     public static bool LastScreenshotBlank { get; private set; }
 
-    private static bool IsBlank(Image image)
+    private static bool IsBlank(Raylib_cs.Image image)
     {
         var colours = Raylib.LoadImageColors(image);
         try
