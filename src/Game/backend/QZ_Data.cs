@@ -1,3 +1,4 @@
+using DriftGame.Cloud.Api;
 using DriftGame.Engine;
 
 namespace DriftGame.Game.backend;
@@ -27,8 +28,20 @@ public class QZ_Data
     public string playerCarId = "";
     /// <summary>Races run.</summary>
     public int raceCount = 0;
+    /// <summary>The account as the backend last reported it (ids, title display name, linked identities); null before.</summary>
+    public AccountInfo? accountInfo = null;
+    /// <summary>The player record (user data "PlayerData").</summary>
+    public QZ_PlayerData playerData = new();
+    /// <summary>The owned cars as the screens read them, converted from <see cref="storedGarage"/>.</summary>
+    public QZ_O_Garage garage = new();
+    /// <summary>The read-only "Garage" record exactly as received.</summary>
+    public QZ_Garage storedGarage = new();
+    /// <summary>Time-limited purchases and flags (read-only data "StoredData").</summary>
+    public List<QZ_StoredDataInfo> storedDataList = new();
     /// <summary>Balance per currency code ("GC", "GM", "TK", "LT" ...).</summary>
     public Dictionary<string, int> virtualCurrency = new();
+    /// <summary>The player's inventory.</summary>
+    public List<ItemInstance> playerInventory = new();
     /// <summary>Statistic name to value.</summary>
     public Dictionary<string, int> userStatistics = new();
     /// <summary>Tuning constants (title data "GameContents").</summary>
@@ -39,6 +52,12 @@ public class QZ_Data
     public List<QZ_CarStats> carStatsList = new();
     /// <summary>Per-track grade times (title data "TrackInfo").</summary>
     public List<UB_TrackInfo> trackInfoList = new();
+    /// <summary>The mail box (read-only data "MailBox").</summary>
+    public QZ_MailBox mailBox = new();
+    /// <summary>The attendance record (user data "AttendationData").</summary>
+    public QZ_AttendationData attendationData = new();
+    /// <summary>The shop record (user data "ShopData").</summary>
+    public QZ_ShopData shopData = new();
     /// <summary>Nitro units a gauge holds before tank upgrades.</summary>
     public readonly float NITRO_GAUGE_MAX = 1000f;
 

@@ -1,4 +1,5 @@
 using DriftGame.Game.backend;
+using DriftGame.Game.race;
 
 namespace DriftGame.Game.Tests.backend;
 
@@ -16,5 +17,52 @@ public class RaceStaticsTests
             Assert.Equal("XYZ", PF_GamePlay.PlayerId);
         }
         finally { QZ_Data.instance.playerId = saved; }
+    }
+
+    [Fact]
+    public void The_lobby_hands_the_race_its_track_type_laps_and_rival()
+    {
+        var rival = new RecordingData { displayName = "Rival", record = 600000 };
+        try
+        {
+            // what the race lobby sets ...
+            PF_GamePlay.RaceType = UB_RACE_TYPE.Rally;
+            PF_GamePlay.selectedTrackKey = 3;
+            PF_GamePlay.maxLapCount = 2;
+            PF_GamePlay.UpdateRecordingDataCompetitor(rival);
+            // ... is what the race reads
+            Assert.Equal(UB_RACE_TYPE.Rally, PF_GamePlay.RaceType);
+            Assert.Equal(3, PF_GamePlay.selectedTrackKey);
+            Assert.Equal(2, PF_GamePlay.maxLapCount);
+            Assert.Same(rival, PF_GamePlay.RecordingDataCompetitor);
+        }
+        finally
+        {
+            PF_GamePlay.RaceType = UB_RACE_TYPE.Tournament;
+            PF_GamePlay.selectedTrackKey = 0;
+            PF_GamePlay.maxLapCount = 0;
+            PF_GamePlay.UpdateRecordingDataCompetitor(null);
+        }
+    }
+
+    [Fact]
+    public void A_second_recording_of_a_track_replaces_the_first()
+    {
+        var first = new RecordingData { record = 1 };
+        var second = new RecordingData { record = 2 };
+        try
+        {
+            PF_GamePlay.UpdateRecordingDataMine(5, first);
+            PF_GamePlay.UpdateRecordingDataMine(5, second);
+            PF_GamePlay.UpdateRecordingDataExplore(5, first);
+            Assert.Same(second, PF_GamePlay.RecordingDataMine(5));
+            Assert.Same(first, PF_GamePlay.RecordingDataRally(5));
+            Assert.Null(PF_GamePlay.RecordingDataMine(6));
+        }
+        finally
+        {
+            PF_GamePlay._recordingDataMineDic.Clear();
+            PF_GamePlay._recordingDataRallyDic.Clear();
+        }
     }
 }
