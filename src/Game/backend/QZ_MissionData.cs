@@ -1,3 +1,5 @@
+using DriftGame.Game.liveops;
+
 namespace DriftGame.Game.backend;
 
 /// <summary>One mission's progress inside the player record.</summary>
@@ -28,4 +30,17 @@ public class QZ_MissionData
     public int lastReward = 0;
     /// <summary>1 once the reward is claimed, else 0.</summary>
     public int receivedMission = 0;
+
+    /// <summary>
+    /// Sort key of the mission lists, largest first: the two pinned missions on top, then missions ready
+    /// to claim, then unfinished ones, then claimed ones.
+    /// </summary>
+    public int Prepriority()
+    {
+        if (id == 1) return 10000;
+        if (id == 3) return 9999;
+        if (receivedMission != 0) return id;
+        if (value <= 0) return id + 100;
+        return value >= TavMission.GetMissionQualify(id) ? id + 1000 : id + 100;
+    }
 }
