@@ -15,6 +15,7 @@ public static class Boot
         var world = new World { DataDirectory = dataDir };
         Preferences.Current = new Preferences(Path.Combine(dataDir, "prefs.json"));
         SaveFileStore.Current = new SaveFileStore(dataDir);
+        GameSounds.RegisterAll(AudioLibrary.Shared);
         GameBoot.Register(world);
         DevScenes.DevScenes.Register(world);
         return world;
@@ -23,6 +24,8 @@ public static class Boot
     /// <summary>Adds the desktop host's drawing layers (UI, effects) in draw order.</summary>
     public static void AddLayers(RaylibHost host)
     {
-        _ = host;
+        // Effects draw their UI particles over whatever layer comes before them; audio plays with the window.
+        host.LayerFactories.Add(h => new EffectsRenderer(h));
+        host.LayerFactories.Add(h => new RaylibAudio(h));
     }
 }
