@@ -100,6 +100,34 @@ public static class TavConstants
     }
 
     /// <summary>
+    /// The highest upgrade level of a car the player owns: its rarity's cap (from the car's stats row,
+    /// a default row when the car has none) plus two levels per star above the first; 0 when the
+    /// player does not own the car.
+    /// </summary>
+    public static int MaxLevel(string carId)
+    {
+        var item = PF_PlayerData.GetCarItem(carId);
+        if (item == null) return 0;
+        var row = PF_GameData.CarStatsList.FirstOrDefault(r => r != null && r.Id == carId) ?? new QZ_CarStats();
+        return MaxLevel(row.Rt, item.star);
+    }
+
+    /// <summary>Tutorial: the tutorial car gets its first evolution's parts (one star, 30 parts), locally only.</summary>
+    public static void Make_Tutorial_Improve1() =>
+        PF_PlayerData.Garage.UpdateCar(new QZ_O_CarItem { carId = GlobalStrings.TUTORIAL_CAR, star = 1, partsCount = TUTORIAL_PART_AFTER_STAR1 });
+
+    /// <summary>Tutorial: the tutorial car's speed part reaches level 1, locally only.</summary>
+    public static void Make_Tutorial_LevelUp() =>
+        PF_PlayerData.Garage.UpdateCar(new QZ_O_CarItem { carId = GlobalStrings.TUTORIAL_CAR, star = 1, partsCount = TUTORIAL_PART_AFTER_STAR1, lvSpeed = 1 });
+
+    /// <summary>Tutorial: the tutorial car reaches two stars and becomes the player's car, locally only.</summary>
+    public static void Make_Tutorial_Improve2()
+    {
+        PF_PlayerData.Garage.UpdateCar(new QZ_O_CarItem { carId = GlobalStrings.TUTORIAL_CAR, star = 2, partsCount = TUTORIAL_PART_AFTER_STAR2, lvSpeed = 1 });
+        QZ_Data.instance.playerCarId = GlobalStrings.TUTORIAL_CAR;
+    }
+
+    /// <summary>
     /// The part-level cap of a car of <paramref name="rarity"/> at <paramref name="star"/> stars:
     /// the rarity's cap plus two levels per star above the first.
     /// </summary>

@@ -120,6 +120,55 @@ public sealed class TavConstantsTests : IDisposable
     }
 
     [Fact]
+    public void MaxLevelOfACarThePlayerDoesNotOwnIsZero()
+    {
+        var state = QZ_Data.instance;
+        var (garage, stats) = (state.garage, state.carStatsList);
+        try
+        {
+            state.garage = new QZ_O_Garage();
+            state.carStatsList = new List<QZ_CarStats> { new() { Id = "car_065", Rt = 3 } };
+            state.carSpecs.raritySpecs.Add(new QZ_CarRarity { rariry = 3, maxLevel = 16 });
+            Assert.Equal(0, TavConstants.MaxLevel("car_065"));
+
+            state.garage.carList.Add(new QZ_O_CarItem { carId = "car_065", star = 3 });
+            state.garage.carList.Add(new QZ_O_CarItem { carId = "car_099", star = 1 });
+            Assert.Equal(20, TavConstants.MaxLevel("car_065"));
+            Assert.Equal(1, TavConstants.MaxLevel("car_099")); // no stats row: a common car, no cap in the table
+        }
+        finally
+        {
+            state.garage = garage;
+            state.carStatsList = stats;
+            state.carSpecs.raritySpecs.RemoveAll(r => r.rariry == 3 && r.maxLevel == 16);
+        }
+    }
+
+    [Fact]
+    public void TutorialGarageStepsChangeOnlyTheLocalTutorialCar()
+    {
+        var state = QZ_Data.instance;
+        var (garage, car) = (state.garage, state.playerCarId);
+        try
+        {
+            state.garage = new QZ_O_Garage();
+            state.playerCarId = "car_001";
+            var comet = new QZ_O_CarItem { carId = "car_033", lvAccel = 4 };
+            state.garage.carList.Add(comet);
+
+            TavConstants.Make_Tutorial_Improve1();
+            Assert.Equal((1, 30, 0, 0), (comet.star, comet.partsCount, comet.lvSpeed, comet.lvAccel));
+            TavConstants.Make_Tutorial_LevelUp();
+            Assert.Equal((1, 30, 1), (comet.star, comet.partsCount, comet.lvSpeed));
+            Assert.Equal("car_001", state.playerCarId);
+            TavConstants.Make_Tutorial_Improve2();
+            Assert.Equal((2, 0, 1), (comet.star, comet.partsCount, comet.lvSpeed));
+            Assert.Equal("car_033", state.playerCarId);
+        }
+        finally { state.garage = garage; state.playerCarId = car; }
+    }
+
+    [Fact]
     public void PopupPoolsAndTitleKeysAreAsTheDialogManagerExpects()
     {
         Assert.Equal("PopupCommon", GlobalStrings.POPUP_NAME_TO_POOL_NAME["ToastPopup"]);
