@@ -130,6 +130,35 @@ public static class Util
         foreach (var n in obj.SelfAndDescendants()) n.Layer = layer;
     }
 
+    // ---------------------------------------------------------------- cameras
+
+    /// <summary>
+    /// The camera that draws objects of <paramref name="layer"/>: the main camera, else the first enabled
+    /// camera, else null. Every camera of this engine draws every layer, so the layer never rules one out.
+    /// </summary>
+    public static Camera? FindCameraForLayer(int layer)
+    {
+        _ = layer;
+        var world = World.Current;
+        return Camera.Main(world) ?? world.FindObjectOfType<Camera>();
+    }
+
+    /// <summary>
+    /// Adds an orthographic camera of size 1 with the given clip planes and depth. The mask is accepted
+    /// for the callers' sake: every camera of this engine draws every layer.
+    /// </summary>
+    public static Camera AddCamera(Node obj, int cullingMask, float near, float far, int depth)
+    {
+        _ = cullingMask;
+        var camera = obj.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 1f;
+        camera.Near = near;
+        camera.Far = far;
+        camera.Depth = depth;
+        return camera;
+    }
+
     // ---------------------------------------------------------------- values
 
     /// <summary>The member of enumeration T named by the text; fails for a text that names no member.</summary>

@@ -175,4 +175,15 @@ public class UtilTests
         Assert.Equal(DayOfWeek.Friday, Util.ParseEnum<DayOfWeek>("Friday"));
         Assert.Throws<ArgumentException>(() => Util.ParseEnum<DayOfWeek>("Funday"));
     }
+
+    [Fact]
+    public void CamerasAreFoundForAnyLayerAndAddedOrthographic()
+    {
+        Assert.Null(Util.FindCameraForLayer(3));
+        var low = Util.AddCamera(new Node("ui"), 1 << 5, 0.1f, 50f, depth: 1);
+        var main = Util.AddCamera(new Node("main"), 0, 0.3f, 1000f, depth: 4);
+        Assert.True(low.Orthographic);
+        Assert.Equal((1f, 0.1f, 50f, 1), (low.OrthographicSize, low.Near, low.Far, low.Depth));
+        Assert.Same(main, Util.FindCameraForLayer(3));
+    }
 }
