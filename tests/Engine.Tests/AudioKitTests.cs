@@ -163,12 +163,15 @@ public class AudioKitTests
         var warnings = Warnings(() =>
         {
             kit.DetachOutput("no sound device");
+            kit.DetachOutput("no sound device");
             a = kit.Play("Nope"); b = kit.Play("Nope");
             kit.Play("Beep"); kit.Play("Beep");
         });
         Assert.Null(a); Assert.Null(b);
         Assert.Equal(2, warnings.Count);   // one for the device, one for the name
         Assert.Equal(2, kit.CountPlaying("Beep"));
+        new HeadlessHost(world, Frame).RunSeconds(1f);   // the copies still end on time
+        Assert.Equal(0, kit.CountPlaying("Beep"));
         _world.MakeCurrent();
     }
 }

@@ -50,15 +50,10 @@ public sealed class AudioKit
     /// <summary>The host calls this when a sound device is playing the mixer.</summary>
     public void AttachOutput() => HasOutput = true;
 
-    /// <summary>The host calls this when there is no sound device (or it was closed).</summary>
+    /// <summary>The host calls this when there is no sound device (or it was closed); logged once.</summary>
     public void DetachOutput(string reason)
     {
         HasOutput = false;
-        ReportSilence(reason);
-    }
-
-    private void ReportSilence(string reason)
-    {
         if (_silenceReported) return;
         _silenceReported = true;
         Log.Warning($"Audio: {reason}; the game runs silent.");
@@ -102,7 +97,6 @@ public sealed class AudioKit
             return null;
         }
         if (parent != null && !parent.Exists) return null;
-        if (!HasOutput) ReportSilence("no sound device");
         var h = new AudioHandle(this, item, volume, pitch, float.IsFinite(delay) ? delay : 0f, loop ?? item.Loop, parent);
         _handles.Add(h);
         if (h.DelayLeft <= 0f) StartVoice(h);
@@ -213,6 +207,12 @@ public sealed class AudioKit
     /// <summary>Advances delays, clip ends and fades by one frame of real time; drops copies whose object is gone.</summary>
     private void Tick()
     {
+        // A host with a sound device attaches it before the first frame; without one (headless) say so once a run.
+        if (!HasOutput && !_silenceReported && _handles.Count > 0)
+        {
+            _silenceReported = true;
+            Log.WarningOnce("audio-silent", "Audio: no sound device attached; the game runs silent.");
+        }
         float dt = _world.Clock.UnscaledDeltaTime;
         foreach (var h in _handles.ToArray())
         {
