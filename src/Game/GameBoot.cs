@@ -11,5 +11,6 @@ public static class GameBoot
     public static void Register(World world)
     {
         race.RaceScenes.Register(world);
+        framework.CommonPopupTemplates.Register(world);
     }
 }

@@ -22,6 +22,9 @@ public sealed class TavDialogManager : Singleton<TavDialogManager>
     /// <summary>Every popup object that was loaded or taken from a pool and has not finished closing.</summary>
     public readonly Dictionary<string, Node> m_DictAllScene = new(StringComparer.Ordinal);
 
+    /// <summary>Draw order of the manager's own canvas: above the scene's screens.</summary>
+    public const int DialogCanvasSortOrder = 100;
+
     // Pooled copies are taken out under this inactive holder, so that they wake up only once the
     // open callback has run, in the same order as a freshly loaded popup.
     private Node? _staging;
@@ -307,7 +310,7 @@ public sealed class TavDialogManager : Singleton<TavDialogManager>
         if (canvas == null)
         {
             canvas = new Node("DialogCanvas", Node);
-            canvas.MakeRect().Stretch();
+            canvas.AddComponent<Canvas>().SortOrder = DialogCanvasSortOrder;
         }
         var root = new Node(name, canvas);
         root.MakeRect().Stretch();

@@ -1,0 +1,31 @@
+using DriftGame.Engine;
+
+namespace DriftGame.Game.framework;
+
+/// <summary>
+/// Registers the common popups' templates under "Prefabs/Dialog/" and makes the dialog pools of the popup
+/// map. Every pooled popup is built from its template, so a screen that brings a pooled popup only
+/// registers the template "Prefabs/Dialog/" + its name.
+/// </summary>
+public static class CommonPopupTemplates
+{
+    public static void Register(World world)
+    {
+        Template(world, nameof(ToastPopup), ToastPopup.BuildTemplate);
+        Template(world, nameof(InstanceToastPopup), InstanceToastPopup.BuildTemplate);
+        Template(world, nameof(SystemToastPopup), SystemToastPopup.BuildTemplate);
+        Template(world, nameof(NetWorkErrorToastPopup), NetWorkErrorToastPopup.BuildTemplate);
+        Template(world, nameof(InputTextPopup), InputTextPopup.BuildTemplate);
+        Template(world, nameof(ReviewPopup), ReviewPopup.BuildTemplate);
+        Template(world, nameof(OfflinePlayPopup), OfflinePlayPopup.BuildTemplate);
+
+        foreach (var (popupName, poolName) in GlobalStrings.POPUP_NAME_TO_POOL_NAME)
+        {
+            var path = AssetManager.DialogPath + popupName;
+            world.Pools.GetOrCreate(poolName).Register(popupName, () => world.Templates.Instantiate(path)!);
+        }
+    }
+
+    private static void Template(World world, string name, Func<Node> build) =>
+        world.Templates.Register(AssetManager.DialogPath + name, build);
+}
