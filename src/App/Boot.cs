@@ -24,6 +24,7 @@ public static class Boot
     /// <summary>Adds the desktop host's drawing layers (UI, effects) in draw order.</summary>
     public static void AddLayers(RaylibHost host)
     {
+        host.LayerFactories.Add(h => new UiRenderer(h));
         // Effects draw their UI particles over whatever layer comes before them; audio plays with the window.
         host.LayerFactories.Add(h => new EffectsRenderer(h));
         host.LayerFactories.Add(h => new RaylibAudio(h));

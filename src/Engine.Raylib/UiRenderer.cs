@@ -120,6 +120,7 @@ public sealed class UiRenderer : IHostLayer
         float lh = TextMeasure.LineHeight(size);
         float pad = (lh - size) / 2f;
         var shadowOffset = new Vector2(0, MathF.Max(1.5f, size * 0.07f));
+        float ow = MathF.Max(1.5f, size * 0.07f);
         for (int i = 0; i < lines.Count; i++)
         {
             var tl = label.LineTopLeft(i);
@@ -128,7 +129,16 @@ public sealed class UiRenderer : IHostLayer
             {
                 var at = p + new Vector2(run.X, 0);
                 if (label.Shadow is { } sh)
-                    _host.Font.Draw(run.Text, at + shadowOffset, size, Convert.ToColor(sh with { A = sh.A * item.RunTint.A }));
+                    _host.Font.Draw(run.Text, at + shadowOffset * (label.Outline != null ? 1.6f : 1f), size, Convert.ToColor(sh with { A = sh.A * item.RunTint.A }));
+                if (label.Outline is { } ol)
+                {
+                    var oc = Convert.ToColor(ol with { A = ol.A * item.RunTint.A });
+                    for (int k = 0; k < 8; k++)
+                    {
+                        float a = k * MathF.PI / 4;
+                        _host.Font.Draw(run.Text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, size, oc);
+                    }
+                }
                 _host.Font.Draw(run.Text, at, size, Convert.ToColor(run.Colour * item.RunTint));
             }
         }

@@ -8,5 +8,6 @@ public static class DevScenes
     public static void Register(World world)
     {
         world.Scenes.Register("Demo", _ => DemoScene.Build());
+        world.Scenes.Register("Gallery", _ => GalleryScene.Build());
     }
 }

@@ -5,7 +5,7 @@ namespace DriftGame.Engine;
 /// <see cref="Interactable"/> still catches the pointer (nothing behind it is reached) but none of its
 /// controls respond; one that does not <see cref="BlocksRaycasts"/> lets the pointer pass through it.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IAlphaTarget
 {
     private float _alpha = 1f;
 

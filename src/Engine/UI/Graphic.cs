@@ -6,7 +6,7 @@ namespace DriftGame.Engine;
 /// Something drawn on the canvas in its object's rect. A graphic that is a <see cref="RaycastTarget"/>
 /// catches the pointer: the top-most one under the pointer decides which object is hit.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IColourTarget
 {
     /// <summary>Tint (and base alpha) of the graphic.</summary>
     public Colour Colour { get; set; } = Colour.White;

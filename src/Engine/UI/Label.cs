@@ -6,7 +6,7 @@ namespace DriftGame.Engine;
 /// without wrapping, the figure a background that grows with its text is sized from.
 /// Labels do not catch the pointer unless <see cref="Graphic.RaycastTarget"/> is set.
 /// </summary>
-public sealed class Label : Graphic
+public sealed class Label : Graphic, ITextTarget
 {
     private string _text = "";
     private List<TextLine>? _lines;
@@ -30,6 +30,9 @@ public sealed class Label : Graphic
 
     /// <summary>A soft drop shadow under the text (null for none).</summary>
     public Colour? Shadow { get; set; } = UiStyle.TextShadow;
+
+    /// <summary>An outline around every letter (text on bright buttons), null for none.</summary>
+    public Colour? Outline { get; set; }
 
     /// <summary>The text as the player reads it (tags removed).</summary>
     public string PlainText => RichText ? Engine.RichText.Strip(_text) : _text;

@@ -302,6 +302,10 @@ public sealed class ListScroller : Behaviour
         _jumpEase = ease; _jumpDone = onComplete;
     }
 
+    /// <summary>As the other overload, with one of the tween eases (<see cref="Ease"/>).</summary>
+    public void JumpToDataIndex(int dataIndex, float scrollerOffset, float cellOffset, bool useSpacing, Ease ease, float duration, Action? onComplete = null) =>
+        JumpToDataIndex(dataIndex, scrollerOffset, cellOffset, useSpacing, t => EaseCurves.Evaluate(ease, t), duration, onComplete);
+
     /// <summary>Stops a jump in progress where it is.</summary>
     public void StopJump() { _jumping = false; _jumpDone = null; }
 

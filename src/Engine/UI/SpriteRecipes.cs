@@ -65,8 +65,7 @@ public static class SpriteRecipes
         R("Panel", 600, 400, false,
             Box(Shade, UiStyle.PanelRadius + 4, insets: new Vector4(-6, -2, -6, -10)),
             Box(UiStyle.NavyEdge, UiStyle.PanelRadius),
-            Box(UiStyle.Navy, UiStyle.PanelRadius - 3, insets: All(3)),
-            Box(new Colour(1, 1, 1, 0.05f), UiStyle.PanelRadius - 3, 0, 0, 1, 0.35f, insets: new Vector4(3, 3, 3, 0)));
+            Box(UiStyle.Navy, UiStyle.PanelRadius - 3, insets: All(3)));
         R("PanelDark", 600, 400, false,
             Box(UiStyle.NavyDark.WithAlpha(0.92f), UiStyle.PanelRadius - 8),
             Box(new Colour(1, 1, 1, 0.04f), UiStyle.PanelRadius - 10, 0, 0, 1, 0.5f, insets: new Vector4(2, 2, 2, 0)));

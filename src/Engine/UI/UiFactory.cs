@@ -55,7 +55,7 @@ public static class UiFactory
         bar.AddComponent(new Image { Sprite = "PanelHeader" });
         var label = Label(bar, "Title", text, UiStyle.FontHeading);
         label.Rect.Stretch();
-        label.Shadow = UiStyle.BlueDark.WithAlpha(0.9f);
+        label.Outline = UiStyle.BlueDark.WithAlpha(0.9f);
         return label;
     }
 
@@ -80,7 +80,8 @@ public static class UiFactory
         l.Rect.SizeDelta = new Vector2(-24, -8);
         l.Rect.AnchoredPosition = new Vector2(0, 3); // sits on the face, above the lip
         l.Wrap = false;
-        l.Shadow = UiStyle.ButtonTextShadow(look);
+        l.Outline = UiStyle.ButtonTextShadow(look);
+        l.Shadow = UiStyle.TextShadow;
         return b;
     }
 

@@ -81,8 +81,8 @@ public static class UiStyle
     /// <summary>The colour of text shadows on a button look (a darker shade of the button).</summary>
     public static Colour ButtonTextShadow(ButtonLook look) => look switch
     {
-        ButtonLook.Primary => YellowDark.WithAlpha(0.9f),
-        ButtonLook.Secondary => BlueDark.WithAlpha(0.9f),
+        ButtonLook.Primary => Colour.Rgb(150, 86, 0),
+        ButtonLook.Secondary => Colour.Rgb(16, 62, 130),
         ButtonLook.Confirm => GreenDark.WithAlpha(0.9f),
         ButtonLook.Danger => RedDark.WithAlpha(0.9f),
         _ => GreyDark.WithAlpha(0.9f),
