@@ -1,3 +1,7 @@
+using DriftGame.Cloud;
+using DriftGame.Cloud.Api;
+using DriftGame.Game.framework;
+
 namespace DriftGame.Game.backend;
 
 public static partial class PF_PlayerData
@@ -25,5 +29,49 @@ public static partial class PF_PlayerData
     public static void SetFreeMoney(string currencyKey)
     {
         if (VirtualCurrency.ContainsKey(currencyKey)) VirtualCurrency[currencyKey] = 1;
+    }
+
+    /// <summary>
+    /// Adds to a balance on the backend. An amount of 0 only calls back. On success the held balance takes the
+    /// backend's new one and any local amount of that code is settled (0); then <paramref name="callback"/> runs.
+    /// A failure changes neither map and does not call back.
+    /// </summary>
+    public static void AddUserVirtualCurrency(int amount, string currency, Action? callback = null)
+    {
+        if (amount == 0)
+        {
+            callback?.Invoke();
+            return;
+        }
+        KesAnalytics.LogEvent(KesAnalytics.event_earn_virtual_currency, KesAnalytics.parameter_virtual_currency_name, currency);
+        KesAnalytics.LogEvent(KesAnalytics.event_earn_virtual_currency, KesAnalytics.parameter_earn_value, amount);
+        if (!TryClient(CloudRequests.AddUserVirtualCurrency, PF_Bridge.PlayFabErrorCallback, out var client)) return;
+        client.AddUserVirtualCurrency(new ModifyVirtualCurrencyRequest { VirtualCurrency = currency ?? "", Amount = amount }, result =>
+        {
+            if (VirtualCurrency.ContainsKey(result.VirtualCurrency)) VirtualCurrency[result.VirtualCurrency] = result.Balance;
+            if (LocalVirtualCurrency.ContainsKey(result.VirtualCurrency)) LocalVirtualCurrency[result.VirtualCurrency] = 0;
+            callback?.Invoke();
+        }, PF_Bridge.PlayFabErrorCallback);
+    }
+
+    /// <summary>
+    /// Takes from a balance on the backend, inside the network busy bracket. Calls back true with the held
+    /// balance updated, or false with the old balance kept.
+    /// </summary>
+    public static void SubtractUserVirtualCurrency(int amount, string currencyKey, Action<bool>? callback = null)
+    {
+        void Failed(CloudError error)
+        {
+            callback?.Invoke(false);
+            PF_Bridge.PlayFabErrorCallback(error);
+        }
+        DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterNetworkBusy, "");
+        if (!TryClient(CloudRequests.SubtractUserVirtualCurrency, Failed, out var client)) return;
+        client.SubtractUserVirtualCurrency(new ModifyVirtualCurrencyRequest { VirtualCurrency = currencyKey ?? "", Amount = amount }, result =>
+        {
+            if (VirtualCurrency.ContainsKey(result.VirtualCurrency)) VirtualCurrency[result.VirtualCurrency] = result.Balance;
+            callback?.Invoke(true);
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveNetworkBusy, "");
+        }, Failed);
     }
 }
