@@ -32,6 +32,9 @@ public static partial class PF_GamePlay
     /// <summary>The player data must be read again before it is next used.</summary>
     public static bool NeedUpdate_PlayerData = false;
 
+    /// <summary>The player's current league tier row; null until the lobby works it out from the player's league points.</summary>
+    public static data_LeagueTierInfo? leagueTierInfo = null;
+
     /// <summary>The player's backend account id (the same value as <c>PF_PlayerData.PlayerId</c>).</summary>
     public static string PlayerId
     {
