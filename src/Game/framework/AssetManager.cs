@@ -92,6 +92,32 @@ public static class AssetManager
         StartLoad(path, asset => { if (asset != null) callback?.Invoke(asset, id); });
 
     /// <summary>
+    /// Loads a texture as a routine and puts it on <paramref name="image"/> (while the widget exists); a path
+    /// that holds no texture leaves the widget empty. With <paramref name="nativeSize"/> the widget takes the
+    /// texture's own size.
+    /// </summary>
+    public static void LoadRawImageAsync(RawImage? image, string path, bool nativeSize) =>
+        World.Current.Routines.Start(null, CoLoadTexture(path, texture =>
+        {
+            if (image == null || !image.Exists || !image.Node.Exists) return;
+            image.Texture = texture;
+            if (nativeSize && texture != null) image.Rect.SizeDelta = new Vector2(texture.Width, texture.Height);
+        }));
+
+    /// <summary>Loads a texture as a routine and hands it to <paramref name="callback"/>, or null when the path holds no texture.</summary>
+    public static void LoadRawImageAsync(string path, Action<RenderTarget?>? callback) =>
+        World.Current.Routines.Start(null, CoLoadTexture(path, texture => callback?.Invoke(texture)));
+
+    // The texture routines finish a frame after handing the texture out.
+    private static IEnumerator CoLoadTexture(string path, Action<RenderTarget?> done)
+    {
+        object? asset = null;
+        yield return CoLoadAsyncAsset(path, a => asset = a);
+        done(asset as RenderTarget);
+        yield return null;
+    }
+
+    /// <summary>
     /// The load routine: starts an asynchronous load, waits a frame at a time until it is done, then hands
     /// the asset (null when missing) to <paramref name="done"/>.
     /// </summary>

@@ -286,6 +286,10 @@ public sealed class SystemOption
     public void SetDragThreshold()
     {
         DragThresholdPixels = (int)(dragThresholdCM * screenDpi / inchToCm);
+        if (!World.HasCurrent) return;
+        // The UI measures pointer travel in canvas units; the canvas is fitted into the screen with its aspect kept.
+        float pixelsPerUnit = Math.Min(screenWidth / RectTransform.ReferenceWidth, screenHeight / RectTransform.ReferenceHeight);
+        if (pixelsPerUnit > 0f) UiSystem.Of(World.Current).DragThreshold = DragThresholdPixels / pixelsPerUnit;
     }
 
     /// <summary>The rendering resolution for a screen: the aspect ratio is rounded before it is scaled to 1080 rows.</summary>

@@ -92,4 +92,18 @@ public class DialogAssetLoadingTests
         Assert.Null(empty.Spawn<Camera>(true));
         Assert.Null(empty.instance);
     }
+    [Fact]
+    public void ATextureLoadOfSomethingElseLeavesTheWidgetEmpty()
+    {
+        var image = new Node("raw").AddComponent<RawImage>();
+        image.Texture = new RenderTarget(4, 4);
+        bool called = false;
+        RenderTarget? handed = new RenderTarget(1, 1);
+        AssetManager.LoadRawImageAsync(image, "Prefabs/Test/Panel", nativeSize: true);
+        AssetManager.LoadRawImageAsync("Prefabs/Test/Panel", t => { called = true; handed = t; });
+        _host.Run(4);
+        Assert.Null(image.Texture);
+        Assert.True(called);
+        Assert.Null(handed);
+    }
 }

@@ -1,5 +1,6 @@
 using DriftGame.Engine;
 using DriftGame.Game.framework;
+using DriftGame.Game.race_ui;
 
 namespace DriftGame.Game.Tests.framework;
 
@@ -231,5 +232,29 @@ public class DialogManagerTests
         popup.StartRoutine(popup.IEDelayAction(() => ranAt = Time.FrameCount - start, delay));
         _host.Run(40);
         Assert.InRange(ranAt, framesAtSixty, framesAtSixty + 2);
+    }
+    [Theory]
+    [InlineData(TavDialog.Type.PageShop, TopHudManager.HUDType.Shop)]
+    [InlineData(TavDialog.Type.PageRaceLobby, TopHudManager.HUDType.RaceLobby)]
+    [InlineData(TavDialog.Type.Popup, TopHudManager.HUDType.Dialog)]
+    [InlineData(TavDialog.Type.Page, TopHudManager.HUDType.Dialog)]
+    public void TheTopBarFollowsTheTopPopupsTypeAndTheSceneWhenNoneIsOpen(TavDialog.Type type, TopHudManager.HUDType layout)
+    {
+        _world.Templates.Register(AssetManager.DialogPath + "Typed", () =>
+        {
+            var node = new Node("popup");
+            node.AddComponent(new DialogTestPopup { Journal = _journal })._dialogType = type;
+            return node;
+        });
+        var hud = TopHudManager.Instance;
+        Open("Typed"); _host.Run(5);
+        hud.OnHUDChange();
+        Assert.Equal(layout, hud.CurrentType);
+
+        _manager.CloseAllPopUp();
+        hud.OnHUDChange();
+        Assert.Equal(TopHudManager.HUDType.VUV, hud.CurrentType);
+        Assert.Equal(TopHudManager.HUDType.Lobby, TopHudManager.LayoutFor(null, "ScMainLobby"));
+        Assert.Equal(TopHudManager.HUDType.Garage, TopHudManager.LayoutFor(null, "ScGarageEx"));
     }
 }

@@ -198,4 +198,14 @@ public sealed class SettingsTests : IDisposable
         option.SetupResolution();
         Assert.Equal((expectedWidth, 1080), (option.ResolutionWidth, option.ResolutionHeight));
     }
+    [Theory]
+    [InlineData(96f, 1280, 720, 18, 27f)]
+    [InlineData(440f, 2340, 1080, 86, 86f)]
+    public void TheDragThresholdIsHalfACentimetreOfFingerTravel(float dpi, int width, int height, int pixels, float canvasUnits)
+    {
+        var option = new SystemOption { screenDpi = dpi, screenWidth = width, screenHeight = height };
+        option.SetDragThreshold();
+        Assert.Equal(pixels, option.DragThresholdPixels);
+        Assert.Equal(canvasUnits, UiSystem.Of(_world).DragThreshold, 1);
+    }
 }
