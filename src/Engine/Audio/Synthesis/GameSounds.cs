@@ -98,12 +98,15 @@ public static class GameSounds
     /// <summary>The style of a music piece (its loop length follows from it), or null.</summary>
     public static MusicStyle? MusicStyleOf(string name) => MusicPieces.FirstOrDefault(m => m.name == name).style;
 
-    /// <summary>Registers every sound and music piece in <paramref name="library"/>.</summary>
+    /// <summary>
+    /// Registers every sound and music piece in <paramref name="library"/>. Names already there are kept, so
+    /// calling it again (a second world in the same run) doesn't make the clips a second time.
+    /// </summary>
     public static void RegisterAll(AudioLibrary library)
     {
         foreach (var (name, category, loop, make) in Sounds)
-            library.Register(name, category, loop, () => Synth.Clip(name, make()));
+            if (!library.Contains(name)) library.Register(name, category, loop, () => Synth.Clip(name, make()));
         foreach (var (name, style) in MusicPieces)
-            library.Register(name, AudioCategory.Music, true, () => Synth.Clip(name, MusicComposer.Render(style)));
+            if (!library.Contains(name)) library.Register(name, AudioCategory.Music, true, () => Synth.Clip(name, MusicComposer.Render(style)));
     }
 }
