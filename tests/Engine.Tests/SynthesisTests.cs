@@ -79,10 +79,14 @@ public class SynthesisTests
     }
 
     [Fact]
-    public void Sounds_are_the_same_every_run()
+    public void Sounds_are_the_same_every_run_and_registering_again_keeps_what_is_made()
     {
         var again = new AudioLibrary();
         GameSounds.RegisterAll(again);
         Assert.Equal(Library.Get("Cheer")!.Clip.Samples, again.Get("Cheer")!.Clip.Samples);
+        var made = again.Get("Cheer");
+        GameSounds.RegisterAll(again);
+        Assert.Same(made, again.Get("Cheer"));
+        Assert.True(again.Get("Cheer")!.IsMade);
     }
 }
