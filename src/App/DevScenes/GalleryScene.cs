@@ -25,9 +25,9 @@ public static class GalleryScene
         TopBar(canvas);
         Controls(canvas);
         Board(canvas);
+        Garage(canvas);
         Sprites(canvas);
-        Tweens(canvas);
-        Toast(canvas);
+        Toast(Tweens(canvas));
     }
 
     /// <summary>Places a rect by its top-left corner, measured from the parent's top-left (x right, y down).</summary>
@@ -118,15 +118,59 @@ public static class GalleryScene
 
     private static void Board(Node canvas)
     {
-        var p = Panel(canvas, "BoardPanel", "Leader board", 668, 140, 580, 904).Node;
+        var p = Panel(canvas, "BoardPanel", "Leader board", 668, 140, 580, 560).Node;
         var list = UiFactory.List(p, "BoardList", Vector2.Zero, spacing: 10f);
-        list.Node.Rect!.Place(new Vector2(0, 1), new Vector2(20, -112), new Vector2(540, 772));
+        list.Node.Rect!.Place(new Vector2(0, 1), new Vector2(20, -108), new Vector2(540, 432));
         var board = list.Node.AddComponent(new GalleryBoard());
         board.Scroller = list;
         list.DataSource = board;
         list.LookAhead = 100;
         list.ReloadData();
         list.JumpToDataIndex(board.MyIndex, 0.5f, 0.5f);
+    }
+
+    private static void Garage(Node canvas)
+    {
+        var p = Panel(canvas, "GaragePanel", "Garage", 668, 724, 580, 320).Node;
+
+        // A camera renders a turning car into a texture that a raw image shows.
+        var target = new RenderTarget(640, 400);
+        var stage = new Node("GarageStage") { LocalPosition = new Vector3(0, -200, 0) };
+        MeshRenderer.Add(stage, MeshShape.Cylinder, new Vector3(7, 0.2f, 7), Colour.Rgb(60, 70, 96));
+        var car = new Node("GarageCar", stage) { LocalPosition = new Vector3(0, 0.1f, 0) };
+        MeshRenderer.Add(car, MeshShape.Box, new Vector3(1.9f, 0.6f, 4.2f), UiStyle.Red).Offset = new Vector3(0, 0.6f, 0);
+        MeshRenderer.Add(car, MeshShape.Box, new Vector3(1.6f, 0.5f, 2.0f), Colour.Rgb(40, 50, 70)).Offset = new Vector3(0, 1.15f, -0.3f);
+        foreach (var (x, z) in new[] { (-0.95f, 1.4f), (0.95f, 1.4f), (-0.95f, -1.4f), (0.95f, -1.4f) })
+        {
+            var wheel = new Node("Wheel", car) { LocalPosition = new Vector3(x, 0.38f, z), LocalRotation = MathX.FromEuler(0, 0, 90) };
+            MeshRenderer.Add(wheel, MeshShape.Cylinder, new Vector3(0.76f, 0.35f, 0.76f), Colour.Rgb(25, 25, 28));
+        }
+        car.TweenLocalRotation(new Vector3(0, 360, 0), 6f, RotateMode.Beyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        var cam = new Node("GarageCamera") { Position = stage.Position + new Vector3(4.6f, 2.4f, -5.4f) };
+        cam.LookAt(stage.Position + new Vector3(0, 0.25f, 0));
+        var camera = cam.AddComponent<Camera>();
+        camera.TargetTexture = target; camera.FieldOfView = 40f; camera.Background = Colour.Rgb(24, 36, 66);
+
+        var frame = At(UiFactory.Image(p, "PreviewFrame", null, Vector2.Zero, colour: UiStyle.NavyEdge), 22, 104, 320, 200);
+        frame.CornerRadius = 14;
+        var preview = new Node("Preview", frame.Node);
+        preview.MakeRect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(312, 192));
+        preview.AddComponent(new RawImage { Texture = target });
+        var ghost = At(UiFactory.Label(frame.Node, "GhostLabel", "GHOST 50%", UiStyle.FontTiny, TextAlignment.LowerRight), 0, 0, 304, 192);
+        ghost.Node.AddComponent<CanvasGroup>().Alpha = 0.5f;
+
+        // A plain scroll view of the car's parts.
+        var view = UiFactory.ScrollView(p, "PartsView", Vector2.Zero, out var content);
+        At(view, 358, 104, 200, 200);
+        string[] parts = { "Engine", "Turbo", "Tyres", "Nitro", "Brakes", "Body" };
+        content.SizeDelta = new Vector2(0, parts.Length * 62 + 8);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var chip = At(UiFactory.Image(content.Node, parts[i], "PanelLight", Vector2.Zero), 8, 8 + i * 62, 184, 54);
+            var l = At(UiFactory.Label(chip.Node, "Text", parts[i], UiStyle.FontSmall, TextAlignment.MiddleLeft), 14, 0, 110, 54);
+            l.Wrap = false;
+            At(UiFactory.Label(chip.Node, "Level", "+" + (i * 3 % 7 + 1), UiStyle.FontSmall, TextAlignment.MiddleRight, colour: UiStyle.Yellow), 110, 0, 60, 54).Wrap = false;
+        }
     }
 
     private static void Sprites(Node canvas)
@@ -155,7 +199,7 @@ public static class GalleryScene
             At(UiFactory.Image(p, "Sprite " + cars[i], cars[i], Vector2.Zero), 24 + i * 142, 484, 130, 66).RaycastTarget = false;
     }
 
-    private static void Tweens(Node canvas)
+    private static Node Tweens(Node canvas)
     {
         var p = Panel(canvas, "TweensPanel", "Tweens", 1280, 724, 604, 320).Node;
 
@@ -176,24 +220,26 @@ public static class GalleryScene
         At(UiFactory.Label(ringBg.Node, "TimerText", "3", UiStyle.FontHeading), 0, 0, 132, 132);
 
         // A pulsing badge, a spinning arrow, and a message typing itself.
-        var badge = At(UiFactory.Image(p, "NewBadge", "ButtonRed", Vector2.Zero), 30, 190, 120, 54);
+        var badge = At(UiFactory.Image(p, "NewBadge", "ButtonRed", Vector2.Zero), 30, 176, 120, 54);
         At(UiFactory.Label(badge.Node, "Text", "NEW", UiStyle.FontSmall), 0, -2, 120, 54);
         badge.Rect.TweenScale(1.15f, 0.45f).SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo);
-        var arrow = At(UiFactory.Image(p, "Spinner", "StarOn", Vector2.Zero), 176, 190, 54, 54);
+        var arrow = At(UiFactory.Image(p, "Spinner", "StarOn", Vector2.Zero), 176, 176, 54, 54);
         arrow.Rect.Pivot = new Vector2(0.5f, 0.5f); arrow.Rect.AnchoredPosition += new Vector2(27, -27);
         arrow.Rect.TweenRotation(-360f, 1.4f, RotateMode.Beyond360).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
-        var typing = At(UiFactory.Label(p, "Typing", "", UiStyle.FontSmall, TextAlignment.MiddleLeft), 254, 180, 330, 80);
+        var typing = At(UiFactory.Label(p, "Typing", "", UiStyle.FontSmall, TextAlignment.MiddleLeft), 254, 164, 330, 80);
         typing.TweenText("Drift to fill the <color=#00ff00ff>boost gauge</color>...", 1.2f).SetLoops(-1, LoopType.Restart);
+        return p;
     }
 
-    private static void Toast(Node canvas)
+    /// <summary>A short notice that rises into place, as the game's floating messages do.</summary>
+    private static void Toast(Node panel)
     {
-        var toast = UiFactory.Image(canvas, "InstanceToast", UiStyle.PanelDarkSprite, new Vector2(560, 72));
-        toast.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(560, 72));
-        var text = UiFactory.Label(toast.Node, "Text", "Ticket added to your garage", UiStyle.FontBody);
+        var toast = UiFactory.Image(panel, "InstanceToast", UiStyle.PanelDarkSprite, new Vector2(560, 56));
+        toast.Rect.Place(new Vector2(0.5f, 0), new Vector2(0, -60), new Vector2(560, 56));
+        var text = UiFactory.Label(toast.Node, "Text", "Ticket added to your garage", UiStyle.FontSmall);
         text.Wrap = false;
-        toast.Rect.SetSize(new Vector2(text.PreferredWidth + 60, 72));
+        toast.Rect.SetSize(new Vector2(text.PreferredWidth + 60, 56));
         toast.RaycastTarget = false;
-        toast.Rect.TweenAnchoredY(64f, 1f).SetEase(Ease.OutBack).SetUnscaled();
+        toast.Rect.TweenAnchoredY(12f, 1f).SetEase(Ease.OutBack).SetUnscaled();
     }
 }

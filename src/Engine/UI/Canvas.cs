@@ -14,7 +14,7 @@ public sealed class Canvas : Behaviour
     public int SortOrder
     {
         get => _sortOrder;
-        set { _sortOrder = value; UiSystem.Of(World).CanvasesChanged(); }
+        set { _sortOrder = value; if (Node != null) UiSystem.Of(World).CanvasesChanged(); }
     }
 
     internal long CreationOrder => Order;
