@@ -100,6 +100,14 @@ public class ShippedTablesContentTests
     }
 
     [Fact]
+    public void NoKeysThatNothingReadsShipWithTheGame()
+    {
+        var c = LoadShipped().constData!;
+        Assert.Equal(("", "", ""), (c.aes, c.ironKeyAndroid, c.ironKeyiOS));
+        Assert.True(c.defaultLp >= 0);
+    }
+
+    [Fact]
     public void LeagueTiersCoverEveryPointCountWithoutGaps()
     {
         var tiers = LoadShipped().leagueTierInfoList!;
