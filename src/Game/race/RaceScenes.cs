@@ -1,4 +1,5 @@
 using DriftGame.Engine;
+using DriftGame.Game.race_ui;
 
 namespace DriftGame.Game.race;
 
@@ -12,18 +13,31 @@ public static class RaceScenes
     /// <summary>Registers the track scenes with the world's scene registry.</summary>
     public static void Register(World world)
     {
-        world.Scenes.RegisterPattern(name => TrackScenes.Contains(name) ? BuildScene : null);
+        world.Scenes.RegisterPattern(name => TrackScenes.Contains(name) ? n => BuildScene(n) : null);
     }
 
-    private static void BuildScene(string name)
+    /// <summary>Builds a track scene: the circuit and its dressing, the race inputs, the chase camera and the scene script.</summary>
+    public static TrackSceneScript BuildScene(string name)
     {
         var data = TrackLoader.Load(name);
         var spline = TrackLoader.Build(data);
         TrackMeshBuilder.Build(spline, data);
+        RacePools.Ensure(World.Current);
+
+        var hud = new Node("HUD");
+        var drift = new Node("DriftInput", hud) { Tag = DriftInput.Tag }.AddComponent<DriftKeyInput>();
+        new Node("BoostInput", hud).AddComponent<BoostInput>().driftInput = drift;
+        var panel = new Node("VUVPanel", hud).AddComponent<UIWRCPanel>();
+
         var cam = new Node("MainCamera");
-        var c = cam.AddComponent<Camera>();
-        c.Background = TrackTheme.For(data.theme).Sky;
-        cam.Position = new System.Numerics.Vector3(-30, 25, -60);
-        cam.LookAt(new System.Numerics.Vector3(0, 0, 40));
+        cam.AddComponent<Camera>().Background = TrackTheme.For(data.theme).Sky;
+        var chase = cam.AddComponent<DriftRaceCamera>();
+
+        var script = new Node("TrackScene").AddComponent<TrackSceneScript>();
+        script.spline = spline;
+        script.panel = panel;
+        script.raceCamera = chase;
+        script.trackName = name;
+        return script;
     }
 }
