@@ -240,6 +240,16 @@ public class UiListScrollerTests
     }
 
     [Fact]
+    public void A_view_that_grows_shows_more_cells_on_the_next_frame()
+    {
+        _list.Node.Rect!.SetSize(new Vector2(600, 900));
+        _host.Step();
+        Assert.Equal(8, _list.EndDataIndex);
+        Assert.Equal(9, _list.ActiveCells.Count);
+        AssertCellsMatchTheirRows();
+    }
+
+    [Fact]
     public void A_cell_template_without_a_list_cell_is_refused_clearly()
     {
         _world.Templates.Register("Test/Bare", () => new Node(_world, "Bare"));

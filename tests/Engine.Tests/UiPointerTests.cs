@@ -144,6 +144,22 @@ public class UiPointerTests
     }
 
     [Fact]
+    public void Keys_typed_into_a_text_field_press_no_bound_button()
+    {
+        var boost = Logged("Boost", new Vector2(0, -300));
+        boost.Node.AddComponent(new KeyBinding { Key = Key.Space });
+        var field = UiFactory.InputField(_canvas, "Name", "Name", position: new Vector2(0, 200));
+        _ui.Type("Name", "A");
+        _world.Input.AddTyped(' ');
+        _ui.TapKey(Key.Space);
+        Assert.Empty(_log);
+        Assert.Equal("A ", field.Text);
+        _ui.TapKey(Key.Enter);
+        _ui.TapKey(Key.Space);
+        Assert.Equal(3, _log.Count);
+    }
+
+    [Fact]
     public void A_held_key_releases_without_a_click_when_its_button_goes_away()
     {
         var drift = Logged("Drift", Vector2.Zero);

@@ -17,8 +17,10 @@ public sealed class Label : Graphic, ITextTarget
     /// <summary>The text, colour tags included; null reads as empty.</summary>
     public string Text { get => _text; set => _text = value ?? ""; }
 
-    /// <summary>Font size in canvas units (the height of a line is 1.2 times this).</summary>
-    public float FontSize { get; set; } = UiStyle.FontBody;
+    private float _fontSize = UiStyle.FontBody;
+
+    /// <summary>Font size in canvas units (the height of a line is 1.2 times this); at least 1.</summary>
+    public float FontSize { get => _fontSize; set => _fontSize = float.IsFinite(value) ? MathF.Max(1f, value) : UiStyle.FontBody; }
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCentre;
 

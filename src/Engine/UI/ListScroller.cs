@@ -309,6 +309,15 @@ public sealed class ListScroller : Behaviour
     /// <summary>Stops a jump in progress where it is.</summary>
     public void StopJump() { _jumping = false; _jumpDone = null; }
 
+    private float _laidOutViewSize = -1f;
+
+    protected internal override void OnLateUpdate()
+    {
+        // A view that changed size (a stretched list whose parent grew) shows a different range of cells.
+        float view = ViewSize;
+        if (MathF.Abs(view - _laidOutViewSize) > 0.01f) { _laidOutViewSize = view; if (_sizes.Count > 0) Layout(); }
+    }
+
     protected internal override void OnUpdate()
     {
         if (!_jumping) return;

@@ -235,6 +235,8 @@ public sealed class UiSystem
     {
         foreach (var b in _bindings.ToArray())
         {
+            // While a text field is being typed into, keys are text: they press nothing (a held one still lets go).
+            if (Focused != null && !b.IsHeld) continue;
             try { b.Run(_world.Input, this); }
             catch (Exception ex) { Log.Error($"{b}: {ex}"); }
         }
