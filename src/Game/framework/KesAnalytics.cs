@@ -18,6 +18,23 @@ public static class KesAnalytics
     public static string parameter_virtual_currency_name = "virtual_currency_name";
     public static string parameter_earn_value = "earn_value";
 
+    // What a race reports when it is entered and when its result is worked out.
+    public static string event_go_racing = "go_racing";
+    public static string event_go_racing_rally = "go_racing_rally";
+    public static string event_go_racing_tournament = "go_racing_tournament";
+    public static string event_race_result = "rece_result";
+    public static string event_game_play_bad = "game_play_bad ";
+    public static string event_game_play_good = "game_play_good";
+    public static string event_game_play_perfect = "game_play_perfect";
+    public static string event_total_exp = "race_total_exp";
+    public static string parameter_racing_type = "racing_type";
+    public static string parameter_racing_track = "racing_track";
+    public static string parameter_game_play = "game_play";
+    public static string parameter_drift_distance = "drift_distance";
+    public static string parameter_boost_count = "boost_count";
+    public static string parameter_race_record = "race_record";
+    public static string parameter_total_exp = "total_exp";
+
     /// <summary>Sends an event with one parameter.</summary>
     public static void LogEvent(string name, string parameterName, string value) =>
         Log.Info(string.Format(CultureInfo.InvariantCulture, "{0}{1} {2}={3}", LogPrefix, name, parameterName, value));

@@ -1,11 +1,43 @@
 namespace DriftGame.Game.race_ui;
 
 /// <summary>
-/// The racing report of a race scene. Only the per-race record lives here so far; the player's car
-/// fills it during the race and the report screen compares it with the previous race.
+/// The racing report of a race scene: the record of this race and of the race before it in the same
+/// scene (a restart compares with the run it replaces), whether the player won and the experience gained.
 /// </summary>
 public class RacingReport
 {
+    /// <summary>The record of the previous race in this scene (all zero before a second race).</summary>
+    public RacingRecord preRecord;
+    /// <summary>The record of the last finished race.</summary>
+    public RacingRecord nowRecord;
+    /// <summary>The player beat the rival.</summary>
+    public bool isWinner;
+    /// <summary>Experience the race gave.</summary>
+    public int gettingExp;
+
+    /// <summary>Zeroes both records.</summary>
+    public void InitReport()
+    {
+        preRecord.Reset();
+        nowRecord.Reset();
+    }
+
+    /// <summary>The last record becomes the previous one and <paramref name="record"/> the last.</summary>
+    public void UpdateRaceResult(RacingRecord record)
+    {
+        preRecord = nowRecord;
+        nowRecord = record;
+    }
+
+    /// <summary>A race time as minutes, seconds and hundredths ("0:48.25"); a bad or negative time shows as 0.</summary>
+    public static string FormatTime(float seconds)
+    {
+        if (!float.IsFinite(seconds) || seconds < 0f) seconds = 0f;
+        seconds = MathF.Min(seconds, 5999.99f);
+        int hundredths = (int)MathF.Round(seconds * 100f);
+        return $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}";
+    }
+
     /// <summary>What one race produced, as the report screen shows it.</summary>
     public struct RacingRecord
     {
