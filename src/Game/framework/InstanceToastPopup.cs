@@ -71,9 +71,13 @@ public sealed class InstanceToastPopup : TavDialog
         var popup = root.AddComponent<InstanceToastPopup>();
         var contents = new Node("Contents", root);
         popup._rtContents = contents.MakeRect().Place(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(MaxWidth, 64f));
-        var bg = UiFactory.Image(contents, "MessageBG", "RoundedBox", new Vector2(400, 64), colour: UiStyle.NavyDark.WithAlpha(0.92f));
+        // A light edge around a dark face keeps the strip readable over dark and light scenes alike.
+        var bg = UiFactory.Image(contents, "MessageBG", "RoundedBox", new Vector2(400, 64), colour: UiStyle.NavyEdge);
         bg.RaycastTarget = false;
         popup._rtMessageBG = bg.Rect;
+        var face = UiFactory.Image(bg.Node, "Face", "RoundedBox", Vector2.Zero, colour: UiStyle.NavyDark.WithAlpha(0.96f));
+        face.Rect.Stretch(3f);
+        face.RaycastTarget = false;
         var text = UiFactory.Label(bg.Node, "Message", "", UiStyle.FontBody);
         text.Rect.Stretch();
         text.Rect.SizeDelta = new Vector2(-40f, 0f);

@@ -3,7 +3,7 @@ using DriftGame.Engine;
 
 namespace DriftGame.Game.framework;
 
-/// <summary>A waiting indicator for offline play: a turning ring with a caption.</summary>
+/// <summary>A waiting indicator for offline play: a turning ring of dots with a caption.</summary>
 public sealed class OfflinePlayPopup : TavDialog
 {
     /// <summary>Degrees per real second the ring turns.</summary>
@@ -31,10 +31,18 @@ public sealed class OfflinePlayPopup : TavDialog
         var root = PopupLayout.Root(nameof(OfflinePlayPopup));
         var popup = root.AddComponent<OfflinePlayPopup>();
         var body = popup._rtContents = UiFactory.Panel(root, "Contents", new Vector2(560, 150), sprite: UiStyle.PanelDarkSprite).Rect;
-        var ring = UiFactory.Image(body.Node, "Indicator", "GaugeRing", new Vector2(88, 88), new Vector2(-190, 0), UiStyle.Yellow);
-        ring.RaycastTarget = false;
+        // A ring of dots fading round the circle; turning the ring makes it read as "working".
+        var ring = UiFactory.Group(body.Node, "Indicator", new Vector2(88, 88), new Vector2(-190, 0));
+        const int dots = 8;
+        for (int i = 0; i < dots; i++)
+        {
+            float angle = i * MathF.Tau / dots;
+            var dot = UiFactory.Image(ring, "Dot" + i, "Circle", new Vector2(18, 18),
+                new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 34f, UiStyle.Yellow.WithAlpha(1f - i / (float)dots * 0.85f));
+            dot.RaycastTarget = false;
+        }
         popup._rtIndicator = ring.Rect;
-        ring.Node.SetActive(false);
+        ring.SetActive(false);
         UiFactory.Label(body.Node, "Caption", PopupLayout.Text("Popup/str_OfflinePlay"), UiStyle.FontHeading, TextAlignment.MiddleLeft,
             new Vector2(360, 100), new Vector2(60, 0));
         return root;
