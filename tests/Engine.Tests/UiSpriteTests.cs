@@ -23,6 +23,13 @@ public class UiSpriteTests
     [InlineData("car_007")]
     [InlineData("Icons/StarOn")]
     [InlineData("Gold")]
+    [InlineData("icon_lootbox")]
+    [InlineData("tier_platinum")]
+    [InlineData("mission_perfectdrift")]
+    [InlineData("shop_gem_04")]
+    [InlineData("shop_gold_free")]
+    [InlineData("cover_071")]
+    [InlineData("minimap_011")]
     public void Named_sprites_have_real_drawings(string name)
     {
         var r = SpriteLibrary.Resolve(name);
@@ -43,6 +50,27 @@ public class UiSpriteTests
         Assert.True(r.IsPlaceholder);
         Assert.Contains(r.Shapes, s => s.Kind == ShapeKind.Text && s.Text.Length > 0);
         Assert.False(SpriteLibrary.Has(name));
+    }
+
+    [Fact]
+    public void Every_picture_name_in_the_shipped_tables_has_a_drawing()
+    {
+        // The tables name their pictures under these keys; a new name must come with a recipe.
+        var keys = new[] { "icon", "res", "image", "coverPath", "minimapName" };
+        var missing = new SortedSet<string>();
+        int seen = 0;
+        foreach (var file in Directory.EnumerateFiles(ContentPaths.Root, "*.json", SearchOption.AllDirectories))
+        {
+            var json = File.ReadAllText(file);
+            foreach (var key in keys)
+                foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(json, "\"" + key + "\"\\s*:\\s*\"([^\"]+)\""))
+                {
+                    seen++;
+                    if (!SpriteLibrary.Has(m.Groups[1].Value)) missing.Add(m.Groups[1].Value);
+                }
+        }
+        Assert.True(seen > 0, "no picture names found in the content tables");
+        Assert.Empty(missing);
     }
 
     [Fact]

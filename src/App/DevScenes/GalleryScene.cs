@@ -179,9 +179,9 @@ public static class GalleryScene
         string[] names =
         {
             "GC", "GM", "TK", "GT", "LT", "StarOn", "StarOff",
-            "ArrowLeft", "ArrowRight", "ArrowUp", "ArrowDown", "Back", "Close", "Check",
-            "Plus", "Lock", "Dot", "ButtonRound", "Rarity_common", "Rarity_rare", "Rarity_legendary",
-            "Flags/KR", "Flags/US", "Flags/JP", "Flags/DE", "Flags/BR", "Flags/SE", "NoSuchSprite",
+            "ArrowLeft", "ArrowRight", "Back", "Close", "Check", "Plus", "Lock",
+            "tier_bronze", "tier_gold", "tier_diamond", "mission_drift", "mission_boost", "mission_racewin", "LootBox",
+            "Flags/KR", "Flags/US", "Flags/JP", "Flags/DE", "shop_gem_03", "shop_gold_free", "NoSuchSprite",
         };
         const int cols = 7;
         float cw = 564f / cols;
@@ -190,13 +190,13 @@ public static class GalleryScene
             float x = 20 + (i % cols) * cw, y = 106 + (i / cols) * 96;
             var icon = At(UiFactory.Image(p, "Sprite " + names[i], names[i], Vector2.Zero), x + (cw - 62) / 2, y, 62, 62);
             icon.RaycastTarget = false;
-            var tag = names[i].Replace("Flags/", "").Replace("Rarity_", "").Replace("Arrow", "").Replace("Button", "").Replace("NoSuchSprite", "missing");
+            var tag = names[i].Replace("Flags/", "").Replace("Arrow", "").Replace("mission_", "").Replace("shop_", "").Replace("tier_", "").Replace("NoSuchSprite", "missing");
             var l = At(UiFactory.Label(p, "Name " + names[i], tag, UiStyle.FontTiny * 0.8f), x, y + 62, cw, 26);
             l.Colour = UiStyle.TextMuted; l.Wrap = false; l.Shadow = null;
         }
-        string[] cars = { "car_red", "car_blue", "car_gold", "car_white" };
-        for (int i = 0; i < cars.Length; i++)
-            At(UiFactory.Image(p, "Sprite " + cars[i], cars[i], Vector2.Zero), 24 + i * 142, 484, 130, 66).RaycastTarget = false;
+        string[] wide = { "car_red", "car_blue", "car_001", "cover_021" };
+        for (int i = 0; i < wide.Length; i++)
+            At(UiFactory.Image(p, "Sprite " + wide[i], wide[i], Vector2.Zero), 24 + i * 142, 482, 130, 62).RaycastTarget = false;
     }
 
     private static Node Tweens(Node canvas)

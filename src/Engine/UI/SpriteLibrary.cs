@@ -6,7 +6,8 @@ namespace DriftGame.Engine;
 /// Every sprite name the game uses, each drawn from a vector recipe by the host. Names may carry an
 /// atlas prefix ("Flags/KR"): the full name is looked up first, then the part after the last '/'.
 /// Flags ("Flags/XX" or "Flag_XX") are coloured bands with their code; names starting with "car"
-/// are car silhouettes in a colour of their own. A name nobody has drawn resolves to a labelled
+/// are car silhouettes in a colour of their own; the tables' picture names come from
+/// <see cref="SpriteFamilies"/>. A name nobody has drawn resolves to a labelled
 /// placeholder (and is reported once in the log), never a failure.
 /// </summary>
 public static class SpriteLibrary
@@ -16,7 +17,11 @@ public static class SpriteLibrary
     private static readonly Dictionary<string, string> Aliases = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, SpriteRecipe> Derived = new(StringComparer.Ordinal);
 
-    static SpriteLibrary() => SpriteRecipes.RegisterAll();
+    static SpriteLibrary()
+    {
+        SpriteRecipes.RegisterAll();
+        SpriteFamilies.RegisterAll();
+    }
 
     /// <summary>Adds or replaces the recipe for a name.</summary>
     public static void Register(SpriteRecipe recipe)
@@ -63,7 +68,7 @@ public static class SpriteLibrary
         int slash = name.LastIndexOf('/');
         if (slash >= 0 && slash < name.Length - 1) return Find(name[(slash + 1)..], depth + 1);
         if (name.StartsWith("car", StringComparison.OrdinalIgnoreCase)) return SpriteRecipes.Car(name, SpriteRecipes.ColourFor(name));
-        return null;
+        return SpriteFamilies.For(name);
     }
 
     private static SpriteRecipe Placeholder(string name)
