@@ -22,7 +22,9 @@ public static class CommonPopupTemplates
         foreach (var (popupName, poolName) in GlobalStrings.POPUP_NAME_TO_POOL_NAME)
         {
             var path = AssetManager.DialogPath + popupName;
-            world.Pools.GetOrCreate(poolName).Register(popupName, () => world.Templates.Instantiate(path)!);
+            var pool = world.Pools.GetOrCreate(poolName);
+            // A screen that registered its own builder for the item keeps it.
+            if (!pool.Has(popupName)) pool.Register(popupName, () => world.Templates.Instantiate(path)!);
         }
     }
 
