@@ -70,7 +70,8 @@ public class UiSpriteTests
                 }
         }
         Assert.True(seen > 0, "no picture names found in the content tables");
-        Assert.Empty(missing);
+        Assert.True(missing.Count == 0,
+            $"No drawing for: {string.Join(", ", missing)}. Add a recipe or an alias in src/Engine/UI/SpriteRecipes.cs or SpriteFamilies.cs.");
     }
 
     [Fact]
