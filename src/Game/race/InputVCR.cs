@@ -1,5 +1,6 @@
 using System.Collections;
 using DriftGame.Engine;
+using DriftGame.Game.framework;
 using DriftGame.Game.race_ui;
 
 namespace DriftGame.Game.race;
@@ -26,6 +27,9 @@ public class InputVCR : Behaviour
 
     /// <summary>The drift button's mailbox; found by its tag when not set.</summary>
     public DriftInput? _driftInput;
+    /// <summary>The car components on the same object, taken by <see cref="Init"/>.</summary>
+    public BezierCar? _bezierCar;
+    public BoostCar? _boostCar;
     /// <summary>Handed to a new recording; events carry their own times, so it is not stored.</summary>
     public int recordingFrameRate = 60;
     /// <summary>The recording being made or played.</summary>
@@ -42,6 +46,11 @@ public class InputVCR : Behaviour
     // Every input of the recorded frame that is current now: a release and a boost pressed in the same
     // frame are both played back in the same frame, as they happened.
     private readonly List<InputInfo> _frameInputs = new();
+    // Whether the car really fired a boost this frame: a press it refused (a gauge not yet banked) must not
+    // be stored, or the replay, whose boosts never fail, would boost where the player did not.
+    private bool _boostFired;
+    private BezierCar? _listenedCar;
+    private BoostCar? _listenedGauge;
 
     /// <summary>Raised once when a playback reaches the end of its recording.</summary>
     public event Action? finishedPlayback;
@@ -57,7 +66,7 @@ public class InputVCR : Behaviour
     /// <summary>Seconds on the recording clock (advances while recording and playing).</summary>
     public float RecordTime => _recordTime;
 
-    /// <summary>Finds the drift button by its tag when it is not set.</summary>
+    /// <summary>Finds the drift button by its tag when it is not set, and takes the car components of its own object.</summary>
     public virtual void Init()
     {
         if (_driftInput == null)
@@ -65,6 +74,39 @@ public class InputVCR : Behaviour
             var node = World.FindWithTag(DriftInput.Tag);
             if (node != null) _driftInput = node.GetComponent<DriftInput>();
         }
+        _boostCar = GetComponent<BoostCar>();
+        _bezierCar = GetComponent<BezierCar>();
+        Listen();
+    }
+
+    private void Listen()
+    {
+        if (!ReferenceEquals(_listenedGauge, _boostCar))
+        {
+            if (_listenedGauge != null) _listenedGauge.onCurNitroUpdateEvent -= OnGaugeUpdate;
+            _listenedGauge = _boostCar;
+            if (_listenedGauge != null) _listenedGauge.onCurNitroUpdateEvent += OnGaugeUpdate;
+        }
+        if (!ReferenceEquals(_listenedCar, _bezierCar))
+        {
+            if (_listenedCar != null) _listenedCar.onStartBoost -= OnStartBoostFired;
+            _listenedCar = _bezierCar;
+            if (_listenedCar != null) _listenedCar.onStartBoost += OnStartBoostFired;
+        }
+    }
+
+    private void OnGaugeUpdate(bool usedBoost, float amount)
+    {
+        if (usedBoost) _boostFired = true;
+    }
+
+    private void OnStartBoostFired() => _boostFired = true;
+
+    protected override void OnDestroyed()
+    {
+        _boostCar = null;
+        _bezierCar = null;
+        Listen();
     }
 
     /// <summary>Starts recording a new run stamped with <paramref name="version"/>, on a clock from 0.</summary>
@@ -125,7 +167,7 @@ public class InputVCR : Behaviour
         currentRecording ??= new Recording(recordingFrameRate, 0);
         var data = currentRecording.recordingData;
         data.totalTime = _recordTime;
-        data.record = LeaderBoardValue(_recordTime);
+        data.record = TavConstants.GetLeaderBoardValue(_recordTime);
         return new Recording(currentRecording);
     }
 
@@ -197,6 +239,7 @@ public class InputVCR : Behaviour
                 ConsumeCurrent();
                 break;
         }
+        _boostFired = false;
     }
 
     private void RecordFrame()
@@ -211,7 +254,7 @@ public class InputVCR : Behaviour
                 float t = _recordTime;
                 if (latch.start) currentRecording.AddInput(new InputInfo(t, INPUT_PRESS, 0f));
                 if (latch.end) currentRecording.AddInput(new InputInfo(t, INPUT_RELEASE, latch.progress));
-                if (latch.boost) currentRecording.AddInput(new InputInfo(t, INPUT_BOOST, 0f));
+                if (latch.boost && (_boostFired || _listenedGauge == null)) currentRecording.AddInput(new InputInfo(t, INPUT_BOOST, 0f));
                 if (latch.spin) currentRecording.AddInput(new InputInfo(t, INPUT_SPIN360, 0f));
                 if (latch.autoRelease) currentRecording.AddInput(new InputInfo(t, INPUT_AUTO_RELEASE, 0f));
             }
@@ -257,7 +300,4 @@ public class InputVCR : Behaviour
         }
         _IEInterpolation = null;
     }
-
-    // 1,200,000 minus the run time in units of 0.1 ms, halves to even: a larger value is a faster run.
-    private static int LeaderBoardValue(float seconds) => 1200000 - (int)Math.Round(seconds * 10000f, MidpointRounding.ToEven);
 }

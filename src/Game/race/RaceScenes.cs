@@ -24,9 +24,10 @@ public static class RaceScenes
         TrackMeshBuilder.Build(spline, data);
         RacePools.Ensure(World.Current);
 
-        var hud = new Node("HUD");
-        var drift = new Node("DriftInput", hud) { Tag = DriftInput.Tag }.AddComponent<DriftKeyInput>();
-        new Node("BoostInput", hud).AddComponent<BoostInput>().driftInput = drift;
+        var hud = UiFactory.Canvas("HUD");
+        DriftInput.Create(hud);
+        BoostInput.Create(hud);
+        BoostStartPanel.Create(hud);
         var panel = new Node("VUVPanel", hud).AddComponent<UIWRCPanel>();
 
         var cam = new Node("MainCamera");

@@ -1,4 +1,5 @@
 using DriftGame.Engine;
+using DriftGame.Game.framework;
 using Newtonsoft.Json;
 
 namespace DriftGame.Game.race;
@@ -76,6 +77,25 @@ public static class RecordingJson
             previous = e.t;
         }
         return true;
+    }
+
+    /// <summary>
+    /// Reads another player's run for racing against, judged by the game's own car table: a car the table
+    /// does not hold drives the default car; a run that fails the check is an empty run named
+    /// <paramref name="fallbackDisplayName"/> on the default car.
+    /// </summary>
+    public static RecordingData ReadOutside(string? json, string fallbackDisplayName) =>
+        ReadOutside(json, fallbackDisplayName, TavConstants.DEFAULT_CAR_ID, IsKnownCarId);
+
+    /// <summary>
+    /// Whether the game's car table holds the car. Before the table has loaded every id is taken as it is
+    /// (the car's look-ups fall back to the default car themselves).
+    /// </summary>
+    public static bool IsKnownCarId(string carId)
+    {
+        var cars = DataTable.HasInstance ? DataTable.Instance.carInfoDictionary?.carIdToName : null;
+        if (cars == null || cars.Count == 0) return true;
+        return cars.ContainsKey(carId);
     }
 
     /// <summary>

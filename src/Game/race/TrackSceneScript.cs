@@ -20,6 +20,8 @@ public sealed class TrackSceneScript : Behaviour
     public UIWRCPanel? panel;
     public DriftRaceCamera? raceCamera;
     public BezierCar? playerCar;
+    /// <summary>The rival: the player's previous run of this track in this session, or a run without inputs.</summary>
+    public BezierCar? rivalCar;
     public string trackName = "";
     private float _finishTime = -1f;
     private int _races;
@@ -55,12 +57,15 @@ public sealed class TrackSceneScript : Behaviour
         var facing = MathX.LookRotation(spline.GetTangent(grid), System.Numerics.Vector3.UnitY);
         playerCar.Node.Rotation = facing;
         playerCar.Node.Position = spline.GetPoint(grid) + playerCar.Node.Right * 7f;
+        rivalCar = CarTemplate.Build(BezierCar.PlayMode.ReplayCompetitor);
+        rivalCar.Node.Rotation = facing;
+        rivalCar.Node.Position = spline.GetPoint(grid) - rivalCar.Node.Right * 7f;
         StartRoutine(RaceLoop());
     }
 
     /// <summary>
     /// Before anyone has signed in there is no player record: race as a finished-tutorial player with the
-    /// default car at its first levels, as an offline start would.
+    /// default car at its first levels, as an offline start would (two stars, so the start-boost panel shows).
     /// </summary>
     private static void PrepareOfflinePlayer()
     {
@@ -68,7 +73,7 @@ public sealed class TrackSceneScript : Behaviour
         if (string.IsNullOrEmpty(PF_PlayerData.PlayerCarId)) PF_PlayerData.PlayerCarId = TavConstants.DEFAULT_CAR_ID;
         var id = PF_PlayerData.PlayerCarId;
         if (PF_PlayerData.GetCarItem(id) == null)
-            PF_PlayerData.Garage.carList.Add(new QZ_O_CarItem { carId = id, star = 1, lvSpeed = 1, lvAccel = 1, lvCharge = 1, lvTank = 1 });
+            PF_PlayerData.Garage.carList.Add(new QZ_O_CarItem { carId = id, star = 2, lvSpeed = 1, lvAccel = 1, lvCharge = 1, lvTank = 1 });
     }
 
     private IEnumerator RaceLoop()
@@ -83,12 +88,19 @@ public sealed class TrackSceneScript : Behaviour
             DebugOverlay.Remove("race.count");
             _finishTime = -1f;
             _races++;
-            playerCar!.StartRace(Laps, spline!, null, false);
             panel?.StartRace();
+            playerCar!.StartRace(Laps, spline!, null, panel?.GetTurboStart() ?? false);
+            var rivalRun = PF_GamePlay.RecordingDataMine(PF_GamePlay.selectedTrackKey)?.DeepCopy()
+                ?? EmptyRecordingCreator.CreateMyRecordingData("Rival", PF_PlayerData.PlayerCarId);
+            rivalCar!.InitCar(string.IsNullOrEmpty(rivalRun.carId) ? PF_PlayerData.PlayerCarId : rivalRun.carId);
+            rivalCar.EngineStart();
+            rivalCar.StartRace(Laps, spline!, new Recording(rivalRun), false);
             yield return Wait.Until(() => _finishTime >= 0f);
             yield return Wait.Seconds(RestartDelay);
             playerCar.FinishRace();
             playerCar.EndRace();
+            rivalCar.FinishRace();
+            rivalCar.EndRace();
             panel?.EndRace();
             panel?.EnterTrack();
         }

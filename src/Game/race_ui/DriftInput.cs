@@ -1,13 +1,16 @@
+using System.Numerics;
 using DriftGame.Engine;
+using DriftGame.Game.race;
 
 namespace DriftGame.Game.race_ui;
 
 /// <summary>
 /// The on-screen drift button, and the mailbox of one-frame input flags that the player's car reads.
-/// Touches (and the drift key) set <see cref="start"/> and <see cref="end"/>; the boost button and the
-/// car's own decisions (turbo-start boost, spin-out, automatic release) set the others. During the frame
-/// the car acts on the flags through its recorder; after all updates the recorder stores them as timed
-/// inputs and clears the box (<see cref="Reset"/>), so every flag lives for exactly one frame.
+/// Touches (and the drift key, Space) set <see cref="start"/> and <see cref="end"/> before the frame's
+/// updates; the boost button and the car's own decisions (turbo-start boost, spin-out, automatic release)
+/// set the others. During the frame the car acts on the flags through its recorder; after all updates the
+/// recorder stores them as timed inputs and clears the box (<see cref="Reset"/>), so every flag lives for
+/// exactly one frame. The button never moves the car itself.
 /// </summary>
 public class DriftInput : Behaviour
 {
@@ -17,11 +20,24 @@ public class DriftInput : Behaviour
     /// <summary>Button tint when idle.</summary>
     public Colour _colorNormal = Colour.White;
     /// <summary>Button tint while a drift is held.</summary>
-    public Colour _colorDrift = new(1f, 0.78f, 0.2f);
+    public Colour _colorDrift = UiStyle.Yellow;
+    /// <summary>Kept for the template; nothing reads it.</summary>
+    public Node? _goDriftEffect;
+    /// <summary>The tinted button image.</summary>
+    public Image? _imageButton;
+    public BezierCar? _bezierCar;
+    public DriftCar? _driftCar;
+    /// <summary>The button's own position holder; shown and hidden with the race.</summary>
+    public Node? _tButton;
+    /// <summary>Where the button sits for left-handed and right-handed play.</summary>
+    public Node? _tLeft, _tRight;
 
     private bool _start, _end, _boost, _spin, _autoRelese;
     private float _progress;
     private bool _enableDrift = true;
+    // The car whose events this button listens to, so the race end removes exactly those subscriptions.
+    private BezierCar? _subscribedCar;
+    private DriftCar? _subscribedDrift;
 
     /// <summary>The drift button went down this frame (and was accepted).</summary>
     public bool start => _start;
@@ -38,6 +54,77 @@ public class DriftInput : Behaviour
     /// <summary>Whether a press of the drift button is accepted now.</summary>
     public bool EnableDrift => _enableDrift;
 
+    // ------------------------------------------------------------------ race
+
+    /// <summary>
+    /// Joins the player's car: listens to its turbo-start boost and to its drift lock, spin-out and automatic
+    /// release; shows the button, which refuses presses until the race starts.
+    /// </summary>
+    public void OnEnterTrack(Node? playerCar)
+    {
+        if (playerCar != null)
+        {
+            _bezierCar ??= playerCar.GetComponent<BezierCar>();
+            _driftCar ??= playerCar.GetComponent<DriftCar>();
+        }
+        Unsubscribe(); // entering again (a restart) must not listen twice
+        if (_bezierCar != null)
+        {
+            _bezierCar.onStartBoost += OnStartBoost;
+            _subscribedCar = _bezierCar;
+        }
+        if (_driftCar != null)
+        {
+            _driftCar.onDriftDisable += OnDriftDisable;
+            _driftCar.onDriftEnable += OnDriftEnable;
+            _driftCar.onSpin += OnSpin360;
+            _driftCar.onAutoRelease += OnAutoRelease;
+            _subscribedDrift = _driftCar;
+        }
+        ShowButton(true);
+        _enableDrift = false;
+        ShowTint(_colorNormal);
+    }
+
+    /// <summary>Joins the player's car (see <see cref="OnEnterTrack(Node?)"/>).</summary>
+    public void OnEnterTrack(BezierCar car) => OnEnterTrack(car.Node);
+
+    /// <summary>The race started: presses are accepted.</summary>
+    public void OnStartRace()
+    {
+        ShowButton(true);
+        _enableDrift = true;
+    }
+
+    /// <summary>The race ended: every subscription made at track entry is removed and the button hides.</summary>
+    public void OnEndRace()
+    {
+        Unsubscribe();
+        ShowButton(false);
+        _enableDrift = true;
+    }
+
+    protected override void OnDestroyed() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        if (_subscribedCar != null)
+        {
+            _subscribedCar.onStartBoost -= OnStartBoost;
+            _subscribedCar = null;
+        }
+        if (_subscribedDrift != null)
+        {
+            _subscribedDrift.onDriftDisable -= OnDriftDisable;
+            _subscribedDrift.onDriftEnable -= OnDriftEnable;
+            _subscribedDrift.onSpin -= OnSpin360;
+            _subscribedDrift.onAutoRelease -= OnAutoRelease;
+            _subscribedDrift = null;
+        }
+    }
+
+    // ------------------------------------------------------------------ flags
+
     /// <summary>Press handler of the button: starts a drift when presses are accepted.</summary>
     public void OnDriftStart()
     {
@@ -48,15 +135,14 @@ public class DriftInput : Behaviour
     }
 
     /// <summary>
-    /// Release handler of the button: always ends the drift (also a press that was refused), capturing
-    /// the car's total progress so a replay can correct its place.
+    /// Release handler of the button: always ends the drift (also after a refused press), capturing the
+    /// car's total progress so a replay can correct its place.
     /// </summary>
     public void OnDriftEnd()
     {
         _start = false;
         _end = true;
-        var car = PlayerProgress;
-        if (car != null) _progress = car();
+        if (_bezierCar != null) _progress = _bezierCar.Progress;
         ShowTint(_colorNormal);
     }
 
@@ -90,18 +176,19 @@ public class DriftInput : Behaviour
     public void OnShortBoost()
     {
         _start = _end = _boost = _spin = _autoRelese = false;
-        var car = PlayerProgress;
-        if (car != null) _progress = car();
+        if (_bezierCar != null) _progress = _bezierCar.Progress;
     }
+
+    // ------------------------------------------------------------------ polling (the recorder)
 
     /// <summary>The code of the first set flag in the order start 1, end 2, boost 3, spin 4, automatic release 5; 0 for none.</summary>
     public int GetInput()
     {
-        if (_start) return 1;
-        if (_end) return 2;
-        if (_boost) return 3;
-        if (_spin) return 4;
-        if (_autoRelese) return 5;
+        if (_start) return InputVCR.INPUT_PRESS;
+        if (_end) return InputVCR.INPUT_RELEASE;
+        if (_boost) return InputVCR.INPUT_BOOST;
+        if (_spin) return InputVCR.INPUT_SPIN360;
+        if (_autoRelese) return InputVCR.INPUT_AUTO_RELEASE;
         return 0;
     }
 
@@ -118,12 +205,66 @@ public class DriftInput : Behaviour
         _progress = 0f;
     }
 
-    /// <summary>Reads the player car's total progress; set when the button enters a track with a car.</summary>
-    protected Func<float>? PlayerProgress { get; set; }
+    // ------------------------------------------------------------------ layout
 
-    /// <summary>Sets the drift-enable flag directly (race entry and start).</summary>
-    protected void SetEnableDrift(bool enable) => _enableDrift = enable;
+    /// <summary>Moves the button to the left anchor.</summary>
+    public void SetPositionLeft() => MoveTo(_tLeft);
 
-    /// <summary>Shows the button's state colour; the view decides how.</summary>
-    protected virtual void ShowTint(Colour colour) { }
+    /// <summary>Moves the button to the right anchor.</summary>
+    public void SetPositionRight() => MoveTo(_tRight);
+
+    private void MoveTo(Node? anchor)
+    {
+        if (_tButton?.Rect == null || anchor?.Rect == null) return;
+        var from = anchor.Rect;
+        var to = _tButton.Rect;
+        to.AnchorMin = from.AnchorMin;
+        to.AnchorMax = from.AnchorMax;
+        to.Pivot = from.Pivot;
+        to.AnchoredPosition = from.AnchoredPosition;
+    }
+
+    private void ShowButton(bool shown) => _tButton?.SetActive(shown);
+
+    private void ShowTint(Colour colour)
+    {
+        if (_imageButton != null) _imageButton.Colour = colour;
+    }
+
+    /// <summary>
+    /// Builds the drift control under a HUD parent that covers the screen: the button (pressed and
+    /// released by the pointer or held with Space) and its two anchors near the bottom corners. The
+    /// object is tagged so the race and the recorder find it; the button starts hidden.
+    /// </summary>
+    public static DriftInput Create(Node hud, float size = 300f)
+    {
+        var root = UiFactory.Fill(hud, "DriftInput");
+        root.Tag = Tag;
+        var left = UiFactory.Group(root, "LeftAnchor", new Vector2(size, size));
+        left.Rect!.Place(new Vector2(0f, 0f), new Vector2(size * 0.5f + 90f, size * 0.5f + 70f), new Vector2(size, size));
+        var right = UiFactory.Group(root, "RightAnchor", new Vector2(size, size));
+        right.Rect!.Place(new Vector2(1f, 0f), new Vector2(-(size * 0.5f + 90f), size * 0.5f + 70f), new Vector2(size, size));
+
+        var face = UiFactory.Image(root, "DriftButton", "ButtonRound", new Vector2(size, size));
+        var label = UiFactory.Label(face.Node, "Label", "DRIFT", UiStyle.FontButton, colour: UiStyle.TextDark);
+        label.Wrap = false;
+        label.Shadow = null;
+        var keys = UiFactory.Label(face.Node, "Keys", "SPACE", UiStyle.FontTiny, size: new Vector2(size, 30), position: new Vector2(0, -size * 0.3f), colour: UiStyle.GreyDark);
+        keys.Wrap = false;
+        keys.Shadow = null;
+        var button = face.Node.AddComponent<Button>();
+        button.TargetGraphic = face;
+        face.Node.AddComponent<KeyBinding>().Key = Key.Space;
+
+        var input = root.AddComponent<DriftInput>();
+        input._imageButton = face;
+        input._tButton = face.Node;
+        input._tLeft = left;
+        input._tRight = right;
+        button.OnPress.AddListener(input.OnDriftStart);
+        button.OnRelease.AddListener(input.OnDriftEnd);
+        input.SetPositionLeft();
+        face.Node.SetActive(false);
+        return input;
+    }
 }

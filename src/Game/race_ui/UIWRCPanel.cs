@@ -12,46 +12,43 @@ public sealed class UIWRCPanel : Behaviour
 {
     private BezierCar? _player;
     private DriftInput? _drift;
+    private BoostInput? _boost;
+    private BoostStartPanel? _startPanel;
     private bool _started;
 
     public bool Started => _started;
 
-    /// <summary>Finds the player's car and the drift button and ties the button to the car's events.</summary>
+    /// <summary>Finds the player's car and the race controls and enters the track with each of them.</summary>
     public void EnterTrack()
     {
         EndRace();
         _player = World.FindWithTag("PlayerCar")?.GetComponent<BezierCar>();
         _drift = World.FindWithTag(DriftInput.Tag)?.GetComponent<DriftInput>();
-        if (_player == null || _drift == null) return;
-        _player.onStartBoost += _drift.OnStartBoost;
-        var car = _player._driftCar;
-        if (car != null)
-        {
-            car.onDriftDisable += _drift.OnDriftDisable;
-            car.onDriftEnable += _drift.OnDriftEnable;
-            car.onSpin += _drift.OnSpin360;
-            car.onAutoRelease += _drift.OnAutoRelease;
-        }
-        if (_drift is DriftKeyInput keys) keys.SetCar(_player);
+        _boost = World.FindObjectOfType<BoostInput>();
+        _startPanel = World.FindObjectOfType<BoostStartPanel>(includeInactive: true);
+        if (_player == null) return;
+        _drift?.OnEnterTrack(_player.Node);
+        _boost?.OnEnterTrack(_player.Node, null);
+        _startPanel?.OnEnterTrack(_player.Node);
     }
 
-    public void StartRace() => _started = true;
+    /// <summary>The race starts: the drift button takes presses and the start-boost panel goes.</summary>
+    public void StartRace()
+    {
+        _started = true;
+        _drift?.OnStartRace();
+        _startPanel?.Node.SetActive(false);
+    }
 
-    /// <summary>Stops the HUD and removes every subscription made when the track was entered.</summary>
+    /// <summary>Whether the player earned the turbo start on the start-boost panel; false without one.</summary>
+    public bool GetTurboStart() => _startPanel != null && _startPanel.GetTurboStart();
+
+    /// <summary>Stops the HUD; every control drops what it took from the player's car.</summary>
     public void EndRace()
     {
         _started = false;
-        if (_player == null || _drift == null) return;
-        _player.onStartBoost -= _drift.OnStartBoost;
-        var car = _player._driftCar;
-        if (car != null)
-        {
-            car.onDriftDisable -= _drift.OnDriftDisable;
-            car.onDriftEnable -= _drift.OnDriftEnable;
-            car.onSpin -= _drift.OnSpin360;
-            car.onAutoRelease -= _drift.OnAutoRelease;
-        }
-        if (_drift is DriftKeyInput keys) keys.SetCar(null);
+        _drift?.OnEndRace();
+        _boost?.OnEndRace();
         _player = null;
     }
 

@@ -15,7 +15,7 @@ internal sealed class RaceFixture : IDisposable
     public readonly World World;
     public readonly HeadlessHost Host;
     public readonly BezierSpline Spline;
-    public readonly DriftKeyInput Input;
+    public readonly DriftInput Input;
     public readonly UIWRCPanel Panel;
     public readonly BezierCar Car;
     public readonly List<PF_GamePlay.GameplayEventTypes> RaceEvents = new();
@@ -37,7 +37,7 @@ internal sealed class RaceFixture : IDisposable
         PF_PlayerData.Garage.carList.Add(new QZ_O_CarItem { carId = TavConstants.DEFAULT_CAR_ID, star = 1, lvSpeed = 1, lvAccel = 1, lvCharge = 1, lvTank = 1 });
         PF_GamePlay.selectedTrackKey = FixtureTrackKey;
         Spline = TrackLoader.Build(TrackLoader.Parse(trackJson ?? SplineFixture.CircleTrackJson(8, 110f), "fixture"));
-        Input = new Node("DriftInput") { Tag = DriftInput.Tag }.AddComponent<DriftKeyInput>();
+        Input = DriftInput.Create(UiFactory.Canvas("HUD"));
         Panel = new Node("VUVPanel").AddComponent<UIWRCPanel>();
         Car = CarTemplate.Build(mode);
         Car.InitCar(TavConstants.DEFAULT_CAR_ID);
