@@ -182,9 +182,9 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
             var v = Velocity;
             if (off != Vector2.Zero && Movement == ScrollMovement.Elastic)
             {
-                if (off.X != 0) { float vx = v.X; pos.X = SmoothDamp(pos.X, pos.X + off.X, ref vx, Elasticity, dt); v.X = MathF.Abs(off.X) < 0.5f ? 0 : vx; }
+                if (off.X != 0) { float vx = v.X; pos.X = MathX.SmoothDamp(pos.X, pos.X + off.X, ref vx, Elasticity, dt); v.X = MathF.Abs(off.X) < 0.5f ? 0 : vx; }
                 else if (Inertia) { v.X *= MathF.Pow(DecelerationRate, dt); pos.X += v.X * dt; }
-                if (off.Y != 0) { float vy = v.Y; pos.Y = SmoothDamp(pos.Y, pos.Y + off.Y, ref vy, Elasticity, dt); v.Y = MathF.Abs(off.Y) < 0.5f ? 0 : vy; }
+                if (off.Y != 0) { float vy = v.Y; pos.Y = MathX.SmoothDamp(pos.Y, pos.Y + off.Y, ref vy, Elasticity, dt); v.Y = MathF.Abs(off.Y) < 0.5f ? 0 : vy; }
                 else if (Inertia) { v.Y *= MathF.Pow(DecelerationRate, dt); pos.Y += v.Y * dt; }
             }
             else if (Inertia && v != Vector2.Zero)
@@ -207,19 +207,5 @@ public sealed class ScrollView : Behaviour, IBeginDragHandler, IDragHandler, IEn
         }
         _prevContent = ContentPosition;
         _hasPrev = true;
-    }
-
-    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        float output = target + (change + temp) * exp;
-        if ((target - current > 0f) == (output > target)) { output = target; velocity = 0f; }
-        return output;
     }
 }
