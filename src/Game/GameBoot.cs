@@ -12,5 +12,6 @@ public static class GameBoot
     {
         race.RaceScenes.Register(world);
         framework.CommonPopupTemplates.Register(world);
+        liveops.LiveOpsTemplates.Register(world);
     }
 }

@@ -41,4 +41,14 @@ public static partial class PF_GamePlay
         get => QZ_Data.instance.playerId;
         set => QZ_Data.instance.playerId = value ?? "";
     }
+
+    /// <summary>
+    /// Works out the player's league tier from the league points of the player's own leader-board entry.
+    /// A player not on the board yet has no points, which is the lowest tier.
+    /// </summary>
+    public static void UpdateLeagueTier()
+    {
+        var points = PF_GameData.GetMyLBEntry()?.StatValue ?? 0;
+        leagueTierInfo = data_LeagueTierInfo.GetTierInfo(points);
+    }
 }

@@ -1,4 +1,7 @@
+using DriftGame.Cloud.Api;
+using DriftGame.Engine;
 using DriftGame.Game.backend;
+using DriftGame.Game.framework;
 using DriftGame.Game.race;
 
 namespace DriftGame.Game.Tests.backend;
@@ -63,6 +66,40 @@ public class RaceStaticsTests
         {
             PF_GamePlay._recordingDataMineDic.Clear();
             PF_GamePlay._recordingDataRallyDic.Clear();
+        }
+    }
+
+    [Theory]
+    [InlineData(-20, 0)]     // negative points count as 0
+    [InlineData(null, 0)]    // not on the board yet
+    [InlineData(0, 0)]
+    public void The_league_tier_follows_the_players_board_entry(int? points, int expectedPoints)
+    {
+        Log.EchoToConsole = false;
+        var world = new World();
+        var host = new HeadlessHost(world);
+        DataTable.Instance.LoadData();
+        host.Step();
+        var saved = QZ_Data.instance.playerId;
+        try
+        {
+            QZ_Data.instance.playerId = "me";
+            if (points is { } p) PF_GameData.SetLeaderBoard(new[] { new LeaderboardEntry { PlayerId = "me", StatValue = p } }, 0);
+            else PF_GameData.SetLeaderBoard(null, int.MaxValue);
+            PF_GamePlay.UpdateLeagueTier();
+            Assert.Same(data_LeagueTierInfo.GetTierInfo(expectedPoints), PF_GamePlay.leagueTierInfo);
+            Assert.NotNull(PF_GamePlay.leagueTierInfo);
+
+            var top = DataTable.Instance.leagueTierInfoList!.OrderBy(t => t.minValue).Last();
+            PF_GameData.SetLeaderBoard(new[] { new LeaderboardEntry { PlayerId = "me", StatValue = top.minValue } }, 0);
+            PF_GamePlay.UpdateLeagueTier();
+            Assert.Same(top, PF_GamePlay.leagueTierInfo);
+        }
+        finally
+        {
+            QZ_Data.instance.playerId = saved;
+            PF_GameData.SetLeaderBoard(null, int.MaxValue);
+            PF_GamePlay.leagueTierInfo = null;
         }
     }
 }

@@ -1,0 +1,80 @@
+using DriftGame.Cloud.Api;
+using DriftGame.Engine;
+using DriftGame.Game.accounts;
+using DriftGame.Game.framework;
+using DriftGame.Game.race;
+
+namespace DriftGame.Game.backend;
+
+/// <summary>
+/// Every screen saves the player record through here. A record that never loaded (tutorial step 0) is
+/// never saved over the stored one: the player is told the connection failed and the game reloads.
+/// </summary>
+public static class QZ_PlayerData_Controller
+{
+    /// <summary>Seconds between closing the failure notice and the reload.</summary>
+    public const float RELOAD_DELAY = 0.1f;
+
+    /// <summary>
+    /// True when <paramref name="tutorial"/> is a loaded record's step. For 0 the failure notice opens (one OK
+    /// button); when it closes, the game reloads.
+    /// </summary>
+    public static bool isValidPlayerData(int tutorial)
+    {
+        if (tutorial != 0) return true;
+        var data = new ToastPopup.PopupData(Localisation.Text("Notice/str_Notice"), Localisation.Format("Notice/str_NetworkFail", 0),
+            true, null, false, null, false, null);
+        if (World.HasCurrent) // no world, no screen to tell: the refusal alone protects the stored record
+            TavDialogManager.Instance.DoShowPopup(nameof(ToastPopup), data, null,
+                _ => TavCoroutine.WaitTime(() => GameController.DoReloading(), RELOAD_DELAY));
+        return false;
+    }
+
+    public static void UpdatePlayerData() => UpdatePlayerData(null);
+
+    /// <summary>Saves the held record (with the current race count) when it is a loaded one.</summary>
+    public static void UpdatePlayerData(Action<UpdateUserDataResult>? callback)
+    {
+        var record = PF_PlayerData.PlayerData;
+        if (!isValidPlayerData(record.tutorial)) return;
+        record.raceCount = QZ_Data.instance.raceCount;
+        Save(record, null, null, callback);
+    }
+
+    /// <summary>Saves the record after marking <paramref name="nowLevel"/> as the level whose reward was given.</summary>
+    public static void UpdatePlayerDataLevel(int nowLevel, Action<UpdateUserDataResult>? callback = null)
+    {
+        var record = PF_PlayerData.PlayerData;
+        if (!isValidPlayerData(record.tutorial)) return;
+        record.lastLevelUp = nowLevel;
+        record.raceCount = QZ_Data.instance.raceCount;
+        Save(record, null, null, callback);
+    }
+
+    /// <summary>Moves the tutorial on past <paramref name="completedTutorial"/>; offline the step is kept on the device instead of saved.</summary>
+    public static void UpdatePlayerDataTutorial(int completedTutorial, Action<UpdateUserDataResult>? callback = null)
+    {
+        var record = PF_PlayerData.PlayerData;
+        if (!isValidPlayerData(record.tutorial)) return;
+        record.raceCount = QZ_Data.instance.raceCount;
+        record.tutorial = completedTutorial + 1;
+        if (PF_PlayerData.isOffLineMode)
+        {
+            OfflineController.CompleteTutorial(record.tutorial);
+            return;
+        }
+        Save(record, null, null, callback);
+    }
+
+    /// <summary>Saves the record together with the player's new run of a track, in one write.</summary>
+    public static void UpdatePlayerDataRecord(string replayKey, string replayData, Action<UpdateUserDataResult>? callback = null)
+    {
+        var record = PF_PlayerData.PlayerData;
+        if (!isValidPlayerData(record.tutorial)) return;
+        record.raceCount = QZ_Data.instance.raceCount;
+        Save(record, replayKey, replayData, callback);
+    }
+
+    private static void Save(QZ_PlayerData record, string? replayKey, string? replayData, Action<UpdateUserDataResult>? callback) =>
+        PF_PlayerData.UpdatePlayerData(replayKey, replayData, RecordJson.Serialize(record), callback);
+}
