@@ -59,6 +59,8 @@ public sealed class TrackSceneScript : Behaviour
         playerCar.Node.Position = spline.GetPoint(grid) + playerCar.Node.Right * 7f;
         rivalCar = CarTemplate.Build(BezierCar.PlayMode.ReplayCompetitor);
         rivalCar.Node.Rotation = facing;
+        rivalCar.InitCar(PF_PlayerData.PlayerCarId); // on the grid for the count-down; dressed as its run's car at the start
+        rivalCar.EngineStart();
         rivalCar.Node.Position = spline.GetPoint(grid) - rivalCar.Node.Right * 7f;
         StartRoutine(RaceLoop());
     }
@@ -92,8 +94,12 @@ public sealed class TrackSceneScript : Behaviour
             playerCar!.StartRace(Laps, spline!, null, panel?.GetTurboStart() ?? false);
             var rivalRun = PF_GamePlay.RecordingDataMine(PF_GamePlay.selectedTrackKey)?.DeepCopy()
                 ?? EmptyRecordingCreator.CreateMyRecordingData("Rival", PF_PlayerData.PlayerCarId);
-            rivalCar!.InitCar(string.IsNullOrEmpty(rivalRun.carId) ? PF_PlayerData.PlayerCarId : rivalRun.carId);
-            rivalCar.EngineStart();
+            var rivalCarId = string.IsNullOrEmpty(rivalRun.carId) ? PF_PlayerData.PlayerCarId : rivalRun.carId;
+            if (rivalCar!.CarId != rivalCarId)
+            {
+                rivalCar.InitCar(rivalCarId);
+                rivalCar.EngineStart();
+            }
             rivalCar.StartRace(Laps, spline!, new Recording(rivalRun), false);
             yield return Wait.Until(() => _finishTime >= 0f);
             yield return Wait.Seconds(RestartDelay);
