@@ -1,5 +1,6 @@
 using System.Numerics;
 using DriftGame.Engine;
+using DriftGame.Game.framework;
 using DriftGame.Game.race;
 using DriftGame.Game.race_ui;
 
@@ -8,7 +9,7 @@ namespace DriftGame.Game.lobby;
 /// <summary>
 /// Stand-in for the controller of a spawned car model: wheels (steering and rolling), see-through ghost
 /// look, visibility with its shadow, the skid marks of the rear tyres and the model's effects. Engine
-/// sound is left out until the audio kit lands. The garage's real model controller replaces this file.
+/// note and the tyre squeal go through the audio manager. The garage's real model controller replaces this file.
 /// </summary>
 public sealed class ModelController : Behaviour
 {
@@ -35,7 +36,18 @@ public sealed class ModelController : Behaviour
 
     public bool Visible => _visible;
 
-    public void Init(bool isGhostCar) => this.isGhostCar = isGhostCar;
+    private CarEngineSound? _sound;
+
+    /// <summary>Keeps the ghost flag; a car that is not a ghost gets its engine sound once.</summary>
+    public void Init(bool isGhostCar)
+    {
+        this.isGhostCar = isGhostCar;
+        if (isGhostCar || (_sound != null && _sound.Exists)) return;
+        var node = World.Pools.GetOrCreate(CarEngineSound.Pool).Spawn(CarEngineSound.Item, Node);
+        _sound = node?.GetComponent<CarEngineSound>();
+        // the model sits on the body that yaws in a drift; the sound follows the car itself
+        _sound?.Connect(Node.Parent?.Parent ?? Node);
+    }
 
     /// <summary>Steering direction −1 to 1 for the wheel animation; at once when <paramref name="Immediatley"/>.</summary>
     public void Steering(float steerDirection, bool Immediatley)
@@ -66,21 +78,61 @@ public sealed class ModelController : Behaviour
         foreach (var t in rearTires) t.SetTrailActive(active);
     }
 
-    public void OnStartRace() { }
+    public void OnStartRace()
+    {
+        if (isGhostCar) return;
+        _sound?.OnStartRace();
+    }
 
     public void OnEndRace()
     {
         GhostMode(false);
         _steerTarget = 0;
         foreach (var t in rearTires) t.OnEndRace();
+        if (!isGhostCar) _sound?.OnEndRace();
     }
 
-    public void OnStartDrift() { }
-    public void OnDrift(float time) { _ = time; }
-    public void OnStopDrift() { }
-    public void OnBoostShort() { }
-    public void OnBoost() { }
-    public void OnSpin360() { }
+    // The player's car squeals (one drift sound at a time); every car that is not a ghost has its engine note.
+    public void OnStartDrift()
+    {
+        if (isGhostCar) return;
+        if (IsPlayerCar) AudioManager.Instance.PlayDriftSound(AudioManager.SoundName.Tirescreech);
+    }
+
+    public void OnDrift(float time)
+    {
+        if (isGhostCar) return;
+        _sound?.OnDrift(time);
+    }
+
+    public void OnStopDrift()
+    {
+        if (isGhostCar) return;
+        if (IsPlayerCar) AudioManager.Instance.StopDriftSound(AudioManager.SoundName.Tirescreech);
+        _sound?.OnStopDrift();
+    }
+
+    public void OnBoostShort()
+    {
+        if (isGhostCar) return;
+        AudioManager.Instance.PlaySound(AudioManager.SoundName.NitrousBurst, Node);
+        _sound?.OnBoost(0.15f);
+    }
+
+    public void OnBoost()
+    {
+        if (isGhostCar) return;
+        AudioManager.Instance.PlaySound(AudioManager.SoundName.NitrousBurstBoost, Node);
+        _sound?.OnBoost(0.35f);
+    }
+
+    public void OnSpin360()
+    {
+        if (isGhostCar) return;
+        if (IsPlayerCar) AudioManager.Instance.StopDriftSound(AudioManager.SoundName.Tirescreech);
+    }
+
+    private bool IsPlayerCar => Node.Parent?.Parent?.Tag == "PlayerCar";
 
     /// <summary>The model's boost effect, spawned and initialised on the first call.</summary>
     public BoostEffectController? GetBoostEffect()

@@ -248,11 +248,13 @@ public sealed class BezierCar : Behaviour
         float wait;
         if (_startBoost)
         {
+            AudioManager.Instance.PlaySound(AudioManager.SoundName.NitrousBurstBoost, Node);
             OnStartBoost();
             wait = 1.5f;
         }
         else
         {
+            AudioManager.Instance.PlaySound(AudioManager.SoundName.NitrousBurst, Node);
             OnShortBoost();
             wait = 0.5f;
         }

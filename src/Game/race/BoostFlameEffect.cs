@@ -8,7 +8,7 @@ namespace DriftGame.Game.race;
 public sealed class BoostFlameEffect : BoostEffectController
 {
     public readonly List<MeshRenderer> flames = new();
-    public PuffEmitter? sparks;
+    public ParticleEmitter? sparks;
     private bool _isOn, _isShort;
 
     public override void Init()
@@ -32,7 +32,7 @@ public sealed class BoostFlameEffect : BoostEffectController
             f.Visible = on;
             f.Material.Colour = _isShort ? Colour.Rgb(120, 190, 255) : Colour.Rgb(255, 150, 40);
         }
-        if (sparks != null) sparks.emitting = on;
+        if (sparks != null) sparks.Emitting = on;
     }
 
     protected override void OnUpdate()
@@ -61,10 +61,11 @@ public sealed class BoostFlameEffect : BoostEffectController
             fx.flames.Add(r);
         }
         var sparksNode = new Node("Sparks", root) { LocalPosition = new Vector3(0, 0, -0.6f) };
-        var s = sparksNode.AddComponent<PuffEmitter>();
-        s.colour = Colour.Rgb(255, 210, 120);
-        s.startSize = 0.25f; s.endSize = 0.05f; s.life = 0.35f; s.rate = 30f; s.alpha = 0.9f;
-        s.velocity = new Vector3(0, 0.5f, -8f); s.spread = 1.5f; s.shape = MeshShape.Box;
+        var s = sparksNode.AddComponent<ParticleEmitter>();
+        s.StartColour = Colour.Rgb(255, 210, 120, 230);
+        s.StartSize = 0.25f; s.EndSizeScale = 0.2f; s.Lifetime = 0.35f; s.Rate = 30f;
+        s.Direction = new Vector3(0, 0.1f, -1f); s.StartSpeed = 8f; s.Spread = 12f;
+        s.Emitting = false;
         fx.sparks = s;
         return root;
     }

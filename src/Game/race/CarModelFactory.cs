@@ -114,7 +114,7 @@ public static class CarModelFactory
             if (z > 0) mc.frontWheels.Add(pivot);
             else
             {
-                var skid = new Node("SkidPoint", lift) { LocalPosition = new Vector3(x, 0.02f, z) };
+                var skid = new Node("SkidPoint", lift) { LocalPosition = new Vector3(x, 0f, z) };
                 mc.rearTires.Add(skid.AddComponent<TavTire>());
             }
         }

@@ -63,7 +63,7 @@ public sealed class DriftCar : Behaviour
     public BoostEffectController? _boostEffect;
     public DriftEffectController? _driftEffct;
     public InvincibleAcceleration? _AccelEffect;
-    public PuffEmitter? _spinSmoke, _spinSplatter, _gatherNitro;
+    public ParticleEmitter? _spinSmoke, _spinSplatter, _gatherNitro;
     public BezierCar.PlayMode _playerMode;
     public InputVCR? _vcr;
     public DriftInput? _driftInput;
@@ -99,14 +99,14 @@ public sealed class DriftCar : Behaviour
         _isExpertMode = SystemOption.Instance.ExpertMode;
         var fxPool = World.Pools.GetOrCreate(ModelController.EffectPool);
         if (_spinSplatter == null || !_spinSplatter.Exists)
-            _spinSplatter = fxPool.Spawn("FX_DirtSplatter", _rootSpinSplatter ?? Node)?.GetComponent<PuffEmitter>();
-        if (_spinSplatter != null) _spinSplatter.emitting = false;
+            _spinSplatter = fxPool.Spawn("FX_DirtSplatter", _rootSpinSplatter ?? Node)?.GetComponent<ParticleEmitter>();
+        _spinSplatter?.Stop();
         if (_spinSmoke == null || !_spinSmoke.Exists)
-            _spinSmoke = fxPool.Spawn("FX_SmokeLowPoly", _rootSpinSmoke ?? Node)?.GetComponent<PuffEmitter>();
-        if (_spinSmoke != null) _spinSmoke.emitting = false;
+            _spinSmoke = fxPool.Spawn("FX_SmokeLowPoly", _rootSpinSmoke ?? Node)?.GetComponent<ParticleEmitter>();
+        _spinSmoke?.Stop();
         if (mode == BezierCar.PlayMode.NormalPlayer && (_gatherNitro == null || !_gatherNitro.Exists))
         {
-            _gatherNitro = fxPool.Spawn("BoostReadyEffect", _rootGatherNitro ?? Node)?.GetComponent<PuffEmitter>();
+            _gatherNitro = fxPool.Spawn("BoostReadyEffect", _rootGatherNitro ?? Node)?.GetComponent<ParticleEmitter>();
             _gatherNitro?.Stop();
         }
 
@@ -311,7 +311,7 @@ public sealed class DriftCar : Behaviour
         _driftState = (_driftState & ~(DriftState.Start | DriftState.Finish)) | DriftState.Finish;
         TavCoroutine.WaitTime(() =>
         {
-            if (Exists && Node.Exists && _spinSmoke != null && _spinSmoke.Exists) _spinSmoke.emitting = false;
+            if (Exists && Node.Exists && _spinSmoke != null && _spinSmoke.Exists) _spinSmoke.Stop();
         }, 0.3f);
         onStopDrift?.Invoke(stopType);
         StopRoutine(_driftFinishRot);
@@ -376,9 +376,9 @@ public sealed class DriftCar : Behaviour
             if (_readyToInstantBoost && _readyToGatherEffect)
             {
                 _gatherNitro?.Play();
+                AudioManager.Instance.PlaySound(AudioManager.SoundName.ShortBoostOn);
                 _readyToGatherEffect = false;
             }
-            if (!_readyToInstantBoost) _gatherNitro?.Stop();
             if (_driftTime > 0f)
             {
                 onDriftTime?.Invoke(_driftTime);
@@ -425,8 +425,10 @@ public sealed class DriftCar : Behaviour
         _spinSplatter?.Play();
         if (_visible && _spinSmoke != null)
         {
+            _spinSmoke.Emitting = true;
             _spinSmoke.Play();
-            _spinSmoke.sideForce = _curDir == BezierPoint.DriftDir.Right ? -10f : 10f;
+            if (_playerMode == BezierCar.PlayMode.NormalPlayer) AudioManager.Instance.PlaySound(AudioManager.SoundName.Bang, body);
+            _spinSmoke.Force = Node.Right * (_curDir == BezierPoint.DriftDir.Right ? -10f : 10f) * DriftSmokeEffect.SideForceScale;
         }
         _modelController?.UpdateSkid(true);
         onShake360?.Invoke();

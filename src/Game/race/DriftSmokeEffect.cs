@@ -10,10 +10,12 @@ namespace DriftGame.Game.race;
 /// </summary>
 public sealed class DriftSmokeEffect : DriftEffectController
 {
-    public static readonly Colour NotReady = Colour.Rgb(232, 232, 232);
-    public static readonly Colour Ready = Colour.Rgb(150, 200, 255);
+    public static readonly Colour NotReady = Colour.Rgb(232, 232, 232, 150);
+    public static readonly Colour Ready = Colour.Rgb(150, 200, 255, 170);
+    /// <summary>The side force is given in the effect's units; in world units per second² it is gentler.</summary>
+    public const float SideForceScale = 0.2f;
 
-    private PuffEmitter? _smoke;
+    private ParticleEmitter? _smoke;
     private bool _isOn;
 
     public override void Init()
@@ -21,12 +23,12 @@ public sealed class DriftSmokeEffect : DriftEffectController
         if (_smoke == null || !_smoke.Exists)
         {
             var node = World.Pools.GetOrCreate("GameEffectCar").Spawn("FX_SmokeLowPoly", Node);
-            if (node != null) { node.LocalPosition = Vector3.Zero; _smoke = node.GetComponent<PuffEmitter>(); }
+            if (node != null) { node.LocalPosition = Vector3.Zero; _smoke = node.GetComponent<ParticleEmitter>(); }
         }
         _isOn = false;
         if (_smoke == null) return;
-        _smoke.emitting = false;
-        _smoke.colour = NotReady;
+        _smoke.Emitting = false;
+        _smoke.StartColour = NotReady;
     }
 
     public override void DoDrift(bool isOn, bool isRight, bool readyToInstantBoost)
@@ -34,12 +36,14 @@ public sealed class DriftSmokeEffect : DriftEffectController
         if (_smoke == null) return;
         if (isOn && !_isOn)
         {
-            _smoke.emitting = true;
-            _smoke.sideForce = isRight ? -30f : 30f;
+            _smoke.Emitting = true;
+            if (!_smoke.IsPlaying) _smoke.Play();
+            // pushed out of the bend: to the left in a right-hand drift
+            _smoke.Force = _smoke.Node.Right * (isRight ? -30f : 30f) * SideForceScale;
         }
-        else if (!isOn && _isOn) _smoke.emitting = false;
+        else if (!isOn && _isOn) _smoke.Emitting = false;
         _isOn = isOn;
-        _smoke.colour = readyToInstantBoost ? Ready : NotReady;
+        _smoke.StartColour = readyToInstantBoost ? Ready : NotReady;
     }
 
     public static Node Build()
@@ -53,11 +57,11 @@ public sealed class DriftSmokeEffect : DriftEffectController
     public static Node BuildSmoke()
     {
         var n = new Node("FX_SmokeLowPoly");
-        var p = n.AddComponent<PuffEmitter>();
-        p.shape = MeshShape.Box;
-        p.rate = 28f; p.life = 0.9f; p.startSize = 0.7f; p.endSize = 2.8f; p.alpha = 0.5f;
-        p.velocity = new Vector3(0, 1.0f, -1.5f); p.spread = 1.0f;
-        p.emitting = false;
+        var p = n.AddComponent<ParticleEmitter>();
+        p.StartColour = NotReady;
+        p.Rate = 34f; p.Lifetime = 0.9f; p.StartSize = 0.9f; p.EndSizeScale = 3.2f;
+        p.Direction = new Vector3(0, 0.6f, -1f); p.StartSpeed = 1.6f; p.Spread = 35f; p.Radius = 0.4f; p.Drag = 1.2f;
+        p.Emitting = false;
         return n;
     }
 }

@@ -11,7 +11,7 @@ public sealed class InvincibleAcceleration : Behaviour
 {
     public Node? _left, _right, _wind, _ring;
     /// <summary>Left and right main, left and right sub, left and right dust, ring.</summary>
-    public readonly List<PuffEmitter> particles = new();
+    public readonly List<ParticleEmitter> particles = new();
     public readonly List<MeshRenderer> tinted = new();
     public Colour _colorNormal = Colour.Rgb(120, 200, 255);
     public Colour _colorHiper = Colour.Rgb(255, 80, 220);
@@ -47,10 +47,10 @@ public sealed class InvincibleAcceleration : Behaviour
         if (_emissionOn)
         {
             var c = _isHiper ? _colorHiper : _colorNormal;
-            foreach (var p in particles) p.colour = c;
+            foreach (var p in particles) p.StartColour = c.WithAlpha(0.7f);
             foreach (var r in tinted) r.Material.Colour = c;
         }
-        foreach (var p in particles) p.emitting = _emissionOn && (p.Node.Parent != _ring || !_isShort);
+        foreach (var p in particles) p.Emitting = _emissionOn;
         _left?.SetActive(_emissionOn);
         _right?.SetActive(_emissionOn);
         _ring?.SetActive(_emissionOn && !_isShort);
@@ -75,12 +75,13 @@ public sealed class InvincibleAcceleration : Behaviour
             r.Material.Unlit = true; r.Material.SeeThrough = true; r.Material.SeeThroughAlpha = 0.5f;
             return r;
         }
-        PuffEmitter Emitter(Node parent, Vector3 at, float size)
+        ParticleEmitter Emitter(Node parent, Vector3 at, float size)
         {
             var n = new Node("Particles", parent) { LocalPosition = at };
-            var p = n.AddComponent<PuffEmitter>();
-            p.shape = MeshShape.Box; p.startSize = size; p.endSize = size * 0.2f; p.life = 0.3f; p.rate = 20f;
-            p.velocity = new Vector3(0, 0, -14f); p.spread = 0.6f; p.alpha = 0.7f;
+            var p = n.AddComponent<ParticleEmitter>();
+            p.StartSize = size; p.EndSizeScale = 0.2f; p.Lifetime = 0.3f; p.Rate = 20f;
+            p.Direction = -Vector3.UnitZ; p.StartSpeed = 14f; p.Spread = 6f;
+            p.Emitting = false;
             fx.particles.Add(p);
             return p;
         }

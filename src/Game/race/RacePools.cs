@@ -21,6 +21,8 @@ public static class RacePools
             fx.Register("DriftEffectSmoke", DriftSmokeEffect.Build);
             fx.Register("InvincibleAcceleration", InvincibleAcceleration.Build);
         }
+        var sound = world.Pools.GetOrCreate(CarEngineSound.Pool);
+        if (!sound.Has(CarEngineSound.Item)) sound.Register(CarEngineSound.Item, CarEngineSound.Build);
         var skid = world.Pools.GetOrCreate(TavTire.SkidPool);
         if (!skid.Has(TavTire.SkidItem)) skid.Register(TavTire.SkidItem, TavTire.BuildSkidmark);
         world.Pools.GetOrCreate(CarPool);
@@ -37,22 +39,22 @@ public static class RacePools
     private static Node BuildSplatter()
     {
         var n = new Node("FX_DirtSplatter");
-        var p = n.AddComponent<PuffEmitter>();
-        p.shape = MeshShape.Box;
-        p.colour = Colour.Rgb(120, 96, 70);
-        p.rate = 40f; p.life = 0.6f; p.startSize = 0.35f; p.endSize = 0.1f; p.alpha = 0.9f;
-        p.velocity = new System.Numerics.Vector3(0, 3f, -1f); p.spread = 2.5f;
+        var p = n.AddComponent<ParticleEmitter>();
+        p.StartColour = Colour.Rgb(120, 96, 70, 230);
+        p.Rate = 50f; p.Lifetime = 0.6f; p.StartSize = 0.35f; p.EndSizeScale = 0.3f;
+        p.Direction = System.Numerics.Vector3.UnitY; p.StartSpeed = 4f; p.Spread = 60f; p.Force = new System.Numerics.Vector3(0, -12f, 0);
+        p.PlayOnStart = false;
         return n;
     }
 
     private static Node BuildGather()
     {
         var n = new Node("BoostReadyEffect");
-        var p = n.AddComponent<PuffEmitter>();
-        p.shape = MeshShape.Box;
-        p.colour = Colour.Rgb(120, 210, 255);
-        p.rate = 18f; p.life = 0.45f; p.startSize = 0.3f; p.endSize = 0.05f; p.alpha = 0.9f;
-        p.velocity = new System.Numerics.Vector3(0, 2.5f, 0); p.spread = 1.2f;
+        var p = n.AddComponent<ParticleEmitter>();
+        p.StartColour = Colour.Rgb(120, 210, 255, 230);
+        p.Rate = 30f; p.Burst = 14; p.Duration = 0.4f; p.Lifetime = 0.45f; p.StartSize = 0.3f; p.EndSizeScale = 0.2f;
+        p.Direction = System.Numerics.Vector3.UnitY; p.StartSpeed = 2.5f; p.Spread = 50f; p.Radius = 1f;
+        p.PlayOnStart = false;
         return n;
     }
 }

@@ -10,6 +10,8 @@ public sealed class TavTire : Behaviour
 {
     public const string SkidPool = "GameSkidMark";
     public const string SkidItem = "Skidmark";
+    /// <summary>Seconds a laid mark stays on the road once its tyre has left it.</summary>
+    public const float LaidMarkLifetime = 40f;
 
     public Node? _transform;
     /// <summary>Seconds a laid point of the current mark lasts while it is being laid.</summary>
@@ -30,12 +32,12 @@ public sealed class TavTire : Behaviour
             if (_tSkidMark != null)
             {
                 _tSkidMark.LocalPosition = System.Numerics.Vector3.Zero;
-                var trail = _tSkidMark.GetComponent<SkidTrail>();
+                var trail = _tSkidMark.GetComponent<TrailRenderer>();
                 if (trail != null)
                 {
                     trail.Clear();
-                    trail.time = TrailDuration;
-                    trail.sortingOrder = 0;
+                    trail.Lifetime = TrailDuration;
+                    trail.Emitting = true;
                 }
             }
         }
@@ -43,8 +45,12 @@ public sealed class TavTire : Behaviour
         {
             if (Node.IsAlive(_tSkidMark))
             {
-                var trail = _tSkidMark!.GetComponent<SkidTrail>();
-                if (trail != null) trail.time = 40f;
+                var trail = _tSkidMark!.GetComponent<TrailRenderer>();
+                if (trail != null)
+                {
+                    trail.Lifetime = LaidMarkLifetime;
+                    trail.Emitting = false;
+                }
                 _tSkidMark.SetParent(null, true);
             }
             _tSkidMark = null;
@@ -64,7 +70,13 @@ public sealed class TavTire : Behaviour
     public static Node BuildSkidmark()
     {
         var n = new Node(SkidItem);
-        n.AddComponent<SkidTrail>();
+        var t = n.AddComponent<TrailRenderer>();
+        t.Width = 0.34f;
+        t.Colour = new Colour(0.07f, 0.07f, 0.08f, 0.75f);
+        t.MinVertexDistance = 0.4f;
+        t.Offset = new System.Numerics.Vector3(0, 0.015f, 0);
+        t.MaxPoints = 1200;
+        t.Emitting = false;
         return n;
     }
 }
