@@ -5,8 +5,8 @@ namespace DriftGame.Game.backend;
 /// <summary>A selectable language.</summary>
 public class data_LanguageCodeInfo
 {
-    /// <summary>The settings' language number (1 English, 2 Korean, ... in the settings' order).</summary>
-    public int languageType;
+    /// <summary>The settings' language (stored as its number).</summary>
+    public SystemOption.LanguageType languageType;
     /// <summary>Language code of the localisation service.</summary>
     public string code = "";
     /// <summary>Shown name.</summary>
@@ -22,8 +22,8 @@ public class data_LanguageCodeInfo
         return null;
     }
 
-    /// <summary>The first language with that settings' number, or null.</summary>
-    public static data_LanguageCodeInfo? FindByType(int languageType)
+    /// <summary>The first language of that settings' language, or null.</summary>
+    public static data_LanguageCodeInfo? FindByType(SystemOption.LanguageType languageType)
     {
         foreach (var l in DataTable.Instance.languageCodeInfoList ?? new List<data_LanguageCodeInfo>())
             if (l != null && l.languageType == languageType) return l;

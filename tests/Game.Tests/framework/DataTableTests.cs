@@ -167,7 +167,7 @@ public sealed class DataTableTests : IDisposable
             },
             mailInfoList = new() { new data_MailInfo { id = 9, mailName = data_MailInfo.MailName.TimeReward1 } },
             tierUpInfoList = new() { new data_TierUpInfo { id = 2, rewardAmount = 50 } },
-            languageCodeInfoList = new() { new data_LanguageCodeInfo { languageType = 2, code = "ko" } },
+            languageCodeInfoList = new() { new data_LanguageCodeInfo { languageType = SystemOption.LanguageType.Korean, code = "ko" } },
             battlePassDataList = new() { new data_BattlePassData { type = 1, month = 4, productId = "bp_wp_04" } },
             battlePassWinInfoList = new() { new() { new data_BattlePassInfo { index = 0 }, new data_BattlePassInfo { index = 1, condition = 4 } }, null! },
         });
@@ -180,8 +180,8 @@ public sealed class DataTableTests : IDisposable
         Assert.Equal(data_MailInfo.MailName.TimeReward1, data_MailInfo.Find(9)!.mailName);
         Assert.Null(data_MailInfo.Find(1));
         Assert.Equal(50, data_TierUpInfo.Find(2)!.rewardAmount);
-        Assert.Equal("ko", data_LanguageCodeInfo.FindByType(2)!.code);
-        Assert.Equal(2, data_LanguageCodeInfo.FindByCode("ko")!.languageType);
+        Assert.Equal("ko", data_LanguageCodeInfo.FindByType(SystemOption.LanguageType.Korean)!.code);
+        Assert.Equal(SystemOption.LanguageType.Korean, data_LanguageCodeInfo.FindByCode("ko")!.languageType);
         Assert.Equal("bp_wp_04", data_BattlePassData.Find(1, 4)!.productId);
         Assert.Null(data_BattlePassData.Find(0, 4));
         Assert.Equal(4, data_BattlePassInfo.Find(1, 0, data_BattlePassInfo.WinPointType)!.condition);

@@ -133,7 +133,8 @@ public class ShippedTablesContentTests
         Assert.All(t.mailInfoList!.Where(m => m.id >= 9), m => Assert.Equal(data_MailInfo.MailRewardType.TimeReward, m.mailRewardType));
 
         Assert.Equal(Enumerable.Range(1, 10), t.missionInfoList!.Select(m => m.id));
-        Assert.Equal(Enumerable.Range(1, 10), t.languageCodeInfoList!.Select(l => l.languageType));
+        Assert.Equal(Enum.GetValues<SystemOption.LanguageType>().Where(l => l is not SystemOption.LanguageType.None and not SystemOption.LanguageType.MAX),
+            t.languageCodeInfoList!.Select(l => l.languageType));
         Assert.Equal("en", t.languageCodeInfoList![0].code);
 
         foreach (var kind in Enum.GetValues<data_ItemType.Type>().Where(k => k != data_ItemType.Type.None))
