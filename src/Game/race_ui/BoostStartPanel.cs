@@ -1,6 +1,7 @@
 using System.Numerics;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
+using DriftGame.Game.framework;
 
 namespace DriftGame.Game.race_ui;
 
@@ -28,6 +29,8 @@ public class BoostStartPanel : Behaviour
     public Colour imgColorOff = Colour.White;
     /// <summary>The pointing hand that shows where to press; gone after the first press.</summary>
     public Node? hand;
+    /// <summary>The panel's own engine sound.</summary>
+    public CarSoundModule? _carSoundModule;
 
     private bool _isBtnDown;
     private float _value;
@@ -70,6 +73,7 @@ public class BoostStartPanel : Behaviour
         _value = _isBtnDown ? MathF.Min(1f, _value + dt) : MathF.Max(0f, _value - dt);
         if (ChargingGauge != null) ChargingGauge.FillAmount = _value;
         EngineRpm = MathF.Min(MAX_RPM, _value * RPM_RANGE + BASIC_RPM);
+        if (_carSoundModule != null) _carSoundModule.EngineCurrentRPM = EngineRpm;
     }
 
     protected override void OnDisabled()
@@ -100,7 +104,13 @@ public class BoostStartPanel : Behaviour
     private void EngineSound(bool start)
     {
         EngineRpm = BASIC_RPM;
-        _ = start;
+        if (_carSoundModule == null) return;
+        if (start)
+        {
+            _carSoundModule.EngineStart(AudioManager.SoundName.Engine01_UI, float.MaxValue);
+            _carSoundModule.EngineCurrentRPM = BASIC_RPM;
+        }
+        else _carSoundModule.EngineTurnOff();
     }
 
     /// <summary>Whether the charge at this moment earns a turbo start.</summary>
@@ -142,6 +152,7 @@ public class BoostStartPanel : Behaviour
         p.ChargingGauge = gauge;
         p.ChargingButton = face;
         p.hand = hand.Node;
+        p._carSoundModule = panel.AddComponent<CarSoundModule>();
         button.OnPress.AddListener(p.OnClickBoostStart);
         button.OnRelease.AddListener(p.OnClickBoostEnd);
         panel.SetActive(false);

@@ -60,4 +60,23 @@ public class BoostStartPanelTests
         Assert.InRange(f.StartPanel.Value, 0.74f, 0.77f);
         Assert.True(f.StartPanel.GetTurboStart());
     }
+
+    [Fact]
+    public void ThePanelRevsItsOwnEngineUntilItIsHidden()
+    {
+        GameSounds.RegisterAll(AudioLibrary.Shared);
+        var f = new RaceControlsFixture(carStar: 2);
+        var kit = AudioKit.Of(f.World);
+        f.StartPanel.OnEnterTrack(f.Car.Node);
+        Assert.Equal(1, kit.CountPlaying("Engine01_UI"));
+        var engine = kit.Playing.Single(h => h.Name == "Engine01_UI");
+        float idle = engine.Pitch;
+
+        f.StartPanel.OnClickBoostStart();
+        f.Host.Run(40);
+        Assert.True(engine.Pitch > idle);
+
+        f.StartPanel.Node.SetActive(false); // the race starts
+        Assert.Equal(0, kit.CountPlaying("Engine01_UI"));
+    }
 }
