@@ -1,15 +1,11 @@
 using DriftGame.Game.framework;
+using DriftGame.Game.liveops;
 
 namespace DriftGame.Game.backend;
 
 /// <summary>One step of a battle pass: points needed and the paid and free rewards.</summary>
 public class data_BattlePassInfo
 {
-    /// <summary>Pass kind number of the league-point pass.</summary>
-    public const int LeaguePointType = 0;
-    /// <summary>Pass kind number of the win-point pass.</summary>
-    public const int WinPointType = 1;
-
     /// <summary>The step's position (and bit number in the player's claims).</summary>
     public int index;
     /// <summary>Pass points needed.</summary>
@@ -23,15 +19,15 @@ public class data_BattlePassInfo
 
     /// <summary>
     /// The step with that index in the month slot <paramref name="monthIndex"/> of the pass kind
-    /// (<see cref="WinPointType"/> or <see cref="LeaguePointType"/>); null for any other kind, a slot
-    /// outside the table or a slot without a list.
+    /// (win points or league points); null for any other kind, a slot outside the table or a slot
+    /// without a list.
     /// </summary>
-    public static data_BattlePassInfo? Find(int index, int monthIndex, int type)
+    public static data_BattlePassInfo? Find(int index, int monthIndex, BattlePassPopup.BattlePassType type)
     {
         List<List<data_BattlePassInfo>>? outer = type switch
         {
-            WinPointType => DataTable.Instance.battlePassWinInfoList,
-            LeaguePointType => DataTable.Instance.battlePassLeagueInfoList,
+            BattlePassPopup.BattlePassType.WinPoint => DataTable.Instance.battlePassWinInfoList,
+            BattlePassPopup.BattlePassType.LeaguePoint => DataTable.Instance.battlePassLeagueInfoList,
             _ => null,
         };
         if (outer == null || monthIndex < 0 || monthIndex >= outer.Count) return null;

@@ -1,6 +1,7 @@
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.liveops;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -168,7 +169,7 @@ public sealed class DataTableTests : IDisposable
             mailInfoList = new() { new data_MailInfo { id = 9, mailName = data_MailInfo.MailName.TimeReward1 } },
             tierUpInfoList = new() { new data_TierUpInfo { id = 2, rewardAmount = 50 } },
             languageCodeInfoList = new() { new data_LanguageCodeInfo { languageType = SystemOption.LanguageType.Korean, code = "ko" } },
-            battlePassDataList = new() { new data_BattlePassData { type = 1, month = 4, productId = "bp_wp_04" } },
+            battlePassDataList = new() { new data_BattlePassData { type = BattlePassPopup.BattlePassType.WinPoint, month = 4, productId = "bp_wp_04" } },
             battlePassWinInfoList = new() { new() { new data_BattlePassInfo { index = 0 }, new data_BattlePassInfo { index = 1, condition = 4 } }, null! },
         });
 
@@ -182,13 +183,13 @@ public sealed class DataTableTests : IDisposable
         Assert.Equal(50, data_TierUpInfo.Find(2)!.rewardAmount);
         Assert.Equal("ko", data_LanguageCodeInfo.FindByType(SystemOption.LanguageType.Korean)!.code);
         Assert.Equal(SystemOption.LanguageType.Korean, data_LanguageCodeInfo.FindByCode("ko")!.languageType);
-        Assert.Equal("bp_wp_04", data_BattlePassData.Find(1, 4)!.productId);
-        Assert.Null(data_BattlePassData.Find(0, 4));
-        Assert.Equal(4, data_BattlePassInfo.Find(1, 0, data_BattlePassInfo.WinPointType)!.condition);
-        Assert.Null(data_BattlePassInfo.Find(1, 0, 2));                                 // kind None
-        Assert.Null(data_BattlePassInfo.Find(1, 0, data_BattlePassInfo.LeaguePointType)); // no league lists
-        Assert.Null(data_BattlePassInfo.Find(1, 1, data_BattlePassInfo.WinPointType));   // slot without a list
-        Assert.Null(data_BattlePassInfo.Find(1, 7, data_BattlePassInfo.WinPointType));   // slot outside the table
+        Assert.Equal("bp_wp_04", data_BattlePassData.Find(BattlePassPopup.BattlePassType.WinPoint, 4)!.productId);
+        Assert.Null(data_BattlePassData.Find(BattlePassPopup.BattlePassType.LeaguePoint, 4));
+        Assert.Equal(4, data_BattlePassInfo.Find(1, 0, BattlePassPopup.BattlePassType.WinPoint)!.condition);
+        Assert.Null(data_BattlePassInfo.Find(1, 0, BattlePassPopup.BattlePassType.None));
+        Assert.Null(data_BattlePassInfo.Find(1, 0, BattlePassPopup.BattlePassType.LeaguePoint)); // no league lists
+        Assert.Null(data_BattlePassInfo.Find(1, 1, BattlePassPopup.BattlePassType.WinPoint));   // slot without a list
+        Assert.Null(data_BattlePassInfo.Find(1, 7, BattlePassPopup.BattlePassType.WinPoint));   // slot outside the table
     }
 
     [Fact]

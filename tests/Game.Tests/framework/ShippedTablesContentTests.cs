@@ -1,6 +1,7 @@
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.liveops;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -182,7 +183,7 @@ public class ShippedTablesContentTests
     {
         var t = LoadShipped();
         for (var month = 1; month <= 12; month++)
-            foreach (var kind in new[] { data_BattlePassInfo.LeaguePointType, data_BattlePassInfo.WinPointType })
+            foreach (var kind in new[] { BattlePassPopup.BattlePassType.LeaguePoint, BattlePassPopup.BattlePassType.WinPoint })
                 Assert.NotNull(data_BattlePassData.Find(kind, month));
         Assert.Equal(24, t.battlePassDataList!.Select(d => d.productId).Distinct().Count());
         foreach (var lists in new[] { t.battlePassLeagueInfoList!, t.battlePassWinInfoList! })
