@@ -10,8 +10,8 @@ namespace DriftGame.Game.race;
 /// </summary>
 public sealed class DriftSmokeEffect : DriftEffectController
 {
-    public static readonly Colour NotReady = Colour.Rgb(232, 232, 232, 150);
-    public static readonly Colour Ready = Colour.Rgb(150, 200, 255, 170);
+    public static readonly Colour NotReady = Colour.Rgb(236, 236, 236, 170);
+    public static readonly Colour Ready = Colour.Rgb(150, 200, 255, 190);
     /// <summary>The side force is given in the effect's units; in world units per second² it is gentler.</summary>
     public const float SideForceScale = 0.2f;
 
@@ -59,7 +59,7 @@ public sealed class DriftSmokeEffect : DriftEffectController
         var n = new Node("FX_SmokeLowPoly");
         var p = n.AddComponent<ParticleEmitter>();
         p.StartColour = NotReady;
-        p.Rate = 34f; p.Lifetime = 0.9f; p.StartSize = 0.9f; p.EndSizeScale = 3.2f;
+        p.Rate = 40f; p.Lifetime = 1.1f; p.StartSize = 1.4f; p.EndSizeScale = 3.6f; p.EndAlpha = 0f;
         p.Direction = new Vector3(0, 0.6f, -1f); p.StartSpeed = 1.6f; p.Spread = 35f; p.Radius = 0.4f; p.Drag = 1.2f;
         p.Emitting = false;
         return n;

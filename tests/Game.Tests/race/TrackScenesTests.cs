@@ -1,0 +1,42 @@
+using DriftGame.Engine;
+using DriftGame.Game.race;
+
+namespace DriftGame.Game.Tests.race;
+
+public class TrackScenesTests
+{
+    public static TheoryData<string> Scenes => new(RaceScenes.TrackScenes);
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Each_track_scene_opens_with_the_players_car_driving_its_spline(string scene)
+    {
+        var world = SplineFixture.NewWorld();
+        RaceFixture.ResetGameState();
+        RaceScenes.Register(world);
+        var host = new HeadlessHost(world);
+        Assert.True(world.Scenes.Exists(scene));
+        world.Scenes.Load(scene);
+        host.RunSeconds(TrackSceneScript.CountDown + 3f);
+        var car = world.FindWithTag("PlayerCar")?.GetComponent<BezierCar>();
+        Assert.NotNull(car);
+        Assert.True(car!.InRacing);
+        Assert.True(car._lapCount_Int >= 1);
+        Assert.InRange(car._progress, 0.02f, 0.2f);
+        // it wears a model with four wheels and two skid-marking tyres
+        var model = car._driftCar!._modelController!;
+        Assert.Equal(4, model.wheels.Count);
+        Assert.Equal(2, model.rearTires.Count);
+        Assert.Contains(world.FindObjectsOfType<MeshRenderer>(), r => r.Node.Name == "Road");
+    }
+
+    [Fact]
+    public void Car_bodies_differ_from_car_to_car()
+    {
+        string[] ids = ["car_001", "car_002", "car_003", "car_011", "car_021", "car_022", "car_031", "car_033", "car_041", "car_051", "car_061", "car_063", "car_065", "car_071"];
+        var looks = ids.Select(id => CarModelStyle.For(id)).Select(s => (s.shape, s.paint, s.length, s.spoiler)).ToList();
+        Assert.Equal(ids.Length, looks.Distinct().Count());
+        // an id the list does not know still gets a body of its own, the same every time
+        Assert.Equal(CarModelStyle.For("car_777").paint, CarModelStyle.For("car_777").paint);
+    }
+}
