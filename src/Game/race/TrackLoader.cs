@@ -26,7 +26,7 @@ public static partial class TrackLoader
         if (trackName == null || !TrackNamePattern().IsMatch(trackName))
             throw new TrackFormatException($"'{trackName}' is not a track name.");
         string path;
-        try { path = ContentPaths.SafeJoin(ContentPaths.Root, Path.Combine(Folder, trackName + ".json")); }
+        try { path = ContentPaths.SafeJoin(ContentPaths.Root, System.IO.Path.Combine(Folder, trackName + ".json")); }
         catch (ArgumentException e) { throw new TrackFormatException($"'{trackName}' is not a track name.", e); }
         if (!File.Exists(path)) throw new TrackFormatException($"Track '{trackName}': no file {Folder}/{trackName}.json.");
         string text;
@@ -39,7 +39,7 @@ public static partial class TrackLoader
     public static bool Exists(string trackName)
     {
         if (trackName == null || !TrackNamePattern().IsMatch(trackName)) return false;
-        try { return File.Exists(ContentPaths.SafeJoin(ContentPaths.Root, Path.Combine(Folder, trackName + ".json"))); }
+        try { return File.Exists(ContentPaths.SafeJoin(ContentPaths.Root, System.IO.Path.Combine(Folder, trackName + ".json"))); }
         catch (ArgumentException) { return false; }
     }
 
