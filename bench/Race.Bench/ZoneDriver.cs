@@ -14,6 +14,7 @@ public sealed class ZoneDriver
     private readonly BezierCar _car;
     private readonly List<TrackZone> _zones;
     private bool _held, _boostHeld;
+    private int _boostCooldown;
 
     public int Presses, Boosts;
     /// <summary>Holds on past the end of each zone (by this share of the zone), as a careless driver does.</summary>
@@ -29,7 +30,9 @@ public sealed class ZoneDriver
     /// <summary>Sets this frame's keys; call before each step.</summary>
     public void Drive()
     {
-        if (_boostHeld) { _world.Input.SetKey(Key.B, false); _boostHeld = false; }
+        // the boost button fires when its key comes up: tap, then let it come up the next frame
+        if (_boostHeld) { _world.Input.SetKey(Key.B, false); _boostHeld = false; return; }
+        if (_boostCooldown > 0) _boostCooldown--;
         float t = _car._progress;
         var zone = ZoneAt(t, out float into, out float left);
         bool want = zone != null && into > 0.15f * (zone.End - zone.Start) && (left > 0.06f * (zone.End - zone.Start) || Overrun > 0f);
@@ -37,8 +40,9 @@ public sealed class ZoneDriver
         if (want && !_held && !_car._driftCar!.Drift) { _world.Input.SetKey(Key.Space, true); _held = true; Presses++; }
         else if (!want && _held) { _world.Input.SetKey(Key.Space, false); _held = false; }
         var boost = _car._boostCar!;
-        if (!_held && boost.CurBoost >= boost.NITRO_GAUGE_MAX && (_car.carState & BezierCar.CarState.Boosting) == 0)
+        if (!_held && zone == null && _boostCooldown == 0 && boost.CurBoost >= boost.NITRO_GAUGE_MAX && (_car.carState & BezierCar.CarState.Boosting) == 0)
         {
+            _boostCooldown = 30;
             _world.Input.SetKey(Key.B, true);
             _boostHeld = true;
             Boosts++;
