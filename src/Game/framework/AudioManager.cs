@@ -86,7 +86,7 @@ public class AudioManager : Behaviour
                 return instance;
             var world = World.Current;
             // The container template may carry set-up of its own; a bare object serves when there is none.
-            var node = world.Templates.Instantiate(ContainerTemplate) ?? new Node(world, ContainerName);
+            var node = (world.Templates.Exists(ContainerTemplate) ? world.Templates.Instantiate(ContainerTemplate) : null) ?? new Node(world, ContainerName);
             node.Name = ContainerName;
             node.SetActive(true);
             node.KeepAcrossScenes = true;
