@@ -482,6 +482,31 @@ public sealed class BezierCar : Behaviour
         }, 0.5f);
     }
 
+    /// <summary>
+    /// A showcase of every car: after 5 s, while the car races, it changes into the next car of the car
+    /// table every 2.5 s, wrapping after the last. No race starts it.
+    /// </summary>
+    public IEnumerator IEChangeCar()
+    {
+        yield return Wait.Seconds(5f);
+        int next = 0;
+        while (_isStart)
+        {
+            var ids = DataTable.Instance.carInfoDictionary?.carIdList;
+            if (ids == null || ids.Count == 0) yield break;
+            if (next >= ids.Count) next = 0;
+            InitCar(ids[next++]);
+            yield return Wait.Seconds(2.5f);
+        }
+    }
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="delay"/> seconds of game time.</summary>
+    public IEnumerator IEWaitAction(float delay, Action? action)
+    {
+        yield return Wait.Seconds(delay);
+        action?.Invoke();
+    }
+
     private bool StillRacing() => Exists && Node.Exists && Node.ActiveInHierarchy && _isStart;
 
     public void OnStartDrift()
