@@ -185,11 +185,12 @@ public static class TrackMeshBuilder
             var c3 = Vector3.Transform(new Vector3(gx + 2.2f, LineY, -8.2f), m);
             b.AddQuad(c0, c1, c2, c3, LineWhite);
         }
-        // the gantry over the line
+        // the gantry over the line, standing on the ground beside the shoulders
+        m = Frame(start.Position with { Y = GroundY }, start.Forward);
         var post = Colour.Rgb(60, 62, 70);
         float px = half + ShoulderWidth + 1f;
-        b.AddBox(new Vector3(-px, 4f, 0), new Vector3(0.8f, 8f, 0.8f), post, m);
-        b.AddBox(new Vector3(px, 4f, 0), new Vector3(0.8f, 8f, 0.8f), post, m);
+        b.AddBox(new Vector3(-px, 4.15f, 0), new Vector3(0.8f, 8.3f, 0.8f), post, m);
+        b.AddBox(new Vector3(px, 4.15f, 0), new Vector3(0.8f, 8.3f, 0.8f), post, m);
         b.AddBox(new Vector3(0, 8.2f, 0), new Vector3(2 * px + 0.8f, 1.6f, 0.7f), Colour.Rgb(28, 44, 96), m);
         for (int c = 0; c < 12; c++)
         {
@@ -202,7 +203,7 @@ public static class TrackMeshBuilder
 
         // a grandstand on the outside of the loop, facing the road
         int outside = -LoopInteriorSide(s);
-        var gm = Frame(start.Position with { Y = 0 }, start.Forward);
+        var gm = Frame(start.Position with { Y = GroundY }, start.Forward);
         float gx0 = outside * (half + ShoulderWidth + 14f);
         var seat = Colour.Rgb(40, 70, 150);
         for (int tier = 0; tier < 5; tier++)
@@ -324,7 +325,7 @@ public static class TrackMeshBuilder
         {
             for (int attempt = 0; attempt < 30; attempt++)
             {
-                var p = new Vector3(F(minX - margin, maxX + margin), 0, F(minZ - margin, maxZ + margin));
+                var p = new Vector3(F(minX - margin, maxX + margin), GroundY, F(minZ - margin, maxZ + margin));
                 if (theme.Water && p.X < minX - 60f) continue;
                 if (clear.Clear(p, clearance)) return p;
             }
@@ -390,7 +391,7 @@ public static class TrackMeshBuilder
                 if (!inside || smp.Distance < next) continue;
                 next = smp.Distance + 1.6f;
                 var p = smp.Position + smp.Right * off;
-                p.Y = 0;
+                p.Y = GroundY;
                 var col = ((int)(smp.Distance / 1.6f) % 4 == 0) ? LineWhite : KerbBlack;
                 LowPoly.Prism(b, p, 0.75f, 0.75f, 0.9f, 8, col);
                 LowPoly.Prism(b, p + new Vector3(0, 0.9f, 0), 0.75f, 0.75f, 0.9f, 8, KerbBlack);
@@ -408,7 +409,7 @@ public static class TrackMeshBuilder
                 foreach (int side in new[] { -1, 1 })
                 {
                     var p = smp.Position + smp.Right * side * (half + ShoulderWidth + 1.2f);
-                    p.Y = 0;
+                    p.Y = GroundY;
                     LowPoly.Prism(b, p, 0.45f, 0f, 1.0f, 8, Colour.Rgb(240, 110, 30));
                 }
             }
