@@ -19,6 +19,20 @@ public static class CarTemplate
         _ => "RecordingCar",
     };
 
+    /// <summary>The pool and item race controllers spawn cars from.</summary>
+    public const string Pool = "GamePlayerCar", Item = "CarPrefabPlayer";
+
+    /// <summary>Spawns a car from the pool "GamePlayerCar" and gives it the name, tag and play mode of <paramref name="mode"/>.</summary>
+    public static BezierCar Spawn(BezierCar.PlayMode mode, Node? parent = null)
+    {
+        RacePools.Ensure(World.Current);
+        var node = World.Current.Pools.GetOrCreate(Pool).Spawn(Item, parent) ?? Build(mode, parent).Node;
+        node.Name = node.Tag = TagFor(mode);
+        var car = node.GetComponent<BezierCar>()!;
+        car.playMode = mode;
+        return car;
+    }
+
     public static BezierCar Build(BezierCar.PlayMode mode, Node? parent = null)
     {
         RacePools.Ensure(World.Current);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DriftGame.Engine;
+using DriftGame.Game.framework.TavTool;
 
 namespace DriftGame.Game.race;
 
@@ -39,8 +40,8 @@ public sealed class FollowTrans : Behaviour
         CameraLookups++;
         if (toScreen && Node.IsAlive(_followTrans))
         {
-            followObjectCamera = Camera.Main(World);
-            thisCamera = Camera.Main(World);
+            followObjectCamera = Util.FindCameraForLayer(_followTrans!.Layer);
+            thisCamera = Util.FindCameraForLayer(Node.Layer);
         }
         Follow(true);
     }

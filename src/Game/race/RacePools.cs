@@ -24,6 +24,7 @@ public static class RacePools
         }
         var sound = world.Pools.GetOrCreate(CarEngineSound.Pool);
         if (!sound.Has(CarEngineSound.Item)) sound.Register(CarEngineSound.Item, CarEngineSound.Build);
+        if (!sound.Has(CarTemplate.Item)) sound.Register(CarTemplate.Item, () => CarTemplate.Build(BezierCar.PlayMode.NormalPlayer).Node);
         var skid = world.Pools.GetOrCreate(TavTire.SkidPool);
         if (!skid.Has(TavTire.SkidItem)) skid.Register(TavTire.SkidItem, TavTire.BuildSkidmark);
         world.Pools.GetOrCreate(CarPool);

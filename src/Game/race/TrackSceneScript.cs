@@ -37,7 +37,7 @@ public sealed class TrackSceneScript : Behaviour
         if (spline == null) return;
         PrepareOfflinePlayer();
         PF_GamePlay.selectedTrackKey = DataTable.Instance.GetTrack(trackName)?.id ?? RaceScenes.TrackScenes.ToList().IndexOf(trackName);
-        playerCar = CarTemplate.Build(BezierCar.PlayMode.NormalPlayer);
+        playerCar = CarTemplate.Spawn(BezierCar.PlayMode.NormalPlayer);
         playerCar.InitCar(PF_PlayerData.PlayerCarId);
         playerCar.EngineStart();
         panel?.EnterTrack();
@@ -57,7 +57,7 @@ public sealed class TrackSceneScript : Behaviour
         var facing = MathX.LookRotation(spline.GetTangent(grid), System.Numerics.Vector3.UnitY);
         playerCar.Node.Rotation = facing;
         playerCar.Node.Position = spline.GetPoint(grid) + playerCar.Node.Right * 7f;
-        rivalCar = CarTemplate.Build(BezierCar.PlayMode.ReplayCompetitor);
+        rivalCar = CarTemplate.Spawn(BezierCar.PlayMode.ReplayCompetitor);
         rivalCar.Node.Rotation = facing;
         rivalCar.InitCar(PF_PlayerData.PlayerCarId); // on the grid for the count-down; dressed as its run's car at the start
         rivalCar.EngineStart();

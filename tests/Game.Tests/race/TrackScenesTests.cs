@@ -30,6 +30,24 @@ public class TrackScenesTests
         Assert.Contains(world.FindObjectsOfType<MeshRenderer>(), r => r.Node.Name == "Road");
     }
 
+    [Theory]
+    [InlineData(BezierCar.PlayMode.NormalPlayer, "PlayerCar")]
+    [InlineData(BezierCar.PlayMode.ReplayCompetitor, "CompetitorCar")]
+    [InlineData(BezierCar.PlayMode.ReplayGhost, "GhostCar")]
+    public void Race_controllers_spawn_cars_from_the_car_pool_with_the_five_parts_in_update_order(BezierCar.PlayMode mode, string tag)
+    {
+        SplineFixture.NewWorld();
+        var car = CarTemplate.Spawn(mode);
+        Assert.Equal(tag, car.Node.Tag);
+        Assert.Equal(tag, car.Node.Name);
+        Assert.Equal(mode, car.playMode);
+        Assert.True(World.Current.Pools.Get(CarTemplate.Pool)!.IsSpawned(car.Node));
+        var kinds = new[] { typeof(BezierCar), typeof(DriftCar), typeof(BoostCar), typeof(MissionCar), typeof(InputVCR) };
+        var parts = car.Node.GetComponents<Behaviour>().Select(b => b.GetType()).Where(kinds.Contains).ToList();
+        Assert.Equal(kinds, parts);
+        Assert.Same(car._driftCar, car.GetComponent<DriftCar>());
+    }
+
     [Fact]
     public void Car_bodies_differ_from_car_to_car()
     {
