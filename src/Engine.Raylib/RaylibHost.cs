@@ -127,6 +127,8 @@ public sealed unsafe class RaylibHost : IDisposable
     private void Draw3D(Engine.Camera cam, float aspect)
     {
         var c3 = SceneRenderer.ToCamera3D(cam, aspect);
+        // The camera's own clip range: raylib's default near plane (0.01) makes far road layers flicker.
+        Rlgl.SetClipPlanes(Math.Max(0.01, cam.Near), Math.Max(cam.Near + 1, cam.Far));
         Raylib.BeginMode3D(c3);
         _scene.Draw(_world, cam, () => { foreach (var l in _layers) l.Draw3D(this, cam); });
         Raylib.EndMode3D();
