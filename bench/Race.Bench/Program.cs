@@ -8,6 +8,8 @@ using DriftGame.Race.Bench;
 // driver that drifts through every zone and fires every full gauge. Reports races and simulated frames
 // per second of wall time, and what each race looked like (time, drifts, boosts, spins).
 // "--careless" drives in expert mode and holds each drift on past its zone, to see spin-outs.
+// "--race-scene" measures a whole race scene instead (see RaceSceneBench).
+if (args.Contains("--race-scene")) return RaceSceneBench.Run(args);
 bool careless = args.Contains("--careless");
 string[] tracks = args.Where(a => !a.StartsWith("--")).ToArray();
 if (tracks.Length == 0) tracks = [.. RaceScenes.TrackScenes];
@@ -23,12 +25,13 @@ foreach (var track in tracks)
     var host = new HeadlessHost(world);
     GameBootForBench.Register(world);
     world.Scenes.Load(track);
-    var script = world.FindObjectOfType<TrackSceneScript>()!;
-    host.Step();
-    var car = script.playerCar!;
+    var script = world.FindObjectOfType<GamePlayController>()!;
+    host.Run(3);
     DriftGame.Game.framework.SystemOption.Instance._expertMode = careless;
-    car.InitCar(PF_PlayerData.PlayerCarId);
-    var driver = new ZoneDriver(world, car, script.spline!) { Overrun = careless ? 0.5f : 0f };
+    int guardLoad = 0;
+    while (script._playerCar == null && guardLoad++ < 60 * 10) host.Step();
+    var car = script._playerCar!;
+    var driver = new ZoneDriver(world, car, script._path!) { Overrun = careless ? 0.5f : 0f };
     int supers = 0;
     car.onFireBoost += s => { if (s) supers++; };
     float maxSpinFor = 0f;
@@ -44,9 +47,9 @@ foreach (var track in tracks)
     };
     for (int race = 0; race < RacesPerTrack; race++)
     {
-        int startRaces = script.Races;
         int guard = 0;
-        while (script.Races == startRaces && guard++ < 60 * 20) host.Step();       // count-down
+        if (race > 0) GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RestartRace);
+        while (!script._inRacing && guard++ < 60 * 20) host.Step();                // count-down
         long frames = 0;
         float lap1 = -1f;
         while (!car.IsResult && frames < 60 * 200)
@@ -61,7 +64,6 @@ foreach (var track in tracks)
         totalRaces++;
         if (race == 0)
             Console.WriteLine($"{track,-15} 2 laps {car.LapTime,6:F2} s (lap 1 {lap1,5:F2} s)  drifts {driver.Presses,3}  good/great/perfect {grades[1]}/{grades[2]}/{grades[3]}  short boosts {shortBoosts}  boosts {driver.Boosts} (super {supers})  spins {spins}  releases {autoReleases}  Spin flag set at the line: {(car.carState & BezierCar.CarState.Spin) != 0}  spin timer {car._remainSpinTime:0.0}  super window max {maxSpinFor:0.0}");
-        while (script.Races == startRaces + 1 && car.IsResult && guard++ < 60 * 10) { host.Step(); totalFrames++; }
     }
 }
 wall.Stop();
@@ -71,5 +73,10 @@ return 0;
 
 static class GameBootForBench
 {
-    public static void Register(World world) => RaceScenes.Register(world);
+    /// <summary>The race scenes and what a race needs, raced offline (no backend, so no result screen between races).</summary>
+    public static void Register(World world)
+    {
+        GameController.DirectRaceSignsIn = false;
+        DriftGame.Game.GameBoot.Register(world);
+    }
 }

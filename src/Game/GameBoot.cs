@@ -11,6 +11,8 @@ public static class GameBoot
     public static void Register(World world)
     {
         race.RaceScenes.Register(world);
+        race_ui.RaceUiPools.Ensure(world);
+        race.GameController.Register(world);
         framework.CommonPopupTemplates.Register(world);
         liveops.LiveOpsTemplates.Register(world);
     }

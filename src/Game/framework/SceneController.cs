@@ -35,8 +35,17 @@ public sealed class SceneController : MonoSingleton<SceneController>
         RequestedScene = strRequestScene;
         if (!World.Scenes.Exists(strRequestScene))
         {
-            Log.Warning($"Scene change to '{strRequestScene}' refused: this build has no such scene.");
-            return false;
+            // Until the lobby is part of the game, leaving a race for it races the same track again.
+            var active = World.Scenes.ActiveSceneName;
+            if (strRequestScene == GameScenes.ScMainLobby.ToString() && IsTrackScene(active) && World.Scenes.Exists(active))
+            {
+                strRequestScene = active;
+            }
+            else
+            {
+                Log.Warning($"Scene change to '{strRequestScene}' refused: this build has no such scene.");
+                return false;
+            }
         }
         _changing = true;
         StartRoutine(Change(strRequestScene, delay));

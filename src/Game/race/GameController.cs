@@ -1,15 +1,35 @@
+using System.Collections;
+using DriftGame.Cloud;
+using DriftGame.Cloud.Api;
+using DriftGame.Cloud.Service;
 using DriftGame.Engine;
+using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 
 namespace DriftGame.Game.race;
 
 /// <summary>
 /// The least of the game-wide controller that a race scene needs: the pause of the game time, the day
-/// number that picks the daily camera angle, a reload, and starting a race scene that was opened directly.
+/// number that picks the daily camera angle, a reload, and starting the race when a race scene has loaded.
+/// A race scene opened directly (no lobby before it) gets what the lobby would have handed over: a
+/// tournament race of two laps on that track against the rival recording held, or the player's own earlier
+/// run there, or an empty run; and, with no backend client yet, a local player on the embedded backend.
 /// </summary>
 public static class GameController
 {
+    /// <summary>Laps of a tournament race.</summary>
+    public const int TOURNAMENT_LAPS = 2;
+
+    /// <summary>Real seconds a direct start waits for the local player's sign-in and data before racing without them.</summary>
+    public const float SIGN_IN_WAIT = 5f;
+
+    /// <summary>The custom id of the local player a directly opened race signs in as.</summary>
+    public const string LOCAL_PLAYER_ID = "local-racer";
+
     private static int? _rallyNumber;
+
+    /// <summary>Whether a directly opened race signs a local player in on the embedded backend (off for benches).</summary>
+    public static bool DirectRaceSignsIn = true;
 
     /// <summary>The game time is paused.</summary>
     public static bool IsPause { get; private set; }
@@ -22,8 +42,8 @@ public static class GameController
     }
 
     /// <summary>
-    /// Day of the year (1 to 366) of the server's date; the device's UTC date until the server time is
-    /// known. Set it when the server time is fetched (or in a test).
+    /// Day of the year (1 to 366) of the server's date; the device's UTC date until it is set (when the
+    /// server time is fetched, or by a test).
     /// </summary>
     public static int RallyNumber
     {
@@ -44,10 +64,153 @@ public static class GameController
         if (!string.IsNullOrEmpty(name) && scenes.Exists(name)) scenes.Load(name);
     }
 
-    /// <summary>A race scene has loaded: its race controller loads the track.</summary>
+    /// <summary>Listens for scene loads of <paramref name="world"/>: a race scene that has loaded starts its race.</summary>
+    public static void Register(World world) => world.Scenes.SceneLoaded += OnLevelLoad;
+
+    /// <summary>
+    /// A scene has loaded. For a race scene: prepare a directly opened race, let the race controller load
+    /// the track, and once it has, enter the track (where the loading screen would after its fade-out).
+    /// </summary>
     public static void OnLevelLoad(string sceneName)
     {
-        if (SceneController.IsTrackScene(sceneName))
-            GamePlayController.RaiseGameplayEvent(backend.PF_GamePlay.GameplayEventTypes.LoadTrack);
+        if (!SceneController.IsTrackScene(sceneName)) return;
+        TavCoroutine.Instance?.StartRoutine(EnterRaceRoutine(sceneName));
+    }
+
+    private static IEnumerator EnterRaceRoutine(string sceneName)
+    {
+        // Opened without the start-up that reads the local tables: read them now, the race needs its track row.
+        if (DataTable.Instance.trackInfoList == null)
+        {
+            bool read = false;
+            DataTable.Instance.LoadData(() => read = true);
+            float asked = Time.RealTime;
+            yield return Wait.Until(() => read || Time.RealTime - asked > 2f);
+        }
+        if (!IsRacePrepared(sceneName))
+        {
+            PrepareDirectRace(sceneName);
+            var client = BackendClient.Current ?? (DirectRaceSignsIn ? OpenLocalBackend() : null);
+            if (client != null && !client.IsLoggedIn)
+            {
+                bool done = false;
+                SignInLocalPlayer(client, () => done = true);
+                float start = Time.RealTime;
+                yield return Wait.Until(() => done || Time.RealTime - start > SIGN_IN_WAIT);
+                EnsureRacingPlayer();
+                if (PF_GamePlay.leagueTierInfo == null) PF_GamePlay.UpdateLeagueTier();
+            }
+        }
+        GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LoadTrack);
+        float waitStart = Time.RealTime;
+        yield return Wait.Until(() =>
+            World.Current.FindObjectOfType<GamePlayController>() is not { } c || c._isLoadCompleted || Time.RealTime - waitStart > 10f);
+        GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterTrack);
+    }
+
+    /// <summary>
+    /// Whether a lobby handed over a race on this scene's track. A build without the lobby prepares every
+    /// race itself.
+    /// </summary>
+    public static bool IsRacePrepared(string sceneName)
+    {
+        if (!World.Current.Scenes.Exists(SceneController.GameScenes.ScMainLobby.ToString())) return false;
+        var track = DataTable.Instance.GetTrack(PF_GamePlay.selectedTrackKey);
+        return PF_GamePlay.maxLapCount > 0 && track != null && track.trackName == sceneName;
+    }
+
+    /// <summary>The hand-over of a tournament race on the scene's track, as the race entry makes it.</summary>
+    public static void PrepareDirectRace(string sceneName)
+    {
+        var track = DataTable.Instance.GetTrack(sceneName);
+        PF_GamePlay.selectedTrackKey = track?.id ?? 0;
+        PF_GamePlay.RaceType = UB_RACE_TYPE.Tournament;
+        PF_GamePlay.RaceResult = UB_RACE_RESULT.None;
+        PF_GamePlay.RaceResult_LP_Point = 0;
+        PF_GamePlay.maxLapCount = TOURNAMENT_LAPS;
+        PF_GamePlay.isRestart = false;
+        if (PF_GamePlay.RecordingDataCompetitor == null)
+        {
+            var previous = PF_GamePlay.RecordingDataMine(PF_GamePlay.selectedTrackKey)?.DeepCopy();
+            if (previous != null) previous.displayName = "Rival";
+            var rival = previous ?? EmptyRecordingCreator.CreateMyRecordingData("Rival", TavConstants.DEFAULT_CAR_ID);
+            PF_GamePlay.UpdateRecordingDataCompetitor(rival);
+        }
+        EnsureRacingPlayer();
+    }
+
+    /// <summary>
+    /// Before any sign-in there is no player record: race as a player who has finished the tutorial, with
+    /// the default car at its first levels, as an offline start would.
+    /// </summary>
+    public static void EnsureRacingPlayer()
+    {
+        var data = PF_PlayerData.PlayerData;
+        if (data.tutorial == 0) data.tutorial = 1000;
+        if (string.IsNullOrEmpty(PF_PlayerData.PlayerCarId)) PF_PlayerData.PlayerCarId = TavConstants.DEFAULT_CAR_ID;
+        var id = PF_PlayerData.PlayerCarId;
+        if (PF_PlayerData.GetCarItem(id) == null)
+            PF_PlayerData.Garage.carList.Add(new QZ_O_CarItem { carId = id, star = 1, lvSpeed = 1, lvAccel = 1, lvCharge = 1, lvTank = 1 });
+        if (string.IsNullOrEmpty(PF_PlayerData.DisplayName)) PF_PlayerData.DisplayName = "Driver";
+    }
+
+    /// <summary>Opens the embedded backend in the world's data folder and pumps its replies every frame.</summary>
+    private static CloudClient? OpenLocalBackend()
+    {
+        try
+        {
+            var world = World.Current;
+            var service = CloudService.OpenInDataFolder(world.DataDirectory);
+            var client = new CloudClient(service, service.TitleId);
+            BackendClient.Current = client;
+            world.AddSystem(FrameSlot.Input, () => client.Pump());
+            return client;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or CloudException)
+        {
+            Log.Warning($"Local backend not available, racing offline: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The title data's grade times of the tracks (the race grades a run by them), read when the start-up
+    /// that reads the title data has not run; a text that does not read keeps the list as it was.
+    /// </summary>
+    private static void ReadTrackTimes(CloudClient client, Action done)
+    {
+        if (QZ_Data.instance.trackInfoList.Count > 0) { done(); return; }
+        client.GetTitleData(new GetTitleDataRequest { Keys = ["TrackInfo"] }, reply =>
+        {
+            if (reply.Data.TryGetValue("TrackInfo", out var text))
+            {
+                try
+                {
+                    var rows = Newtonsoft.Json.JsonConvert.DeserializeObject<List<UB_TrackInfo>>(text);
+                    if (rows != null) QZ_Data.instance.trackInfoList = rows.Where(r => r != null).ToList();
+                }
+                catch (Newtonsoft.Json.JsonException e) { Log.Warning($"Track times unreadable: {e.Message}"); }
+            }
+            done();
+        }, _ => done());
+    }
+
+    /// <summary>Signs the local player in and reads the account, player data and statistics; <paramref name="done"/> runs either way.</summary>
+    private static void SignInLocalPlayer(CloudClient client, Action done)
+    {
+        client.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = LOCAL_PLAYER_ID, CreateAccount = true },
+            reply =>
+            {
+                PF_PlayerData.PlayerId = reply.PlayerId;
+                PF_PlayerData.GetUserAccountInfo(() =>
+                {
+                    PF_PlayerData.GetPlayerData(_ => ReadTrackTimes(client, done));
+                });
+            },
+            error =>
+            {
+                Log.Warning($"Local sign-in failed, racing offline: {error.Report()}");
+                done();
+            });
     }
 }

@@ -16,29 +16,27 @@ public static class RaceScenes
         world.Scenes.RegisterPattern(name => TrackScenes.Contains(name) ? n => BuildScene(n) : null);
     }
 
-    /// <summary>Builds a track scene: the circuit and its dressing, the race inputs, the chase camera and the scene script.</summary>
-    public static TrackSceneScript BuildScene(string name)
+    /// <summary>Builds a track scene: the circuit and its dressing, the race inputs, the race camera and the race controller.</summary>
+    public static GamePlayController BuildScene(string name)
     {
         var data = TrackLoader.Load(name);
         var spline = TrackLoader.Build(data);
         TrackMeshBuilder.Build(spline, data);
         RacePools.Ensure(World.Current);
+        RaceUiPools.Ensure(World.Current);
 
         var hud = UiFactory.Canvas("HUD");
         DriftInput.Create(hud);
         BoostInput.Create(hud);
         BoostStartPanel.Create(hud);
-        var panel = new Node("VUVPanel", hud).AddComponent<UIWRCPanel>();
 
         var cam = new Node("MainCamera");
         cam.AddComponent<Camera>().Background = TrackTheme.For(data.theme).Sky;
         var chase = cam.AddComponent<DriftRaceCamera>();
 
-        var script = new Node("TrackScene").AddComponent<TrackSceneScript>();
-        script.spline = spline;
-        script.panel = panel;
-        script.raceCamera = chase;
-        script.trackName = name;
-        return script;
+        var controller = new Node("GamePlayController").AddComponent<GamePlayController>();
+        controller._path = spline;
+        controller._raceCamera = chase;
+        return controller;
     }
 }

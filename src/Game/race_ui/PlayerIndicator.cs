@@ -47,7 +47,9 @@ public sealed class PlayerIndicator : Behaviour
         SetVisible(true);
         var rect = Node.MakeRect();
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
-        rect.AnchoredPosition = point + new Vector2(0, LIFT);
+        rect.Pivot = new Vector2(0.5f, 0.5f);
+        // The player's tag sits under its car and the others above theirs, so side by side they do not cover each other.
+        rect.AnchoredPosition = point + new Vector2(0, _type == Type.Player ? -LIFT * 0.7f : LIFT);
     }
 
     private void SetVisible(bool visible)

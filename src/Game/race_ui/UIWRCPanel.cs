@@ -1,56 +1,291 @@
+using System.Numerics;
 using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
 using DriftGame.Game.race;
 
 namespace DriftGame.Game.race_ui;
 
 /// <summary>
-/// Stand-in for the in-race HUD panel, holding only what the race core relies on: entering a track
-/// subscribes the drift button to the player's car, ending the race removes every one of those
-/// subscriptions. The race screen's real panel replaces this file.
+/// The in-race HUD: builds its widgets from the "GameUI" pool under the three tagged HUD parents, binds
+/// them to the player's car, and relays the car's drift, nitro and boost events to the race camera. It
+/// also shows the race's time and lap and a pause button.
 /// </summary>
 public sealed class UIWRCPanel : Behaviour
 {
-    private BezierCar? _player;
-    private DriftInput? _drift;
-    private BoostInput? _boost;
-    private BoostStartPanel? _startPanel;
-    private bool _started;
+    /// <summary>Pool item of the panel.</summary>
+    public const string PoolItem = "VUVPanel";
+    public const string TagHUD = "HUD", TagDynamicHUD = "DynamicHUD", TagMovingHUD = "MovingHUD";
+    /// <summary>Stored preference of the control layout: not 0 puts the drift button on the right.</summary>
+    public const string PrefControll = "Controll";
 
-    public bool Started => _started;
+    public DriftInput? _driftButton;
+    public BoostInput? _boostButton;
+    public BoostStartPanel? _boostStartPanel;
+    public NitroGaugeBar? _nitroGaugeBar;
+    public ShortBoostGaugeNiotify? _shortBoostGaugeNiotify;
+    public PlayerIndicator? _indicatorPlayer, _indicatorCompetitor, _indicatorGhost;
+    public DriftRaceCamera? _camera;
+    public BezierCar? _bezierCar;
+    public DriftCar? _driftCar;
+    public BoostCar? _boostCar;
+    public bool _isStart;
 
-    /// <summary>Finds the player's car and the race controls and enters the track with each of them.</summary>
+    /// <summary>The time and lap read-out and its pause button.</summary>
+    public Label? _textTime, _textLap;
+    public Button? _btnPause;
+
+    /// <summary>Whether the drift button sits on the right (from the stored layout).</summary>
+    public bool DriftOnRight { get; private set; }
+
+    /// <summary>Builds the widgets once each and applies the control layout.</summary>
+    public void LoadTrack(float cameraAngle)
+    {
+        _camera = World.FindObjectOfType<DriftRaceCamera>(true);
+        var hud = World.FindWithTag(TagHUD) ?? Node;
+        var dynamicHud = World.FindWithTag(TagDynamicHUD) ?? Node;
+        var movingHud = World.FindWithTag(TagMovingHUD) ?? Node;
+
+        FindControls();
+        if (_nitroGaugeBar == null)
+        {
+            _nitroGaugeBar = Spawn("NitroGaugeBar", dynamicHud)?.GetComponent<NitroGaugeBar>();
+            if (_nitroGaugeBar != null)
+            {
+                var r = _nitroGaugeBar.Node.MakeRect();
+                r.Place(new Vector2(0.5f, 0f), new Vector2(0, 40), r.SizeDelta);
+                r.Scale = new Vector2(0.5f, 0.5f);
+                _nitroGaugeBar.Node.SetActive(false);
+            }
+        }
+        if (_shortBoostGaugeNiotify == null && !SystemOption.Instance._hideShortBoostGauge)
+        {
+            _shortBoostGaugeNiotify = Spawn("ShortBoostGaugeNiotify", dynamicHud)?.GetComponent<ShortBoostGaugeNiotify>();
+            _shortBoostGaugeNiotify?.Node.MakeRect().Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(120, 120));
+        }
+        _indicatorPlayer ??= SpawnIndicator("PlayerIndicator", movingHud);
+        _indicatorCompetitor ??= SpawnIndicator("indicatorCompetitor", movingHud);
+        _indicatorGhost ??= SpawnIndicator("indicatorGhost", movingHud);
+        _ = cameraAngle; // the mini map turns by it; there is no mini map on this screen
+        SettingController();
+    }
+
+    // The drift and boost buttons and the start-boost panel belong to the race scene's HUD canvas.
+    private void FindControls()
+    {
+        _driftButton ??= World.FindWithTag(DriftInput.Tag)?.GetComponent<DriftInput>() ?? World.FindObjectOfType<DriftInput>(true);
+        _boostButton ??= World.FindObjectOfType<BoostInput>(true);
+        _boostStartPanel ??= World.FindObjectOfType<BoostStartPanel>(true);
+    }
+
+    private Node? Spawn(string item, Node parent) => World.Pools.Get(RaceUiPools.GameUI)?.Spawn(item, parent);
+
+    private PlayerIndicator? SpawnIndicator(string name, Node parent)
+    {
+        var node = Spawn("PlayerIndicator", parent);
+        if (node == null) return null;
+        node.Name = name;
+        var ind = node.GetComponent<PlayerIndicator>();
+        ind?.DoActivate(false);
+        return ind;
+    }
+
+    /// <summary>Reads the stored control layout: not 0 puts the drift button on the right and the boost button on the left.</summary>
+    public void SettingController()
+    {
+        DriftOnRight = Preferences.Current.GetInt(PrefControll, 0) != 0;
+        if (DriftOnRight) { _driftButton?.SetPositionRight(); _boostButton?.SetPositionLeft(); }
+        else { _driftButton?.SetPositionLeft(); _boostButton?.SetPositionRight(); }
+    }
+
+    /// <summary>Binds the HUD to the cars now on the track; the drift and boost buttons stay hidden until the start.</summary>
     public void EnterTrack()
     {
-        EndRace();
-        _player = World.FindWithTag("PlayerCar")?.GetComponent<BezierCar>();
-        _drift = World.FindWithTag(DriftInput.Tag)?.GetComponent<DriftInput>();
-        _boost = World.FindObjectOfType<BoostInput>();
-        _startPanel = World.FindObjectOfType<BoostStartPanel>(includeInactive: true);
-        if (_player == null) return;
-        _drift?.OnEnterTrack(_player.Node);
-        _boost?.OnEnterTrack(_player.Node, null);
-        _startPanel?.OnEnterTrack(_player.Node);
+        var player = World.FindWithTag("PlayerCar");
+        var competitor = World.FindWithTag("CompetitorCar");
+        var ghost = World.FindWithTag("GhostCar");
+        FindControls();
+        if (player != null)
+        {
+            _bezierCar ??= player.GetComponent<BezierCar>();
+            _driftCar ??= player.GetComponent<DriftCar>();
+            _boostCar ??= player.GetComponent<BoostCar>();
+        }
+        Subscribe(false);
+        Subscribe(true);
+
+        if (player != null) _indicatorPlayer?.Init(PlayerIndicator.Type.Player, player);
+        if (competitor != null) _indicatorCompetitor?.Init(PlayerIndicator.Type.Competitor, competitor);
+        if (ghost != null) _indicatorGhost?.Init(PlayerIndicator.Type.Ghost, ghost);
+        _indicatorPlayer?.DoActivate(false);
+        _indicatorCompetitor?.DoActivate(false);
+        _indicatorGhost?.DoActivate(false);
+
+        if (player != null)
+        {
+            _driftButton?.OnEnterTrack(player);
+            _boostButton?.OnEnterTrack(player, null);
+            // The turbo start is offered to players who have finished the tutorial.
+            if (_boostStartPanel != null)
+            {
+                bool offer = PF_PlayerData.PlayerData.tutorial >= 1000;
+                _boostStartPanel.Node.SetActive(offer);
+                if (offer) _boostStartPanel.OnEnterTrack(player);
+            }
+        }
+        _nitroGaugeBar?.OnEnterTrack(player);
+        _shortBoostGaugeNiotify?.OnEnterTrack(player);
+        VisibleBasicButton(false);
     }
 
-    /// <summary>The race starts: the drift button takes presses and the start-boost panel goes.</summary>
+    /// <summary>Between the start and the end of a race.</summary>
+    public bool Started => _isStart;
+
+    /// <summary>The race is on: the buttons show.</summary>
     public void StartRace()
     {
-        _started = true;
-        _drift?.OnStartRace();
-        _startPanel?.Node.SetActive(false);
+        _isStart = true;
+        _driftButton?.OnStartRace();
+        VisibleBasicButton(true);
+        _boostStartPanel?.Node.SetActive(false);
     }
 
-    /// <summary>Whether the player earned the turbo start on the start-boost panel; false without one.</summary>
-    public bool GetTurboStart() => _startPanel != null && _startPanel.GetTurboStart();
-
-    /// <summary>Stops the HUD; every control drops what it took from the player's car.</summary>
+    /// <summary>Unbinds everything and ends the widgets.</summary>
     public void EndRace()
     {
-        _started = false;
-        _drift?.OnEndRace();
-        _boost?.OnEndRace();
-        _player = null;
+        _isStart = false;
+        Subscribe(false);
+        _boostButton?.OnEndRace();
+        _driftButton?.OnEndRace();
+        _nitroGaugeBar?.OnEndRace();
+        _shortBoostGaugeNiotify?.OnEndRace();
+        _indicatorPlayer?.DoActivate(false);
+        _indicatorCompetitor?.DoActivate(false);
+        _indicatorGhost?.DoActivate(false);
     }
 
     public void FinishRace() { }
+
+    /// <summary>Shows or hides the tag over a car.</summary>
+    public void ActivateIndicator(PlayerIndicator.Type type, bool active)
+    {
+        var ind = type switch
+        {
+            PlayerIndicator.Type.Player => _indicatorPlayer,
+            PlayerIndicator.Type.Competitor => _indicatorCompetitor,
+            PlayerIndicator.Type.Ghost => _indicatorGhost,
+            _ => null,
+        };
+        ind?.DoActivate(active);
+    }
+
+    /// <summary>Whether the player earned the turbo start on the start-boost panel; false without one.</summary>
+    public bool GetTurboStart() => _boostStartPanel != null && _boostStartPanel.GetTurboStart();
+
+    /// <summary>Shows or hides the drift and boost buttons together.</summary>
+    public void VisibleBasicButton(bool isVisible)
+    {
+        _driftButton?._tButton?.SetActive(isVisible);
+        _boostButton?._tButton?.SetActive(isVisible);
+    }
+
+    // ------------------------------------------------------------------ relays to the camera and the drift button
+
+    private void Subscribe(bool on)
+    {
+        var drift = _driftCar;
+        var boost = _boostCar;
+        if (drift != null)
+        {
+            if (on)
+            {
+                drift.onShake360 += OnShake360Event;
+                drift.onStartDrift += OnStartDift;
+                drift.onStopDrift += OnStopDift;
+                drift.onShortBoost += OnShortBoost;
+            }
+            else
+            {
+                drift.onShake360 -= OnShake360Event;
+                drift.onStartDrift -= OnStartDift;
+                drift.onStopDrift -= OnStopDift;
+                drift.onShortBoost -= OnShortBoost;
+            }
+        }
+        if (boost != null)
+        {
+            if (on)
+            {
+                boost.onCurNitroUpdateEvent += OnUpdateNitro;
+                boost.onNitroAddNitifyEvent += OnAddNitroNotify;
+            }
+            else
+            {
+                boost.onCurNitroUpdateEvent -= OnUpdateNitro;
+                boost.onNitroAddNitifyEvent -= OnAddNitroNotify;
+            }
+        }
+    }
+
+    public void OnShake360Event() =>
+        _camera?.ShakeOnce(new CameraShakeInstance(2f, 3f, 0.5f, 0.5f) { PositionInfluence = new Vector3(3f, 1.5f, 0f), RotationInfluence = Vector3.Zero });
+
+    public void OnUpdateNitro(bool usingBoost, float curNitro)
+    {
+        if (usingBoost) _camera?.BoostEffect();
+    }
+
+    public void OnAddNitroNotify(bool isBouns, float addNitro) => _camera?.DriftEffect();
+
+    public void OnStartDift() => _camera?.DriftEffect();
+
+    public void OnStopDift(DriftCar.StopType stopType) => _camera?.StopDrift();
+
+    public void OnShortBoost() => _camera?.ShortBoostEffect();
+
+    // ------------------------------------------------------------------ time and lap read-out
+
+    protected override void OnLateUpdate()
+    {
+        if (_textTime == null || _textLap == null) return;
+        var car = _bezierCar;
+        if (car == null) { _textTime.Text = "0:00.00"; _textLap.Text = ""; return; }
+        float t = car.LapTime;
+        _textTime.Text = RacingReport.FormatTime(t);
+        int laps = Math.Max(1, PF_GamePlay.maxLapCount);
+        int lap = Math.Clamp((int)car._lapCount + 1, 1, laps);
+        _textLap.Text = $"LAP {lap}/{laps}";
+    }
+
+    private void OnClickPause()
+    {
+        if (_isStart) GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.PausePopup);
+    }
+
+    /// <summary>The panel: a canvas with the three tagged HUD parents and the time box with its pause button.</summary>
+    public static Node Build()
+    {
+        var root = UiFactory.Canvas(PoolItem, 10);
+        root.MakeRect().Stretch();
+        var hud = UiFactory.Fill(root, "HUD"); hud.Tag = TagHUD;
+        var dynamicHud = UiFactory.Fill(root, "DynamicHUD"); dynamicHud.Tag = TagDynamicHUD;
+        var movingHud = UiFactory.Fill(root, "MovingHUD"); movingHud.Tag = TagMovingHUD;
+        movingHud.SetAsFirstSibling();
+
+        var box = UiFactory.Image(hud, "RaceInfo", UiStyle.PanelDarkSprite, new Vector2(420, 150), default);
+        box.Rect.Place(new Vector2(0f, 1f), new Vector2(24, -24), new Vector2(420, 150));
+        box.Alpha = 0.85f;
+        var time = UiFactory.Label(box.Node, "Time", "0:00.00", UiStyle.FontTitle, TextAlignment.MiddleLeft, new Vector2(300, 70), new Vector2(-40, 22));
+        var lap = UiFactory.Label(box.Node, "Lap", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(300, 44), new Vector2(-40, -40), UiStyle.YellowLight);
+        var pause = UiFactory.Button(root, "PauseButton", "II", ButtonLook.Secondary, new Vector2(110, 100));
+        pause.Node.MakeRect().Place(new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(110, 100));
+        pause.Node.AddComponent(new KeyBinding { Key = Key.P });
+
+        var panel = root.AddComponent<UIWRCPanel>();
+        panel._textTime = time;
+        panel._textLap = lap;
+        panel._btnPause = pause;
+        pause.OnClick.AddListener(panel.OnClickPause);
+        return root;
+    }
 }

@@ -56,7 +56,12 @@ internal sealed class RaceFixture : IDisposable
         QZ_Data.instance.playerCarId = TavConstants.DEFAULT_CAR_ID;
     }
 
-    public void Start(int laps = 2, Recording? replay = null, bool startBoost = false) => Car.StartRace(laps, Spline, replay, startBoost);
+    /// <summary>Starts the race as the race controller does: the HUD shows its buttons, then the car starts.</summary>
+    public void Start(int laps = 2, Recording? replay = null, bool startBoost = false)
+    {
+        Panel.StartRace();
+        Car.StartRace(laps, Spline, replay, startBoost);
+    }
 
     public void Step(int frames = 1) => Host.Run(frames);
 

@@ -18,23 +18,28 @@ public class RecordingTrackSceneTests
         PF_PlayerData.PlayerData = new QZ_PlayerData { tutorial = 1000, raceCount = 100 };
         PF_PlayerData.Garage = new QZ_O_Garage();
         PF_GamePlay._recordingDataMineDic.Clear();
-        RaceScenes.Register(world);
+        PF_GamePlay.UpdateRecordingDataCompetitor(null);
+        PF_GamePlay.maxLapCount = 0;
+        GamePlayController.OnGameplayEvent.Clear();
+        GameController.DirectRaceSignsIn = false;     // raced offline: no backend, no result screen
+        BackendClient.Current = null;
+        GameBoot.Register(world);
         world.Scenes.Load("ScVUV_011");
         host.Run(2);
-        var scene = world.FindObjectOfType<TrackSceneScript>()!;
+        var scene = world.FindObjectOfType<GamePlayController>()!;
 
         // First race: nothing stored yet, so the rival runs an empty recording.
-        Assert.True(host.RunUntil(() => scene.Races == 1 && scene.rivalCar!.InRacing, 600));
-        var rivalVcr = scene.rivalCar!._vcr!;
+        Assert.True(host.RunUntil(() => scene._inRacing && scene._competitorCar!.InRacing, 600));
+        var rivalVcr = scene._competitorCar!._vcr!;
         Assert.Empty(rivalVcr.currentRecording!.recordingData.frames);
-        Assert.Equal(BezierCar.PlayMode.ReplayCompetitor, scene.rivalCar.playMode);
+        Assert.Equal(BezierCar.PlayMode.ReplayCompetitor, scene._competitorCar.playMode);
 
         // The player drifts through the zones with Space.
-        var player = scene.playerCar!;
+        var player = scene._playerCar!;
         bool holding = false;
         Assert.True(host.RunUntil(() =>
         {
-            bool want = scene.spline!.GetBezierPoint(player._progress).driftAble;
+            bool want = scene._path!.GetBezierPoint(player._progress).driftAble;
             if (want != holding) { world.Input.SetKey(Key.Space, want); holding = want; }
             return player.IsResult;
         }, 60 * 150));
@@ -43,11 +48,15 @@ public class RecordingTrackSceneTests
         Assert.NotNull(firstRun);
         Assert.Contains(firstRun!.frames, f => f.i == InputVCR.INPUT_PRESS);
 
-        // Second race: the rival drives that run.
-        Assert.True(host.RunUntil(() => scene.Races == 2 && scene.rivalCar.InRacing, 60 * 10));
+        // Leaving the race (for the lobby, which this build lacks) races the track again: the rival drives that run.
+        GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.FinishRace);
+        Assert.True(host.RunUntil(() => world.FindObjectOfType<GamePlayController>() is { } next && next != scene && next._inRacing, 60 * 12));
+        rivalVcr = world.FindObjectOfType<GamePlayController>()!._competitorCar!._vcr!;
         var replayed = rivalVcr.currentRecording!.recordingData;
         Assert.Equal(firstRun.frames.Select(f => (f.t, f.i)), replayed.frames.Select(f => (f.t, f.i)));
         Assert.Equal(firstRun.totalTime, replayed.totalTime);
         Assert.Equal(InputVCRMode.Playback, rivalVcr.mode);
+        GameController.DirectRaceSignsIn = true;
+        GamePlayController.OnGameplayEvent.Clear();
     }
 }

@@ -1,4 +1,5 @@
 using DriftGame.Engine;
+using DriftGame.Game.backend;
 using DriftGame.Game.race;
 
 namespace DriftGame.Game.Tests.race;
@@ -13,11 +14,17 @@ public class TrackScenesTests
     {
         var world = SplineFixture.NewWorld();
         RaceFixture.ResetGameState();
-        RaceScenes.Register(world);
+        GamePlayFixture.ResetStatics();
+        PF_GamePlay.maxLapCount = 0;                 // opened directly: the scene prepares its own race
+        GamePlayController.OnGameplayEvent.Clear();
+        GameController.DirectRaceSignsIn = false;
+        BackendClient.Current = null;
+        GameBoot.Register(world);
         var host = new HeadlessHost(world);
         Assert.True(world.Scenes.Exists(scene));
         world.Scenes.Load(scene);
-        host.RunSeconds(TrackSceneScript.CountDown + 3f);
+        host.RunSeconds(GamePlayController.COUNTDOWN_TIME + 3f);
+        GameController.DirectRaceSignsIn = true;
         var car = world.FindWithTag("PlayerCar")?.GetComponent<BezierCar>();
         Assert.NotNull(car);
         Assert.True(car!.InRacing);

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using DriftGame.Engine;
+using DriftGame.Engine.RaylibHost;
+using DriftGame.Game;
+using DriftGame.Game.backend;
+using DriftGame.Game.race;
+
+namespace DriftGame.Race.Bench;
+
+/// <summary>
+/// The cost of one whole race scene as the game runs it: the race controller with its HUD, popups,
+/// camera, both cars and the countdown, from the scene load to the finish of two laps.
+/// "--race-scene" steps it headless at 60 frames a second and reports the wall time per frame;
+/// "--race-scene --window" runs it in the desktop window (under Xvfb: software GL) and reports the frames
+/// drawn per second. Raced offline, so no backend work is measured.
+/// </summary>
+public static class RaceSceneBench
+{
+    public const string Track = "ScVUV_011";
+
+    public static int Run(string[] args)
+    {
+        Log.EchoToConsole = false;
+        var dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "DriftGameBench", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        try
+        {
+            var world = new World(new SeededRandomSource(11)) { DataDirectory = dataDir };
+            Preferences.Current = new Preferences(System.IO.Path.Combine(dataDir, "prefs.json"));
+            SaveFileStore.Current = new SaveFileStore(dataDir);
+            GameSounds.RegisterAll(AudioLibrary.Shared);
+            GameController.DirectRaceSignsIn = false;
+            GameBoot.Register(world);
+            bool finished = false;
+            GamePlayController.OnGameplayEvent.Add((type, _) => { if (type == PF_GamePlay.GameplayEventTypes.EndRace) finished = true; });
+            return args.Contains("--window") ? RunWindow(world, () => finished, args) : RunHeadless(world, () => finished);
+        }
+        finally
+        {
+            try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static int RunHeadless(World world, Func<bool> finished)
+    {
+        var host = new HeadlessHost(world);
+        world.Scenes.Load(Track);
+        var times = new List<double>();
+        var sw = new Stopwatch();
+        ZoneDriver? driver = null;
+        int frames = 0;
+        while (!finished() && frames < 60 * 200)
+        {
+            var c = world.FindObjectOfType<GamePlayController>();
+            if (driver == null && c?._playerCar != null && c._path != null && c._inRacing) driver = new ZoneDriver(world, c._playerCar, c._path);
+            driver?.Drive();
+            sw.Restart();
+            host.Step();
+            sw.Stop();
+            times.Add(sw.Elapsed.TotalMilliseconds);
+            frames++;
+        }
+        times.Sort();
+        double mean = times.Average();
+        Console.WriteLine($"{Track} race scene headless: {frames} frames ({frames / 60f:F1} s of race time, finished: {finished()}); " +
+                          $"frame time mean {mean:F3} ms, median {times[times.Count / 2]:F3} ms, p95 {times[(int)(times.Count * 0.95)]:F3} ms, max {times[^1]:F2} ms");
+        return finished() ? 0 : 1;
+    }
+
+    private static int RunWindow(World world, Func<bool> finished, string[] args)
+    {
+        int frames = 60 * 70;
+        int at = Array.IndexOf(args, "--frames");
+        if (at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var n) && n > 0) frames = n;
+        using var window = new RaylibHost(world, new HostOptions { MaxFrames = frames });
+        window.LayerFactories.Add(h => new UiRenderer(h));
+        window.LayerFactories.Add(h => new EffectsRenderer(h));
+        window.LayerFactories.Add(h => new RaylibAudio(h));
+        world.Scenes.Load(Track);
+        var sw = Stopwatch.StartNew();
+        window.Run();
+        sw.Stop();
+        int drawn = world.Clock.FrameCount;
+        Console.WriteLine($"{Track} race scene in the window: {drawn} frames in {sw.Elapsed.TotalSeconds:F1} s = {drawn / sw.Elapsed.TotalSeconds:F1} fps " +
+                          $"({world.Clock.GameTime:F1} s of game time, finished: {finished()})");
+        return 0;
+    }
+}

@@ -1,0 +1,41 @@
+using DriftGame.Engine;
+using DriftGame.Game.framework;
+
+namespace DriftGame.Game.race_ui;
+
+/// <summary>
+/// The pool items the race screen is built from: the HUD and its widgets in "GameUI" and the race popups
+/// in the game's popup pool. Registered once per world; an item another area already registered is kept.
+/// </summary>
+public static class RaceUiPools
+{
+    public const string GameUI = "GameUI";
+
+    public static void Ensure(World world)
+    {
+        var ui = world.Pools.GetOrCreate(GameUI);
+        Add(ui, UIWRCPanel.PoolItem, UIWRCPanel.Build);
+        Add(ui, "NitroGaugeBar", () => NitroGaugeBar.Build(null).Node);
+        Add(ui, "ShortBoostGaugeNiotify", () => ShortBoostGaugeNiotify.Build(null).Node);
+        Add(ui, "PlayerIndicator", () => PlayerIndicator.Build(null).Node);
+
+        var popups = world.Pools.GetOrCreate(GlobalStrings.POOL_POPUP_GAME);
+        Popup(world, popups, TrafficLightPopup.PopupName, TrafficLightPopup.BuildTemplate);
+        Popup(world, popups, PausePopup.PopupName, PausePopup.BuildTemplate);
+        Popup(world, popups, RaceResultPopup.PopupName, RaceResultPopup.BuildTemplate);
+        Popup(world, popups, RacingReportPopup.PopupName, RacingReportPopup.BuildTemplate);
+    }
+
+    // A race popup is both a template of the dialog folder and an item of the game's popup pool, so it
+    // opens whichever way the dialog pools were registered.
+    private static void Popup(World world, SpawnPool pool, string name, Func<Node> builder)
+    {
+        world.Templates.Register(AssetManager.DialogPath + name, builder);
+        Add(pool, name, builder);
+    }
+
+    private static void Add(SpawnPool pool, string item, Func<Node> builder)
+    {
+        if (!pool.Has(item)) pool.Register(item, builder);
+    }
+}
