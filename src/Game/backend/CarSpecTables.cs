@@ -1,6 +1,6 @@
 namespace DriftGame.Game.backend;
 
-/// <summary>Look-ups shared by both forms of the car specification.</summary>
+/// <summary>Look-ups shared by both forms of the car spec.</summary>
 internal static class CarSpecTables
 {
     /// <summary>Parts asked for a level the table lacks: far beyond reach, so the upgrade is unaffordable rather than free.</summary>

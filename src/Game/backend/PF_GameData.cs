@@ -8,7 +8,7 @@ public static partial class PF_GameData
 {
     /// <summary>Tuning constants.</summary>
     public static QZ_GameContents GameContents => QZ_Data.instance.cameContents;
-    /// <summary>The held car specification shared by every car.</summary>
+    /// <summary>The held car spec shared by every car.</summary>
     public static QZ_O_CarSpecData CarSpecs => QZ_Data.instance.carSpecs;
     /// <summary>Per-car rarity and base part levels.</summary>
     public static List<QZ_CarStats> CarStatsList => QZ_Data.instance.carStatsList;

@@ -1,7 +1,7 @@
 namespace DriftGame.Game.backend;
 
 /// <summary>
-/// The car specification shared by every car, as parsed from the title data "CarSpec": physics
+/// The car spec shared by every car, as parsed from the title data "CarSpec": physics
 /// constants, per-level gains, rarity level caps and the evolution and upgrade cost tables.
 /// The game reads the held copy, <see cref="QZ_O_CarSpecData"/>.
 /// </summary>

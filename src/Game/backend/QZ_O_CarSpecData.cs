@@ -1,7 +1,7 @@
 namespace DriftGame.Game.backend;
 
 /// <summary>
-/// The held car specification (<c>QZ_Data.carSpecs</c>), the form the game reads. It is created once
+/// The held car spec (<c>QZ_Data.carSpecs</c>), the form the game reads. It is created once
 /// and refilled in place from every parsed <see cref="QZ_CarSpecData"/>. Until the first title data
 /// its own defaults apply, which differ from the parsed form's in the two boost speeds.
 /// </summary>
