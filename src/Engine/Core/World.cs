@@ -26,6 +26,7 @@ public sealed class World
     private readonly List<(Node node, double at)> _timedDestroys = new();
     private readonly Dictionary<FrameSlot, List<Action>> _systems = new();
     private bool _behavioursDirty;
+    private readonly List<Behaviour> _frameSnapshot = new();
 
     public World(IRandomSource? random = null)
     {
@@ -92,7 +93,10 @@ public sealed class World
 
             RunFirstFrameCalls();
             if (_behavioursDirty) SortBehaviours();
-            var snapshot = _behaviours.ToArray();
+            // One reused copy per frame: components added or destroyed mid-frame don't disturb the walk.
+            var snapshot = _frameSnapshot;
+            snapshot.Clear();
+            snapshot.AddRange(_behaviours);
             foreach (var b in snapshot)
             {
                 if (!b.WantsUpdate || !b.IsActiveAndEnabled) continue;
@@ -122,7 +126,7 @@ public sealed class World
             Scenes.ApplyPendingSwitch();
             ProcessDestroys();
         }
-        finally { InFrame = false; }
+        finally { InFrame = false; _frameSnapshot.Clear(); }
     }
 
     private void RunFirstFrameCalls()
