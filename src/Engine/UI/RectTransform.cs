@@ -54,6 +54,15 @@ public sealed class RectTransform
         return this;
     }
 
+    /// <summary>Takes another rect's anchors, pivot and anchored position (moving a control onto a marker).</summary>
+    public void CopyPlacementFrom(RectTransform from)
+    {
+        AnchorMin = from.AnchorMin;
+        AnchorMax = from.AnchorMax;
+        Pivot = from.Pivot;
+        AnchoredPosition = from.AnchoredPosition;
+    }
+
     private RectTransform? ParentRect => Node.Parent?.Rect;
 
     /// <summary>Size of the parent's rect, or the reference canvas for a top-level rect.</summary>

@@ -155,12 +155,7 @@ public class BoostInput : Behaviour
     private void MoveTo(Node? anchor)
     {
         if (_tButton?.Rect == null || anchor?.Rect == null) return;
-        var from = anchor.Rect;
-        var to = _tButton.Rect;
-        to.AnchorMin = from.AnchorMin;
-        to.AnchorMax = from.AnchorMax;
-        to.Pivot = from.Pivot;
-        to.AnchoredPosition = from.AnchoredPosition;
+        _tButton.Rect.CopyPlacementFrom(anchor.Rect);
     }
 
     private void ShowButton(bool shown) => _tButton?.SetActive(shown);
