@@ -9,7 +9,7 @@ namespace DriftGame.Game.backend;
 /// whole field, so readers fetch the field again after a reload; <see cref="carSpecs"/> is created
 /// once and refilled in place. Only the main thread touches it.
 /// </summary>
-public class QZ_Data
+public partial class QZ_Data
 {
     private static QZ_Data? _instance;
 

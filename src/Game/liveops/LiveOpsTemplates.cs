@@ -10,6 +10,8 @@ public static class LiveOpsTemplates
     {
         Template(world, nameof(TierChangeAnimPopup), TierChangeAnimPopup.BuildTemplate);
         Template(world, nameof(BattlePassPopup), BattlePassPopup.BuildTemplate);
+        Template(world, nameof(OperationNoticePopup), OperationNoticePopup.BuildTemplate);
+        Template(world, nameof(RewardPopup), RewardPopup.BuildTemplate);
         Template(world, nameof(TavMission), TavMission.BuildTemplate);
         Template(world, nameof(LobbyEventPopup), LobbyEventPopup.BuildTemplate);
         Template(world, nameof(RallyInfoPopup), RallyInfoPopup.BuildTemplate);

@@ -1,3 +1,4 @@
+using DriftGame.Cloud.Api;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
@@ -33,6 +34,7 @@ public sealed class LiveOpsStandInTests : IDisposable
 
     public void Dispose()
     {
+        PF_GameData.TitleNewsItemList.Clear();
         SystemOption.Instance = new SystemOption();
         Preferences.Current = _savedPrefs;
         PlayerDataTestState.Reset();
@@ -48,6 +50,8 @@ public sealed class LiveOpsStandInTests : IDisposable
     [Theory]
     [InlineData("TierChangeAnimPopup")]
     [InlineData("BattlePassPopup")]
+    [InlineData("OperationNoticePopup")]
+    [InlineData("RewardPopup")]
     [InlineData("TavMission")]
     [InlineData("LobbyEventPopup")]
     [InlineData("RallyInfoPopup")]
@@ -71,6 +75,64 @@ public sealed class LiveOpsStandInTests : IDisposable
         Assert.Contains(Localisation.Text(tiers[1].alias), text);
         var reward = data_TierUpInfo.Find(tiers[1].id);
         if (reward != null) Assert.Contains(reward.rewardAmount.ToString(), text);
+    }
+
+    private static TitleNewsItem News(string title, string body) => new() { NewsId = Guid.NewGuid().ToString("N"), Title = title, Body = body };
+
+    [Fact]
+    public void The_first_notice_of_the_kind_not_put_aside_is_shown()
+    {
+        SystemOption.Instance.SetDoNowShowAgain("n1");
+        PF_GameData.TitleNewsItemList.AddRange(new[]
+        {
+            News("PatchNote", "{\"id\":\"p1\",\"title\":\"Patch\",\"msg\":\"Fixes\"}"),
+            News("GameNotice", "not a notice"),
+            News("GameNotice", "{\"id\":\"n1\",\"title\":\"Seen\",\"msg\":\"put aside\"}"),
+            News("GameNotice", "{\"id\":\"n2\",\"title\":\"Season 3\",\"msg\":\"New tracks\"}"),
+            News("GameNotice", "{\"id\":\"n3\",\"title\":\"Later\",\"msg\":\"not shown\"}"),
+        });
+        OperationNoticePopup.DoShowNoticePopup("GameNotice");
+        _host.Run(5);
+        Assert.Equal("Season 3", _ui.TextOf("OperationNoticePopup/Contents/TitleBar/Title"));
+        Assert.Equal("New tracks", _ui.TextOf("OperationNoticePopup/Contents/Message"));
+        Assert.Equal("n2", _world.FindObjectOfType<OperationNoticePopup>()!.Data!.id);
+    }
+
+    [Fact]
+    public void No_notice_left_opens_nothing()
+    {
+        PF_GameData.TitleNewsItemList.Add(News("PatchNote", "{\"id\":\"p1\",\"title\":\"Patch\",\"msg\":\"Fixes\"}"));
+        OperationNoticePopup.DoShowNoticePopup("GameNotice");
+        _host.Run(5);
+        Assert.True(_manager.IsEmpty);
+    }
+
+    [Fact]
+    public void A_reward_entry_is_built_as_given()
+    {
+        var item = new RewardPopup.RewardItem(data_ItemType.Type.Gold, 500, "", false, true);
+        Assert.Equal((data_ItemType.Type.Gold, 500, "", false, true, false, false, ""),
+            (item.rewardItemType, item.amount, item.carId, item.onlyDisplay, item.fakeCurreny, item.adOffer, item.missionReward, item.rewardTitle));
+        Open("RewardPopup", new RewardPopup.PopupData("Mail/str_ItemGold", item));
+        Assert.Equal(Localisation.Text("Mail/str_ItemGold"), _ui.TextOf("RewardPopup/Contents/TitleBar/Title"));
+        Assert.Contains("500", _ui.TextOf("RewardPopup/Contents/Message"));
+    }
+
+    [Theory]
+    [InlineData(false, false, 1)]   // a car given here is granted as the popup shows
+    [InlineData(true, false, 0)]    // shown only: granted elsewhere
+    [InlineData(false, true, 0)]    // a mission's reward is claimed through the mission
+    public void A_car_reward_is_granted_when_it_shows(bool onlyDisplay, bool mission, int grants)
+    {
+        using var cloud = new PlayerDataCloud();
+        cloud.SignIn();
+        var sent = new List<string>();
+        cloud.Service.Functions.Replace("GrantLootBoxItem", ctx => { sent.Add(ctx.Parameter!.ToString(Newtonsoft.Json.Formatting.None)); return null; });
+        var item = new RewardPopup.RewardItem(data_ItemType.Type.Car, 10, "car_061", onlyDisplay, false) { missionReward = mission };
+        Open("RewardPopup", new RewardPopup.PopupData("Mail/str_ItemCar", item));
+        cloud.Deliver();
+        Assert.Equal(grants, sent.Count);
+        if (grants == 1) Assert.Contains("\"carId\":\"car_061\"", sent[0]);
     }
 
     [Fact]
