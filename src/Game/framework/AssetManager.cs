@@ -14,6 +14,10 @@ public static class AssetManager
     /// <summary>Where popup templates live in the resources folder.</summary>
     public const string DialogPath = "Prefabs/Dialog/";
 
+    /// <summary>Registers a popup's template under the dialog folder, where the dialog manager loads it by name.</summary>
+    public static void RegisterDialogTemplate(World world, string popupName, Func<Node> build) =>
+        world.Templates.Register(DialogPath + popupName, build);
+
     /// <summary>The tables folder of the editor's project; there is no editor here, so it is empty.</summary>
     public static string DataTablePath => "";
 

@@ -11,13 +11,13 @@ public static class CommonPopupTemplates
 {
     public static void Register(World world)
     {
-        Template(world, nameof(ToastPopup), ToastPopup.BuildTemplate);
-        Template(world, nameof(InstanceToastPopup), InstanceToastPopup.BuildTemplate);
-        Template(world, nameof(SystemToastPopup), SystemToastPopup.BuildTemplate);
-        Template(world, nameof(NetWorkErrorToastPopup), NetWorkErrorToastPopup.BuildTemplate);
-        Template(world, nameof(InputTextPopup), InputTextPopup.BuildTemplate);
-        Template(world, nameof(ReviewPopup), ReviewPopup.BuildTemplate);
-        Template(world, nameof(OfflinePlayPopup), OfflinePlayPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(ToastPopup), ToastPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(InstanceToastPopup), InstanceToastPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(SystemToastPopup), SystemToastPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(NetWorkErrorToastPopup), NetWorkErrorToastPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(InputTextPopup), InputTextPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(ReviewPopup), ReviewPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(OfflinePlayPopup), OfflinePlayPopup.BuildTemplate);
 
         foreach (var (popupName, poolName) in GlobalStrings.POPUP_NAME_TO_POOL_NAME)
         {
@@ -27,7 +27,4 @@ public static class CommonPopupTemplates
             if (!pool.Has(popupName)) pool.Register(popupName, () => world.Templates.Instantiate(path)!);
         }
     }
-
-    private static void Template(World world, string name, Func<Node> build) =>
-        world.Templates.Register(AssetManager.DialogPath + name, build);
 }

@@ -8,15 +8,12 @@ public static class LiveOpsTemplates
 {
     public static void Register(World world)
     {
-        Template(world, nameof(TierChangeAnimPopup), TierChangeAnimPopup.BuildTemplate);
-        Template(world, nameof(BattlePassPopup), BattlePassPopup.BuildTemplate);
-        Template(world, nameof(OperationNoticePopup), OperationNoticePopup.BuildTemplate);
-        Template(world, nameof(RewardPopup), RewardPopup.BuildTemplate);
-        Template(world, nameof(TavMission), TavMission.BuildTemplate);
-        Template(world, nameof(LobbyEventPopup), LobbyEventPopup.BuildTemplate);
-        Template(world, nameof(RallyInfoPopup), RallyInfoPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(TierChangeAnimPopup), TierChangeAnimPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(BattlePassPopup), BattlePassPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(OperationNoticePopup), OperationNoticePopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(RewardPopup), RewardPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(TavMission), TavMission.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(LobbyEventPopup), LobbyEventPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(RallyInfoPopup), RallyInfoPopup.BuildTemplate);
     }
-
-    private static void Template(World world, string name, Func<Node> build) =>
-        world.Templates.Register(AssetManager.DialogPath + name, build);
 }

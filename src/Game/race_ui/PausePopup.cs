@@ -57,25 +57,8 @@ public sealed class PausePopup : TavDialog
     {
         if (_leaving) return;
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        if (PF_GamePlay.RaceType == UB_RACE_TYPE.Tournament)
-        {
-            if (TicketController.GetCurTicketCount() <= 0)
-            {
-                ShowOutOfTicket();
-                return;
-            }
-            _leaving = true;
-            TicketController.UseTicket(ok =>
-            {
-                if (ok) Restart();
-                else _leaving = false;
-            });
-        }
-        else
-        {
-            _leaving = true;
-            Restart();
-        }
+        _leaving = true;
+        if (!RestartTicket.Pay(Restart, () => _leaving = false)) _leaving = false;
     }
 
     private void Restart()
@@ -98,13 +81,6 @@ public sealed class PausePopup : TavDialog
         GamePlayController.RaiseGameplayEvent(EventType.FinishRace);
         CommonPopup.Close(PopupName);
         GameController.OnPause(false);
-    }
-
-    /// <summary>The short notice that no ticket is left.</summary>
-    public static void ShowOutOfTicket()
-    {
-        if (TavDialogManager.Instance.CanOpenPopUp("InstanceToastPopup"))
-            TavDialogManager.Instance.DoShowPopup("InstanceToastPopup", Localisation.Text("Notice/str_OutOfTicket"));
     }
 
     public static Node BuildTemplate()

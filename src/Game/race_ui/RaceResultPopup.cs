@@ -109,21 +109,13 @@ public sealed class RaceResultPopup : TavDialog
     {
         if (_busy) return;
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        if (PF_GamePlay.RaceType == UB_RACE_TYPE.Tournament)
-        {
-            if (TicketController.GetCurTicketCount() <= 0) { PausePopup.ShowOutOfTicket(); return; }
-            _busy = true;
-            TicketController.UseTicket(ok =>
+        _busy = true;
+        if (!RestartTicket.Pay(() =>
             {
-                if (!ok) { _busy = false; return; }
                 CommonPopup.Close(PopupName);
                 GamePlayController.RaiseGameplayEvent(EventType.RestartRace);
-            });
-            return;
-        }
-        _busy = true;
-        CommonPopup.Close(PopupName);
-        GamePlayController.RaiseGameplayEvent(EventType.RestartRace);
+            }, () => _busy = false))
+            _busy = false;
     }
 
     public void OnClickReport()

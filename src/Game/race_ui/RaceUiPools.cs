@@ -30,7 +30,7 @@ public static class RaceUiPools
     // opens whichever way the dialog pools were registered.
     private static void Popup(World world, SpawnPool pool, string name, Func<Node> builder)
     {
-        world.Templates.Register(AssetManager.DialogPath + name, builder);
+        AssetManager.RegisterDialogTemplate(world, name, builder);
         Add(pool, name, builder);
     }
 

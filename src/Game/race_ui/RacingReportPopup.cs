@@ -74,19 +74,8 @@ public sealed class RacingReportPopup : TavDialog
     {
         if (_busy) return;
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        if (PF_GamePlay.RaceType == UB_RACE_TYPE.Tournament)
-        {
-            if (TicketController.GetCurTicketCount() <= 0) { PausePopup.ShowOutOfTicket(); return; }
-            _busy = true;
-            TicketController.UseTicket(ok =>
-            {
-                if (!ok) { _busy = false; return; }
-                Restart();
-            });
-            return;
-        }
         _busy = true;
-        Restart();
+        if (!RestartTicket.Pay(Restart, () => _busy = false)) _busy = false;
     }
 
     private void Restart()
