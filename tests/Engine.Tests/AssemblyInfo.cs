@@ -1,2 +1,1 @@
-// Worlds are process-wide (World.Current), so engine tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test class builds its own world, and a world's services are its own: classes run in parallel.

@@ -2,6 +2,9 @@ namespace DriftGame.Engine.Tests;
 
 public class LocalisationTests
 {
+    // Log sinks belong to a world.
+    private readonly World _world = new();
+
     private static LocalisationTable Table() => new(new Dictionary<string, LanguageFile>
     {
         ["en"] = new() { Name = "English", Texts = { ["Notice/str_Notice"] = "Notice", ["Car/str_TopSpeed"] = "Top speed Lv.{0}", ["Shop/str_Pair"] = "{0} and {1}", ["Popup/str_Broken"] = "Bad {2}" } },

@@ -2,14 +2,14 @@ namespace DriftGame.Engine;
 
 /// <summary>
 /// The registry of audio items by name. The game registers its sounds at start-up; the kit plays them by
-/// name. <see cref="Shared"/> is the process-wide one (clips are made once per run).
+/// name. <see cref="Shared"/> is the current world's (clips are made once per library).
 /// </summary>
 public sealed class AudioLibrary
 {
     private readonly Dictionary<string, AudioItem> _items = new(StringComparer.Ordinal);
     private readonly object _gate = new();
 
-    public static AudioLibrary Shared { get; } = new();
+    public static AudioLibrary Shared => World.Current.Services.GetOrAdd(static () => new AudioLibrary());
 
     /// <summary>Adds (or replaces) an item.</summary>
     public AudioItem Register(AudioItem item)

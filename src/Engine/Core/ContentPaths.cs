@@ -3,17 +3,20 @@ namespace DriftGame.Engine;
 /// <summary>Finds the game's read-only content folder and builds safe paths inside a folder.</summary>
 public static class ContentPaths
 {
-    private static string? _root;
+    private static readonly Lazy<string> Located = new(() => Locate() ?? Path.Combine(AppContext.BaseDirectory, "content"));
 
     /// <summary>
-    /// The folder holding the shipped content: set explicitly, else the nearest "content" folder
-    /// found walking up from the program's folder (so it works from bin/ and from a checkout).
+    /// The folder holding the shipped content: the current world's when one was set for it, else the nearest
+    /// "content" folder found walking up from the program's folder (so it works from bin/ and from a checkout).
     /// </summary>
     public static string Root
     {
-        get => _root ??= Locate() ?? Path.Combine(AppContext.BaseDirectory, "content");
-        set => _root = value;
+        get => World.HasCurrent && World.Current.Services.TryGet<ContentRoot>() is { } r ? r.Path : Located.Value;
+        set => World.Current.Services.Set(new ContentRoot(value));
     }
+
+    /// <summary>The folder found next to the program, whatever a world has set.</summary>
+    public static string Default => Located.Value;
 
     private static string? Locate()
     {

@@ -1,38 +1,57 @@
 namespace DriftGame.Engine;
 
-/// <summary>Engine log: one sink list, written on the main thread. Messages also go to stderr when no sink is set.</summary>
+/// <summary>
+/// Engine log. Sinks belong to the current world (a test's sink sees only its own world's lines); lines
+/// written on a thread with no world (a worker) reach the console only. Messages also go to stderr when
+/// the world has no sink.
+/// </summary>
 public static class Log
 {
     public enum Level { Info, Warning, Error }
 
-    private static readonly List<Action<Level, string>> Sinks = new();
-    private static readonly HashSet<string> OnceKeys = new();
+    /// <summary>A world's sinks and the keys its once-only warnings have used.</summary>
+    public sealed class Sinks
+    {
+        internal readonly List<Action<Level, string>> List = new();
+        internal readonly HashSet<string> OnceKeys = new();
+    }
+
     private static readonly object Gate = new();
 
-    /// <summary>When false (tests), info lines are not echoed to the console.</summary>
+    /// <summary>When false (tests, benches), info lines are not echoed to the console. One setting for the process.</summary>
     public static bool EchoToConsole { get; set; } = true;
 
-    public static void AddSink(Action<Level, string> sink) { lock (Gate) Sinks.Add(sink); }
-    public static void RemoveSink(Action<Level, string> sink) { lock (Gate) Sinks.Remove(sink); }
+    private static Sinks? Current => World.HasCurrent ? World.Current.Services.GetOrAdd(static () => new Sinks()) : null;
+
+    public static void AddSink(Action<Level, string> sink)
+    {
+        var s = Current ?? throw new InvalidOperationException("Log sinks belong to a world; create one first.");
+        lock (Gate) s.List.Add(sink);
+    }
+
+    public static void RemoveSink(Action<Level, string> sink)
+    {
+        if (Current is { } s) lock (Gate) s.List.Remove(sink);
+    }
 
     public static void Info(string message) => Write(Level.Info, message);
     public static void Warning(string message) => Write(Level.Warning, message);
     public static void Error(string message) => Write(Level.Error, message);
 
-    /// <summary>Writes a warning only the first time this key is seen in the run.</summary>
+    /// <summary>Writes a warning only the first time this key is seen in this world.</summary>
     public static void WarningOnce(string key, string message)
     {
-        lock (Gate) { if (!OnceKeys.Add(key)) return; }
+        if (Current is { } s) lock (Gate) { if (!s.OnceKeys.Add(key)) return; }
         Write(Level.Warning, message);
     }
 
     public static void Write(Level level, string message)
     {
-        Action<Level, string>[] sinks;
-        lock (Gate) sinks = Sinks.ToArray();
-        foreach (var s in sinks)
+        Action<Level, string>[] sinks = [];
+        if (Current is { } s) lock (Gate) sinks = s.List.ToArray();
+        foreach (var sink in sinks)
         {
-            try { s(level, message); } catch { /* a broken sink must not take the game down */ }
+            try { sink(level, message); } catch { /* a broken sink must not take the game down */ }
         }
         if (EchoToConsole && (level != Level.Info || sinks.Length == 0))
             Console.Error.WriteLine($"[{level}] {message}");

@@ -1,9 +1,14 @@
 namespace DriftGame.Engine;
 
-/// <summary>The game's random numbers, drawn from the injectable <see cref="Source"/>.</summary>
+/// <summary>The game's random numbers, drawn from the current world's <see cref="Source"/>.</summary>
 public static class Rng
 {
-    public static IRandomSource Source { get; set; } = new SeededRandomSource();
+    /// <summary>The current world's random source (a seeded one unless the world was given its own).</summary>
+    public static IRandomSource Source
+    {
+        get => World.Current.Services.GetOrAdd<IRandomSource>(static () => new SeededRandomSource());
+        set => World.Current.Services.Set(value);
+    }
 
     /// <summary>A value in [0, 1).</summary>
     public static float Value => (float)Source.NextDouble();

@@ -2,7 +2,9 @@ namespace DriftGame.Engine;
 
 /// <summary>
 /// The engine instance: every object, the clock, routines, scenes, templates, pools, input and the
-/// systems plugged into frame slots. One world is current at a time (<see cref="Current"/>).
+/// systems plugged into frame slots, and the services it owns (<see cref="Services"/>). Each thread has at most
+/// one current world (<see cref="Current"/>): the one it last created or stepped, so worlds on different
+/// threads (parallel tests) never see each other.
 ///
 /// Frame order (see docs/engine.md):
 /// clock → input → posted work → Input slot → first-frame and per-frame calls → routines →
@@ -11,10 +13,10 @@ namespace DriftGame.Engine;
 /// </summary>
 public sealed class World
 {
-    private static World? _current;
+    [ThreadStatic] private static World? _current;
 
-    /// <summary>The world that <c>new Node(...)</c> and the static helpers use.</summary>
-    public static World Current => _current ?? throw new InvalidOperationException("No world has been created.");
+    /// <summary>This thread's world: the one <c>new Node(...)</c> and the static façades use.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("No world has been created on this thread.");
     public static bool HasCurrent => _current != null;
 
     private long _order;
@@ -35,8 +37,8 @@ public sealed class World
         Templates = new TemplateRegistry(this);
         Pools = new PoolManager(this);
         Input = new InputState();
-        if (random != null) Rng.Source = random;
         _current = this;
+        if (random != null) Services.Set(random);
     }
 
     public FrameClock Clock { get; } = new();
@@ -47,8 +49,19 @@ public sealed class World
     public InputState Input { get; }
     public MainThreadQueue MainThread { get; } = new();
 
-    /// <summary>Where the game writes its files (preferences, save files, logs, the backend database).</summary>
-    public string DataDirectory { get; set; } = Path.Combine(Path.GetTempPath(), "DriftGame");
+    /// <summary>The services this world owns; the static façades (Preferences.Current, Rng, Log ...) read them.</summary>
+    public WorldServices Services { get; } = new();
+
+    /// <summary>
+    /// Where the game writes its files (preferences, save files, logs, the backend database). A world that is
+    /// never given one gets a fresh temporary folder of its own (created when first written).
+    /// </summary>
+    public string DataDirectory
+    {
+        get => _dataDirectory ??= Path.Combine(Path.GetTempPath(), "DriftGame", "world-" + Guid.NewGuid().ToString("N"));
+        set => _dataDirectory = value;
+    }
+    private string? _dataDirectory;
 
     /// <summary>True while a frame is being stepped.</summary>
     public bool InFrame { get; private set; }

@@ -6,24 +6,23 @@ namespace DriftGame.Engine;
 /// </summary>
 public static class Localisation
 {
-    private static LocalisationTable? _shared;
-    private static readonly object Gate = new();
 
     /// <summary>The folder the texts are read from.</summary>
     public static string Folder => Path.Combine(ContentPaths.Root, "localisation");
 
-    /// <summary>The table in use; set it to swap in other texts (tests).</summary>
+    /// <summary>The current world's table (read from the content folder on first use); set it to swap in other texts.</summary>
     public static LocalisationTable Shared
     {
-        get { lock (Gate) return _shared ??= LocalisationTable.LoadFolder(Folder); }
-        set { lock (Gate) _shared = value; }
+        get => World.Current.Services.GetOrAdd(static () => LocalisationTable.LoadFolder(Folder));
+        set => World.Current.Services.Set(value);
     }
 
     /// <summary>Re-reads the texts from disk, keeping the current language.</summary>
     public static void Reload()
     {
-        string? code;
-        lock (Gate) { code = _shared?.CurrentCode; _shared = null; }
+        var services = World.Current.Services;
+        var code = services.TryGet<LocalisationTable>()?.CurrentCode;
+        services.Remove<LocalisationTable>();
         if (code != null) Shared.SetLanguage(code);
     }
 

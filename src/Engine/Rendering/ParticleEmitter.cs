@@ -20,11 +20,13 @@ public sealed class ParticleEmitter : Behaviour
     private bool _hasLastOrigin;
     private readonly Random _random;
 
-    private static int _seed = 1234;
+    /// <summary>Each emitter of a world gets the next seed of that world, so a world's particles replay alike.</summary>
+    private sealed class Seeds { public int Next = 1234; }
 
     public ParticleEmitter()
     {
-        _random = new Random(Interlocked.Increment(ref _seed));
+        var seeds = World.HasCurrent ? World.Current.Services.GetOrAdd(static () => new Seeds()) : new Seeds();
+        _random = new Random(++seeds.Next);
     }
 
     // ------------------------------------------------------------------ settings

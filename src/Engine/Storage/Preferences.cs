@@ -19,8 +19,16 @@ public sealed class Preferences
         Load();
     }
 
-    /// <summary>The preferences of the running game (set by the boot code).</summary>
-    public static Preferences Current { get; set; } = new(Path.Combine(Path.GetTempPath(), "DriftGame", "prefs.json"));
+    /// <summary>The current world's preferences (registered at boot; otherwise "prefs.json" in its data folder).</summary>
+    public static Preferences Current
+    {
+        get
+        {
+            var world = World.Current;
+            return world.Services.GetOrAdd(() => new Preferences(Path.Combine(world.DataDirectory, "prefs.json")));
+        }
+        set => World.Current.Services.Set(value);
+    }
 
     public string FilePath => _path;
 

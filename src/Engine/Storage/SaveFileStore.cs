@@ -7,8 +7,16 @@ public sealed class SaveFileStore
 
     public SaveFileStore(string dataDirectory) { DataDirectory = dataDirectory; }
 
-    /// <summary>The store of the running game (set by the boot code).</summary>
-    public static SaveFileStore Current { get; set; } = new(Path.Combine(Path.GetTempPath(), "DriftGame"));
+    /// <summary>The current world's store (registered at boot; otherwise on its data folder).</summary>
+    public static SaveFileStore Current
+    {
+        get
+        {
+            var world = World.Current;
+            return world.Services.GetOrAdd(() => new SaveFileStore(world.DataDirectory));
+        }
+        set => World.Current.Services.Set(value);
+    }
 
     public string DataDirectory { get; }
 

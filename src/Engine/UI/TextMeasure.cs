@@ -11,7 +11,14 @@ public static class TextMeasure
     /// <summary>Line height as a multiple of the font size.</summary>
     public const float LineHeightFactor = 1.2f;
 
-    public static ITextMeasurer Current { get; set; } = new ApproximateTextMeasurer();
+    /// <summary>The current world's measurer; without a world (or before the host registers one) the approximate one.</summary>
+    public static ITextMeasurer Current
+    {
+        get => World.HasCurrent ? World.Current.Services.GetOrAdd<ITextMeasurer>(static () => Approximate) : Approximate;
+        set => World.Current.Services.Set(value);
+    }
+
+    private static readonly ApproximateTextMeasurer Approximate = new();
 
     public static float Width(string text, float fontSize) => text.Length == 0 ? 0f : Current.Measure(text, fontSize).X;
 

@@ -64,8 +64,8 @@ public class BoostStartPanelTests
     [Fact]
     public void ThePanelRevsItsOwnEngineUntilItIsHidden()
     {
-        GameSounds.RegisterAll(AudioLibrary.Shared);
         var f = new RaceControlsFixture(carStar: 2);
+        GameSounds.RegisterAll(AudioLibrary.Shared);
         var kit = AudioKit.Of(f.World);
         f.StartPanel.OnEnterTrack(f.Car.Node);
         Assert.Equal(1, kit.CountPlaying("Engine01_UI"));
