@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace DriftGame.Engine;
 
@@ -13,7 +12,6 @@ namespace DriftGame.Engine;
 /// </summary>
 public sealed class AudioKit
 {
-    private static readonly ConditionalWeakTable<World, AudioKit> Kits = new();
 
     private readonly World _world;
     private readonly List<AudioHandle> _handles = new();
@@ -26,20 +24,21 @@ public sealed class AudioKit
     private AudioKit(World world)
     {
         _world = world;
+        Library = AudioLibrary.Of(world);
         world.AddSystem(FrameSlot.BeforeDraw, Tick);
     }
 
     /// <summary>The kit of <paramref name="world"/>, made (and plugged into its frame) the first time it is asked for.</summary>
     public static AudioKit Of(World world)
     {
-        lock (Kits) return Kits.GetValue(world, static w => new AudioKit(w));
+        return world.Services.GetOrAdd(() => new AudioKit(world));
     }
 
     /// <summary>The kit of the current world.</summary>
     public static AudioKit Current => Of(World.Current);
 
-    /// <summary>Where names are looked up; the process-wide library unless replaced.</summary>
-    public AudioLibrary Library { get; set; } = AudioLibrary.Shared;
+    /// <summary>Where names are looked up; the world's library unless replaced.</summary>
+    public AudioLibrary Library { get; set; }
 
     /// <summary>The mix a sound device pulls from.</summary>
     public AudioMixer Mixer { get; } = new();

@@ -9,7 +9,10 @@ public sealed class AudioLibrary
     private readonly Dictionary<string, AudioItem> _items = new(StringComparer.Ordinal);
     private readonly object _gate = new();
 
-    public static AudioLibrary Shared => World.Current.Services.GetOrAdd(static () => new AudioLibrary());
+    public static AudioLibrary Shared => Of(World.Current);
+
+    /// <summary>The library of <paramref name="world"/>.</summary>
+    public static AudioLibrary Of(World world) => world.Services.GetOrAdd(static () => new AudioLibrary());
 
     /// <summary>Adds (or replaces) an item.</summary>
     public AudioItem Register(AudioItem item)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace DriftGame.Engine;
 
@@ -12,9 +11,8 @@ public static class DebugLines
     public readonly record struct Line(Vector3 From, Vector3 To, Colour Colour, double Until);
 
     private sealed class Store { public readonly List<Line> Lines = new(); }
-    private static readonly ConditionalWeakTable<World, Store> Stores = new();
 
-    private static Store Of(World world) { lock (Stores) return Stores.GetValue(world, static _ => new Store()); }
+    private static Store Of(World world) => world.Services.GetOrAdd(static () => new Store());
 
     /// <summary>A line from <paramref name="from"/> to <paramref name="to"/> (world units) for this frame or for <paramref name="seconds"/>.</summary>
     public static void Draw(Vector3 from, Vector3 to, Colour colour, float seconds = 0f)

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace DriftGame.Engine;
 
@@ -8,7 +7,6 @@ namespace DriftGame.Engine;
 /// </summary>
 public sealed class TweenRunner
 {
-    private static readonly ConditionalWeakTable<World, TweenRunner> Runners = new();
 
     private readonly World _world;
     private readonly List<Tween> _tweens = new();
@@ -22,7 +20,7 @@ public sealed class TweenRunner
     /// <summary>The runner of <paramref name="world"/>, plugged into its Tweens slot the first time it is asked for.</summary>
     public static TweenRunner Of(World world)
     {
-        lock (Runners) return Runners.GetValue(world, static w => new TweenRunner(w));
+        return world.Services.GetOrAdd(() => new TweenRunner(world));
     }
 
     /// <summary>Active tweens (diagnostics, tests).</summary>

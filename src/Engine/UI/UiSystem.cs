@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace DriftGame.Engine;
 
@@ -17,7 +16,6 @@ namespace DriftGame.Engine;
 /// </summary>
 public sealed class UiSystem
 {
-    private static readonly ConditionalWeakTable<World, UiSystem> Systems = new();
 
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
@@ -42,7 +40,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The UI system of a world (made and plugged into its frame on first use).</summary>
-    public static UiSystem Of(World world) => Systems.GetValue(world, static w => new UiSystem(w));
+    public static UiSystem Of(World world) => world.Services.GetOrAdd(() => new UiSystem(world));
 
     /// <summary>Distance in canvas units a press must move before it becomes a drag (and is no longer a click).</summary>
     public float DragThreshold { get; set; } = 12f;
