@@ -9,12 +9,21 @@ namespace DriftGame.Cloud;
 /// error callback (either may be null). Every call is serialised and sent through the one
 /// <see cref="ICloudEndpoint"/> boundary; its reply is queued and delivered, in call order, by the next
 /// <see cref="Pump"/> on the thread that pumps (the game's main thread), never inside the call itself.
+///
+/// Made with <see cref="OnWorker"/>, the exchanges run on a worker thread of the client's own, one at a time in
+/// call order, so a slow write or sign-in never holds a frame; each finished reply wakes the main thread through
+/// the door it was given. Made with the plain constructor, the exchange runs inside the call (tests: every reply
+/// is there for the next pump, deterministically).
 /// </summary>
-public sealed class CloudClient
+public sealed class CloudClient : IDisposable
 {
     readonly ICloudEndpoint _endpoint;
     readonly Queue<Action> _replies = new();
     readonly object _gate = new();
+    readonly Action<Action>? _wake;
+    readonly System.Collections.Concurrent.BlockingCollection<Action>? _jobs;
+    readonly Thread? _worker;
+    int _inFlight;
 
     public CloudClient(ICloudEndpoint endpoint, string titleId)
     {
@@ -22,6 +31,53 @@ public sealed class CloudClient
         if (string.IsNullOrWhiteSpace(titleId))
             throw new ArgumentException("Title id is required", nameof(titleId));
         TitleId = titleId;
+    }
+
+    CloudClient(ICloudEndpoint endpoint, string titleId, Action<Action> wake) : this(endpoint, titleId)
+    {
+        _wake = wake;
+        _jobs = new();
+        _worker = new Thread(RunWorker) { IsBackground = true, Name = "Backend calls" };
+        _worker.Start();
+    }
+
+    /// <summary>
+    /// A client whose exchanges run on its own worker thread. <paramref name="wake"/> is the main thread's door
+    /// (the world's main-thread queue): it is handed a pump each time a reply is ready.
+    /// </summary>
+    public static CloudClient OnWorker(ICloudEndpoint endpoint, string titleId, Action<Action> wake) =>
+        new(endpoint, titleId, wake ?? throw new ArgumentNullException(nameof(wake)));
+
+    /// <summary>True when exchanges run on the worker thread.</summary>
+    public bool UsesWorker => _worker != null;
+
+    /// <summary>Calls sent to the worker whose replies are not yet queued.</summary>
+    public int InFlight => Volatile.Read(ref _inFlight);
+
+    void RunWorker()
+    {
+        foreach (var job in _jobs!.GetConsumingEnumerable())
+        {
+            try { job(); }
+            catch (Exception e) { Console.Error.WriteLine($"[Error] Backend call failed on the worker: {e}"); }
+            finally
+            {
+                lock (_gate)
+                {
+                    _inFlight--;
+                    Monitor.PulseAll(_gate);
+                }
+            }
+            try { _wake!(() => Pump()); } catch (Exception e) { Console.Error.WriteLine($"[Error] Backend reply could not be handed over: {e}"); }
+        }
+    }
+
+    /// <summary>Stops the worker after the calls already sent (replies not yet pumped stay queued).</summary>
+    public void Dispose()
+    {
+        if (_jobs == null || _jobs.IsAddingCompleted) return;
+        _jobs.CompleteAdding();
+        _worker!.Join(TimeSpan.FromSeconds(10));
     }
 
     /// <summary>The title every request names; also forms the profile tag prefix.</summary>
@@ -71,15 +127,31 @@ public sealed class CloudClient
         return count;
     }
 
-    /// <summary>Delivers replies until none is left, including those of calls made from callbacks (for tests).</summary>
+    /// <summary>
+    /// Delivers replies until none is left, including those of calls made from callbacks (for tests); with a
+    /// worker, waits for the calls still on it first.
+    /// </summary>
     public int DeliverAll(int maxRounds = 1000)
     {
         var total = 0;
-        for (var round = 0; round < maxRounds && PendingReplies > 0; round++)
+        for (var round = 0; round < maxRounds && (WaitForWorker() || PendingReplies > 0); round++)
             total += Pump();
-        if (PendingReplies > 0)
+        if (WaitForWorker() || PendingReplies > 0)
             throw new InvalidOperationException($"Replies still pending after {maxRounds} rounds: callbacks keep making calls");
         return total;
+    }
+
+    /// <summary>Waits until the worker has queued every reply; true when there is something to pump.</summary>
+    bool WaitForWorker()
+    {
+        if (_worker == null) return false;
+        lock (_gate)
+        {
+            while (_inFlight > 0)
+                if (!Monitor.Wait(_gate, TimeSpan.FromSeconds(30)))
+                    throw new TimeoutException("The backend worker did not answer within 30 s");
+            return _replies.Count > 0;
+        }
     }
 
     void StartSession(string playerId, string ticket)
@@ -96,6 +168,42 @@ public sealed class CloudClient
     void Send<TRequest, TReply>(string name, TRequest request, Action<TReply>? onReply, Action<CloudError>? onError,
         Action<TReply>? onReceived = null) where TReply : class
     {
+        // The body is read now, on the caller's thread: the caller may change its request object after the call.
+        JToken? body = null;
+        CloudError? unwritable = null;
+        try { body = Body(request); }
+        catch (Exception e)
+        {
+            unwritable = new CloudError { RequestName = name, Code = CloudErrorCode.NetworkFailure, Message = "Network failure: " + e.Message };
+        }
+        if (_jobs == null)
+        {
+            if (unwritable != null) Enqueue(() => onError?.Invoke(unwritable));
+            else Exchange(name, body, onReply, onError, onReceived);
+            return;
+        }
+        if (unwritable != null)
+        {
+            // Still through the worker, so the failure keeps its place among the replies.
+            lock (_gate) _inFlight++;
+            _jobs.Add(() => Enqueue(() => onError?.Invoke(unwritable)));
+            return;
+        }
+        lock (_gate) _inFlight++;
+        try { _jobs.Add(() => Exchange(name, body, onReply, onError, onReceived)); }
+        catch (InvalidOperationException)
+        {
+            lock (_gate) _inFlight--;
+            var closed = new CloudError { RequestName = name, Code = CloudErrorCode.NetworkFailure, Message = "Network failure: the backend client is closed" };
+            Enqueue(() => onError?.Invoke(closed));
+        }
+    }
+
+    static JToken? Body<TRequest>(TRequest request) => request == null ? null : JToken.FromObject(request, CloudJson.Serializer);
+
+    void Exchange<TReply>(string name, JToken? body, Action<TReply>? onReply, Action<CloudError>? onError,
+        Action<TReply>? onReceived) where TReply : class
+    {
         var fault = Faults.Take(name);
         if (fault != null)
         {
@@ -111,7 +219,7 @@ public sealed class CloudClient
             return;
         }
 
-        var (reply, error) = Exchange<TReply>(name, request);
+        var (reply, error) = Exchange<TReply>(name, body);
         if (reply != null)
         {
             onReceived?.Invoke(reply);
@@ -121,7 +229,7 @@ public sealed class CloudClient
             Enqueue(() => onError?.Invoke(error!));
     }
 
-    (TReply? Reply, CloudError? Error) Exchange<TReply>(string name, object? request) where TReply : class
+    (TReply? Reply, CloudError? Error) Exchange<TReply>(string name, JToken? body) where TReply : class
     {
         string replyJson;
         try
@@ -130,7 +238,7 @@ public sealed class CloudClient
             {
                 TitleId = TitleId,
                 SessionTicket = SessionTicket,
-                Body = request == null ? null : JToken.FromObject(request, CloudJson.Serializer),
+                Body = body,
             };
             replyJson = _endpoint.Handle(name, CloudJson.Serialize(envelope));
         }
