@@ -7,22 +7,31 @@ if (options == null)
 {
     if (!string.IsNullOrEmpty(error)) Console.Error.WriteLine($"DriftGame: {error}");
     Console.Error.WriteLine(AppOptions.Usage);
-    return string.IsNullOrEmpty(error) ? 0 : 2;
+    return string.IsNullOrEmpty(error) ? ExitCodes.Ok : ExitCodes.BadCommandLine;
 }
 
-try { Directory.CreateDirectory(options.DataDir); }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+// Held until the process ends, headless or windowed, so no other copy writes over this one's progress.
+var (dataFolder, folderExit, folderError) = DataFolderLock.Take(options.DataDir);
+if (dataFolder == null)
 {
-    Console.Error.WriteLine($"DriftGame: cannot use the data folder '{options.DataDir}': {e.Message}");
-    return 1;
+    Console.Error.WriteLine($"DriftGame: {folderError}");
+    return folderExit;
+}
+using var heldFolder = dataFolder;
+
+// Asked before raylib is touched: without a display the window library crashes rather than fail politely.
+if (!options.Headless && DisplayCheck.ForThisMachine() is { } noDisplay)
+{
+    Console.Error.WriteLine($"DriftGame: {noDisplay}");
+    return ExitCodes.NoDisplay;
 }
 
 var world = Boot.CreateWorld(options.DataDir);
 string scene = options.Scene ?? Boot.StartScene;
 if (!world.Scenes.Exists(scene))
 {
-    Console.Error.WriteLine($"DriftGame: unknown scene '{scene}'. Known: {string.Join(", ", world.Scenes.RegisteredNames.Order())}");
-    return 2;
+    Console.Error.WriteLine($"DriftGame: unknown scene '{scene}'. Known: {string.Join(", ", world.Scenes.KnownNames.Order(StringComparer.Ordinal))}");
+    return ExitCodes.BadCommandLine;
 }
 
 if (options.Headless)
@@ -33,7 +42,7 @@ if (options.Headless)
     world.SendApplicationQuit();
     Preferences.Current.Save();
     Console.WriteLine($"Ran {world.Clock.FrameCount} frames of '{world.Scenes.ActiveSceneName}' headless.");
-    return 0;
+    return ExitCodes.Ok;
 }
 
 using (var window = new RaylibHost(world, new HostOptions { MaxFrames = options.Frames > 0 ? options.Frames : (options.Screenshot != null ? 120 : 0), ScreenshotPath = options.Screenshot }))
@@ -46,11 +55,11 @@ Preferences.Current.Save();
 if (options.Screenshot != null && !File.Exists(options.Screenshot))
 {
     Console.Error.WriteLine($"DriftGame: the screenshot '{options.Screenshot}' was not written.");
-    return 1;
+    return ExitCodes.CannotWrite;
 }
 if (options.Screenshot != null && RaylibHost.LastScreenshotBlank)
 {
     Console.Error.WriteLine($"DriftGame: the screenshot '{options.Screenshot}' is blank.");
-    return 3;
+    return ExitCodes.BlankScreenshot;
 }
-return 0;
+return ExitCodes.Ok;

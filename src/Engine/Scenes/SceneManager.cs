@@ -13,6 +13,7 @@ public sealed class SceneManager
     private readonly World _world;
     private readonly Dictionary<string, Action<string>> _builders = new(StringComparer.Ordinal);
     private readonly List<Func<string, Action<string>?>> _patterns = new();
+    private readonly List<string> _patternNames = new();
     private readonly List<SceneLoadOperation> _loads = new();
     private string? _pendingSwitch;
 
@@ -27,12 +28,23 @@ public sealed class SceneManager
     /// <summary>Registers the builder of a scene; the builder gets the scene's name.</summary>
     public void Register(string name, Action<string> builder) => _builders[name] = builder;
 
-    /// <summary>Registers a family of scenes (e.g. every track scene): the resolver returns a builder or null.</summary>
-    public void RegisterPattern(Func<string, Action<string>?> resolver) => _patterns.Add(resolver);
+    /// <summary>
+    /// Registers a family of scenes (e.g. every track scene): the resolver returns a builder or null.
+    /// A resolver cannot be asked what it answers to, so a family that wants to be listed in
+    /// <see cref="KnownNames"/> passes its names along.
+    /// </summary>
+    public void RegisterPattern(Func<string, Action<string>?> resolver, IEnumerable<string>? names = null)
+    {
+        _patterns.Add(resolver);
+        if (names != null) _patternNames.AddRange(names);
+    }
 
     public bool Exists(string name) => Resolve(name) != null;
 
     public IEnumerable<string> RegisteredNames => _builders.Keys;
+
+    /// <summary>Every scene name that can be loaded by name: the registered ones and the listed families.</summary>
+    public IEnumerable<string> KnownNames => _builders.Keys.Concat(_patternNames).Distinct(StringComparer.Ordinal);
 
     private Action<string>? Resolve(string name)
     {

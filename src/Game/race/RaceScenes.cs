@@ -13,7 +13,7 @@ public static class RaceScenes
     /// <summary>Registers the track scenes with the world's scene registry.</summary>
     public static void Register(World world)
     {
-        world.Scenes.RegisterPattern(name => TrackScenes.Contains(name) ? n => BuildScene(n) : null);
+        world.Scenes.RegisterPattern(name => TrackScenes.Contains(name) ? n => BuildScene(n) : null, TrackScenes);
     }
 
     /// <summary>Builds a track scene: the circuit and its dressing, the race inputs, the race camera and the race controller.</summary>
