@@ -5,6 +5,8 @@ namespace DriftGame.Game.Tests.backend;
 
 public class GameStateTests
 {
+    private readonly World _world = new();
+
     [Fact]
     public void BeforeAnyTitleDataTheDefaultsHold()
     {

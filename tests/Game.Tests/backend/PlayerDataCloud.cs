@@ -14,6 +14,8 @@ namespace DriftGame.Game.Tests.backend;
 public sealed class PlayerDataCloud : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "dg-playerdata-" + Guid.NewGuid().ToString("N"));
+    // First, so the saved services below are this fixture's world's.
+    public readonly World World = new();
     private readonly Preferences _savedPrefs = Preferences.Current;
     private readonly SaveFileStore _savedStore = SaveFileStore.Current;
     private readonly CloudClient? _savedClient = BackendClient.Current;
