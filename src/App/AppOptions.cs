@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace DriftGame.App;
 
-/// <summary>The command line: --headless, --frames N, --screenshot FILE, --data-dir DIR, --scene NAME.</summary>
+/// <summary>The command line: --headless, --frames N, --screenshot FILE, --data-dir DIR, --scene NAME, --window WxH.</summary>
 public sealed record AppOptions
 {
     public bool Headless { get; init; }
@@ -10,6 +10,12 @@ public sealed record AppOptions
     public string? Screenshot { get; init; }
     public string DataDir { get; init; } = DefaultDataDir();
     public string? Scene { get; init; }
+    /// <summary>The window's size in pixels (1280×720 unless asked).</summary>
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+
+    /// <summary>The smallest and largest window side the game accepts.</summary>
+    public const int MinWindowSide = 160, MaxWindowSide = 16384;
 
     public static string DefaultDataDir()
     {
@@ -25,6 +31,7 @@ public sealed record AppOptions
           --screenshot FILE  save the last frame as PNG, then exit (needs a window)
           --data-dir DIR     where the game writes its files (default ~/.local/share/DriftGame)
           --scene NAME       start in a named scene (development)
+          --window WxH       window size in pixels, e.g. 1280x400 (default 1280x720)
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and the reason.</summary>
@@ -59,6 +66,11 @@ public sealed record AppOptions
                     var sc = Value();
                     if (string.IsNullOrWhiteSpace(sc)) return (null, "--scene needs a scene name");
                     o = o with { Scene = sc }; break;
+                case "--window":
+                    var wh = Value();
+                    if (!TryParseSize(wh, out var ww, out var hh))
+                        return (null, $"--window needs a size such as 1280x720, each side {MinWindowSide} to {MaxWindowSide}");
+                    o = o with { WindowWidth = ww, WindowHeight = hh }; break;
                 case "--help" or "-h":
                     return (null, "");
                 default:
@@ -67,5 +79,15 @@ public sealed record AppOptions
         }
         if (o.Screenshot != null && o.Headless) return (null, "--screenshot needs a window; drop --headless");
         return (o, null);
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text?.Split('x', 'X');
+        return parts is { Length: 2 }
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide;
     }
 }

@@ -37,6 +37,7 @@ if (!world.Scenes.Exists(scene))
 if (options.Headless)
 {
     var host = new HeadlessHost(world);
+    world.Input.ScreenSize = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight);
     world.Scenes.Load(scene);
     host.Run(options.Frames > 0 ? options.Frames : 600);
     world.SendApplicationQuit();
@@ -45,7 +46,7 @@ if (options.Headless)
     return ExitCodes.Ok;
 }
 
-using (var window = new RaylibHost(world, new HostOptions { MaxFrames = options.Frames > 0 ? options.Frames : (options.Screenshot != null ? 120 : 0), ScreenshotPath = options.Screenshot }))
+using (var window = new RaylibHost(world, new HostOptions { Width = options.WindowWidth, Height = options.WindowHeight, MaxFrames = options.Frames > 0 ? options.Frames : (options.Screenshot != null ? 120 : 0), ScreenshotPath = options.Screenshot }))
 {
     Boot.AddLayers(window);
     world.Scenes.Load(scene);

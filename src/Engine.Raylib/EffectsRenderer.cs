@@ -36,14 +36,18 @@ public sealed class EffectsRenderer : IHostLayer
 
         foreach (var trail in world.FindObjectsOfType<TrailRenderer>())
         {
+            if (!camera.Draws(trail.Node)) continue;
             _edges.Clear();
             trail.BuildEdges(eye, now, _edges);
             DrawRibbons(_edges);
         }
 
-        foreach (var line in world.FindObjectsOfType<LineRenderer>()) DrawLine(line, eye);
-        foreach (var l in DebugLines.Current(world))
-            Raylib.DrawLine3D(Convert.ToRender(l.From), Convert.ToRender(l.To), Convert.ToColor(l.Colour));
+        foreach (var line in world.FindObjectsOfType<LineRenderer>())
+            if (camera.Draws(line.Node)) DrawLine(line, eye);
+        // Debug lines belong to no object: the main view shows them, overlays and pictures do not.
+        if (ReferenceEquals(camera, Engine.Camera.Main(world)))
+            foreach (var l in DebugLines.Current(world))
+                Raylib.DrawLine3D(Convert.ToRender(l.From), Convert.ToRender(l.To), Convert.ToColor(l.Colour));
 
         DrawParticles(world, camera, eye);
 
@@ -106,7 +110,7 @@ public sealed class EffectsRenderer : IHostLayer
         _sprites.Clear();
         foreach (var e in world.FindObjectsOfType<ParticleEmitter>())
         {
-            if (e.OnCanvas) continue;
+            if (e.OnCanvas || !camera.Draws(e.Node)) continue;
             foreach (ref readonly var p in e.Particles)
                 _sprites.Add((Vector3.DistanceSquared(p.Position, eye), p.Position, e.SizeOf(p), Convert.ToColor(e.ColourOf(p))));
         }

@@ -19,8 +19,9 @@ public sealed record HostOptions
 
 /// <summary>
 /// The desktop host: a resizable window at 60 fps. Each frame it feeds mouse and keys to the world,
-/// steps it, and in the draw slot renders cameras with target textures, then the main camera's 3D view,
-/// then the layers (UI) and the debug overlay.
+/// steps it, and in the draw slot renders cameras with target textures, then the screen cameras in
+/// ascending depth (each clearing as its flags say and drawing only the layers of its mask), then the
+/// layers (UI) and the debug overlay.
 /// </summary>
 public sealed unsafe class RaylibHost : IDisposable
 {
@@ -108,20 +109,45 @@ public sealed unsafe class RaylibHost : IDisposable
             if (cam.TargetTexture == null) continue;
             var rt = GetTexture(cam.TargetTexture);
             Raylib.BeginTextureMode(rt);
-            Raylib.ClearBackground(Convert.ToColor(cam.Background));
+            Clear(cam);
             Draw3D(cam, cam.TargetTexture.Width / (float)Math.Max(1, cam.TargetTexture.Height));
             Raylib.EndTextureMode();
         }
 
         Raylib.BeginDrawing();
-        var main = Engine.Camera.Main(_world);
-        Raylib.ClearBackground(main != null ? Convert.ToColor(main.Background) : new Color(18, 24, 44, 255));
-        if (main != null) Draw3D(main, ScreenWidth / (float)Math.Max(1, ScreenHeight));
+        // Whatever no camera covers shows the night blue, never last frame's leftovers.
+        Raylib.ClearBackground(new Color(18, 24, 44, 255));
+        float aspect = ScreenWidth / (float)Math.Max(1, ScreenHeight);
+        foreach (var cam in Engine.Camera.ScreenCameras(_world))
+        {
+            Clear(cam);
+            Draw3D(cam, aspect);
+        }
         foreach (var layer in _layers) layer.Draw2D(this);
         DrawOverlay();
         Raylib.EndDrawing();
 
         if (screenshot != null) SaveScreenshot(screenshot);
+    }
+
+    /// <summary>Wipes what the camera's clear flags say: its background and depth, depth alone, or nothing.</summary>
+    private static void Clear(Engine.Camera cam)
+    {
+        switch (cam.ClearFlags)
+        {
+            case CameraClearFlags.SolidColour:
+                Raylib.ClearBackground(Convert.ToColor(cam.Background));
+                break;
+            case CameraClearFlags.DepthOnly:
+                // Keep the colours the cameras before it drew; forget their depth, so this one draws in front.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+            case CameraClearFlags.Nothing:
+                break;
+        }
     }
 
     private void Draw3D(Engine.Camera cam, float aspect)

@@ -41,7 +41,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         };
     }
 
-    /// <summary>Draws every visible mesh of the world; call between BeginMode3D and EndMode3D.</summary>
+    /// <summary>Draws every visible mesh on a layer of the camera's mask; call between BeginMode3D and EndMode3D.</summary>
     public void Draw(World world, Engine.Camera cam, Action? drawEffects = null)
     {
         var eye = cam.Node.Position;
@@ -53,7 +53,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _transparent.Clear();
         foreach (var r in world.FindObjectsOfType<MeshRenderer>())
         {
-            if (!r.Visible) continue;
+            if (!r.Visible || !cam.Draws(r.Node)) continue;
             if (r.Material.SeeThrough || r.Material.EffectiveColour.A < 0.999f)
             {
                 _transparent.Add((r, Vector3.DistanceSquared(r.Node.Position, eye)));

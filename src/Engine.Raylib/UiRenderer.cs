@@ -5,8 +5,8 @@ namespace DriftGame.Engine.RaylibHost;
 
 /// <summary>
 /// Draws the UI canvases over the 3D view: the engine's draw list (<see cref="UiDrawList"/>) item by
-/// item, each under its own transform from the canvas (fitted into the window with its aspect kept)
-/// to the screen, clipped by its masks. It also makes labels measure with the host's font.
+/// item, each under its own transform from the canvas (which covers the whole window, see
+/// <see cref="CanvasFit"/>) to the screen, clipped by its masks. It also makes labels measure with the host's font.
 /// </summary>
 public sealed class UiRenderer : IHostLayer
 {
@@ -25,9 +25,8 @@ public sealed class UiRenderer : IHostLayer
     {
         var screen = new Vector2(host.ScreenWidth, host.ScreenHeight);
         float s = CanvasFit.Scale(screen);
-        var off = CanvasFit.Offset(screen);
-        // Canvas units (+Y up) to window pixels (+Y down).
-        var canvasToScreen = Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(off.X, off.Y + RectTransform.ReferenceHeight * s);
+        // Canvas units (+Y up, origin bottom-left) to window pixels (+Y down, origin top-left).
+        var canvasToScreen = Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(0f, screen.Y);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -36,7 +35,7 @@ public sealed class UiRenderer : IHostLayer
         {
             foreach (var item in UiDrawList.Build(host.World))
             {
-                try { Draw(item, canvasToScreen, s, off); }
+                try { Draw(item, canvasToScreen, s, screen.Y); }
                 catch (Exception e) { Log.WarningOnce("ui-draw:" + item.Node.Path, $"Drawing '{item.Node.Path}' failed: {e.Message}"); }
             }
         }
@@ -48,7 +47,7 @@ public sealed class UiRenderer : IHostLayer
         }
     }
 
-    private void Draw(UiDrawItem item, Matrix3x2 canvasToScreen, float s, Vector2 off)
+    private void Draw(UiDrawItem item, Matrix3x2 canvasToScreen, float s, float screenHeight)
     {
         var size = item.Max - item.Min;
         if (size.X <= 0 || size.Y <= 0) return;
@@ -61,7 +60,7 @@ public sealed class UiRenderer : IHostLayer
         if (item.Kind == UiDrawKind.Image && item.Fill is FillMethod.Horizontal or FillMethod.Vertical)
             clip = Intersect(clip, FillBounds(item));
         if (clip is { } c && (c.max.X <= c.min.X || c.max.Y <= c.min.Y)) return;
-        SetScissor(clip == null ? null : ToScreen(clip.Value, s, off));
+        SetScissor(clip == null ? null : ToScreen(clip.Value, s, screenHeight));
 
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(To4x4(boxToScreen)));
@@ -165,12 +164,12 @@ public sealed class UiRenderer : IHostLayer
     private static (Vector2 min, Vector2 max)? Intersect((Vector2 min, Vector2 max)? a, (Vector2 min, Vector2 max) b) =>
         a == null ? b : (Vector2.Max(a.Value.min, b.min), Vector2.Min(a.Value.max, b.max));
 
-    private static (int, int, int, int) ToScreen((Vector2 min, Vector2 max) c, float s, Vector2 off)
+    private static (int, int, int, int) ToScreen((Vector2 min, Vector2 max) c, float s, float screenHeight)
     {
-        int x0 = (int)MathF.Floor(off.X + c.min.X * s);
-        int x1 = (int)MathF.Ceiling(off.X + c.max.X * s);
-        int y0 = (int)MathF.Floor(off.Y + (RectTransform.ReferenceHeight - c.max.Y) * s);
-        int y1 = (int)MathF.Ceiling(off.Y + (RectTransform.ReferenceHeight - c.min.Y) * s);
+        int x0 = (int)MathF.Floor(c.min.X * s);
+        int x1 = (int)MathF.Ceiling(c.max.X * s);
+        int y0 = (int)MathF.Floor(screenHeight - c.max.Y * s);
+        int y1 = (int)MathF.Ceiling(screenHeight - c.min.Y * s);
         return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 

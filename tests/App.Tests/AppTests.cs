@@ -15,6 +15,10 @@ public class AppTests
     [InlineData(new[] { "--scene" }, "--scene needs a scene name")]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window; drop --headless")]
+    [InlineData(new[] { "--window", "1280" }, "--window needs a size such as 1280x720, each side 160 to 16384")]
+    [InlineData(new[] { "--window", "1280x-4" }, "--window needs a size such as 1280x720, each side 160 to 16384")]
+    [InlineData(new[] { "--window", "100x720" }, "--window needs a size such as 1280x720, each side 160 to 16384")]
+    [InlineData(new[] { "--window" }, "--window needs a size such as 1280x720, each side 160 to 16384")]
     public void Bad_command_lines_are_refused_with_a_reason(string[] args, string reason)
     {
         var (options, error) = AppOptions.Parse(args);
@@ -25,12 +29,15 @@ public class AppTests
     [Fact]
     public void Good_command_line_is_read()
     {
-        var (o, error) = AppOptions.Parse(new[] { "--headless", "--frames", "30", "--data-dir", "/tmp/x", "--scene", "Demo" });
+        var (o, error) = AppOptions.Parse(new[] { "--headless", "--frames", "30", "--data-dir", "/tmp/x", "--scene", "Demo", "--window", "640x720" });
         Assert.Null(error);
         Assert.True(o!.Headless);
         Assert.Equal(30, o.Frames);
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal("Demo", o.Scene);
+        Assert.Equal((640, 720), (o.WindowWidth, o.WindowHeight));
+        var plain = AppOptions.Parse(Array.Empty<string>()).options!;
+        Assert.Equal((1280, 720), (plain.WindowWidth, plain.WindowHeight));
     }
 
     [Fact]

@@ -87,8 +87,8 @@ public sealed class InputState
     public float Scroll { get; private set; }
 
     /// <summary>
-    /// The pointer in canvas reference units (1920×1080, origin bottom-left), matching how the canvas
-    /// is fitted into the window with its aspect kept.
+    /// The pointer in canvas units (origin bottom-left, +Y up), matching how the canvas covers the
+    /// window (<see cref="CanvasFit"/>).
     /// </summary>
     public Vector2 PointerOnCanvas => CanvasFit.ScreenToCanvas(PointerPosition, ScreenSize);
 }

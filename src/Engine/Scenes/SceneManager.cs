@@ -22,6 +22,12 @@ public sealed class SceneManager
     /// <summary>Name of the scene whose objects are live now ("" before the first load).</summary>
     public string ActiveSceneName { get; private set; } = "";
 
+    /// <summary>
+    /// Raised when a switch begins, before the objects of the scene being left are destroyed, with the
+    /// name of the scene being switched to: what lives across scenes lets go of the old scene's objects here.
+    /// </summary>
+    public event Action<string>? SceneUnloading;
+
     /// <summary>Raised after a scene's builder has run, with the scene's name.</summary>
     public event Action<string>? SceneLoaded;
 
@@ -102,6 +108,8 @@ public sealed class SceneManager
         var name = _pendingSwitch;
         _pendingSwitch = null;
         var builder = Resolve(name)!;
+        try { SceneUnloading?.Invoke(name); }
+        catch (Exception e) { Log.Error($"Leaving scene '{ActiveSceneName}' failed: {e}"); }
         _world.DestroySceneObjects();
         ActiveSceneName = name;
         try { builder(name); }

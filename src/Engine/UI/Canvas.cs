@@ -1,8 +1,8 @@
 namespace DriftGame.Engine;
 
 /// <summary>
-/// The root of a UI tree. Its object is stretched over the 1920×1080 reference canvas, which the host
-/// fits into the window with its aspect kept (<see cref="CanvasFit"/>). Canvases draw in ascending
+/// The root of a UI tree. Its object is stretched over the whole window's canvas: the 1920×1080
+/// reference scaled by one factor and widened or heightened to the window's shape (<see cref="CanvasFit"/>). Canvases draw in ascending
 /// <see cref="SortOrder"/> (creation order breaks ties), so a higher order is on top and is hit first.
 /// Inside a canvas, children draw over their parent and later siblings over earlier ones.
 /// </summary>

@@ -73,9 +73,10 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var (min, max) = Node.Rect!.CanvasBounds;
         float width = max.X - min.X;
         float height = Options.Count * ItemHeight + 16f;
-        bool below = min.Y - height >= 0f || max.Y + height > RectTransform.ReferenceHeight;
+        float canvasHeight = CanvasFit.CanvasSize(World).Y;
+        bool below = min.Y - height >= 0f || max.Y + height > canvasHeight;
         float top = below ? min.Y - 6f : max.Y + 6f + height;
-        top = Math.Clamp(top, height, RectTransform.ReferenceHeight);
+        top = Math.Clamp(top, height, canvasHeight);
 
         var panel = new Node(World, "Panel", _list);
         panel.MakeRect().Place(Vector2.Zero, new Vector2(min.X, top - height), new Vector2(width, height));

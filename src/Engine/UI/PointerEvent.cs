@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace DriftGame.Engine;
 
-/// <summary>What a pointer handler is told: positions are in canvas reference units (1920×1080, +Y up).</summary>
+/// <summary>What a pointer handler is told: positions are in canvas reference units (origin bottom-left, +Y up; see CanvasFit).</summary>
 public sealed class PointerEvent
 {
     /// <summary>Where the pointer is now.</summary>

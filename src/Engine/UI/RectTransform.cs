@@ -3,7 +3,8 @@ using System.Numerics;
 namespace DriftGame.Engine;
 
 /// <summary>
-/// UI layout of an object in the canvas's 1920×1080 reference space (origin bottom-left, +Y up).
+/// UI layout of an object in canvas units (origin bottom-left, +Y up): the 1920×1080 reference scaled
+/// to the window, widened or heightened to the window's shape (<see cref="CanvasFit"/>).
 /// Anchors are fractions of the parent's rect; the pivot is a fraction of this rect; the anchored
 /// position is the pivot's offset from the anchor point; the size delta is added to the anchors' span.
 /// Scale comes from the object's local scale and rotation from its local Z angle.
@@ -65,8 +66,8 @@ public sealed class RectTransform
 
     private RectTransform? ParentRect => Node.Parent?.Rect;
 
-    /// <summary>Size of the parent's rect, or the reference canvas for a top-level rect.</summary>
-    private Vector2 ParentSize => ParentRect?.Size ?? new Vector2(ReferenceWidth, ReferenceHeight);
+    /// <summary>Size of the parent's rect, or the whole canvas for a top-level rect.</summary>
+    private Vector2 ParentSize => ParentRect?.Size ?? CanvasFit.CanvasSize(Node.World);
 
     /// <summary>The rect's size in its own (unscaled) space.</summary>
     public Vector2 Size

@@ -86,7 +86,7 @@ public static class UiDrawList
             case TouchBlocker tb:
                 if (colour.A <= 0.001f) return null;
                 if (tb.FullScreen)
-                    return new UiDrawItem { Kind = UiDrawKind.Image, Node = g.Node, Transform = Matrix3x2.Identity, Min = Vector2.Zero, Max = new Vector2(RectTransform.ReferenceWidth, RectTransform.ReferenceHeight), Colour = colour, Clip = clip };
+                    return new UiDrawItem { Kind = UiDrawKind.Image, Node = g.Node, Transform = Matrix3x2.Identity, Min = Vector2.Zero, Max = CanvasFit.CanvasSize(g.Node.World), Colour = colour, Clip = clip };
                 return new UiDrawItem { Kind = UiDrawKind.Image, Node = g.Node, Transform = m, Min = lo, Max = hi, Colour = colour, Clip = clip };
             case Image img:
                 if (colour.A <= 0.001f) return null;

@@ -6,7 +6,7 @@ using DriftGame.Game.race;
 namespace DriftGame.Game.framework;
 
 /// <summary>
-/// Changes scenes for the game: tells the scene being left that it ends (a track scene hears
+/// Changes scenes for the game: closes every popup first, tells the scene being left that it ends (a track scene hears
 /// <c>LeaveTrack</c> on the race channel) and loads the new one after the asked delay of real time.
 /// This is the least of the scene controller the race needs: no loading screen, no transition cover.
 /// </summary>
@@ -54,6 +54,8 @@ public sealed class SceneController : MonoSingleton<SceneController>
 
     private IEnumerator Change(string scene, float delay)
     {
+        // Popups belong to the scene they were opened in; give their closes the frames they take.
+        if (TavDialogManager.HasInstance && TavDialogManager.Instance.CloseAllPopUp()) yield return Wait.Frames(3);
         if (delay > 0f) yield return Wait.RealSeconds(delay);
         var leaving = World.Scenes.ActiveSceneName;
         if (IsTrackScene(leaving)) GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveTrack);

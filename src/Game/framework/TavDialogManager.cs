@@ -275,6 +275,45 @@ public sealed class TavDialogManager : Singleton<TavDialogManager>
     private Node? GetRoot(string name) =>
         m_DictAllScene.TryGetValue(name, out var node) && node.Exists ? node : null;
 
+    // ------------------------------------------------------------------ scene changes
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (ReferenceEquals(instance, this)) World.Scenes.SceneUnloading += OnSceneUnloading;
+    }
+
+    protected override void OnDestroyed()
+    {
+        World.Scenes.SceneUnloading -= OnSceneUnloading;
+        base.OnDestroyed();
+    }
+
+    // The manager is kept across scenes, but its popups are not: the scene controller closes them before
+    // it switches, and a switch that skips it (or comes before the closes have finished) gets them
+    // closed here at once, so neither the stack nor a half-closed popup reaches the next scene.
+    private void OnSceneUnloading(string nextScene)
+    {
+        _ = nextScene;
+        if (m_StackPopUp.Count == 0 && m_DictAllScene.Count == 0) return;
+        // Opens and closes still waiting on their frames belong to the scene that is going.
+        StopAllRoutines();
+        for (int i = m_StackPopUp.Count - 1; i >= 0; i--)
+        {
+            var controller = GetController(m_StackPopUp[i]);
+            if (controller == null) continue;
+            controller.OnFocus(false);
+            controller.OnHide();
+        }
+        m_StackPopUp.Clear();
+        foreach (var name in m_DictAllScene.Keys.ToList())
+        {
+            DeactiveAScene(name);
+            DestroyOrCache(name, false);
+        }
+        m_DictAllScene.Clear();
+    }
+
     // ------------------------------------------------------------------ routines and roots
 
     private IEnumerator IEPlayAnimation(Action action)

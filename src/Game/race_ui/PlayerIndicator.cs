@@ -58,7 +58,7 @@ public sealed class PlayerIndicator : Behaviour
         if (_label != null) _label.Enabled = visible;
     }
 
-    /// <summary>Where a world point falls on the 1920×1080 canvas for a perspective camera; false behind it.</summary>
+    /// <summary>Where a world point falls on the canvas for a perspective camera; false behind it.</summary>
     public static bool ToCanvas(Camera cam, Vector3 world, out Vector2 point)
     {
         point = default;
@@ -66,10 +66,12 @@ public sealed class PlayerIndicator : Behaviour
         var v = Vector3.Transform(world - n.Position, Quaternion.Inverse(n.Rotation));
         if (v.Z <= 0.01f || cam.Orthographic) return false;
         float tan = MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad);
-        const float aspect = RectTransform.ReferenceWidth / RectTransform.ReferenceHeight;
+        // The canvas covers the window the 3D view fills, so both share the window's shape.
+        var canvas = CanvasFit.CanvasSize(n.World);
+        float aspect = canvas.X / canvas.Y;
         float x = 0.5f + v.X / v.Z / (2f * tan * aspect);
         float y = 0.5f + v.Y / v.Z / (2f * tan);
-        point = new Vector2(x * RectTransform.ReferenceWidth, y * RectTransform.ReferenceHeight);
+        point = new Vector2(x * canvas.X, y * canvas.Y);
         return x > -0.1f && x < 1.1f && y > -0.1f && y < 1.1f;
     }
 

@@ -257,4 +257,71 @@ public class DialogManagerTests
         Assert.Equal(TopHudManager.HUDType.Lobby, TopHudManager.LayoutFor(null, "ScMainLobby"));
         Assert.Equal(TopHudManager.HUDType.Garage, TopHudManager.LayoutFor(null, "ScGarageEx"));
     }
+
+    // ------------------------------------------------------------------ scene changes
+
+    private void RegisterScenes()
+    {
+        _manager.Node.KeepAcrossScenes = true; // as the manager's own singleton object is
+        _world.Scenes.Register("Old", _ => { });
+        _world.Scenes.Register("New", _ => _journal.Add($"built New (stack {_manager.m_StackPopUp.Count}, registered {_manager.m_DictAllScene.Count})"));
+        _world.Scenes.Load("Old");
+    }
+
+    [Fact]
+    public void TheSceneControllerClosesEveryPopupTheNormalWayBeforeItSwitches()
+    {
+        RegisterScenes();
+        Open("A"); _host.Run(5);
+        Open(Pooled); _host.Run(5);
+        var a = _manager.GetDialog("A")!;
+        var pooled = _manager.GetDialog(Pooled)!;
+        int deactivatedAt = -1, unloadedAt = -1;
+        _manager.GetController("A")!.OnDeactive = _ => deactivatedAt = _world.Clock.FrameCount;
+        _world.Scenes.SceneUnloading += _ => unloadedAt = _world.Clock.FrameCount;
+        _journal.Clear();
+
+        Assert.True(SceneController.Instance!.RequestSceneChange("New", 0f));
+        Assert.True(_host.RunUntil(() => _world.Scenes.ActiveSceneName == "New", 20));
+
+        Assert.Equal($"{Pooled}.hide", _journal[1]);            // the top closes first
+        Assert.Contains("A.hide", _journal);
+        Assert.True(deactivatedAt >= 0 && deactivatedAt < unloadedAt, "popups finish closing before the old scene goes");
+        Assert.Equal("built New (stack 0, registered 0)", _journal[^1]);
+        Assert.False(a.Exists);
+        Assert.False(_world.Pools.Get("PopupCommon")!.IsSpawned(pooled));
+    }
+
+    [Fact]
+    public void ASwitchThatSkipsTheSceneControllerStillLeavesNoPopupBehind()
+    {
+        RegisterScenes();
+        Open("A"); _host.Run(5);
+        Open(Pooled); _host.Run(5);
+        Open("B"); _host.Run(5);
+        var a = _manager.GetDialog("A")!;
+        var pooled = _manager.GetDialog(Pooled)!;
+        _manager.DoHideMe("B");                               // mid-close: off the stack, still registered
+        Open("C");                                            // requested, not yet on the stack
+        _journal.Clear();
+
+        _world.Scenes.Load("New");
+        _host.Run(6);
+
+        Assert.Equal(new[]
+        {
+            $"{Pooled}.focus(False)", $"{Pooled}.hide", "A.focus(False)", "A.hide",
+            "A.onDeactive", $"{Pooled}.onDeactive", "B.onDeactive",
+            "built New (stack 0, registered 0)",
+        }, _journal);
+        Assert.True(_manager.IsEmpty);
+        Assert.Empty(_manager.m_DictAllScene);
+        Assert.False(a.Exists);
+        Assert.False(_world.Pools.Get("PopupCommon")!.IsSpawned(pooled));
+        Assert.DoesNotContain(_journal, j => j.StartsWith("C."));   // the old scene's request does not open in the new one
+
+        Open("A"); _host.Run(5);                              // and every name opens afresh
+        Assert.Equal(new[] { "A" }, _manager.m_StackPopUp);
+        Assert.NotSame(a, _manager.GetTop());
+    }
 }

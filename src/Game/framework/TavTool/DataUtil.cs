@@ -17,8 +17,11 @@ public static class DataUtil
     public static string FileUnitTable => "UnitTable";
     public static string FileUnitLevelTable => "UnitLevelTable";
 
-    /// <summary>The game's writable folder for local files.</summary>
-    public static string LocalSavePath => SaveFileStore.Current.DataDirectory;
+    /// <summary>The game's writable folder for local files (the LocalSave folder under the data folder).</summary>
+    public static string LocalSavePath => AssetManager.LocalSavePath;
+
+    // Earlier builds wrote these files straight into the data folder.
+    private static string FormerSavePath => World.Current.DataDirectory;
 
     /// <summary>Writes <paramref name="contents"/> (UTF-8) to the file in <paramref name="path"/>, creating the folder and replacing the file.</summary>
     public static void Save(string path, string filename, string contents)
@@ -57,8 +60,32 @@ public static class DataUtil
     public static void Save<T>(T data, string savePath, string fileName) =>
         Save(savePath, fileName, JsonConvert.SerializeObject(data, Formatting.Indented));
 
-    /// <summary>The value stored in the local save folder, or default when the file is missing or unreadable.</summary>
-    public static T? Load<T>(string fileName) => Parse<T>(Load(LocalSavePath, fileName), fileName);
+    /// <summary>
+    /// The value stored in the local save folder, or default when the file is missing or unreadable. A file
+    /// an earlier build left in the data folder itself is moved into the save folder first, so it is not lost.
+    /// </summary>
+    public static T? Load<T>(string fileName) => Parse<T>(Load(FolderHolding(fileName), fileName), fileName);
+
+    /// <summary>The save folder, after moving a file of this name there from the former place when only that has one.</summary>
+    private static string FolderHolding(string fileName)
+    {
+        var target = ContentPaths.SafeJoin(LocalSavePath, fileName);
+        var former = ContentPaths.SafeJoin(FormerSavePath, fileName);
+        if (File.Exists(target) || !File.Exists(former)) return LocalSavePath;
+        try
+        {
+            Directory.CreateDirectory(LocalSavePath);
+            File.Move(former, target);
+            Log.Info($"Moved the local save '{fileName}' into {LocalSavePath}.");
+            return LocalSavePath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Read it where it is: the player's data stays, and the move is tried again next time.
+            Log.Warning($"Could not move the local save '{fileName}' into {LocalSavePath}: {e.Message}");
+            return FormerSavePath;
+        }
+    }
 
     public static T? Load<T>(string path, string fileName) => Parse<T>(Load(path, fileName), fileName);
 

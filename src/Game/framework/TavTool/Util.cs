@@ -133,26 +133,28 @@ public static class Util
     // ---------------------------------------------------------------- cameras
 
     /// <summary>
-    /// The camera that draws objects of <paramref name="layer"/>: the main camera, else the first enabled
-    /// camera, else null. Every camera of this engine draws every layer, so the layer never rules one out.
+    /// The camera that draws objects of <paramref name="layer"/>: the main camera when its culling mask holds
+    /// the layer, else the first enabled camera whose mask does, else null.
     /// </summary>
     public static Camera? FindCameraForLayer(int layer)
     {
-        _ = layer;
         var world = World.Current;
-        return Camera.Main(world) ?? world.FindObjectOfType<Camera>();
+        var main = Camera.Main(world);
+        if (main != null && main.DrawsLayer(layer)) return main;
+        return world.FindObjectsOfType<Camera>().FirstOrDefault(c => c.DrawsLayer(layer));
     }
 
     /// <summary>
-    /// Adds an orthographic camera of size 1 with the given clip planes and depth. The mask is accepted
-    /// for the callers' sake: every camera of this engine draws every layer.
+    /// Adds an orthographic camera of size 1 that clears depth only (it draws over the cameras below it),
+    /// showing the layers of <paramref name="cullingMask"/>, with the given clip planes and depth.
     /// </summary>
     public static Camera AddCamera(Node obj, int cullingMask, float near, float far, int depth)
     {
-        _ = cullingMask;
         var camera = obj.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = 1f;
+        camera.ClearFlags = CameraClearFlags.DepthOnly;
+        camera.CullingMask = cullingMask;
         camera.Near = near;
         camera.Far = far;
         camera.Depth = depth;

@@ -177,13 +177,41 @@ public class UtilTests
     }
 
     [Fact]
-    public void CamerasAreFoundForAnyLayerAndAddedOrthographic()
+    public void AnAddedCameraIsAnOrthographicDepthOnlyOverlayOfItsMaskedLayers()
     {
-        Assert.Null(Util.FindCameraForLayer(3));
-        var low = Util.AddCamera(new Node("ui"), 1 << 5, 0.1f, 50f, depth: 1);
-        var main = Util.AddCamera(new Node("main"), 0, 0.3f, 1000f, depth: 4);
-        Assert.True(low.Orthographic);
-        Assert.Equal((1f, 0.1f, 50f, 1), (low.OrthographicSize, low.Near, low.Far, low.Depth));
-        Assert.Same(main, Util.FindCameraForLayer(3));
+        var cam = Util.AddCamera(new Node("ui"), 1 << 5 | 1 << 9, 0.1f, 50f, depth: 1);
+        Assert.True(cam.Orthographic);
+        Assert.Equal((1f, 0.1f, 50f, 1), (cam.OrthographicSize, cam.Near, cam.Far, cam.Depth));
+        Assert.Equal(CameraClearFlags.DepthOnly, cam.ClearFlags);
+        Assert.Equal(new[] { 5, 9 }, Enumerable.Range(-1, 34).Where(cam.DrawsLayer));
+    }
+
+    // Cameras: main (depth 4) sees layers 0 and 3; "cars" (depth 1, created first) sees 3 and 8; "ui" (depth 2) sees 5 and 8.
+    [Theory]
+    [InlineData(3, "main")]   // the main camera wins whenever it sees the layer
+    [InlineData(0, "main")]
+    [InlineData(8, "cars")]   // otherwise the first camera that sees it, in creation order
+    [InlineData(5, "ui")]
+    [InlineData(7, null)]     // nobody draws it
+    [InlineData(31, null)]
+    [InlineData(-1, null)]    // not a layer
+    public void TheCameraForALayerIsTheMainOneIfItSeesTheLayerElseTheFirstThatDoes(int layer, string? expected)
+    {
+        Assert.Null(Util.FindCameraForLayer(layer));
+        Util.AddCamera(new Node("cars"), 1 << 3 | 1 << 8, 0.3f, 100f, depth: 1);
+        Util.AddCamera(new Node("ui"), 1 << 5 | 1 << 8, 0.3f, 100f, depth: 2);
+        Util.AddCamera(new Node("main"), 1 << 0 | 1 << 3, 0.3f, 1000f, depth: 4);
+        Assert.Equal(expected, Util.FindCameraForLayer(layer)?.Node.Name);
+    }
+
+    [Fact]
+    public void ADisabledCameraIsNeverTheCameraForALayer()
+    {
+        var only = Util.AddCamera(new Node("only"), 1 << 2, 0.3f, 100f, depth: 0);
+        only.Enabled = false;
+        Assert.Null(Util.FindCameraForLayer(2));
+        var plain = new Node("plain").AddComponent<Camera>();   // a plain camera sees every layer
+        Assert.Same(plain, Util.FindCameraForLayer(2));
+        Assert.Same(plain, Util.FindCameraForLayer(31));
     }
 }

@@ -52,6 +52,37 @@ public sealed class ZipperAndDataUtilTests : IDisposable
         Assert.Null(DataUtil.LoadJson<Dictionary<string, int>>(folder, "bad.json"));
     }
 
+    private sealed record Progress(int Stage, string Car);
+
+    [Fact]
+    public void LocalSavesLiveInTheLocalSaveFolderUnderTheDataFolder()
+    {
+        _ = new World { DataDirectory = _temp };
+        DataUtil.Save(new Progress(3, "car_01"), "progress.json");
+
+        Assert.True(File.Exists(Path.Combine(_temp, "LocalSave", "progress.json")));
+        Assert.False(File.Exists(Path.Combine(_temp, "progress.json")));
+        Assert.Equal(new Progress(3, "car_01"), DataUtil.Load<Progress>("progress.json"));
+    }
+
+    [Fact]
+    public void ASaveLeftInTheDataFolderByAnEarlierBuildIsMovedOnFirstReadButNeverOverAnewerOne()
+    {
+        _ = new World { DataDirectory = _temp };
+        // What earlier builds wrote: the files straight into the data folder.
+        DataUtil.Save(new Progress(7, "old"), _temp, "progress.json");
+        DataUtil.Save(new Progress(1, "stale"), _temp, "other.json");
+        DataUtil.Save(new Progress(2, "current"), "other.json");
+
+        Assert.Equal(new Progress(7, "old"), DataUtil.Load<Progress>("progress.json"));
+        Assert.False(File.Exists(Path.Combine(_temp, "progress.json")));
+        Assert.Equal(new Progress(7, "old"), DataUtil.Load<Progress>(Path.Combine(_temp, "LocalSave"), "progress.json"));
+
+        Assert.Equal(new Progress(2, "current"), DataUtil.Load<Progress>("other.json"));
+        Assert.True(File.Exists(Path.Combine(_temp, "other.json")));   // left alone, not moved over the newer save
+        Assert.Null(DataUtil.Load<Progress>("never-saved.json"));
+    }
+
     [Theory]
     [InlineData("../escape.txt")]
     [InlineData("/etc/passwd")]
