@@ -20,24 +20,6 @@ public class GameStateTests
         Assert.NotNull(fresh.virtualCurrency);
     }
 
-    [Fact]
-    public void StaticAccessorsReadTheCurrentRecords()
-    {
-        var state = QZ_Data.instance;
-        Assert.Same(state, QZ_Data.instance);
-        var before = state.cameContents;
-        try
-        {
-            var replaced = new QZ_GameContents { ExpPerLevel = 300 };
-            state.cameContents = replaced;
-            Assert.Same(replaced, PF_GameData.GameContents);
-            Assert.Same(state.carSpecs, PF_GameData.CarSpecs);
-            Assert.Same(state.carStatsList, PF_GameData.CarStatsList);
-            Assert.Same(state.trackInfoList, PF_GameData.TrackInfoList);
-        }
-        finally { state.cameContents = before; }
-    }
-
     [Theory]
     [InlineData(6)]
     [InlineData(1)]

@@ -40,6 +40,9 @@ public sealed class PlayerDataLoadingTests : IDisposable
         return id;
     }
 
+    /// <summary>The cars a listener of the read-only-data event found in the garage when the event came.</summary>
+    private readonly List<string> _garageAtReadOnlyEvent = new();
+
     // The login scene's chain of reads, each started by the success event of the one before.
     private void RunSignInChain()
     {
@@ -48,7 +51,10 @@ public sealed class PlayerDataLoadingTests : IDisposable
             switch (method)
             {
                 case PlayFabAPIMethods.GetPlayerData: PF_PlayerData.GetUserReadOnlyData(ReadOnlyKeys.ToList()); break;
-                case PlayFabAPIMethods.GetUserReadOnlyData: PF_PlayerData.GetUserAccountInfo(); break;
+                case PlayFabAPIMethods.GetUserReadOnlyData:
+                    _garageAtReadOnlyEvent.AddRange(PF_PlayerData.Garage.carList.Select(c => c.carId));
+                    PF_PlayerData.GetUserAccountInfo();
+                    break;
                 case PlayFabAPIMethods.GetAccountInfo: PF_PlayerData.GetUserStatistics(); break;
             }
         }
@@ -79,8 +85,9 @@ public sealed class PlayerDataLoadingTests : IDisposable
         Assert.Equal(4, PF_PlayerData.AttendationData.mainAttendCount);
         Assert.Equal(5, Assert.Single(PF_PlayerData.battlePassData.dataList).rewardFree);
         Assert.Equal(1, PF_PlayerData.ShopData.sale["car_pack_061"]);
-        // read-only data, and the garage copy kept for offline play
+        // read-only data, and the garage copy kept for offline play; whoever hears the read's event already reads the new garage
         Assert.Equal(new[] { "car_001", "car_031" }, PF_PlayerData.Garage.carList.Select(c => c.carId));
+        Assert.Equal(new[] { "car_001", "car_031" }, _garageAtReadOnlyEvent);
         Assert.Equal(4, PF_PlayerData.GetCarLevel("car_031", QZ_CarStats.PartsType.NitroTank));
         Assert.Equal(2, PF_PlayerData.StoredGarage.carList.Count);
         Assert.True(PF_PlayerData.GetSubscribe("bp_league_03"));

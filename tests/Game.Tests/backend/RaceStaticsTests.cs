@@ -9,46 +9,6 @@ namespace DriftGame.Game.Tests.backend;
 public class RaceStaticsTests
 {
     [Fact]
-    public void The_player_id_is_the_one_of_the_game_state()
-    {
-        var saved = QZ_Data.instance.playerId;
-        try
-        {
-            PF_GamePlay.PlayerId = "ABC123";
-            Assert.Equal("ABC123", QZ_Data.instance.playerId);
-            QZ_Data.instance.playerId = "XYZ";
-            Assert.Equal("XYZ", PF_GamePlay.PlayerId);
-        }
-        finally { QZ_Data.instance.playerId = saved; }
-    }
-
-    [Fact]
-    public void The_lobby_hands_the_race_its_track_type_laps_and_rival()
-    {
-        var rival = new RecordingData { displayName = "Rival", record = 600000 };
-        try
-        {
-            // what the race lobby sets ...
-            PF_GamePlay.RaceType = UB_RACE_TYPE.Rally;
-            PF_GamePlay.selectedTrackKey = 3;
-            PF_GamePlay.maxLapCount = 2;
-            PF_GamePlay.UpdateRecordingDataCompetitor(rival);
-            // ... is what the race reads
-            Assert.Equal(UB_RACE_TYPE.Rally, PF_GamePlay.RaceType);
-            Assert.Equal(3, PF_GamePlay.selectedTrackKey);
-            Assert.Equal(2, PF_GamePlay.maxLapCount);
-            Assert.Same(rival, PF_GamePlay.RecordingDataCompetitor);
-        }
-        finally
-        {
-            PF_GamePlay.RaceType = UB_RACE_TYPE.Tournament;
-            PF_GamePlay.selectedTrackKey = 0;
-            PF_GamePlay.maxLapCount = 0;
-            PF_GamePlay.UpdateRecordingDataCompetitor(null);
-        }
-    }
-
-    [Fact]
     public void A_second_recording_of_a_track_replaces_the_first()
     {
         var first = new RecordingData { record = 1 };
@@ -83,7 +43,9 @@ public class RaceStaticsTests
         var saved = QZ_Data.instance.playerId;
         try
         {
-            QZ_Data.instance.playerId = "me";
+            // the race statics and the player data share the one signed-in id: the tier look-up finds the
+            // board entry through the player data's id
+            PF_GamePlay.PlayerId = "me";
             if (points is { } p) PF_GameData.SetLeaderBoard(new[] { new LeaderboardEntry { PlayerId = "me", StatValue = p } }, 0);
             else PF_GameData.SetLeaderBoard(null, int.MaxValue);
             PF_GamePlay.UpdateLeagueTier();

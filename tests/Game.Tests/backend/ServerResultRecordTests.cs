@@ -1,28 +1,54 @@
+using DriftGame.Cloud;
+using DriftGame.Cloud.Api;
 using DriftGame.Game.backend;
-using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace DriftGame.Game.Tests.backend;
 
-public class ServerResultRecordTests
+/// <summary>
+/// The records the game reads server-function replies into, fed through the real backend stand-in and the
+/// client: the keys are the ones the backend's functions send, so a renamed member loses a value silently.
+/// </summary>
+public sealed class ServerResultRecordTests : IDisposable
 {
-    [Fact]
-    public void Missing_keys_leave_the_defaults()
+    private readonly PlayerDataCloud _cloud = new();
+
+    public ServerResultRecordTests() => _cloud.SignIn();
+
+    public void Dispose() => _cloud.Dispose();
+
+    public static TheoryData<string, string, Type> Replies => new()
     {
-        var balance = JsonConvert.DeserializeObject<UB_ResultBalance>("{}")!;
-        Assert.Equal(("", 0), (balance.VirtualCurrency, balance.Balance));
-        var morning = JsonConvert.DeserializeObject<QZ_Result_GoodMorning>("{\"loginTracker\":3}")!;
-        Assert.Equal((3, false, false), (morning.loginTracker, morning.mainTenanceIos, morning.mainTenanceAos));
-        var upgrade = JsonConvert.DeserializeObject<QZ_UpgradeResult>("{\"resultBalance\":{\"VirtualCurrency\":\"GC\",\"Balance\":40}}")!;
-        Assert.Equal("", upgrade.upgradeCar.carId);
-        Assert.Equal(40, upgrade.resultBalance.Balance);
+        { "GoodMorning", "{\"loginTracker\":3,\"mainTenanceIos\":true,\"mainTenanceAos\":true}", typeof(QZ_Result_GoodMorning) },
+        { "UpgradeCar", "{\"upgradeCar\":{\"carId\":\"car_031\",\"star\":2,\"lvSpeed\":4},\"resultBalance\":{\"VirtualCurrency\":\"GC\",\"Balance\":40}}", typeof(QZ_UpgradeResult) },
+        { "EvolutionCar", "{\"evolutionCar\":{\"carId\":\"car_031\",\"star\":3},\"resultBalance\":{\"VirtualCurrency\":\"GC\",\"Balance\":7}}", typeof(QZ_EvolutionResult) },
+        { "Redeem", "{\"VirtualCurrency\":\"GM\",\"Balance\":120,\"Amount\":20}", typeof(UB_Result_Redeem) },
+    };
+
+    private object Receive(string function, string reply, Type record)
+    {
+        _cloud.Service.Functions.Replace(function, _ => JToken.Parse(reply));
+        var result = _cloud.Ok<ExecuteFunctionResult>((ok, err) => _cloud.Client.ExecuteFunction(function, null, ok, err));
+        Assert.Null(result.Error);
+        return result.FunctionResult!.ToObject(record, CloudJson.Serializer)!;
     }
 
-    [Fact]
-    public void Replies_parse_by_their_exact_member_names()
+    [Theory]
+    [MemberData(nameof(Replies))]
+    public void Every_key_of_a_reply_lands_in_its_record(string function, string reply, Type record)
     {
-        var redeem = JsonConvert.DeserializeObject<UB_Result_Redeem>("{\"VirtualCurrency\":\"GM\",\"Balance\":120,\"Amount\":20}")!;
-        Assert.Equal(("GM", 120, 20), (redeem.VirtualCurrency, redeem.Balance, redeem.Amount));
-        var evolution = JsonConvert.DeserializeObject<QZ_EvolutionResult>("{\"evolutionCar\":{\"carId\":\"car_031\",\"star\":3},\"resultBalance\":{\"VirtualCurrency\":\"GC\",\"Balance\":7}}")!;
-        Assert.Equal(("car_031", 3, 7), (evolution.evolutionCar.carId, evolution.evolutionCar.star, evolution.resultBalance.Balance));
+        var read = JObject.FromObject(Receive(function, reply, record), CloudJson.Serializer);
+        foreach (var sent in JObject.Parse(reply).Descendants().OfType<JValue>())
+            Assert.True(JToken.DeepEquals(sent, read.SelectToken(sent.Path)), $"{function}: {sent.Path} was lost");
+    }
+
+    // A refused coupon comes back as {}; no reply may leave a reader holding a null member.
+    [Theory]
+    [MemberData(nameof(Replies))]
+    public void An_empty_reply_leaves_every_member_at_a_usable_default(string function, string reply, Type record)
+    {
+        _ = reply;
+        var read = JObject.FromObject(Receive(function, "{}", record), CloudJson.Serializer);
+        Assert.DoesNotContain(read.Descendants(), t => t.Type == JTokenType.Null);
     }
 }

@@ -5,22 +5,20 @@ namespace DriftGame.Game.Tests.backend;
 
 public class TuningConstantsTests
 {
-    [Fact]
-    public void PartialJsonKeepsTheDefaultsOfMissingKeys()
+    // A published text that names a few keys changes those rules only: the level step, the reward hours and
+    // the allowed version each follow their own key, and every rule left out plays on its built-in default.
+    [Theory]
+    [InlineData("{}", 450, 3, 8, 10, "0.1.1")]
+    [InlineData("{\"ExpPerLevel\":300}", 450, 2, 8, 10, "0.1.1")]
+    [InlineData("{\"RewardFirstTime\":9,\"RewardSecondId\":42}", 450, 3, 8, 9, "0.1.1")]
+    [InlineData("{\"RewardFirstTime\":9,\"RewardSecondId\":42}", 450, 3, 9, 42, "0.1.1")]
+    [InlineData("{\"appVersion_android\":\"0.3.0\",\"appVersion_ios\":\"0.9.9\"}", 450, 3, 8, 10, "0.3.0")]
+    public void A_partial_publish_changes_only_the_rules_it_names(string json, int exp, int level, int hour, int mailId, string allowedVersion)
     {
-        var c = JsonConvert.DeserializeObject<QZ_GameContents>("{\"ExpPerLevel\":300}")!;
-
-        Assert.Equal(300, c.ExpPerLevel);
-        Assert.Equal(200, c.DriftGood);
-        Assert.Equal(350, c.DriftGreat);
-        Assert.Equal(500, c.DriftPerfect);
-        Assert.Equal(1000, c.MaxRank);
-        Assert.Equal(6, c.LBIndex);
-        Assert.Equal(0.4f, c.DriftToGold);
-        Assert.Equal("0.1.1", c.appVersion_android);
-        Assert.Equal("0.1.1", c.appVersion);
-        Assert.Equal(9, c.RewardFirstId);
-        Assert.Equal(7, c.couponCodeLength);
+        var c = JsonConvert.DeserializeObject<QZ_GameContents>(json)!;
+        Assert.Equal(level, c.GetLevel(exp));
+        Assert.Equal(mailId, c.GetTimeRewardMailId(c.GetTimeRewardSlot(hour)));
+        Assert.Equal(allowedVersion, c.appVersion);
     }
 
     [Fact]

@@ -65,16 +65,22 @@ public sealed class LiveOpsStandInTests : IDisposable
         Assert.DoesNotContain(name, _manager.m_StackPopUp);
     }
 
-    [Fact]
-    public void The_tier_change_names_both_tiers_and_the_reward()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]   // a change that pays nothing names the tiers only
+    public void The_tier_change_names_both_tiers_and_the_reward_of_the_tier_reached(bool isReward)
     {
         var tiers = DataTable.Instance.leagueTierInfoList!;
-        Open("TierChangeAnimPopup", new TierChangeAnimPopup.PopupData(tiers[0], tiers[1], true, true));
-        var text = _ui.TextOf("TierChangeAnimPopup/Contents/Message");
-        Assert.Contains(Localisation.Text(tiers[0].alias), text);
-        Assert.Contains(Localisation.Text(tiers[1].alias), text);
         var reward = data_TierUpInfo.Find(tiers[1].id);
-        if (reward != null) Assert.Contains(reward.rewardAmount.ToString(), text);
+        Assert.NotNull(reward);                                  // the shipped tables pay for reaching the second tier
+        Assert.Null(data_TierUpInfo.Find(tiers[0].id));          // and nothing for the first
+        Open("TierChangeAnimPopup", new TierChangeAnimPopup.PopupData(tiers[0], tiers[1], true, isReward));
+        var lines = _ui.TextOf("TierChangeAnimPopup/Contents/Message").Split('\n');
+        Assert.Equal($"{Localisation.Text(tiers[0].alias)}  >  {Localisation.Text(tiers[1].alias)}", lines[0]);
+        if (isReward)
+            Assert.Equal($"{Localisation.Text(data_ItemType.Find(reward!.rewardType)!.mailAlias)} {reward.rewardAmount}", Assert.Single(lines[1..]));
+        else
+            Assert.Single(lines);
     }
 
     private static TitleNewsItem News(string title, string body) => new() { NewsId = Guid.NewGuid().ToString("N"), Title = title, Body = body };

@@ -15,6 +15,7 @@ public class CarOnTrackTests
         f.Car.onLapAndTime += (c, t) => { if (laps.Count == 0 || laps[^1].crossings != c) laps.Add((c, t)); };
         f.Start(laps: 2);
         Assert.Equal(0.99f, f.Car._progress);
+        float raceTop = f.Car._topSelfSpeed;
 
         f.Step(30);
         // the crossing a moment after the start is seen but not counted
@@ -32,10 +33,11 @@ public class CarOnTrackTests
         Assert.NotNull(run);
         Assert.Equal(TavConstantsProbe.DefaultCar, run!.carId);
         Assert.InRange(run.totalTime, 25f, 40f);
-        float top = f.Car._topSelfSpeed;
-        f.Step(60);
-        Assert.Equal(top, f.Car._topSelfSpeed);
+        Assert.Equal(raceTop * 0.5f, f.Car._topSelfSpeed);
+        // it keeps driving, and the engine winds down to the halved speed instead of racing on
+        f.RunSeconds(20f);
         Assert.True(f.Car.InRacing);
+        Assert.InRange(f.Car.EngineSpeed, 0f, (raceTop * 0.5f + f.Car._tuning_MaxSpeed) * QZ_Data.instance.carSpecs.gripTurn + 0.5f);
         Assert.Single(f.RaceEvents);
     }
 

@@ -39,6 +39,28 @@ public class DriftTests
         Assert.True(f.Car.carState.HasFlag(BezierCar.CarState.Spin));
     }
 
+    // The first 30 races forgive a longer slide off the zone, shrinking to nothing by the 30th. With the
+    // base 0.3 s less the speed level's 0.012, frames of 1/16 s spin on the 5th at 0.288, the 6th at
+    // 0.335 (15 races) and the 7th at 0.385 (none yet).
+    [Theory]
+    [InlineData(0, 7)]
+    [InlineData(15, 6)]
+    [InlineData(29, 5)]
+    [InlineData(100, 5)]
+    public void A_beginner_may_slide_off_the_zone_longer_before_spinning(int raceCount, int spinFrame)
+    {
+        using var f = new RaceFixture(BezierCar.PlayMode.NormalPlayer, Frame, Track(false), expert: true, raceCount: raceCount);
+        f.Start();
+        f.RunSeconds(1f);
+        int spins = 0;
+        f.Drift.onSpin += () => spins++;
+        f.Drift.DriftStart();
+        f.Step(spinFrame - 1);
+        Assert.Equal(0, spins);
+        f.Step();
+        Assert.Equal(1, spins);
+    }
+
     [Fact]
     public void With_a_full_boost_running_the_tolerance_is_80_percent()
     {
@@ -67,7 +89,9 @@ public class DriftTests
         f.Step(5);
         Assert.Equal([DriftCar.StopType.AutoRelease], stops);
         Assert.Equal(0, spins);
-        Assert.True(f.Input.autoRelease || f.Input.GetInput() == 0);   // the recorder has taken the flag at the frame's end
+        // the recorder took the release into the run at the frame's end and cleared the button's flag
+        Assert.Equal([InputVCR.INPUT_AUTO_RELEASE], f.Car._vcr!.currentRecording!.recordingData.frames.Select(x => x.i));
+        Assert.False(f.Input.HasInput());
         Assert.Equal(0f, f.Boost._bonusNitro);
     }
 
