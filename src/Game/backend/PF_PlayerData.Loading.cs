@@ -36,16 +36,24 @@ public static partial class PF_PlayerData
         GetPlayerStatistics = true,
     };
 
-    /// <summary>Reads the combined account information of the signed-in player into the game state, then calls back.</summary>
-    public static void GetUserAccountInfo(Action? resultCallback = null)
+    /// <summary>
+    /// Reads the combined account information of the signed-in player into the game state, then calls back.
+    /// A failure is told to <paramref name="failed"/> first, then reported as usual.
+    /// </summary>
+    public static void GetUserAccountInfo(Action? resultCallback = null, Action<CloudError>? failed = null)
     {
-        if (!TryClient(CloudRequests.GetCombinedInfo, PF_Bridge.PlayFabErrorCallback, out var client)) return;
+        var onError = TellingFirst(failed);
+        if (!TryClient(CloudRequests.GetCombinedInfo, onError, out var client)) return;
         client.GetCombinedInfo(GetInfoRequestParameters(), result =>
         {
             OnGetUserAccountInfoSuccess(result);
             resultCallback?.Invoke();
-        }, PF_Bridge.PlayFabErrorCallback);
+        }, onError);
     }
+
+    // The standard failure handler, after telling a caller that waits on the reply.
+    private static Action<CloudError> TellingFirst(Action<CloudError>? failed) =>
+        failed == null ? PF_Bridge.PlayFabErrorCallback : error => { failed(error); PF_Bridge.PlayFabErrorCallback(error); };
 
     /// <summary>Applies a combined account read: inventory, account, name and flag, car and tournament tags, statistics, currencies.</summary>
     public static void OnGetUserAccountInfoSuccess(GetCombinedInfoResult result)
@@ -111,24 +119,25 @@ public static partial class PF_PlayerData
     public static void GetTotalPlayerData(Action<GetUserDataResult>? callback = null) =>
         GetPlayerData(PlayerId, new List<string> { KEY_PLAYER_DATA, KEY_ATTENDATION_DATA, KEY_BATTLE_PASS_DATA, KEY_SHOP_DATA }, callback);
 
-    /// <summary>Reads the player record alone.</summary>
-    public static void GetPlayerData(Action<GetUserDataResult>? callback = null) =>
-        GetPlayerData(PlayerId, new List<string> { KEY_PLAYER_DATA }, callback);
+    /// <summary>Reads the player record alone; a failure is told to <paramref name="failed"/> first, then reported as usual.</summary>
+    public static void GetPlayerData(Action<GetUserDataResult>? callback = null, Action<CloudError>? failed = null) =>
+        GetPlayerData(PlayerId, new List<string> { KEY_PLAYER_DATA }, callback, failed);
 
     /// <summary>
     /// Reads user-data keys of a player (the own player for a null or empty id), parses the records this
     /// class holds, raises the success event and hands the raw reply to <paramref name="callback"/>.
     /// </summary>
-    public static void GetPlayerData(string? playerId, List<string> keys, Action<GetUserDataResult>? callback)
+    public static void GetPlayerData(string? playerId, List<string> keys, Action<GetUserDataResult>? callback, Action<CloudError>? failed = null)
     {
-        if (!TryClient(CloudRequests.GetUserData, PF_Bridge.PlayFabErrorCallback, out var client)) return;
+        var onError = TellingFirst(failed);
+        if (!TryClient(CloudRequests.GetUserData, onError, out var client)) return;
         var request = new GetUserDataRequest { PlayerId = string.IsNullOrEmpty(playerId) ? PlayerId : playerId, Keys = keys };
         client.GetUserData(request, result =>
         {
             ApplyUserData(result.Data);
             PF_Bridge.RaiseCallbackSuccess("", PlayFabAPIMethods.GetPlayerData, MessageDisplayStyle.none);
             callback?.Invoke(result);
-        }, PF_Bridge.PlayFabErrorCallback);
+        }, onError);
     }
 
     // Each key on its own: a key missing from the reply, or one whose text does not parse, leaves its record as it was.

@@ -66,7 +66,7 @@ public static partial class PF_PlayerData
     public static void UpdateDataFirstEnter(Action<UpdateUserDataResult>? callback = null)
     {
         var updates = new Dictionary<string, string>();
-        Put(updates, KEY_PLAYER_DATA, RecordJson.Serialize(PlayerData));
+        PutPlayerRecord(updates, PlayerData);
         Put(updates, KEY_SHOP_DATA, RecordJson.Serialize(ShopData));
         UpdateUserData(updates, PERMISSION_PUBLIC, callback);
     }
@@ -75,9 +75,16 @@ public static partial class PF_PlayerData
     public static void UpdateBattlePassData(List<BattlePass> passData, QZ_PlayerData? playerData, Action<UpdateUserDataResult>? callback = null)
     {
         var updates = new Dictionary<string, string>();
-        if (playerData != null) Put(updates, KEY_PLAYER_DATA, RecordJson.Serialize(playerData));
+        if (playerData != null) PutPlayerRecord(updates, playerData);
         Put(updates, KEY_BATTLE_PASS_DATA, RecordJson.Serialize(passData ?? new List<BattlePass>()));
         UpdateUserData(updates, PERMISSION_PUBLIC, callback);
+    }
+
+    // A record that was never loaded would overwrite the stored one with a blank: it stays out of the write.
+    private static void PutPlayerRecord(Dictionary<string, string> updates, QZ_PlayerData record)
+    {
+        if (QZ_PlayerData_Controller.IsLoaded(record)) Put(updates, KEY_PLAYER_DATA, RecordJson.Serialize(record));
+        else Log.Warning("The player record never loaded; it is not written.");
     }
 
     private static void Put(Dictionary<string, string> updates, string key, string? text)

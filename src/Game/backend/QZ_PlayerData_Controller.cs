@@ -7,13 +7,36 @@ using DriftGame.Game.race;
 namespace DriftGame.Game.backend;
 
 /// <summary>
-/// Every screen saves the player record through here. A record that never loaded (tutorial step 0) is
-/// never saved over the stored one: the player is told the connection failed and the game reloads.
+/// Every screen saves the player record through here. A record that never loaded (tutorial step 0, or the
+/// stand-in a race opened directly drives with before the stored record has arrived) is never saved over
+/// the stored one: the player is told the connection failed and the game reloads.
 /// </summary>
 public static class QZ_PlayerData_Controller
 {
     /// <summary>Seconds between closing the failure notice and the reload.</summary>
     public const float RELOAD_DELAY = 0.1f;
+
+    // The record a directly opened race made up to race with before the backend answered. Known by
+    // identity: the stored record, once it arrives, is a new object and so is saved as usual.
+    private static QZ_PlayerData? _standIn;
+
+    /// <summary>Marks <paramref name="record"/> as made up, not loaded: it is never saved.</summary>
+    public static void HoldStandIn(QZ_PlayerData record) => _standIn = record;
+
+    /// <summary>
+    /// The backend has answered that the player has no stored record: the stand-in becomes the player's
+    /// first record and may be saved from now on.
+    /// </summary>
+    public static void AdoptStandIn() => _standIn = null;
+
+    /// <summary>Whether <paramref name="record"/> is the made-up record of a directly opened race.</summary>
+    public static bool IsStandIn(QZ_PlayerData? record) => record != null && ReferenceEquals(record, _standIn);
+
+    /// <summary>Whether <paramref name="record"/> came from the backend (or was adopted as a new player's first one).</summary>
+    public static bool IsLoaded(QZ_PlayerData? record) => record != null && record.tutorial != 0 && !IsStandIn(record);
+
+    // A made-up record is refused the same way as one that never loaded: the same notice, the same reload.
+    private static bool CanSave(QZ_PlayerData record) => isValidPlayerData(IsStandIn(record) ? 0 : record.tutorial);
 
     /// <summary>
     /// True when <paramref name="tutorial"/> is a loaded record's step. For 0 the failure notice opens (one OK
@@ -36,7 +59,7 @@ public static class QZ_PlayerData_Controller
     public static void UpdatePlayerData(Action<UpdateUserDataResult>? callback)
     {
         var record = PF_PlayerData.PlayerData;
-        if (!isValidPlayerData(record.tutorial)) return;
+        if (!CanSave(record)) return;
         record.raceCount = QZ_Data.instance.raceCount;
         Save(record, null, null, callback);
     }
@@ -45,7 +68,7 @@ public static class QZ_PlayerData_Controller
     public static void UpdatePlayerDataLevel(int nowLevel, Action<UpdateUserDataResult>? callback = null)
     {
         var record = PF_PlayerData.PlayerData;
-        if (!isValidPlayerData(record.tutorial)) return;
+        if (!CanSave(record)) return;
         record.lastLevelUp = nowLevel;
         record.raceCount = QZ_Data.instance.raceCount;
         Save(record, null, null, callback);
@@ -55,7 +78,7 @@ public static class QZ_PlayerData_Controller
     public static void UpdatePlayerDataTutorial(int completedTutorial, Action<UpdateUserDataResult>? callback = null)
     {
         var record = PF_PlayerData.PlayerData;
-        if (!isValidPlayerData(record.tutorial)) return;
+        if (!CanSave(record)) return;
         record.raceCount = QZ_Data.instance.raceCount;
         record.tutorial = completedTutorial + 1;
         if (PF_PlayerData.isOffLineMode)
@@ -70,7 +93,7 @@ public static class QZ_PlayerData_Controller
     public static void UpdatePlayerDataRecord(string replayKey, string replayData, Action<UpdateUserDataResult>? callback = null)
     {
         var record = PF_PlayerData.PlayerData;
-        if (!isValidPlayerData(record.tutorial)) return;
+        if (!CanSave(record)) return;
         record.raceCount = QZ_Data.instance.raceCount;
         Save(record, replayKey, replayData, callback);
     }

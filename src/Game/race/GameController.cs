@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Data.Common;
 using DriftGame.Cloud;
 using DriftGame.Cloud.Api;
 using DriftGame.Cloud.Service;
@@ -27,6 +28,16 @@ public static class GameController
     public const string LOCAL_PLAYER_ID = "local-racer";
 
     private static int? _rallyNumber;
+
+    // The embedded backend a directly opened race started, so it can be closed again.
+    private static CloudService? _localService;
+    private static CloudClient? _localClient;
+
+    /// <summary>Name under which a directly opened race shows its rival.</summary>
+    public const string RIVAL_NAME = "Rival";
+
+    /// <summary>Text key of the notice that the saved game data was set aside and a new save started.</summary>
+    public const string KEY_SAVE_SET_ASIDE = "Notice/str_SaveDataSetAside";
 
     /// <summary>Whether a directly opened race signs a local player in on the embedded backend (off for benches).</summary>
     public static bool DirectRaceSignsIn = true;
@@ -89,14 +100,19 @@ public static class GameController
         }
         if (!IsRacePrepared(sceneName))
         {
-            PrepareDirectRace(sceneName);
+            bool rivalIsEmpty = PrepareDirectRace(sceneName);
             var client = BackendClient.Current ?? (DirectRaceSignsIn ? OpenLocalBackend() : null);
             if (client != null && !client.IsLoggedIn)
             {
                 bool done = false;
-                SignInLocalPlayer(client, () => done = true);
+                CloudError? failure = null;
+                // With no run of this session to race against, the player's best run stored on the backend is the rival.
+                var runKey = rivalIsEmpty ? DataTable.Instance.GetTrack(PF_GamePlay.selectedTrackKey)?.rpKey : null;
+                SignInLocalPlayer(client, runKey, error => { failure = error; done = true; });
                 float start = Time.RealTime;
                 yield return Wait.Until(() => done || Time.RealTime - start > SIGN_IN_WAIT);
+                // The race goes on either way; without the player's data it is raced offline and not scored.
+                if (!done || failure != null) ShowNetworkFailToast(failure?.Code ?? CloudErrorCode.NetworkFailure);
                 EnsureRacingPlayer();
                 if (PF_GamePlay.leagueTierInfo == null) PF_GamePlay.UpdateLeagueTier();
             }
@@ -119,8 +135,11 @@ public static class GameController
         return PF_GamePlay.maxLapCount > 0 && track != null && track.trackName == sceneName;
     }
 
-    /// <summary>The hand-over of a tournament race on the scene's track, as the race entry makes it.</summary>
-    public static void PrepareDirectRace(string sceneName)
+    /// <summary>
+    /// The hand-over of a tournament race on the scene's track, as the race entry makes it. True when the
+    /// game held no run to race against, so the rival is an empty run.
+    /// </summary>
+    public static bool PrepareDirectRace(string sceneName)
     {
         var track = DataTable.Instance.GetTrack(sceneName);
         PF_GamePlay.selectedTrackKey = track?.id ?? 0;
@@ -129,24 +148,32 @@ public static class GameController
         PF_GamePlay.RaceResult_LP_Point = 0;
         PF_GamePlay.maxLapCount = TOURNAMENT_LAPS;
         PF_GamePlay.isRestart = false;
+        bool rivalIsEmpty = false;
         if (PF_GamePlay.RecordingDataCompetitor == null)
         {
             var previous = PF_GamePlay.RecordingDataMine(PF_GamePlay.selectedTrackKey)?.DeepCopy();
-            if (previous != null) previous.displayName = "Rival";
-            var rival = previous ?? EmptyRecordingCreator.CreateMyRecordingData("Rival", TavConstants.DEFAULT_CAR_ID);
+            if (previous != null) previous.displayName = RIVAL_NAME;
+            rivalIsEmpty = previous == null;
+            var rival = previous ?? EmptyRecordingCreator.CreateMyRecordingData(RIVAL_NAME, TavConstants.DEFAULT_CAR_ID);
             PF_GamePlay.UpdateRecordingDataCompetitor(rival);
         }
         EnsureRacingPlayer();
+        return rivalIsEmpty;
     }
 
     /// <summary>
     /// Before any sign-in there is no player record: race as a player who has finished the tutorial, with
-    /// the default car at its first levels, as an offline start would.
+    /// the default car at its first levels, as an offline start would. That record is made up, not
+    /// loaded, so it is never saved over the stored one; the stored record replaces it when it arrives.
     /// </summary>
     public static void EnsureRacingPlayer()
     {
         var data = PF_PlayerData.PlayerData;
-        if (data.tutorial == 0) data.tutorial = 1000;
+        if (data.tutorial == 0)
+        {
+            data.tutorial = 1000;
+            QZ_PlayerData_Controller.HoldStandIn(data);
+        }
         if (string.IsNullOrEmpty(PF_PlayerData.PlayerCarId)) PF_PlayerData.PlayerCarId = TavConstants.DEFAULT_CAR_ID;
         var id = PF_PlayerData.PlayerCarId;
         if (PF_PlayerData.GetCarItem(id) == null)
@@ -154,7 +181,7 @@ public static class GameController
         if (string.IsNullOrEmpty(PF_PlayerData.DisplayName)) PF_PlayerData.DisplayName = "Driver";
     }
 
-    /// <summary>Opens the embedded backend in the world's data folder and pumps its replies every frame.</summary>
+    /// <summary>Opens the embedded backend in the world's data folder and pumps its replies every frame; none (and a notice) when it cannot open.</summary>
     private static CloudClient? OpenLocalBackend()
     {
         try
@@ -162,24 +189,57 @@ public static class GameController
             var world = World.Current;
             var service = CloudService.OpenInDataFolder(world.DataDirectory);
             var client = new CloudClient(service, service.TitleId);
+            _localService = service;
+            _localClient = client;
             BackendClient.Current = client;
             world.AddSystem(FrameSlot.Input, () => client.Pump());
             return client;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or CloudException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or CloudException or DbException)
         {
             Log.Warning($"Local backend not available, racing offline: {e.Message}");
+            ShowNetworkFailToast(CloudErrorCode.NetworkFailure);
             return null;
         }
+    }
+
+    /// <summary>Closes the embedded backend a directly opened race started, if any (the game quits, or a test ends).</summary>
+    public static void CloseLocalBackend()
+    {
+        if (ReferenceEquals(BackendClient.Current, _localClient)) BackendClient.Current = null;
+        _localService?.Dispose();
+        _localService = null;
+        _localClient = null;
+    }
+
+    /// <summary>
+    /// The backend found its saved database unreadable, set it aside at <paramref name="setAsidePath"/> and
+    /// started a new one: the player is told, so a progress that seems lost is not a mystery. Nothing for no path.
+    /// </summary>
+    public static void NoticeSetAsideSave(string? setAsidePath)
+    {
+        if (string.IsNullOrEmpty(setAsidePath)) return;
+        Log.Warning($"The saved game data could not be read; it was set aside as {setAsidePath}.");
+        ShowNotice(Localisation.Text(KEY_SAVE_SET_ASIDE));
+    }
+
+    /// <summary>The network-failure notice with the failure's code; the race behind it goes on.</summary>
+    private static void ShowNetworkFailToast(object code) => ShowNotice(Localisation.Format("Notice/str_NetworkFail", code));
+
+    private static void ShowNotice(string message)
+    {
+        if (!World.HasCurrent) return;
+        TavDialogManager.Instance.DoShowPopup(nameof(ToastPopup),
+            new ToastPopup.PopupData(Localisation.Text("Notice/str_Notice"), message, true, null, false, null, false, null));
     }
 
     /// <summary>
     /// The title data's grade times of the tracks (the race grades a run by them), read when the start-up
     /// that reads the title data has not run; a text that does not read keeps the list as it was.
     /// </summary>
-    private static void ReadTrackTimes(CloudClient client, Action done)
+    private static void ReadTrackTimes(CloudClient client, Action<CloudError?> done)
     {
-        if (QZ_Data.instance.trackInfoList.Count > 0) { done(); return; }
+        if (QZ_Data.instance.trackInfoList.Count > 0) { done(null); return; }
         client.GetTitleData(new GetTitleDataRequest { Keys = ["TrackInfo"] }, reply =>
         {
             if (reply.Data.TryGetValue("TrackInfo", out var text))
@@ -191,12 +251,34 @@ public static class GameController
                 }
                 catch (Newtonsoft.Json.JsonException e) { Log.Warning($"Track times unreadable: {e.Message}"); }
             }
-            done();
-        }, _ => done());
+            done(null);
+        }, error => done(error));
     }
 
-    /// <summary>Signs the local player in and reads the account, player data and statistics; <paramref name="done"/> runs either way.</summary>
-    private static void SignInLocalPlayer(CloudClient client, Action done)
+    /// <summary>
+    /// The player's run stored under <paramref name="runKey"/> becomes the rival (checked as any stored run
+    /// is); no key, or no run stored, keeps the rival as it is.
+    /// </summary>
+    private static void ReadStoredRun(CloudClient client, string? runKey, Action<CloudError?> done)
+    {
+        if (string.IsNullOrEmpty(runKey)) { done(null); return; }
+        client.GetUserData(new GetUserDataRequest { PlayerId = PF_PlayerData.PlayerId, Keys = [runKey] }, reply =>
+        {
+            if (reply.Data != null && reply.Data.TryGetValue(runKey, out var stored) && !string.IsNullOrEmpty(stored?.Value))
+            {
+                var run = RecordingJson.ReadOutside(stored.Value, RIVAL_NAME);
+                run.displayName = RIVAL_NAME;
+                PF_GamePlay.UpdateRecordingDataCompetitor(run);
+            }
+            done(null);
+        }, error => done(error));
+    }
+
+    /// <summary>
+    /// Signs the local player in and reads the account, the player record, the stored run to race against
+    /// and the track times; <paramref name="done"/> runs once, with the first failure or none.
+    /// </summary>
+    private static void SignInLocalPlayer(CloudClient client, string? runKey, Action<CloudError?> done)
     {
         client.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = LOCAL_PLAYER_ID, CreateAccount = true },
             reply =>
@@ -204,13 +286,18 @@ public static class GameController
                 PF_PlayerData.PlayerId = reply.PlayerId;
                 PF_PlayerData.GetUserAccountInfo(() =>
                 {
-                    PF_PlayerData.GetPlayerData(_ => ReadTrackTimes(client, done));
-                });
+                    PF_PlayerData.GetPlayerData(result =>
+                    {
+                        // A new player has no record stored: the one raced with becomes the first, nothing is lost.
+                        if (result.Data?.ContainsKey(PF_PlayerData.KEY_PLAYER_DATA) != true) QZ_PlayerData_Controller.AdoptStandIn();
+                        ReadStoredRun(client, runKey, runError => ReadTrackTimes(client, timesError => done(runError ?? timesError)));
+                    }, error => done(error));
+                }, error => done(error));
             },
             error =>
             {
                 Log.Warning($"Local sign-in failed, racing offline: {error.Report()}");
-                done();
+                done(error);
             });
     }
 }

@@ -98,7 +98,7 @@ public partial class GamePlayController
         _ghostCar?.FinishRace();
     }
 
-    /// <summary>Sends the league points and, for a new best or a beaten stronger rival, the run and the player data.</summary>
+    /// <summary>Sends the league points and, for a new best or a beaten stronger rival, the track record, the run and the player data.</summary>
     public void UpdatePlayerRecord()
     {
         PF_PlayerData.RaceCount++;
@@ -127,12 +127,12 @@ public partial class GamePlayController
                     PF_PlayerData.PlayerData.seasonData.winnerPassPoint += 1;
                 }
                 PF_GamePlay.NeedUpdate_LeaderBoard = true;
+                // The record goes to the track's board statistic, the one the stored best is read from, so a
+                // slower run later is judged against it; the run itself is stored under the replay key.
+                var lbKey = _trackInfo?.lbKey ?? "";
                 var rpKey = _trackInfo?.rpKey ?? "";
-                if (!string.IsNullOrEmpty(rpKey))
-                {
-                    stats[rpKey] = mine.record;
-                    QZ_PlayerData_Controller.UpdatePlayerDataRecord(rpKey, json);
-                }
+                if (!string.IsNullOrEmpty(lbKey)) stats[lbKey] = mine.record;
+                if (!string.IsNullOrEmpty(rpKey)) QZ_PlayerData_Controller.UpdatePlayerDataRecord(rpKey, json);
             }
         }
         PF_PlayerData.UpdateUserStatistics(stats);

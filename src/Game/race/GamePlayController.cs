@@ -364,7 +364,8 @@ public partial class GamePlayController : Behaviour
         switch (PF_GamePlay.RaceType)
         {
             case UB_RACE_TYPE.Tournament:
-                if (BackendClient.Current?.IsLoggedIn != true) return;
+                // Signed out, or signed in without the player's record: raced offline, nothing is scored or sent.
+                if (BackendClient.Current?.IsLoggedIn != true || !QZ_PlayerData_Controller.IsLoaded(PF_PlayerData.PlayerData)) return;
                 UpdateRaceResult();
                 UpdateMissionData();
                 ShowRaceResult();

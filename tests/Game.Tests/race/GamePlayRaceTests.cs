@@ -99,7 +99,8 @@ public class GamePlayRaceTests
         // sent: the league points, the track record, and the run stamped with the driver before it was written
         var stats = Statistics(f);
         Assert.Equal(30, stats[GlobalStrings.KEY_LEAGUE_POINT_LB]);
-        Assert.Equal(mine.record, stats["replay_011"]);
+        Assert.Equal(mine.record, stats["track_011"]);           // the board statistic the stored best is read from
+        Assert.False(stats.ContainsKey("replay_011"));
         var stored = JObject.Parse(UserData(f)["replay_011"]);
         Assert.Equal("Kestrel", (string?)stored["displayName"]);
         Assert.Equal(TavConstants.DEFAULT_CAR_ID, (string?)stored["carId"]);
@@ -129,15 +130,38 @@ public class GamePlayRaceTests
     public void A_slower_run_than_the_stored_best_against_a_weaker_rival_sends_only_the_league_points()
     {
         using var f = new GamePlayFixture(Rival(4f));      // faster than any real lap: a loss
-        PF_PlayerData.UserStatistics["track_011"] = TavConstants.GetLeaderBoardValue(5f);
         f.StartRacing();
-        Assert.True(f.RunToFinish());
+        Assert.True(DriveToFinish(f, drift: true));         // the first run sets the best
+        var best = PF_GamePlay.RecordingDataMine(GamePlayFixture.TrackKey)!.record;
+        Assert.Equal(best, Statistics(f)["track_011"]);
+        var storedRun = UserData(f)["replay_011"];
+
+        f.Events.Clear();
+        GamePlayController.RaiseGameplayEvent(EventType.RestartRace);
+        Assert.True(f.Host.RunUntil(() => f.Controller._inRacing, (int)(6f / GamePlayFixture.FrameTime)));
+        Assert.True(DriveToFinish(f, drift: false));
+        Assert.True(PF_GamePlay.RecordingDataMine(GamePlayFixture.TrackKey)!.record < best);
         Assert.Equal(UB_RACE_RESULT.None, PF_GamePlay.RaceResult);
         Assert.Equal(-10, PF_GamePlay.RaceResult_LP_Point);
         var stats = Statistics(f);
-        Assert.Equal(-10, stats[GlobalStrings.KEY_LEAGUE_POINT_LB]);
-        Assert.False(stats.ContainsKey("replay_011"));
-        Assert.False(UserData(f).ContainsKey("replay_011"));
+        Assert.Equal(-20, stats[GlobalStrings.KEY_LEAGUE_POINT_LB]);   // both losses count
+        Assert.Equal(best, stats["track_011"]);
+        Assert.Equal(storedRun, UserData(f)["replay_011"]);
+    }
+
+    /// <summary>Runs the started race to its finish, holding drift through every zone or with no input.</summary>
+    private static bool DriveToFinish(GamePlayFixture f, bool drift)
+    {
+        var c = f.Controller;
+        bool holding = false;
+        bool finished = f.Host.RunUntil(() =>
+        {
+            bool want = drift && c._path!.GetBezierPoint(c._playerCar!._progress).driftAble;
+            if (want != holding) { f.World.Input.SetKey(Key.Space, want); holding = want; }
+            return f.Events.Contains(EventType.EndRace);
+        }, (int)(120f / GamePlayFixture.FrameTime));
+        f.World.Input.SetKey(Key.Space, false);
+        return finished;
     }
 
     [Fact]
