@@ -246,6 +246,17 @@ public sealed class TavDialogManager : Singleton<TavDialogManager>
             node.Destroy();
     }
 
+    /// <summary>
+    /// The back key (Escape): the top open popup takes its own go-back action. True when a popup was open,
+    /// so the key is used up; false leaves the key to the screen.
+    /// </summary>
+    public bool HandleBackKey()
+    {
+        if (m_StackPopUp.Count == 0) return false;
+        GetController(m_StackPopUp[^1])?.DoGoBack();
+        return true;
+    }
+
     // ------------------------------------------------------------------ look-ups
 
     /// <summary>The registered object of the top entry; null when the stack is empty or the top has not finished loading.</summary>

@@ -185,11 +185,28 @@ public partial class GamePlayController : Behaviour
     private void PlaceOnGrid(BezierCar? car, float side)
     {
         if (car == null || _path == null) return;
-        var p = _path.GetPoint(START_POINT);
-        var tangent = _path.GetTangent(START_POINT);
-        var r = tangent.LengthSquared() > 1e-8f ? MathX.LookRotation(Vector3.Normalize(tangent), Vector3.UnitY) : Quaternion.Identity;
+        car.Node.Position = GridSlot(side, out var r);
         car.Node.Rotation = r;
-        car.Node.Position = p + side * GRID_OFFSET * car.Node.Right;
+    }
+
+    private Vector3 GridSlot(float side, out Quaternion rotation)
+    {
+        var p = _path!.GetPoint(START_POINT);
+        var tangent = _path.GetTangent(START_POINT);
+        rotation = tangent.LengthSquared() > 1e-8f ? MathX.LookRotation(Vector3.Normalize(tangent), Vector3.UnitY) : Quaternion.Identity;
+        return p + side * GRID_OFFSET * Vector3.Transform(Vector3.UnitX, rotation);
+    }
+
+    // The very first drawn frame of the scene is already the start of the camera's swoop onto the grid:
+    // the track loads a few frames later, and until then the camera would sit where the scene made it.
+    protected override void OnFirstFrame()
+    {
+        if (_raceCamera == null || _path == null) return;
+        var slot = GridSlot(+1f, out _);
+        var row = DataTable.Instance.GetTrack(PF_GamePlay.selectedTrackKey);
+        float yaw = row != null ? GetCameraAngle(row.angleList, GameController.RallyNumber) : _raceCamera.angleOffset;
+        _raceCamera.distance = 40f;
+        _raceCamera.PlaceIntro(slot, yaw);
     }
 
     /// <summary>Spawns each of the three cars that does not exist yet, under the car container.</summary>

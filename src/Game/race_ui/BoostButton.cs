@@ -11,8 +11,9 @@ namespace DriftGame.Game.race_ui;
 /// </summary>
 public class BoostButton : Behaviour
 {
+    /// <summary>Dim while a boost cannot be fired, bright once it can.</summary>
     public Colour _colorNotReady = UiStyle.GreyDark;
-    public Colour _colorBoostReady = UiStyle.Blue;
+    public Colour _colorBoostReady = UiStyle.Yellow;
     /// <summary>Shown while ready.</summary>
     public Node? _goReadyEffect;
     /// <summary>Shown while ready (the pulse around the button).</summary>
@@ -39,7 +40,7 @@ public class BoostButton : Behaviour
         _eventOnClick = eventOnClick;
         _particleNotify?.SetActive(false);
         _enable = false;
-        if (_imageButton != null) _imageButton.Colour = _colorNotReady;
+        RaceButtonLook.Paint(_imageButton, _colorNotReady);
         ShowReady(false);
     }
 
@@ -57,7 +58,7 @@ public class BoostButton : Behaviour
             if (Node.ActiveInHierarchy) StartRoutine(LightUp());
             else ApplyReady();
         }
-        else if (_imageButton != null) _imageButton.Colour = _colorNotReady;
+        else RaceButtonLook.Paint(_imageButton, _colorNotReady);
     }
 
     /// <summary>The button's click handler: tells the owner whether the button was ready.</summary>
@@ -71,7 +72,7 @@ public class BoostButton : Behaviour
 
     private void ApplyReady()
     {
-        if (_imageButton != null) _imageButton.Colour = _colorBoostReady;
+        RaceButtonLook.Paint(_imageButton, _colorBoostReady);
         if (_particleNotify != null)
         {
             _particleNotify.SetActive(false);
@@ -89,17 +90,15 @@ public class BoostButton : Behaviour
     /// <summary>Builds the button under <paramref name="parent"/>: a round face, its glow and burst, the keys B and Up.</summary>
     public static BoostButton Create(Node parent, Vector2 size)
     {
-        var glow = UiFactory.Image(parent, "BoostReadyEffect", "Circle", size * 1.18f, colour: UiStyle.BlueLight.WithAlpha(0.55f));
+        // The glow sits behind the face and the pulse and burst are rings round its edge: over the face
+        // they would wash the ready colour out.
+        var glow = UiFactory.Image(parent, "BoostReadyEffect", "Circle", size * 1.18f, colour: UiStyle.YellowLight.WithAlpha(0.45f));
         glow.RaycastTarget = false;
-        var face = UiFactory.Image(parent, "BoostButton", "ButtonRound", size);
-        var pulse = UiFactory.Image(face.Node, "BoostNotifyEffect", "GaugeRing", size * 1.06f, colour: UiStyle.YellowLight);
+        var face = RaceButtonLook.Face(parent, "BoostButton", size, "BOOST", "B / ↑", UiStyle.GreyDark);
+        var pulse = UiFactory.Image(face.Node, "BoostNotifyEffect", RaceButtonLook.RingSprite, size * 1.06f, colour: UiStyle.YellowLight);
         pulse.RaycastTarget = false;
-        var burst = UiFactory.Image(face.Node, "BoostBurst", "Circle", size * 1.3f, colour: UiStyle.YellowLight.WithAlpha(0.35f));
+        var burst = UiFactory.Image(face.Node, "BoostBurst", RaceButtonLook.RingSprite, size * 1.3f, colour: UiStyle.YellowLight.WithAlpha(0.5f));
         burst.RaycastTarget = false;
-        var label = UiFactory.Label(face.Node, "Label", "BOOST", UiStyle.FontButton);
-        label.Wrap = false;
-        var keys = UiFactory.Label(face.Node, "Keys", "B / ↑", UiStyle.FontTiny, size: new Vector2(size.X, 30), position: new Vector2(0, -size.Y * 0.3f), colour: UiStyle.TextMuted);
-        keys.Wrap = false;
 
         var button = face.Node.AddComponent<Button>();
         button.TargetGraphic = face;

@@ -26,7 +26,7 @@ public class BoostStartPanel : Behaviour
     /// <summary>Tinted <see cref="imgColorOn"/> while held.</summary>
     public Image? ChargingButton;
     public Colour imgColorOn = UiStyle.Yellow;
-    public Colour imgColorOff = Colour.White;
+    public Colour imgColorOff = RaceButtonLook.IdleBlue;
     /// <summary>The pointing hand that shows where to press; gone after the first press.</summary>
     public Node? hand;
     /// <summary>The panel's own engine sound.</summary>
@@ -63,7 +63,7 @@ public class BoostStartPanel : Behaviour
         Node.SetActive(true);
         hand?.SetActive(true);
         _isBtnDown = false;
-        if (ChargingButton != null) ChargingButton.Colour = imgColorOff;
+        RaceButtonLook.Paint(ChargingButton, imgColorOff);
         EngineSound(start: true);
     }
 
@@ -87,14 +87,14 @@ public class BoostStartPanel : Behaviour
     public void OnClickBoostStart()
     {
         if (hand != null && hand.ActiveSelf) hand.SetActive(false);
-        if (ChargingButton != null) ChargingButton.Colour = imgColorOn;
+        RaceButtonLook.Paint(ChargingButton, imgColorOn);
         _isBtnDown = true;
     }
 
     /// <summary>Release handler of the charging button.</summary>
     public void OnClickBoostEnd()
     {
-        if (ChargingButton != null) ChargingButton.Colour = imgColorOff;
+        RaceButtonLook.Paint(ChargingButton, imgColorOff);
         _isBtnDown = false;
     }
 
@@ -137,11 +137,7 @@ public class BoostStartPanel : Behaviour
         gauge.FillMethod = FillMethod.Horizontal;
         gauge.RaycastTarget = false;
 
-        var face = UiFactory.Image(panel, "ChargingButton", "ButtonRound", new Vector2(170, 170), new Vector2(0, -50));
-        var label = UiFactory.Label(face.Node, "Label", "REV", UiStyle.FontButton, colour: UiStyle.TextDark);
-        label.Shadow = null;
-        var keys = UiFactory.Label(face.Node, "Keys", "SPACE", UiStyle.FontTiny, size: new Vector2(170, 30), position: new Vector2(0, -48), colour: UiStyle.GreyDark);
-        keys.Shadow = null;
+        var face = RaceButtonLook.Face(panel, "ChargingButton", new Vector2(170, 170), "REV", "SPACE", RaceButtonLook.IdleBlue, new Vector2(0, -50));
         var button = face.Node.AddComponent<Button>();
         button.TargetGraphic = face;
         face.Node.AddComponent<KeyBinding>().Key = Key.Space;

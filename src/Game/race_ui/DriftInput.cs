@@ -17,13 +17,13 @@ public class DriftInput : Behaviour
     /// <summary>The tag the race finds the drift button by.</summary>
     public const string Tag = "DriftInput";
 
-    /// <summary>Button tint when idle.</summary>
-    public Colour _colorNormal = Colour.White;
-    /// <summary>Button tint while a drift is held.</summary>
+    /// <summary>Face colour when idle.</summary>
+    public Colour _colorNormal = RaceButtonLook.IdleBlue;
+    /// <summary>Face colour while a drift is held: the bright one, so the hold reads at a glance.</summary>
     public Colour _colorDrift = UiStyle.Yellow;
     /// <summary>Kept for the template; nothing reads it.</summary>
     public Node? _goDriftEffect;
-    /// <summary>The tinted button image.</summary>
+    /// <summary>The button's face, painted in the state's colour.</summary>
     public Image? _imageButton;
     public BezierCar? _bezierCar;
     public DriftCar? _driftCar;
@@ -221,10 +221,7 @@ public class DriftInput : Behaviour
 
     private void ShowButton(bool shown) => _tButton?.SetActive(shown);
 
-    private void ShowTint(Colour colour)
-    {
-        if (_imageButton != null) _imageButton.Colour = colour;
-    }
+    private void ShowTint(Colour colour) => RaceButtonLook.Paint(_imageButton, colour);
 
     /// <summary>
     /// Builds the drift control under a HUD parent that covers the screen: the button (pressed and
@@ -240,13 +237,7 @@ public class DriftInput : Behaviour
         var right = UiFactory.Group(root, "RightAnchor", new Vector2(size, size));
         right.Rect!.Place(new Vector2(1f, 0f), new Vector2(-(size * 0.5f + 90f), size * 0.5f + 70f), new Vector2(size, size));
 
-        var face = UiFactory.Image(root, "DriftButton", "ButtonRound", new Vector2(size, size));
-        var label = UiFactory.Label(face.Node, "Label", "DRIFT", UiStyle.FontButton, colour: UiStyle.TextDark);
-        label.Wrap = false;
-        label.Shadow = null;
-        var keys = UiFactory.Label(face.Node, "Keys", "SPACE", UiStyle.FontTiny, size: new Vector2(size, 30), position: new Vector2(0, -size * 0.3f), colour: UiStyle.GreyDark);
-        keys.Wrap = false;
-        keys.Shadow = null;
+        var face = RaceButtonLook.Face(root, "DriftButton", new Vector2(size, size), "DRIFT", "SPACE", RaceButtonLook.IdleBlue);
         var button = face.Node.AddComponent<Button>();
         button.TargetGraphic = face;
         face.Node.AddComponent<KeyBinding>().Key = Key.Space;

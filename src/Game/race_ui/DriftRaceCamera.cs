@@ -65,6 +65,22 @@ public sealed class DriftRaceCamera : Behaviour
 
     public void ShakeOnce(CameraShakeInstance c) => _shakerList.Add(c);
 
+    /// <summary>Height over the grid of the intro pose: low behind the cars, from where the follow rises.</summary>
+    public const float IntroHeight = 3f;
+
+    /// <summary>
+    /// The pose the race opens on, before any car is followed: <see cref="distance"/> behind
+    /// <paramref name="focus"/> along the world yaw <paramref name="yaw"/>, <see cref="IntroHeight"/> above it,
+    /// looking at it. The follow then carries on from here, so the swoop starts on the first drawn frame.
+    /// </summary>
+    public void PlaceIntro(Vector3 focus, float yaw)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, MathX.FromEuler(0, yaw, 0));
+        var pos = focus - forward * distance;
+        Node.Position = new Vector3(pos.X, focus.Y + IntroHeight, pos.Z);
+        Node.LookAt(focus);
+    }
+
     /// <summary>Starts the drift dip unless one is on; keeps the drift switch on either way.</summary>
     public void DriftEffect()
     {

@@ -90,7 +90,7 @@ public sealed class PausePopup : TavDialog
         PopupLayout.Tint(root);
         var body = popup._rtContents = PopupLayout.Body(root, new Vector2(640, 560));
         PopupLayout.Title(body, PopupLayout.Text("Race/str_Pause"));
-        popup._btnResume = Column(body, "Resume", "Race/str_Resume", ButtonLook.Primary, 70, popup.OnClickResume);
+        popup._btnResume = RaceButtonLook.DarkLabel(Column(body, "Resume", "Race/str_Resume", ButtonLook.Primary, 70, popup.OnClickResume));
         popup._btnRestart = Column(body, "Restart", "Race/str_Restart", ButtonLook.Secondary, -50, popup.OnClickRestart);
         popup._btnMainMenu = Column(body, "MainMenu", "Race/str_MainMenu", ButtonLook.Secondary, -170, popup.OnClickMainMenu);
         return root;

@@ -158,7 +158,7 @@ public sealed class RaceResultPopup : TavDialog
         popup._textPoint = Stat(n, "LeaguePoint", "Race/str_LeaguePoint", 0);
         popup._textExp = Stat(n, "Exp", "Race/str_Exp", 300);
 
-        popup._btnRaceAgain = PopupLayout.Button(body, "RaceAgain", PopupLayout.Text("Race/str_RaceAgain"), ButtonLook.Primary, popup.OnClickRaceAgain);
+        popup._btnRaceAgain = RaceButtonLook.DarkLabel(PopupLayout.Button(body, "RaceAgain", PopupLayout.Text("Race/str_RaceAgain"), ButtonLook.Primary, popup.OnClickRaceAgain));
         popup._btnReport = PopupLayout.Button(body, "Report", PopupLayout.Text("Race/str_Report"), ButtonLook.Secondary, popup.OnClickReport);
         popup._btnClose = PopupLayout.Button(body, "Close", PopupLayout.Text("Race/str_Continue"), ButtonLook.Secondary, popup.OnClickClose);
         PopupLayout.ArrangeRow(popup._btnRaceAgain, popup._btnReport, popup._btnClose);

@@ -18,6 +18,7 @@ public static class RaceUiPools
         Add(ui, "NitroGaugeBar", () => NitroGaugeBar.Build(null).Node);
         Add(ui, "ShortBoostGaugeNiotify", () => ShortBoostGaugeNiotify.Build(null).Node);
         Add(ui, "PlayerIndicator", () => PlayerIndicator.Build(null).Node);
+        Add(ui, DriftGradeBadge.PoolItem, DriftGradeBadge.Build);
 
         var popups = world.Pools.GetOrCreate(GlobalStrings.POOL_POPUP_GAME);
         Popup(world, popups, TrafficLightPopup.PopupName, TrafficLightPopup.BuildTemplate);

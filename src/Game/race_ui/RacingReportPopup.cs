@@ -105,7 +105,7 @@ public sealed class RacingReportPopup : TavDialog
             popup._textNow[i] = UiFactory.Label(n, "Now" + i, "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(240, 56), new Vector2(110, y), UiStyle.YellowLight);
             popup._textPre[i] = UiFactory.Label(n, "Pre" + i, "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(240, 56), new Vector2(350, y), UiStyle.TextMuted);
         }
-        popup._btnRace = PopupLayout.Button(body, "Race", PopupLayout.Text("Race/str_RaceAgain"), ButtonLook.Primary, popup.OnClickRace);
+        popup._btnRace = RaceButtonLook.DarkLabel(PopupLayout.Button(body, "Race", PopupLayout.Text("Race/str_RaceAgain"), ButtonLook.Primary, popup.OnClickRace));
         popup._btnContinue = PopupLayout.Button(body, "Continue", PopupLayout.Text("Race/str_Continue"), ButtonLook.Secondary, popup.OnClickContinue);
         PopupLayout.ArrangeRow(popup._btnRace, popup._btnContinue);
         return root;

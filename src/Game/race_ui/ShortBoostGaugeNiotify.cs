@@ -115,7 +115,9 @@ public sealed class ShortBoostGaugeNiotify : Behaviour
         var bg = UiFactory.Image(root, "GaugeBG", "Circle", new Vector2(120, 120), default, UiStyle.NavyDark.WithAlpha(0.8f));
         var fill = UiFactory.Image(root, "Gauge", "Circle", new Vector2(104, 104), default, UiStyle.BlueLight);
         fill.FillMethod = FillMethod.Radial360;
-        var full = UiFactory.Image(root, "GaugeFull", "GaugeRing", new Vector2(132, 132), default, UiStyle.Yellow);
+        // A yellow ring round the full gauge; a yellow tint over the blue gauge picture came out dark green.
+        RaceButtonLook.EnsureSprites();
+        var full = UiFactory.Image(root, "GaugeFull", RaceButtonLook.RingSprite, new Vector2(132, 132), default, UiStyle.Yellow);
         var flashNode = UiFactory.Group(root, "Flash", new Vector2(120, 120));
         var flash = UiFactory.Image(flashNode, "FX_Flash", "Circle", new Vector2(120, 120), default, UiStyle.YellowLight.WithAlpha(0f));
         foreach (var g in new Graphic[] { bg, fill, full, flash }) g.RaycastTarget = false;

@@ -8,7 +8,7 @@ public class UIButtonSpin : Behaviour
     public Image? _imageButton;
     public Label? _textPrice;
     public Button? _button;
-    public Colour _colorTextEnable = UiStyle.Text;
+    public Colour _colorTextEnable = UiStyle.TextDark;   // on the yellow face
     public Colour _colorTextDisable = UiStyle.TextMuted;
     public string _spriteButtontEnable = UiStyle.ButtonSprite(ButtonLook.Primary);
     public string _spriteButtonDisable = UiStyle.ButtonSprite(ButtonLook.Neutral);

@@ -24,6 +24,8 @@ public sealed class UIWRCPanel : Behaviour
     public BoostStartPanel? _boostStartPanel;
     public NitroGaugeBar? _nitroGaugeBar;
     public ShortBoostGaugeNiotify? _shortBoostGaugeNiotify;
+    /// <summary>The drift-grade badge; built only for players past their first 30 races.</summary>
+    public BoostChargeBonusInfo? _boostChargeBonusInfo;
     public PlayerIndicator? _indicatorPlayer, _indicatorCompetitor, _indicatorGhost;
     public DriftRaceCamera? _camera;
     public BezierCar? _bezierCar;
@@ -34,6 +36,13 @@ public sealed class UIWRCPanel : Behaviour
     /// <summary>The time and lap read-out and its pause button.</summary>
     public Label? _textTime, _textLap;
     public Button? _btnPause;
+
+    /// <summary>Races a player must have run before the drift-grade badge is shown.</summary>
+    public const int GradeBadgeAfterRaces = 30;
+
+    // The finished run's recorded time: once the car has crossed the line the read-out shows exactly the
+    // time the result screen shows, not the car's own lap clock.
+    private float? _finalTime;
 
     /// <summary>Whether the drift button sits on the right (from the stored layout).</summary>
     public bool DriftOnRight { get; private set; }
@@ -62,6 +71,12 @@ public sealed class UIWRCPanel : Behaviour
         {
             _shortBoostGaugeNiotify = Spawn("ShortBoostGaugeNiotify", dynamicHud)?.GetComponent<ShortBoostGaugeNiotify>();
             _shortBoostGaugeNiotify?.Node.MakeRect().Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(120, 120));
+        }
+        if (_boostChargeBonusInfo == null && PF_PlayerData.PlayerData.raceCount > GradeBadgeAfterRaces)
+        {
+            var badge = Spawn(DriftGradeBadge.PoolItem, hud);
+            _boostChargeBonusInfo = badge?.GetComponentInChildren<BoostChargeBonusInfo>(true);
+            if (badge != null) DriftGradeBadge.Place(badge);
         }
         _indicatorPlayer ??= SpawnIndicator("PlayerIndicator", movingHud);
         _indicatorCompetitor ??= SpawnIndicator("indicatorCompetitor", movingHud);
@@ -134,8 +149,12 @@ public sealed class UIWRCPanel : Behaviour
             }
         }
         _nitroGaugeBar?.OnEnterTrack(player);
+        _boostChargeBonusInfo?.OnEnterTrack();
         _shortBoostGaugeNiotify?.OnEnterTrack(player);
         VisibleBasicButton(false);
+        // A restart reuses this panel and the car: the countdown must not show the last race's clock.
+        _finalTime = null;
+        ShowTimeAndLap(0f, 0);
     }
 
     /// <summary>Between the start and the end of a race.</summary>
@@ -153,11 +172,17 @@ public sealed class UIWRCPanel : Behaviour
     /// <summary>Unbinds everything and ends the widgets.</summary>
     public void EndRace()
     {
+        if (_isStart && _bezierCar != null && _bezierCar.IsResult)
+        {
+            var mine = PF_GamePlay.RecordingDataMine(PF_GamePlay.selectedTrackKey);
+            if (mine != null && mine.record > 0) _finalTime = TavConstants.GetRecordTime(mine.record);
+        }
         _isStart = false;
         Subscribe(false);
         _boostButton?.OnEndRace();
         _driftButton?.OnEndRace();
         _nitroGaugeBar?.OnEndRace();
+        _boostChargeBonusInfo?.OnEndRace();
         _shortBoostGaugeNiotify?.OnEndRace();
         _indicatorPlayer?.DoActivate(false);
         _indicatorCompetitor?.DoActivate(false);
@@ -218,17 +243,22 @@ public sealed class UIWRCPanel : Behaviour
             {
                 boost.onCurNitroUpdateEvent += OnUpdateNitro;
                 boost.onNitroAddNitifyEvent += OnAddNitroNotify;
+                boost.onDriftTypeNotify += OnDriftTypeNotify;
             }
             else
             {
                 boost.onCurNitroUpdateEvent -= OnUpdateNitro;
                 boost.onNitroAddNitifyEvent -= OnAddNitroNotify;
+                boost.onDriftTypeNotify -= OnDriftTypeNotify;
             }
         }
     }
 
-    public void OnShake360Event() =>
+    public void OnShake360Event()
+    {
         _camera?.ShakeOnce(new CameraShakeInstance(2f, 3f, 0.5f, 0.5f) { PositionInfluence = new Vector3(3f, 1.5f, 0f), RotationInfluence = Vector3.Zero });
+        _boostChargeBonusInfo?.OnDriftEnd();
+    }
 
     public void OnUpdateNitro(bool usingBoost, float curNitro)
     {
@@ -239,7 +269,13 @@ public sealed class UIWRCPanel : Behaviour
 
     public void OnStartDift() => _camera?.DriftEffect();
 
-    public void OnStopDift(DriftCar.StopType stopType) => _camera?.StopDrift();
+    public void OnStopDift(DriftCar.StopType stopType)
+    {
+        _camera?.StopDrift();
+        _boostChargeBonusInfo?.OnDriftEnd();
+    }
+
+    public void OnDriftTypeNotify(DriftCar.DriftType driftType) => _boostChargeBonusInfo?.OnDriftStart(driftType);
 
     public void OnShortBoost() => _camera?.ShortBoostEffect();
 
@@ -250,16 +286,47 @@ public sealed class UIWRCPanel : Behaviour
         if (_textTime == null || _textLap == null) return;
         var car = _bezierCar;
         if (car == null) { _textTime.Text = "0:00.00"; _textLap.Text = ""; return; }
-        float t = car.LapTime;
-        _textTime.Text = RacingReport.FormatTime(t);
+        // Before the start the car still holds the previous race's clock and laps until it starts again.
+        if (!_isStart && _finalTime == null) { ShowTimeAndLap(0f, 0); return; }
+        ShowTimeAndLap(_finalTime ?? car.LapTime, (int)car._lapCount);
+    }
+
+    private void ShowTimeAndLap(float seconds, int lapsDone)
+    {
+        if (_textTime == null || _textLap == null) return;
+        _textTime.Text = RacingReport.FormatTime(seconds);
         int laps = Math.Max(1, PF_GamePlay.maxLapCount);
-        int lap = Math.Clamp((int)car._lapCount + 1, 1, laps);
-        _textLap.Text = $"LAP {lap}/{laps}";
+        _textLap.Text = $"LAP {Math.Clamp(lapsDone + 1, 1, laps)}/{laps}";
     }
 
     private void OnClickPause()
     {
         if (_isStart) GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.PausePopup);
+    }
+
+    // ------------------------------------------------------------------ keys: Escape (back) and P (pause)
+
+    protected override void OnUpdate()
+    {
+        var input = World.Input;
+        // One press does one thing: a back press that closed a popup does not also pause.
+        if (input.BackPressed) OnBackKey();
+        else if (input.WentDown(Key.P)) OnPauseKey();
+    }
+
+    /// <summary>Escape: the top popup goes back; with none open, a running race pauses.</summary>
+    public void OnBackKey()
+    {
+        if (TavDialogManager.HasInstance && TavDialogManager.Instance.HandleBackKey()) return;
+        OnClickPause();
+    }
+
+    /// <summary>P: pauses a running race, and resumes it when the pause popup is on top.</summary>
+    public void OnPauseKey()
+    {
+        var dialogs = TavDialogManager.HasInstance ? TavDialogManager.Instance : null;
+        if (dialogs == null || dialogs.IsEmpty) { OnClickPause(); return; }
+        if (dialogs.m_StackPopUp[^1] == PausePopup.PopupName) dialogs.HandleBackKey();
     }
 
     /// <summary>The panel: a canvas with the three tagged HUD parents and the time box with its pause button.</summary>
@@ -278,8 +345,8 @@ public sealed class UIWRCPanel : Behaviour
         var time = UiFactory.Label(box.Node, "Time", "0:00.00", UiStyle.FontTitle, TextAlignment.MiddleLeft, new Vector2(300, 70), new Vector2(-40, 22));
         var lap = UiFactory.Label(box.Node, "Lap", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(300, 44), new Vector2(-40, -40), UiStyle.YellowLight);
         var pause = UiFactory.Button(root, "PauseButton", "II", ButtonLook.Secondary, new Vector2(110, 100));
+        // P is read by the panel itself: a key on the button could not reach it under the pause popup to resume.
         pause.Node.MakeRect().Place(new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(110, 100));
-        pause.Node.AddComponent(new KeyBinding { Key = Key.P });
 
         var panel = root.AddComponent<UIWRCPanel>();
         panel._textTime = time;
