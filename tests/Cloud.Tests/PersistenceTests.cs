@@ -64,7 +64,7 @@ public class PersistenceTests : IDisposable
     }
 
     [Fact]
-    public void The_database_records_its_schema_version_and_refuses_a_newer_one()
+    public void A_newer_schema_is_refused_clearly_kept_in_place_and_not_left_open()
     {
         var path = _temp.File("cloud.db");
         using (var db = CloudDatabase.OpenFile(path))
@@ -72,8 +72,22 @@ public class PersistenceTests : IDisposable
             Assert.Equal(CloudDatabase.SchemaVersion, db.StoredSchemaVersion());
             db.InTransaction(d => d.Exec($"PRAGMA user_version = {CloudDatabase.SchemaVersion + 1}"));
         }
-        var e = Assert.Throws<InvalidOperationException>(() => CloudDatabase.OpenFile(path));
-        Assert.Contains("newer", e.Message);
+        var before = File.ReadAllBytes(path);
+
+        var e = Assert.Throws<CloudException>(() => CloudService.OpenInDataFolder(_temp.Path, ContentFolder.Require()));
+        Assert.Contains("newer version", e.Message);
+        Assert.Equal(new[] { path }, Directory.GetFiles(_temp.Path, "cloud.db*"));
+        Assert.Equal(before, File.ReadAllBytes(path));
+        AssertNotOpen(path);
+    }
+
+    // The last connection to close removes the write-ahead log; one left open keeps it (and the file) in use.
+    static void AssertNotOpen(string path)
+    {
+        Assert.False(File.Exists(path + "-wal"), "a connection to the database was left open");
+        if (Directory.Exists("/proc/self/fd"))
+            Assert.DoesNotContain(Directory.GetFiles("/proc/self/fd").Select(fd => new FileInfo(fd).LinkTarget),
+                target => target != null && target.StartsWith(path, StringComparison.Ordinal));
     }
 
     [Fact]
