@@ -62,15 +62,19 @@ public sealed class CloudService : ICloudEndpoint, IDisposable
             seed = SeedContent.LoadFromContentRoot(root);
         }
 
+        var setAside = options.SetAsideUnreadableDatabase ? options.DatabasePath : null;
+        // A file without the database header is moved before SQLite opens it: SQLite would take a -wal file
+        // beside it for its own and delete it on closing, and that log may hold the last writes.
+        if (setAside != null && !HasDatabaseHeader(setAside))
+            SetAsideDatabasePath = SetAside(setAside, "it is not a database file");
         string signingKey;
         try
         {
             (_database, signingKey) = OpenDatabase(options, seed);
         }
-        catch (SqliteException e) when (options.SetAsideUnreadableDatabase && options.DatabasePath != null
-                                        && IsUnreadable(e) && File.Exists(options.DatabasePath))
+        catch (SqliteException e) when (setAside != null && SetAsideDatabasePath == null && IsUnreadable(e) && File.Exists(setAside))
         {
-            SetAsideDatabasePath = SetAside(options.DatabasePath, e);
+            SetAsideDatabasePath = SetAside(setAside, e.Message, e);
             (_database, signingKey) = OpenDatabase(options, seed);
         }
         PlatformSigningKey = signingKey;
@@ -127,12 +131,34 @@ public sealed class CloudService : ICloudEndpoint, IDisposable
     const int SqliteCorrupt = 11;
     const int SqliteCantOpen = 14;
     const int SqliteNotADatabase = 26;
+    static readonly byte[] DatabaseHeader = "SQLite format 3\0"u8.ToArray();
+
+    /// <summary>True when the file is absent, empty (SQLite starts it) or begins with the database header.</summary>
+    static bool HasDatabaseHeader(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (file.Length == 0)
+                return true;
+            var head = new byte[DatabaseHeader.Length];
+            return file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) == head.Length && head.AsSpan().SequenceEqual(DatabaseHeader);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true; // cannot be read here: let the open report it
+        }
+    }
 
     /// <summary>
     /// Moves the unreadable database (with its -wal and -shm files) to "cloud.db.corrupt-YYYYMMDD-HHMMSS" beside
-    /// it, so nothing is lost. When the move itself fails the original failure stands.
+    /// it, so nothing is lost. When the move itself fails, that is the failure (the folder cannot be written).
     /// </summary>
-    string SetAside(string path, SqliteException why)
+    string SetAside(string path, string why, Exception? cause = null)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
@@ -147,9 +173,9 @@ public sealed class CloudService : ICloudEndpoint, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"The game data \"{path}\" cannot be read ({why.Message}) and cannot be moved aside: {e.Message}", why);
+            throw new IOException($"The game data \"{path}\" cannot be read ({why}) and cannot be moved aside: {e.Message}", cause ?? e);
         }
-        var message = $"[cloud] \"{Path.GetFileName(path)}\" could not be read ({why.Message}); kept as \"{Path.GetFileName(aside)}\" and started a new one.";
+        var message = $"[cloud] \"{Path.GetFileName(path)}\" could not be read ({why}); kept as \"{Path.GetFileName(aside)}\" and started a new one.";
         if (_log != null)
             _log(message);
         else
