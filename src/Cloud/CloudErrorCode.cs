@@ -43,4 +43,6 @@ public static class CloudErrorCode
     /// <summary>The player has already redeemed this coupon.</summary>
     public const int CouponAlreadyRedeemed = 2021;
     public const int NotAFriend = 2022;
+    /// <summary>The identity to unlink is the account's only way to sign in; removing it would lock the player out.</summary>
+    public const int LastSignInMethod = 2023;
 }

@@ -6,29 +6,65 @@ namespace DriftGame.Cloud;
 /// <summary>The JSON settings both sides of the boundary use: field names as written, UTC dates, no type names.</summary>
 public static class CloudJson
 {
+    const int MaxDepth = 64;
+
     /// <summary>Lenient settings for reading replies and writing anything.</summary>
     public static readonly JsonSerializerSettings Settings = new()
     {
         DateTimeZoneHandling = DateTimeZoneHandling.Utc,
         DateParseHandling = DateParseHandling.DateTime,
         TypeNameHandling = TypeNameHandling.None,
-        MaxDepth = 64,
+        MaxDepth = MaxDepth,
         ContractResolver = new DefaultContractResolver(),
     };
 
-    /// <summary>Strict settings for reading requests: an unknown member is an error, so typos do not pass silently.</summary>
+    /// <summary>
+    /// Strict settings for reading requests and content: an unknown member or a value of the wrong type is an
+    /// error, so typos and forged values do not pass silently. Texts that look like dates stay texts (a custom
+    /// id such as "2026-03-14T09:00:00Z" must arrive as sent); date fields still read them as dates.
+    /// Use <see cref="ReadStrict{T}"/>, which also refuses what plain JSON does not allow.
+    /// </summary>
     public static readonly JsonSerializerSettings StrictSettings = new()
     {
         DateTimeZoneHandling = DateTimeZoneHandling.Utc,
-        DateParseHandling = DateParseHandling.DateTime,
+        DateParseHandling = DateParseHandling.None,
         TypeNameHandling = TypeNameHandling.None,
         MissingMemberHandling = MissingMemberHandling.Error,
-        MaxDepth = 64,
+        MaxDepth = MaxDepth,
         ContractResolver = new DefaultContractResolver(),
+        Converters = { new StrictValueConverter() },
     };
 
     public static readonly JsonSerializer Serializer = JsonSerializer.Create(Settings);
     public static readonly JsonSerializer StrictSerializer = JsonSerializer.Create(StrictSettings);
 
     public static string Serialize(object? value) => JsonConvert.SerializeObject(value, Formatting.None, Settings);
+
+    /// <summary>
+    /// Reads <paramref name="json"/> as <typeparamref name="T"/> strictly. Newtonsoft's reader also takes single
+    /// quotes, comments, bare member names and trailing commas; those are refused first by checking the text
+    /// against plain JSON. Every failure is a <see cref="JsonException"/>.
+    /// </summary>
+    public static T? ReadStrict<T>(string json)
+    {
+        CheckPlainJson(json);
+        return JsonConvert.DeserializeObject<T>(json, StrictSettings);
+    }
+
+    /// <summary>Throws a <see cref="JsonReaderException"/> unless <paramref name="json"/> is one plain JSON value.</summary>
+    public static void CheckPlainJson(string json)
+    {
+        try
+        {
+            var reader = new System.Text.Json.Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(json),
+                new System.Text.Json.JsonReaderOptions { MaxDepth = MaxDepth });
+            while (reader.Read())
+            {
+            }
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            throw new JsonReaderException(e.Message, e);
+        }
+    }
 }

@@ -117,4 +117,35 @@ public class AccountTests : IDisposable
         Assert.Equal(me, TestCloud.Ok<LoginResult>(fresh, (ok, err) =>
             fresh.LoginWithEmail(new LoginWithEmailRequest { Email = "r@example.com", Password = "hunter22" }, ok, err)).PlayerId);
     }
+
+    [Theory]
+    [InlineData("nothing else", CloudErrorCode.LastSignInMethod)]
+    [InlineData("a device id", 0)]
+    [InlineData("a user name and password", 0)]
+    public void The_last_way_to_sign_in_cannot_be_unlinked(string alsoLinked, int expected)
+    {
+        _cloud.Login("only-id");
+        if (alsoLinked == "a device id")
+            _cloud.Ok<EmptyResult>((ok, err) => Client.LinkAndroidDeviceId(new LinkAndroidDeviceIdRequest { AndroidDeviceId = "and-1" }, ok, err));
+        if (alsoLinked == "a user name and password")
+            _cloud.Ok<AddUsernamePasswordResult>((ok, err) => Client.AddUsernamePassword(
+                new AddUsernamePasswordRequest { Username = "racer", Email = "r@example.com", Password = "hunter22" }, ok, err));
+
+        CloudError? error = null;
+        Client.UnlinkCustomId(null, e => error = e);
+        Client.DeliverAll();
+
+        Assert.Equal(expected, error?.Code ?? 0);
+        var fresh = _cloud.NewClient();
+        CloudError? relogin = null;
+        fresh.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = "only-id" }, null, e => relogin = e);
+        fresh.DeliverAll();
+        // Refused: the identity still signs in. Allowed: it is gone.
+        Assert.Equal(expected == 0 ? CloudErrorCode.AccountNotFound : 0, relogin?.Code ?? 0);
+        if (error != null)
+        {
+            Assert.Equal(409, error.HttpStatus);
+            Assert.Contains("only way to sign in", error.Message);
+        }
+    }
 }

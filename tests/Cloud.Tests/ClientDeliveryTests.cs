@@ -100,9 +100,29 @@ public class ClientDeliveryTests : IDisposable
     [InlineData("NoSuchCall", "{\"TitleId\":\"D41F7\"}", CloudErrorCode.UnknownRequest)]
     [InlineData("LoginWithCustomId", "{\"TitleId\":\"D41F7\",\"Body\":{\"CustomId\":\"a\",\"CreateAcount\":true}}", CloudErrorCode.InvalidParams)]
     [InlineData("LoginWithCustomId", "{\"TitleId\":\"D41F7\",\"Body\":{\"CustomId\":[1,2]}}", CloudErrorCode.InvalidParams)]
-    public void The_boundary_answers_bad_requests_with_an_error_reply(string name, string json, int code)
+    [InlineData("GetServerTime", null, CloudErrorCode.InvalidParams)]
+    [InlineData("GetServerTime", "", CloudErrorCode.InvalidParams)]
+    // Not plain JSON, though a lenient reader takes them.
+    [InlineData("GetServerTime", "{'TitleId':'D41F7'}", CloudErrorCode.InvalidParams)]
+    [InlineData("GetServerTime", "{\"TitleId\":\"D41F7\" /* note */}", CloudErrorCode.InvalidParams)]
+    [InlineData("GetServerTime", "{\"TitleId\":\"D41F7\"} // note", CloudErrorCode.InvalidParams)]
+    [InlineData("GetServerTime", "{TitleId:\"D41F7\"}", CloudErrorCode.InvalidParams)]
+    [InlineData("GetServerTime", "{\"TitleId\":\"D41F7\",}", CloudErrorCode.InvalidParams)]
+    [InlineData("LoginWithCustomId", "{\"TitleId\":\"D41F7\",\"Body\":{\"CustomId\":\"a\",\"CreateAccount\":true,}}", CloudErrorCode.InvalidParams)]
+    // Values of the wrong type, which a lenient reader converts.
+    [InlineData("GetServerTime", "{\"TitleId\":true}", CloudErrorCode.InvalidParams)]
+    [InlineData("LoginWithCustomId", "{\"TitleId\":\"D41F7\",\"Body\":{\"CustomId\":true,\"CreateAccount\":true}}", CloudErrorCode.InvalidParams)]
+    [InlineData("LoginWithCustomId", "{\"TitleId\":\"D41F7\",\"Body\":{\"CustomId\":12,\"CreateAccount\":true}}", CloudErrorCode.InvalidParams)]
+    [InlineData("LoginWithCustomId", "{\"TitleId\":\"D41F7\",\"Body\":{\"CustomId\":\"a\",\"CreateAccount\":-1}}", CloudErrorCode.InvalidParams)]
+    [InlineData("LoginWithCustomId", "{\"TitleId\":\"D41F7\",\"Body\":{\"CustomId\":\"a\",\"CreateAccount\":\"true\"}}", CloudErrorCode.InvalidParams)]
+    [InlineData("AddUserVirtualCurrency", "{\"TitleId\":\"D41F7\",\"Body\":{\"VirtualCurrency\":\"GC\",\"Amount\":2.5}}", CloudErrorCode.InvalidParams)]
+    [InlineData("AddUserVirtualCurrency", "{\"TitleId\":\"D41F7\",\"Body\":{\"VirtualCurrency\":\"GC\",\"Amount\":\"50\"}}", CloudErrorCode.InvalidParams)]
+    [InlineData("AddUserVirtualCurrency", "{\"TitleId\":\"D41F7\",\"Body\":{\"VirtualCurrency\":\"GC\",\"Amount\":4294967346}}", CloudErrorCode.InvalidParams)]
+    [InlineData("AddUserVirtualCurrency", "{\"TitleId\":\"D41F7\",\"Body\":{\"VirtualCurrency\":\"GC\",\"Amount\":null}}", CloudErrorCode.InvalidParams)]
+    [InlineData("UpdateUserData", "{\"TitleId\":\"D41F7\",\"Body\":{\"Data\":{\"PlayerData\":5}}}", CloudErrorCode.InvalidParams)]
+    public void The_boundary_answers_bad_requests_with_an_error_reply(string name, string? json, int code)
     {
-        var reply = JObject.Parse(_cloud.Service.Handle(name, json));
+        var reply = JObject.Parse(_cloud.Service.Handle(name, json!));
         Assert.Equal(code, reply["Error"]!.Value<int>("Code"));
         Assert.Equal(JTokenType.Null, reply["Data"]!.Type);
     }
@@ -138,5 +158,20 @@ public class ClientDeliveryTests : IDisposable
     {
         var reply = JObject.Parse(_cloud.Service.Handle("GetServerTime", "{\"TitleId\":\"D41F7\"}"));
         Assert.Equal(TestCloud.Start, reply["Data"]!.Value<DateTime>("Time").ToUniversalTime());
+    }
+
+    [Fact]
+    public void Well_typed_values_pass_the_strict_reader_as_sent()
+    {
+        // A text that looks like a date stays that text; the largest whole amount and a null text are accepted.
+        var login = JObject.Parse(_cloud.Service.Handle(CloudRequests.LoginWithCustomId,
+            "{\"TitleId\":\"D41F7\",\"SessionTicket\":null,\"Body\":{\"CustomId\":\"2026-03-14T09:00:00Z\",\"CreateAccount\":true}}"));
+        var ticket = login["Data"]!.Value<string>("SessionTicket");
+        var info = _cloud.Service.Handle(CloudRequests.GetAccountInfo,
+            $"{{\"TitleId\":\"D41F7\",\"SessionTicket\":\"{ticket}\",\"Body\":{{\"PlayerId\":null}}}}");
+        Assert.Contains("\"CustomId\":\"2026-03-14T09:00:00Z\"", info);
+        var add = JObject.Parse(_cloud.Service.Handle(CloudRequests.AddUserVirtualCurrency,
+            $"{{\"TitleId\":\"D41F7\",\"SessionTicket\":\"{ticket}\",\"Body\":{{\"VirtualCurrency\":\"GC\",\"Amount\":100000000}}}}"));
+        Assert.Equal(100_000_000, add["Data"]!.Value<int>("BalanceChange"));
     }
 }

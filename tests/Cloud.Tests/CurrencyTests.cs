@@ -119,4 +119,15 @@ public class CurrencyTests : IDisposable
         _cloud.Clock.Advance(TimeSpan.FromDays(-3));
         Assert.Equal(0, Inventory().VirtualCurrency["TK"]);
     }
+
+    [Fact]
+    public void A_clock_far_behind_the_timer_reports_a_long_wait_not_a_negative_one()
+    {
+        _cloud.Login();
+        _cloud.Clock.Advance(TimeSpan.FromDays(365 * 100)); // the timer starts a century ahead
+        _cloud.Ok<ModifyVirtualCurrencyResult>((ok, err) =>
+            Client.SubtractUserVirtualCurrency(new ModifyVirtualCurrencyRequest { VirtualCurrency = "TK", Amount = 1 }, ok, err));
+        _cloud.Clock.Offset = TimeSpan.Zero;
+        Assert.Equal(int.MaxValue, Inventory().VirtualCurrencyRechargeTimes["TK"].SecondsToRecharge);
+    }
 }

@@ -1,4 +1,6 @@
 using DriftGame.Cloud.Api;
+using DriftGame.Cloud.Service;
+using Newtonsoft.Json.Linq;
 
 namespace DriftGame.Cloud.Tests;
 
@@ -156,5 +158,110 @@ public class LoginTests : IDisposable
         _cloud.Login();
         var raw = _cloud.Service.Handle(CloudRequests.GetUserData, "{\"TitleId\":\"D41F7\",\"SessionTicket\":\"made-up\",\"Body\":{}}");
         Assert.Contains($"\"Code\":{CloudErrorCode.NotAuthenticated}", raw);
+    }
+
+    void RegisterDrifter() =>
+        _cloud.Ok<RegisterUserResult>((ok, err) =>
+            Client.RegisterUser(new RegisterUserRequest { Username = "drifter", Email = "d@example.com", Password = "secret1" }, ok, err));
+
+    CloudError? TryUsername(string user, string password)
+    {
+        CloudError? error = null;
+        Client.LoginWithUsername(new LoginWithUsernameRequest { Username = user, Password = password }, null, e => error = e);
+        Client.DeliverAll();
+        return error;
+    }
+
+    string Raw(string request, object body) =>
+        _cloud.Service.Handle(request, CloudJson.Serialize(new CloudRequestEnvelope { TitleId = _cloud.Service.TitleId, Body = JToken.FromObject(body) }));
+
+    [Fact]
+    public async Task A_password_check_does_not_hold_up_other_requests()
+    {
+        RegisterDrifter();
+        using var checking = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        _cloud.Service.PasswordVerifying = _ =>
+        {
+            checking.Set();
+            release.Wait();
+        };
+        var login = Task.Run(() => Raw(CloudRequests.LoginWithUsername, new LoginWithUsernameRequest { Username = "drifter", Password = "secret1" }));
+        try
+        {
+            Assert.True(checking.Wait(TimeSpan.FromSeconds(30)), "the password check never started");
+            // While that check is held, another player's sign-in and write go through.
+            var other = Task.Run(() => Raw(CloudRequests.LoginWithCustomId, new LoginWithCustomIdRequest { CustomId = "bystander", CreateAccount = true }));
+            Assert.True(await Task.WhenAny(other, Task.Delay(TimeSpan.FromSeconds(30))) == other, "another request waited for the password check");
+            Assert.Contains("\"SessionTicket\"", await other);
+        }
+        finally
+        {
+            release.Set();
+        }
+        Assert.Equal(JTokenType.Null, JObject.Parse(await login)["Error"]!.Type);
+    }
+
+    [Fact]
+    public void An_unknown_name_gets_the_same_answer_as_a_wrong_password_after_the_same_check()
+    {
+        RegisterDrifter();
+        var checkedNames = new List<string>();
+        _cloud.Service.PasswordVerifying = checkedNames.Add;
+
+        var wrongPassword = TryUsername("drifter", "wrong-pass")!;
+        var unknownName = TryUsername("nobody", "wrong-pass")!;
+        var wrongMail = _cloud.Err<LoginResult>((ok, err) => Client.LoginWithEmail(new LoginWithEmailRequest { Email = "d@example.com", Password = "wrong-pass" }, ok, err));
+        var unknownMail = _cloud.Err<LoginResult>((ok, err) => Client.LoginWithEmail(new LoginWithEmailRequest { Email = "x@example.com", Password = "wrong-pass" }, ok, err));
+
+        foreach (var other in new[] { unknownName, wrongMail, unknownMail })
+        {
+            Assert.Equal(CloudErrorCode.InvalidUsernameOrPassword, other.Code);
+            Assert.Equal(wrongPassword.Message, other.Message);
+            Assert.Equal(wrongPassword.Details.Keys, other.Details.Keys);
+        }
+        Assert.Equal(CloudErrorCode.InvalidUsernameOrPassword, wrongPassword.Code);
+        Assert.Equal(4, checkedNames.Count); // the unknown names were hashed too
+    }
+
+    [Fact]
+    public void Repeated_failures_lock_a_name_for_a_growing_time_and_a_success_clears_it()
+    {
+        RegisterDrifter();
+        void Fail(string user, int times)
+        {
+            for (var i = 0; i < times; i++)
+                Assert.Equal(CloudErrorCode.InvalidUsernameOrPassword, TryUsername(user, "wrong-pass")?.Code);
+        }
+        // The refusal's message, or null when the right password signs in.
+        string? RightPassword(string user = "drifter")
+        {
+            var error = TryUsername(user, "secret1");
+            if (error != null)
+                Assert.Equal(CloudErrorCode.InvalidUsernameOrPassword, error.Code);
+            return error?.Message;
+        }
+        const int limit = SignInThrottle.FreeFailures;
+
+        Fail("drifter", limit - 1);
+        Assert.Null(RightPassword()); // below the limit; the success clears the count
+        Fail("drifter", limit - 1);
+        Assert.Null(RightPassword());
+
+        Fail("drifter", limit);
+        Assert.Contains("try again", RightPassword()); // even the right password is refused
+        _cloud.Clock.Advance(SignInThrottle.FirstLockout);
+        Fail("drifter", 1); // one more failure locks it again, for twice as long
+        _cloud.Clock.Advance(SignInThrottle.FirstLockout);
+        Assert.Contains("try again", RightPassword());
+        _cloud.Clock.Advance(SignInThrottle.FirstLockout);
+        Assert.Null(RightPassword());
+        Fail("drifter", limit - 1); // cleared: the count starts again
+        Assert.Null(RightPassword());
+
+        // An unknown name is locked the same way, so the lock-out tells nothing about who plays.
+        Fail("drifter", limit);
+        Fail("nobody", limit);
+        Assert.Equal(RightPassword("drifter"), RightPassword("nobody"));
     }
 }

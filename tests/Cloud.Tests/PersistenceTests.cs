@@ -64,7 +64,7 @@ public class PersistenceTests : IDisposable
     }
 
     [Fact]
-    public void The_database_records_its_schema_version_and_refuses_a_newer_one()
+    public void A_newer_schema_is_refused_clearly_kept_in_place_and_not_left_open()
     {
         var path = _temp.File("cloud.db");
         using (var db = CloudDatabase.OpenFile(path))
@@ -72,8 +72,70 @@ public class PersistenceTests : IDisposable
             Assert.Equal(CloudDatabase.SchemaVersion, db.StoredSchemaVersion());
             db.InTransaction(d => d.Exec($"PRAGMA user_version = {CloudDatabase.SchemaVersion + 1}"));
         }
-        var e = Assert.Throws<InvalidOperationException>(() => CloudDatabase.OpenFile(path));
-        Assert.Contains("newer", e.Message);
+        var before = File.ReadAllBytes(path);
+
+        var e = Assert.Throws<CloudException>(() => CloudService.OpenInDataFolder(_temp.Path, ContentFolder.Require()));
+        Assert.Contains("newer version", e.Message);
+        Assert.Equal(new[] { path }, Directory.GetFiles(_temp.Path, "cloud.db*"));
+        Assert.Equal(before, File.ReadAllBytes(path));
+        AssertNotOpen(path);
+    }
+
+    [Theory]
+    [InlineData("random bytes")]
+    [InlineData("broken header")]
+    [InlineData("unreadable schema")]
+    public void An_unreadable_database_is_set_aside_whole_and_a_new_one_started(string damage)
+    {
+        var path = _temp.File("cloud.db");
+        using (var first = CloudService.OpenInDataFolder(_temp.Path, ContentFolder.Require()))
+        {
+            Assert.Null(first.SetAsideDatabasePath);
+            TestCloud.Login(new CloudClient(first, first.TitleId), "veteran");
+        }
+        var bytes = File.ReadAllBytes(path);
+        var random = new Random(7);
+        switch (damage)
+        {
+            case "random bytes":
+                random.NextBytes(bytes);
+                break;
+            case "broken header":
+                random.NextBytes(bytes.AsSpan(0, 32));
+                break;
+            case "unreadable schema":
+                // Page 1 after the file header holds the table of tables.
+                random.NextBytes(bytes.AsSpan(100, 4096 - 100));
+                break;
+        }
+        File.WriteAllBytes(path, bytes);
+        // A log left by a crash beside a file without a header goes along with it, untouched.
+        var withLog = damage != "unreadable schema";
+        if (withLog)
+            File.WriteAllBytes(path + "-wal", new byte[] { 1, 2, 3 });
+
+        var logged = new List<string>();
+        using var service = CloudService.OpenInDataFolder(_temp.Path, ContentFolder.Require(), log: logged.Add);
+
+        var aside = service.SetAsideDatabasePath;
+        Assert.NotNull(aside);
+        Assert.Equal(_temp.Path, Path.GetDirectoryName(aside));
+        Assert.Matches(@"^cloud\.db\.corrupt-\d{8}-\d{6}\z", Path.GetFileName(aside));
+        Assert.Equal(bytes, File.ReadAllBytes(aside!));
+        if (withLog)
+            Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(aside + "-wal"));
+        Assert.Contains(logged, line => line.Contains(Path.GetFileName(aside)));
+        var client = new CloudClient(service, service.TitleId);
+        Assert.True(TestCloud.Login(client, "veteran").NewlyCreated);
+    }
+
+    // The last connection to close removes the write-ahead log; one left open keeps it (and the file) in use.
+    static void AssertNotOpen(string path)
+    {
+        Assert.False(File.Exists(path + "-wal"), "a connection to the database was left open");
+        if (Directory.Exists("/proc/self/fd"))
+            Assert.DoesNotContain(Directory.GetFiles("/proc/self/fd").Select(fd => new FileInfo(fd).LinkTarget),
+                target => target != null && target.StartsWith(path, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -100,6 +162,44 @@ public class PersistenceTests : IDisposable
             again.Login("veteran");
             Assert.Equal("old-run", ReadRun(again));
             again.Ok<EmptyResult>((ok, err) => again.Client.RegisterForPushNotification(new RegisterForPushNotificationRequest { DeviceToken = "t" }, ok, err));
+        }
+    }
+
+    [Theory]
+    [InlineData(0)] // no file yet
+    [InlineData(1)] // left by an older build
+    public void Several_processes_opening_one_folder_at_once_upgrade_it_once_and_all_start(int fromVersion)
+    {
+        const int openers = 4;
+        for (var round = 0; round < 3; round++)
+        {
+            using var folder = new TempFolder();
+            if (fromVersion == 1)
+                using (var db = CloudDatabase.OpenFile(folder.File("cloud.db")))
+                    db.InTransaction(d =>
+                    {
+                        d.Exec("DROP TABLE push_registrations");
+                        d.Exec("DROP TABLE coupon_redemptions");
+                        d.Exec("DROP TABLE coupons");
+                        return d.Exec("PRAGMA user_version = 1");
+                    });
+
+            var start = new Barrier(openers);
+            var opened = Enumerable.Range(0, openers).Select(_ => Task.Run(() =>
+            {
+                start.SignalAndWait();
+                return CloudService.OpenInDataFolder(folder.Path, ContentFolder.Require());
+            })).ToArray();
+            var services = opened.Select(t => t.GetAwaiter().GetResult()).ToList();
+            try
+            {
+                Assert.All(services, s => Assert.Equal(CloudDatabase.SchemaVersion, s.Database.StoredSchemaVersion()));
+                Assert.Single(services.Select(s => s.PlatformSigningKey).Distinct());
+            }
+            finally
+            {
+                services.ForEach(s => s.Dispose());
+            }
         }
     }
 

@@ -2,6 +2,7 @@ using DriftGame.Cloud.Service.Functions;
 using DriftGame.Cloud.Service.Handlers;
 using DriftGame.Cloud.Service.Seeding;
 using DriftGame.Cloud.Service.Storage;
+using Microsoft.Data.Sqlite;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -31,6 +32,18 @@ public sealed class CloudService : ICloudEndpoint, IDisposable
     public bool Maintenance { get; set; }
     public CloudDatabase Database => _database;
 
+    /// <summary>Counts failed password sign-ins per name and refuses a name for a while after repeated failures.</summary>
+    public SignInThrottle SignInThrottle { get; } = new();
+
+    /// <summary>
+    /// Where an unreadable database file was moved before a new one was started (see
+    /// <see cref="OpenInDataFolder"/>); null when nothing was set aside. The game tells the player.
+    /// </summary>
+    public string? SetAsideDatabasePath { get; }
+
+    /// <summary>Called with the sign-in name just before a password is checked, outside the service's lock (tests).</summary>
+    internal Action<string>? PasswordVerifying { get; set; }
+
     public CloudService(CloudServiceOptions options)
     {
         if (string.IsNullOrWhiteSpace(options.TitleId))
@@ -38,28 +51,33 @@ public sealed class CloudService : ICloudEndpoint, IDisposable
         TitleId = options.TitleId;
         Clock = options.Clock ?? new ServerClock();
         _log = options.Log;
-        _database = options.DatabasePath == null
-            ? CloudDatabase.OpenInMemory()
-            : CloudDatabase.OpenFile(options.DatabasePath);
+        SeedContent? seed = null;
+        if (options.ContentPath != "")
+        {
+            var root = ContentFolder.Find(options.ContentPath);
+            if (root == null)
+                throw new DirectoryNotFoundException(options.ContentPath == null
+                    ? "No content folder found above the app's folder"
+                    : $"Content folder not found: {options.ContentPath}");
+            seed = SeedContent.LoadFromContentRoot(root);
+        }
+
+        var setAside = options.SetAsideUnreadableDatabase ? options.DatabasePath : null;
+        // A file without the database header is moved before SQLite opens it: SQLite would take a -wal file
+        // beside it for its own and delete it on closing, and that log may hold the last writes.
+        if (setAside != null && !HasDatabaseHeader(setAside))
+            SetAsideDatabasePath = SetAside(setAside, "it is not a database file");
+        string signingKey;
         try
         {
-            if (options.ContentPath != "")
-            {
-                var root = ContentFolder.Find(options.ContentPath);
-                if (root == null)
-                    throw new DirectoryNotFoundException(options.ContentPath == null
-                        ? "No content folder found above the app's folder"
-                        : $"Content folder not found: {options.ContentPath}");
-                var seed = SeedContent.LoadFromContentRoot(root);
-                _database.InTransaction(db => Seeder.Apply(db, seed, Clock.UtcNow));
-            }
-            PlatformSigningKey = options.PlatformSigningKey ?? _database.InTransaction(LoadOrMakeSigningKey);
+            (_database, signingKey) = OpenDatabase(options, seed);
         }
-        catch
+        catch (SqliteException e) when (setAside != null && SetAsideDatabasePath == null && IsUnreadable(e) && File.Exists(setAside))
         {
-            _database.Dispose();
-            throw;
+            SetAsideDatabasePath = SetAside(setAside, e.Message, e);
+            (_database, signingKey) = OpenDatabase(options, seed);
         }
+        PlatformSigningKey = signingKey;
 
         AuthHandlers.Register(_router);
         AccountHandlers.Register(_router);
@@ -72,14 +90,98 @@ public sealed class CloudService : ICloudEndpoint, IDisposable
         ServerFunctions.RegisterAll(Functions);
     }
 
-    /// <summary>Opens the service on "cloud.db" in <paramref name="dataFolder"/>, seeding from the content folder.</summary>
-    public static CloudService OpenInDataFolder(string dataFolder, string? contentPath = null, ServerClock? clock = null) =>
+    /// <summary>
+    /// Opens the service on "cloud.db" in <paramref name="dataFolder"/>, seeding from the content folder. A file
+    /// that is not a readable database is moved aside (see <see cref="SetAsideDatabasePath"/>) and a new one is
+    /// started; a file from a newer version of the game is refused (<see cref="CloudException"/>), and so is a
+    /// folder that cannot be written.
+    /// </summary>
+    public static CloudService OpenInDataFolder(string dataFolder, string? contentPath = null, ServerClock? clock = null,
+        Action<string>? log = null) =>
         new(new CloudServiceOptions
         {
             DatabasePath = Path.Combine(dataFolder, CloudServiceOptions.DatabaseFileName),
             ContentPath = contentPath,
             Clock = clock,
+            Log = log,
+            SetAsideUnreadableDatabase = true,
         });
+
+    (CloudDatabase Database, string SigningKey) OpenDatabase(CloudServiceOptions options, SeedContent? seed)
+    {
+        var database = options.DatabasePath == null
+            ? CloudDatabase.OpenInMemory()
+            : CloudDatabase.OpenFile(options.DatabasePath);
+        try
+        {
+            if (seed != null)
+                database.InTransaction(db => Seeder.Apply(db, seed, Clock.UtcNow));
+            return (database, options.PlatformSigningKey ?? database.InTransaction(LoadOrMakeSigningKey));
+        }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
+    }
+
+    // Damage the file itself shows: not a database at all, or its pages or schema do not read. A busy or
+    // locked file, a full disk or a folder without write access is not damage and is never moved.
+    static bool IsUnreadable(SqliteException e) => e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase or SqliteCantOpen;
+    const int SqliteCorrupt = 11;
+    const int SqliteCantOpen = 14;
+    const int SqliteNotADatabase = 26;
+    static readonly byte[] DatabaseHeader = "SQLite format 3\0"u8.ToArray();
+
+    /// <summary>True when the file is absent, empty (SQLite starts it) or begins with the database header.</summary>
+    static bool HasDatabaseHeader(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (file.Length == 0)
+                return true;
+            var head = new byte[DatabaseHeader.Length];
+            return file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) == head.Length && head.AsSpan().SequenceEqual(DatabaseHeader);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true; // cannot be read here: let the open report it
+        }
+    }
+
+    /// <summary>
+    /// Moves the unreadable database (with its -wal and -shm files) to "cloud.db.corrupt-YYYYMMDD-HHMMSS" beside
+    /// it, so nothing is lost. When the move itself fails, that is the failure (the folder cannot be written).
+    /// </summary>
+    string SetAside(string path, string why, Exception? cause = null)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside); n++)
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        try
+        {
+            File.Move(path, aside);
+            foreach (var suffix in new[] { "-wal", "-shm" })
+                if (File.Exists(path + suffix))
+                    File.Move(path + suffix, aside + suffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The game data \"{path}\" cannot be read ({why}) and cannot be moved aside: {e.Message}", cause ?? e);
+        }
+        var message = $"[cloud] \"{Path.GetFileName(path)}\" could not be read ({why}); kept as \"{Path.GetFileName(aside)}\" and started a new one.";
+        if (_log != null)
+            _log(message);
+        else
+            Console.Error.WriteLine(message);
+        return aside;
+    }
 
     /// <summary>An in-memory service seeded from the content folder (tests and tools).</summary>
     public static CloudService InMemory(string? contentPath = null, ServerClock? clock = null) =>
@@ -121,7 +223,9 @@ public sealed class CloudService : ICloudEndpoint, IDisposable
 
     JToken Dispatch(string requestName, string jsonIn)
     {
-        if (jsonIn == null || jsonIn.Length > MaxRequestChars)
+        if (jsonIn == null)
+            throw CloudException.Invalid("Body", "the request has no text");
+        if (jsonIn.Length > MaxRequestChars)
             throw new CloudException(CloudErrorCode.ValueTooLarge, "Request too large", "Body", $"over {MaxRequestChars} characters");
         var route = _router.Find(requestName ?? "")
                     ?? throw new CloudException(CloudErrorCode.UnknownRequest, $"Unknown request \"{requestName}\"");
@@ -130,7 +234,7 @@ public sealed class CloudService : ICloudEndpoint, IDisposable
         object request;
         try
         {
-            envelope = JsonConvert.DeserializeObject<CloudRequestEnvelope>(jsonIn, CloudJson.StrictSettings)
+            envelope = CloudJson.ReadStrict<CloudRequestEnvelope>(jsonIn)
                        ?? throw CloudException.Invalid("Body", "empty request");
             request = envelope.Body == null || envelope.Body.Type == JTokenType.Null
                 ? Activator.CreateInstance(route.RequestType)!
@@ -148,6 +252,7 @@ public sealed class CloudService : ICloudEndpoint, IDisposable
             throw new CloudException(CloudErrorCode.NotAuthorizedByTitle, "The title is in maintenance");
 
         var now = Clock.UtcNow;
+        var prepared = route.Prepare?.Invoke(this, now, request);
         return _database.InTransaction(db =>
         {
             string? playerId = null;
@@ -159,7 +264,7 @@ public sealed class CloudService : ICloudEndpoint, IDisposable
                 if (AccountStore.Get(db, playerId).Banned)
                     throw new CloudException(CloudErrorCode.AccountBanned, "Account banned");
             }
-            var result = route.Handler(new RequestContext(db, now, playerId, this), request);
+            var result = route.Handler(new RequestContext(db, now, playerId, this), request, prepared);
             return JToken.FromObject(result, CloudJson.Serializer);
         });
     }
@@ -180,7 +285,8 @@ public sealed class CloudService : ICloudEndpoint, IDisposable
         CloudErrorCode.AccountNotFound or CloudErrorCode.ItemNotFound or CloudErrorCode.StoreNotFound
             or CloudErrorCode.FunctionNotFound or CloudErrorCode.UnknownRequest => 404,
         CloudErrorCode.NameNotAvailable or CloudErrorCode.UsernameNotAvailable or CloudErrorCode.EmailAddressNotAvailable
-            or CloudErrorCode.LinkedIdentityAlreadyClaimed or CloudErrorCode.ProfileVersionMismatch => 409,
+            or CloudErrorCode.LinkedIdentityAlreadyClaimed or CloudErrorCode.ProfileVersionMismatch
+            or CloudErrorCode.LastSignInMethod => 409,
         CloudErrorCode.ServiceError => 500,
         _ => 400,
     };

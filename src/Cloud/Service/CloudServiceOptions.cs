@@ -24,6 +24,13 @@ public sealed class CloudServiceOptions
     /// <summary>Where internal failures are reported (never to the caller). Null: nowhere.</summary>
     public Action<string>? Log;
 
+    /// <summary>
+    /// When the database file is not a readable database, move it aside and start a new one instead of failing
+    /// (<see cref="CloudService.OpenInDataFolder"/> sets this; the moved file is in
+    /// <see cref="CloudService.SetAsideDatabasePath"/>).
+    /// </summary>
+    public bool SetAsideUnreadableDatabase;
+
     /// <summary>The file name of the database inside the app's data folder.</summary>
     public const string DatabaseFileName = "cloud.db";
 }

@@ -10,7 +10,7 @@ public static class AccountHandlers
 {
     public const int MinDisplayName = 3;
     public const int MaxDisplayName = 25;
-    static readonly Regex LanguagePattern = new("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*$", RegexOptions.CultureInvariant);
+    static readonly Regex LanguagePattern = new("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*\\z", RegexOptions.CultureInvariant);
 
     public static void Register(RequestRouter r)
     {
@@ -22,7 +22,8 @@ public static class AccountHandlers
             AccountStore.SetColumn(c.Db, c.Caller, "avatar_url", Validate.Required("ImageUrl", q.ImageUrl, 512));
             return new EmptyResult();
         });
-        r.Add<AddUsernamePasswordRequest, AddUsernamePasswordResult>(CloudRequests.AddUsernamePassword, player, AddUsernamePassword);
+        r.Add<AddUsernamePasswordRequest, string?, AddUsernamePasswordResult>(CloudRequests.AddUsernamePassword, player,
+            (_, _, q) => Credentials.HashIfValid(q.Password), AddUsernamePassword);
         r.Add<SendAccountRecoveryEmailRequest, EmptyResult>(CloudRequests.SendAccountRecoveryEmail, RequestRouter.Access.Anonymous, SendRecovery);
         r.Add<SetProfileLanguageRequest, SetProfileLanguageResult>(CloudRequests.SetProfileLanguage, player, SetProfileLanguage);
 
@@ -117,7 +118,7 @@ public static class AccountHandlers
         return info;
     }
 
-    static AddUsernamePasswordResult AddUsernamePassword(RequestContext c, AddUsernamePasswordRequest q)
+    static AddUsernamePasswordResult AddUsernamePassword(RequestContext c, AddUsernamePasswordRequest q, string? passwordHash)
     {
         Credentials.CheckUsername(q.Username);
         Credentials.CheckEmail(q.Email);
@@ -125,7 +126,7 @@ public static class AccountHandlers
         Credentials.CheckFree(c.Db, q.Username, q.Email, c.Caller);
         AccountStore.SetColumn(c.Db, c.Caller, "username", q.Username);
         AccountStore.SetColumn(c.Db, c.Caller, "email", q.Email);
-        AccountStore.SetColumn(c.Db, c.Caller, "password_hash", PasswordHasher.Hash(q.Password));
+        AccountStore.SetColumn(c.Db, c.Caller, "password_hash", Credentials.Hashed(passwordHash));
         return new AddUsernamePasswordResult { Username = q.Username };
     }
 

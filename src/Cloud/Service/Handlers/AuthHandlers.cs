@@ -24,9 +24,12 @@ public static class AuthHandlers
         r.Add<LoginWithGameCenterRequest, LoginResult>(CloudRequests.LoginWithGameCenter, login, (c, q) =>
             WithIdentity(c, IdentityKind.GameCenter,
                 GameCenterSubject(c, q.PlayerId, q.PublicKeyUrl, q.Salt, q.Timestamp, q.Signature), q.CreateAccount));
-        r.Add<LoginWithUsernameRequest, LoginResult>(CloudRequests.LoginWithUsername, login, LoginWithUsername);
-        r.Add<LoginWithEmailRequest, LoginResult>(CloudRequests.LoginWithEmail, login, LoginWithEmail);
-        r.Add<RegisterUserRequest, RegisterUserResult>(CloudRequests.RegisterUser, login, RegisterUser);
+        r.Add<LoginWithUsernameRequest, VerifiedPassword, LoginResult>(CloudRequests.LoginWithUsername, login,
+            CheckUsernamePassword, (c, _, verified) => Finish(c, PasswordSignIn.Confirm(c, verified), created: false));
+        r.Add<LoginWithEmailRequest, VerifiedPassword, LoginResult>(CloudRequests.LoginWithEmail, login,
+            CheckEmailPassword, (c, _, verified) => Finish(c, PasswordSignIn.Confirm(c, verified), created: false));
+        r.Add<RegisterUserRequest, string?, RegisterUserResult>(CloudRequests.RegisterUser, login,
+            (_, _, q) => Credentials.HashIfValid(q.Password), RegisterUser);
     }
 
     /// <summary>The verified subject of a Google or Facebook stand-in credential.</summary>
@@ -76,34 +79,24 @@ public static class AuthHandlers
         };
     }
 
-    static LoginResult LoginWithUsername(RequestContext c, LoginWithUsernameRequest q)
+    static VerifiedPassword CheckUsernamePassword(CloudService service, DateTime now, LoginWithUsernameRequest q)
     {
         Validate.Required("Username", q.Username, 64);
         Validate.Required("Password", q.Password, Credentials.MaxPassword);
         if (!Credentials.IsUsername(q.Username))
             throw new CloudException(CloudErrorCode.InvalidUsername, "Invalid username", "Username", "not a valid user name");
-        var account = AccountStore.FindByUsername(c.Db, q.Username);
-        return CheckPassword(c, account, q.Password);
+        return PasswordSignIn.Verify(service, now, "user:" + q.Username, q.Password, db => AccountStore.FindByUsername(db, q.Username));
     }
 
-    static LoginResult LoginWithEmail(RequestContext c, LoginWithEmailRequest q)
+    static VerifiedPassword CheckEmailPassword(CloudService service, DateTime now, LoginWithEmailRequest q)
     {
         Validate.Required("Email", q.Email, 254);
         Validate.Required("Password", q.Password, Credentials.MaxPassword);
         Credentials.CheckEmail(q.Email);
-        var account = AccountStore.FindByEmail(c.Db, q.Email);
-        return CheckPassword(c, account, q.Password);
+        return PasswordSignIn.Verify(service, now, "email:" + q.Email, q.Password, db => AccountStore.FindByEmail(db, q.Email));
     }
 
-    // An unknown name and a wrong password give the same answer, so the reply does not reveal which accounts exist.
-    static LoginResult CheckPassword(RequestContext c, AccountRow? account, string password)
-    {
-        if (account == null || !PasswordHasher.Verify(password, account.PasswordHash))
-            throw new CloudException(CloudErrorCode.InvalidUsernameOrPassword, "Invalid username or password");
-        return Finish(c, account.PlayerId, created: false);
-    }
-
-    static RegisterUserResult RegisterUser(RequestContext c, RegisterUserRequest q)
+    static RegisterUserResult RegisterUser(RequestContext c, RegisterUserRequest q, string? passwordHash)
     {
         Credentials.CheckUsername(q.Username);
         Credentials.CheckEmail(q.Email);
@@ -112,7 +105,7 @@ public static class AuthHandlers
         var playerId = AccountStore.Create(c.Db, c.Now);
         AccountStore.SetColumn(c.Db, playerId, "username", q.Username);
         AccountStore.SetColumn(c.Db, playerId, "email", q.Email);
-        AccountStore.SetColumn(c.Db, playerId, "password_hash", PasswordHasher.Hash(q.Password));
+        AccountStore.SetColumn(c.Db, playerId, "password_hash", Credentials.Hashed(passwordHash));
         var login = Finish(c, playerId, created: true);
         return new RegisterUserResult { PlayerId = playerId, Username = q.Username, SessionTicket = login.SessionTicket };
     }

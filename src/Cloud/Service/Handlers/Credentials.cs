@@ -6,8 +6,8 @@ namespace DriftGame.Cloud.Service.Handlers;
 /// <summary>Rules for user names, e-mail addresses and passwords.</summary>
 static class Credentials
 {
-    static readonly Regex UsernamePattern = new("^[A-Za-z0-9_\\-]{3,20}$", RegexOptions.CultureInvariant);
-    static readonly Regex EmailPattern = new("^[^@\\s]+@[^@\\s]+\\.[^@\\s]{2,}$", RegexOptions.CultureInvariant);
+    static readonly Regex UsernamePattern = new("^[A-Za-z0-9_\\-]{3,20}\\z", RegexOptions.CultureInvariant);
+    static readonly Regex EmailPattern = new("^[^@\\s]+@[^@\\s]+\\.[^@\\s]{2,}\\z", RegexOptions.CultureInvariant);
     public const int MinPassword = 6;
     public const int MaxPassword = 100;
 
@@ -26,11 +26,23 @@ static class Credentials
             throw CloudException.Invalid("Email", "is not a valid e-mail address");
     }
 
+    static bool IsPassword(string? s) => s != null && s.Length >= MinPassword && s.Length <= MaxPassword;
+
     public static void CheckPassword(string? s)
     {
-        if (s == null || s.Length < MinPassword || s.Length > MaxPassword)
+        if (!IsPassword(s))
             throw CloudException.Invalid("Password", $"must be {MinPassword} to {MaxPassword} characters");
     }
+
+    /// <summary>
+    /// The stored form of a new password, made before the request's transaction so the slow hash does not hold
+    /// the service's lock; null when the password is not acceptable (the handler then names the fault in order).
+    /// </summary>
+    public static string? HashIfValid(string? password) => password is { } p && IsPassword(p) ? PasswordHasher.Hash(p) : null;
+
+    /// <summary>The hash made by <see cref="HashIfValid"/>; the handler has checked the password before asking.</summary>
+    public static string Hashed(string? hash) =>
+        hash ?? throw CloudException.Invalid("Password", $"must be {MinPassword} to {MaxPassword} characters");
 
     /// <summary>Checks that the name and address are free for <paramref name="playerId"/> (or for a new account).</summary>
     public static void CheckFree(Db db, string username, string email, string? playerId)

@@ -13,8 +13,8 @@ namespace DriftGame.Cloud.Service.Seeding;
 public sealed class SeedContent
 {
     public const string CloudFolderName = "cloud";
-    static readonly Regex KeyPattern = new("^[A-Za-z0-9_.-]{1,128}$", RegexOptions.CultureInvariant);
-    static readonly Regex CurrencyPattern = new("^[A-Z0-9]{2}$", RegexOptions.CultureInvariant);
+    static readonly Regex KeyPattern = new("^[A-Za-z0-9_.-]{1,128}\\z", RegexOptions.CultureInvariant);
+    static readonly Regex CurrencyPattern = new("^[A-Z0-9]{2}\\z", RegexOptions.CultureInvariant);
 
     public int Version;
     public Dictionary<string, string> TitleData = new(StringComparer.Ordinal);
@@ -93,7 +93,7 @@ public sealed class SeedContent
         }
         try
         {
-            return JsonConvert.DeserializeObject<T>(File.ReadAllText(path), CloudJson.StrictSettings)
+            return CloudJson.ReadStrict<T>(File.ReadAllText(path))
                    ?? throw new InvalidDataException($"Cloud content file is empty: {path}");
         }
         catch (JsonException e)

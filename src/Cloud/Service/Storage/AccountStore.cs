@@ -89,10 +89,22 @@ public static class AccountStore
             ("$k", kind), ("$x", externalId), ("$p", playerId));
     }
 
+    /// <summary>
+    /// Removes the player's identity of <paramref name="kind"/>. The account's last way to sign in (no other
+    /// identity and no user name or e-mail with a password) is kept: without it nobody could reach the account again.
+    /// </summary>
     public static void Unlink(Db db, string playerId, string kind)
     {
-        if (db.Exec("DELETE FROM identities WHERE player_id = $p AND kind = $k", ("$p", playerId), ("$k", kind)) == 0)
+        var identities = Identities(db, playerId);
+        if (!identities.ContainsKey(kind))
             throw new CloudException(CloudErrorCode.IdentityNotLinked, "No identity of this kind is linked to the account");
+        var account = Get(db, playerId);
+        var hasPassword = account.PasswordHash != null && (account.Username != null || account.Email != null);
+        if (identities.Count == 1 && !hasPassword)
+            throw new CloudException(CloudErrorCode.LastSignInMethod,
+                "This is the only way to sign in to the account; link another sign-in or add a user name and password first",
+                "Identity", $"{kind} is the last sign-in");
+        db.Exec("DELETE FROM identities WHERE player_id = $p AND kind = $k", ("$p", playerId), ("$k", kind));
     }
 
     /// <summary>A new session ticket for the player; only its hash is stored.</summary>

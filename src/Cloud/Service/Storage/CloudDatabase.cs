@@ -38,9 +38,19 @@ public sealed class CloudDatabase : IDisposable
             Pooling = false,
         }.ToString();
         var conn = new SqliteConnection(cs);
-        conn.Open();
-        Pragma(conn, "PRAGMA journal_mode=WAL;");
-        Pragma(conn, "PRAGMA synchronous=FULL;");
+        try
+        {
+            conn.Open();
+            // Wait for another opener of the same file rather than fail at once while it holds the lock.
+            Pragma(conn, "PRAGMA busy_timeout=5000;");
+            Pragma(conn, "PRAGMA journal_mode=WAL;");
+            Pragma(conn, "PRAGMA synchronous=FULL;");
+        }
+        catch
+        {
+            conn.Dispose();
+            throw;
+        }
         return Init(conn, full);
     }
 
@@ -62,10 +72,19 @@ public sealed class CloudDatabase : IDisposable
 
     static CloudDatabase Init(SqliteConnection conn, string? path)
     {
-        Pragma(conn, "PRAGMA foreign_keys=ON;");
-        Pragma(conn, "PRAGMA busy_timeout=5000;");
         var db = new CloudDatabase(conn, path);
-        db.Migrate();
+        try
+        {
+            Pragma(conn, "PRAGMA foreign_keys=ON;");
+            Pragma(conn, "PRAGMA busy_timeout=5000;");
+            db.Migrate();
+        }
+        catch
+        {
+            // A refused or broken file must not stay open: the caller may move it aside or tell the player.
+            db.Dispose();
+            throw;
+        }
         return db;
     }
 
@@ -87,20 +106,31 @@ public sealed class CloudDatabase : IDisposable
         }
     }
 
+    // The version is read inside the write lock, in the same transaction that upgrades: a second process
+    // opening the same folder waits for the first and then finds nothing left to do, instead of running a
+    // script that was already applied.
     void Migrate()
     {
-        var current = StoredSchemaVersion();
-        if (current > SchemaVersion)
-            throw new InvalidOperationException(
-                $"The database has schema version {current}, newer than this build's {SchemaVersion}.");
-        for (var v = current; v < SchemaVersion; v++)
+        lock (_gate)
         {
-            var version = v + 1;
-            using var tx = _connection.BeginTransaction();
-            using (var cmd = _connection.CreateCommand())
+            using var tx = _connection.BeginTransaction(deferred: false);
+            int current;
+            using (var read = _connection.CreateCommand())
             {
+                read.Transaction = tx;
+                read.CommandText = "PRAGMA user_version;";
+                current = Convert.ToInt32(read.ExecuteScalar());
+            }
+            if (current > SchemaVersion)
+                throw new CloudException(CloudErrorCode.ServiceError,
+                    $"The saved game data was written by a newer version of the game (schema {current}, this build reads up to {SchemaVersion}); update the game to open it.");
+            if (current == SchemaVersion)
+                return;
+            for (var v = current; v < SchemaVersion; v++)
+            {
+                using var cmd = _connection.CreateCommand();
                 cmd.Transaction = tx;
-                cmd.CommandText = Migrations.Scripts[v] + $"\nPRAGMA user_version = {version};";
+                cmd.CommandText = Migrations.Scripts[v] + $"\nPRAGMA user_version = {v + 1};";
                 cmd.ExecuteNonQuery();
             }
             tx.Commit();

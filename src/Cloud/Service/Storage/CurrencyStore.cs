@@ -144,7 +144,8 @@ public static class CurrencyStore
         {
             RechargeMax = max,
             RechargeTime = Time.FromMs(next),
-            SecondsToRecharge = (int)((remainingMs + 999) / 1000),
+            // A clock far behind the timer (moved back by an operator) must not wrap into a negative count.
+            SecondsToRecharge = (int)Math.Min(int.MaxValue, (remainingMs + 999) / 1000),
         };
     }
 }

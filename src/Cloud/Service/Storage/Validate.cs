@@ -9,7 +9,7 @@ public static class Validate
     /// <summary>The largest stored text value, in UTF-8 bytes (recorded runs are far below it).</summary>
     public const int MaxValueBytes = 1024 * 1024;
     public const int MaxKeyLength = 128;
-    static readonly Regex KeyPattern = new("^[A-Za-z0-9_.\\-]{1,128}$", RegexOptions.CultureInvariant);
+    static readonly Regex KeyPattern = new("^[A-Za-z0-9_.\\-]{1,128}\\z", RegexOptions.CultureInvariant);
 
     public static void Key(string field, string? key)
     {
