@@ -1,24 +1,54 @@
 using DriftGame.Engine;
 using DriftGame.Engine.RaylibHost;
 using DriftGame.Game;
+using DriftGame.Game.backend;
 
 namespace DriftGame.App;
 
-/// <summary>Builds the world the game runs in: data folder, stores, scenes, templates and host layers.</summary>
+/// <summary>
+/// The one place that wires the game: it builds the world and registers its real services (preferences, save
+/// files, audio, localisation, text measure, random source, content folder, backend client), then lets the game
+/// and the development scenes register their scenes and templates. Game code asks for these services; it never
+/// builds them.
+/// </summary>
 public static class Boot
 {
     /// <summary>The scene the game opens in when none is named.</summary>
     public const string StartScene = "Demo";
 
-    public static World CreateWorld(string dataDir)
+    /// <param name="dataDir">The player's data folder (preferences, save files, the backend database).</param>
+    /// <param name="backendOnWorker">False keeps backend calls inside the frame (deterministic tests).</param>
+    public static World CreateWorld(string dataDir, bool backendOnWorker = true)
     {
-        var world = new World { DataDirectory = dataDir };
-        Preferences.Current = new Preferences(Path.Combine(dataDir, "prefs.json"));
-        SaveFileStore.Current = new SaveFileStore(dataDir);
-        GameSounds.RegisterAll(AudioLibrary.Shared);
+        var world = new World(new SeededRandomSource()) { DataDirectory = dataDir };
+        var services = world.Services;
+        services.Set(new ContentRoot(ContentPaths.Default));
+        services.Set(new Preferences(System.IO.Path.Combine(dataDir, "prefs.json")));
+        services.Set(new SaveFileStore(dataDir));
+        services.Set(LocalisationTable.LoadFolder(Localisation.Folder));
+        services.Set<ITextMeasurer>(new ApproximateTextMeasurer());   // the window swaps in its font's
+        var audio = services.Set(new AudioLibrary());
+        GameSounds.RegisterAll(audio);
+
+        // The backend opens here, before any scene, so no scene's first frame waits on it.
+        var backend = services.Set(EmbeddedBackend.Open(world, backendOnWorker));
+        if (backend.Client != null) BackendClient.Current = backend.Client;
+
         GameBoot.Register(world);
         DevScenes.DevScenes.Register(world);
+
+        // Told once the first scene is up: the dialog manager lives in the scenes.
+        if (backend.Failure != null) world.MainThread.Post(Game.race.GameController.NoticeBackendUnavailable);
+        else if (backend.SetAsideDatabasePath is { } setAside) world.MainThread.Post(() => Game.race.GameController.NoticeSetAsideSave(setAside));
         return world;
+    }
+
+    /// <summary>Closes what the boot opened: the backend (after the calls already sent) and the preferences.</summary>
+    public static void Shutdown(World world)
+    {
+        world.MakeCurrent();
+        Preferences.Current.Save();
+        world.Services.TryGet<EmbeddedBackend>()?.Dispose();
     }
 
     /// <summary>Adds the desktop host's drawing layers (UI, effects) in draw order.</summary>

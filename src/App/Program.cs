@@ -31,6 +31,7 @@ string scene = options.Scene ?? Boot.StartScene;
 if (!world.Scenes.Exists(scene))
 {
     Console.Error.WriteLine($"DriftGame: unknown scene '{scene}'. Known: {string.Join(", ", world.Scenes.KnownNames.Order(StringComparer.Ordinal))}");
+    Boot.Shutdown(world);
     return ExitCodes.BadCommandLine;
 }
 
@@ -41,7 +42,7 @@ if (options.Headless)
     world.Scenes.Load(scene);
     host.Run(options.Frames > 0 ? options.Frames : 600);
     world.SendApplicationQuit();
-    Preferences.Current.Save();
+    Boot.Shutdown(world);
     Console.WriteLine($"Ran {world.Clock.FrameCount} frames of '{world.Scenes.ActiveSceneName}' headless.");
     return ExitCodes.Ok;
 }
@@ -52,7 +53,7 @@ using (var window = new RaylibHost(world, new HostOptions { Width = options.Wind
     world.Scenes.Load(scene);
     window.Run();
 }
-Preferences.Current.Save();
+Boot.Shutdown(world);
 if (options.Screenshot != null && !File.Exists(options.Screenshot))
 {
     Console.Error.WriteLine($"DriftGame: the screenshot '{options.Screenshot}' was not written.");

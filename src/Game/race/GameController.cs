@@ -1,8 +1,6 @@
 using System.Collections;
-using System.Data.Common;
 using DriftGame.Cloud;
 using DriftGame.Cloud.Api;
-using DriftGame.Cloud.Service;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
@@ -14,7 +12,7 @@ namespace DriftGame.Game.race;
 /// number that picks the daily camera angle, a reload, and starting the race when a race scene has loaded.
 /// A race scene opened directly (no lobby before it) gets what the lobby would have handed over: a
 /// tournament race of two laps on that track against the rival recording held, or the player's own earlier
-/// run there, or an empty run; and, with no backend client yet, a local player on the embedded backend.
+/// run there, or an empty run; and a local player signed in on the backend the app registered.
 /// </summary>
 public static class GameController
 {
@@ -29,17 +27,13 @@ public static class GameController
 
     private static int? _rallyNumber;
 
-    // The embedded backend a directly opened race started, so it can be closed again.
-    private static CloudService? _localService;
-    private static CloudClient? _localClient;
-
     /// <summary>Name under which a directly opened race shows its rival.</summary>
     public const string RIVAL_NAME = "Rival";
 
     /// <summary>Text key of the notice that the saved game data was set aside and a new save started.</summary>
     public const string KEY_SAVE_SET_ASIDE = "Notice/str_SaveDataSetAside";
 
-    /// <summary>Whether a directly opened race signs a local player in on the embedded backend (off for benches).</summary>
+    /// <summary>Whether a directly opened race signs a local player in on the app's backend (off for benches).</summary>
     public static bool DirectRaceSignsIn = true;
 
     /// <summary>The game time is paused.</summary>
@@ -101,7 +95,7 @@ public static class GameController
         if (!IsRacePrepared(sceneName))
         {
             bool rivalIsEmpty = PrepareDirectRace(sceneName);
-            var client = BackendClient.Current ?? (DirectRaceSignsIn ? OpenLocalBackend() : null);
+            var client = DirectRaceSignsIn ? BackendClient.Current : null;
             if (client != null && !client.IsLoggedIn)
             {
                 bool done = false;
@@ -181,36 +175,8 @@ public static class GameController
         if (string.IsNullOrEmpty(PF_PlayerData.DisplayName)) PF_PlayerData.DisplayName = "Driver";
     }
 
-    /// <summary>Opens the embedded backend in the world's data folder and pumps its replies every frame; none (and a notice) when it cannot open.</summary>
-    private static CloudClient? OpenLocalBackend()
-    {
-        try
-        {
-            var world = World.Current;
-            var service = CloudService.OpenInDataFolder(world.DataDirectory);
-            var client = new CloudClient(service, service.TitleId);
-            _localService = service;
-            _localClient = client;
-            BackendClient.Current = client;
-            world.AddSystem(FrameSlot.Input, () => client.Pump());
-            return client;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or CloudException or DbException)
-        {
-            Log.Warning($"Local backend not available, racing offline: {e.Message}");
-            ShowNetworkFailToast(CloudErrorCode.NetworkFailure);
-            return null;
-        }
-    }
-
-    /// <summary>Closes the embedded backend a directly opened race started, if any (the game quits, or a test ends).</summary>
-    public static void CloseLocalBackend()
-    {
-        if (ReferenceEquals(BackendClient.Current, _localClient)) BackendClient.Current = null;
-        _localService?.Dispose();
-        _localService = null;
-        _localClient = null;
-    }
+    /// <summary>The backend could not be opened at start-up: the game is played offline, and the player is told.</summary>
+    public static void NoticeBackendUnavailable() => ShowNetworkFailToast(CloudErrorCode.NetworkFailure);
 
     /// <summary>
     /// The backend found its saved database unreadable, set it aside at <paramref name="setAsidePath"/> and

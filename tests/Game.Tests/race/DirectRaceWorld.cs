@@ -30,6 +30,8 @@ internal sealed class DirectRaceWorld : IDisposable
     private readonly SaveFileStore _previousStore = SaveFileStore.Current;
     private readonly Preferences _previousPrefs = Preferences.Current;
 
+    private readonly LocalBackend? _backend;
+
     public DirectRaceWorld(string? dataFolder = null, CloudClient? client = null)
     {
         DataFolder = dataFolder ?? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "DriftGameTests", "direct-" + Guid.NewGuid().ToString("N"));
@@ -48,6 +50,12 @@ internal sealed class DirectRaceWorld : IDisposable
         PF_GamePlay.maxLapCount = 0;
         PF_GamePlay.leagueTierInfo = null;
         GameController.DirectRaceSignsIn = true;
+        if (client == null)
+        {
+            // As the app's boot does: the backend of the data folder, opened before the first scene.
+            _backend = LocalBackend.Open(World);
+            client = _backend.Client;
+        }
         BackendClient.Current = client;
         if (client != null) World.AddSystem(FrameSlot.Input, () => client.Pump());
         GameBoot.Register(World);
@@ -134,7 +142,7 @@ internal sealed class DirectRaceWorld : IDisposable
     {
         World.Input.SetKey(Key.Space, false);
         GamePlayController.OnGameplayEvent.Clear();
-        GameController.CloseLocalBackend();
+        _backend?.Dispose();
         BackendClient.Current = null;
         GameController.OnPause(false);
         GameController.ResetRallyNumber();

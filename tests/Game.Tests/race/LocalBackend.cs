@@ -1,0 +1,34 @@
+using System.Data.Common;
+using DriftGame.Cloud;
+using DriftGame.Cloud.Service;
+using DriftGame.Engine;
+using DriftGame.Game.race;
+
+namespace DriftGame.Game.Tests.race;
+
+/// <summary>
+/// The backend a test game opens on its data folder the way the app's boot does (service, client, the
+/// notices for a database set aside or one that cannot open), with its calls kept inside the frame.
+/// </summary>
+internal sealed class LocalBackend : IDisposable
+{
+    public CloudService? Service { get; private init; }
+    public CloudClient? Client { get; private init; }
+
+    public static LocalBackend Open(World world)
+    {
+        try
+        {
+            var service = CloudService.OpenInDataFolder(world.DataDirectory, log: m => Log.Warning(m));
+            if (service.SetAsideDatabasePath is { } setAside) world.MainThread.Post(() => GameController.NoticeSetAsideSave(setAside));
+            return new LocalBackend { Service = service, Client = new CloudClient(service, service.TitleId) };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or CloudException or DbException)
+        {
+            world.MainThread.Post(GameController.NoticeBackendUnavailable);
+            return new LocalBackend();
+        }
+    }
+
+    public void Dispose() => Service?.Dispose();
+}
