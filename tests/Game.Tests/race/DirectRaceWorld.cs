@@ -27,8 +27,6 @@ internal sealed class DirectRaceWorld : IDisposable
 
     /// <summary>Keep the data folder when this start ends, for the next start of the game to open.</summary>
     public bool KeepFolder;
-    private readonly SaveFileStore _previousStore = SaveFileStore.Current;
-    private readonly Preferences _previousPrefs = Preferences.Current;
 
     private readonly LocalBackend? _backend;
 
@@ -146,8 +144,6 @@ internal sealed class DirectRaceWorld : IDisposable
         BackendClient.Current = null;
         GameController.OnPause(false);
         GameController.ResetRallyNumber();
-        SaveFileStore.Current = _previousStore;
-        Preferences.Current = _previousPrefs;
         if (!KeepFolder)
             try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

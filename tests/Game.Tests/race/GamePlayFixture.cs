@@ -28,7 +28,6 @@ internal sealed class GamePlayFixture : IDisposable
     public GamePlayController Controller = null!;
     public DriftRaceCamera Camera = null!;
     public readonly List<PF_GamePlay.GameplayEventTypes> Events = new();
-    private readonly SaveFileStore _previousStore = SaveFileStore.Current;
 
     public static readonly data_LeagueTierInfo Tier = new() { id = 1, minValue = 0, maxValue = 500, winPoint = 30, losePoint = 10 };
 
@@ -144,7 +143,6 @@ internal sealed class GamePlayFixture : IDisposable
         GameController.OnPause(false);
         GameController.ResetRallyNumber();
         Service.Dispose();
-        SaveFileStore.Current = _previousStore;
         try { Directory.Delete(World.DataDirectory, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }
