@@ -10,6 +10,7 @@ using DriftGame.Race.Bench;
 // "--careless" drives in expert mode and holds each drift on past its zone, to see spin-outs.
 // "--race-scene" measures a whole race scene instead (see RaceSceneBench).
 if (args.Contains("--race-scene")) return RaceSceneBench.Run(args);
+if (args.Contains("--upload")) return UploadFrameBench.Run(args);
 bool careless = args.Contains("--careless");
 string[] tracks = args.Where(a => !a.StartsWith("--")).ToArray();
 if (tracks.Length == 0) tracks = [.. RaceScenes.TrackScenes];
