@@ -1,6 +1,7 @@
 using DriftGame.Engine;
-using DriftGame.Engine.RaylibHost;
+using DriftGame.Engine.Raylib;
 using DriftGame.Game;
+using DriftGame.Game.content;
 
 namespace DriftGame.App;
 
