@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using DriftGame.Engine;
-using DriftGame.Engine.RaylibHost;
+using DriftGame.Engine.Raylib;
 using DriftGame.Game;
 using DriftGame.Game.backend;
+using DriftGame.Game.content;
 using DriftGame.Game.race;
 
 namespace DriftGame.Race.Bench;

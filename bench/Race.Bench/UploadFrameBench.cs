@@ -35,7 +35,7 @@ public static class UploadFrameBench
             : new CloudClient(service, service.TitleId);
         if (!worker) world.AddSystem(FrameSlot.Input, () => client.Pump());
         BackendClient.Current = client;
-        GameSounds.RegisterAll(AudioLibrary.Shared);
+        DriftGame.Game.content.GameContent.Register(world);
         // Clips made ahead, so the finish's first cheer is not what is measured.
         AudioLibrary.Shared.WarmUp();
         GameController.DirectRaceSignsIn = true;

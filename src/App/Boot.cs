@@ -1,7 +1,8 @@
 using DriftGame.Engine;
-using DriftGame.Engine.RaylibHost;
+using DriftGame.Engine.Raylib;
 using DriftGame.Game;
 using DriftGame.Game.backend;
+using DriftGame.Game.content;
 
 namespace DriftGame.App;
 
@@ -27,13 +28,14 @@ public static class Boot
         services.Set(new SaveFileStore(dataDir));
         services.Set(LocalisationTable.LoadFolder(Localisation.Folder));
         services.Set<ITextMeasurer>(new ApproximateTextMeasurer());   // the window swaps in its font's
-        var audio = services.Set(new AudioLibrary());
-        GameSounds.RegisterAll(audio);
+        services.Set(new AudioLibrary());
 
         // The backend opens here, before any scene, so no scene's first frame waits on it.
         var backend = services.Set(EmbeddedBackend.Open(world, backendOnWorker));
         if (backend.Client != null) BackendClient.Current = backend.Client;
 
+        // The game's own content (sounds, sprites, style) first, then its scenes, templates and pools.
+        GameContent.Register(world);
         GameBoot.Register(world);
         DevScenes.DevScenes.Register(world);
 

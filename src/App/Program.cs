@@ -1,6 +1,6 @@
 using DriftGame.App;
 using DriftGame.Engine;
-using DriftGame.Engine.RaylibHost;
+using DriftGame.Engine.Raylib;
 
 var (options, error) = AppOptions.Parse(args);
 if (options == null)

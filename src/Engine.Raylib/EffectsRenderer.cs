@@ -2,7 +2,10 @@ using System.Numerics;
 using DriftGame.Engine;
 using Raylib_cs;
 
-namespace DriftGame.Engine.RaylibHost;
+namespace DriftGame.Engine.Raylib;
+
+// Inside this namespace the bare name would mean the namespace itself, not the raylib bindings.
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Draws the effects the engine describes: trails (skid marks) as ribbons, particles as soft round
@@ -47,7 +50,7 @@ public sealed class EffectsRenderer : IHostLayer
         // Debug lines belong to no object: the main view shows them, overlays and pictures do not.
         if (ReferenceEquals(camera, Engine.Camera.Main(world)))
             foreach (var l in DebugLines.Current(world))
-                Raylib.DrawLine3D(Convert.ToRender(l.From), Convert.ToRender(l.To), Convert.ToColor(l.Colour));
+                Raylib.DrawLine3D(RaylibConvert.ToRender(l.From), RaylibConvert.ToRender(l.To), RaylibConvert.ToColor(l.Colour));
 
         DrawParticles(world, camera, eye);
 
@@ -60,7 +63,7 @@ public sealed class EffectsRenderer : IHostLayer
         for (int i = 0; i + 1 < edges.Count; i++)
         {
             if (edges[i] is not { } a || edges[i + 1] is not { } b) continue;
-            Quad(a.left, a.right, b.right, b.left, Convert.ToColor(a.colour), Convert.ToColor(b.colour));
+            Quad(a.left, a.right, b.right, b.left, RaylibConvert.ToColor(a.colour), RaylibConvert.ToColor(b.colour));
         }
     }
 
@@ -75,7 +78,7 @@ public sealed class EffectsRenderer : IHostLayer
 
         static void V(Vector3 p, Color c)
         {
-            var r = Convert.ToRender(p);
+            var r = RaylibConvert.ToRender(p);
             Rlgl.Color4ub(c.R, c.G, c.B, c.A);
             Rlgl.Vertex3f(r.X, r.Y, r.Z);
         }
@@ -83,13 +86,13 @@ public sealed class EffectsRenderer : IHostLayer
 
     private static void DrawLine(LineRenderer line, Vector3 eye)
     {
-        var colour = Convert.ToColor(line.Colour);
+        var colour = RaylibConvert.ToColor(line.Colour);
         Vector3? prev = null;
         foreach (var p in line.WorldPoints())
         {
             if (prev is { } a)
             {
-                if (line.Width <= 0f) Raylib.DrawLine3D(Convert.ToRender(a), Convert.ToRender(p), colour);
+                if (line.Width <= 0f) Raylib.DrawLine3D(RaylibConvert.ToRender(a), RaylibConvert.ToRender(p), colour);
                 else
                 {
                     // A flat band turned towards the eye.
@@ -112,7 +115,7 @@ public sealed class EffectsRenderer : IHostLayer
         {
             if (e.OnCanvas || !camera.Draws(e.Node)) continue;
             foreach (ref readonly var p in e.Particles)
-                _sprites.Add((Vector3.DistanceSquared(p.Position, eye), p.Position, e.SizeOf(p), Convert.ToColor(e.ColourOf(p))));
+                _sprites.Add((Vector3.DistanceSquared(p.Position, eye), p.Position, e.SizeOf(p), RaylibConvert.ToColor(e.ColourOf(p))));
         }
         if (_sprites.Count == 0) return;
         // Far ones first, so nearer smoke lies over farther smoke.
@@ -124,7 +127,7 @@ public sealed class EffectsRenderer : IHostLayer
             var toEye = eye - s.pos;
             float d = toEye.Length();
             var at = d > 1e-4f ? s.pos + toEye / d * MathF.Min(s.size * 0.5f, d * 0.5f) : s.pos;
-            Raylib.DrawBillboard(c3, _dot, Convert.ToRender(at), s.size, s.colour);
+            Raylib.DrawBillboard(c3, _dot, RaylibConvert.ToRender(at), s.size, s.colour);
         }
     }
 
@@ -140,7 +143,7 @@ public sealed class EffectsRenderer : IHostLayer
             {
                 var at = CanvasFit.CanvasToScreen(new Vector2(p.Position.X, p.Position.Y), screen);
                 float size = e.SizeOf(p) * scale;
-                Raylib.DrawTexturePro(_dot, src, new Rectangle(at.X - size / 2f, at.Y - size / 2f, size, size), Vector2.Zero, 0f, Convert.ToColor(e.ColourOf(p)));
+                Raylib.DrawTexturePro(_dot, src, new Rectangle(at.X - size / 2f, at.Y - size / 2f, size, size), Vector2.Zero, 0f, RaylibConvert.ToColor(e.ColourOf(p)));
             }
         }
     }

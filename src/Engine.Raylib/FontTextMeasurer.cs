@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace DriftGame.Engine.RaylibHost;
+namespace DriftGame.Engine.Raylib;
 
 /// <summary>
 /// Measures label text with the font the host draws it in, so preferred widths and wrapping match

@@ -1,4 +1,4 @@
-namespace DriftGame.Engine.RaylibHost;
+namespace DriftGame.Engine.Raylib;
 
 /// <summary>
 /// Something the desktop host draws each frame besides meshes: effects inside the 3D pass, UI and

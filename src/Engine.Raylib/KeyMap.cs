@@ -1,7 +1,7 @@
 using DriftGame.Engine;
 using Raylib_cs;
 
-namespace DriftGame.Engine.RaylibHost;
+namespace DriftGame.Engine.Raylib;
 
 /// <summary>Raylib keys for the engine's keys.</summary>
 internal static class KeyMap

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace DriftGame.Engine.RaylibHost;
+namespace DriftGame.Engine.Raylib;
+
+// Inside this namespace the bare name would mean the namespace itself, not the raylib bindings.
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// One directional light with a sky/ground ambient and distance fog, so plain coloured geometry has shape

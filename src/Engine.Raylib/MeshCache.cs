@@ -2,7 +2,10 @@ using System.Numerics;
 using DriftGame.Engine;
 using Raylib_cs;
 
-namespace DriftGame.Engine.RaylibHost;
+namespace DriftGame.Engine.Raylib;
+
+// Inside this namespace the bare name would mean the namespace itself, not the raylib bindings.
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>Uploads primitives once and generated meshes once per version; frees them on shutdown.</summary>
 public sealed unsafe class MeshCache : IDisposable
@@ -63,7 +66,7 @@ public sealed unsafe class MeshCache : IDisposable
             var v = data.Vertices[src]; var nn = data.Normals[src];
             mesh.Vertices[dst * 3] = v.X; mesh.Vertices[dst * 3 + 1] = v.Y; mesh.Vertices[dst * 3 + 2] = v.Z;
             mesh.Normals[dst * 3] = nn.X; mesh.Normals[dst * 3 + 1] = nn.Y; mesh.Normals[dst * 3 + 2] = nn.Z;
-            var c = data.Colours != null ? Convert.ToColor(data.Colours[src]) : Color.White;
+            var c = data.Colours != null ? RaylibConvert.ToColor(data.Colours[src]) : Color.White;
             mesh.Colors[dst * 4] = c.R; mesh.Colors[dst * 4 + 1] = c.G; mesh.Colors[dst * 4 + 2] = c.B; mesh.Colors[dst * 4 + 3] = c.A;
         }
         Raylib.UploadMesh(&mesh, false);

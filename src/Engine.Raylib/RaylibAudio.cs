@@ -3,7 +3,10 @@ using System.Runtime.InteropServices;
 using DriftGame.Engine;
 using Raylib_cs;
 
-namespace DriftGame.Engine.RaylibHost;
+namespace DriftGame.Engine.Raylib;
+
+// Inside this namespace the bare name would mean the namespace itself, not the raylib bindings.
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Plays the world's audio kit through the sound device: one mono float stream whose callback pulls samples

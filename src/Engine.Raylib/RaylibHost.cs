@@ -2,7 +2,10 @@ using System.Numerics;
 using DriftGame.Engine;
 using Raylib_cs;
 
-namespace DriftGame.Engine.RaylibHost;
+namespace DriftGame.Engine.Raylib;
+
+// Inside this namespace the bare name would mean the namespace itself, not the raylib bindings.
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>Options of a windowed run.</summary>
 public sealed record HostOptions
@@ -136,7 +139,7 @@ public sealed unsafe class RaylibHost : IDisposable
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.SolidColour:
-                Raylib.ClearBackground(Convert.ToColor(cam.Background));
+                Raylib.ClearBackground(RaylibConvert.ToColor(cam.Background));
                 break;
             case CameraClearFlags.DepthOnly:
                 // Keep the colours the cameras before it drew; forget their depth, so this one draws in front.

@@ -2,7 +2,10 @@ using System.Numerics;
 using DriftGame.Engine;
 using Raylib_cs;
 
-namespace DriftGame.Engine.RaylibHost;
+namespace DriftGame.Engine.Raylib;
+
+// Inside this namespace the bare name would mean the namespace itself, not the raylib bindings.
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Draws the world's meshes from a camera: opaque ones first, then see-through ones back to front
@@ -33,9 +36,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         var pos = node.Position;
         return new Camera3D
         {
-            Position = Convert.ToRender(pos),
-            Target = Convert.ToRender(pos + node.Forward),
-            Up = Convert.ToRender(node.Up),
+            Position = RaylibConvert.ToRender(pos),
+            Target = RaylibConvert.ToRender(pos + node.Forward),
+            Up = RaylibConvert.ToRender(node.Up),
             FovY = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView,
             Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
@@ -45,7 +48,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, Engine.Camera cam, Action? drawEffects = null)
     {
         var eye = cam.Node.Position;
-        _shader.SetView(Convert.ToRender(eye));
+        _shader.SetView(RaylibConvert.ToRender(eye));
         var bg = cam.Background;
         _shader.SetFog(new Vector3(bg.R, bg.G, bg.B), 0.0022f);
         Rlgl.DisableBackfaceCulling();
@@ -91,8 +94,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             local = Matrix4x4.CreateTranslation(MeshCache.PrimitiveOffset(r.Shape)) * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(r.Offset);
         }
         _shader.SetUnlit(r.Material.Unlit);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToColor(r.Material.EffectiveColour);
-        Raylib.DrawMesh(mesh, _material, Convert.ToRender(local * r.Node.LocalToWorld));
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToColor(r.Material.EffectiveColour);
+        Raylib.DrawMesh(mesh, _material, RaylibConvert.ToRender(local * r.Node.LocalToWorld));
         DrawCalls++;
     }
 

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace DriftGame.Engine.RaylibHost;
+namespace DriftGame.Engine.Raylib;
+
+// Inside this namespace the bare name would mean the namespace itself, not the raylib bindings.
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Draws sprite recipes and plain shapes in a "box space": canvas units from the top-left of the
@@ -22,7 +25,7 @@ public sealed class SpriteRenderer
             var c = s.Colour * tint;
             if (grey) c = c.Greyed;
             if (c.A <= 0.002f) continue;
-            var col = Convert.ToColor(c);
+            var col = RaylibConvert.ToColor(c);
             var min = s.Min * size + new Vector2(s.Insets.X, s.Insets.Y);
             var max = s.Max * size - new Vector2(s.Insets.Z, s.Insets.W);
             var box = max - min;

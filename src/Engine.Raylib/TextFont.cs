@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace DriftGame.Engine.RaylibHost;
+namespace DriftGame.Engine.Raylib;
+
+// Inside this namespace the bare name would mean the namespace itself, not the raylib bindings.
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>The game's font, loaded once at a large size with the glyphs the texts use, drawn smaller with filtering.</summary>
 public sealed class TextFont : IDisposable

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace DriftGame.Engine.RaylibHost;
+namespace DriftGame.Engine.Raylib;
+
+// Inside this namespace the bare name would mean the namespace itself, not the raylib bindings.
+using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// Draws the UI canvases over the 3D view: the engine's draw list (<see cref="UiDrawList"/>) item by
@@ -92,12 +95,12 @@ public sealed class UiRenderer : IHostLayer
         {
             var colour = (item.Sprite?.MainColour ?? Colour.White) * item.Colour;
             if (item.Grey) colour = colour.Greyed;
-            SpriteRenderer.Pie(origin + size / 2, size / 2, item.FillAmount, item.FillOrigin, Convert.ToColor(colour));
+            SpriteRenderer.Pie(origin + size / 2, size / 2, item.FillAmount, item.FillOrigin, RaylibConvert.ToColor(colour));
             return;
         }
         if (origin != Vector2.Zero) { Rlgl.PushMatrix(); Rlgl.Translatef(origin.X, origin.Y, 0); }
         if (item.Sprite != null) _sprites.Draw(item.Sprite, size, item.Colour, item.Grey);
-        else SpriteRenderer.RoundedRect(Vector2.Zero, size, item.CornerRadius, Convert.ToColor(item.Grey ? item.Colour.Greyed : item.Colour));
+        else SpriteRenderer.RoundedRect(Vector2.Zero, size, item.CornerRadius, RaylibConvert.ToColor(item.Grey ? item.Colour.Greyed : item.Colour));
         if (origin != Vector2.Zero) Rlgl.PopMatrix();
     }
 
@@ -108,7 +111,7 @@ public sealed class UiRenderer : IHostLayer
         var uv = item.Uv;
         // Render textures are stored upside down: a negative source height flips them back.
         var src = new Rectangle(uv.X * tex.Width, (1 - uv.Y - uv.W) * tex.Height, uv.Z * tex.Width, -uv.W * tex.Height);
-        Raylib.DrawTexturePro(tex, src, new Rectangle(0, 0, size.X, size.Y), Vector2.Zero, 0f, Convert.ToColor(item.Colour));
+        Raylib.DrawTexturePro(tex, src, new Rectangle(0, 0, size.X, size.Y), Vector2.Zero, 0f, RaylibConvert.ToColor(item.Colour));
     }
 
     private void DrawText(UiDrawItem item)
@@ -128,17 +131,17 @@ public sealed class UiRenderer : IHostLayer
             {
                 var at = p + new Vector2(run.X, 0);
                 if (label.Shadow is { } sh)
-                    _host.Font.Draw(run.Text, at + shadowOffset * (label.Outline != null ? 1.6f : 1f), size, Convert.ToColor(sh with { A = sh.A * item.RunTint.A }));
+                    _host.Font.Draw(run.Text, at + shadowOffset * (label.Outline != null ? 1.6f : 1f), size, RaylibConvert.ToColor(sh with { A = sh.A * item.RunTint.A }));
                 if (label.Outline is { } ol)
                 {
-                    var oc = Convert.ToColor(ol with { A = ol.A * item.RunTint.A });
+                    var oc = RaylibConvert.ToColor(ol with { A = ol.A * item.RunTint.A });
                     for (int k = 0; k < 8; k++)
                     {
                         float a = k * MathF.PI / 4;
                         _host.Font.Draw(run.Text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, size, oc);
                     }
                 }
-                _host.Font.Draw(run.Text, at, size, Convert.ToColor(run.Colour * item.RunTint));
+                _host.Font.Draw(run.Text, at, size, RaylibConvert.ToColor(run.Colour * item.RunTint));
             }
         }
     }

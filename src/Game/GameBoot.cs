@@ -3,13 +3,14 @@ using DriftGame.Engine;
 namespace DriftGame.Game;
 
 /// <summary>
-/// Registers everything the game brings into a fresh world: scenes, templates and pools.
+/// Registers everything the game brings into a fresh world: its look and sound, scenes, templates and pools.
 /// Each area adds its own registration call here.
 /// </summary>
 public static class GameBoot
 {
     public static void Register(World world)
     {
+        content.GameContent.Register(world);
         race.RaceScenes.Register(world);
         race_ui.RaceUiPools.Ensure(world);
         race.GameController.Register(world);

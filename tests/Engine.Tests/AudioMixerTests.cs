@@ -35,9 +35,7 @@ public class AudioMixerTests
     [Fact]
     public void The_engine_note_follows_pitch()
     {
-        var lib = new AudioLibrary();
-        GameSounds.RegisterAll(lib);
-        var clip = lib.Get("Engine01")!.Clip;
+        var clip = Synth.Clip("engine", EngineNote.Make(210, 105, 0.25f, 11)); // a 105 Hz loop
         float Crossings(float pitch)
         {
             var mixer = new AudioMixer();

@@ -21,7 +21,7 @@ public class UiDriverTests
         _world.Input.ScreenSize = new Vector2(1280, 720); // the window is not the canvas: the driver maps points
         _canvas = UiFactory.Canvas();
         var backdrop = UiFactory.Fill(_canvas, "NamePopup");
-        UiFactory.Blocker(backdrop, "Tint", UiStyle.Backdrop);
+        UiFactory.Blocker(backdrop, "Tint", Colour.Rgb(6, 10, 22, 170));
         _popup = UiFactory.Panel(backdrop, "Body", new Vector2(900, 600)).Node;
         UiFactory.Title(_popup, "Your name");
         UiFactory.Label(_popup, "Message", "Pick a <color=#00ff00ff>driver</color> name", size: new Vector2(800, 80), position: new Vector2(0, 120));

@@ -67,7 +67,7 @@ public class UiHitTestTests
     {
         Btn(_canvas, "Behind", Vector2.Zero);
         var popup = UiFactory.Fill(_canvas, "Popup");
-        var blocker = UiFactory.Blocker(popup, "Backdrop", UiStyle.Backdrop);
+        var blocker = UiFactory.Blocker(popup, "Backdrop", Colour.Rgb(6, 10, 22, 170));
         int touched = 0;
         blocker.OnTouched.AddListener(() => touched++);
         Btn(popup, "Front", new Vector2(0, 300));

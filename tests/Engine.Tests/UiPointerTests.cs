@@ -129,7 +129,7 @@ public class UiPointerTests
         var boost = Logged("Boost", Vector2.Zero);
         boost.Node.AddComponent(new KeyBinding { Key = Key.Space });
         var pause = UiFactory.Canvas("Pause", sortOrder: 10);
-        UiFactory.Blocker(pause, tint: UiStyle.Backdrop);
+        UiFactory.Blocker(pause, tint: Colour.Rgb(6, 10, 22, 170));
         _ui.TapKey(Key.Space);
         Assert.Empty(_log);
 

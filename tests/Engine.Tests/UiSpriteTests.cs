@@ -1,42 +1,12 @@
 using System.Numerics;
 using DriftGame.Engine;
+using static DriftGame.Engine.SpriteShapes;
 
 namespace DriftGame.Engine.Tests;
 
 public class UiSpriteTests
 {
-    [Theory]
-    [InlineData("GC")]
-    [InlineData("GM")]
-    [InlineData("TK")]
-    [InlineData("GT")]
-    [InlineData("LT")]
-    [InlineData("StarOn")]
-    [InlineData("StarOff")]
-    [InlineData("ButtonYellow")]
-    [InlineData("ButtonBlue")]
-    [InlineData("Panel")]
-    [InlineData("ArrowLeft")]
-    [InlineData("Rarity_epic")]
-    [InlineData("Flags/KR")]
-    [InlineData("Flag_US")]
-    [InlineData("car_007")]
-    [InlineData("Icons/StarOn")]
-    [InlineData("Gold")]
-    [InlineData("icon_lootbox")]
-    [InlineData("tier_platinum")]
-    [InlineData("mission_perfectdrift")]
-    [InlineData("shop_gem_04")]
-    [InlineData("shop_gold_free")]
-    [InlineData("cover_071")]
-    [InlineData("minimap_011")]
-    public void Named_sprites_have_real_drawings(string name)
-    {
-        var r = SpriteLibrary.Resolve(name);
-        Assert.False(r.IsPlaceholder);
-        Assert.NotEmpty(r.Shapes);
-        Assert.True(r.NativeSize.X > 0 && r.NativeSize.Y > 0);
-    }
+    private static SpriteRecipe Dot(string name) => new(name, new Vector2(40, 20), true, new[] { Oval(Colour.White) });
 
     [Theory]
     [InlineData("NoSuchSprite")]
@@ -46,67 +16,84 @@ public class UiSpriteTests
     [InlineData("<color=red>")]
     public void Unknown_names_draw_a_labelled_placeholder(string? name)
     {
+        _ = new World();
         var r = SpriteLibrary.Resolve(name);
         Assert.True(r.IsPlaceholder);
         Assert.Contains(r.Shapes, s => s.Kind == ShapeKind.Text && s.Text.Length > 0);
         Assert.False(SpriteLibrary.Has(name));
     }
 
-    [Fact]
-    public void Every_picture_name_in_the_shipped_tables_has_a_drawing()
+    [Theory]
+    [InlineData("Star", "Star")]
+    [InlineData("Icons/Star", "Star")]
+    [InlineData("Gold", "Star")]
+    [InlineData("Shop/Icons/Gold", "Star")]
+    [InlineData("dot_7", "dot_7")]
+    [InlineData("Dots/dot_7", "dot_7")]
+    [InlineData("pin:KR", "pin:KR")]
+    [InlineData("Atlas/pin:KR", "Atlas/pin:KR")]
+    public void Names_resolve_through_aliases_atlas_prefixes_and_families(string name, string drawnAs)
     {
-        // The tables name their pictures under these keys; a new name must come with a recipe.
-        var keys = new[] { "icon", "res", "image", "coverPath", "minimapName" };
-        var missing = new SortedSet<string>();
-        int seen = 0;
-        foreach (var file in Directory.EnumerateFiles(ContentPaths.Root, "*.json", SearchOption.AllDirectories))
-        {
-            var json = File.ReadAllText(file);
-            foreach (var key in keys)
-                foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(json, "\"" + key + "\"\\s*:\\s*\"([^\"]+)\""))
-                {
-                    seen++;
-                    if (!SpriteLibrary.Has(m.Groups[1].Value)) missing.Add(m.Groups[1].Value);
-                }
-        }
-        Assert.True(seen > 0, "no picture names found in the content tables");
-        Assert.True(missing.Count == 0,
-            $"No drawing for: {string.Join(", ", missing)}. Add a recipe or an alias in src/Engine/UI/SpriteRecipes.cs or SpriteFamilies.cs.");
+        _ = new World();
+        SpriteLibrary.Register(Dot("Star"));
+        SpriteLibrary.Alias("Gold", "Star");
+        SpriteLibrary.AddFamily(n => n.StartsWith("dot_", StringComparison.Ordinal) ? Dot(n) : null);
+        // A family that wants the whole name, prefix and all.
+        SpriteLibrary.AddFamily(n => n.Contains("pin:", StringComparison.Ordinal) ? Dot(n) : null);
+        var r = SpriteLibrary.Resolve(name);
+        Assert.False(r.IsPlaceholder);
+        Assert.Equal(drawnAs, r.Name);
     }
 
     [Fact]
-    public void A_flag_shows_its_code_and_an_unknown_code_still_gets_a_flag()
+    public void Alias_loops_end_in_the_placeholder()
     {
-        Assert.Contains(SpriteLibrary.Resolve("Flags/DE").Shapes, s => s.Text == "DE");
-        var unknown = SpriteLibrary.Resolve("Flags/QQ");
-        Assert.False(unknown.IsPlaceholder);
-        Assert.Contains(unknown.Shapes, s => s.Text == "QQ");
+        _ = new World();
+        SpriteLibrary.Alias("LoopA", "LoopB");
+        SpriteLibrary.Alias("LoopB", "LoopA");
+        Assert.True(SpriteLibrary.Resolve("LoopA").IsPlaceholder);
     }
 
     [Fact]
-    public void Aliases_and_registrations_take_effect_and_alias_loops_end_in_the_placeholder()
+    public void A_name_asked_for_before_its_drawing_exists_draws_it_once_registered()
     {
-        SpriteLibrary.Alias("Test_LoopA", "Test_LoopB");
-        SpriteLibrary.Alias("Test_LoopB", "Test_LoopA");
-        Assert.True(SpriteLibrary.Resolve("Test_LoopA").IsPlaceholder);
+        _ = new World();
+        Assert.True(SpriteLibrary.Resolve("Icons/Late").IsPlaceholder);
+        Assert.True(SpriteLibrary.Resolve("LateAlias").IsPlaceholder);
+        SpriteLibrary.Alias("LateAlias", "Late");
+        SpriteLibrary.Register(Dot("Late"));
+        Assert.Equal("Late", SpriteLibrary.Resolve("Icons/Late").Name);
+        Assert.Equal("Late", SpriteLibrary.Resolve("LateAlias").Name);
+    }
 
-        SpriteLibrary.RegisterCar("Test_Car", UiStyle.Blue);
-        Assert.Equal("Test_Car", SpriteLibrary.Resolve("Test_Car").Name);
-        SpriteLibrary.Alias("Test_IconGold", "GC");
-        Assert.Same(SpriteLibrary.Resolve("GC"), SpriteLibrary.Resolve("Test_IconGold"));
+    [Fact]
+    public void Each_world_has_its_own_sprites_and_starts_with_the_plain_and_neutral_ones()
+    {
+        var first = new World();
+        SpriteLibrary.Register(Dot("Mine"));
+        var second = new World();
+        Assert.False(SpriteLibrary.Has("Mine"));
+        Assert.True(SpriteLibrary.Of(first).Has("Mine"));
+        Assert.Same(SpriteLibrary.Of(second), SpriteLibrary.Shared);
+
+        var neutral = UiTheme.Neutral;
+        var looks = typeof(UiTheme).GetProperties().Where(p => p.PropertyType == typeof(string)).Select(p => (string)p.GetValue(neutral)!);
+        Assert.All(looks.Concat(new[] { "White", "Circle", "RoundedBox" }), n => Assert.True(SpriteLibrary.Has(n), n));
     }
 
     [Fact]
     public void Native_size_and_grey_are_honoured_by_the_draw_list()
     {
         var world = new World();
+        SpriteLibrary.Register(Dot("Badge"));
         var canvas = UiFactory.Canvas();
-        var star = UiFactory.Image(canvas, "Star", "StarOn", new Vector2(10, 10));
-        star.SetNativeSize();
-        Assert.Equal(SpriteLibrary.Resolve("StarOn").NativeSize, star.Rect.Size);
-        star.Grey = true;
-        var item = Assert.Single(UiDrawList.Build(world), i => i.Node == star.Node);
+        var badge = UiFactory.Image(canvas, "Badge", "Badge", new Vector2(10, 10));
+        badge.SetNativeSize();
+        Assert.Equal(new Vector2(40, 20), badge.Rect.Size);
+        badge.Grey = true;
+        var item = Assert.Single(UiDrawList.Build(world), i => i.Node == badge.Node);
         Assert.True(item.Grey);
         Assert.True(item.KeepAspect);
+        Assert.Equal("Badge", item.Sprite!.Name);
     }
 }

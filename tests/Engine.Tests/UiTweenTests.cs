@@ -33,15 +33,16 @@ public class UiTweenTests
     {
         var canvas = UiFactory.Canvas();
         var img = UiFactory.Image(canvas, "Img", null, new Vector2(10, 10));
-        img.TweenColour(UiStyle.Yellow, 0.3f);
+        var yellow = Colour.Rgb(255, 201, 40);
+        img.TweenColour(yellow, 0.3f);
         var list = UiFactory.List(canvas, "List", new Vector2(400, 400), spacing: 0);
         list.PaddingStart = list.PaddingEnd = 0;
         list.DataSource = new Fixed();
         list.ReloadData();
         list.JumpToDataIndex(10, 0f, 0f, false, Ease.OutBack, 0.5f);
         _host.RunSeconds(0.6f);
-        Assert.Equal(UiStyle.Yellow.G, img.Colour.G, 0.001f);
-        Assert.Equal(UiStyle.Yellow.B, img.Colour.B, 0.001f);
+        Assert.Equal(yellow.G, img.Colour.G, 0.001f);
+        Assert.Equal(yellow.B, img.Colour.B, 0.001f);
         Assert.Equal(1000f, list.ScrollPosition, 0.01f);
     }
 

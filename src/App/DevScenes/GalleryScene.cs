@@ -1,5 +1,6 @@
 using System.Numerics;
 using DriftGame.Engine;
+using DriftGame.Game.content;
 
 namespace DriftGame.App.DevScenes;
 

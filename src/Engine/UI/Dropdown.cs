@@ -78,23 +78,24 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         float top = below ? min.Y - 6f : max.Y + 6f + height;
         top = Math.Clamp(top, height, canvasHeight);
 
+        var theme = UiTheme.Of(World);
         var panel = new Node(World, "Panel", _list);
         panel.MakeRect().Place(Vector2.Zero, new Vector2(min.X, top - height), new Vector2(width, height));
         panel.Rect!.Pivot = Vector2.Zero;
-        panel.AddComponent(new Image { Sprite = UiStyle.PanelDarkSprite });
+        panel.AddComponent(new Image { Sprite = theme.PanelDarkSprite });
 
         for (int i = 0; i < Options.Count; i++)
         {
             int index = i;
             var item = new Node(World, "Item " + i, panel);
             item.MakeRect().Place(new Vector2(0, 1), new Vector2(8, -8 - i * ItemHeight), new Vector2(width - 16, ItemHeight - 4));
-            var bg = item.AddComponent(new Image { Sprite = i == _value ? UiStyle.SecondaryButtonSprite : null, Colour = i == _value ? Colour.White : Colour.Clear, CornerRadius = 12 });
+            var bg = item.AddComponent(new Image { Sprite = i == _value ? theme.SelectedItemSprite : null, Colour = i == _value ? Colour.White : Colour.Clear, CornerRadius = 12 });
             var b = item.AddComponent<Button>();
             b.TargetGraphic = bg;
             b.OnClick.AddListener(() => { Set(index, true); Hide(); });
             var text = new Node(World, "Label", item);
             text.MakeRect().Stretch(); text.Rect!.SizeDelta = new Vector2(-32, 0);
-            text.AddComponent(new Label { Text = Options[i], FontSize = UiStyle.FontBody, Alignment = TextAlignment.MiddleLeft, Wrap = false });
+            text.AddComponent(new Label { Text = Options[i], FontSize = theme.FontBody, Alignment = TextAlignment.MiddleLeft, Wrap = false });
         }
     }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace DriftGame.Engine;
 
 /// <summary>
-/// A sprite from the <see cref="SpriteLibrary"/> (by name) or, with no sprite, a plain colour with
+/// A sprite from its world's <see cref="SpriteLibrary"/> (by name) or, with no sprite, a plain colour with
 /// optional rounded corners, in its object's rect. It can be cut by a fill, drawn grey, and sized to
 /// the sprite's natural size.
 /// </summary>
@@ -35,12 +35,12 @@ public sealed class Image : Graphic
     public void SetNativeSize()
     {
         if (string.IsNullOrEmpty(Sprite)) return;
-        var recipe = SpriteLibrary.Resolve(Sprite);
+        var recipe = SpriteLibrary.Of(World).Resolve(Sprite);
         Rect.SetSize(recipe.NativeSize);
     }
 
     /// <summary>Whether the sprite keeps its proportions when drawn.</summary>
-    public bool KeepsAspect => PreserveAspect ?? (!string.IsNullOrEmpty(Sprite) && SpriteLibrary.Resolve(Sprite).PreserveAspect);
+    public bool KeepsAspect => PreserveAspect ?? (!string.IsNullOrEmpty(Sprite) && SpriteLibrary.Of(World).Resolve(Sprite).PreserveAspect);
 
     public override bool HitTest(Vector2 canvasPoint) => Rect.Contains(canvasPoint);
 }

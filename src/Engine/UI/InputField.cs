@@ -94,7 +94,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
         if (_caret == null || !_caret.Exists)
         {
             _caret = new Node(World, "Caret", TextLabel.Node);
-            var img = _caret.AddComponent(new Image { Colour = UiStyle.Text, RaycastTarget = false });
+            var img = _caret.AddComponent(new Image { Colour = UiTheme.Of(World).Text, RaycastTarget = false });
             img.Rect.AnchorMin = img.Rect.AnchorMax = img.Rect.Pivot = new Vector2(0, 0.5f);
         }
         bool blinkOn = ((int)(World.Clock.RealTime * 2.2)) % 2 == 0;

@@ -12,15 +12,23 @@ public sealed class Label : Graphic, ITextTarget
     private List<TextLine>? _lines;
     private (string text, float size, float width, bool wrap, bool rich, Colour colour, ITextMeasurer m) _linesKey;
 
-    public Label() { RaycastTarget = false; Colour = UiStyle.Text; }
+    public Label()
+    {
+        // The look of the world being built; whatever the builder sets afterwards wins.
+        var theme = UiTheme.Current;
+        RaycastTarget = false;
+        Colour = theme.Text;
+        _fontSize = theme.FontBody;
+        Shadow = theme.TextShadow;
+    }
 
     /// <summary>The text, colour tags included; null reads as empty.</summary>
     public string Text { get => _text; set => _text = value ?? ""; }
 
-    private float _fontSize = UiStyle.FontBody;
+    private float _fontSize;
 
     /// <summary>Font size in canvas units (the height of a line is 1.2 times this); at least 1.</summary>
-    public float FontSize { get => _fontSize; set => _fontSize = float.IsFinite(value) ? MathF.Max(1f, value) : UiStyle.FontBody; }
+    public float FontSize { get => _fontSize; set => _fontSize = float.IsFinite(value) ? MathF.Max(1f, value) : UiTheme.Current.FontBody; }
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCentre;
 
@@ -31,7 +39,7 @@ public sealed class Label : Graphic, ITextTarget
     public bool RichText { get; set; } = true;
 
     /// <summary>A soft drop shadow under the text (null for none).</summary>
-    public Colour? Shadow { get; set; } = UiStyle.TextShadow;
+    public Colour? Shadow { get; set; }
 
     /// <summary>An outline around every letter (text on bright buttons), null for none.</summary>
     public Colour? Outline { get; set; }

@@ -94,7 +94,7 @@ public static class UiDrawList
                 return new UiDrawItem
                 {
                     Kind = UiDrawKind.Image, Node = g.Node, Transform = m, Min = lo, Max = hi, Colour = colour, Clip = clip,
-                    Sprite = string.IsNullOrEmpty(img.Sprite) ? null : SpriteLibrary.Resolve(img.Sprite),
+                    Sprite = string.IsNullOrEmpty(img.Sprite) ? null : SpriteLibrary.Of(g.Node.World).Resolve(img.Sprite),
                     Grey = img.Grey, KeepAspect = img.KeepsAspect, CornerRadius = img.CornerRadius,
                     Fill = img.FillMethod, FillAmount = img.FillAmount, FillOrigin = img.FillOrigin,
                 };

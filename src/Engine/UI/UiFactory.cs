@@ -4,7 +4,7 @@ namespace DriftGame.Engine;
 
 /// <summary>
 /// The layout helper screens are built with: every control in the style sheet's look
-/// (<see cref="UiStyle"/>), placed at a size and a position relative to its parent's centre (move it
+/// (the world's <see cref="UiTheme"/>), placed at a size and a position relative to its parent's centre (move it
 /// afterwards with <see cref="RectTransform.Place"/> for other anchors). Object names are what tests
 /// find controls by.
 /// </summary>
@@ -41,31 +41,33 @@ public static class UiFactory
         return img;
     }
 
-    /// <summary>A navy panel (or another panel sprite).</summary>
-    public static Image Panel(Node parent, string name, Vector2 size, Vector2 position = default, string sprite = UiStyle.PanelSprite) =>
-        Image(parent, name, sprite, size, position);
+    /// <summary>A panel in the theme's panel look (or another panel sprite).</summary>
+    public static Image Panel(Node parent, string name, Vector2 size, Vector2 position = default, string? sprite = null) =>
+        Image(parent, name, sprite ?? UiTheme.Of(parent.World).PanelSprite, size, position);
 
     /// <summary>A title bar across the top of a panel, with its text in a label named "Title".</summary>
     public static Label Title(Node panel, string text, float height = 96f)
     {
+        var theme = UiTheme.Of(panel.World);
         var bar = new Node(panel.World, "TitleBar", panel);
         bar.MakeRect();
         bar.Rect!.AnchorMin = new Vector2(0, 1); bar.Rect.AnchorMax = new Vector2(1, 1); bar.Rect.Pivot = new Vector2(0.5f, 1);
         bar.Rect.SizeDelta = new Vector2(-24, height); bar.Rect.AnchoredPosition = new Vector2(0, -12);
-        bar.AddComponent(new Image { Sprite = "PanelHeader" });
-        var label = Label(bar, "Title", text, UiStyle.FontHeading);
+        bar.AddComponent(new Image { Sprite = theme.PanelHeaderSprite });
+        var label = Label(bar, "Title", text, theme.FontHeading);
         label.Rect.Stretch();
-        label.Outline = UiStyle.BlueDark.WithAlpha(0.9f);
+        label.Outline = theme.TitleOutline;
         return label;
     }
 
-    public static Label Label(Node parent, string name, string text, float fontSize = UiStyle.FontBody,
+    /// <summary>A label; with no <paramref name="fontSize"/> it takes the theme's body size.</summary>
+    public static Label Label(Node parent, string name, string text, float? fontSize = null,
         TextAlignment alignment = TextAlignment.MiddleCentre, Vector2? size = null, Vector2 position = default, Colour? colour = null)
     {
         var n = new Node(parent.World, name, parent);
         var r = n.MakeRect();
         if (size == null) r.Stretch(); else r.Place(new Vector2(0.5f, 0.5f), position, size.Value);
-        var l = n.AddComponent(new Label { Text = text, FontSize = fontSize, Alignment = alignment });
+        var l = n.AddComponent(new Label { Text = text, FontSize = fontSize ?? UiTheme.Of(parent.World).FontBody, Alignment = alignment });
         if (colour != null) l.Colour = colour.Value;
         return l;
     }
@@ -73,15 +75,16 @@ public static class UiFactory
     /// <summary>A button in one of the looks, its text in a child label named "Label".</summary>
     public static Button Button(Node parent, string name, string text, ButtonLook look = ButtonLook.Primary, Vector2? size = null, Vector2 position = default)
     {
-        var img = Image(parent, name, UiStyle.ButtonSprite(look), size ?? new Vector2(320, 100), position);
+        var theme = UiTheme.Of(parent.World);
+        var img = Image(parent, name, theme.ButtonSprite(look), size ?? new Vector2(320, 100), position);
         var b = img.Node.AddComponent<Button>();
         b.TargetGraphic = img;
-        var l = Label(img.Node, "Label", text, UiStyle.FontButton);
+        var l = Label(img.Node, "Label", text, theme.FontButton);
         l.Rect.SizeDelta = new Vector2(-24, -8);
         l.Rect.AnchoredPosition = new Vector2(0, 3); // sits on the face, above the lip
         l.Wrap = false;
-        l.Outline = UiStyle.ButtonTextShadow(look);
-        l.Shadow = UiStyle.TextShadow;
+        l.Outline = theme.ButtonTextOutline(look);
+        l.Shadow = theme.TextShadow;
         return b;
     }
 
@@ -97,14 +100,15 @@ public static class UiFactory
     /// <summary>A check box with its text to the right; the box is the "Box" child, the tick "Checkmark".</summary>
     public static Toggle Toggle(Node parent, string name, string text, bool isOn, Vector2? size = null, Vector2 position = default)
     {
+        var theme = UiTheme.Of(parent.World);
         var s = size ?? new Vector2(360, 72);
         var root = Group(parent, name, s, position);
         root.AddComponent(new Image { Colour = Colour.Clear }); // the whole row takes the click
-        var box = Image(root, "Box", "CheckBox", new Vector2(s.Y - 8, s.Y - 8));
+        var box = Image(root, "Box", theme.CheckBoxSprite, new Vector2(s.Y - 8, s.Y - 8));
         box.Rect.Place(new Vector2(0, 0.5f), new Vector2(4, 0), box.Rect.SizeDelta);
-        var check = Image(box.Node, "Checkmark", "CheckBoxOn", Vector2.Zero);
+        var check = Image(box.Node, "Checkmark", theme.CheckMarkSprite, Vector2.Zero);
         check.Rect.Stretch();
-        var label = Label(root, "Label", text, UiStyle.FontBody, TextAlignment.MiddleLeft);
+        var label = Label(root, "Label", text, theme.FontBody, TextAlignment.MiddleLeft);
         label.Rect.Stretch(); label.Rect.AnchorMin = new Vector2(0, 0); label.Rect.SizeDelta = new Vector2(-(s.Y + 16), 0); label.Rect.AnchoredPosition = new Vector2((s.Y + 16) / 2f, 0);
         var t = root.AddComponent<Toggle>();
         t.TargetGraphic = box;
@@ -116,15 +120,16 @@ public static class UiFactory
     /// <summary>A horizontal slider: "Track" with a "Fill" and a "Handle".</summary>
     public static Slider Slider(Node parent, string name, float min, float max, float value, Vector2? size = null, Vector2 position = default)
     {
+        var theme = UiTheme.Of(parent.World);
         var s = size ?? new Vector2(480, 56);
         var root = Group(parent, name, s, position);
         root.AddComponent(new Image { Colour = Colour.Clear });
-        var track = Image(root, "Track", "SliderTrack", Vector2.Zero);
+        var track = Image(root, "Track", theme.SliderTrackSprite, Vector2.Zero);
         track.Rect.Stretch(); track.Rect.SizeDelta = new Vector2(-s.Y / 2, -s.Y * 0.55f);
         var fillArea = Fill(track.Node, "FillArea");
-        var fill = Image(fillArea, "Fill", "SliderFill", Vector2.Zero);
+        var fill = Image(fillArea, "Fill", theme.SliderFillSprite, Vector2.Zero);
         var handleArea = Fill(track.Node, "HandleArea");
-        var handle = Image(handleArea, "Handle", "SliderHandle", new Vector2(s.Y, s.Y));
+        var handle = Image(handleArea, "Handle", theme.SliderHandleSprite, new Vector2(s.Y, s.Y));
         var slider = root.AddComponent<Slider>();
         slider.TargetGraphic = handle;
         slider.FillRect = fill.Rect;
@@ -136,10 +141,11 @@ public static class UiFactory
     /// <summary>A text entry with a placeholder ("Placeholder") and its text ("Text").</summary>
     public static InputField InputField(Node parent, string name, string placeholder, Vector2? size = null, Vector2 position = default, int characterLimit = 0)
     {
-        var img = Image(parent, name, "InputBox", size ?? new Vector2(520, 84), position);
-        var ph = Label(img.Node, "Placeholder", placeholder, UiStyle.FontBody, TextAlignment.MiddleLeft, colour: UiStyle.TextMuted);
+        var theme = UiTheme.Of(parent.World);
+        var img = Image(parent, name, theme.InputBoxSprite, size ?? new Vector2(520, 84), position);
+        var ph = Label(img.Node, "Placeholder", placeholder, theme.FontBody, TextAlignment.MiddleLeft, colour: theme.TextMuted);
         ph.Rect.SizeDelta = new Vector2(-40, 0); ph.Wrap = false; ph.Shadow = null;
-        var text = Label(img.Node, "Text", "", UiStyle.FontBody, TextAlignment.MiddleLeft);
+        var text = Label(img.Node, "Text", "", theme.FontBody, TextAlignment.MiddleLeft);
         text.Rect.SizeDelta = new Vector2(-40, 0); text.Wrap = false;
         var f = img.Node.AddComponent<InputField>();
         f.TargetGraphic = img; f.TextLabel = text; f.Placeholder = ph; f.CharacterLimit = characterLimit;
@@ -149,10 +155,11 @@ public static class UiFactory
     /// <summary>A drop-down: caption "Label" and an arrow "Arrow".</summary>
     public static Dropdown Dropdown(Node parent, string name, IEnumerable<string> options, Vector2? size = null, Vector2 position = default)
     {
-        var img = Image(parent, name, "InputBox", size ?? new Vector2(420, 84), position);
-        var caption = Label(img.Node, "Label", "", UiStyle.FontBody, TextAlignment.MiddleLeft);
+        var theme = UiTheme.Of(parent.World);
+        var img = Image(parent, name, theme.InputBoxSprite, size ?? new Vector2(420, 84), position);
+        var caption = Label(img.Node, "Label", "", theme.FontBody, TextAlignment.MiddleLeft);
         caption.Rect.SizeDelta = new Vector2(-100, 0); caption.Rect.AnchoredPosition = new Vector2(-30, 0); caption.Wrap = false;
-        var arrow = Image(img.Node, "Arrow", "ArrowDown", new Vector2(40, 40));
+        var arrow = Image(img.Node, "Arrow", theme.DropdownArrowSprite, new Vector2(40, 40));
         arrow.Rect.Place(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(40, 40));
         arrow.RaycastTarget = false;
         var d = img.Node.AddComponent<Dropdown>();
@@ -164,7 +171,7 @@ public static class UiFactory
     /// <summary>A clipped scroll view on a dark panel; fill <paramref name="content"/> and set its size.</summary>
     public static ScrollView ScrollView(Node parent, string name, Vector2 size, out RectTransform content, Vector2 position = default, bool horizontal = false)
     {
-        var bg = Image(parent, name, UiStyle.PanelDarkSprite, size, position);
+        var bg = Image(parent, name, UiTheme.Of(parent.World).PanelDarkSprite, size, position);
         bg.Node.AddComponent<RectMask>();
         var c = new Node(parent.World, "Content", bg.Node);
         content = c.MakeRect();
@@ -180,7 +187,7 @@ public static class UiFactory
     /// <summary>A recycling list on a dark, clipped panel; set its data source and reload it.</summary>
     public static ListScroller List(Node parent, string name, Vector2 size, Vector2 position = default, bool horizontal = false, float spacing = 12f)
     {
-        var bg = Image(parent, name, UiStyle.PanelDarkSprite, size, position);
+        var bg = Image(parent, name, UiTheme.Of(parent.World).PanelDarkSprite, size, position);
         bg.Node.AddComponent<RectMask>();
         bg.Node.AddComponent<ScrollView>();
         var list = bg.Node.AddComponent(new ListScroller { Horizontal = horizontal, Spacing = spacing, PaddingStart = 12, PaddingEnd = 12 });

@@ -50,12 +50,12 @@ public static class DriftGradeBadge
 
     private static void Badge(string name, string text, Colour edge, Colour face, Colour ink)
     {
-        if (SpriteLibrary.Has(name)) return;
+        if (SpriteLibrary.IsRegistered(name)) return;
         SpriteLibrary.Register(name, new Vector2(280f, 100f), true,
-            SpriteRecipes.Box(new Colour(0f, 0f, 0f, 0.35f), 30f, 0.01f, 0.06f, 1f, 1f),
-            SpriteRecipes.Box(edge, 28f, 0f, 0f, 0.99f, 0.94f),
-            SpriteRecipes.Box(face, 24f, 0.025f, 0.06f, 0.965f, 0.86f),
-            SpriteRecipes.Box(new Colour(1f, 1f, 1f, 0.22f), 20f, 0.05f, 0.09f, 0.94f, 0.42f),
-            SpriteRecipes.Word(text, ink, 0.62f, 0.06f, 0.08f, 0.93f, 0.84f));
+            SpriteShapes.Box(new Colour(0f, 0f, 0f, 0.35f), 30f, 0.01f, 0.06f, 1f, 1f),
+            SpriteShapes.Box(edge, 28f, 0f, 0f, 0.99f, 0.94f),
+            SpriteShapes.Box(face, 24f, 0.025f, 0.06f, 0.965f, 0.86f),
+            SpriteShapes.Box(new Colour(1f, 1f, 1f, 0.22f), 20f, 0.05f, 0.09f, 0.94f, 0.42f),
+            SpriteShapes.Word(text, ink, 0.62f, 0.06f, 0.08f, 0.93f, 0.84f));
     }
 }

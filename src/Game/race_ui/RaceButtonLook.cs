@@ -75,9 +75,9 @@ public static class RaceButtonLook
 
     public static void EnsureSprites()
     {
-        if (!SpriteLibrary.Has(RingSprite))
-            SpriteLibrary.Register(RingSprite, new Vector2(120f, 120f), true, SpriteRecipes.RingShape(Colour.White, 0.06f));
-        if (!SpriteLibrary.Has(ShineSprite))
-            SpriteLibrary.Register(ShineSprite, new Vector2(120f, 60f), false, SpriteRecipes.Oval(Colour.White));
+        if (!SpriteLibrary.IsRegistered(RingSprite))
+            SpriteLibrary.Register(RingSprite, new Vector2(120f, 120f), true, SpriteShapes.RingShape(Colour.White, 0.06f));
+        if (!SpriteLibrary.IsRegistered(ShineSprite))
+            SpriteLibrary.Register(ShineSprite, new Vector2(120f, 60f), false, SpriteShapes.Oval(Colour.White));
     }
 }

@@ -2,13 +2,13 @@ using System.Numerics;
 using DriftGame.Engine;
 using Raylib_cs;
 
-namespace DriftGame.Engine.RaylibHost;
+namespace DriftGame.Engine.Raylib;
 
 /// <summary>
 /// Conversions between the game's left-handed world (+X right) and the renderer's right-handed one:
 /// the host mirrors X once, for positions, directions and model matrices alike.
 /// </summary>
-public static class Convert
+public static class RaylibConvert
 {
     /// <summary>Mirror of the X axis: left-handed game space to right-handed render space.</summary>
     public static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(-1f, 1f, 1f);

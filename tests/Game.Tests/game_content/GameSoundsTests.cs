@@ -1,4 +1,6 @@
-namespace DriftGame.Engine.Tests;
+using DriftGame.Engine;
+
+namespace DriftGame.Game.Tests.game_content;
 
 public class SynthesisTests
 {

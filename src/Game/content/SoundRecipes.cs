@@ -1,4 +1,6 @@
-namespace DriftGame.Engine;
+using DriftGame.Engine;
+
+namespace DriftGame.Game.content;
 
 /// <summary>The recipes behind the game's one-shot sounds and loops (mono, <see cref="Synth.Rate"/>).</summary>
 public static class SoundRecipes

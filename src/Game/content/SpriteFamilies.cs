@@ -1,7 +1,9 @@
 using System.Numerics;
-using static DriftGame.Engine.SpriteRecipes;
+using DriftGame.Engine;
+using static DriftGame.Engine.SpriteShapes;
+using static DriftGame.Game.content.SpriteRecipes;
 
-namespace DriftGame.Engine;
+namespace DriftGame.Game.content;
 
 /// <summary>
 /// Sprites drawn from the shape of their name, for the picture names the game's tables use: league
@@ -13,28 +15,40 @@ public static class SpriteFamilies
 {
     private static readonly Colour White = Colour.White;
 
-    /// <summary>The recipe for a family name, or null when the name is of no family.</summary>
-    public static SpriteRecipe? For(string name)
+    /// <summary>
+    /// The recipe for a family name, or null when the name is of no family. Flags ("Flags/XX" or
+    /// "Flag_XX") are coloured bands with their code; other names with an atlas prefix are left for the
+    /// part after it; bare names starting with "car" are car silhouettes in a colour of their own.
+    /// <paramref name="sprites"/> is the catalog asking (a shop pack heaps up its currency's icon).
+    /// </summary>
+    public static SpriteRecipe? For(SpriteCatalog sprites, string name)
     {
+        if (name.StartsWith("Flags/", StringComparison.Ordinal)) return Flag(name, name[6..]);
+        if (name.StartsWith("Flag_", StringComparison.Ordinal)) return Flag(name, name[5..]);
+        int slash = name.LastIndexOf('/');
+        if (slash >= 0 && slash < name.Length - 1) return null;
+        if (name.StartsWith("car", StringComparison.OrdinalIgnoreCase)) return Car(name, ColourFor(name));
         if (name.StartsWith("tier_", StringComparison.Ordinal)) return Tier(name, name[5..]);
         if (name.StartsWith("mission_", StringComparison.Ordinal)) return Mission(name, name[8..]);
-        if (name.StartsWith("shop_gem_", StringComparison.Ordinal)) return Pack(name, gem: true, name[9..]);
-        if (name.StartsWith("shop_gold_", StringComparison.Ordinal)) return Pack(name, gem: false, name[10..]);
+        if (name.StartsWith("shop_gem_", StringComparison.Ordinal)) return Pack(sprites, name, gem: true, name[9..]);
+        if (name.StartsWith("shop_gold_", StringComparison.Ordinal)) return Pack(sprites, name, gem: false, name[10..]);
         if (name.StartsWith("cover_", StringComparison.Ordinal)) return Cover(name, name[6..]);
         if (name.StartsWith("minimap_", StringComparison.Ordinal)) return Minimap(name, name[8..]);
         return null;
     }
 
-    internal static void RegisterAll()
+    /// <summary>Registers the loot box and the tables' icon names in <paramref name="sprites"/>, and the families.</summary>
+    internal static void RegisterAll(SpriteCatalog sprites)
     {
-        SpriteLibrary.Register(LootBox("LootBox"));
-        SpriteLibrary.Alias("icon_gold", "GC");
-        SpriteLibrary.Alias("icon_gem", "GM");
-        SpriteLibrary.Alias("icon_ticket", "TK");
-        SpriteLibrary.Alias("icon_gold_ticket", "GT");
-        SpriteLibrary.Alias("icon_lootbox_ticket", "LT");
-        SpriteLibrary.Alias("icon_lootbox", "LootBox");
-        SpriteLibrary.Alias("icon_car", "Car");
+        sprites.AddFamily(name => For(sprites, name));
+        sprites.Register(LootBox("LootBox"));
+        sprites.Alias("icon_gold", "GC");
+        sprites.Alias("icon_gem", "GM");
+        sprites.Alias("icon_ticket", "TK");
+        sprites.Alias("icon_gold_ticket", "GT");
+        sprites.Alias("icon_lootbox_ticket", "LT");
+        sprites.Alias("icon_lootbox", "LootBox");
+        sprites.Alias("icon_car", "Car");
     }
 
     private static Colour Darker(Colour c, float k = 0.6f) => new(c.R * k, c.G * k, c.B * k, c.A);
@@ -120,11 +134,11 @@ public static class SpriteFamilies
 
     // ------------------------------------------------------------------ shop packs and the loot box
 
-    private static SpriteRecipe Pack(string name, bool gem, string grade)
+    private static SpriteRecipe Pack(SpriteCatalog sprites, string name, bool gem, string grade)
     {
         bool free = grade == "free";
         int n = free ? 1 : Math.Clamp(int.TryParse(grade, out var g) ? g : 1, 1, 6);
-        var icon = SpriteLibrary.Resolve(gem ? "GM" : "GC");
+        var icon = sprites.Resolve(gem ? "GM" : "GC");
         var shapes = new List<SpriteShape> { Oval(new Colour(1, 1, 1, 0.08f), 0.05f, 0.1f, 0.95f, 0.95f) };
         // More of the currency for a bigger pack, heaped from the back.
         var spots = new[] { (0.5f, 0.52f), (0.3f, 0.6f), (0.7f, 0.6f), (0.42f, 0.36f), (0.62f, 0.38f), (0.5f, 0.68f) };

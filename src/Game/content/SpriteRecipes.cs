@@ -1,65 +1,23 @@
 using System.Numerics;
+using DriftGame.Engine;
+using static DriftGame.Engine.SpriteShapes;
 
-namespace DriftGame.Engine;
+namespace DriftGame.Game.content;
 
-/// <summary>The drawings of the sprite library: panels, buttons, currency icons, stars, arrows, cars, flags.</summary>
+/// <summary>The game's drawings: panels, buttons, currency icons, stars, arrows, cars, flags.</summary>
 public static class SpriteRecipes
 {
     private static readonly Colour Shade = new(0, 0, 0, 0.28f);
     private static readonly Colour Shine = new(1, 1, 1, 0.22f);
 
-    // ------------------------------------------------------------------ building blocks
-
-    public static SpriteShape Box(Colour c, float radius = 0f, float l = 0, float t = 0, float r = 1, float b = 1, Vector4 insets = default) =>
-        new() { Kind = ShapeKind.RoundedRect, Colour = c, Radius = radius, Min = new Vector2(l, t), Max = new Vector2(r, b), Insets = insets };
-
-    public static SpriteShape Oval(Colour c, float l = 0, float t = 0, float r = 1, float b = 1) =>
-        new() { Kind = ShapeKind.Ellipse, Colour = c, Min = new Vector2(l, t), Max = new Vector2(r, b) };
-
-    public static SpriteShape RingShape(Colour c, float thickness, float l = 0, float t = 0, float r = 1, float b = 1) =>
-        new() { Kind = ShapeKind.Ring, Colour = c, Thickness = thickness, Min = new Vector2(l, t), Max = new Vector2(r, b) };
-
-    public static SpriteShape Poly(Colour c, params float[] xy) =>
-        new() { Kind = ShapeKind.Polygon, Colour = c, Points = Pts(xy) };
-
-    public static SpriteShape Line(Colour c, float thickness, params float[] xy) =>
-        new() { Kind = ShapeKind.Polyline, Colour = c, Thickness = thickness, Points = Pts(xy) };
-
-    public static SpriteShape Word(string text, Colour c, float scale = 0.6f, float l = 0, float t = 0, float r = 1, float b = 1) =>
-        new() { Kind = ShapeKind.Text, Text = text, Colour = c, TextScale = scale, Min = new Vector2(l, t), Max = new Vector2(r, b) };
-
-    private static Vector2[] Pts(float[] xy)
-    {
-        var p = new Vector2[xy.Length / 2];
-        for (int i = 0; i < p.Length; i++) p[i] = new Vector2(xy[2 * i], xy[2 * i + 1]);
-        return p;
-    }
-
-    /// <summary>A five-pointed star in the box (points from the top, clockwise).</summary>
-    public static SpriteShape Star(Colour c, float l = 0, float t = 0, float r = 1, float b = 1, float inner = 0.45f)
-    {
-        var pts = new List<float>();
-        for (int i = 0; i < 10; i++)
-        {
-            float a = -MathF.PI / 2 + i * MathF.PI / 5;
-            float rad = i % 2 == 0 ? 0.5f : 0.5f * inner;
-            pts.Add(l + (r - l) * (0.5f + rad * MathF.Cos(a)));
-            pts.Add(t + (b - t) * (0.55f + rad * MathF.Sin(a)));
-        }
-        return Poly(c, pts.ToArray());
-    }
-
     private static Vector4 All(float v) => new(v, v, v, v);
 
     // ------------------------------------------------------------------ registration
 
-    internal static void RegisterAll()
+    /// <summary>Registers the drawings in <paramref name="sprites"/> (the plain shapes come with every catalog).</summary>
+    internal static void RegisterAll(SpriteCatalog sprites)
     {
-        void R(string name, float w, float h, bool keep, params SpriteShape[] s) => SpriteLibrary.Register(name, new Vector2(w, h), keep, s);
-
-        R("White", 32, 32, false, Box(Colour.White));
-        R("Circle", 64, 64, true, Oval(Colour.White));
-        R("RoundedBox", 96, 96, false, Box(Colour.White, 18));
+        void R(string name, float w, float h, bool keep, params SpriteShape[] s) => sprites.Register(name, new Vector2(w, h), keep, s);
 
         // Panels: a soft shadow, a light edge, a navy face with a faint sheen at the top.
         R("Panel", 600, 400, false,
@@ -79,11 +37,11 @@ public static class SpriteRecipes
         R("Backdrop", 32, 32, false, Box(UiStyle.Backdrop));
 
         // Buttons: a darker lip under a face with a shine on its upper half.
-        Button("ButtonYellow", UiStyle.YellowDark, UiStyle.Yellow);
-        Button("ButtonBlue", UiStyle.BlueDark, UiStyle.Blue);
-        Button("ButtonGreen", UiStyle.GreenDark, UiStyle.Green);
-        Button("ButtonRed", UiStyle.RedDark, UiStyle.Red);
-        Button("ButtonGrey", UiStyle.GreyDark, UiStyle.Grey);
+        Button(sprites, "ButtonYellow", UiStyle.YellowDark, UiStyle.Yellow);
+        Button(sprites, "ButtonBlue", UiStyle.BlueDark, UiStyle.Blue);
+        Button(sprites, "ButtonGreen", UiStyle.GreenDark, UiStyle.Green);
+        Button(sprites, "ButtonRed", UiStyle.RedDark, UiStyle.Red);
+        Button(sprites, "ButtonGrey", UiStyle.GreyDark, UiStyle.Grey);
         R("ButtonRound", 120, 120, true,
             Oval(Shade, -0.02f, 0.02f, 1.02f, 1.06f), Oval(UiStyle.BlueDark), Oval(UiStyle.Blue, 0.05f, 0.04f, 0.95f, 0.9f),
             Oval(Shine, 0.18f, 0.08f, 0.82f, 0.45f));
@@ -99,12 +57,12 @@ public static class SpriteRecipes
             Poly(UiStyle.Gem, 0.5f, 0.9f, 0.09f, 0.37f, 0.28f, 0.13f, 0.72f, 0.13f, 0.91f, 0.37f),
             Poly(UiStyle.GemLight, 0.09f, 0.37f, 0.28f, 0.13f, 0.72f, 0.13f, 0.91f, 0.37f),
             Poly(new Colour(1, 1, 1, 0.55f), 0.3f, 0.17f, 0.46f, 0.17f, 0.38f, 0.33f));
-        Ticket("TK", UiStyle.Ticket, Colour.Rgb(190, 80, 20), Star(Colour.White, 0.36f, 0.22f, 0.64f, 0.74f));
-        Ticket("GT", UiStyle.GoldTicket, UiStyle.GoldDark, Star(Colour.Rgb(255, 250, 220), 0.36f, 0.22f, 0.64f, 0.74f), Word("G", UiStyle.GoldDark, 0.32f, 0.36f, 0.3f, 0.64f, 0.74f));
-        Ticket("LT", UiStyle.LootTicket, Colour.Rgb(90, 40, 180),
+        Ticket(sprites, "TK", UiStyle.Ticket, Colour.Rgb(190, 80, 20), Star(Colour.White, 0.36f, 0.22f, 0.64f, 0.74f));
+        Ticket(sprites, "GT", UiStyle.GoldTicket, UiStyle.GoldDark, Star(Colour.Rgb(255, 250, 220), 0.36f, 0.22f, 0.64f, 0.74f), Word("G", UiStyle.GoldDark, 0.32f, 0.36f, 0.3f, 0.64f, 0.74f));
+        Ticket(sprites, "LT", UiStyle.LootTicket, Colour.Rgb(90, 40, 180),
             Box(Colour.White, 3, 0.36f, 0.38f, 0.64f, 0.7f), Box(Colour.Rgb(255, 220, 120), 3, 0.33f, 0.3f, 0.67f, 0.42f), Box(UiStyle.LootTicket, 0, 0.48f, 0.3f, 0.52f, 0.7f));
-        SpriteLibrary.Alias("Gold", "GC"); SpriteLibrary.Alias("Gem", "GM"); SpriteLibrary.Alias("Ticket", "TK");
-        SpriteLibrary.Alias("GoldTicket", "GT"); SpriteLibrary.Alias("LootBoxTicket", "LT");
+        sprites.Alias("Gold", "GC"); sprites.Alias("Gem", "GM"); sprites.Alias("Ticket", "TK");
+        sprites.Alias("GoldTicket", "GT"); sprites.Alias("LootBoxTicket", "LT");
 
         // Stars.
         R("StarOn", 80, 80, true, Star(UiStyle.YellowDark, 0, 0, 1, 1, 0.5f), Star(UiStyle.Yellow, 0.1f, 0.1f, 0.9f, 0.9f, 0.5f), Star(new Colour(1, 1, 1, 0.35f), 0.3f, 0.16f, 0.6f, 0.52f, 0.5f));
@@ -133,22 +91,22 @@ public static class SpriteRecipes
         R("GaugeRing", 128, 128, true, Oval(UiStyle.Blue));
 
         // Rarity badges.
-        Rarity("Rarity_common", UiStyle.RarityCommon);
-        Rarity("Rarity_rare", UiStyle.RarityRare);
-        Rarity("Rarity_epic", UiStyle.RarityEpic);
-        Rarity("Rarity_legendary", UiStyle.RarityLegendary);
+        Rarity(sprites, "Rarity_common", UiStyle.RarityCommon);
+        Rarity(sprites, "Rarity_rare", UiStyle.RarityRare);
+        Rarity(sprites, "Rarity_epic", UiStyle.RarityEpic);
+        Rarity(sprites, "Rarity_legendary", UiStyle.RarityLegendary);
 
         R("Car", 240, 120, true, Car("Car", UiStyle.Red).Shapes.ToArray());
     }
 
-    private static void Button(string name, Colour lip, Colour face) =>
-        SpriteLibrary.Register(name, new Vector2(320, 100), false,
+    private static void Button(SpriteCatalog sprites, string name, Colour lip, Colour face) =>
+        sprites.Register(name, new Vector2(320, 100), false,
             Box(Shade, UiStyle.ButtonRadius + 2, insets: new Vector4(-2, 2, -2, -6)),
             Box(lip, UiStyle.ButtonRadius),
             Box(face, UiStyle.ButtonRadius - 2, insets: new Vector4(2, 2, 2, 8)),
             Box(Shine, UiStyle.ButtonRadius - 6, 0, 0, 1, 0.45f, insets: new Vector4(8, 5, 8, 0)));
 
-    private static void Ticket(string name, Colour body, Colour dark, params SpriteShape[] mark)
+    private static void Ticket(SpriteCatalog sprites, string name, Colour body, Colour dark, params SpriteShape[] mark)
     {
         var shapes = new List<SpriteShape>
         {
@@ -158,11 +116,11 @@ public static class SpriteRecipes
             Box(Shine, 7, 0.05f, 0.15f, 0.95f, 0.42f),
         };
         shapes.AddRange(mark);
-        SpriteLibrary.Register(name, new Vector2(112, 96), true, shapes.ToArray());
+        sprites.Register(name, new Vector2(112, 96), true, shapes.ToArray());
     }
 
-    private static void Rarity(string name, Colour c) =>
-        SpriteLibrary.Register(name, new Vector2(200, 200), false,
+    private static void Rarity(SpriteCatalog sprites, string name, Colour c) =>
+        sprites.Register(name, new Vector2(200, 200), false,
             Box(new Colour(c.R * 0.55f, c.G * 0.55f, c.B * 0.55f), 22),
             Box(c, 20, insets: All(4)),
             Box(Shine, 18, 0, 0, 1, 0.45f, insets: new Vector4(8, 8, 8, 0)));
@@ -262,22 +220,5 @@ public static class SpriteRecipes
         shapes.Add(Word(code, Colour.White, 0.8f, 0.56f, 0.58f, 0.97f, 0.95f));
         shapes.Add(Box(new Colour(1, 1, 1, 0.12f), 0, 0, 0, 1, 0.35f));
         return new SpriteRecipe(name, new Vector2(120, 80), true, shapes);
-    }
-
-    // ------------------------------------------------------------------ placeholder
-
-    /// <summary>The stand-in for a name with no recipe: a hatched box that says which name is missing.</summary>
-    public static SpriteRecipe Placeholder(string name)
-    {
-        var magenta = Colour.Rgb(200, 60, 200);
-        var shapes = new[]
-        {
-            Box(magenta.WithAlpha(0.35f), 8),
-            Line(magenta.WithAlpha(0.7f), 0.03f, 0.05f, 0.05f, 0.95f, 0.95f),
-            Line(magenta.WithAlpha(0.7f), 0.03f, 0.95f, 0.05f, 0.05f, 0.95f),
-            Box(new Colour(0, 0, 0, 0.55f), 6, 0.04f, 0.36f, 0.96f, 0.64f),
-            Word(name.Length == 0 ? "(none)" : name, Colour.White, 0.8f, 0.06f, 0.38f, 0.94f, 0.62f),
-        };
-        return new SpriteRecipe(name, new Vector2(100, 100), false, shapes, isPlaceholder: true);
     }
 }

@@ -1,8 +1,10 @@
-namespace DriftGame.Engine;
+using DriftGame.Engine;
+
+namespace DriftGame.Game.content;
 
 /// <summary>
-/// Every sound and music piece the game plays, made in code and registered by name at start-up
-/// (<see cref="RegisterAll"/>). Clips are made on first play, or all at once by <see cref="AudioLibrary.WarmUp"/>.
+/// Every sound and music piece the game plays, made in code and registered by name into a world's library
+/// (<see cref="RegisterAll"/>, from <see cref="GameContent.Register"/>). Clips are made on first play, or all at once by <see cref="AudioLibrary.WarmUp"/>.
 /// </summary>
 public static class GameSounds
 {

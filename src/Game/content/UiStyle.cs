@@ -1,9 +1,13 @@
-namespace DriftGame.Engine;
+using DriftGame.Engine;
+
+namespace DriftGame.Game.content;
 
 /// <summary>
 /// The one style sheet of the game's screens: palette, font sizes, corner radii and the looks of
 /// panels and buttons (navy panels, yellow primary and blue secondary buttons, white text). Every
-/// screen takes its colours and sizes from here so the whole game looks like one game.
+/// screen takes its colours and sizes from here so the whole game looks like one game; the engine's
+/// own controls get the same look through <see cref="Theme"/>, which <see cref="GameContent.Register"/>
+/// installs in each world.
 /// </summary>
 public static class UiStyle
 {
@@ -66,6 +70,24 @@ public static class UiStyle
     public const string PanelLightSprite = "PanelLight";
     public const string PrimaryButtonSprite = "ButtonYellow";
     public const string SecondaryButtonSprite = "ButtonBlue";
+
+    /// <summary>The sheet as the engine's controls read it.</summary>
+    public static UiTheme Theme { get; } = new()
+    {
+        Text = Text, TextMuted = TextMuted, TextShadow = TextShadow, TitleOutline = BlueDark.WithAlpha(0.9f),
+        FontTitle = FontTitle, FontHeading = FontHeading, FontBody = FontBody, FontButton = FontButton, FontSmall = FontSmall, FontTiny = FontTiny,
+        PanelRadius = PanelRadius, ButtonRadius = ButtonRadius, Padding = Padding, Spacing = Spacing,
+        PanelSprite = PanelSprite, PanelDarkSprite = PanelDarkSprite, PanelHeaderSprite = "PanelHeader",
+        PrimaryButtonSprite = PrimaryButtonSprite, SecondaryButtonSprite = SecondaryButtonSprite,
+        ConfirmButtonSprite = ButtonSprite(ButtonLook.Confirm), DangerButtonSprite = ButtonSprite(ButtonLook.Danger), NeutralButtonSprite = ButtonSprite(ButtonLook.Neutral),
+        SelectedItemSprite = SecondaryButtonSprite,
+        CheckBoxSprite = "CheckBox", CheckMarkSprite = "CheckBoxOn",
+        SliderTrackSprite = "SliderTrack", SliderFillSprite = "SliderFill", SliderHandleSprite = "SliderHandle",
+        InputBoxSprite = "InputBox", DropdownArrowSprite = "ArrowDown",
+        PrimaryButtonOutline = ButtonTextShadow(ButtonLook.Primary), SecondaryButtonOutline = ButtonTextShadow(ButtonLook.Secondary),
+        ConfirmButtonOutline = ButtonTextShadow(ButtonLook.Confirm), DangerButtonOutline = ButtonTextShadow(ButtonLook.Danger),
+        NeutralButtonOutline = ButtonTextShadow(ButtonLook.Neutral),
+    };
 
     /// <summary>The sprite for a button look.</summary>
     public static string ButtonSprite(ButtonLook look) => look switch
