@@ -5,7 +5,6 @@ using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.race;
 using DriftGame.Game.race_ui;
-using DriftGame.Game.Tests.backend;
 
 namespace DriftGame.Game.Tests.race;
 
@@ -27,8 +26,6 @@ internal sealed class DirectRaceWorld : IDisposable
 
     /// <summary>Keep the data folder when this start ends, for the next start of the game to open.</summary>
     public bool KeepFolder;
-    private readonly SaveFileStore _previousStore = SaveFileStore.Current;
-    private readonly Preferences _previousPrefs = Preferences.Current;
 
     public DirectRaceWorld(string? dataFolder = null, CloudClient? client = null)
     {
@@ -41,15 +38,13 @@ internal sealed class DirectRaceWorld : IDisposable
         Host = new HeadlessHost(World);
         Ui = new UiDriver(Host);
 
-        GamePlayController.OnGameplayEvent.Clear();
-        GamePlayFixture.ResetStatics();
-        PlayerDataTestState.Reset();                   // a game just started: no player record yet
-        QZ_Data.instance.trackInfoList = new List<UB_TrackInfo>();
-        PF_GamePlay.maxLapCount = 0;
-        PF_GamePlay.leagueTierInfo = null;
-        GameController.DirectRaceSignsIn = true;
-        BackendClient.Current = client;
-        if (client != null) World.AddSystem(FrameSlot.Input, () => client.Pump());
+        // A game just started: no player record yet, nothing handed over.
+        GameController.RallyNumber = 1;
+        if (client != null)
+        {
+            BackendClient.Current = client;
+            World.AddSystem(FrameSlot.Input, () => client.Pump());
+        }
         GameBoot.Register(World);
         World.Scenes.Load(Scene);
     }
@@ -132,14 +127,9 @@ internal sealed class DirectRaceWorld : IDisposable
 
     public void Dispose()
     {
+        World.MakeCurrent();
         World.Input.SetKey(Key.Space, false);
-        GamePlayController.OnGameplayEvent.Clear();
         GameController.CloseLocalBackend();
-        BackendClient.Current = null;
-        GameController.OnPause(false);
-        GameController.ResetRallyNumber();
-        SaveFileStore.Current = _previousStore;
-        Preferences.Current = _previousPrefs;
         if (!KeepFolder)
             try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

@@ -13,18 +13,14 @@ public class TrackScenesTests
     public void Each_track_scene_opens_with_the_players_car_driving_its_spline(string scene)
     {
         var world = SplineFixture.NewWorld();
-        RaceFixture.ResetGameState();
-        GamePlayFixture.ResetStatics();
+        GamePlayFixture.SetRacer();
         PF_GamePlay.maxLapCount = 0;                 // opened directly: the scene prepares its own race
-        GamePlayController.OnGameplayEvent.Clear();
         GameController.DirectRaceSignsIn = false;
-        BackendClient.Current = null;
         GameBoot.Register(world);
         var host = new HeadlessHost(world);
         Assert.True(world.Scenes.Exists(scene));
         world.Scenes.Load(scene);
         host.RunSeconds(GamePlayController.COUNTDOWN_TIME + 3f);
-        GameController.DirectRaceSignsIn = true;
         var car = world.FindWithTag("PlayerCar")?.GetComponent<BezierCar>();
         Assert.NotNull(car);
         Assert.True(car!.InRacing);
