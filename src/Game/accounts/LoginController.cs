@@ -19,5 +19,11 @@ public class LoginController : Behaviour
     }
 
     /// <summary>The login kind the next start uses.</summary>
-    public static LoginType StoredLogin { get; set; } = LoginType.None;
+    public static LoginType StoredLogin
+    {
+        get => World.Current.Services.TryGet<StoredKind>()?.Kind ?? LoginType.None;
+        set => World.Current.Services.Set(new StoredKind(value));
+    }
+
+    private sealed record StoredKind(LoginType Kind);
 }

@@ -42,30 +42,36 @@ public static class PF_Bridge
         FirstEnter_Garage,
     }
 
-    private static CallbackSuccess? _successHandlers;
-    private static PlayFabErrorHandler? _errorHandlers;
+    /// <summary>The subscribers of one world.</summary>
+    private sealed class Handlers
+    {
+        public CallbackSuccess? Success;
+        public PlayFabErrorHandler? Error;
+    }
+
+    private static Handlers H => World.Current.Services.GetOrAdd(static () => new Handlers());
 
     /// <summary>Raised for reported successes, in subscription order. A concurrent add or remove is never lost.</summary>
     public static event CallbackSuccess OnPlayfabCallbackSuccess
     {
-        add => Swap(ref _successHandlers, h => (CallbackSuccess?)Delegate.Combine(h, value));
-        remove => Swap(ref _successHandlers, h => (CallbackSuccess?)Delegate.Remove(h, value));
+        add => Swap(ref H.Success, h => (CallbackSuccess?)Delegate.Combine(h, value));
+        remove => Swap(ref H.Success, h => (CallbackSuccess?)Delegate.Remove(h, value));
     }
 
     /// <summary>Raised for reported errors, in subscription order. A concurrent add or remove is never lost.</summary>
     public static event PlayFabErrorHandler OnPlayFabCallbackError
     {
-        add => Swap(ref _errorHandlers, h => (PlayFabErrorHandler?)Delegate.Combine(h, value));
-        remove => Swap(ref _errorHandlers, h => (PlayFabErrorHandler?)Delegate.Remove(h, value));
+        add => Swap(ref H.Error, h => (PlayFabErrorHandler?)Delegate.Combine(h, value));
+        remove => Swap(ref H.Error, h => (PlayFabErrorHandler?)Delegate.Remove(h, value));
     }
 
     /// <summary>Calls every success subscriber with the three values; nothing when there is none.</summary>
     public static void RaiseCallbackSuccess(string details, PlayFabAPIMethods method, MessageDisplayStyle style) =>
-        Volatile.Read(ref _successHandlers)?.Invoke(details, method, style);
+        Volatile.Read(ref H.Success)?.Invoke(details, method, style);
 
     /// <summary>Calls every error subscriber with the three values; nothing when there is none.</summary>
     public static void RaiseCallbackError(string details, PlayFabAPIMethods method, MessageDisplayStyle style) =>
-        Volatile.Read(ref _errorHandlers)?.Invoke(details, method, style);
+        Volatile.Read(ref H.Error)?.Invoke(details, method, style);
 
     /// <summary>
     /// The standard failure handler: reports the failure to analytics, closes the network and loading busy
@@ -106,7 +112,7 @@ public static class PF_Bridge
             return false;
         }
         if (result.Error == null) return true;
-        if (Volatile.Read(ref _errorHandlers) == null) return false;
+        if (Volatile.Read(ref H.Error) == null) return false;
 
         var details = string.Format(CultureInfo.InvariantCulture, "{0}: ERROR: [{1}] -- {2}",
             result.FunctionName, result.Error.Error, result.Error.Message);

@@ -1,4 +1,5 @@
 using DriftGame.Cloud.Api;
+using DriftGame.Engine;
 
 namespace DriftGame.Game.backend;
 
@@ -9,9 +10,18 @@ namespace DriftGame.Game.backend;
 /// </summary>
 public static partial class PF_GameData
 {
-    private static int _myPosition = int.MaxValue;
-    private static string _competitorPlayFabId = "";
-    private static readonly List<LeaderboardEntry> _leaderBoard = new();
+    /// <summary>The loaded board of one world.</summary>
+    private sealed class BoardState
+    {
+        public int MyPosition = int.MaxValue;
+        public string CompetitorId = "";
+        public readonly List<LeaderboardEntry> Entries = new();
+    }
+
+    private static BoardState Board => World.Current.Services.GetOrAdd(static () => new BoardState());
+    private static int _myPosition { get => Board.MyPosition; set => Board.MyPosition = value; }
+    private static string _competitorPlayFabId { get => Board.CompetitorId; set => Board.CompetitorId = value; }
+    private static List<LeaderboardEntry> _leaderBoard => Board.Entries;
 
     /// <summary>The player's position on the loaded board (0 is the best); the largest int when not on it.</summary>
     public static int myPosition => _myPosition;

@@ -1,4 +1,5 @@
 using DriftGame.Cloud.Api;
+using DriftGame.Engine;
 
 namespace DriftGame.Game.backend;
 
@@ -8,5 +9,12 @@ public static partial class PF_GameData
     /// The loaded title news, in the backend's order. Stand-in until the title-data commands read them: the
     /// list stays empty unless something fills it.
     /// </summary>
-    public static List<TitleNewsItem> TitleNewsItemList = new();
+    public static List<TitleNewsItem> TitleNewsItemList
+    {
+        get => World.Current.Services.GetOrAdd(static () => new TitleNews()).Items;
+        set => World.Current.Services.GetOrAdd(static () => new TitleNews()).Items = value ?? new List<TitleNewsItem>();
+    }
+
+    /// <summary>The title news of one world.</summary>
+    private sealed class TitleNews { public List<TitleNewsItem> Items = new(); }
 }

@@ -5,15 +5,15 @@ namespace DriftGame.Game.backend;
 public static partial class PF_GamePlay
 {
     /// <summary>The player's own recording per track key (a deep copy the player's car hands over at the finish).</summary>
-    public static Dictionary<int, RecordingData> _recordingDataMineDic = new();
+    public static Dictionary<int, RecordingData> _recordingDataMineDic => S.RecordingsMine;
     /// <summary>The ghost car's recording.</summary>
-    public static RecordingData? _recordingDataGhost = null;
+    public static RecordingData? _recordingDataGhost { get => S.Ghost; set => S.Ghost = value; }
     /// <summary>The rival's recording for the next race.</summary>
-    public static RecordingData? _recordingDataCompetitor = null;
+    public static RecordingData? _recordingDataCompetitor { get => S.Competitor; set => S.Competitor = value; }
     /// <summary>Rally recordings per track key.</summary>
-    public static Dictionary<int, RecordingData> _recordingDataRallyDic = new();
+    public static Dictionary<int, RecordingData> _recordingDataRallyDic => S.RecordingsRally;
     /// <summary>The rival recording of the tutorial race.</summary>
-    public static RecordingData? _recordingDataTutorial = null;
+    public static RecordingData? _recordingDataTutorial { get => S.Tutorial; set => S.Tutorial = value; }
 
     /// <summary>The player's recording of the track, or null.</summary>
     public static RecordingData? RecordingDataMine(int trackKey) => _recordingDataMineDic.GetValueOrDefault(trackKey);

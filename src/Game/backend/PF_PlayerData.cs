@@ -1,10 +1,11 @@
 using DriftGame.Cloud.Api;
+using DriftGame.Engine;
 
 namespace DriftGame.Game.backend;
 
 /// <summary>
 /// The game's one door to the player's backend state. The properties read and replace fields of the
-/// global game state (<see cref="QZ_Data"/>); the static fields hold what only this class keeps. The
+/// global game state (<see cref="QZ_Data"/>); the other properties hold what only this class keeps, per world. The
 /// backend reads, writes and currency commands live in the other parts of this class.
 /// </summary>
 public static partial class PF_PlayerData
@@ -46,24 +47,40 @@ public static partial class PF_PlayerData
     /// <summary>The player's statistics by name; a track's record is stored under the track key.</summary>
     public static Dictionary<string, int> UserStatistics { get => State.userStatistics; set => State.userStatistics = value ?? new Dictionary<string, int>(); }
 
+    /// <summary>What only this class keeps, for one world.</summary>
+    private sealed class PlayerState
+    {
+        public bool IsOffLineMode;
+        public string? OffLineId;
+        public int LoginTracker;
+        public bool IsGM;
+        public Dictionary<string, int> LocalVirtualCurrency = new();
+        public PF_BattlePassManager BattlePassManager = new();
+        public QZ_BattlePassData BattlePassData = new();
+        public string TagMaster = "", TagPro = "", TagNovice = "";
+        public Dictionary<string, VirtualCurrencyRechargeTime> RechargeTimes = new();
+    }
+
+    private static PlayerState Own => World.Current.Services.GetOrAdd(static () => new PlayerState());
+
     /// <summary>The game runs without the backend.</summary>
-    public static bool isOffLineMode = false;
+    public static bool isOffLineMode { get => Own.IsOffLineMode; set => Own.IsOffLineMode = value; }
     /// <summary>The local id used in offline mode.</summary>
-    public static string? offLineId = null;
+    public static string? offLineId { get => Own.OffLineId; set => Own.OffLineId = value; }
     /// <summary>The daily login counter the server keeps.</summary>
-    public static int LoginTracker { get; set; } = 0;
+    public static int LoginTracker { get => Own.LoginTracker; set => Own.LoginTracker = value; }
     /// <summary>The account is a game master.</summary>
-    public static bool IsGM { get; set; } = false;
+    public static bool IsGM { get => Own.IsGM; set => Own.IsGM = value; }
     /// <summary>Amounts earned on this device that the backend does not know yet, by currency code.</summary>
-    public static Dictionary<string, int> LocalVirtualCurrency = new();
-    public static PF_BattlePassManager battlePassManager = new();
+    public static Dictionary<string, int> LocalVirtualCurrency { get => Own.LocalVirtualCurrency; set => Own.LocalVirtualCurrency = value ?? new Dictionary<string, int>(); }
+    public static PF_BattlePassManager battlePassManager { get => Own.BattlePassManager; set => Own.BattlePassManager = value ?? new PF_BattlePassManager(); }
     /// <summary>The battle pass progress (user data "BattlePassData").</summary>
-    public static QZ_BattlePassData battlePassData = new();
-    private static string _tagMaster = "";
-    private static string _tagPro = "";
-    private static string _tagNovice = "";
+    public static QZ_BattlePassData battlePassData { get => Own.BattlePassData; set => Own.BattlePassData = value ?? new QZ_BattlePassData(); }
+    private static string _tagMaster { get => Own.TagMaster; set => Own.TagMaster = value; }
+    private static string _tagPro { get => Own.TagPro; set => Own.TagPro = value; }
+    private static string _tagNovice { get => Own.TagNovice; set => Own.TagNovice = value; }
     /// <summary>Recharge state by currency code, as last loaded.</summary>
-    public static Dictionary<string, VirtualCurrencyRechargeTime> userVirtualCurrencyRechargeTimes = new();
+    public static Dictionary<string, VirtualCurrencyRechargeTime> userVirtualCurrencyRechargeTimes { get => Own.RechargeTimes; set => Own.RechargeTimes = value ?? new Dictionary<string, VirtualCurrencyRechargeTime>(); }
 
     /// <summary>The player's tournament tag of the master class, as last loaded.</summary>
     public static string TagMaster => _tagMaster;

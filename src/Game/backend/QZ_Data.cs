@@ -4,17 +4,15 @@ using DriftGame.Engine;
 namespace DriftGame.Game.backend;
 
 /// <summary>
-/// The one global game state: a cache of what the backend holds, rebuilt after every sign-in.
+/// The game state of one world: a cache of what the backend holds, rebuilt after every sign-in.
 /// Title-data tables sit beside the player's own records. A reply that brings a record replaces the
 /// whole field, so readers fetch the field again after a reload; <see cref="carSpecs"/> is created
 /// once and refilled in place. Only the main thread touches it.
 /// </summary>
 public partial class QZ_Data
 {
-    private static QZ_Data? _instance;
-
-    /// <summary>The single game state, created with its defaults on first use.</summary>
-    public static QZ_Data instance => _instance ??= new QZ_Data();
+    /// <summary>The current world's game state, created with its defaults on first use.</summary>
+    public static QZ_Data instance => World.Current.Services.GetOrAdd(static () => new QZ_Data());
 
     /// <summary>The player's backend account id.</summary>
     public string playerId = "";

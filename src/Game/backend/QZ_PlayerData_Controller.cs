@@ -18,7 +18,9 @@ public static class QZ_PlayerData_Controller
 
     // The record a directly opened race made up to race with before the backend answered. Known by
     // identity: the stored record, once it arrives, is a new object and so is saved as usual.
-    private static QZ_PlayerData? _standIn;
+    private sealed class StandIn { public QZ_PlayerData? Record; }
+    private static StandIn Held => World.Current.Services.GetOrAdd(static () => new StandIn());
+    private static QZ_PlayerData? _standIn { get => World.HasCurrent ? Held.Record : null; set => Held.Record = value; }
 
     /// <summary>Marks <paramref name="record"/> as made up, not loaded: it is never saved.</summary>
     public static void HoldStandIn(QZ_PlayerData record) => _standIn = record;

@@ -64,12 +64,22 @@ public class AudioManager : Behaviour
     public const string ContainerName = "AudioContainer";
 
     /// <summary>The persistent container object, the default parent of every sound.</summary>
-    public static Node? AudioPool;
+    public static Node? AudioPool { get => S.Pool; set => S.Pool = value; }
 
     /// <summary>Sounds that may play only while no other copy of them plays.</summary>
-    public static readonly List<string> audioOnceSameTime = new();
+    public static List<string> audioOnceSameTime => S.OnceSameTime;
 
-    private static AudioManager? instance;
+    private static AudioManager? instance { get => S.Instance; set => S.Instance = value; }
+
+    /// <summary>The audio manager of one world, its container and its play-once list.</summary>
+    private sealed class AudioState
+    {
+        public Node? Pool;
+        public AudioManager? Instance;
+        public readonly List<string> OnceSameTime = new();
+    }
+
+    private static AudioState S => World.Current.Services.GetOrAdd(static () => new AudioState());
 
     /// <summary>The most copies of one sound that may play at once.</summary>
     public int MaxSoundNum = 3;
@@ -82,7 +92,7 @@ public class AudioManager : Behaviour
     {
         get
         {
-            if (instance != null && instance.Exists && instance.Node.Exists && World.HasCurrent && ReferenceEquals(instance.Node.World, World.Current))
+            if (instance != null && instance.Exists && instance.Node.Exists)
                 return instance;
             var world = World.Current;
             // The container template may carry set-up of its own; a bare object serves when there is none.

@@ -10,13 +10,13 @@ namespace DriftGame.Game.framework;
 /// </summary>
 public class DialogCanvasController : Behaviour
 {
-    public static readonly GameplayChannel OnGameplayEvent = new();
+    public static GameplayChannel OnGameplayEvent => GameplayChannel.Of<DialogCanvasController>(World.Current);
 
     /// <summary>Raises an event on the dialog canvas channel; nothing happens while no controller is enabled.</summary>
     public static void RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes type, string arg = "") => OnGameplayEvent.Raise(type, arg);
 
-    protected override void OnEnabled() => OnGameplayEvent.Add(OnGameplayEventReceived);
-    protected override void OnDisabled() => OnGameplayEvent.Remove(OnGameplayEventReceived);
+    protected override void OnEnabled() => GameplayChannel.Of<DialogCanvasController>(World).Add(OnGameplayEventReceived);
+    protected override void OnDisabled() => GameplayChannel.Of<DialogCanvasController>(World).Remove(OnGameplayEventReceived);
 
     public virtual void OnGameplayEventReceived(PF_GamePlay.GameplayEventTypes type, string message) { }
 }

@@ -5,8 +5,8 @@ namespace DriftGame.Game.framework;
 /// <summary>
 /// Base of a manager that makes itself on first use and outlives scene changes. <see cref="Instance"/>
 /// uses an object named after the kind, else a copy of the template "Prefab/Instance/{name}", else a
-/// new object, and runs <see cref="Init"/> once. Once the registered instance is destroyed or the
-/// application quits, <see cref="Instance"/> answers nothing, so shutdown never builds a fresh manager.
+/// new object, and runs <see cref="Init"/> once. Each world has its own instance. Once it is destroyed or the
+/// application quits, <see cref="Instance"/> answers nothing in that world, so shutdown never builds a fresh manager.
 /// Subclasses that override the lifecycle hooks must call the base first.
 /// </summary>
 public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>, new()
@@ -14,12 +14,17 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>, n
     /// <summary>The template folder a manager's object may be built from.</summary>
     public const string TemplateFolder = "Prefab/Instance/";
 
-    /// <summary>The registered instance (may be stale; read <see cref="Instance"/>).</summary>
-    protected static T? instance;
+    /// <summary>The manager of one world: the registered instance and whether that world is shutting down.</summary>
+    private sealed class Slot
+    {
+        public T? Instance;
+        public bool Quitting;
+    }
 
-    // The world in which the registered instance went away or the application quit. Keyed by world so a
-    // fresh world (a new run of the game inside one process, as tests do) starts without the flag.
-    private static World? _quitWorld;
+    private static Slot SlotOf(World world) => world.Services.GetOrAdd(static () => new Slot());
+
+    /// <summary>The current world's registered instance (may be stale; read <see cref="Instance"/>).</summary>
+    protected static T? instance { get => SlotOf(World.Current).Instance; set => SlotOf(World.Current).Instance = value; }
 
     /// <summary><see cref="Init"/> has run for this object.</summary>
     public bool intiObj;
@@ -27,7 +32,7 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>, n
     public bool persistant = true;
 
     /// <summary>True once the registered instance was destroyed or the application quit, in the current world.</summary>
-    public static bool applicationIsQuitting => _quitWorld != null && World.HasCurrent && ReferenceEquals(_quitWorld, World.Current);
+    public static bool applicationIsQuitting => World.HasCurrent && SlotOf(World.Current).Quitting;
 
     /// <summary>The one instance, made and initialised on first use; nothing once the application is quitting.</summary>
     public static T? Instance
@@ -70,12 +75,13 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>, n
     /// <summary>Wake-up: registers this object when none is registered and makes sure the instance is initialised.</summary>
     protected override void OnCreated()
     {
-        if (!IsLive(instance)) instance = (T)this;
+        var slot = SlotOf(World);
+        if (!IsLive(slot.Instance)) slot.Instance = (T)this;
         if (!intiObj)
         {
             intiObj = true;
             // A second copy must not initialise the registered manager a second time.
-            var registered = instance!;
+            var registered = slot.Instance!;
             if (ReferenceEquals(registered, this)) Init();
             else if (!registered.intiObj) { registered.intiObj = true; registered.Init(); }
         }
@@ -100,12 +106,13 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>, n
     /// </summary>
     protected override void OnDestroyed()
     {
-        if (!ReferenceEquals(instance, this)) return;
-        instance = null;
-        _quitWorld = World;
+        var slot = SlotOf(World);
+        if (!ReferenceEquals(slot.Instance, this)) return;
+        slot.Instance = null;
+        slot.Quitting = true;
     }
 
-    protected override void OnApplicationQuit() => _quitWorld = World;
+    protected override void OnApplicationQuit() => SlotOf(World).Quitting = true;
 
     private static void KeepAlive(Node node)
     {
@@ -115,5 +122,5 @@ public abstract class MonoSingleton<T> : Behaviour where T : MonoSingleton<T>, n
     }
 
     private static bool IsLive(T? t) =>
-        t != null && t.Exists && t.Node != null && t.Node.Exists && World.HasCurrent && ReferenceEquals(t.Node.World, World.Current);
+        t != null && t.Exists && t.Node != null && t.Node.Exists;
 }

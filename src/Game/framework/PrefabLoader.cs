@@ -8,7 +8,11 @@ namespace DriftGame.Game.framework;
 /// </summary>
 public static class PrefabLoader
 {
-    public static List<Template> CharacterList = new();
+    // Templates belong to a world, so each world collects its own.
+    private sealed class Collected { public List<Template> Characters = new(); }
+    private static Collected S => World.Current.Services.GetOrAdd(static () => new Collected());
+
+    public static List<Template> CharacterList { get => S.Characters; set => S.Characters = value ?? new List<Template>(); }
 
     public static void Load() { }
 }

@@ -28,10 +28,16 @@ public sealed class ReviewPopup : TavDialog
     public const string StampId = nameof(ReviewPopup);
 
     /// <summary>The game's page in the app store.</summary>
-    public static string StorePageUrl = "https://driftgame.example/store";
+    public static readonly string StorePageUrl = "https://driftgame.example/store";
 
-    /// <summary>Opens an address in the system browser; tests replace it.</summary>
-    public static Action<string> OpenUrl = OpenInBrowser;
+    /// <summary>Opens an address in the system browser; tests replace it in their own world.</summary>
+    public static Action<string> OpenUrl
+    {
+        get => World.Current.Services.TryGet<UrlOpener>()?.Open ?? OpenInBrowser;
+        set => World.Current.Services.Set(new UrlOpener(value ?? OpenInBrowser));
+    }
+
+    private sealed record UrlOpener(Action<string> Open);
 
     public RectTransform? _rtContents;
     public Node? _goTint;

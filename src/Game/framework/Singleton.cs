@@ -3,15 +3,20 @@ using DriftGame.Engine;
 namespace DriftGame.Game.framework;
 
 /// <summary>
-/// Base of a manager that sits on an object of the loaded scene and exists once. The first copy to
+/// Base of a manager that sits on an object of the loaded scene and exists once per world. The first copy to
 /// wake up is the instance; a later copy destroys its own object. <see cref="Instance"/> finds the
 /// copy in the scene, or makes one on a hidden object kept across scene changes.
 /// Subclasses that override <see cref="OnCreated"/> must call the base first.
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
 {
-    /// <summary>The registered instance (may be stale; read <see cref="Instance"/>).</summary>
-    protected static T? instance;
+    // The registered instance of one world.
+    private sealed class Slot { public T? Instance; }
+
+    private static Slot SlotOf(World world) => world.Services.GetOrAdd(static () => new Slot());
+
+    /// <summary>The current world's registered instance (may be stale; read <see cref="Instance"/>).</summary>
+    protected static T? instance { get => SlotOf(World.Current).Instance; set => SlotOf(World.Current).Instance = value; }
 
     /// <summary>Kept for managers that want to stay across scene changes; the base does not read it.</summary>
     public bool dontDestroy;
@@ -37,24 +42,26 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>, new()
     }
 
     /// <summary>True when an instance is registered and still alive in the current world.</summary>
-    public static bool HasInstance => IsLive(instance);
+    public static bool HasInstance => World.HasCurrent && IsLive(instance);
 
     protected override void OnCreated()
     {
-        if (!IsLive(instance))
+        var slot = SlotOf(World);
+        if (!IsLive(slot.Instance))
         {
-            instance = (T)this;
+            slot.Instance = (T)this;
             return;
         }
-        if (!ReferenceEquals(instance, this)) Node.Destroy();
+        if (!ReferenceEquals(slot.Instance, this)) Node.Destroy();
     }
 
     protected override void OnDestroyed()
     {
         // Only the registered copy unregisters; a duplicate going away changes nothing.
-        if (ReferenceEquals(instance, this)) instance = null;
+        var slot = SlotOf(World);
+        if (ReferenceEquals(slot.Instance, this)) slot.Instance = null;
     }
 
     private static bool IsLive(T? t) =>
-        t != null && t.Exists && t.Node != null && t.Node.Exists && World.HasCurrent && ReferenceEquals(t.Node.World, World.Current);
+        t != null && t.Exists && t.Node != null && t.Node.Exists;
 }

@@ -52,13 +52,12 @@ public sealed class SystemOption
     public ControllType _controllType = ControllType.LKey;
 
     private readonly Func<DateTime> _utcNow;
-    private static SystemOption? _instance;
 
     /// <summary>The game's one settings object, made on first use (its settings are read by <see cref="Load"/> at start-up).</summary>
     public static SystemOption Instance
     {
-        get => _instance ??= new SystemOption();
-        set => _instance = value;
+        get => World.Current.Services.GetOrAdd(static () => new SystemOption());
+        set => World.Current.Services.Set(value);
     }
 
     /// <param name="utcNow">The clock the dated markers read (UTC); the system clock when null.</param>

@@ -25,7 +25,16 @@ public static class GameController
     /// <summary>The custom id of the local player a directly opened race signs in as.</summary>
     public const string LOCAL_PLAYER_ID = "local-racer";
 
-    private static int? _rallyNumber;
+    /// <summary>The controller's state in one world.</summary>
+    private sealed class ControllerState
+    {
+        public int? RallyNumber;
+        public bool DirectRaceSignsIn = true;
+        public bool IsPause;
+    }
+
+    private static ControllerState S => World.Current.Services.GetOrAdd(static () => new ControllerState());
+    private static int? _rallyNumber { get => S.RallyNumber; set => S.RallyNumber = value; }
 
     /// <summary>Name under which a directly opened race shows its rival.</summary>
     public const string RIVAL_NAME = "Rival";
@@ -34,16 +43,17 @@ public static class GameController
     public const string KEY_SAVE_SET_ASIDE = "Notice/str_SaveDataSetAside";
 
     /// <summary>Whether a directly opened race signs a local player in on the app's backend (off for benches).</summary>
-    public static bool DirectRaceSignsIn = true;
+    public static bool DirectRaceSignsIn { get => S.DirectRaceSignsIn; set => S.DirectRaceSignsIn = value; }
 
     /// <summary>The game time is paused.</summary>
-    public static bool IsPause { get; private set; }
+    public static bool IsPause => World.HasCurrent && S.IsPause;
 
     /// <summary>Pauses (time scale 0) or resumes (time scale 1) the game time.</summary>
     public static void OnPause(bool paused)
     {
-        IsPause = paused;
-        if (World.HasCurrent) World.Current.Clock.TimeScale = paused ? 0f : 1f;
+        if (!World.HasCurrent) return;
+        S.IsPause = paused;
+        World.Current.Clock.TimeScale = paused ? 0f : 1f;
     }
 
     /// <summary>

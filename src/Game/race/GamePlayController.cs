@@ -18,7 +18,7 @@ namespace DriftGame.Game.race;
 public partial class GamePlayController : Behaviour
 {
     /// <summary>The race channel: reaches the enabled race controllers.</summary>
-    public static readonly GameplayChannel OnGameplayEvent = new();
+    public static GameplayChannel OnGameplayEvent => GameplayChannel.Of<GamePlayController>(World.Current);
 
     /// <summary>Raises an event on the race channel; nothing happens when no race controller is enabled.</summary>
     public static void RaiseGameplayEvent(EventType type, string message = "") => OnGameplayEvent.Raise(type, message);
@@ -63,8 +63,8 @@ public partial class GamePlayController : Behaviour
     /// <summary>The camera angle of the day the track was loaded with.</summary>
     public float CameraAngle { get; private set; }
 
-    protected override void OnEnabled() => OnGameplayEvent.Add(OnGameplayEventReceived);
-    protected override void OnDisabled() => OnGameplayEvent.Remove(OnGameplayEventReceived);
+    protected override void OnEnabled() => GameplayChannel.Of<GamePlayController>(World).Add(OnGameplayEventReceived);
+    protected override void OnDisabled() => GameplayChannel.Of<GamePlayController>(World).Remove(OnGameplayEventReceived);
 
     /// <summary>One branch per race event; any other event is ignored.</summary>
     public void OnGameplayEventReceived(EventType type, string message)

@@ -1,16 +1,17 @@
+using DriftGame.Engine;
 using DriftGame.Game.backend;
 
 namespace DriftGame.Game.race;
 
 /// <summary>
-/// The gameplay channel of one receiving class. There is no central bus: each controller that reacts to
-/// gameplay events owns one of these as a static field, and a sender picks the receiver by picking the
-/// class it raises on. The usual shape of a receiving class:
+/// The gameplay channel of one receiving class in one world. There is no central bus: each controller that
+/// reacts to gameplay events owns one of these per world (<see cref="Of{TOwner}(World)"/>), and a sender picks
+/// the receiver by picking the class it raises on. The usual shape of a receiving class:
 /// <code>
-/// public static readonly GameplayChannel OnGameplayEvent = new();
+/// public static GameplayChannel OnGameplayEvent => GameplayChannel.Of&lt;MyController&gt;(World.Current);
 /// public static void RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes type, string message = "") => OnGameplayEvent.Raise(type, message);
-/// protected override void OnEnabled() => OnGameplayEvent.Add(OnGameplayEventReceived);
-/// protected override void OnDisabled() => OnGameplayEvent.Remove(OnGameplayEventReceived);
+/// protected override void OnEnabled() => GameplayChannel.Of&lt;MyController&gt;(World).Add(OnGameplayEventReceived);
+/// protected override void OnDisabled() => GameplayChannel.Of&lt;MyController&gt;(World).Remove(OnGameplayEventReceived);
 /// </code>
 /// so a channel only reaches the enabled instances of its class, and an event raised while none is
 /// enabled is dropped. Dispatch is synchronous, in the order of subscription; a handler that raises again
@@ -19,6 +20,12 @@ namespace DriftGame.Game.race;
 public sealed class GameplayChannel
 {
     private GameplayEventHandler? _handlers;
+
+    // One holder type per receiving class, so each class gets its own channel among the world's services.
+    private sealed class Slot<TOwner> { public readonly GameplayChannel Channel = new(); }
+
+    /// <summary>The channel of the receiving class <typeparamref name="TOwner"/> in <paramref name="world"/>.</summary>
+    public static GameplayChannel Of<TOwner>(World world) => world.Services.GetOrAdd(static () => new Slot<TOwner>()).Channel;
 
     /// <summary>Number of subscribed handlers.</summary>
     public int Count => Volatile.Read(ref _handlers)?.GetInvocationList().Length ?? 0;
@@ -58,6 +65,6 @@ public sealed class GameplayChannel
         snapshot?.Invoke(type, message ?? "");
     }
 
-    /// <summary>Drops every subscription, for a fresh run of the game in the same process (tests).</summary>
+    /// <summary>Drops every subscription.</summary>
     public void Clear() => Volatile.Write(ref _handlers, null);
 }

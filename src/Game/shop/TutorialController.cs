@@ -7,12 +7,12 @@ namespace DriftGame.Game.shop;
 /// <summary>The older tutorial controller's gameplay channel; the options screen and a tutorial popup raise on it.</summary>
 public sealed class TutorialController : Behaviour
 {
-    public static readonly GameplayChannel OnGameplayEvent = new();
+    public static GameplayChannel OnGameplayEvent => GameplayChannel.Of<TutorialController>(World.Current);
 
     public static void RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes type, string arg = "") => OnGameplayEvent.Raise(type, arg);
 
-    protected override void OnEnabled() => OnGameplayEvent.Add(OnGameplayEventReceived);
-    protected override void OnDisabled() => OnGameplayEvent.Remove(OnGameplayEventReceived);
+    protected override void OnEnabled() => GameplayChannel.Of<TutorialController>(World).Add(OnGameplayEventReceived);
+    protected override void OnDisabled() => GameplayChannel.Of<TutorialController>(World).Remove(OnGameplayEventReceived);
 
     /// <summary>Its screens are not on this build: every event is ignored.</summary>
     public void OnGameplayEventReceived(PF_GamePlay.GameplayEventTypes type, string message) { }

@@ -50,7 +50,7 @@ public sealed class TutorialControllerEx : Behaviour
     /// <summary>The tutorial step at which the whole tutorial counts as done.</summary>
     public const int TUTORIAL_DONE = 1000;
 
-    public static readonly GameplayChannel OnGameplayEvent = new();
+    public static GameplayChannel OnGameplayEvent => GameplayChannel.Of<TutorialControllerEx>(World.Current);
 
     public static void RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes type, string arg = "") => OnGameplayEvent.Raise(type, arg);
 
@@ -60,13 +60,13 @@ public sealed class TutorialControllerEx : Behaviour
     public void Init()
     {
         if (_listening) return;
-        OnGameplayEvent.Add(OnGameplayEventReceived);
+        GameplayChannel.Of<TutorialControllerEx>(World).Add(OnGameplayEventReceived);
         _listening = true;
     }
 
     protected override void OnDisabled()
     {
-        OnGameplayEvent.Remove(OnGameplayEventReceived);
+        GameplayChannel.Of<TutorialControllerEx>(World).Remove(OnGameplayEventReceived);
         _listening = false;
     }
 

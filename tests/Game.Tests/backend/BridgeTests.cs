@@ -17,7 +17,6 @@ public sealed class BridgeTests : IDisposable
     private readonly PF_Bridge.PlayFabErrorHandler _onError;
     private readonly PF_Bridge.CallbackSuccess _onSuccess;
     private readonly Action<Log.Level, string> _sink;
-    private bool _listeningForErrors;
 
     public BridgeTests()
     {
@@ -30,13 +29,7 @@ public sealed class BridgeTests : IDisposable
         new Node("DialogCanvas").AddComponent<BusyJournal>().Journal = _journal;
     }
 
-    public void Dispose()
-    {
-        Log.RemoveSink(_sink);
-        if (_listeningForErrors) PF_Bridge.OnPlayFabCallbackError -= _onError;
-        PF_Bridge.OnPlayfabCallbackSuccess -= _onSuccess;
-        DialogCanvasController.OnGameplayEvent.Clear();
-    }
+    public void Dispose() => Log.RemoveSink(_sink);
 
     private sealed class BusyJournal : DialogCanvasController
     {
@@ -47,7 +40,6 @@ public sealed class BridgeTests : IDisposable
     private void ListenForErrors()
     {
         PF_Bridge.OnPlayFabCallbackError += _onError;
-        _listeningForErrors = true;
     }
 
     [Fact]
@@ -175,14 +167,9 @@ public sealed class BridgeTests : IDisposable
         var client = new CloudClient(endpoint, service.TitleId);
         client.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = "bridge-test-player", CreateAccount = true }, null, null);
         client.DeliverAll();
-        var previous = BackendClient.Current;
         BackendClient.Current = client;
-        try
-        {
-            PF_Bridge.SendCustomEvent(PF_Bridge.CustomEventTypes.Change_Garage, new Dictionary<string, object?> { ["garage"] = new { playerCarId = "car_001" } });
-            client.DeliverAll();
-        }
-        finally { BackendClient.Current = previous; }
+        PF_Bridge.SendCustomEvent(PF_Bridge.CustomEventTypes.Change_Garage, new Dictionary<string, object?> { ["garage"] = new { playerCarId = "car_001" } });
+        client.DeliverAll();
 
         var (name, json) = Assert.Single(endpoint.Requests, r => r.Name == CloudRequests.WritePlayerEvent);
         var body = JObject.Parse(json)["Body"]!;

@@ -1,3 +1,4 @@
+using DriftGame.Engine;
 using DriftGame.Game.backend;
 using Newtonsoft.Json;
 
@@ -5,6 +6,8 @@ namespace DriftGame.Game.Tests.backend;
 
 public class CarSpecTests
 {
+    private readonly World _world = new();
+
     [Fact]
     public void HeldFormDefaultsDifferOnlyInTheBoostSpeeds()
     {

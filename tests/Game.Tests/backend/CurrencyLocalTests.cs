@@ -1,11 +1,12 @@
+using DriftGame.Engine;
 using DriftGame.Game.backend;
 
 namespace DriftGame.Game.Tests.backend;
 
-public class CurrencyLocalTests : IDisposable
+public class CurrencyLocalTests
 {
-    public CurrencyLocalTests() => PlayerDataTestState.Reset();
-    public void Dispose() => PlayerDataTestState.Reset();
+    // Each test plays in a world of its own, so its player starts with nothing.
+    private readonly World _world = new();
 
     [Fact]
     public void The_shown_balance_adds_the_local_amount_to_the_backend_balance()

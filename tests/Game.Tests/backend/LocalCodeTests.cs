@@ -1,3 +1,4 @@
+using DriftGame.Engine;
 using System.Globalization;
 using DriftGame.Game.backend;
 
@@ -5,6 +6,8 @@ namespace DriftGame.Game.Tests.backend;
 
 public class LocalCodeTests
 {
+    private readonly World _world = new();
+
     [Theory]
     [InlineData("English", "en")]
     [InlineData("Simplified", "zh-CN")]

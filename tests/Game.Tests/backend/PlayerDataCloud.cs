@@ -9,16 +9,12 @@ namespace DriftGame.Game.Tests.backend;
 
 /// <summary>
 /// The real backend stand-in on a temporary database, wired in as the game's client, with fresh
-/// preferences, save files and player state; records every success and error event of the hub.
+/// preferences and save files in its world (whose player state starts clean); records every success and error event of the hub.
 /// </summary>
 public sealed class PlayerDataCloud : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "dg-playerdata-" + Guid.NewGuid().ToString("N"));
-    // First, so the saved services below are this fixture's world's.
-    public readonly World World = new();
-    private readonly Preferences _savedPrefs = Preferences.Current;
-    private readonly SaveFileStore _savedStore = SaveFileStore.Current;
-    private readonly CloudClient? _savedClient = BackendClient.Current;
+    public readonly World World;
 
     public CloudService Service { get; }
     public CloudClient Client { get; }
@@ -29,8 +25,11 @@ public sealed class PlayerDataCloud : IDisposable
 
     private readonly Action<Log.Level, string> _sink;
 
-    public PlayerDataCloud()
+    /// <summary>Wires the backend into <paramref name="world"/> (a test's own), or into a new world.</summary>
+    public PlayerDataCloud(World? world = null)
     {
+        World = world ?? new World();
+        World.MakeCurrent();
         Log.EchoToConsole = false;
         Directory.CreateDirectory(DataFolder);
         Preferences.Current = new Preferences(Path.Combine(DataFolder, "prefs.json"));
@@ -38,7 +37,6 @@ public sealed class PlayerDataCloud : IDisposable
         Service = CloudService.OpenInDataFolder(_dir);
         Client = new CloudClient(Service, Service.TitleId);
         BackendClient.Current = Client;
-        PlayerDataTestState.Reset();
         PF_Bridge.OnPlayfabCallbackSuccess += OnSuccess;
         PF_Bridge.OnPlayFabCallbackError += OnError;
         _sink = (_, m) => { if (m.StartsWith("analytics: ", StringComparison.Ordinal)) Analytics.Add(m["analytics: ".Length..]); };
@@ -50,13 +48,11 @@ public sealed class PlayerDataCloud : IDisposable
 
     public void Dispose()
     {
+        World.MakeCurrent();
         Log.RemoveSink(_sink);
         PF_Bridge.OnPlayfabCallbackSuccess -= OnSuccess;
         PF_Bridge.OnPlayFabCallbackError -= OnError;
-        BackendClient.Current = _savedClient;
-        Preferences.Current = _savedPrefs;
-        SaveFileStore.Current = _savedStore;
-        PlayerDataTestState.Reset();
+        BackendClient.Current = null;
         Service.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -8,13 +8,14 @@ namespace DriftGame.Game.Tests.backend;
 public sealed class PlayerDataControllerTests : IDisposable
 {
     private readonly PlayerDataCloud _cloud = new();
-    private readonly World _world = new();
+    private readonly World _world;
     private readonly HeadlessHost _host;
     private readonly TavDialogManager _manager;
     private readonly string _playerId;
 
     public PlayerDataControllerTests()
     {
+        _world = _cloud.World;
         _host = new HeadlessHost(_world);
         CommonPopupTemplates.Register(_world);
         _manager = new Node("TavDialogManager").AddComponent<TavDialogManager>();
@@ -23,7 +24,6 @@ public sealed class PlayerDataControllerTests : IDisposable
 
     public void Dispose()
     {
-        PF_PlayerData.isOffLineMode = false;
         _cloud.Dispose();
     }
 

@@ -255,8 +255,7 @@ public sealed class PlayerDataLoadingTests : IDisposable
     public void Without_a_backend_client_a_read_fails_on_the_next_frame()
     {
         BackendClient.Current = null;
-        var world = new World();
-        var host = new HeadlessHost(world);
+        var host = new HeadlessHost(_cloud.World);
         var calls = new List<bool>();
         PF_PlayerData.GetUserInventory(calls.Add);
         Assert.Empty(calls);
@@ -270,13 +269,8 @@ public sealed class PlayerDataLoadingTests : IDisposable
     [InlineData("", null)]   // no id known: the key is not written
     public void The_account_read_remembers_the_custom_id_used_on_a_desktop(string customId, string? stored)
     {
-        var saved = PF_Authentication.custom_id;
-        try
-        {
-            PF_Authentication.custom_id = customId;
-            PF_PlayerData.OnGetUserAccountInfoSuccess(new GetCombinedInfoResult());
-            Assert.Equal(stored, Preferences.Current.HasKey("LastDeviceIdUsed") ? Preferences.Current.GetString("LastDeviceIdUsed") : null);
-        }
-        finally { PF_Authentication.custom_id = saved; }
+        PF_Authentication.custom_id = customId;
+        PF_PlayerData.OnGetUserAccountInfoSuccess(new GetCombinedInfoResult());
+        Assert.Equal(stored, Preferences.Current.HasKey("LastDeviceIdUsed") ? Preferences.Current.GetString("LastDeviceIdUsed") : null);
     }
 }

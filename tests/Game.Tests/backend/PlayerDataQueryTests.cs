@@ -1,12 +1,13 @@
+using DriftGame.Engine;
 using DriftGame.Cloud.Api;
 using DriftGame.Game.backend;
 
 namespace DriftGame.Game.Tests.backend;
 
-public class PlayerDataQueryTests : IDisposable
+public class PlayerDataQueryTests
 {
-    public PlayerDataQueryTests() => PlayerDataTestState.Reset();
-    public void Dispose() => PlayerDataTestState.Reset();
+    // Each test plays in a world of its own, so its player starts with nothing.
+    private readonly World _world = new();
 
     private static ItemInstance Item(string id, int? uses) => new() { ItemId = id, ItemInstanceId = Guid.NewGuid().ToString("N"), RemainingUses = uses };
 

@@ -1,3 +1,4 @@
+using DriftGame.Engine;
 using DriftGame.Game.backend;
 using Newtonsoft.Json;
 
@@ -5,6 +6,8 @@ namespace DriftGame.Game.Tests.backend;
 
 public class PlayerDataRecordTests
 {
+    private readonly World _world = new();
+
     [Fact]
     public void A_partial_player_record_keeps_the_defaults_of_missing_keys()
     {

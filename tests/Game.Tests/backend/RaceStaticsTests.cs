@@ -8,25 +8,26 @@ namespace DriftGame.Game.Tests.backend;
 
 public class RaceStaticsTests
 {
+    private readonly World _world = new();
+    private readonly HeadlessHost _host;
+
+    public RaceStaticsTests()
+    {
+        Log.EchoToConsole = false;
+        _host = new HeadlessHost(_world);
+    }
+
     [Fact]
     public void A_second_recording_of_a_track_replaces_the_first()
     {
         var first = new RecordingData { record = 1 };
         var second = new RecordingData { record = 2 };
-        try
-        {
-            PF_GamePlay.UpdateRecordingDataMine(5, first);
-            PF_GamePlay.UpdateRecordingDataMine(5, second);
-            PF_GamePlay.UpdateRecordingDataExplore(5, first);
-            Assert.Same(second, PF_GamePlay.RecordingDataMine(5));
-            Assert.Same(first, PF_GamePlay.RecordingDataRally(5));
-            Assert.Null(PF_GamePlay.RecordingDataMine(6));
-        }
-        finally
-        {
-            PF_GamePlay._recordingDataMineDic.Clear();
-            PF_GamePlay._recordingDataRallyDic.Clear();
-        }
+        PF_GamePlay.UpdateRecordingDataMine(5, first);
+        PF_GamePlay.UpdateRecordingDataMine(5, second);
+        PF_GamePlay.UpdateRecordingDataExplore(5, first);
+        Assert.Same(second, PF_GamePlay.RecordingDataMine(5));
+        Assert.Same(first, PF_GamePlay.RecordingDataRally(5));
+        Assert.Null(PF_GamePlay.RecordingDataMine(6));
     }
 
     [Theory]
@@ -35,33 +36,20 @@ public class RaceStaticsTests
     [InlineData(0, 0)]
     public void The_league_tier_follows_the_players_board_entry(int? points, int expectedPoints)
     {
-        Log.EchoToConsole = false;
-        var world = new World();
-        var host = new HeadlessHost(world);
         DataTable.Instance.LoadData();
-        host.Step();
-        var saved = QZ_Data.instance.playerId;
-        try
-        {
-            // the race statics and the player data share the one signed-in id: the tier look-up finds the
-            // board entry through the player data's id
-            PF_GamePlay.PlayerId = "me";
-            if (points is { } p) PF_GameData.SetLeaderBoard(new[] { new LeaderboardEntry { PlayerId = "me", StatValue = p } }, 0);
-            else PF_GameData.SetLeaderBoard(null, int.MaxValue);
-            PF_GamePlay.UpdateLeagueTier();
-            Assert.Same(data_LeagueTierInfo.GetTierInfo(expectedPoints), PF_GamePlay.leagueTierInfo);
-            Assert.NotNull(PF_GamePlay.leagueTierInfo);
+        _host.Step();
+        // the race statics and the player data share the one signed-in id: the tier look-up finds the
+        // board entry through the player data's id
+        PF_GamePlay.PlayerId = "me";
+        if (points is { } p) PF_GameData.SetLeaderBoard(new[] { new LeaderboardEntry { PlayerId = "me", StatValue = p } }, 0);
+        else PF_GameData.SetLeaderBoard(null, int.MaxValue);
+        PF_GamePlay.UpdateLeagueTier();
+        Assert.Same(data_LeagueTierInfo.GetTierInfo(expectedPoints), PF_GamePlay.leagueTierInfo);
+        Assert.NotNull(PF_GamePlay.leagueTierInfo);
 
-            var top = DataTable.Instance.leagueTierInfoList!.OrderBy(t => t.minValue).Last();
-            PF_GameData.SetLeaderBoard(new[] { new LeaderboardEntry { PlayerId = "me", StatValue = top.minValue } }, 0);
-            PF_GamePlay.UpdateLeagueTier();
-            Assert.Same(top, PF_GamePlay.leagueTierInfo);
-        }
-        finally
-        {
-            QZ_Data.instance.playerId = saved;
-            PF_GameData.SetLeaderBoard(null, int.MaxValue);
-            PF_GamePlay.leagueTierInfo = null;
-        }
+        var top = DataTable.Instance.leagueTierInfoList!.OrderBy(t => t.minValue).Last();
+        PF_GameData.SetLeaderBoard(new[] { new LeaderboardEntry { PlayerId = "me", StatValue = top.minValue } }, 0);
+        PF_GamePlay.UpdateLeagueTier();
+        Assert.Same(top, PF_GamePlay.leagueTierInfo);
     }
 }

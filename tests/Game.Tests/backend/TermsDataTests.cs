@@ -6,8 +6,7 @@ namespace DriftGame.Game.Tests.backend;
 public class TermsDataTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "terms-" + Guid.NewGuid().ToString("N"));
-    private readonly SaveFileStore _savedStore = SaveFileStore.Current;
-    private readonly string _savedRoot = ContentPaths.Root;
+    private readonly World _world = new();
 
     public TermsDataTests()
     {
@@ -18,8 +17,6 @@ public class TermsDataTests : IDisposable
 
     public void Dispose()
     {
-        SaveFileStore.Current = _savedStore;
-        ContentPaths.Root = _savedRoot;
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

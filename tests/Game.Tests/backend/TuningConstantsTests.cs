@@ -1,3 +1,4 @@
+using DriftGame.Engine;
 using DriftGame.Game.backend;
 using Newtonsoft.Json;
 
@@ -5,6 +6,8 @@ namespace DriftGame.Game.Tests.backend;
 
 public class TuningConstantsTests
 {
+    private readonly World _world = new();
+
     // A published text that names a few keys changes those rules only: the level step, the reward hours and
     // the allowed version each follow their own key, and every rule left out plays on its built-in default.
     [Theory]

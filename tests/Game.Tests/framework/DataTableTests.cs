@@ -10,8 +10,6 @@ namespace DriftGame.Game.Tests.framework;
 /// <summary>Loading of the local tables and their look-ups, on small tables written to a temporary content folder.</summary>
 public sealed class DataTableTests : IDisposable
 {
-    private readonly string _savedRoot = ContentPaths.Root;
-    private readonly SaveFileStore _savedStore = SaveFileStore.Current;
     private readonly string _temp = Path.Combine(Path.GetTempPath(), "dg-tables-" + Guid.NewGuid().ToString("N"));
     private readonly World _world = new();
     private readonly HeadlessHost _host;
@@ -32,8 +30,6 @@ public sealed class DataTableTests : IDisposable
     public void Dispose()
     {
         Log.RemoveSink(_sink);
-        ContentPaths.Root = _savedRoot;
-        SaveFileStore.Current = _savedStore;
         try { Directory.Delete(_temp, true); } catch (IOException) { }
     }
 

@@ -14,7 +14,6 @@ public sealed class DialogCommonPopupsTests : IDisposable
     private readonly UiDriver _ui;
     private readonly TavDialogManager _manager;
     private readonly List<string> _journal = new();
-    private readonly Action<string> _previousOpenUrl = ReviewPopup.OpenUrl;
 
     public DialogCommonPopupsTests()
     {
@@ -22,16 +21,12 @@ public sealed class DialogCommonPopupsTests : IDisposable
         _host = new HeadlessHost(_world);
         _ui = new UiDriver(_host);
         Preferences.Current = new Preferences(Path.Combine(_dir, "prefs.json"));
-        SystemOption.Instance = new SystemOption();
         CommonPopupTemplates.Register(_world);
         _manager = new Node("TavDialogManager").AddComponent<TavDialogManager>();
     }
 
     public void Dispose()
     {
-        ReviewPopup.OpenUrl = _previousOpenUrl;
-        QZ_Data.instance.raceCount = 0;
-        SystemOption.Instance = new SystemOption();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

@@ -1,9 +1,12 @@
+using DriftGame.Engine;
 using DriftGame.Game.framework;
 
 namespace DriftGame.Game.Tests.framework;
 
 public class FiniteStateMachineTests
 {
+    private readonly World _world = new();
+
     private sealed class Recorder : IState
     {
         private readonly string _name;

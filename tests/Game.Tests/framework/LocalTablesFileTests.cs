@@ -12,6 +12,8 @@ namespace DriftGame.Game.Tests.framework;
 /// </summary>
 public class LocalTablesFileTests
 {
+    private readonly World _world = new();
+
     private static string TablesFolder => Path.Combine(ContentPaths.Root, "tables");
     private static string ShippedFile => Path.Combine(ContentPaths.Root, DataTable.DataFileName);
 

@@ -7,13 +7,11 @@ public sealed class SettingsTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "DriftGame.SettingsTests", Guid.NewGuid().ToString("N"));
     private readonly World _world = new();
-    private readonly LocalisationTable _previousTexts;
     private DateTime _now = new(2026, 12, 30, 15, 0, 0, DateTimeKind.Utc);
 
     public SettingsTests()
     {
         Log.EchoToConsole = false;
-        _previousTexts = Localisation.Shared;
         // A device that knows three languages; the game's own texts do not matter here.
         Localisation.Shared = new LocalisationTable(new Dictionary<string, LanguageFile>
         {
@@ -26,7 +24,6 @@ public sealed class SettingsTests : IDisposable
 
     public void Dispose()
     {
-        Localisation.Shared = _previousTexts;
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 

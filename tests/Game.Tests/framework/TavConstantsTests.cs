@@ -7,8 +7,6 @@ namespace DriftGame.Game.Tests.framework;
 
 public sealed class TavConstantsTests : IDisposable
 {
-    private readonly string _savedRoot = ContentPaths.Root;
-    private readonly SaveFileStore _savedStore = SaveFileStore.Current;
     private readonly string _temp = Path.Combine(Path.GetTempPath(), "dg-const-" + Guid.NewGuid().ToString("N"));
     private readonly World _world = new();
 
@@ -16,8 +14,6 @@ public sealed class TavConstantsTests : IDisposable
 
     public void Dispose()
     {
-        ContentPaths.Root = _savedRoot;
-        SaveFileStore.Current = _savedStore;
         try { Directory.Delete(_temp, true); } catch (IOException) { }
     }
 

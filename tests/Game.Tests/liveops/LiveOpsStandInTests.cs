@@ -15,7 +15,6 @@ public sealed class LiveOpsStandInTests : IDisposable
     private readonly HeadlessHost _host;
     private readonly UiDriver _ui;
     private readonly TavDialogManager _manager;
-    private readonly Preferences _savedPrefs = Preferences.Current;
 
     public LiveOpsStandInTests()
     {
@@ -23,21 +22,15 @@ public sealed class LiveOpsStandInTests : IDisposable
         _host = new HeadlessHost(_world);
         _ui = new UiDriver(_host);
         Preferences.Current = new Preferences(Path.Combine(_dir, "prefs.json"));
-        SystemOption.Instance = new SystemOption();
         CommonPopupTemplates.Register(_world);
         LiveOpsTemplates.Register(_world);
         _manager = new Node("TavDialogManager").AddComponent<TavDialogManager>();
         DataTable.Instance.LoadData();
         _host.Step();
-        PlayerDataTestState.Reset();
     }
 
     public void Dispose()
     {
-        PF_GameData.TitleNewsItemList.Clear();
-        SystemOption.Instance = new SystemOption();
-        Preferences.Current = _savedPrefs;
-        PlayerDataTestState.Reset();
         try { Directory.Delete(_dir, true); } catch (IOException) { }
     }
 
@@ -130,7 +123,7 @@ public sealed class LiveOpsStandInTests : IDisposable
     [InlineData(false, true, 0)]    // a mission's reward is claimed through the mission
     public void A_car_reward_is_granted_when_it_shows(bool onlyDisplay, bool mission, int grants)
     {
-        using var cloud = new PlayerDataCloud();
+        using var cloud = new PlayerDataCloud(_world);
         cloud.SignIn();
         var sent = new List<string>();
         cloud.Service.Functions.Replace("GrantLootBoxItem", ctx => { sent.Add(ctx.Parameter!.ToString(Newtonsoft.Json.Formatting.None)); return null; });

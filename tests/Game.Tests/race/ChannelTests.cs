@@ -5,19 +5,19 @@ using static DriftGame.Game.backend.PF_GamePlay;
 
 namespace DriftGame.Game.Tests.race;
 
-public class ChannelTests : IDisposable
+public class ChannelTests
 {
     // Two receiving classes, each with its own channel, wired the way every controller wires its own.
     private sealed class RaceReceiver : Behaviour
     {
-        public static readonly GameplayChannel OnGameplayEvent = new();
+        public static GameplayChannel OnGameplayEvent => GameplayChannel.Of<RaceReceiver>(World.Current);
         public static void RaiseGameplayEvent(GameplayEventTypes type, string message = "") => OnGameplayEvent.Raise(type, message);
 
         public readonly List<string> Log = new();
         public Action<GameplayEventTypes, string>? Also;
 
-        protected override void OnEnabled() => OnGameplayEvent.Add(OnGameplayEventReceived);
-        protected override void OnDisabled() => OnGameplayEvent.Remove(OnGameplayEventReceived);
+        protected override void OnEnabled() => GameplayChannel.Of<RaceReceiver>(World).Add(OnGameplayEventReceived);
+        protected override void OnDisabled() => GameplayChannel.Of<RaceReceiver>(World).Remove(OnGameplayEventReceived);
 
         private void OnGameplayEventReceived(GameplayEventTypes type, string message)
         {
@@ -35,13 +35,13 @@ public class ChannelTests : IDisposable
 
     private sealed class LobbyReceiver : Behaviour
     {
-        public static readonly GameplayChannel OnGameplayEvent = new();
+        public static GameplayChannel OnGameplayEvent => GameplayChannel.Of<LobbyReceiver>(World.Current);
         public static void RaiseGameplayEvent(GameplayEventTypes type, string message = "") => OnGameplayEvent.Raise(type, message);
 
         public readonly List<string> Log = new();
 
-        protected override void OnEnabled() => OnGameplayEvent.Add(OnGameplayEventReceived);
-        protected override void OnDisabled() => OnGameplayEvent.Remove(OnGameplayEventReceived);
+        protected override void OnEnabled() => GameplayChannel.Of<LobbyReceiver>(World).Add(OnGameplayEventReceived);
+        protected override void OnDisabled() => GameplayChannel.Of<LobbyReceiver>(World).Remove(OnGameplayEventReceived);
 
         private void OnGameplayEventReceived(GameplayEventTypes type, string message)
         {
@@ -52,18 +52,7 @@ public class ChannelTests : IDisposable
     private readonly World _world = new();
     private readonly List<string> _all = new();
 
-    public ChannelTests()
-    {
-        RaceReceiver.OnGameplayEvent.Clear();
-        LobbyReceiver.OnGameplayEvent.Clear();
-        _ = new HeadlessHost(_world);
-    }
-
-    public void Dispose()
-    {
-        RaceReceiver.OnGameplayEvent.Clear();
-        LobbyReceiver.OnGameplayEvent.Clear();
-    }
+    public ChannelTests() => _ = new HeadlessHost(_world);
 
     private RaceReceiver Race(string name)
     {

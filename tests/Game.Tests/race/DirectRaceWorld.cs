@@ -5,7 +5,6 @@ using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.race;
 using DriftGame.Game.race_ui;
-using DriftGame.Game.Tests.backend;
 
 namespace DriftGame.Game.Tests.race;
 
@@ -41,21 +40,19 @@ internal sealed class DirectRaceWorld : IDisposable
         Host = new HeadlessHost(World);
         Ui = new UiDriver(Host);
 
-        GamePlayController.OnGameplayEvent.Clear();
-        GamePlayFixture.ResetStatics();
-        PlayerDataTestState.Reset();                   // a game just started: no player record yet
-        QZ_Data.instance.trackInfoList = new List<UB_TrackInfo>();
-        PF_GamePlay.maxLapCount = 0;
-        PF_GamePlay.leagueTierInfo = null;
-        GameController.DirectRaceSignsIn = true;
+        // A game just started: no player record yet, nothing handed over.
+        GameController.RallyNumber = 1;
         if (client == null)
         {
             // As the app's boot does: the backend of the data folder, opened before the first scene.
             _backend = LocalBackend.Open(World);
             client = _backend.Client;
         }
-        BackendClient.Current = client;
-        if (client != null) World.AddSystem(FrameSlot.Input, () => client.Pump());
+        if (client != null)
+        {
+            BackendClient.Current = client;
+            World.AddSystem(FrameSlot.Input, () => client.Pump());
+        }
         GameBoot.Register(World);
         World.Scenes.Load(Scene);
     }
@@ -138,12 +135,9 @@ internal sealed class DirectRaceWorld : IDisposable
 
     public void Dispose()
     {
+        World.MakeCurrent();
         World.Input.SetKey(Key.Space, false);
-        GamePlayController.OnGameplayEvent.Clear();
         _backend?.Dispose();
-        BackendClient.Current = null;
-        GameController.OnPause(false);
-        GameController.ResetRallyNumber();
         if (!KeepFolder)
             try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

@@ -33,14 +33,12 @@ internal sealed class GamePlayFixture : IDisposable
 
     public GamePlayFixture(RecordingData? rival, UB_RACE_TYPE type = UB_RACE_TYPE.Tournament, bool signIn = true, int tickets = 5)
     {
-        // Controllers of earlier tests' worlds are never disabled: start with an empty race channel.
-        GamePlayController.OnGameplayEvent.Clear();
         World = SplineFixture.NewWorld();
         World.DataDirectory = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "DriftGameTests", Guid.NewGuid().ToString("N"));
         SaveFileStore.Current = new SaveFileStore(World.DataDirectory);
         Host = new HeadlessHost(World, FrameTime);
         Ui = new UiDriver(Host);
-        ResetStatics();
+        SetRacer();
         PF_GamePlay.RaceType = type;
         if (type == UB_RACE_TYPE.Rally && rival != null) PF_GamePlay.UpdateRecordingDataExplore(TrackKey, rival);
         else PF_GamePlay.UpdateRecordingDataCompetitor(rival);
@@ -86,33 +84,17 @@ internal sealed class GamePlayFixture : IDisposable
 
     private void Record(PF_GamePlay.GameplayEventTypes type, string message) => Events.Add(type);
 
-    public static void ResetStatics()
+    /// <summary>The race hand-over and the signed-in player of these races, in the current world.</summary>
+    public static void SetRacer()
     {
-        RaceFixture.ResetGameState();
-        PF_GamePlay.RaceType = UB_RACE_TYPE.Tournament;
         PF_GamePlay.selectedTrackKey = TrackKey;
         PF_GamePlay.maxLapCount = 2;
-        PF_GamePlay.RaceResult = UB_RACE_RESULT.None;
-        PF_GamePlay.RaceResult_LP_Point = 0;
-        PF_GamePlay.isWin = false;
-        PF_GamePlay.isRestart = false;
-        PF_GamePlay.NeedUpdate_LeaderBoard = false;
         PF_GamePlay.leagueTierInfo = Tier;
-        PF_GamePlay._recordingDataMineDic.Clear();
-        PF_GamePlay._recordingDataRallyDic.Clear();
-        PF_GamePlay.UpdateRecordingDataCompetitor(null);
-        PF_GamePlay.UpdateRecordingDataTutorial(null);
-        PF_GameData.SetLeaderBoard(null, int.MaxValue);
-        PF_GameData.ResetCompetitorInfo();
         PF_PlayerData.PlayerData = new QZ_PlayerData { tutorial = 1000, raceCount = 100 };
-        PF_PlayerData.Garage = new QZ_O_Garage();
         PF_PlayerData.Garage.carList.Add(new QZ_O_CarItem { carId = TavConstants.DEFAULT_CAR_ID, star = 1, lvSpeed = 3, lvAccel = 2, lvCharge = 1, lvTank = 1 });
         PF_PlayerData.PlayerCarId = TavConstants.DEFAULT_CAR_ID;
         PF_PlayerData.DisplayName = "Kestrel";
-        PF_PlayerData.UserStatistics = new Dictionary<string, int>();
-        PF_PlayerData.VirtualCurrency = new Dictionary<string, int>();
         PF_PlayerData.RaceCount = 100;
-        GameController.OnPause(false);
         GameController.RallyNumber = 1;
     }
 
@@ -138,10 +120,6 @@ internal sealed class GamePlayFixture : IDisposable
 
     public void Dispose()
     {
-        GamePlayController.OnGameplayEvent.Clear();
-        BackendClient.Current = null;
-        GameController.OnPause(false);
-        GameController.ResetRallyNumber();
         Service.Dispose();
         try { Directory.Delete(World.DataDirectory, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

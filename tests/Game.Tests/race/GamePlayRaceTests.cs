@@ -36,8 +36,8 @@ public class GamePlayRaceTests
     [Fact]
     public void A_tournament_race_runs_from_load_to_result_and_stores_the_run()
     {
-        QZ_Data.instance.trackInfoList = [new UB_TrackInfo { id = GamePlayFixture.TrackKey, master = 20f, pro = 200f }];
         using var f = new GamePlayFixture(Rival(100f));
+        QZ_Data.instance.trackInfoList = [new UB_TrackInfo { id = GamePlayFixture.TrackKey, master = 20f, pro = 200f }];
         var c = f.Controller;
 
         f.Load();

@@ -30,7 +30,7 @@ internal sealed class RaceFixture : IDisposable
     {
         World = SplineFixture.NewWorld();
         Host = new HeadlessHost(World, frameTime);
-        ResetGameState();
+        PF_PlayerData.PlayerCarId = TavConstants.DEFAULT_CAR_ID;
         SystemOption.Instance._expertMode = expert;
         PF_PlayerData.PlayerData = new QZ_PlayerData { tutorial = 1000, raceCount = raceCount };
         PF_PlayerData.Garage = new QZ_O_Garage();
@@ -48,14 +48,6 @@ internal sealed class RaceFixture : IDisposable
 
     private void OnEvent(PF_GamePlay.GameplayEventTypes type, string message) => RaceEvents.Add(type);
 
-    public static void ResetGameState()
-    {
-        QZ_Data.instance.carSpecs = new QZ_O_CarSpecData();
-        QZ_Data.instance.carStatsList = new List<QZ_CarStats>();
-        QZ_Data.instance.cameContents = new QZ_GameContents();
-        QZ_Data.instance.playerCarId = TavConstants.DEFAULT_CAR_ID;
-    }
-
     /// <summary>Starts the race as the race controller does: the HUD shows its buttons, then the car starts.</summary>
     public void Start(int laps = 2, Recording? replay = null, bool startBoost = false)
     {
@@ -72,7 +64,7 @@ internal sealed class RaceFixture : IDisposable
 
     public void Dispose()
     {
-        GamePlayController.OnGameplayEvent.Remove(OnEvent);
+        World.MakeCurrent();
         Panel.EndRace();
     }
 }

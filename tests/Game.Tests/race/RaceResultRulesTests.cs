@@ -1,3 +1,4 @@
+using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.race;
 using Newtonsoft.Json.Linq;
@@ -6,6 +7,8 @@ namespace DriftGame.Game.Tests.race;
 
 public class RaceResultRulesTests
 {
+    private readonly World _world = new();
+
     // win, rival points, my points, winPoint, losePoint → league points
     [Theory]
     [InlineData(true, 500, 500, 10, 10, 10)]     // equal: the row's values

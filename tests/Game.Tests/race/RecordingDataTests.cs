@@ -1,3 +1,4 @@
+using DriftGame.Engine;
 using DriftGame.Game.race;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -6,6 +7,8 @@ namespace DriftGame.Game.Tests.race;
 
 public class RecordingDataTests
 {
+    private readonly World _world = new();
+
     private static RecordingData SampleRun() => new()
     {
         totalTime = 55.1234f,

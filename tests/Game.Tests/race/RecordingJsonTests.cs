@@ -5,6 +5,8 @@ namespace DriftGame.Game.Tests.race;
 
 public class RecordingJsonTests
 {
+    private readonly World _world = new();
+
     private static readonly Func<string, bool> KnownCars = id => id is "car_001" or "car_031";
 
     public RecordingJsonTests() => Log.EchoToConsole = false;

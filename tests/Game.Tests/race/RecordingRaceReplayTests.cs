@@ -31,7 +31,7 @@ public class RecordingRaceReplayTests
             var hud = UiFactory.Canvas("HUD");
             Drift = DriftInput.Create(hud);
             Boost = BoostInput.Create(hud);
-            RaceFixture.ResetGameState();
+            PF_PlayerData.PlayerCarId = TavConstants.DEFAULT_CAR_ID;
             SystemOption.Instance._expertMode = false;
             PF_PlayerData.PlayerData = new QZ_PlayerData { tutorial = 1000, raceCount = 100 };
             PF_PlayerData.Garage = new QZ_O_Garage();

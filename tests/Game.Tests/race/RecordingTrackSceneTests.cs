@@ -14,15 +14,9 @@ public class RecordingTrackSceneTests
         var world = new World(new SeededRandomSource(5));
         world.MakeCurrent();
         var host = new HeadlessHost(world);
-        RaceFixture.ResetGameState();
+        PF_PlayerData.PlayerCarId = TavConstants.DEFAULT_CAR_ID;
         PF_PlayerData.PlayerData = new QZ_PlayerData { tutorial = 1000, raceCount = 100 };
-        PF_PlayerData.Garage = new QZ_O_Garage();
-        PF_GamePlay._recordingDataMineDic.Clear();
-        PF_GamePlay.UpdateRecordingDataCompetitor(null);
-        PF_GamePlay.maxLapCount = 0;
-        GamePlayController.OnGameplayEvent.Clear();
         GameController.DirectRaceSignsIn = false;     // raced offline: no backend, no result screen
-        BackendClient.Current = null;
         GameBoot.Register(world);
         world.Scenes.Load("ScVUV_011");
         host.Run(2);
@@ -56,7 +50,5 @@ public class RecordingTrackSceneTests
         Assert.Equal(firstRun.frames.Select(f => (f.t, f.i)), replayed.frames.Select(f => (f.t, f.i)));
         Assert.Equal(firstRun.totalTime, replayed.totalTime);
         Assert.Equal(InputVCRMode.Playback, rivalVcr.mode);
-        GameController.DirectRaceSignsIn = true;
-        GamePlayController.OnGameplayEvent.Clear();
     }
 }

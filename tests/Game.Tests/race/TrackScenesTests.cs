@@ -6,25 +6,23 @@ namespace DriftGame.Game.Tests.race;
 
 public class TrackScenesTests
 {
+    private readonly World _world = SplineFixture.NewWorld();
+
     public static TheoryData<string> Scenes => new(RaceScenes.TrackScenes);
 
     [Theory]
     [MemberData(nameof(Scenes))]
     public void Each_track_scene_opens_with_the_players_car_driving_its_spline(string scene)
     {
-        var world = SplineFixture.NewWorld();
-        RaceFixture.ResetGameState();
-        GamePlayFixture.ResetStatics();
+        var world = _world;
+        GamePlayFixture.SetRacer();
         PF_GamePlay.maxLapCount = 0;                 // opened directly: the scene prepares its own race
-        GamePlayController.OnGameplayEvent.Clear();
         GameController.DirectRaceSignsIn = false;
-        BackendClient.Current = null;
         GameBoot.Register(world);
         var host = new HeadlessHost(world);
         Assert.True(world.Scenes.Exists(scene));
         world.Scenes.Load(scene);
         host.RunSeconds(GamePlayController.COUNTDOWN_TIME + 3f);
-        GameController.DirectRaceSignsIn = true;
         var car = world.FindWithTag("PlayerCar")?.GetComponent<BezierCar>();
         Assert.NotNull(car);
         Assert.True(car!.InRacing);
@@ -43,7 +41,6 @@ public class TrackScenesTests
     [InlineData(BezierCar.PlayMode.ReplayGhost, "GhostCar")]
     public void Race_controllers_spawn_cars_from_the_car_pool_with_the_five_parts_in_update_order(BezierCar.PlayMode mode, string tag)
     {
-        SplineFixture.NewWorld();
         var car = CarTemplate.Spawn(mode);
         Assert.Equal(tag, car.Node.Tag);
         Assert.Equal(tag, car.Node.Name);

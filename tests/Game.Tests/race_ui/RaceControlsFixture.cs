@@ -1,3 +1,4 @@
+using DriftGame.Game.framework;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.race;
@@ -24,7 +25,7 @@ internal sealed class RaceControlsFixture
         World.MakeCurrent();
         Host = new HeadlessHost(World);
         Ui = new UiDriver(Host);
-        DriftGame.Game.Tests.race.RaceFixture.ResetGameState();
+        PF_PlayerData.PlayerCarId = TavConstants.DEFAULT_CAR_ID;
         PF_PlayerData.PlayerData = new QZ_PlayerData { tutorial = 1000, raceCount = 100 };
         PF_PlayerData.Garage = new QZ_O_Garage();
         PF_PlayerData.Garage.carList.Add(new QZ_O_CarItem { carId = "car_001", star = carStar, lvSpeed = 1, lvAccel = 1, lvCharge = 1, lvTank = 1 });

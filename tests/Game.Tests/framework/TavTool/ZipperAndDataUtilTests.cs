@@ -7,6 +7,7 @@ namespace DriftGame.Game.Tests.framework.TavTool;
 public sealed class ZipperAndDataUtilTests : IDisposable
 {
     private readonly string _temp = Path.Combine(Path.GetTempPath(), "dg-util-" + Guid.NewGuid().ToString("N"));
+    private readonly World _world = new();
 
     public void Dispose()
     {
@@ -57,7 +58,7 @@ public sealed class ZipperAndDataUtilTests : IDisposable
     [Fact]
     public void LocalSavesLiveInTheLocalSaveFolderUnderTheDataFolder()
     {
-        _ = new World { DataDirectory = _temp };
+        _world.DataDirectory = _temp;
         DataUtil.Save(new Progress(3, "car_01"), "progress.json");
 
         Assert.True(File.Exists(Path.Combine(_temp, "LocalSave", "progress.json")));
@@ -68,7 +69,7 @@ public sealed class ZipperAndDataUtilTests : IDisposable
     [Fact]
     public void ASaveLeftInTheDataFolderByAnEarlierBuildIsMovedOnFirstReadButNeverOverAnewerOne()
     {
-        _ = new World { DataDirectory = _temp };
+        _world.DataDirectory = _temp;
         // What earlier builds wrote: the files straight into the data folder.
         DataUtil.Save(new Progress(7, "old"), _temp, "progress.json");
         DataUtil.Save(new Progress(1, "stale"), _temp, "other.json");
