@@ -181,8 +181,8 @@ public class PersistenceTests : IDisposable
                     db.InTransaction(d =>
                     {
                         d.Exec("DROP TABLE entitlements");
-                d.Exec("DROP TABLE server_tables");
-                d.Exec("DROP TABLE push_registrations");
+                        d.Exec("DROP TABLE server_tables");
+                        d.Exec("DROP TABLE push_registrations");
                         d.Exec("DROP TABLE coupon_redemptions");
                         d.Exec("DROP TABLE coupons");
                         return d.Exec("PRAGMA user_version = 1");
