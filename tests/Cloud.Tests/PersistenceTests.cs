@@ -151,6 +151,8 @@ public class PersistenceTests : IDisposable
         using (var db = CloudDatabase.OpenFile(path))
             db.InTransaction(d =>
             {
+                d.Exec("DROP TABLE entitlements");
+                d.Exec("DROP TABLE server_tables");
                 d.Exec("DROP TABLE push_registrations");
                 d.Exec("DROP TABLE coupon_redemptions");
                 d.Exec("DROP TABLE coupons");
@@ -178,6 +180,8 @@ public class PersistenceTests : IDisposable
                 using (var db = CloudDatabase.OpenFile(folder.File("cloud.db")))
                     db.InTransaction(d =>
                     {
+                        d.Exec("DROP TABLE entitlements");
+                        d.Exec("DROP TABLE server_tables");
                         d.Exec("DROP TABLE push_registrations");
                         d.Exec("DROP TABLE coupon_redemptions");
                         d.Exec("DROP TABLE coupons");

@@ -34,6 +34,10 @@ public sealed class ServerFunctionContext
     public DateTime Now { get; }
     public string TitleId { get; }
     public IReadOnlyList<FunctionLogLine> Logs => _logs;
+    /// <summary>The request's transaction, for the ledger and rule tables of the title's own functions.</summary>
+    internal Db Db => _db;
+    /// <summary>The server day number of <see cref="Now"/>.</summary>
+    public int Today => EntitlementStore.DayOf(Now);
 
     /// <summary>The parameter read as <typeparamref name="T"/>; a missing or unreadable parameter is a script error.</summary>
     public T Param<T>() where T : class

@@ -6,5 +6,12 @@ public static class ServerFunctions
     public static void RegisterAll(ServerFunctionRegistry registry)
     {
         registry.Register(PingFunction.Name, PingFunction.Run);
+        AccountFunctions.Register(registry);
+        GarageFunctions.Register(registry);
+        MailFunctions.Register(registry);
+        StoredDataFunction.Register(registry);
+        LootBoxFunctions.Register(registry);
+        RewardFunctions.Register(registry);
+        UnsupportedFunctions.Register(registry);
     }
 }

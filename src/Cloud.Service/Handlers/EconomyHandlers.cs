@@ -17,6 +17,9 @@ public static class EconomyHandlers
         r.Add<ModifyVirtualCurrencyRequest, ModifyVirtualCurrencyResult>(CloudRequests.SubtractUserVirtualCurrency, player, (c, q) =>
         {
             var balance = CurrencyStore.Subtract(c.Db, c.Caller, q.VirtualCurrency, q.Amount, c.Now);
+            // Spending a race ticket is the race entry the race-finish reward later pays for.
+            if (q.Amount > 0 && Functions.RaceEntry.IsTicket(q.VirtualCurrency))
+                Functions.RaceEntry.Open(c.Db, c.Caller, c.Now);
             return new ModifyVirtualCurrencyResult { VirtualCurrency = q.VirtualCurrency, Balance = balance, BalanceChange = -q.Amount };
         });
         r.Add<EmptyRequest, GetUserInventoryResult>(CloudRequests.GetUserInventory, player, (c, _) =>

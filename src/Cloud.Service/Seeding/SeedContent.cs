@@ -24,6 +24,8 @@ public sealed class SeedContent
     public List<CurrencySetting> Currencies = new();
     public StatisticsFile Statistics = new();
     public List<CouponSetting> Coupons = new();
+    /// <summary>The server's own rule tables (content/cloud/server/NAME.json), by name.</summary>
+    public Dictionary<string, string> ServerTables = new(StringComparer.Ordinal);
 
     /// <summary>Loads the content of <paramref name="cloudFolder"/> (the folder holding "seed-version.json").</summary>
     public static SeedContent Load(string cloudFolder)
@@ -55,6 +57,10 @@ public sealed class SeedContent
         seed.Currencies = Read<CurrenciesFile>(cloudFolder, "currencies.json", required: true)!.Currencies;
         seed.Statistics = Read<StatisticsFile>(cloudFolder, "statistics.json", required: false) ?? new();
         seed.Coupons = Read<List<CouponSetting>>(cloudFolder, "coupons.json", required: false) ?? new();
+        var serverDir = Path.Combine(cloudFolder, "server");
+        if (Directory.Exists(serverDir))
+            foreach (var file in Directory.GetFiles(serverDir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
+                seed.ServerTables[Path.GetFileNameWithoutExtension(file)] = TitleValue(file);
         seed.Check();
         return seed;
     }

@@ -76,6 +76,10 @@ public static class Seeder
                 ("$c", c.Code.ToUpperInvariant()), ("$v", c.CatalogVersion), ("$i", CloudJson.Serialize(c.ItemIds)),
                 ("$e", c.Expires is { } e ? Time.ToMs(e) : null));
 
+        db.Exec("DELETE FROM server_tables");
+        foreach (var (name, json) in seed.ServerTables)
+            ServerTableStore.Set(db, name, json);
+
         SetMeta(db, SeedVersionKey, seed.Version.ToString());
         return true;
     }

@@ -1,0 +1,96 @@
+using DriftGame.Cloud.Api;
+using DriftGame.Cloud.Service.Storage;
+using Newtonsoft.Json.Linq;
+
+namespace DriftGame.Cloud.Service.Functions;
+
+/// <summary>
+/// Loot-box grants and refunds. A grant needs draws the server owes: a bought loot box still in the inventory
+/// (used up by its grant) or draws owed by a reward (mail, level-up and pass rewards, kept in the ledger).
+/// A refund gives back the price of a bought box that was never granted.
+/// </summary>
+public static class LootBoxFunctions
+{
+    public static void Register(ServerFunctionRegistry registry)
+    {
+        registry.Register("GrantLootBoxItem", GrantLootBoxItem);
+        registry.Register("RefundLootBoxItem", RefundLootBoxItem);
+    }
+
+    /// <summary>Bought, not yet granted boxes, oldest first.</summary>
+    static List<(ItemInstance Instance, int Draws)> BoughtBoxes(ServerFunctionContext ctx, ServerRules rules) =>
+        ctx.Inventory()
+            .Select(i => (Instance: i, Draws: rules.DrawsOf(i.ItemId) ?? 0))
+            .Where(b => b.Draws > 0)
+            .ToList();
+
+    /// <summary>
+    /// Refusals are script errors: the game then calls back with false and offers the refund, which the
+    /// unconsumed box still allows.
+    /// </summary>
+    static object? GrantLootBoxItem(ServerFunctionContext ctx)
+    {
+        var p = ctx.Param<JObject>();
+        var items = p["ItemIds"] as JArray ?? throw ctx.Fail("InvalidParameter", "ItemIds must be a list");
+        var gems = p.Value<int?>("GemAmount") ?? 0;
+        if (gems < 0)
+            throw ctx.Fail("InvalidParameter", "GemAmount below 0");
+        var rules = new ServerRules(ctx);
+        var pool = rules.DrawPool();
+        var garage = GarageRecord.Load(ctx);
+        var grants = new List<(string CarId, int Parts)>();
+        foreach (var item in items)
+        {
+            var carId = item.Value<string>("carId") ?? "";
+            if (!pool.Contains(carId))
+                throw ctx.Fail("NotInPool", $"{carId} cannot come out of a box");
+            if (rules.PartsFor(item.Value<int?>("quantityId") ?? -1) is not { } parts)
+                throw ctx.Fail("InvalidParameter", $"bad quantityId for {carId}");
+            grants.Add((carId, parts));
+        }
+
+        // Draws shown as gems are not in ItemIds: the draws owed cover the cars plus those.
+        var drawsOwedByBox = BoughtBoxes(ctx, rules).FirstOrDefault(b => b.Draws >= grants.Count && grants.Count > 0);
+        var converted = 0;
+        if (drawsOwedByBox.Instance != null)
+        {
+            ctx.RevokeItem(drawsOwedByBox.Instance.ItemInstanceId);
+            converted = drawsOwedByBox.Draws - grants.Count;
+        }
+        else if (grants.Count == 0 || !EntitlementStore.Take(ctx.Db, ctx.PlayerId, Ledger.Draw, "reward", grants.Count))
+            throw ctx.Fail("NotOwed", "no draws are owed");
+
+        if (gems > 0)
+        {
+            // Gems only stand in for draws of cars already at their highest star, at the car's gem value.
+            var maxGem = garage.carList.Where(c => c.star >= ServerRules.MaxStar && pool.Contains(c.carId))
+                .Select(c => rules.GemValue(c.carId)).DefaultIfEmpty(0).Max();
+            if (gems > (long)maxGem * Math.Max(converted, 0))
+                throw ctx.Fail("NotOwed", "gems are owed only for cars at their highest star");
+            ctx.AddCurrency("GM", gems);
+        }
+        foreach (var (carId, parts) in grants)
+            garage.AddParts(carId, parts);
+        garage.Save(ctx);
+        return garage;
+    }
+
+    /// <summary>Refunds a bought box that was never granted, when Key and Amount are what it cost; else nothing.</summary>
+    static object? RefundLootBoxItem(ServerFunctionContext ctx)
+    {
+        var p = ctx.Param<JObject>();
+        var code = p.Value<string>("Key") ?? "";
+        var amount = p.Value<int?>("Amount") ?? -1;
+        var box = BoughtBoxes(ctx, new ServerRules(ctx))
+            .FirstOrDefault(b => b.Instance.UnitCurrency == code && b.Instance.UnitPrice == amount);
+        if (box.Instance == null)
+        {
+            ctx.Log("refused: no ungranted box bought at " + amount + " " + code);
+            return new JObject();
+        }
+        ctx.RevokeItem(box.Instance.ItemInstanceId);
+        if (amount > 0)
+            ctx.AddCurrency(code, amount);
+        return new JObject();
+    }
+}

@@ -1,0 +1,64 @@
+using DriftGame.Cloud.Api;
+using Newtonsoft.Json.Linq;
+
+namespace DriftGame.Cloud.Tests;
+
+/// <summary>A new player set up the way the game's sign-in does it, with the calls the game makes.</summary>
+sealed class TitlePlayer : IDisposable
+{
+    public TestCloud Cloud { get; } = new();
+    public CloudClient Client => Cloud.Client;
+    public string PlayerId { get; }
+
+    public TitlePlayer()
+    {
+        PlayerId = Cloud.Login().PlayerId;
+        Assert.Null(Run("NewlyCreated").Error);
+    }
+
+    public ExecuteFunctionResult Run(string name, object? parameter = null) =>
+        Cloud.Ok<ExecuteFunctionResult>((ok, err) => Client.ExecuteFunction(name, parameter, ok, err));
+
+    /// <summary>The function's result object; fails the test on a script error.</summary>
+    public JToken? Result(string name, object? parameter = null)
+    {
+        var reply = Run(name, parameter);
+        Assert.True(reply.Error == null, $"{name}: {reply.Error?.Error} {reply.Error?.Message}");
+        return reply.FunctionResult;
+    }
+
+    public int Balance(string code) =>
+        Cloud.Ok<GetUserInventoryResult>((ok, err) => Client.GetUserInventory(ok, err)).VirtualCurrency[code];
+
+    public void Give(string code, int amount) =>
+        Cloud.Ok<ModifyVirtualCurrencyResult>((ok, err) => Client.AddUserVirtualCurrency(new ModifyVirtualCurrencyRequest { VirtualCurrency = code, Amount = amount }, ok, err));
+
+    public void Spend(string code, int amount) =>
+        Cloud.Ok<ModifyVirtualCurrencyResult>((ok, err) => Client.SubtractUserVirtualCurrency(new ModifyVirtualCurrencyRequest { VirtualCurrency = code, Amount = amount }, ok, err));
+
+    public void Buy(string itemId, string storeId, string code, int price) =>
+        Cloud.Ok<PurchaseItemResult>((ok, err) => Client.PurchaseItem(new PurchaseItemRequest
+            { ItemId = itemId, StoreId = storeId, CatalogVersion = "Garage", VirtualCurrency = code, Price = price }, ok, err));
+
+    public List<ItemInstance> Inventory() =>
+        Cloud.Ok<GetUserInventoryResult>((ok, err) => Client.GetUserInventory(ok, err)).Inventory;
+
+    public string? ReadOnly(string key) =>
+        Cloud.Ok<GetUserDataResult>((ok, err) => Client.GetUserReadOnlyData(new GetUserDataRequest { Keys = new() { key } }, ok, err))
+            .Data.TryGetValue(key, out var r) ? r.Value : null;
+
+    public JObject Car(string carId) =>
+        (JObject)JObject.Parse(ReadOnly("Garage")!)["carList"]!.Single(c => c.Value<string>("carId") == carId);
+
+    public JObject? CarOrNull(string carId) =>
+        (JObject?)JObject.Parse(ReadOnly("Garage")!)["carList"]!.SingleOrDefault(c => c.Value<string>("carId") == carId);
+
+    public void SaveUserData(string key, string value) =>
+        Cloud.Ok<UpdateUserDataResult>((ok, err) => Client.UpdateUserData(new UpdateUserDataRequest { Data = new() { [key] = value }, Permission = "Public" }, ok, err));
+
+    public void AddLeaguePoints(int change) =>
+        Cloud.Ok<UpdatePlayerStatisticsResult>((ok, err) => Client.UpdatePlayerStatistics(new UpdatePlayerStatisticsRequest
+            { Statistics = new() { new StatisticUpdate { StatisticName = "league_point_01", Value = change } } }, ok, err));
+
+    public void Dispose() => Cloud.Dispose();
+}
