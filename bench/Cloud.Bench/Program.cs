@@ -31,6 +31,14 @@ return 0;
 
 void Writes(string label, string? dbPath)
 {
+    if (dbPath != null)
+    {
+        // The schema and one signed-in account first, then the raw run on a fresh file before the service's,
+        // so neither run is the one that grows the log file.
+        using (var first = new CloudService(new CloudServiceOptions { DatabasePath = dbPath, ContentPath = content }))
+            Login(new CloudClient(first, first.TitleId), "bench");
+        RawFile(label + " (first)", dbPath);
+    }
     using (var service = new CloudService(new CloudServiceOptions { DatabasePath = dbPath, ContentPath = content }))
     {
         var client = new CloudClient(service, service.TitleId);
@@ -56,6 +64,11 @@ void Writes(string label, string? dbPath)
         RawWrites(label, memory, "B0", new string('A', 64));
         return;
     }
+    RawFile(label, dbPath);
+}
+
+void RawFile(string label, string dbPath)
+{
     using var raw = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = dbPath, Pooling = false }.ToString());
     raw.Open();
     foreach (var pragma in new[] { "PRAGMA busy_timeout=5000;", "PRAGMA journal_mode=WAL;", "PRAGMA synchronous=FULL;", "PRAGMA foreign_keys=ON;" })
