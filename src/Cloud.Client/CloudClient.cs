@@ -179,7 +179,7 @@ public sealed class CloudClient : IDisposable
         if (_jobs == null)
         {
             if (unwritable != null) Enqueue(() => onError?.Invoke(unwritable));
-            else Exchange(name, body, onReply, onError, onReceived);
+            else Exchange(name, typeof(TRequest), body, onReply, onError, onReceived);
             return;
         }
         if (unwritable != null)
@@ -190,7 +190,7 @@ public sealed class CloudClient : IDisposable
             return;
         }
         lock (_gate) _inFlight++;
-        try { _jobs.Add(() => Exchange(name, body, onReply, onError, onReceived)); }
+        try { _jobs.Add(() => Exchange(name, typeof(TRequest), body, onReply, onError, onReceived)); }
         catch (InvalidOperationException)
         {
             lock (_gate) _inFlight--;
@@ -201,7 +201,7 @@ public sealed class CloudClient : IDisposable
 
     static JToken? Body<TRequest>(TRequest request) => request == null ? null : JToken.FromObject(request, CloudJson.Serializer);
 
-    void Exchange<TReply>(string name, JToken? body, Action<TReply>? onReply, Action<CloudError>? onError,
+    void Exchange<TReply>(string name, Type requestType, JToken? body, Action<TReply>? onReply, Action<CloudError>? onError,
         Action<TReply>? onReceived) where TReply : class
     {
         var fault = Faults.Take(name);
@@ -219,7 +219,9 @@ public sealed class CloudClient : IDisposable
             return;
         }
 
-        var (reply, error) = Exchange<TReply>(name, body);
+        var (reply, error) = _endpoint is ICloudLocalEndpoint local
+            ? ExchangeLocal<TReply>(local, name, requestType, body)
+            : Exchange<TReply>(name, body);
         if (reply != null)
         {
             onReceived?.Invoke(reply);
@@ -266,6 +268,44 @@ public sealed class CloudClient : IDisposable
         {
             return (null, new CloudError { RequestName = name, Code = CloudErrorCode.ServiceError, Message = "Unreadable reply: " + e.Message });
         }
+    }
+
+    // In-process: the body taken on the caller's thread becomes a fresh request record of its own (the caller
+    // may change its object meanwhile) and the reply record comes back as it is; no JSON text either way.
+    (TReply? Reply, CloudError? Error) ExchangeLocal<TReply>(ICloudLocalEndpoint local, string name, Type requestType, JToken? body)
+        where TReply : class
+    {
+        CloudLocalReply answer;
+        try
+        {
+            var request = body?.ToObject(requestType, CloudJson.Serializer);
+            answer = local.Call(name, TitleId, SessionTicket, request);
+        }
+        catch (Exception e)
+        {
+            return (null, new CloudError { RequestName = name, Code = CloudErrorCode.NetworkFailure, Message = "Network failure: " + e.Message });
+        }
+        if (answer.Error is { } error)
+        {
+            error.RequestName = string.IsNullOrEmpty(error.RequestName) ? name : error.RequestName;
+            error.Details ??= new();
+            return (null, error);
+        }
+        TReply? data;
+        try
+        {
+            data = answer.Data as TReply
+                   ?? (answer.Data == null ? null : JToken.FromObject(answer.Data, CloudJson.Serializer).ToObject<TReply>(CloudJson.Serializer));
+        }
+        catch (JsonException e)
+        {
+            return (null, new CloudError { RequestName = name, Code = CloudErrorCode.ServiceError, Message = "Unreadable reply: " + e.Message });
+        }
+        if (data == null)
+            return (null, new CloudError { RequestName = name, Code = CloudErrorCode.ServiceError, Message = "The reply held no data" });
+        if (data is ExecuteFunctionResult function)
+            NormaliseAbsent(function);
+        return (data, null);
     }
 
     // JSON null arrives as a null token; the game asks "is there a result?", so make absent mean null.

@@ -12,7 +12,7 @@ namespace DriftGame.Cloud.Service;
 /// The embedded backend: answers every call of the client through <see cref="Handle"/>, one transaction per
 /// request on SQLite. Safe to call from several threads (requests run one at a time).
 /// </summary>
-public sealed class CloudService : ICloudEndpoint, IDisposable
+public sealed class CloudService : ICloudLocalEndpoint, IDisposable
 {
     /// <summary>Requests larger than this (in characters) are refused before parsing.</summary>
     public const int MaxRequestChars = 4 * 1024 * 1024;
@@ -201,34 +201,51 @@ public sealed class CloudService : ICloudEndpoint, IDisposable
     /// <inheritdoc />
     public string Handle(string requestName, string jsonIn)
     {
-        CloudReplyEnvelope reply;
+        var reply = Answer(requestName, () => DispatchJson(requestName, jsonIn));
+        return CloudJson.Serialize(new CloudReplyEnvelope { Data = (JToken?)reply.Data, Error = reply.Error });
+    }
+
+    /// <inheritdoc />
+    public CloudLocalReply Call(string requestName, string titleId, string? sessionTicket, object? request) =>
+        Answer(requestName, () =>
+        {
+            var route = FindRoute(requestName);
+            // A typed request is well-formed by construction; what it holds is checked below like any other.
+            if (request != null && request.GetType() != route.RequestType)
+                throw CloudException.Invalid("Body", $"{requestName} takes a {route.RequestType.Name}, not a {request.GetType().Name}");
+            return Run(route, titleId, sessionTicket, request ?? Activator.CreateInstance(route.RequestType)!, result => result);
+        });
+
+    CloudLocalReply Answer(string requestName, Func<object> dispatch)
+    {
         try
         {
-            reply = new CloudReplyEnvelope { Data = Dispatch(requestName, jsonIn) };
+            return new CloudLocalReply { Data = dispatch() };
         }
         catch (CloudException e)
         {
-            reply = new CloudReplyEnvelope { Error = MakeError(requestName, e.Code, e.Message, e.Details) };
+            return new CloudLocalReply { Error = MakeError(requestName, e.Code, e.Message, e.Details) };
         }
         catch (Exception e)
         {
             _log?.Invoke($"[cloud] {requestName} failed: {e}");
-            reply = new CloudReplyEnvelope
+            return new CloudLocalReply
             {
                 Error = MakeError(requestName, CloudErrorCode.ServiceError, "The service failed to handle the request", new()),
             };
         }
-        return CloudJson.Serialize(reply);
     }
 
-    JToken Dispatch(string requestName, string jsonIn)
+    RequestRouter.Route FindRoute(string? requestName) =>
+        _router.Find(requestName ?? "") ?? throw new CloudException(CloudErrorCode.UnknownRequest, $"Unknown request \"{requestName}\"");
+
+    JToken DispatchJson(string requestName, string jsonIn)
     {
         if (jsonIn == null)
             throw CloudException.Invalid("Body", "the request has no text");
         if (jsonIn.Length > MaxRequestChars)
             throw new CloudException(CloudErrorCode.ValueTooLarge, "Request too large", "Body", $"over {MaxRequestChars} characters");
-        var route = _router.Find(requestName ?? "")
-                    ?? throw new CloudException(CloudErrorCode.UnknownRequest, $"Unknown request \"{requestName}\"");
+        var route = FindRoute(requestName);
 
         CloudRequestEnvelope envelope;
         object request;
@@ -245,8 +262,13 @@ public sealed class CloudService : ICloudEndpoint, IDisposable
         {
             throw CloudException.Invalid("Body", e.Message);
         }
+        // Written out inside the transaction: a reply that cannot be written fails the request and undoes it.
+        return Run(route, envelope.TitleId, envelope.SessionTicket, request, result => JToken.FromObject(result, CloudJson.Serializer));
+    }
 
-        if (envelope.TitleId != TitleId)
+    T Run<T>(RequestRouter.Route route, string? titleId, string? sessionTicket, object request, Func<object, T> reply)
+    {
+        if (titleId != TitleId)
             throw new CloudException(CloudErrorCode.NotAuthorizedByTitle, "This title does not accept the request");
         if (route.Access == RequestRouter.Access.Login && Maintenance)
             throw new CloudException(CloudErrorCode.NotAuthorizedByTitle, "The title is in maintenance");
@@ -258,14 +280,14 @@ public sealed class CloudService : ICloudEndpoint, IDisposable
             string? playerId = null;
             if (route.Access == RequestRouter.Access.Player)
             {
-                playerId = string.IsNullOrEmpty(envelope.SessionTicket) ? null : AccountStore.ResolveTicket(db, envelope.SessionTicket);
+                playerId = string.IsNullOrEmpty(sessionTicket) ? null : AccountStore.ResolveTicket(db, sessionTicket);
                 if (playerId == null)
                     throw new CloudException(CloudErrorCode.NotAuthenticated, "Not signed in, or the session is unknown");
                 if (AccountStore.Get(db, playerId).Banned)
                     throw new CloudException(CloudErrorCode.AccountBanned, "Account banned");
             }
             var result = route.Handler(new RequestContext(db, now, playerId, this), request, prepared);
-            return JToken.FromObject(result, CloudJson.Serializer);
+            return reply(result);
         });
     }
 

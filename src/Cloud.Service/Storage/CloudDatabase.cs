@@ -10,6 +10,8 @@ public sealed class CloudDatabase : IDisposable
 {
     readonly SqliteConnection _connection;
     readonly object _gate = new();
+    readonly StatementCache _statements;
+    readonly BoardCache _boards = new();
     static int s_memoryCounter;
 
     /// <summary>The file path, or null for an in-memory database.</summary>
@@ -21,6 +23,7 @@ public sealed class CloudDatabase : IDisposable
     CloudDatabase(SqliteConnection connection, string? filePath)
     {
         _connection = connection;
+        _statements = new StatementCache(connection);
         FilePath = filePath;
     }
 
@@ -146,9 +149,17 @@ public sealed class CloudDatabase : IDisposable
         lock (_gate)
         {
             using var tx = _connection.BeginTransaction();
-            var result = work(new Db(_connection, tx));
-            tx.Commit();
-            return result;
+            try
+            {
+                var result = work(new Db(_connection, tx, _statements, _boards));
+                tx.Commit();
+                return result;
+            }
+            catch
+            {
+                _boards.Clear(); // the rollback undoes writes the remembered orders may hold
+                throw;
+            }
         }
     }
 
@@ -160,10 +171,11 @@ public sealed class CloudDatabase : IDisposable
             using var tx = _connection.BeginTransaction();
             try
             {
-                return work(new Db(_connection, tx));
+                return work(new Db(_connection, tx, _statements, _boards));
             }
             finally
             {
+                _boards.Clear();
                 tx.Rollback();
             }
         }
@@ -173,6 +185,7 @@ public sealed class CloudDatabase : IDisposable
     {
         lock (_gate)
         {
+            _statements.Dispose();
             _connection.Dispose();
         }
     }

@@ -41,6 +41,7 @@ public static class StatisticStore
             if (next == current)
                 return current; // unchanged: keep the time it was reached, which orders ties
         }
+        db.Boards.Invalidate(name);
         db.Exec("INSERT INTO statistics(name, player_id, value, updated) VALUES ($n, $p, $v, $u) " +
                 "ON CONFLICT(name, player_id) DO UPDATE SET value = excluded.value, updated = excluded.updated",
             ("$n", name), ("$p", playerId), ("$v", next), ("$u", Time.ToMs(now)));
@@ -61,25 +62,38 @@ public static class StatisticStore
     public static int? Position(Db db, string name, string playerId)
     {
         var row = db.Query("SELECT value, updated FROM statistics WHERE name = $n AND player_id = $p",
-            r => (r.GetInt64(0), r.GetInt64(1)), ("$n", name), ("$p", playerId));
+            r => new BoardKey(r.GetInt64(0), r.GetInt64(1), playerId), ("$n", name), ("$p", playerId));
         if (row.Count == 0)
             return null;
-        var (value, updated) = row[0];
-        return (int)db.ScalarLong(
-            "SELECT COUNT(*) FROM statistics WHERE name = $n AND (value > $v OR (value = $v AND (updated < $u OR (updated = $u AND player_id < $p))))",
-            ("$n", name), ("$v", value), ("$u", updated), ("$p", playerId))!.Value;
+        var key = row[0];
+        var order = Order(db, name);
+        // The last mark at or before the player; the player is fewer than a stride of entries after it.
+        int low = 0, high = order.Marks.Length - 1;
+        while (low < high)
+        {
+            var mid = (low + high + 1) / 2;
+            if (order.Marks[mid].CompareTo(key) <= 0)
+                low = mid;
+            else
+                high = mid - 1;
+        }
+        var walk = Walk(db, name, order.Marks[low], BoardCache.Stride);
+        var offset = walk.FindIndex(k => k.PlayerId == playerId);
+        return offset < 0 ? null : low * BoardCache.Stride + offset;
     }
 
-    public static int Count(Db db, string name) =>
-        (int)db.ScalarLong("SELECT COUNT(*) FROM statistics WHERE name = $n", ("$n", name))!.Value;
+    public static int Count(Db db, string name) => Order(db, name).Count;
 
     /// <summary>Entries from <paramref name="start"/>, at most <paramref name="max"/>.</summary>
     public static List<LeaderboardEntry> Board(Db db, string name, int start, int max, string titleId)
     {
-        var rows = db.Query(
-            "SELECT player_id, value FROM statistics WHERE name = $n ORDER BY value DESC, updated, player_id LIMIT $l OFFSET $o",
-            r => (r.GetString(0), r.GetInt32(1)), ("$n", name), ("$l", max), ("$o", start));
-        return rows.Select((row, i) => Entry(db, row.Item1, start + i, row.Item2, titleId)).ToList();
+        var order = Order(db, name);
+        if (start >= order.Count || max <= 0)
+            return new();
+        var mark = start / BoardCache.Stride;
+        var skip = start - mark * BoardCache.Stride;
+        var keys = Walk(db, name, order.Marks[mark], skip + max).Skip(skip).ToList();
+        return Entries(db, keys.Select(k => (k.PlayerId, (int)k.Value)).ToList(), start, titleId);
     }
 
     /// <summary>
@@ -101,19 +115,86 @@ public static class StatisticStore
             "SELECT player_id, value FROM statistics WHERE name = $n AND (player_id = $p OR player_id IN " +
             "(SELECT friend_id FROM friends WHERE player_id = $p)) ORDER BY value DESC, updated, player_id LIMIT $l OFFSET $o",
             r => (r.GetString(0), r.GetInt32(1)), ("$n", name), ("$p", playerId), ("$l", max), ("$o", start));
-        return rows.Select((row, i) => Entry(db, row.Item1, start + i, row.Item2, titleId)).ToList();
+        return Entries(db, rows, start, titleId);
     }
 
-    static LeaderboardEntry Entry(Db db, string playerId, int position, int value, string titleId)
+    /// <summary>
+    /// The board's count and marks, read in one pass over its index when the board was written since it was
+    /// last read (or never read).
+    /// </summary>
+    static BoardOrder Order(Db db, string name)
     {
-        var profile = ProfileStore.Profile(db, playerId, titleId);
-        return new LeaderboardEntry
+        var dataVersion = db.ScalarLong("PRAGMA data_version") ?? 0;
+        if (db.Boards.Find(name, dataVersion) is { } known)
+            return known;
+        var marks = new List<BoardKey>();
+        var count = 0;
+        db.Each("SELECT value, updated, player_id FROM statistics WHERE name = $n ORDER BY value DESC, updated, player_id", r =>
         {
-            PlayerId = playerId,
-            DisplayName = profile.DisplayName,
-            Position = position,
-            StatValue = value,
-            Profile = profile,
-        };
+            if (count % BoardCache.Stride == 0)
+                marks.Add(new BoardKey(r.GetInt64(0), r.GetInt64(1), r.GetString(2)));
+            count++;
+        }, ("$n", name));
+        var order = new BoardOrder(count, marks.ToArray());
+        db.Boards.Keep(name, order);
+        return order;
+    }
+
+    // The entries from `from` (included) in board order, at most `limit`. Each part is one range of the board's
+    // index (the rest of the tie at the same time, the rest of the tie at later times, the lower values), so
+    // SQLite seeks to the start instead of reading the board from the top.
+    static List<BoardKey> Walk(Db db, string name, BoardKey from, int limit)
+    {
+        var keys = new List<BoardKey>(Math.Min(limit, 256));
+        BoardKey Read(Microsoft.Data.Sqlite.SqliteDataReader r) => new(r.GetInt64(0), r.GetInt64(1), r.GetString(2));
+        keys.AddRange(db.Query(
+            "SELECT value, updated, player_id FROM statistics WHERE name = $n AND value = $v AND updated = $u AND player_id >= $p " +
+            "ORDER BY player_id LIMIT $l", Read, ("$n", name), ("$v", from.Value), ("$u", from.Updated), ("$p", from.PlayerId), ("$l", limit)));
+        if (keys.Count < limit)
+            keys.AddRange(db.Query(
+                "SELECT value, updated, player_id FROM statistics WHERE name = $n AND value = $v AND updated > $u " +
+                "ORDER BY updated, player_id LIMIT $l", Read, ("$n", name), ("$v", from.Value), ("$u", from.Updated), ("$l", limit - keys.Count)));
+        if (keys.Count < limit)
+            keys.AddRange(db.Query(
+                "SELECT value, updated, player_id FROM statistics WHERE name = $n AND value < $v " +
+                "ORDER BY value DESC, updated, player_id LIMIT $l", Read, ("$n", name), ("$v", from.Value), ("$l", limit - keys.Count)));
+        return keys;
+    }
+
+    // Board rows with their owners' profiles, read in one joined query.
+    static List<LeaderboardEntry> Entries(Db db, List<(string PlayerId, int Value)> rows, int start, string titleId)
+    {
+        if (rows.Count == 0)
+            return new();
+        var ids = System.Text.Json.JsonSerializer.Serialize(rows.Select(r => r.PlayerId));
+        var profiles = new Dictionary<string, PlayerProfile>(StringComparer.Ordinal);
+        var prefix = ProfileStore.TagPrefix(titleId);
+        db.Each(
+            "SELECT a.player_id, a.display_name, a.avatar_url, " +
+            "(SELECT json_group_array(t.tag ORDER BY t.seq) FROM tags t WHERE t.player_id = a.player_id) " +
+            "FROM json_each($ids) j JOIN accounts a ON a.player_id = j.value", r =>
+            {
+                var tags = System.Text.Json.JsonSerializer.Deserialize<List<string>>(r.GetString(3)) ?? new();
+                profiles[r.GetString(0)] = new PlayerProfile
+                {
+                    PlayerId = r.GetString(0),
+                    DisplayName = Db.TextOrNull(r, 1),
+                    AvatarUrl = Db.TextOrNull(r, 2),
+                    Tags = tags.Select(t => prefix + t).ToList(),
+                };
+            }, ("$ids", ids));
+        return rows.Select((row, i) =>
+        {
+            var profile = profiles.TryGetValue(row.PlayerId, out var p) ? p
+                : throw new CloudException(CloudErrorCode.AccountNotFound, "Account not found");
+            return new LeaderboardEntry
+            {
+                PlayerId = row.PlayerId,
+                DisplayName = profile.DisplayName,
+                Position = start + i,
+                StatValue = row.Value,
+                Profile = profile,
+            };
+        }).ToList();
     }
 }

@@ -1,0 +1,61 @@
+using Microsoft.Data.Sqlite;
+
+namespace DriftGame.Cloud.Service.Storage;
+
+/// <summary>
+/// Prepared statements kept for the life of the connection, by their text: SQLite compiles a statement once and
+/// later requests only bind new values. A statement still reading (a query made inside another query's row
+/// callback with the same text) gets a fresh one-off command instead.
+/// </summary>
+sealed class StatementCache : IDisposable
+{
+    // Statement texts are the code's own, so this is never reached in practice; it keeps a text built at run time
+    // in a loop from growing the cache without end.
+    const int MaxStatements = 512;
+
+    readonly SqliteConnection _connection;
+    readonly Dictionary<string, SqliteCommand> _known = new(StringComparer.Ordinal);
+    readonly HashSet<SqliteCommand> _busy = new(ReferenceEqualityComparer.Instance);
+
+    public StatementCache(SqliteConnection connection) => _connection = connection;
+
+    /// <summary>The statement for <paramref name="sql"/>; hand it back with <see cref="Return"/>.</summary>
+    public SqliteCommand Rent(string sql)
+    {
+        if (_known.TryGetValue(sql, out var cmd))
+        {
+            if (_busy.Add(cmd))
+                return cmd;
+            return OneOff(sql);
+        }
+        if (_known.Count >= MaxStatements)
+            return OneOff(sql);
+        cmd = OneOff(sql);
+        _known[sql] = cmd;
+        _busy.Add(cmd);
+        return cmd;
+    }
+
+    public void Return(SqliteCommand cmd)
+    {
+        if (_busy.Remove(cmd))
+            cmd.Transaction = null;
+        else
+            cmd.Dispose();
+    }
+
+    SqliteCommand OneOff(string sql)
+    {
+        var cmd = _connection.CreateCommand();
+        cmd.CommandText = sql;
+        return cmd;
+    }
+
+    public void Dispose()
+    {
+        foreach (var cmd in _known.Values)
+            cmd.Dispose();
+        _known.Clear();
+        _busy.Clear();
+    }
+}
