@@ -62,6 +62,8 @@ public class DialogCanvasController : Behaviour
 
     public virtual void OnGameplayEventReceived(PF_GamePlay.GameplayEventTypes type, string message)
     {
+        // The channel is shared by every world of the process; an overlay shows only its own world's waits.
+        if (!World.HasCurrent || !ReferenceEquals(World.Current, World)) return;
         switch (type)
         {
             case PF_GamePlay.GameplayEventTypes.OverlayWhiteTint:

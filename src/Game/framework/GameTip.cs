@@ -48,7 +48,8 @@ public sealed class GameTip : Behaviour
         else tip = candidates.FirstOrDefault(t => t.id == id);
         if (_IEActive != null) StopRoutine(_IEActive);
         _IEActive = null;
-        if (tip == null) return;
+        // The stopped routine was the one to take a shown banner down: with nothing new to show, put it away now.
+        if (tip == null) { PutAway(); return; }
         CurrentTipId = tip.id;
         if (_textTip != null) _textTip.Text = Localisation.Text(tip.alias);
         _IEActive = StartRoutine(ShowRoutine());
