@@ -218,7 +218,7 @@ public class DialogCanvasController : Behaviour
         banner.Rect.Pivot = new Vector2(0.5f, 0f);
         banner.Rect.AnchoredPosition = new Vector2(0f, GameTip.HIDDEN_OFFSET);
         var heading = UiFactory.Label(banner.Node, "Heading", Localisation.Text("Common/str_Tip"), UiStyle.FontSmall,
-            TextAlignment.MiddleLeft, new Vector2(160f, 80f), new Vector2(-640f, 0f), UiStyle.Yellow);
+            TextAlignment.MiddleLeft, new Vector2(200f, 80f), new Vector2(-630f, 0f), UiStyle.Yellow);
         heading.Outline = UiStyle.YellowDark.WithAlpha(0.6f);
         tip._textTip = UiFactory.Label(banner.Node, "Text", "", UiStyle.FontSmall, TextAlignment.MiddleLeft,
             new Vector2(1240f, 90f), new Vector2(90f, 0f));

@@ -106,7 +106,7 @@ public sealed class LoadingBarController : Behaviour
         root.MakeRect().Stretch();
         var track = UiFactory.Image(root, "Track", UiStyle.PanelDarkSprite, new Vector2(_MAX_PROGRESS_BAR_SIZE + 24f, BarHeight + 20f));
         track.Rect.AnchorMin = track.Rect.AnchorMax = new Vector2(0.5f, 0f);
-        track.Rect.AnchoredPosition = new Vector2(0f, 120f);
+        track.Rect.AnchoredPosition = new Vector2(0f, 230f);
         var fillRoot = UiFactory.Group(track.Node, "FillRoot", new Vector2(_MAX_PROGRESS_BAR_SIZE, BarHeight));
         var fill = UiFactory.Image(fillRoot, "Fill", "White", new Vector2(0f, BarHeight), colour: UiStyle.Yellow);
         fill.CornerRadius = BarHeight / 2f;
