@@ -10,5 +10,6 @@ public static class DevScenes
         world.Scenes.Register("Demo", _ => DemoScene.Build());
         world.Scenes.Register("Gallery", _ => GalleryScene.Build());
         world.Scenes.Register(DialogTestScene.Name, _ => DialogTestScene.Build());
+        world.Scenes.Register(Game.framework.LoadingTestScene.Name, _ => Game.framework.LoadingTestScene.Build());
     }
 }

@@ -6,9 +6,10 @@ using DriftGame.Game.race;
 namespace DriftGame.Game.framework;
 
 /// <summary>
-/// Changes scenes for the game: closes every popup first, tells the scene being left that it ends (a track scene hears
-/// <c>LeaveTrack</c> on the race channel) and loads the new one after the asked delay of real time.
-/// This is the least of the scene controller the race needs: no loading screen, no transition cover.
+/// Changes scenes for the game, one change at a time: every popup closed first, a "leave" event for the scene
+/// that is left, an optional cover that fades over the screen, an asynchronous load held to a minimum duration,
+/// and the busy and transition events the overlay canvas turns into indicators. Every wait of a change counts
+/// real time, so a change asked for while the game is paused (time scale 0) still ends.
 /// </summary>
 public sealed class SceneController : MonoSingleton<SceneController>
 {
@@ -18,25 +19,64 @@ public sealed class SceneController : MonoSingleton<SceneController>
         ScVUV_011 = 7, ScVUV_021 = 8, ScVUV_031 = 9, ScVUV_041 = 10, ScVUV_051 = 11, ScVUV_061 = 12, ScVUV_071 = 13,
     }
 
-    private bool _changing;
+    public enum SpinnerType { off = 0, standard = 1, blocking = 2 }
+
+    /// <summary>Seconds of real time the cover takes to close before the load starts.</summary>
+    public const float FADE_OUT_TIME = 0.2f;
+    private const float LoadReadyProgress = 0.9f - 1e-4f;
+
+    // The spinner request has no instance to live on (any class may subscribe before the controller exists),
+    // so it belongs to the world.
+    private sealed class State { public Action? StartSpinnerRequest; }
+    private static State S => World.Current.Services.GetOrAdd(static () => new State());
+
+    /// <summary>Raised when a spinner is asked for and none is showing.</summary>
+    public static event Action? StartSpinnerRequest
+    {
+        add => S.StartSpinnerRequest += value;
+        remove => S.StartSpinnerRequest -= value;
+    }
+
+    /// <summary>The current scene as far as the game cares: every track scene counts as <see cref="GameScenes.ScVUV"/>.</summary>
+    public GameScenes nowScene = GameScenes.ScLogin;
+    /// <summary>The scene left by the last change, the tutorial and track scenes counted as <see cref="GameScenes.ScVUV"/>.</summary>
+    public GameScenes previousScene = GameScenes.ScSplash;
+    public SpinnerType activeSpinner = SpinnerType.off;
+    public SceneLoadOperation? currentLoadingOperation;
+    public readonly List<string> scenes = Enum.GetNames<GameScenes>().ToList();
+    public Routine? sceneChangeInProgress;
+    public bool cancelSceneChange;
+
+    // Whether the change in progress asked for the cover, so a cancel can take the cover down again.
+    private bool _changeHasCover;
 
     /// <summary>The scene last asked for (empty before the first change).</summary>
     public string RequestedScene { get; private set; } = "";
 
+    /// <summary>True while a change runs; every further request fails until it ends.</summary>
+    public bool IsChanging => sceneChangeInProgress != null;
+
     public bool RequestSceneChange(GameScenes requestScene, float delay) => RequestSceneChange(requestScene.ToString(), delay);
 
     /// <summary>
-    /// Starts a change to <paramref name="strRequestScene"/> after <paramref name="delay"/> real seconds; false
-    /// (and nothing changes) while another change runs or when the game has no such scene.
+    /// Starts a change to <paramref name="strRequestScene"/>; true when it started. A delay above zero asks for
+    /// the cover and a minimum duration in seconds; zero or less is a bare change. The loading-busy indicator
+    /// is asked for in every case, and stays while a running change refuses this one.
     /// </summary>
     public bool RequestSceneChange(string strRequestScene, float delay)
     {
-        if (_changing || string.IsNullOrEmpty(strRequestScene)) return false;
+        DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLoadingBusy);
+        if (IsChanging) return false;
+        var active = World.Scenes.ActiveSceneName;
+        if (string.IsNullOrEmpty(strRequestScene) || strRequestScene == active)
+        {
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveLoadingBusy);
+            return false;
+        }
         RequestedScene = strRequestScene;
         if (!World.Scenes.Exists(strRequestScene))
         {
-            // Until the lobby is part of the game, leaving a race for it races the same track again.
-            var active = World.Scenes.ActiveSceneName;
+            // A build without the lobby: leaving a race for it races the same track again.
             if (strRequestScene == GameScenes.ScMainLobby.ToString() && IsTrackScene(active) && World.Scenes.Exists(active))
             {
                 strRequestScene = active;
@@ -44,23 +84,112 @@ public sealed class SceneController : MonoSingleton<SceneController>
             else
             {
                 Log.Warning($"Scene change to '{strRequestScene}' refused: this build has no such scene.");
+                DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveLoadingBusy);
                 return false;
             }
         }
-        _changing = true;
-        StartRoutine(Change(strRequestScene, delay));
+        cancelSceneChange = false;
+        _changeHasCover = delay > 0f;
+        sceneChangeInProgress = StartRoutine(Change(strRequestScene, delay));
         return true;
+    }
+
+    /// <summary>
+    /// Gives up the running change: its routine stops where it is, the load it started is held back for good,
+    /// the cover and the busy indicator come down, and a new change may be asked for. Stopping the routine
+    /// (rather than letting it run on) is what keeps two changes from ever running side by side.
+    /// </summary>
+    public void CancelLevelLoad()
+    {
+        if (sceneChangeInProgress == null) return;
+        cancelSceneChange = true;
+        StopRoutine(sceneChangeInProgress);
+        sceneChangeInProgress = null;
+        if (currentLoadingOperation is { IsDone: false } op) op.AllowSceneActivation = false;
+        currentLoadingOperation = null;
+        if (_changeHasCover) DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveTransition);
+        DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveLoadingBusy);
+    }
+
+    /// <summary>
+    /// For a type other than off: raises <see cref="StartSpinnerRequest"/> when someone listens and no spinner
+    /// shows, and answers whether it did. Off always succeeds.
+    /// </summary>
+    public bool RequestSpinner(SpinnerType type)
+    {
+        if (type == SpinnerType.off)
+        {
+            activeSpinner = SpinnerType.off;
+            return true;
+        }
+        var listeners = S.StartSpinnerRequest;
+        if (listeners == null || activeSpinner != SpinnerType.off) return false;
+        activeSpinner = type;
+        listeners();
+        return true;
+    }
+
+    /// <summary>The scene of a name; every name the game does not load by itself (the splash, the track group) is the login.</summary>
+    public static GameScenes StringToGameScenes(string? str)
+    {
+        if (string.IsNullOrEmpty(str) || str == nameof(GameScenes.ScSplash) || str == nameof(GameScenes.ScVUV)) return GameScenes.ScLogin;
+        return Enum.TryParse<GameScenes>(str, false, out var scene) && Enum.IsDefined(scene) && str == scene.ToString()
+            ? scene : GameScenes.ScLogin;
     }
 
     private IEnumerator Change(string scene, float delay)
     {
+        bool cover = delay > 0f;
+        if (cover) DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterTransition, scene);
         // Popups belong to the scene they were opened in; give their closes the frames they take.
         if (TavDialogManager.HasInstance && TavDialogManager.Instance.CloseAllPopUp()) yield return Wait.Frames(3);
-        if (delay > 0f) yield return Wait.RealSeconds(delay);
+
         var leaving = World.Scenes.ActiveSceneName;
-        if (IsTrackScene(leaving)) GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveTrack);
-        _changing = false;
-        World.Scenes.Load(scene);
+        previousScene = StringToGameScenes(leaving);
+        if (IsTrackScene(leaving))
+        {
+            GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveTrack);
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveTrack);
+            previousScene = GameScenes.ScVUV;
+        }
+        else if (leaving == nameof(GameScenes.ScGarageEx))
+        {
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveGarage);
+        }
+        else if (leaving == nameof(GameScenes.ScMainLobby))
+        {
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveLobby);
+        }
+
+        if (cover)
+        {
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterTransition, scene);
+            yield return Wait.RealSeconds(FADE_OUT_TIME);
+        }
+
+        // The hold is measured on real time: on the game clock a change asked for during a pause never ends.
+        float start = Time.RealTime;
+        var op = World.Scenes.LoadAsync(scene);
+        currentLoadingOperation = op;
+        op.AllowSceneActivation = !cover;
+        // The engine reports a held load as 0.9 of the way, give or take the float's last digit.
+        yield return Wait.Until(() => op.Progress >= LoadReadyProgress || op.IsDone);
+        if (cover)
+        {
+            yield return Wait.Until(() => Time.RealTime >= start + delay - FADE_OUT_TIME);
+            op.AllowSceneActivation = true;
+            float elapsed = Time.RealTime - start;
+            yield return Wait.RealSeconds(elapsed * 0.1f + 0.05f);
+        }
+
+        var now = StringToGameScenes(scene);
+        nowScene = now > GameScenes.ScVUV || IsTrackScene(scene) ? GameScenes.ScVUV : now;
+        yield return Wait.NextFrame;
+        yield return Wait.Until(() => op.IsDone);
+        currentLoadingOperation = null;
+        if (cover) DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveTransition, scene);
+        DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveLoadingBusy);
+        sceneChangeInProgress = null;
     }
 
     /// <summary>The tutorial race and the seven track scenes.</summary>

@@ -4,17 +4,20 @@ using DriftGame.Cloud.Api;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.race_ui;
 
 namespace DriftGame.Game.race;
 
 /// <summary>
-/// The least of the game-wide controller that a race scene needs: the pause of the game time, the day
-/// number that picks the daily camera angle, a reload, and starting the race when a race scene has loaded.
+/// The game-wide controller: tells each newly loaded scene's controller that its scene has started, keeps the
+/// game's clock in step with the backend's, handles the window going to the background and back (a long
+/// time away reloads the game), asks before quitting on the back key, pauses the game time, and starts the
+/// race when a race scene has loaded. Its per-frame and window hooks live on <see cref="GameControllerBehaviour"/>.
 /// A race scene opened directly (no lobby before it) gets what the lobby would have handed over: a
 /// tournament race of two laps on that track against the rival recording held, or the player's own earlier
 /// run there, or an empty run; and a local player signed in on the backend the app registered.
 /// </summary>
-public static class GameController
+public static partial class GameController
 {
     /// <summary>Laps of a tournament race.</summary>
     public const int TOURNAMENT_LAPS = 2;
@@ -69,27 +72,57 @@ public static class GameController
     /// <summary>Forgets a set day number (the device's date counts again).</summary>
     public static void ResetRallyNumber() => _rallyNumber = null;
 
-    /// <summary>Reloads the game. With no start-up scene in this build, the current scene is built again.</summary>
+    /// <summary>
+    /// Reloads the game from the login scene: the race hand-over and the leader boards are forgotten and the
+    /// change goes through the scene controller with its cover. With no login scene in this build, the current
+    /// scene is built again.
+    /// </summary>
     public static void DoReloading()
     {
         OnPause(false);
         if (!World.HasCurrent) return;
         var scenes = World.Current.Scenes;
+        PF_GamePlay.isRaceTime = false;
+        PF_GamePlay.isLoadingInprogress = false;
+        PF_GamePlay.RaceResult = UB_RACE_RESULT.None;
+        PF_GamePlay.RaceType = UB_RACE_TYPE.None;
+        PF_GamePlay.RaceResult_LP_Point = 0;
+        if (scenes.Exists(nameof(SceneController.GameScenes.ScLogin))
+            && scenes.ActiveSceneName != nameof(SceneController.GameScenes.ScLogin)
+            && SceneController.Instance is { } controller
+            && controller.RequestSceneChange(SceneController.GameScenes.ScLogin, 0.5f))
+            return;
         var name = scenes.Exists("ScLogin") ? "ScLogin" : scenes.ActiveSceneName;
         if (!string.IsNullOrEmpty(name) && scenes.Exists(name)) scenes.Load(name);
     }
 
-    /// <summary>Listens for scene loads of <paramref name="world"/>: a race scene that has loaded starts its race.</summary>
+    /// <summary>Listens for scene loads of <paramref name="world"/>: each loaded scene hears that it started.</summary>
     public static void Register(World world) => world.Scenes.SceneLoaded += OnLevelLoad;
 
     /// <summary>
-    /// A scene has loaded. For a race scene: prepare a directly opened race, let the race controller load
-    /// the track, and once it has, enter the track (where the loading screen would after its fade-out).
+    /// A scene has loaded: the lobby and the garage hear that they were entered on the central path, the login
+    /// hides the top bar. For a race scene: prepare a directly opened race, let the race controller load the
+    /// track, and once it has, enter the track (where the loading screen would after its fade-out).
     /// </summary>
     public static void OnLevelLoad(string sceneName)
     {
-        if (!SceneController.IsTrackScene(sceneName)) return;
-        TavCoroutine.Instance?.StartRoutine(EnterRaceRoutine(sceneName));
+        if (sceneName.Contains(nameof(SceneController.GameScenes.ScMainLobby), StringComparison.Ordinal))
+        {
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+            return;
+        }
+        if (sceneName.Contains(nameof(SceneController.GameScenes.ScVUV), StringComparison.Ordinal))
+        {
+            if (SceneController.IsTrackScene(sceneName)) TavCoroutine.Instance?.StartRoutine(EnterRaceRoutine(sceneName));
+            return;
+        }
+        if (sceneName.Contains(nameof(SceneController.GameScenes.ScGarageEx), StringComparison.Ordinal))
+        {
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterGarage);
+            return;
+        }
+        if (sceneName.Contains(nameof(SceneController.GameScenes.ScLogin), StringComparison.Ordinal) && TopHudManager.HasInstance)
+            TopHudManager.Instance.OnHUDChange(TopHudManager.HUDType.Login);
     }
 
     private static IEnumerator EnterRaceRoutine(string sceneName)

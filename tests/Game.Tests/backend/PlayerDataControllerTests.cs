@@ -100,7 +100,7 @@ public sealed class PlayerDataControllerTests : IDisposable
         _world.FindObjectOfType<ToastPopup>()!.OnClickAccept();
         _host.Run(3);
         Assert.Equal(0, reloads);
-        _host.RunSeconds(0.2f);
+        _host.RunSeconds(1.5f); // the reload goes behind the cover of a scene change
         Assert.Equal(1, reloads);
     }
 }

@@ -1,0 +1,20 @@
+using DriftGame.Engine;
+
+namespace DriftGame.Game.race;
+
+/// <summary>
+/// The game controller's object: the back key each frame, and the window going to the background and back.
+/// Made once by <see cref="GameContainer.Init"/> and kept across scene changes.
+/// </summary>
+public sealed class GameControllerBehaviour : Behaviour
+{
+    protected override void OnUpdate()
+    {
+        // A race screen handles the back key itself (its pause menu).
+        if (World.Input.BackPressed) GameController.OnClickESC();
+    }
+
+    protected override void OnApplicationPause(bool paused) => GameController.OnApplicationBackground(paused);
+
+    protected override void OnApplicationFocus(bool focused) => GameController.OnApplicationBackground(!focused);
+}
