@@ -8,7 +8,9 @@ using DriftGame.Race.Bench;
 // driver that drifts through every zone and fires every full gauge. Reports races and simulated frames
 // per second of wall time, and what each race looked like (time, drifts, boosts, spins).
 // "--careless" drives in expert mode and holds each drift on past its zone, to see spin-outs.
+// "--first-race" measures the longest frames of the first race in a fresh process (see FirstRaceBench).
 // "--race-scene" measures a whole race scene instead (see RaceSceneBench).
+if (args.Contains("--first-race")) return FirstRaceBench.Run(args);
 if (args.Contains("--race-scene")) return RaceSceneBench.Run(args);
 if (args.Contains("--upload")) return UploadFrameBench.Run(args);
 bool careless = args.Contains("--careless");

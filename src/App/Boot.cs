@@ -36,6 +36,9 @@ public static class Boot
 
         // The game's own content (sounds, sprites, style) first, then its scenes, templates and pools.
         GameContent.Register(world);
+        // Every sound and music piece is made on workers from here on, so none is synthesised in a frame.
+        AudioLibrary.Of(world).WarmUpInBackground();
+        BootWarmUp.WarmSerialisersInBackground();
         GameBoot.Register(world);
         DevScenes.DevScenes.Register(world);
 

@@ -33,15 +33,24 @@ public sealed class AudioLibrary
 
     public IReadOnlyList<string> Names { get { lock (_gate) return _items.Keys.Order(StringComparer.Ordinal).ToList(); } }
 
-    /// <summary>Makes every clip not yet made; run it on a worker at start-up so the first play doesn't wait.</summary>
+    /// <summary>
+    /// Makes every clip not yet made, a few at a time, music first (the longest to make). Run it on a worker at
+    /// start-up (<see cref="WarmUpInBackground"/>) so no first play synthesises a clip inside a frame. A play that
+    /// comes while its clip is being made here waits for that one clip; it never makes a second copy.
+    /// </summary>
     public void WarmUp()
     {
         AudioItem[] items;
-        lock (_gate) items = _items.Values.ToArray();
-        foreach (var item in items)
+        lock (_gate) items = _items.Values.Where(i => !i.IsMade).OrderBy(i => i.Category == AudioCategory.Music ? 0 : 1).ToArray();
+        // Half the cores at most, so the game thread (and the backend's worker) keep one of their own.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.ForEach(items, options, item =>
         {
             try { _ = item.Clip; }
             catch (Exception e) { Log.Error($"Audio item '{item.Name}' could not be made: {e.Message}"); }
-        }
+        });
     }
+
+    /// <summary>Starts <see cref="WarmUp"/> on a worker; the task ends when every clip is made.</summary>
+    public Task WarmUpInBackground() => Task.Run(WarmUp);
 }
