@@ -31,19 +31,53 @@ public sealed class AppProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        var dll = GameDll;
         if (asUserId is { } uid)
         {
             info.FileName = "setpriv";
             foreach (var a in new[] { $"--reuid={uid}", $"--regid={uid}", "--clear-groups", "--", Dotnet }) info.ArgumentList.Add(a);
+            dll = OtherUsersCopy.Value;
         }
         else info.FileName = Dotnet;
-        info.ArgumentList.Add(GameDll);
+        info.ArgumentList.Add(dll);
         foreach (var a in args) info.ArgumentList.Add(a);
         foreach (var (k, v) in environment ?? new Dictionary<string, string?>())
         {
             if (v == null) info.Environment.Remove(k); else info.Environment[k] = v;
         }
         return new AppProcess(Process.Start(info)!);
+    }
+
+    // Another user can only run the build if every folder above it lets them through (a checkout under a
+    // private home does not): then the build and the content folder are copied where everyone can read them.
+    private static readonly Lazy<string> OtherUsersCopy = new(() =>
+    {
+        if (OperatingSystem.IsWindows() || ReadableByAll(GameDll)) return GameDll;
+        var root = Path.Combine(Path.GetTempPath(), "dg-app-build-" + Guid.NewGuid().ToString("N"));
+        var app = Path.Combine(root, "app");
+        CopyFolder(Path.GetDirectoryName(GameDll)!, app);
+        CopyFolder(DriftGame.Engine.ContentPaths.Default, Path.Combine(root, "content"));
+        foreach (var path in Directory.EnumerateFileSystemEntries(root, "*", SearchOption.AllDirectories).Append(root))
+            File.SetUnixFileMode(path, Directory.Exists(path) ? (UnixFileMode)0b111_101_101 : (UnixFileMode)0b110_100_100);
+        return Path.Combine(app, Path.GetFileName(GameDll));
+    });
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static bool ReadableByAll(string file)
+    {
+        if (!File.GetUnixFileMode(file).HasFlag(UnixFileMode.OtherRead)) return false;
+        for (var dir = new DirectoryInfo(Path.GetDirectoryName(file)!); dir != null; dir = dir.Parent)
+            if (!File.GetUnixFileMode(dir.FullName).HasFlag(UnixFileMode.OtherExecute)) return false;
+        return true;
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
     }
 
     /// <summary>Runs the game to its end and gives back its exit code and what it printed.</summary>
