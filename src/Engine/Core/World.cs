@@ -63,6 +63,15 @@ public sealed class World
     }
     private string? _dataDirectory;
 
+    /// <summary>
+    /// Goes up whenever something changes that can change what the pointer hits on the UI (an object shown,
+    /// hidden, moved, re-parented or re-ordered, a component added, enabled or removed, a rect laid out anew),
+    /// so the UI asks what is under a pointer that stands still only after such a change.
+    /// </summary>
+    public long UiChanges { get; private set; }
+
+    internal void MarkUiChanged() => UiChanges++;
+
     /// <summary>True while a frame is being stepped.</summary>
     public bool InFrame { get; private set; }
 
@@ -183,6 +192,7 @@ public sealed class World
         b.WantsEndOfFrame = Overrides(t, nameof(Behaviour.OnEndOfFrame));
         _behaviours.Add(b);
         _behavioursDirty = true;
+        MarkUiChanged();
         if (b.Node.ActiveInHierarchy) Activate(b);
     }
 
@@ -240,7 +250,9 @@ public sealed class World
 
     internal void RefreshEnabled(Behaviour b)
     {
-        if (b.Destroyed || !b.Node.ActiveInHierarchy) return;
+        if (b.Destroyed) return;
+        MarkUiChanged();
+        if (!b.Node.ActiveInHierarchy) return;
         if (b.Enabled) Activate(b); else Deactivate(b, stopRoutines: false);
     }
 
@@ -321,6 +333,7 @@ public sealed class World
         if (b.Destroyed) return;
         Deactivate(b, stopRoutines: true);
         b.Destroyed = true;
+        MarkUiChanged();
         if (b.Created) Guard(b, static x => x.OnDestroyed());
         b.Node.Components.Remove(b);
         _behaviours.Remove(b);
@@ -329,6 +342,7 @@ public sealed class World
     private void DestroyNow(Node node)
     {
         if (!node.Exists) return;
+        MarkUiChanged();
         // Disable the subtree first, then destroy children before parents.
         if (node.ActiveInHierarchyCache) SetHierarchyActive(node, false);
         foreach (var child in node.Children.ToArray()) DestroyNow(child);
