@@ -79,6 +79,7 @@ public sealed class Node
     // ----- hierarchy -----
     public Node? Parent => _parent;
     public IReadOnlyList<Node> Children => _children;
+    internal List<Node> ChildList => _children;
     public int ChildCount => _children.Count;
     public Node GetChild(int index) => _children[index];
     public Node Root { get { var n = this; while (n._parent != null) n = n._parent; return n; } }
