@@ -52,6 +52,9 @@ public sealed class UiSystem
     /// <summary>Distance in canvas units a press must move before it becomes a drag (and is no longer a click).</summary>
     public float DragThreshold { get; set; } = 12f;
 
+    /// <summary>How many frames looked up what is under the pointer (diagnostics: a resting pointer over a still UI looks once).</summary>
+    public long PointerQueries { get; private set; }
+
     /// <summary>The text field that receives typing, if any.</summary>
     public InputField? Focused { get; private set; }
 
@@ -158,6 +161,7 @@ public sealed class UiSystem
                    || pos != _lastHitPos || input.ScreenSize != _lastHitScreen || _world.UiChanges != _lastHitChanges;
         if (ask)
         {
+            PointerQueries++;
             _lastHit = Raycast(pos);
             _lastHitPos = pos;
             _lastHitScreen = input.ScreenSize;
