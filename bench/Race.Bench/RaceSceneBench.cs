@@ -34,7 +34,7 @@ public static class RaceSceneBench
             GameBoot.Register(world);
             bool finished = false;
             GamePlayController.OnGameplayEvent.Add((type, _) => { if (type == PF_GamePlay.GameplayEventTypes.EndRace) finished = true; });
-            return args.Contains("--window") ? RunWindow(world, () => finished, args) : RunHeadless(world, () => finished);
+            return args.Contains("--window") ? RunWindow(world, () => finished, args) : RunHeadless(world, () => finished, args.Contains("--alloc-types"));
         }
         finally
         {
@@ -42,29 +42,53 @@ public static class RaceSceneBench
         }
     }
 
-    private static int RunHeadless(World world, Func<bool> finished)
+    private static int RunHeadless(World world, Func<bool> finished, bool sampleTypes)
     {
+        using var sampler = sampleTypes ? new AllocationSampler() : null;
         var host = new HeadlessHost(world);
         world.Scenes.Load(Track);
-        var times = new List<double>();
+        var times = new List<double>(60 * 200);
+        // Bytes this thread allocated inside each step, from the first frame the race is on (the load frames,
+        // which build the scene, are left out) to the finish.
+        var allocated = new List<long>(60 * 200);
         var sw = new Stopwatch();
         ZoneDriver? driver = null;
+        GamePlayController? race = null;
         int frames = 0;
+        int gen0 = -1;
         while (!finished() && frames < 60 * 200)
         {
-            var c = world.FindObjectOfType<GamePlayController>();
-            if (driver == null && c?._playerCar != null && c._path != null && c._inRacing) driver = new ZoneDriver(world, c._playerCar, c._path);
+            race ??= world.FindObjectOfType<GamePlayController>();
+            if (driver == null && race?._playerCar != null && race._path != null && race._inRacing)
+            {
+                driver = new ZoneDriver(world, race._playerCar, race._path);
+                gen0 = GC.CollectionCount(0);
+                if (sampler != null) sampler.On = true;
+            }
             driver?.Drive();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             host.Step();
             sw.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             times.Add(sw.Elapsed.TotalMilliseconds);
+            if (driver != null) allocated.Add(bytes);
             frames++;
         }
+        if (sampler != null) sampler.On = false;
         times.Sort();
         double mean = times.Average();
         Console.WriteLine($"{Track} race scene headless: {frames} frames ({frames / 60f:F1} s of race time, finished: {finished()}); " +
                           $"frame time mean {mean:F3} ms, median {times[times.Count / 2]:F3} ms, p95 {times[(int)(times.Count * 0.95)]:F3} ms, max {times[^1]:F2} ms");
+        if (allocated.Count > 0)
+        {
+            double meanBytes = allocated.Average();
+            allocated.Sort();
+            Console.WriteLine($"allocated per race frame ({allocated.Count} frames from the start to the finish): mean {meanBytes:F0} B, " +
+                              $"median {allocated[allocated.Count / 2]} B, p99 {allocated[(int)(allocated.Count * 0.99)]} B, max {allocated[^1]} B; " +
+                              $"gen-0 collections {GC.CollectionCount(0) - gen0}");
+        }
+        sampler?.Report(Console.Out);
         return finished() ? 0 : 1;
     }
 

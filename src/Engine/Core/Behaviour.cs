@@ -82,8 +82,9 @@ public abstract class Behaviour
     /// <summary>Stops every routine this component started.</summary>
     public void StopAllRoutines()
     {
-        if (Routines == null) return;
-        foreach (var r in Routines.ToArray()) r.Stop();
+        if (Routines == null || Routines.Count == 0) return;
+        using (var running = ListCopy<Routine>.Of(Routines))
+            for (int i = 0; i < running.Count; i++) running[i].Stop();
         Routines.Clear();
     }
 

@@ -62,6 +62,7 @@ public sealed class Node
     {
         if (_activeSelf == active || !Exists) return;
         _activeSelf = active;
+        World.MarkUiChanged();
         World.RefreshActivation(this);
     }
 
@@ -69,11 +70,16 @@ public sealed class Node
     public RectTransform? Rect { get; private set; }
 
     /// <summary>Gives the object a rect transform (UI objects), returning it.</summary>
-    public RectTransform MakeRect() => Rect ??= new RectTransform(this);
+    public RectTransform MakeRect()
+    {
+        if (Rect == null) { Rect = new RectTransform(this); World.MarkUiChanged(); }
+        return Rect;
+    }
 
     // ----- hierarchy -----
     public Node? Parent => _parent;
     public IReadOnlyList<Node> Children => _children;
+    internal List<Node> ChildList => _children;
     public int ChildCount => _children.Count;
     public Node GetChild(int index) => _children[index];
     public Node Root { get { var n = this; while (n._parent != null) n = n._parent; return n; } }
@@ -91,6 +97,7 @@ public sealed class Node
         if (parent != null) { parent._children.Add(this); SceneName = parent.SceneName; }
         else World.AddRoot(this);
         if (keepWorldPose) { Position = wp; Rotation = wr; }
+        World.MarkUiChanged();
         World.RefreshActivation(this);
     }
 
@@ -110,6 +117,7 @@ public sealed class Node
             if (_parent == null) return;
             _parent._children.Remove(this);
             _parent._children.Insert(Math.Clamp(value, 0, _parent._children.Count), this);
+            World.MarkUiChanged();
         }
     }
 
@@ -174,8 +182,15 @@ public sealed class Node
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in Components) if (!c.Destroyed && c is T t) list.Add(t);
+        GetComponents(list);
         return list;
+    }
+
+    /// <summary>The components of type T, into a list the caller keeps and reuses (per-frame code: no list per call).</summary>
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var c in Components) if (!c.Destroyed && c is T t) into.Add(t);
     }
 
     /// <summary>The first component of type T on this object or a descendant (active ones only unless asked).</summary>
@@ -220,9 +235,27 @@ public sealed class Node
     public static bool IsAlive(Node? node) => node != null && node.Exists;
 
     // ----- transform -----
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    // A UI object's pose decides what the pointer hits, so moving one tells the UI to look again.
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { if (Rect != null && value != _localPosition) World.MarkUiChanged(); _localPosition = value; }
+    }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (Rect != null && q != _localRotation) World.MarkUiChanged();
+            _localRotation = q;
+        }
+    }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { if (Rect != null && value != _localScale) World.MarkUiChanged(); _localScale = value; }
+    }
 
     /// <summary>Local-to-world matrix (row-vector convention: v * M).</summary>
     public Matrix4x4 LocalToWorld
@@ -237,7 +270,7 @@ public sealed class Node
     public Vector3 Position
     {
         get => _parent == null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+        set => LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation

@@ -63,6 +63,15 @@ public sealed class World
     }
     private string? _dataDirectory;
 
+    /// <summary>
+    /// Goes up whenever something changes that can change what the pointer hits on the UI (an object shown,
+    /// hidden, moved, re-parented or re-ordered, a component added, enabled or removed, a rect laid out anew),
+    /// so the UI asks what is under a pointer that stands still only after such a change.
+    /// </summary>
+    public long UiChanges { get; private set; }
+
+    internal void MarkUiChanged() => UiChanges++;
+
     /// <summary>True while a frame is being stepped.</summary>
     public bool InFrame { get; private set; }
 
@@ -84,8 +93,11 @@ public sealed class World
     private void RunSlot(FrameSlot slot)
     {
         if (!_systems.TryGetValue(slot, out var list)) return;
-        foreach (var tick in list.ToArray())
+        // Systems are only ever added: walking up to the count at the start runs exactly the ones there were.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
         {
+            var tick = list[i];
             try { tick(); } catch (Exception e) { Log.Error($"{slot} system failed: {e}"); }
         }
     }
@@ -183,6 +195,7 @@ public sealed class World
         b.WantsEndOfFrame = Overrides(t, nameof(Behaviour.OnEndOfFrame));
         _behaviours.Add(b);
         _behavioursDirty = true;
+        MarkUiChanged();
         if (b.Node.ActiveInHierarchy) Activate(b);
     }
 
@@ -229,18 +242,23 @@ public sealed class World
         if (node.ActiveInHierarchyCache != active)
         {
             node.ActiveInHierarchyCache = active;
-            foreach (var b in node.Components.ToArray())
+            using var components = ListCopy<Behaviour>.Of(node.Components);
+            for (int i = 0; i < components.Count; i++)
             {
+                var b = components[i];
                 if (active) Activate(b); else Deactivate(b, stopRoutines: true);
             }
         }
-        foreach (var child in node.Children.ToArray())
-            SetHierarchyActive(child, active && child.ActiveSelf);
+        using var children = ListCopy<Node>.Of(node.ChildList);
+        for (int i = 0; i < children.Count; i++)
+            SetHierarchyActive(children[i], active && children[i].ActiveSelf);
     }
 
     internal void RefreshEnabled(Behaviour b)
     {
-        if (b.Destroyed || !b.Node.ActiveInHierarchy) return;
+        if (b.Destroyed) return;
+        MarkUiChanged();
+        if (!b.Node.ActiveInHierarchy) return;
         if (b.Enabled) Activate(b); else Deactivate(b, stopRoutines: false);
     }
 
@@ -304,15 +322,15 @@ public sealed class World
     {
         while (_componentDestroyQueue.Count > 0)
         {
-            var batch = _componentDestroyQueue.ToArray();
+            using var batch = ListCopy<Behaviour>.Of(_componentDestroyQueue);
             _componentDestroyQueue.Clear();
-            foreach (var b in batch) DestroyComponentNow(b);
+            for (int i = 0; i < batch.Count; i++) DestroyComponentNow(batch[i]);
         }
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
+            using var batch = ListCopy<Node>.Of(_destroyQueue);
             _destroyQueue.Clear();
-            foreach (var n in batch) DestroyNow(n);
+            for (int i = 0; i < batch.Count; i++) DestroyNow(batch[i]);
         }
     }
 
@@ -321,6 +339,7 @@ public sealed class World
         if (b.Destroyed) return;
         Deactivate(b, stopRoutines: true);
         b.Destroyed = true;
+        MarkUiChanged();
         if (b.Created) Guard(b, static x => x.OnDestroyed());
         b.Node.Components.Remove(b);
         _behaviours.Remove(b);
@@ -329,11 +348,15 @@ public sealed class World
     private void DestroyNow(Node node)
     {
         if (!node.Exists) return;
+        MarkUiChanged();
         // Disable the subtree first, then destroy children before parents.
         if (node.ActiveInHierarchyCache) SetHierarchyActive(node, false);
-        foreach (var child in node.Children.ToArray()) DestroyNow(child);
-        foreach (var b in node.Components.ToArray())
+        using (var children = ListCopy<Node>.Of(node.ChildList))
+            for (int i = 0; i < children.Count; i++) DestroyNow(children[i]);
+        using var components = ListCopy<Behaviour>.Of(node.Components);
+        for (int i = 0; i < components.Count; i++)
         {
+            var b = components[i];
             b.StopAllRoutines();
             b.Destroyed = true;
             if (b.Created) Guard(b, static x => x.OnDestroyed());
@@ -381,11 +404,18 @@ public sealed class World
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
-        if (_behavioursDirty) SortBehaviours();
         var list = new List<T>();
-        foreach (var b in _behaviours)
-            if (!b.Destroyed && b is T t && (includeInactive || b.IsActiveAndEnabled)) list.Add(t);
+        FindObjectsOfType(list, includeInactive);
         return list;
+    }
+
+    /// <summary>The same, into a list the caller keeps and reuses (per-frame code: no list per call).</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (_behavioursDirty) SortBehaviours();
+        into.Clear();
+        foreach (var b in _behaviours)
+            if (!b.Destroyed && b is T t && (includeInactive || b.IsActiveAndEnabled)) into.Add(t);
     }
 
     /// <summary>Every live object, parents before children, roots in creation order.</summary>
@@ -403,7 +433,8 @@ public sealed class World
 
     private void Broadcast(Action<Behaviour> call)
     {
-        foreach (var b in _behaviours.ToArray())
-            if (!b.Destroyed && b.Created) Guard(b, call);
+        using var all = ListCopy<Behaviour>.Of(_behaviours);
+        for (int i = 0; i < all.Count; i++)
+            if (!all[i].Destroyed && all[i].Created) Guard(all[i], call);
     }
 }

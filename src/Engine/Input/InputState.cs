@@ -10,7 +10,8 @@ namespace DriftGame.Engine;
 public sealed class InputState
 {
     private readonly HashSet<Key> _raw = new();
-    private readonly HashSet<Key> _held = new();
+    private HashSet<Key> _held = new();
+    private HashSet<Key> _heldBefore = new();
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _up = new();
     private readonly HashSet<Key> _tappedBetweenFrames = new();
@@ -47,7 +48,9 @@ public sealed class InputState
     {
         // Held this frame: what is down now, plus anything tapped since the last frame (so a quick
         // tap still reads as one frame held, then released the frame after).
-        var prev = new HashSet<Key>(_held);
+        // Last frame's set becomes "before" and its old set is refilled: two sets swapped, none made.
+        (_heldBefore, _held) = (_held, _heldBefore);
+        var prev = _heldBefore;
         _held.Clear();
         foreach (var k in _raw) _held.Add(k);
         foreach (var k in _tappedBetweenFrames) _held.Add(k);

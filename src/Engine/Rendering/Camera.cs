@@ -41,11 +41,16 @@ public sealed class Camera : Behaviour
     /// <summary>The screen camera: enabled, no target texture, highest depth.</summary>
     public static Camera? Main(World world)
     {
+        // Asked every frame (name tags over the cars, the host): one list per thread, filled anew each time.
+        var cameras = _mainScratch ??= new List<Camera>();
+        world.FindObjectsOfType(cameras);
         Camera? best = null;
-        foreach (var c in world.FindObjectsOfType<Camera>())
+        foreach (var c in cameras)
             if (c.TargetTexture == null && (best == null || c.Depth >= best.Depth)) best = c;
+        cameras.Clear();
         return best;
     }
+    [ThreadStatic] private static List<Camera>? _mainScratch;
 
     /// <summary>The enabled cameras that draw to the screen, in drawing order: ascending depth, then creation order.</summary>
     public static List<Camera> ScreenCameras(World world) =>

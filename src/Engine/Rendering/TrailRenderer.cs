@@ -32,7 +32,10 @@ public sealed class TrailRenderer : Behaviour
     /// <summary>The recorded streaks, oldest first; each is a run of points, oldest first.</summary>
     public IReadOnlyList<IReadOnlyList<TrailPoint>> Strips => _strips;
 
-    public int PointCount => _strips.Sum(s => s.Count);
+    public int PointCount
+    {
+        get { int n = 0; foreach (var s in _strips) n += s.Count; return n; }
+    }
 
     /// <summary>Removes every recorded streak.</summary>
     public void Clear() { _strips.Clear(); _open = null; }
@@ -46,8 +49,11 @@ public sealed class TrailRenderer : Behaviour
     {
         if (Lifetime > 0f)
         {
-            foreach (var s in _strips) s.RemoveAll(p => now - p.Time >= Lifetime);
-            _strips.RemoveAll(s => s.Count == 0 && !ReferenceEquals(s, _open));
+            // Plain loops rather than predicates: this runs every frame for every tyre, and a predicate over
+            // "now" would be a new closure each time.
+            foreach (var s in _strips) DropExpired(s, now);
+            for (int i = _strips.Count - 1; i >= 0; i--)
+                if (_strips[i].Count == 0 && !ReferenceEquals(_strips[i], _open)) _strips.RemoveAt(i);
         }
         if (!Emitting) { _open = null; return; }
         if (_open == null || !_strips.Contains(_open))
@@ -59,6 +65,14 @@ public sealed class TrailRenderer : Behaviour
         if (_open.Count == 0 || Vector3.DistanceSquared(_open[^1].Position, position) >= MinVertexDistance * MinVertexDistance)
             _open.Add(new TrailPoint(position, now));
         Trim();
+    }
+
+    private void DropExpired(List<TrailPoint> strip, double now)
+    {
+        int kept = 0;
+        for (int i = 0; i < strip.Count; i++)
+            if (!(now - strip[i].Time >= Lifetime)) strip[kept++] = strip[i];
+        if (kept < strip.Count) strip.RemoveRange(kept, strip.Count - kept);
     }
 
     private void Trim()

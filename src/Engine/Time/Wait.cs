@@ -12,7 +12,7 @@ public abstract class Wait
     public static readonly Wait EndOfFrame = new EndOfFrameWait();
 
     /// <summary>Resume after <paramref name="frames"/> frames.</summary>
-    public static Wait Frames(int frames) => new FramesWait(Math.Max(1, frames));
+    public static Wait Frames(int frames) => frames <= 1 ? NextFrame : new FramesWait(frames);
     /// <summary>Resume once <paramref name="seconds"/> of game time have passed (frozen at time scale 0).</summary>
     public static Wait Seconds(float seconds) => new SecondsWait(seconds, false);
     /// <summary>Resume once <paramref name="seconds"/> of real time have passed (ignores the time scale).</summary>

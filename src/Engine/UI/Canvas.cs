@@ -14,7 +14,12 @@ public sealed class Canvas : Behaviour
     public int SortOrder
     {
         get => _sortOrder;
-        set { _sortOrder = value; if (Node != null) UiSystem.Of(World).CanvasesChanged(); }
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            if (Node != null) { UiSystem.Of(World).CanvasesChanged(); World.MarkUiChanged(); }
+        }
     }
 
     internal long CreationOrder => Order;

@@ -12,7 +12,12 @@ public sealed class CanvasGroup : Behaviour, IAlphaTarget
     /// <summary>Opacity multiplier for everything below, clamped to [0, 1].</summary>
     public float Alpha { get => _alpha; set => _alpha = Math.Clamp(value, 0f, 1f); }
     public bool Interactable { get; set; } = true;
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set { if (_blocksRaycasts == value) return; _blocksRaycasts = value; Node?.World.MarkUiChanged(); }
+    }
+    private bool _blocksRaycasts = true;
     /// <summary>When set, groups further up are not taken into account below this one.</summary>
     public bool IgnoreParentGroups { get; set; }
 
@@ -23,9 +28,10 @@ public sealed class CanvasGroup : Behaviour, IAlphaTarget
         for (var n = node; n != null; n = n.Parent)
         {
             bool stop = false;
-            foreach (var g in n.GetComponents<CanvasGroup>())
+            var components = n.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (!g.IsActiveAndEnabled) continue;
+                if (components[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
                 a *= g._alpha;
                 stop |= g.IgnoreParentGroups;
             }
@@ -35,20 +41,21 @@ public sealed class CanvasGroup : Behaviour, IAlphaTarget
     }
 
     /// <summary>False when a group on this object or above it is not interactable.</summary>
-    public static bool InteractableAt(Node node) => Check(node, static g => g.Interactable);
+    public static bool InteractableAt(Node node) => Check(node, interactable: true);
 
     /// <summary>False when a group on this object or above it lets the pointer pass.</summary>
-    public static bool BlocksRaycastsAt(Node node) => Check(node, static g => g.BlocksRaycasts);
+    public static bool BlocksRaycastsAt(Node node) => Check(node, interactable: false);
 
-    private static bool Check(Node node, Func<CanvasGroup, bool> flag)
+    private static bool Check(Node node, bool interactable)
     {
         for (var n = node; n != null; n = n.Parent)
         {
             bool stop = false;
-            foreach (var g in n.GetComponents<CanvasGroup>())
+            var components = n.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (!g.IsActiveAndEnabled) continue;
-                if (!flag(g)) return false;
+                if (components[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
+                if (!(interactable ? g.Interactable : g.BlocksRaycasts)) return false;
                 stop |= g.IgnoreParentGroups;
             }
             if (stop || n.GetComponent<Canvas>() != null) break;

@@ -12,7 +12,12 @@ public abstract class Graphic : Behaviour, IColourTarget
     public Colour Colour { get; set; } = Colour.White;
 
     /// <summary>Whether this graphic catches the pointer.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set { if (_raycastTarget == value) return; _raycastTarget = value; Node?.World.MarkUiChanged(); }
+    }
+    private bool _raycastTarget = true;
 
     /// <summary>Multiplier set by a control on top of <see cref="Colour"/> to show its state (pressed, disabled).</summary>
     public Colour StateTint { get; set; } = Colour.White;

@@ -12,7 +12,12 @@ public sealed class TouchBlocker : Graphic, IPointerClickHandler
     public TouchBlocker() { Colour = Colour.Clear; }
 
     /// <summary>Covers the whole canvas whatever its rect; when false it blocks only inside its rect.</summary>
-    public bool FullScreen { get; set; } = true;
+    public bool FullScreen
+    {
+        get => _fullScreen;
+        set { if (_fullScreen == value) return; _fullScreen = value; Node?.World.MarkUiChanged(); }
+    }
+    private bool _fullScreen = true;
 
     /// <summary>Told when the blocker is clicked (a backdrop that closes its popup).</summary>
     public UiEvent OnTouched { get; } = new();

@@ -13,8 +13,11 @@ public static class UiDrawList
     public static List<UiDrawItem> Build(World world)
     {
         var items = new List<UiDrawItem>();
-        foreach (var canvas in UiSystem.Of(world).Canvases.ToArray())
+        // Walked in place: building the list changes no canvas, object or component.
+        var canvases = UiSystem.Of(world).Canvases;
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled) continue;
             Walk(canvas.Node, Matrix3x2.Identity, null, 1f, items);
         }
@@ -40,9 +43,10 @@ public static class UiDrawList
             m = local * parent;
         }
 
-        foreach (var g in node.GetComponents<CanvasGroup>())
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (!g.IsActiveAndEnabled) continue;
+            if (components[i] is not CanvasGroup g || !g.IsActiveAndEnabled) continue;
             alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
         }
         if (alpha <= 0.001f) return; // a faded-out group shows nothing below it
@@ -50,9 +54,9 @@ public static class UiDrawList
         if (rect != null)
         {
             var (lo, hi) = rect.LocalRect;
-            foreach (var g in node.GetComponents<Graphic>())
+            for (int i = 0; i < components.Count; i++)
             {
-                if (!g.IsActiveAndEnabled) continue;
+                if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
                 var item = Make(g, m, lo, hi, clip, alpha);
                 if (item != null) items.Add(item);
             }
@@ -65,7 +69,8 @@ public static class UiDrawList
             var b = Bounds(m, rect.LocalRect);
             childClip = clip == null ? b : (Vector2.Max(clip.Value.min, b.min), Vector2.Min(clip.Value.max, b.max));
         }
-        foreach (var child in node.Children.ToArray()) Walk(child, m, childClip, alpha, items);
+        var children = node.ChildList;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], m, childClip, alpha, items);
     }
 
     private static (Vector2 min, Vector2 max) Bounds(Matrix3x2 m, (Vector2 lo, Vector2 hi) r)

@@ -32,6 +32,13 @@ public sealed class UiSystem
     private IDragHandler? _dragTarget;
     private bool _dragging, _eligibleForClick;
     private readonly List<Behaviour> _hovered = new();
+    private readonly List<Behaviour> _hoverNow = new();
+
+    // What the pointer hit last, and where and on which state of the UI it asked: a pointer that stands still
+    // over a UI that did not change hits the same thing, so the tree is not walked again.
+    private Node? _lastHit;
+    private Vector2 _lastHitPos, _lastHitScreen;
+    private long _lastHitChanges = -1;
 
     private UiSystem(World world)
     {
@@ -44,6 +51,9 @@ public sealed class UiSystem
 
     /// <summary>Distance in canvas units a press must move before it becomes a drag (and is no longer a click).</summary>
     public float DragThreshold { get; set; } = 12f;
+
+    /// <summary>How many frames looked up what is under the pointer (diagnostics: a resting pointer over a still UI looks once).</summary>
+    public long PointerQueries { get; private set; }
 
     /// <summary>The text field that receives typing, if any.</summary>
     public InputField? Focused { get; private set; }
@@ -92,17 +102,18 @@ public sealed class UiSystem
             var (min, max) = node.Rect.CanvasBounds;
             if (p.X < min.X || p.X > max.X || p.Y < min.Y || p.Y > max.Y) return null; // nothing below shows here
         }
-        bool passes = false;
-        foreach (var g in node.GetComponents<CanvasGroup>()) if (g.IsActiveAndEnabled && !g.BlocksRaycasts) passes = true;
-        if (passes) return null; // the whole group lets the pointer through
+        var components = node.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup g && g.IsActiveAndEnabled && !g.BlocksRaycasts)
+                return null; // the whole group lets the pointer through
 
         for (int i = node.ChildCount - 1; i >= 0; i--)
         {
             var hit = RaycastNode(node.GetChild(i), p);
             if (hit != null) return hit;
         }
-        foreach (var g in node.GetComponents<Graphic>())
-            if (g.IsActiveAndEnabled && g.RaycastTarget && g.HitTest(p)) return node;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.IsActiveAndEnabled && g.RaycastTarget && g.HitTest(p)) return node;
         return null;
     }
 
@@ -114,9 +125,12 @@ public sealed class UiSystem
     {
         for (var n = hit; n != null; n = n.Parent)
         {
-            foreach (var b in n.GetComponents<T>())
+            var components = n.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (b is Behaviour beh && !beh.IsActiveAndEnabled) continue;
+                var c = components[i];
+                if (c.Destroyed || c is not T b) continue;
+                if (!c.IsActiveAndEnabled) continue;
                 return CanvasGroup.InteractableAt(n) ? b : null;
             }
             if (n.GetComponent<Canvas>() != null) break;
@@ -142,38 +156,70 @@ public sealed class UiSystem
         var input = _world.Input;
         var pos = input.PointerOnCanvas;
         var delta = pos - _lastPos;
-        var hit = Raycast(pos);
-        var e = new PointerEvent { Position = pos, Delta = delta, PressPosition = _pressPos, Hit = hit, Dragging = _dragging };
+        // A press, a release and a wheel turn always ask afresh; otherwise only a moved pointer or a changed UI does.
+        bool ask = input.PointerDown || input.PointerUp || input.Scroll != 0f
+                   || pos != _lastHitPos || input.ScreenSize != _lastHitScreen || _world.UiChanges != _lastHitChanges;
+        if (ask)
+        {
+            PointerQueries++;
+            _lastHit = Raycast(pos);
+            _lastHitPos = pos;
+            _lastHitScreen = input.ScreenSize;
+            _lastHitChanges = _world.UiChanges;
+        }
+        var hit = _lastHit;
 
-        UpdateHover(hit, e);
+        // One event per frame, made only in frames that hand it out (most frames hand out none).
+        _event = null;
+        _eventPos = pos; _eventDelta = delta; _eventPressPos = _pressPos; _eventHit = hit; _eventDragging = _dragging;
 
-        if (input.PointerDown) PointerDown(hit, pos, e);
+        if (ask || _hovered.Count > 0) UpdateHover(hit);
+
+        if (input.PointerDown) PointerDown(hit, pos, E());
 
         if (_pressing && (input.PointerHeld || input.PointerUp))
         {
             if (!_dragging && _dragTarget != null && Vector2.Distance(pos, _pressPos) >= DragThreshold)
             {
                 _dragging = true; _eligibleForClick = false;
+                var e = E();
                 e.Dragging = true;
                 var begin = FindHandler<IBeginDragHandler>(_pressHit);
-                if (begin != null && Alive(begin)) Safe(() => begin.OnBeginDrag(e));
+                if (begin != null && Alive(begin)) SafeBeginDrag(begin, e);
             }
-            if (_dragging && delta != Vector2.Zero && Alive(_dragTarget)) { var d = _dragTarget!; Safe(() => d.OnDrag(e)); }
+            if (_dragging && delta != Vector2.Zero && Alive(_dragTarget)) SafeDrag(_dragTarget!, E());
         }
 
-        if (input.PointerUp && _pressing) PointerUp(hit, e);
+        if (input.PointerUp && _pressing) PointerUp(hit, E());
 
         if (input.Scroll != 0f)
         {
             var s = FindHandler<IScrollHandler>(hit);
+            var e = E();
             e.ScrollDelta = input.Scroll;
-            if (s != null) Safe(() => s.OnScroll(e));
+            if (s != null) SafeScroll(s, e);
         }
 
         RunKeyBindings();
         Focused?.TakeTyping(input);
         _lastPos = pos;
     }
+
+    private PointerEvent? _event;
+    private Vector2 _eventPos, _eventDelta, _eventPressPos;
+    private Node? _eventHit;
+    private bool _eventDragging;
+
+    private PointerEvent E() => _event ??= new PointerEvent
+        { Position = _eventPos, Delta = _eventDelta, PressPosition = _eventPressPos, Hit = _eventHit, Dragging = _eventDragging };
+
+    // Handlers are called through these rather than through lambdas, so a frame that calls none makes no closure.
+    private static void SafeBeginDrag(IBeginDragHandler h, PointerEvent e) { try { h.OnBeginDrag(e); } catch (Exception ex) { Failed(ex); } }
+    private static void SafeDrag(IDragHandler h, PointerEvent e) { try { h.OnDrag(e); } catch (Exception ex) { Failed(ex); } }
+    private static void SafeScroll(IScrollHandler h, PointerEvent e) { try { h.OnScroll(e); } catch (Exception ex) { Failed(ex); } }
+    private static void SafeEnter(IPointerEnterHandler h, PointerEvent e) { try { h.OnPointerEnter(e); } catch (Exception ex) { Failed(ex); } }
+    private static void SafeExit(IPointerExitHandler h, PointerEvent e) { try { h.OnPointerExit(e); } catch (Exception ex) { Failed(ex); } }
+    private static void Failed(Exception ex) => Log.Error($"UI event handler failed: {ex}");
 
     private void PointerDown(Node? hit, Vector2 pos, PointerEvent e)
     {
@@ -206,21 +252,34 @@ public sealed class UiSystem
         _downTarget = null; _upTarget = null; _clickTarget = null; _dragTarget = null;
     }
 
-    private void UpdateHover(Node? hit, PointerEvent e)
+    private void UpdateHover(Node? hit)
     {
-        var now = new List<Behaviour>();
+        var now = _hoverNow;
+        now.Clear();
         for (var n = hit; n != null; n = n.Parent)
         {
-            foreach (var b in n.GetComponents<Behaviour>())
+            var components = n.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var b = components[i];
                 if ((b is IPointerEnterHandler || b is IPointerExitHandler) && b.IsActiveAndEnabled) now.Add(b);
+            }
             if (n.GetComponent<Canvas>() != null) break;
         }
+        if (SameHover(now)) return;
         foreach (var old in _hovered.ToArray())
-            if (!now.Contains(old) && old is IPointerExitHandler x && old.Exists) Safe(() => x.OnPointerExit(e));
-        foreach (var b in now)
-            if (!_hovered.Contains(b) && b is IPointerEnterHandler en) Safe(() => en.OnPointerEnter(e));
+            if (!now.Contains(old) && old is IPointerExitHandler x && old.Exists) SafeExit(x, E());
+        foreach (var b in now.ToArray())
+            if (!_hovered.Contains(b) && b is IPointerEnterHandler en) SafeEnter(en, E());
         _hovered.Clear();
         _hovered.AddRange(now);
+    }
+
+    private bool SameHover(List<Behaviour> now)
+    {
+        if (now.Count != _hovered.Count) return false;
+        for (int i = 0; i < now.Count; i++) if (now[i] != _hovered[i]) return false;
+        return true;
     }
 
     // ------------------------------------------------------------------ keys and focus
@@ -231,8 +290,10 @@ public sealed class UiSystem
 
     private void RunKeyBindings()
     {
-        foreach (var b in _bindings.ToArray())
+        // Indexed, not copied: a binding that runs may disable others (they leave the list) or enable new ones.
+        for (int i = 0; i < _bindings.Count; i++)
         {
+            var b = _bindings[i];
             // While a text field is being typed into, keys are text: they press nothing (a held one still lets go).
             if (Focused != null && !b.IsHeld) continue;
             try { b.Run(_world.Input, this); }

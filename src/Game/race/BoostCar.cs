@@ -69,10 +69,11 @@ public sealed class BoostCar : Behaviour
 
     private IEnumerator WatchRoutine()
     {
+        var tenth = Wait.Seconds(0.1f);   // one wait, yielded again each time round
         while (true)
         {
             _lastSeenNitro = _curNitro;
-            yield return Wait.Seconds(0.1f);
+            yield return tenth;
         }
     }
 

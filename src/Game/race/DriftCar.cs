@@ -370,6 +370,7 @@ public sealed class DriftCar : Behaviour
     // ------------------------------------------------------------------ routines
     private IEnumerator NotifyRoutine()
     {
+        var tenth = Wait.Seconds(0.1f);   // one wait, yielded again each time round
         while (!_isGoalIn)
         {
             _readyToInstantBoost = _MIN_TIME_FOR_BOOST < _driftTime;
@@ -384,7 +385,7 @@ public sealed class DriftCar : Behaviour
                 onDriftTime?.Invoke(_driftTime);
                 _modelController?.OnDrift(_driftTime);
             }
-            yield return Wait.Seconds(0.1f);
+            yield return tenth;
         }
     }
 

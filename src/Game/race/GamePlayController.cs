@@ -353,12 +353,13 @@ public partial class GamePlayController : Behaviour
     private IEnumerator UpdateRaceRoutine()
     {
         yield return Wait.Seconds(RACE_UPDATE_DELAY);
+        var period = Wait.Seconds(RACE_UPDATE_PERIOD);   // one wait, yielded again each time round
         while (_inRacing)
         {
             _raceDistance = _trackProgress[TRACK_INDEX_COMPETITOR] - _trackProgress[TRACK_INDEX_PLAYER];
             _competitorCar?.SetGhostMode(IsOverlapping(_raceDistance), false);
             _trackTutorialController?.OnUpdateRacing(_trackProgress[TRACK_INDEX_PLAYER]);
-            yield return Wait.Seconds(RACE_UPDATE_PERIOD);
+            yield return period;
         }
     }
 

@@ -30,13 +30,17 @@ public class RacingReport
     }
 
     /// <summary>A race time as minutes, seconds and hundredths ("0:48.25"); a bad or negative time shows as 0.</summary>
-    public static string FormatTime(float seconds)
+    public static string FormatTime(float seconds) => FormatHundredths(Hundredths(seconds));
+
+    /// <summary>The hundredths of a second that <see cref="FormatTime"/> shows for a time: the same count, the same text.</summary>
+    public static int Hundredths(float seconds)
     {
         if (!float.IsFinite(seconds) || seconds < 0f) seconds = 0f;
         seconds = MathF.Min(seconds, 5999.99f);
-        int hundredths = (int)MathF.Round(seconds * 100f);
-        return $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}";
+        return (int)MathF.Round(seconds * 100f);
     }
+
+    public static string FormatHundredths(int hundredths) => $"{hundredths / 6000}:{hundredths / 100 % 60:00}.{hundredths % 100:00}";
 
     /// <summary>What one race produced, as the report screen shows it.</summary>
     public struct RacingRecord

@@ -291,12 +291,30 @@ public sealed class UIWRCPanel : Behaviour
         ShowTimeAndLap(_finalTime ?? car.LapTime, (int)car._lapCount);
     }
 
+    // What the HUD shows now, so a frame whose clock or lap reads the same as the last writes no new text.
+    // A text someone else wrote into the label is noticed (it is no longer the one kept here) and replaced.
+    private int _shownHundredths = -1, _shownLap = -1, _shownLaps = -1;
+    private string? _shownTime, _shownLapText;
+
     private void ShowTimeAndLap(float seconds, int lapsDone)
     {
         if (_textTime == null || _textLap == null) return;
-        _textTime.Text = RacingReport.FormatTime(seconds);
+        int hundredths = RacingReport.Hundredths(seconds);
+        if (hundredths != _shownHundredths || !ReferenceEquals(_textTime.Text, _shownTime))
+        {
+            _shownTime = RacingReport.FormatHundredths(hundredths);
+            _shownHundredths = hundredths;
+            _textTime.Text = _shownTime;
+        }
         int laps = Math.Max(1, PF_GamePlay.maxLapCount);
-        _textLap.Text = $"LAP {Math.Clamp(lapsDone + 1, 1, laps)}/{laps}";
+        int lap = Math.Clamp(lapsDone + 1, 1, laps);
+        if (lap != _shownLap || laps != _shownLaps || !ReferenceEquals(_textLap.Text, _shownLapText))
+        {
+            _shownLapText = $"LAP {lap}/{laps}";
+            _shownLap = lap;
+            _shownLaps = laps;
+            _textLap.Text = _shownLapText;
+        }
     }
 
     private void OnClickPause()

@@ -115,6 +115,28 @@ public class RaceHudTests
     }
 
     [Fact]
+    public void A_paused_clock_that_was_written_over_shows_its_time_again_the_next_frame()
+    {
+        // Paused, the clock reads the same hundredths every frame, so the HUD keeps its text; a text written
+        // into the label by anyone else must still give way to the clock's.
+        using var f = new GamePlayFixture(Rival(100f));
+        f.StartRacing();
+        f.Host.RunSeconds(2f);
+        f.Ui.TapKey(Key.P);
+        f.Host.RunSeconds(0.2f);
+        Assert.Equal(0f, f.World.Clock.TimeScale);
+        var panel = f.Controller._uiPanel!;
+        string shown = panel._textTime!.Text, lap = panel._textLap!.Text;
+        Assert.Equal(RacingReport.FormatTime(f.Controller._playerCar!.LapTime), shown);
+
+        panel._textTime.Text = "9:99.99";
+        panel._textLap.Text = "LAP 9/9";
+        f.Host.Step();
+        Assert.Equal(shown, panel._textTime.Text);
+        Assert.Equal(lap, panel._textLap.Text);
+    }
+
+    [Fact]
     public void The_finish_shows_the_same_recorded_time_on_the_hud_and_the_result()
     {
         using var f = new GamePlayFixture(Rival(100f));
