@@ -13,6 +13,9 @@ public sealed record AppOptions
     /// <summary>The window's size in pixels (1280×720 unless asked).</summary>
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
+    /// <summary>Developer tools asked for on the command line (a development build has them anyway).</summary>
+    public bool DevConsole { get; init; }
+    public bool DevLogin { get; init; }
 
     /// <summary>The smallest and largest window side the game accepts.</summary>
     public const int MinWindowSide = 160, MaxWindowSide = 16384;
@@ -32,6 +35,8 @@ public sealed record AppOptions
           --data-dir DIR     where the game writes its files (default ~/.local/share/DriftGame)
           --scene NAME       start in a named scene (development)
           --window WxH       window size in pixels, e.g. 1280x400 (default 1280x720)
+          --dev-console      open the developer console (development)
+          --dev-login        offer the developer login (development)
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and the reason.</summary>
@@ -71,6 +76,8 @@ public sealed record AppOptions
                     if (!TryParseSize(wh, out var ww, out var hh))
                         return (null, $"--window needs a size such as 1280x720, each side {MinWindowSide} to {MaxWindowSide}");
                     o = o with { WindowWidth = ww, WindowHeight = hh }; break;
+                case "--dev-console": o = o with { DevConsole = true }; break;
+                case "--dev-login": o = o with { DevLogin = true }; break;
                 case "--help" or "-h":
                     return (null, "");
                 default:

@@ -56,6 +56,17 @@ public static class Boot
         world.Services.TryGet<EmbeddedBackend>()?.Dispose();
     }
 
+    /// <summary>The developer tools of this run: all of them in a development (Debug) build, else only those asked for.</summary>
+    public static Platform.StartUp.StartUpSwitches StartUpSwitchesFor(AppOptions options)
+    {
+#if DEBUG
+        const bool developmentBuild = true;
+#else
+        const bool developmentBuild = false;
+#endif
+        return new Platform.StartUp.StartUpSwitches(developmentBuild || options.DevConsole, developmentBuild || options.DevLogin);
+    }
+
     /// <summary>Adds the desktop host's drawing layers (UI, effects) in draw order.</summary>
     public static void AddLayers(RaylibHost host)
     {

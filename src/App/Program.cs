@@ -27,6 +27,7 @@ if (!options.Headless && DisplayCheck.ForThisMachine() is { } noDisplay)
 }
 
 var world = Boot.CreateWorld(options.DataDir);
+world.Services.Set(Boot.StartUpSwitchesFor(options));
 string scene = options.Scene ?? Boot.StartScene;
 if (!world.Scenes.Exists(scene))
 {
@@ -39,8 +40,11 @@ if (options.Headless)
 {
     var host = new HeadlessHost(world);
     world.Input.ScreenSize = new System.Numerics.Vector2(options.WindowWidth, options.WindowHeight);
+    // Quitting from the game (the exit question, a refused server clock) ends the run at that frame.
+    bool quit = false;
+    DriftGame.Game.race.GameController.SetQuitHandler(() => quit = true);
     world.Scenes.Load(scene);
-    host.Run(options.Frames > 0 ? options.Frames : 600);
+    host.RunUntil(() => quit, options.Frames > 0 ? options.Frames : 600);
     world.SendApplicationQuit();
     Boot.Shutdown(world);
     Console.WriteLine($"Ran {world.Clock.FrameCount} frames of '{world.Scenes.ActiveSceneName}' headless.");
@@ -50,6 +54,7 @@ if (options.Headless)
 using (var window = new RaylibHost(world, new HostOptions { Width = options.WindowWidth, Height = options.WindowHeight, MaxFrames = options.Frames > 0 ? options.Frames : (options.Screenshot != null ? 120 : 0), ScreenshotPath = options.Screenshot }))
 {
     Boot.AddLayers(window);
+    DriftGame.Game.race.GameController.SetQuitHandler(window.RequestClose);
     world.Scenes.Load(scene);
     window.Run();
 }

@@ -34,6 +34,10 @@ public sealed unsafe class RaylibHost : IDisposable
     private readonly Dictionary<RenderTarget, RenderTexture2D> _targets = new();
     private SceneRenderer _scene = null!;
     private bool _open;
+    private bool _closeRequested;
+
+    /// <summary>Ends the frame loop after the current frame, as closing the window would (the game quitting).</summary>
+    public void RequestClose() => _closeRequested = true;
 
     public RaylibHost(World world, HostOptions options)
     {
@@ -78,11 +82,13 @@ public sealed unsafe class RaylibHost : IDisposable
         _world.Scenes.SceneLoaded += _ => _scene.Meshes.Trim();
 
         int frame = 0;
-        bool focused = true;
-        while (!Raylib.WindowShouldClose())
+        bool focused = true, minimised = false;
+        while (!Raylib.WindowShouldClose() && !_closeRequested)
         {
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused) { focused = nowFocused; _world.SendApplicationFocus(focused); if (!focused) _world.Input.ReleaseAll(); }
+            bool nowMinimised = Raylib.IsWindowMinimized();
+            if (nowMinimised != minimised) { minimised = nowMinimised; _world.SendApplicationPause(minimised); }
             FeedInput();
             frame++;
             bool last = _options.MaxFrames > 0 && frame >= _options.MaxFrames;

@@ -27,6 +27,7 @@ public static partial class GameController
         public bool NeedToUpdateGarage;
         public Action? Quit;
         public VQ_Advertising? Advertising;
+        public VQ_Events? Events;
     }
 
     private static CoreState Core => World.Current.Services.GetOrAdd(static () => new CoreState());
@@ -38,6 +39,12 @@ public static partial class GameController
     public static VQ_Advertising advertising => Core.Advertising ??= new VQ_Advertising();
 
     public static SystemOption systemOption => SystemOption.Instance;
+
+    /// <summary>Sends parts of the player's state to the backend as player events.</summary>
+    public static VQ_Events events => Core.Events ??= new VQ_Events();
+
+    /// <summary>The settings key of the day the first-entry events were last sent.</summary>
+    public const string FIRST_ENTER_KEY = "FirstEnter";
 
     public static bool IsFirstEnterLobby => Core.IsFirstEnterLobby;
 
@@ -187,6 +194,31 @@ public static partial class GameController
         if (c.IsCliendLogined) CheckInternetConnectionForDisConnect(null);
     }
 
-    /// <summary>The main lobby was entered for the first time in this run.</summary>
-    public static void OnFirstEnter() => Core.IsFirstEnterLobby = false;
+    /// <summary>
+    /// The main lobby was entered for the first time in this run. Once a server day, a little later (so the
+    /// lobby's own reads go first), a snapshot of the player's state goes to the backend, one part at a time.
+    /// </summary>
+    public static void OnFirstEnter()
+    {
+        Core.IsFirstEnterLobby = false;
+        World.Current.FindWithTag(TAG)?.GetComponent<GameControllerBehaviour>()?.StartRoutine(FirstEnterSave());
+    }
+
+    private static System.Collections.IEnumerator FirstEnterSave()
+    {
+        yield return Wait.RealSeconds(4f);
+        var now = ServerDateTime;
+        long packed = systemOption.GetSaveTime(FIRST_ENTER_KEY);
+        // A missing or damaged stamp counts as another day: the snapshot is sent rather than lost.
+        DateTime? last = null;
+        if (packed != 0) { try { last = DateTime.FromBinary(packed); } catch (ArgumentException) { } }
+        if (last is { } day && day.Year == now.Year && day.DayOfYear == now.DayOfYear) yield break;
+        systemOption.SaveTime(FIRST_ENTER_KEY, now);
+        yield return Wait.Seconds(4f);
+        for (int i = 0; i < VQ_Events.FirstEnterKeys.Count; i++)
+        {
+            if (i > 0) yield return Wait.Seconds(1.2f);
+            events.FirstEnterPlayerData(VQ_Events.FirstEnterKeys[i]);
+        }
+    }
 }
