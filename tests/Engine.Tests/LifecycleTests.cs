@@ -121,6 +121,9 @@ public class LifecycleTests
     {
         _world.Step(3f);
         Assert.Equal(FrameClock.MaxFrameTime, _world.Clock.UnscaledDeltaTime, 5);
+        // The step is capped; the real time is not: three seconds away are three seconds.
+        Assert.Equal(3.0, _world.Clock.RealTime, 5);
+        Assert.Equal(FrameClock.MaxFrameTime, _world.Clock.GameTime, 5);
         _world.Clock.TimeScale = 0f;
         double game = _world.Clock.GameTime, real = _world.Clock.RealTime;
         _host.Run(10);

@@ -11,7 +11,10 @@ public sealed class FrameClock
 
     private float _timeScale = 1f;
 
-    /// <summary>Seconds since the world started, unaffected by the time scale.</summary>
+    /// <summary>
+    /// Seconds since the world started, unaffected by the time scale and by the frame cap: a stall or a
+    /// minimised window still counts in full, so real-time waits, the time away and the server clock stay true.
+    /// </summary>
     public double RealTime { get; private set; }
     /// <summary>Seconds of game time: the sum of scaled frame times.</summary>
     public double GameTime { get; private set; }
@@ -36,7 +39,7 @@ public sealed class FrameClock
         float dt = Math.Min(realSeconds, MaxFrameTime);
         UnscaledDeltaTime = dt;
         DeltaTime = dt * _timeScale;
-        RealTime += dt;
+        RealTime += realSeconds;
         GameTime += DeltaTime;
         FrameCount++;
     }
