@@ -23,7 +23,8 @@ public sealed class MainLobbyStandIn : Behaviour
     public Image? _imgFlag;
     public readonly Dictionary<string, Label> _textMoney = new();
 
-    protected override void OnEnabled() => Refresh();
+    // Balances change under the lobby (a reply arriving, a race paid for): the bar follows the game state.
+    protected override void OnUpdate() => Refresh();
 
     /// <summary>Shows the player's name, flag and balances as the game state holds them now.</summary>
     public void Refresh()
