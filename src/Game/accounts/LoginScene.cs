@@ -14,7 +14,7 @@ public static class LoginScene
         var canvas = UiFactory.Canvas("LoginCanvas");
         var screen = UiFactory.Fill(canvas, "Background");
         screen.AddComponent(new Image { Colour = UiStyle.Navy });
-        var band = UiFactory.Image(screen, "Band", null, new Vector2(1920, 260), new Vector2(0, 120), UiStyle.NavyDark);
+        var band = UiFactory.Image(screen, "Band", null, new Vector2(1920, 320), new Vector2(0, 95), UiStyle.NavyDark);
         band.Colour = UiStyle.NavyDark.WithAlpha(0.8f);
         var title = UiFactory.Label(screen, "Title", Localisation.Text("App_Name"), 132f, TextAlignment.MiddleCentre, new Vector2(1600, 180), new Vector2(0, 140));
         title.Outline = UiStyle.BlueDark;
