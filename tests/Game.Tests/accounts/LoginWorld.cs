@@ -96,6 +96,9 @@ internal sealed class LoginWorld : IDisposable
 
     public void Dispose()
     {
+        // A login scene left open still listens on the process-wide callback hub: close it as a quit would.
+        World.MakeCurrent();
+        foreach (var login in World.FindObjectsOfType<AuthenticationController>(includeInactive: true)) login.Node.SetActive(false);
         Backend?.Dispose();
         BackendClient.Current = null;
         if (!KeepFolder)
