@@ -49,6 +49,29 @@ public class WayInTests
     }
 
     [Fact]
+    public void The_faq_opens_with_the_first_answer_and_keeps_one_answer_open_at_a_time()
+    {
+        using var game = new LoginWorld(withBackend: false, prepare: _ => SystemOption.Instance.SetTermOfUse());
+        Assert.True(game.RunToLobby());
+        game.Host.Run(3);
+        game.Ui.Click("FAQ");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(FAQPopup)) && game.Ui.CanClick("Entry1/Header"), 120));
+        var faq = game.World.FindObjectOfType<FAQPopup>()!;
+        Assert.Equal(0, faq.ExpandedIndex);
+        Assert.True(game.Ui.IsShown("Entry0/Answer"));
+
+        game.Ui.Click("Entry1/Header");
+        game.Host.Run(2);
+        Assert.Equal(1, faq.ExpandedIndex);
+        Assert.False(game.Ui.IsShown("Entry0/Answer"));
+        Assert.Equal(Localisation.Text(DataTable.Instance.faqList![1].descAlias), game.Ui.TextOf("Entry1/Answer"));
+
+        game.Ui.Click("Entry1/Header");
+        game.Host.Run(2);
+        Assert.Equal(-1, faq.ExpandedIndex);
+    }
+
+    [Fact]
     public void The_terms_are_asked_for_once_per_device()
     {
         string folder;
