@@ -15,7 +15,7 @@ namespace DriftGame.App;
 public static class Boot
 {
     /// <summary>The scene the game opens in when none is named.</summary>
-    public const string StartScene = "Demo";
+    public const string StartScene = "ScSplash";
 
     /// <param name="dataDir">The player's data folder (preferences, save files, the backend database).</param>
     /// <param name="backendOnWorker">False keeps backend calls inside the frame (deterministic tests).</param>
@@ -41,6 +41,15 @@ public static class Boot
         BootWarmUp.WarmSerialisersInBackground();
         GameBoot.Register(world);
         DevScenes.DevScenes.Register(world);
+
+        // Quit from inside the game (a notice's Quit): close what the boot opened, then end the program.
+        world.MakeCurrent();
+        Game.framework.ApplicationQuit.Current.Handler = () =>
+        {
+            world.SendApplicationQuit();
+            Shutdown(world);
+            Environment.Exit(0);
+        };
 
         // Told once the first scene is up: the dialog manager lives in the scenes.
         if (backend.Failure != null) world.MainThread.Post(Game.race.GameController.NoticeBackendUnavailable);

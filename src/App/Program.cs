@@ -28,6 +28,16 @@ if (!options.Headless && DisplayCheck.ForThisMachine() is { } noDisplay)
 
 var world = Boot.CreateWorld(options.DataDir);
 world.Services.Set(Boot.StartUpSwitchesFor(options));
+// One line per start for the launch bench and for support: how long the player waited for the lobby.
+var launchedAt = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+bool lobbyReported = false;
+world.Scenes.SceneLoaded += name =>
+{
+    if (name == "ScLogin" && !lobbyReported) Log.Info($"Login scene up {(DateTime.Now - launchedAt).TotalMilliseconds:0} ms after launch.");
+    if (lobbyReported || name != "ScMainLobby") return;
+    lobbyReported = true;
+    Log.Info($"Lobby up {(DateTime.Now - launchedAt).TotalMilliseconds:0} ms after launch.");
+};
 string scene = options.Scene ?? Boot.StartScene;
 if (!world.Scenes.Exists(scene))
 {

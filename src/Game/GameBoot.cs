@@ -14,6 +14,7 @@ public static class GameBoot
         race.RaceScenes.Register(world);
         race_ui.RaceUiPools.Ensure(world);
         race.GameController.Register(world);
+        accounts.AccountScenes.Register(world);
         framework.CommonPopupTemplates.Register(world);
         liveops.LiveOpsTemplates.Register(world);
     }

@@ -46,7 +46,7 @@ public class AppTests
         var dir = Path.Combine(Path.GetTempPath(), "dg-app-" + Guid.NewGuid().ToString("N"));
         var world = Boot.CreateWorld(dir);
         var host = new HeadlessHost(world);
-        world.Scenes.Load(Boot.StartScene);
+        world.Scenes.Load("Demo");
         host.Run(120);
         var car = world.Find("DemoCar")!;
         var cam = world.Find("MainCamera")!;

@@ -1,10 +1,20 @@
+using DriftGame.Cloud;
+using DriftGame.Cloud.Api;
 using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+
 namespace DriftGame.Game.accounts;
 
 /// <summary>
-/// Stand-in for the sign-in calls: only the device ids the data layer records after an account read.
-/// The real sign-in (logins, links, device ids from the platform) replaces this file.
+/// The account calls of the backend the way in needs: the custom-id and device-id logins, the display name
+/// and the avatar address. Each reply is turned into the game's reactions: the stored login kind, the
+/// loading bar, and a report to the callback hub that the login scene chains on.
 /// </summary>
+/// <remarks>
+/// The custom id is the whole credential of an account: it is sent to the backend and kept in the data
+/// folder, and nowhere else. No log line, notice or hub text carries it (logs show <see cref="LoginController.Masked"/>).
+/// </remarks>
 public static class PF_Authentication
 {
     /// <summary>The device ids of one world.</summary>
@@ -18,6 +28,178 @@ public static class PF_Authentication
     /// <summary>The custom id the player signed in with or linked last.</summary>
     public static string custom_id { get => S.Custom; set => S.Custom = value ?? ""; }
 
-    /// <summary>True on a phone (the platform device id is known); a desktop has none and signs in by custom id.</summary>
+    /// <summary>Display names the game sends: 3 to 20 characters (room for "#" and a flag in the backend's 25).</summary>
+    public const int MIN_DISPLAY_NAME = 3, MAX_DISPLAY_NAME = 20;
+
+    /// <summary>Avatar addresses the backend keeps: any non-empty address up to 512 characters.</summary>
+    public const int MAX_AVATAR_URL = 512;
+
+    /// <summary>The hub's text for a login that found no account.</summary>
+    public const string ACCOUNT_NOT_FOUND = "Account not found, please select a login method to continue.";
+
+    /// <summary>
+    /// True on a phone (the platform device id is known). A desktop has none: the device's kept id becomes the
+    /// custom id it signs in with.
+    /// </summary>
     public static bool GetDeviceId(bool silent) => OperatingSystem.IsAndroid() || OperatingSystem.IsIOS();
+
+    /// <summary>
+    /// Logs in with <paramref name="customId"/>, creating the account when <paramref name="createAcount"/>. On
+    /// success the id and the kind "Custom" are remembered. An account that is not found tells the callback
+    /// false and reports a <c>GenericLogin</c> error; a title that refuses the call is reported as maintenance.
+    /// </summary>
+    public static void LoginWithCustomId(string customId, bool createAcount, Action<bool>? resultCallback)
+    {
+        if (!TryClient(out var client)) return;
+        Log.Info($"Signing in by custom id {LoginController.Masked(customId)} (create: {createAcount}).");
+        client.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = customId, CreateAccount = createAcount }, result =>
+        {
+            custom_id = customId;
+            LoginController.CustomId = customId;
+            LoginController.StoredLogin = LoginController.LoginType.Custom;
+            KesAnalytics.LogEvent("game_state_login", "game_state", "game_state_login");
+            KesAnalytics.LogEvent("user_property", "event_auth_type", "Custom");
+            OnLoginResult(result);
+            resultCallback?.Invoke(true);
+        }, error =>
+        {
+            if (error.Code == CloudErrorCode.NotAuthorizedByTitle) { ReportMaintenance(); return; }
+            if (error.Code == CloudErrorCode.AccountNotFound)
+            {
+                resultCallback?.Invoke(false);
+                PF_Bridge.RaiseCallbackError(ACCOUNT_NOT_FOUND, PlayFabAPIMethods.GenericLogin, MessageDisplayStyle.error);
+                return;
+            }
+            OnLoginError(error);
+        });
+    }
+
+    /// <summary>
+    /// Logs in with this device's id, creating the account when <paramref name="createAcount"/>. On a desktop
+    /// the kept device id is sent as a custom id; the stored login kind does not change.
+    /// </summary>
+    public static void LoginWithDeviceId(bool createAcount, Action<bool>? resultCallback)
+    {
+        if (GetDeviceId(false) || !TryClient(out var client)) return;  // no phone platform ids in this build
+        custom_id = LoginController.GetDeviceId();
+        Log.Info($"Signing in by device id {LoginController.Masked(custom_id)} (create: {createAcount}).");
+        client.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = custom_id, CreateAccount = createAcount }, OnLoginResult, error =>
+        {
+            if (error.Code == CloudErrorCode.AccountNotFound)
+            {
+                resultCallback?.Invoke(false);
+                PF_Bridge.RaiseCallbackError(ACCOUNT_NOT_FOUND, PlayFabAPIMethods.GenericLogin, MessageDisplayStyle.none);
+                return;
+            }
+            OnLoginError(error);
+        });
+    }
+
+    /// <summary>Every successful login: the player's id and whether this login made the account, then the hub's <c>GenericLogin</c>.</summary>
+    public static void OnLoginResult(LoginResult result)
+    {
+        PF_PlayerData.PlayerId = result.PlayerId;
+        PF_PlayerData.IsNewlyCreated = result.NewlyCreated;
+        LoadingBarStandIn.RaiseLoadingEvent(LoadingBarStandIn.LoadingEvent.Authenticate);
+        PF_Bridge.RaiseCallbackSuccess("", PlayFabAPIMethods.GenericLogin, MessageDisplayStyle.none);
+    }
+
+    /// <summary>
+    /// A login that failed for another reason than a missing account: the loading busy state closes and the
+    /// failure is reported to the hub as a plain backend error with a text for the player (the login scene
+    /// offers to try again).
+    /// </summary>
+    public static void OnLoginError(CloudError error)
+    {
+        DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveLoadingBusy, "");
+        var text = LoginErrorText(error);
+        Log.Warning($"Sign-in failed: {text}");
+        PF_Bridge.RaiseCallbackError(text, PlayFabAPIMethods.Generic, MessageDisplayStyle.error);
+    }
+
+    /// <summary>The text of a login failure, by the backend's code.</summary>
+    public static string LoginErrorText(CloudError error) => error.Code switch
+    {
+        CloudErrorCode.InvalidParams when error.Details.ContainsKey("Password") => "Invalid Password",
+        CloudErrorCode.InvalidParams when error.Details.ContainsKey("Username") => "Invalid Username",
+        CloudErrorCode.AccountNotFound => "Account Not Found",
+        CloudErrorCode.AccountBanned => "Account Banned",
+        CloudErrorCode.InvalidUsernameOrPassword => "Invalid Username or Password",
+        CloudErrorCode.InvalidUsername => "Invalid Username",
+        _ => $"Error {error.HttpStatus}: {error.Message}",
+    };
+
+    /// <summary>
+    /// Sends a new display name ("name#flag"); the reply's name and flag become the player's. A name outside
+    /// 3 to 20 characters is refused here, with a log line, and the callback is not called.
+    /// </summary>
+    public static void UpdateDisplayName(string displayName, Action<UpdateDisplayNameResult?>? callback, Action<CloudError>? failed = null)
+    {
+        if (displayName == null || displayName.Length is < MIN_DISPLAY_NAME or > MAX_DISPLAY_NAME)
+        {
+            Log.Warning($"Display name of {displayName?.Length ?? 0} characters refused: names have {MIN_DISPLAY_NAME} to {MAX_DISPLAY_NAME}.");
+            return;
+        }
+        if (!TryClient(out var client)) return;
+        client.UpdateDisplayName(new UpdateDisplayNameRequest { DisplayName = displayName }, result =>
+        {
+            ApplyDisplayName(result.DisplayName);
+            PF_Bridge.RaiseCallbackSuccess("", PlayFabAPIMethods.UpdateDisplayName, MessageDisplayStyle.none);
+            callback?.Invoke(result);
+        }, error =>
+        {
+            failed?.Invoke(error);
+            callback?.Invoke(null);
+            PF_Bridge.PlayFabErrorCallback(error);
+        });
+    }
+
+    /// <summary>"name#flag" sets the name and the flag; a text without "#" changes only the account's title name.</summary>
+    public static void ApplyDisplayName(string? displayName)
+    {
+        if (string.IsNullOrEmpty(displayName)) return;
+        if (PF_PlayerData.AccountInfo?.TitleInfo is { } title) title.DisplayName = displayName;
+        var parts = displayName.Split('#');
+        if (parts.Length < 2) return;
+        PF_PlayerData.DisplayName = parts[0];
+        PF_PlayerData.Nationflag = parts[1];
+    }
+
+    /// <summary>
+    /// Sends the avatar address; any address the backend keeps (1 to 512 characters) is sent, a longer or
+    /// empty one is refused here with a log line.
+    /// </summary>
+    public static void UpdateAvataURL(string avataUrl, Action<EmptyResult>? callback)
+    {
+        if (!IsAcceptedAvatarUrl(avataUrl))
+        {
+            Log.Warning($"Avatar address of {avataUrl?.Length ?? 0} characters refused: the backend keeps 1 to {MAX_AVATAR_URL}.");
+            return;
+        }
+        if (!TryClient(out var client)) return;
+        client.UpdateAvatarUrl(new UpdateAvatarUrlRequest { ImageUrl = avataUrl }, result =>
+        {
+            PF_Bridge.RaiseCallbackSuccess("", PlayFabAPIMethods.UpdateAvataURL, MessageDisplayStyle.none);
+            callback?.Invoke(result);
+        }, PF_Bridge.PlayFabErrorCallback);
+    }
+
+    /// <summary>Whether the backend keeps <paramref name="url"/> as an avatar address.</summary>
+    public static bool IsAcceptedAvatarUrl(string? url) => !string.IsNullOrWhiteSpace(url) && url.Length <= MAX_AVATAR_URL;
+
+    // The title refuses the call: the login scene shows its maintenance notice.
+    private static void ReportMaintenance()
+    {
+        DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveLoadingBusy, "");
+        PF_Bridge.RaiseCallbackSuccess("Server Maintenance", PlayFabAPIMethods.ServerMaintenance, MessageDisplayStyle.none);
+    }
+
+    private static bool TryClient(out CloudClient client)
+    {
+        client = BackendClient.Current!;
+        if (client != null) return true;
+        Log.Warning("No backend client: the sign-in is reported as a network failure.");
+        OnLoginError(new CloudError { Code = CloudErrorCode.NetworkFailure, Message = "No backend" });
+        return false;
+    }
 }

@@ -93,8 +93,8 @@ internal sealed class DirectRaceWorld : IDisposable
     }
 
     /// <summary>
-    /// Leaves the race for the lobby as the player does (Continue on the result, when it shows); this build
-    /// races the same track again. Runs until that race is on.
+    /// Leaves the race for the lobby as the player does (Continue on the result, when it shows) and races
+    /// again from there. Runs until that race is on.
     /// </summary>
     public GamePlayController RaceAgain()
     {
@@ -105,6 +105,10 @@ internal sealed class DirectRaceWorld : IDisposable
             Ui.Click("Close");
         }
         else GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.FinishRace);
+        // Leaving a race returns to the lobby; its Race button starts the next one.
+        Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneName == "ScMainLobby" && SceneController.Instance is not { IsChanging: true }, 60 * 10), "the race never returned to the lobby");
+        Host.Run(2);
+        Ui.Click("Race");
         Assert.True(Host.RunUntil(() => Controller is { } next && next != old && next._inRacing, 60 * 15), "the next race never started");
         return Controller!;
     }

@@ -42,8 +42,11 @@ public class RecordingTrackSceneTests
         Assert.NotNull(firstRun);
         Assert.Contains(firstRun!.frames, f => f.i == InputVCR.INPUT_PRESS);
 
-        // Leaving the race (for the lobby, which this build lacks) races the track again: the rival drives that run.
+        // Leaving the race for the lobby and racing again from there: the rival drives that run.
         GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.FinishRace);
+        Assert.True(host.RunUntil(() => world.Scenes.ActiveSceneName == "ScMainLobby" && SceneController.Instance is not { IsChanging: true }, 60 * 10));
+        host.Run(2);
+        new UiDriver(host).Click("Race");
         Assert.True(host.RunUntil(() => world.FindObjectOfType<GamePlayController>() is { } next && next != scene && next._inRacing, 60 * 12));
         rivalVcr = world.FindObjectOfType<GamePlayController>()!._competitorCar!._vcr!;
         var replayed = rivalVcr.currentRecording!.recordingData;

@@ -1,0 +1,32 @@
+using DriftGame.Launch.Bench;
+
+// Time from launching the game to its first lobby frame, headless and in the window (under Xvfb when
+// there is no display), for a new player (a fresh data folder: the guest's first run, the terms already
+// agreed as a person would) and a returning one (the second start of a signed-in account).
+// Usage: dotnet run -c Release --project bench/Launch.Bench [-- RUNS]   (build src/App first, same configuration)
+int runs = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 3;
+var app = LaunchRun.FindApp();
+if (app == null)
+{
+    Console.Error.WriteLine("Build the game first: dotnet build -c Release src/App");
+    return 1;
+}
+Console.WriteLine($"Launch to the first lobby frame, {runs} runs each ({app})");
+foreach (var windowed in new[] { false, true })
+{
+    if (windowed && !LaunchRun.CanShowWindow())
+    {
+        Console.WriteLine("window: skipped (no display and no xvfb-run)");
+        continue;
+    }
+    foreach (var returning in new[] { false, true })
+    {
+        var times = new List<double>();
+        for (int i = 0; i < runs; i++)
+            if (LaunchRun.Measure(app, windowed, returning) is { } ms) times.Add(ms);
+        var label = $"{(windowed ? "window" : "headless"),-8} {(returning ? "returning" : "new"),-9}";
+        Console.WriteLine(times.Count == 0 ? $"{label} no lobby reached"
+            : $"{label} median {LaunchRun.Median(times),6:0} ms   min {times.Min(),6:0}   max {times.Max(),6:0}");
+    }
+}
+return 0;

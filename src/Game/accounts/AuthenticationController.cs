@@ -1,0 +1,308 @@
+using System.Collections;
+using DriftGame.Cloud;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+
+namespace DriftGame.Game.accounts;
+
+/// <summary>
+/// The login scene's controller. It runs the start-up (loading bar, local tables, settings), asks for the
+/// terms of use once, then either starts the offline guest (no login stored yet) or signs in with the
+/// stored login kind and walks the chain of backend reads that loads the player, step by step on the
+/// callback hub's reports, and opens the lobby. A step that fails shows a notice with Retry and Quit;
+/// Retry runs that step again, so nothing before it is repeated.
+/// </summary>
+public sealed class AuthenticationController : Behaviour
+{
+    /// <summary>Text keys of the notices this scene shows.</summary>
+    public const string KEY_STEP_FAILED = "Notice/str_SignInStepFailed", KEY_RETRY = "Popup/str_Retry", KEY_QUIT = "Popup/str_Exit";
+
+    /// <summary>Letters of a generated driver name.</summary>
+    public const int GENERATED_NAME_LENGTH = 6;
+
+    public Node? _tHud;
+    public LoadingBarStandIn? goLoadingBar;
+
+    private bool _InitializeAnalytics;
+    private bool _needAppUpdate;
+    private bool _passesMaintenance;
+    private LoginStep? _pending;
+    private LoginTrace? _traceStore;
+    private LoginTrace _trace => _traceStore ??= LoginTrace.Current;
+
+    /// <summary>The last "GoodMorning" reply (empty until one arrives).</summary>
+    public QZ_Result_GoodMorning resultGoodMorning { get; private set; } = new();
+
+    /// <summary>What this world's login scenes did, in order: hub reports answered, steps run, failures, the scene asked for.</summary>
+    public IReadOnlyList<string> Trace => _trace.Entries;
+
+    /// <summary>The step that failed last and waits on the player's Retry; null while none does.</summary>
+    public LoginStep? FailedStep { get; private set; }
+
+    protected override void OnEnabled()
+    {
+        PF_Bridge.OnPlayfabCallbackSuccess += HandleCallbackSuccess;
+        PF_Bridge.OnPlayFabCallbackError += HandleCallbackError;
+    }
+
+    protected override void OnDisabled()
+    {
+        PF_Bridge.OnPlayfabCallbackSuccess -= HandleCallbackSuccess;
+        PF_Bridge.OnPlayFabCallbackError -= HandleCallbackError;
+    }
+
+    protected override void OnFirstFrame() => StartRoutine(StartUp());
+
+    private IEnumerator StartUp()
+    {
+        _trace.Clear();
+        if (goLoadingBar == null && _tHud != null) goLoadingBar = LoadingBarStandIn.DoSpawn(_tHud);
+        else goLoadingBar?.Node.SetActive(true);
+        _needAppUpdate = false;
+        yield return Wait.NextFrame;
+
+        LoadingBarStandIn.RaiseLoadingEvent(LoadingBarStandIn.LoadingEvent.CreateGameController);
+        yield return Wait.NextFrame;
+
+        // Our analytics is the log and the backend's player events: ready at once, nothing to wait for off the frame.
+        _InitializeAnalytics = true;
+        yield return Wait.NextFrame;
+
+        bool tablesRead = false;
+        DataTable.Instance.LoadData(() => tablesRead = true);
+        yield return Wait.Until(() => tablesRead);
+        goLoadingBar?.PickTip();
+
+        LoadingBarStandIn.RaiseLoadingEvent(LoadingBarStandIn.LoadingEvent.LoadDataTable);
+        var settings = SystemOption.Instance;
+        settings.Load();
+        settings.SetupResolution();
+        settings.SetupFullFPS();
+        settings.SetDragThreshold();
+        yield return Wait.NextFrame;
+
+        yield return Wait.Until(() => _InitializeAnalytics);
+        yield return Wait.RealSeconds(0.3f);
+        TermsOfUsePopup.DoCheckTermsOfUsePopup(OnAgreementToTerms);
+    }
+
+    public void OnAgreementToTerms() => DoCheckOfflineMode();
+
+    /// <summary>No login stored yet: the first run plays offline as a guest. Otherwise sign in, or play offline without a backend.</summary>
+    public void DoCheckOfflineMode()
+    {
+        if (LoginController.StoredLogin == LoginController.LoginType.None)
+        {
+            _trace.Add("OfflineGuest");
+            OfflineController.StartTutorialMode();
+            OfflineController.DoOfflineMode();
+            return;
+        }
+        OnInternetCheckOk(BackendClient.Current != null);
+    }
+
+    public void OnInternetCheckOk(bool result)
+    {
+        PF_PlayerData.isOffLineMode = !result;
+        if (result) { DoAuthentication(); return; }
+        _trace.Add("OfflineReturning");
+        OfflineController.StartOfflineMode();
+        OfflineController.DoOfflineMode();
+    }
+
+    /// <summary>Signs in by the stored login kind. This desktop has no platform sign-ins: those fall back to the device's own account.</summary>
+    public void DoAuthentication()
+    {
+        _pending = LoginStep.SignIn;
+        _trace.Add("step:" + nameof(LoginStep.SignIn));
+        KesAnalytics.LogEvent("game_state_app_on", "game_state", "game_state_app_on");
+        switch (LoginController.StoredLogin)
+        {
+            case LoginController.LoginType.Custom: SigninWithCustomID(LoginController.CustomId, false); break;
+            case LoginController.LoginType.None: SigninWithCustomID("", true); break;
+            default: OnAccountNotFound(false); break;
+        }
+    }
+
+    /// <summary>No account for the stored login: continue with this device's own account, made when it does not exist.</summary>
+    public void OnAccountNotFound(bool result)
+    {
+        _pending = LoginStep.SignIn;
+        _trace.Add("AccountNotFound");
+        SigninWithCustomID("", true);
+    }
+
+    public void SigninWithCustomID(string id, bool createAccount)
+    {
+        if (string.IsNullOrEmpty(id)) id = LoginController.GetDeviceId();
+        PF_Authentication.LoginWithCustomId(id, createAccount, null);
+    }
+
+    /// <summary>The chain: each report of the hub starts the next step, when it is the report of the step under way.</summary>
+    public void HandleCallbackSuccess(string arg, PlayFabAPIMethods method, MessageDisplayStyle style)
+    {
+        if (!IsOfCurrentWorld()) return;
+        if (method == PlayFabAPIMethods.ServerMaintenance) { _trace.Add(method.ToString()); ShowMaintenanceNotice(); return; }
+        var expected = method switch
+        {
+            PlayFabAPIMethods.GenericLogin => LoginStep.SignIn,
+            PlayFabAPIMethods.GoodMorning => LoginStep.GoodMorning,
+            PlayFabAPIMethods.GetTitleData_General => LoginStep.TitleData,
+            PlayFabAPIMethods.DoCheckIn => LoginStep.CheckIn,
+            PlayFabAPIMethods.GetPlayerData => LoginStep.PlayerData,
+            PlayFabAPIMethods.GetUserReadOnlyData => LoginStep.ReadOnlyData,
+            PlayFabAPIMethods.GetAccountInfo => LoginStep.AccountInfo,
+            _ => (LoginStep?)null,
+        };
+        // Reports of reads this scene did not ask for (or asked for before a retry) do not move the chain.
+        if (expected == null || expected != _pending) return;
+        _trace.Add(method.ToString());
+        switch (method)
+        {
+            case PlayFabAPIMethods.GenericLogin:
+                KesAnalytics.LogEvent("player_login", "event_user_id", PF_PlayerData.PlayerId);
+                DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveLoadingBusy, "");
+                Run(PF_PlayerData.IsNewlyCreated ? LoginStep.NewlyCreated : LoginStep.GoodMorning);
+                break;
+            case PlayFabAPIMethods.GoodMorning: Run(LoginStep.TitleData); break;
+            case PlayFabAPIMethods.GetTitleData_General: Run(LoginStep.CheckIn); break;
+            case PlayFabAPIMethods.DoCheckIn:
+                LoadingBarStandIn.RaiseLoadingEvent(LoadingBarStandIn.LoadingEvent.CheckIn);
+                Run(LoginStep.PlayerData);
+                break;
+            case PlayFabAPIMethods.GetPlayerData:
+                LoadingBarStandIn.RaiseLoadingEvent(LoadingBarStandIn.LoadingEvent.GetUserData);
+                Run(LoginStep.ReadOnlyData);
+                break;
+            case PlayFabAPIMethods.GetUserReadOnlyData:
+                LoadingBarStandIn.RaiseLoadingEvent(LoadingBarStandIn.LoadingEvent.GetUserReadOnlyData);
+                Run(LoginStep.AccountInfo);
+                break;
+            case PlayFabAPIMethods.GetAccountInfo:
+                PF_PlayerData.PlayerData.tutorial = 1000;
+                LoadingBarStandIn.RaiseLoadingEvent(LoadingBarStandIn.LoadingEvent.GetPlayerCombinedInfo);
+                _needAppUpdate = AuthController.NeedAppUpdate(true, false);
+                if (string.IsNullOrEmpty(PF_PlayerData.DisplayName)) PF_PlayerData.SetProfileLanguage(LocalCode.GetLocalCode(), null);
+                Run(LoginStep.LeaderBoard);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// A login with no account answers with the device's own account. A backend failure while a step is
+    /// under way fails that step (failures the scene did not cause are left to whoever caused them).
+    /// </summary>
+    public void HandleCallbackError(string arg, PlayFabAPIMethods method, MessageDisplayStyle style)
+    {
+        if (!IsOfCurrentWorld()) return;
+        if (method == PlayFabAPIMethods.GenericLogin) { OnAccountNotFound(false); return; }
+        if (method == PlayFabAPIMethods.Generic && _pending is { } step) Fail(step, arg);
+    }
+
+    // The hub is shared by every world of the process; a login scene answers only its own world's reports.
+    private bool IsOfCurrentWorld() => World.HasCurrent && ReferenceEquals(Node.World, World.Current);
+
+    /// <summary>Runs one step of the chain (also what Retry does).</summary>
+    public void Run(LoginStep step)
+    {
+        FailedStep = null;
+        _pending = step;
+        if (step != LoginStep.SignIn) _trace.Add("step:" + step);
+        Action<CloudError> failed = error => Fail(step, error.Report());
+        switch (step)
+        {
+            case LoginStep.SignIn: DoAuthentication(); break;
+            case LoginStep.NewlyCreated: LoginBackendCalls.NewlyCreated(() => Run(LoginStep.WelcomeMail), failed); break;
+            case LoginStep.WelcomeMail: LoginBackendCalls.WellCome(() => Run(LoginStep.GoodMorning), failed); break;
+            case LoginStep.GoodMorning:
+                LoginBackendCalls.GoodMorning((reply, passes) => { resultGoodMorning = reply; _passesMaintenance = passes; }, failed);
+                break;
+            case LoginStep.TitleData: LoginBackendCalls.TitleDataRefresh(failed); break;
+            case LoginStep.CheckIn: LoginBackendCalls.CheckIn(); break;
+            case LoginStep.PlayerData: PF_PlayerData.GetTotalPlayerData(); break;
+            case LoginStep.ReadOnlyData:
+                PF_PlayerData.GetUserReadOnlyData([PF_PlayerData.KEY_GARAGE, PF_PlayerData.KEY_STORED_DATA, PF_PlayerData.KEY_MAIL_BOX]);
+                break;
+            case LoginStep.AccountInfo: PF_PlayerData.GetUserAccountInfo(); break;
+            case LoginStep.LeaderBoard: LoginBackendCalls.UpdateLeaderBoard(OnLeaderBoard, failed); break;
+            case LoginStep.DisplayName: SendGeneratedName(failed); break;
+        }
+    }
+
+    private void OnLeaderBoard()
+    {
+        if (_pending != LoginStep.LeaderBoard) return;
+        LoadingBarStandIn.RaiseLoadingEvent(LoadingBarStandIn.LoadingEvent.GetLeaderboardAroundPlayer);
+        if (string.IsNullOrEmpty(PF_PlayerData.DisplayName)) { Run(LoginStep.DisplayName); return; }
+        _pending = null;
+        OnLoadComplete();
+    }
+
+    // A player who never named a driver gets a generated name; the reads run again once the backend has taken it.
+    private void SendGeneratedName(Action<CloudError> failed)
+    {
+        PF_PlayerData.Nationflag = "DF";
+        var name = GenerateName(GENERATED_NAME_LENGTH) + "#" + PF_PlayerData.Nationflag;
+        PF_Authentication.UpdateDisplayName(name, reply =>
+        {
+            if (reply == null || _pending != LoginStep.DisplayName) return;   // a failure is told through failed
+            PF_PlayerData.PlayerData.tutorial = 1;
+            Run(LoginStep.PlayerData);
+        }, failed);
+    }
+
+    /// <summary>A driver name of <paramref name="length"/> letters and digits, starting with a capital.</summary>
+    public static string GenerateName(int length)
+    {
+        const string letters = "ABCDEFGHJKLMNPQRSTUVWXYZ", rest = "abcdefghijkmnpqrstuvwxyz23456789";
+        var chars = new char[Math.Max(1, length)];
+        chars[0] = letters[Rng.Range(0, letters.Length)];
+        for (int i = 1; i < chars.Length; i++) chars[i] = rest[Rng.Range(0, rest.Length)];
+        return new string(chars);
+    }
+
+    private void Fail(LoginStep step, string reason)
+    {
+        _pending = null;
+        FailedStep = step;
+        _trace.Add("Failed:" + step);
+        Log.Warning($"The sign-in step {step} failed: {reason}");
+        TavDialogManager.Instance.DoShowPopup(nameof(SystemToastPopup), new SystemToastPopup.PopupData(
+            Localisation.Text(KEY_STEP_FAILED), Localisation.Text(KEY_RETRY), Localisation.Text(KEY_QUIT),
+            () => Run(step), ApplicationQuit.Request));
+    }
+
+    /// <summary>
+    /// The end of the chain: the lobby, unless the backend is under maintenance or this build must be updated.
+    /// Only the backend's own flag on the account lets it past those; the notices stay open otherwise.
+    /// </summary>
+    public void OnLoadComplete()
+    {
+        bool blocked = resultGoodMorning.mainTenanceAos || _needAppUpdate;
+        PF_PlayerData.IsGM = _passesMaintenance;
+        if (!blocked || _passesMaintenance)
+        {
+            if (blocked) Log.Info("This account passes maintenance and the version check by its backend flag.");
+            StartRoutine(IEGoGameScene());
+            return;
+        }
+        PF_Bridge.RaiseCallbackSuccess("Server Maintenance", PlayFabAPIMethods.ServerMaintenance, MessageDisplayStyle.none);
+    }
+
+    private IEnumerator IEGoGameScene()
+    {
+        _trace.Add(nameof(SceneController.GameScenes.ScMainLobby));
+        Log.Info("Way in: " + string.Join(" > ", _trace.Entries));
+        SceneController.Instance?.RequestSceneChange(SceneController.GameScenes.ScMainLobby, 0.1f);
+        yield return Wait.NextFrame;
+    }
+
+    /// <summary>The maintenance notice; the scene stays at the login behind it.</summary>
+    private static void ShowMaintenanceNotice() =>
+        TavDialogManager.Instance.DoShowPopup(nameof(SystemToastPopup), new SystemToastPopup.PopupData(
+            Localisation.Text("Notice/str_Maintenance"), Localisation.Text("str_Confirm"), "", null, null));
+
+    /// <summary>True while the backend reports maintenance for this platform.</summary>
+    public bool CheckMainTenance() => resultGoodMorning.mainTenanceAos;
+}

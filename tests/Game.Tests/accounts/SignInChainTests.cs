@@ -1,0 +1,175 @@
+using DriftGame.Cloud;
+using DriftGame.Cloud.Api;
+using DriftGame.Engine;
+using DriftGame.Game.accounts;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using Newtonsoft.Json.Linq;
+
+namespace DriftGame.Game.Tests.accounts;
+
+/// <summary>The whole sign-in chain against the real embedded service on a temporary database.</summary>
+public class SignInChainTests
+{
+    // The hub reports the login scene answers, in the order one pass of the chain brings them.
+    private static readonly string[] OnePass =
+        ["GenericLogin", "GoodMorning", "GetTitleData_General", "DoCheckIn", "GetPlayerData", "GetUserReadOnlyData", "GetAccountInfo"];
+
+    private static List<string> HubReports() => LoginTrace.Current.Entries.Where(e => !e.Contains(':') && e != "AccountNotFound").ToList();
+
+    /// <summary>A device whose stored custom id has no account (a fresh database): the device's own account is made.</summary>
+    private static LoginWorld NewAccountStart(Action<LoginWorld>? more = null) =>
+        new(prepare: g => { g.StoreCustomLogin("id-without-an-account-0001"); more?.Invoke(g); });
+
+    [Fact]
+    public void A_new_account_is_made_named_and_read_twice_before_the_lobby()
+    {
+        using var game = NewAccountStart();
+        game.AgreeToTerms();
+        Assert.True(game.RunToLobby(), string.Join(",", LoginTrace.Current.Entries));
+
+        var trace = LoginTrace.Current.Entries.ToList();
+        // Account set-up before the daily login, the generated name after the first board read, then the reads again.
+        Assert.Equal(["step:SignIn", "AccountNotFound", "GenericLogin", "step:NewlyCreated", "step:WelcomeMail", "step:GoodMorning"], trace.Take(6));
+        Assert.Equal(trace.IndexOf("step:LeaderBoard") + 1, trace.IndexOf("step:DisplayName"));
+        Assert.Equal([.. OnePass, "GetPlayerData", "GetUserReadOnlyData", "GetAccountInfo", "ScMainLobby"], HubReports());
+
+        Assert.Equal("DF", PF_PlayerData.Nationflag);
+        Assert.Equal(AuthenticationController.GENERATED_NAME_LENGTH, PF_PlayerData.DisplayName.Length);
+        Assert.Equal(1000, PF_PlayerData.PlayerData.tutorial);
+        // The backend holds the name the player was given, and the device now signs in by its own id.
+        string? stored = null;
+        game.Client.GetAccountInfo(new GetAccountInfoRequest(), r => stored = r.AccountInfo.TitleInfo.DisplayName, e => throw new InvalidOperationException(e.Report()));
+        game.Client.DeliverAll();
+        Assert.Equal(PF_PlayerData.DisplayName + "#DF", stored);
+        Assert.Equal(LoginController.LoginType.Custom, LoginController.StoredLogin);
+        Assert.Equal(LoginController.GetDeviceId(), LoginController.CustomId);
+    }
+
+    [Fact]
+    public void A_returning_player_signs_the_same_account_in_with_one_pass_and_a_full_loading_bar()
+    {
+        string folder, playerId, name;
+        using (var first = NewAccountStart())
+        {
+            first.KeepFolder = true;
+            first.AgreeToTerms();
+            Assert.True(first.RunToLobby());
+            (folder, playerId, name) = (first.DataFolder, PF_PlayerData.PlayerId, PF_PlayerData.DisplayName);
+        }
+        LoadingBarStandIn? bar = null;
+        using var again = new LoginWorld(folder);
+        Assert.True(again.Host.RunUntil(() => (bar = again.World.FindObjectOfType<LoadingBarStandIn>()) != null, 120));
+        Assert.True(again.RunToLobby(), string.Join(",", LoginTrace.Current.Entries));
+
+        Assert.False(again.IsOpen(nameof(TermsOfUsePopup)));
+        Assert.Equal([.. OnePass, "ScMainLobby"], HubReports());
+        Assert.DoesNotContain("step:NewlyCreated", LoginTrace.Current.Entries);
+        Assert.DoesNotContain("step:DisplayName", LoginTrace.Current.Entries);
+        Assert.Equal(playerId, PF_PlayerData.PlayerId);
+        Assert.Equal(name, PF_PlayerData.DisplayName);
+        Assert.False(PF_PlayerData.IsNewlyCreated);
+        Assert.Equal(Enum.GetValues<LoadingBarStandIn.LoadingEvent>(), bar!.Seen);
+    }
+
+    public static TheoryData<bool, string, LoginStep> Failures => new()
+    {
+        { true, CloudRequests.LoginWithCustomId, LoginStep.SignIn },
+        { true, CloudRequests.ExecuteFunction, LoginStep.NewlyCreated },
+        { true, CloudRequests.UpdateDisplayName, LoginStep.DisplayName },
+        { false, CloudRequests.ExecuteFunction, LoginStep.GoodMorning },
+        { false, CloudRequests.GetTitleData, LoginStep.TitleData },
+        { false, CloudRequests.GetUserData, LoginStep.PlayerData },
+        { false, CloudRequests.GetUserReadOnlyData, LoginStep.ReadOnlyData },
+        { false, CloudRequests.GetCombinedInfo, LoginStep.AccountInfo },
+        { false, CloudRequests.GetLeaderboardAroundPlayer, LoginStep.LeaderBoard },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_step_offers_retry_and_retrying_goes_on_from_that_step(bool newAccount, string request, LoginStep step)
+    {
+        string? folder = null;
+        if (!newAccount)
+        {
+            using var first = NewAccountStart();
+            first.KeepFolder = true;
+            first.AgreeToTerms();
+            Assert.True(first.RunToLobby());
+            folder = first.DataFolder;
+        }
+        using var game = newAccount ? NewAccountStart(g => g.Client.Faults.FailNetwork(request, times: 1))
+                                    : new LoginWorld(folder, prepare: g => g.Client.Faults.FailNetwork(request, times: 1));
+        if (newAccount) game.AgreeToTerms();
+
+        Assert.True(game.RunToFailure(), string.Join(",", LoginTrace.Current.Entries));
+        Assert.Equal(step, game.Login!.FailedStep);
+        game.Host.RunSeconds(0.5f);
+        var notice = game.World.FindObjectOfType<SystemToastPopup>()!.Data!;
+        Assert.Equal(Localisation.Text(AuthenticationController.KEY_STEP_FAILED), notice._msg);
+        Assert.Equal(Localisation.Text(AuthenticationController.KEY_QUIT), notice._strNo);
+        game.Host.RunSeconds(2f);
+        Assert.Equal("ScLogin", game.Scene);                       // no lobby without the player's data
+
+        int before = LoginTrace.Current.Entries.Count;
+        game.Ui.Click("Ok");                                        // Retry
+        Assert.True(game.RunToLobby(), string.Join(",", LoginTrace.Current.Entries));
+        // The retry starts at the failed step, not at the beginning.
+        Assert.Equal(step == LoginStep.SignIn ? "step:SignIn" : "step:" + step, LoginTrace.Current.Entries[before]);
+    }
+
+    [Fact]
+    public void Quit_on_the_failure_notice_asks_the_game_to_end()
+    {
+        using var game = NewAccountStart(g => g.Client.Faults.FailNetwork(CloudRequests.LoginWithCustomId));
+        game.AgreeToTerms();
+        Assert.True(game.RunToFailure());
+        game.Host.RunSeconds(0.5f);
+        game.Ui.Click("No");
+        Assert.Equal(1, ApplicationQuit.Current.Requests);
+    }
+
+    public static TheoryData<bool, bool, bool> MaintenanceCases => new()
+    {
+        // maintenance, the account's backend flag, reaches the lobby
+        { false, false, true },
+        { true, false, false },
+        { true, true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(MaintenanceCases))]
+    public void Maintenance_holds_at_the_login_unless_the_backend_flags_the_account(bool maintenance, bool flagged, bool entersLobby)
+    {
+        using var game = NewAccountStart(g => g.Backend!.Service!.Functions.Replace("GoodMorning",
+            _ => new JObject { ["loginTracker"] = 1, ["mainTenanceAos"] = maintenance, ["isGM"] = flagged }));
+        game.AgreeToTerms();
+        Assert.Equal(entersLobby, game.RunToLobby(seconds: 8));
+        if (!entersLobby)
+        {
+            Assert.Contains("ServerMaintenance", LoginTrace.Current.Entries);
+            Assert.True(game.IsOpen(nameof(SystemToastPopup)));
+        }
+    }
+
+    [Fact]
+    public void The_custom_id_never_reaches_the_log()
+    {
+        string folder;
+        List<string> lines;
+        using (var first = NewAccountStart())
+        {
+            first.KeepFolder = true;
+            first.AgreeToTerms();
+            Assert.True(first.RunToLobby());
+            (folder, lines) = (first.DataFolder, first.LogLines);
+        }
+        using var again = new LoginWorld(folder);
+        Assert.True(again.RunToLobby());
+        var id = LoginController.CustomId;
+        Assert.Equal(32, id.Length);
+        // Both starts logged their sign-ins (masked), and neither carried an id in full.
+        Assert.Contains(lines, l => l.Contains("Signing in", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines.Concat(again.LogLines), l => l.Contains(id, StringComparison.Ordinal) || l.Contains("id-without-an-account-0001", StringComparison.Ordinal));
+    }
+}
