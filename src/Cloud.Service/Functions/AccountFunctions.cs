@@ -20,8 +20,10 @@ public static class AccountFunctions
     static object? GoodMorning(ServerFunctionContext ctx)
     {
         var logins = Storage.EntitlementStore.Add(ctx.Db, ctx.PlayerId, Ledger.Once, "login_count", 1, ctx.Now);
-        var closed = new ServerRules(ctx).Maintenance && !Ledger.HasFlag(ctx.Db, ctx.PlayerId, GmFlag);
-        return new JObject { ["loginTracker"] = logins, ["mainTenanceIos"] = closed, ["mainTenanceAos"] = closed };
+        var gm = Ledger.HasFlag(ctx.Db, ctx.PlayerId, GmFlag);
+        var closed = new ServerRules(ctx).Maintenance && !gm;
+        // "isGM" tells the game this account may pass maintenance and version checks; only an operator sets it.
+        return new JObject { ["loginTracker"] = logins, ["mainTenanceIos"] = closed, ["mainTenanceAos"] = closed, ["isGM"] = gm };
     }
 
     /// <summary>Records the server day once; the game applies nothing of the reply.</summary>
