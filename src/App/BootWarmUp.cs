@@ -56,7 +56,8 @@ public static class BootWarmUp
         var dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "DriftGameWarmUp", Guid.NewGuid().ToString("N"));
         try
         {
-            Directory.CreateDirectory(dataDir);
+            // The folder is not made up front: the race writes nothing there, so a process that ends before
+            // the warm-up does leaves nothing behind.
             var world = new World(new SeededRandomSource(1)) { DataDirectory = dataDir };
             // It says nothing: its log is its own and the player's log is not its to fill.
             Log.AddSink((_, _) => { });
@@ -85,7 +86,7 @@ public static class BootWarmUp
         }
         finally
         {
-            try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            try { if (Directory.Exists(dataDir)) Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }
 
