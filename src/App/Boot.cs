@@ -38,7 +38,7 @@ public static class Boot
         GameContent.Register(world);
         // Every sound and music piece is made on workers from here on, so none is synthesised in a frame.
         AudioLibrary.Of(world).WarmUpInBackground();
-        BootWarmUp.WarmSerialisersInBackground();
+        BootWarmUp.StartInBackground(world);
         GameBoot.Register(world);
         DevScenes.DevScenes.Register(world);
 

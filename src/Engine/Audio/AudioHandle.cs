@@ -29,8 +29,8 @@ public sealed class AudioHandle
 
     /// <summary>True while the copy plays or waits for its delay; false once it ended or was stopped.</summary>
     public bool IsPlaying => !Stopped;
-    /// <summary>True while waiting for its start delay.</summary>
-    public bool IsWaiting => !Stopped && DelayLeft > 0f;
+    /// <summary>True while waiting for its start delay, or for a warm-up to make its clip.</summary>
+    public bool IsWaiting => !Stopped && (DelayLeft > 0f || AwaitingClip);
     /// <summary>Paused on its own (music pause), apart from category and global pauses.</summary>
     public bool IsPaused { get; internal set; }
     /// <summary>Seconds into the clip (at pitch 1 this is real seconds since it started).</summary>
@@ -41,6 +41,7 @@ public sealed class AudioHandle
     internal float FadeLeft, FadeTotal;
     internal MixerVoice? Voice;
     internal bool JustStarted;
+    internal bool AwaitingClip;
 
     /// <summary>Stops this copy, at once or fading out over <paramref name="fadeSeconds"/>.</summary>
     public void Stop(float fadeSeconds = 0f) => Kit.StopHandle(this, fadeSeconds);

@@ -174,8 +174,10 @@ public sealed class AudioKit
 
     private void StartVoice(AudioHandle h)
     {
-        AudioClip clip;
-        try { clip = h.Item.Clip; }
+        AudioClip? clip;
+        // During a warm-up the clip is the warm-up's to make: a copy that comes first waits for it (silent)
+        // rather than synthesising it inside this frame.
+        try { clip = Library.IsWarmingUp ? h.Item.ClipIfStarted() : h.Item.Clip; }
         catch (Exception e)
         {
             if (_unknownReported.Add("clip:" + h.Name)) Log.Error($"Audio item '{h.Name}' could not be made: {e.Message}");
@@ -183,6 +185,8 @@ public sealed class AudioKit
             return;
         }
         h.DelayLeft = 0f;
+        h.AwaitingClip = clip == null;
+        if (clip == null) return;
         h.Voice = Mixer.Add(clip, h.Loop, Gain(h), h.Pitch);
         h.JustStarted = true;   // its clock runs from the next frame, as a tween's does
         Push(h);
@@ -218,6 +222,11 @@ public sealed class AudioKit
             if (h.Stopped) continue;
             if (h.Parent != null && !h.Parent.Exists) { Finish(h); continue; }
             if (IsPaused(h)) { Push(h); continue; }
+            if (h.AwaitingClip)
+            {
+                if (h.Item.IsMade || !Library.IsWarmingUp) StartVoice(h);
+                continue;
+            }
             if (h.DelayLeft > 0f)
             {
                 h.DelayLeft -= dt;

@@ -33,24 +33,52 @@ public sealed class AudioLibrary
 
     public IReadOnlyList<string> Names { get { lock (_gate) return _items.Keys.Order(StringComparer.Ordinal).ToList(); } }
 
+    private int _warmUps;
+
     /// <summary>
-    /// Makes every clip not yet made, a few at a time, music first (the longest to make). Run it on a worker at
-    /// start-up (<see cref="WarmUpInBackground"/>) so no first play synthesises a clip inside a frame. A play that
-    /// comes while its clip is being made here waits for that one clip; it never makes a second copy.
+    /// True while a warm-up runs (from the moment <see cref="WarmUpInBackground"/> is called): the audio kit then
+    /// never makes a clip on the game thread, it lets the warm-up make it and starts the copy once it is made.
     /// </summary>
-    public void WarmUp()
+    public bool IsWarmingUp => Volatile.Read(ref _warmUps) > 0;
+
+    /// <summary>
+    /// Makes every clip not yet made, a few at a time (at most the workers asked for; by default half the
+    /// cores, so the game thread and the backend's worker keep one of their own), music first (the longest to
+    /// make). Run it on a worker at start-up (<see cref="WarmUpInBackground"/>) so no first play synthesises a
+    /// clip inside a frame. A play that comes while its clip is being made here waits for that one clip; one
+    /// that comes before the warm-up reached its clip waits (silent) for the warm-up to make it.
+    /// </summary>
+    public void WarmUp() => WarmUp(null);
+
+    /// <inheritdoc cref="WarmUp()"/>
+    public void WarmUp(int? maxWorkers)
+    {
+        Interlocked.Increment(ref _warmUps);
+        try { MakeAll(maxWorkers); }
+        finally { Interlocked.Decrement(ref _warmUps); }
+    }
+
+    /// <summary>Starts <see cref="WarmUp"/> on a worker; the task ends when every clip is made.</summary>
+    public Task WarmUpInBackground(int? maxWorkers = null)
+    {
+        // Counted from now, not from when the worker starts: a play in between must not make its clip here.
+        Interlocked.Increment(ref _warmUps);
+        return Task.Run(() =>
+        {
+            try { MakeAll(maxWorkers); }
+            finally { Interlocked.Decrement(ref _warmUps); }
+        });
+    }
+
+    private void MakeAll(int? maxWorkers)
     {
         AudioItem[] items;
         lock (_gate) items = _items.Values.Where(i => !i.IsMade).OrderBy(i => i.Category == AudioCategory.Music ? 0 : 1).ToArray();
-        // Half the cores at most, so the game thread (and the backend's worker) keep one of their own.
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, maxWorkers ?? Environment.ProcessorCount / 2) };
         Parallel.ForEach(items, options, item =>
         {
             try { _ = item.Clip; }
             catch (Exception e) { Log.Error($"Audio item '{item.Name}' could not be made: {e.Message}"); }
         });
     }
-
-    /// <summary>Starts <see cref="WarmUp"/> on a worker; the task ends when every clip is made.</summary>
-    public Task WarmUpInBackground() => Task.Run(WarmUp);
 }

@@ -1,13 +1,14 @@
 using System.Collections;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
+using TablesRead = (DriftGame.Game.backend.data_GameData? data, System.Collections.Generic.IReadOnlyList<string> errors);
 
 namespace DriftGame.Game.framework;
 
 /// <summary>
 /// The tables that ship with the game (missions, calendars, tiers, tracks, cars, ...), read in one
-/// piece from the shipped file "ES/DataTable.bytes" on the frame after <see cref="LoadData"/> and
-/// read-only afterwards. Until then every table is absent.
+/// piece from the shipped file "ES/DataTable.bytes" on a worker, at boot (<see cref="ReadInBackground"/>)
+/// or from <see cref="LoadData"/>, and read-only afterwards. Until then every table is absent.
 /// </summary>
 public class DataTable : Singleton<DataTable>
 {
@@ -26,61 +27,104 @@ public class DataTable : Singleton<DataTable>
 
     private data_GameData _data = new();
 
-    public data_ConstData? constData => _data.constData;
-    public List<data_MissionInfo>? missionInfoList => _data.missionInfoList;
-    public List<data_AttendationInfo>? attendationInfoList => _data.attendationInfoList;
-    public List<data_LobbyEventInfo>? lobbyEventInfoList => _data.lobbyEventInfoList;
-    public List<data_LeagueTierInfo>? leagueTierInfoList => _data.leagueTierInfoList;
-    public List<data_GameTip>? gameTipList => _data.gameTipList;
-    public List<data_FAQ>? faqList => _data.faqList;
-    public List<data_ShopProduct>? shopProductList => _data.shopProductList;
-    public List<data_Tutorial>? tutorialInfoList => _data.tutorialInfoList;
-    public List<data_TrackInfo>? trackInfoList => _data.trackInfoList;
-    public List<data_ParallaxInfo>? parallaxInfoList => _data.parallaxInfoList;
-    public List<data_ParallaxSlot>? parallaxSlotList => _data.parallaxSlotList;
-    public List<data_MailInfo>? mailInfoList => _data.mailInfoList;
-    public List<data_AIInfo>? aiInfoList => _data.aiInfoList;
-    public List<data_TierUpInfo>? tierUpInfoList => _data.tierUpInfoList;
-    public List<data_BattlePassData>? battlePassDataList => _data.battlePassDataList;
-    public List<data_ItemType>? itemTypeList => _data.itemTypeList;
-    public List<data_LanguageCodeInfo>? languageCodeInfoList => _data.languageCodeInfoList;
-    public List<List<data_BattlePassInfo>>? battlePassLeagueInfoList => _data.battlePassLeagueInfoList;
-    public List<List<data_BattlePassInfo>>? battlePassWinInfoList => _data.battlePassWinInfoList;
-    public data_CarInfoDictionary? carInfoDictionary => _data.carInfoDictionary;
+    public data_ConstData? constData => Data.constData;
+    public List<data_MissionInfo>? missionInfoList => Data.missionInfoList;
+    public List<data_AttendationInfo>? attendationInfoList => Data.attendationInfoList;
+    public List<data_LobbyEventInfo>? lobbyEventInfoList => Data.lobbyEventInfoList;
+    public List<data_LeagueTierInfo>? leagueTierInfoList => Data.leagueTierInfoList;
+    public List<data_GameTip>? gameTipList => Data.gameTipList;
+    public List<data_FAQ>? faqList => Data.faqList;
+    public List<data_ShopProduct>? shopProductList => Data.shopProductList;
+    public List<data_Tutorial>? tutorialInfoList => Data.tutorialInfoList;
+    public List<data_TrackInfo>? trackInfoList => Data.trackInfoList;
+    public List<data_ParallaxInfo>? parallaxInfoList => Data.parallaxInfoList;
+    public List<data_ParallaxSlot>? parallaxSlotList => Data.parallaxSlotList;
+    public List<data_MailInfo>? mailInfoList => Data.mailInfoList;
+    public List<data_AIInfo>? aiInfoList => Data.aiInfoList;
+    public List<data_TierUpInfo>? tierUpInfoList => Data.tierUpInfoList;
+    public List<data_BattlePassData>? battlePassDataList => Data.battlePassDataList;
+    public List<data_ItemType>? itemTypeList => Data.itemTypeList;
+    public List<data_LanguageCodeInfo>? languageCodeInfoList => Data.languageCodeInfoList;
+    public List<List<data_BattlePassInfo>>? battlePassLeagueInfoList => Data.battlePassLeagueInfoList;
+    public List<List<data_BattlePassInfo>>? battlePassWinInfoList => Data.battlePassWinInfoList;
+    public data_CarInfoDictionary? carInfoDictionary => Data.carInfoDictionary;
+
+    // A read started at boot and not yet taken: its result arrives through the main-thread queue, or the
+    // first use of a table takes it (waiting only if the worker isn't done yet).
+    private Task<TablesRead>? _preload;
+
+    private data_GameData Data
+    {
+        get
+        {
+            if (_preload != null) TakePreload();
+            return _data;
+        }
+    }
 
     /// <summary>
-    /// Reads the tables on the next frame (never inside the caller's frame), then runs
-    /// <paramref name="callback"/>. A missing or unreadable file keeps the previous tables, logs an
-    /// error and does not run the callback.
+    /// Starts reading the tables from <paramref name="contentRoot"/> on a worker, so no frame parses them. The
+    /// result (and what went wrong, logged then) is handed over through <paramref name="mainThread"/>; a use of
+    /// a table before that waits for the read. The task ends when the worker is done.
     /// </summary>
-    public void LoadData(Action? callback = null) => StartRoutine(LoadRoutine(callback));
+    public Task ReadInBackground(string contentRoot, MainThreadQueue mainThread)
+    {
+        Task<TablesRead>? read = null;
+        read = Task.Run(() =>
+        {
+            var result = Read(contentRoot);
+            mainThread.Post(() => { if (_preload == read) TakePreload(); });
+            return result;
+        });
+        _preload = read;
+        return read;
+    }
 
-    private IEnumerator LoadRoutine(Action? callback)
+    /// <summary>True while a read started by <see cref="ReadInBackground"/> has not been handed over.</summary>
+    public bool IsReadingInBackground => _preload != null;
+
+    /// <summary>
+    /// Reads the tables (on a worker, from now) and takes them on the next frame (never inside the caller's
+    /// frame), then runs <paramref name="callback"/>. A missing or unreadable file keeps the previous tables,
+    /// logs an error and does not run the callback.
+    /// </summary>
+    public void LoadData(Action? callback = null)
+    {
+        var root = ContentPaths.Root;
+        var read = Task.Run(() => Read(root));
+        StartRoutine(LoadRoutine(read, callback));
+    }
+
+    private IEnumerator LoadRoutine(Task<TablesRead> read, Action? callback)
     {
         yield return Wait.NextFrame;
-        var loaded = ReadShipped();
+        // A boot read still on its way is older than this one: take it first so it can't land over this one.
+        if (_preload != null) TakePreload();
+        var loaded = Take(read);
         if (loaded == null) yield break;
         _data = loaded;
         callback?.Invoke();
     }
 
-    private static data_GameData? ReadShipped()
+    private void TakePreload()
     {
-        SaveFile file;
-        try { file = SaveFileStore.Current.OpenShipped(DataFileName); }
-        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Local tables: '{DataFileName}' cannot be opened: {e.Message}");
-            return null;
-        }
-        if (!file.KeyExists(TAG_GAME_DATA))
-        {
-            Log.Error($"Local tables: '{DataFileName}' has no '{TAG_GAME_DATA}' record.");
-            return null;
-        }
-        var data = file.Load<data_GameData>(TAG_GAME_DATA);
-        if (data == null) Log.Error($"Local tables: the '{TAG_GAME_DATA}' record of '{DataFileName}' is unreadable.");
+        var read = _preload!;
+        _preload = null;
+        if (Take(read) is { } loaded) _data = loaded;
+    }
+
+    /// <summary>The read's tables (null when unreadable), its errors logged here on the main thread; waits for an unfinished read.</summary>
+    private static data_GameData? Take(Task<TablesRead> read)
+    {
+        var (data, errors) = read.GetAwaiter().GetResult();
+        foreach (var e in errors) Log.Error(e);
         return data;
+    }
+
+    private static TablesRead Read(string contentRoot)
+    {
+        var errors = new List<string>();
+        return (LocalTablesReader.Read(contentRoot, errors.Add), errors);
     }
 
     /// <summary>The first track with that id, or null.</summary>

@@ -72,6 +72,48 @@ public sealed class DataTableTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task TablesReadAtBootArriveThroughTheMainThreadQueueAndAUseBeforeThatStillGetsThem(bool useBeforeHandOver)
+    {
+        Ship(new data_GameData { trackInfoList = new() { Track(7, "only-here") } });
+        var table = DataTable.Instance;
+
+        var reading = table.ReadInBackground(_temp, _world.MainThread);
+        if (!useBeforeHandOver)
+        {
+            await reading.WaitAsync(TimeSpan.FromSeconds(30));
+            _world.MakeCurrent();   // the await may resume on another thread
+            Assert.True(table.IsReadingInBackground);   // read, but not handed over off the main thread
+            _host.Step();
+            Assert.False(table.IsReadingInBackground);
+        }
+
+        Assert.Equal("only-here", table.GetTrack(7)!.trackName);   // waits for the worker when it comes first
+        Assert.Single(table.trackInfoList!);
+        _host.Run(2);   // a hand-over still queued finds nothing left to do
+        Assert.Single(table.trackInfoList!);
+        Assert.Empty(_errors);
+    }
+
+    [Fact]
+    public async Task AnUnreadableFileAtBootIsReportedOnTheMainThreadAndLeavesTheTablesAbsent()
+    {
+        File.WriteAllText(Path.Combine(_temp, "ES", "DataTable.bytes"), "{\"TAG_GAME_DATA\": {");
+        var table = DataTable.Instance;
+
+        await table.ReadInBackground(_temp, _world.MainThread).WaitAsync(TimeSpan.FromSeconds(30));
+        _world.MakeCurrent();
+        Assert.Empty(_errors);   // the worker has no log: nothing is said until the hand-over
+        _host.Step();
+
+        Assert.Single(_errors);
+        Assert.Contains("unreadable", _errors[0]);
+        Assert.Null(table.trackInfoList);
+        Assert.Null(table.GetTrack(0));
+    }
+
+    [Theory]
     [InlineData("no file")]
     [InlineData("no key")]
     [InlineData("broken json")]
