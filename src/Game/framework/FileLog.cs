@@ -7,7 +7,7 @@ namespace DriftGame.Game.framework;
 /// <summary>
 /// Copies the engine's log into text files under "Log/" of the data folder, a new file every 5 MB, so a
 /// player's report can come with what happened. Lines that contain one of the exception texts are left out
-/// (the leader-board polling would drown everything else).
+/// (the leader-board polling would drown everything else). Credentials are written only as a short prefix.
 /// </summary>
 public static class FileLog
 {
@@ -98,7 +98,7 @@ public static class FileLog
             if (type != LogType.Log) b.Append('[').Append(type.ToString()).Append(']');
             b.Append(' ').Append(logString);
             if (type is LogType.Error or LogType.Assert or LogType.Exception && !string.IsNullOrEmpty(stackTrace)) b.Append('\n').Append(stackTrace);
-            entry = b.ToString().Replace("\r\n", "\n").Replace("\n", "\r\n");
+            entry = LogSecrets.Scrub(b.ToString()).Replace("\r\n", "\n").Replace("\n", "\r\n");
             file = s.LogFileName;
             s.LogLength += entry.Length;
             if (s.LogLength > s.MaxLength)

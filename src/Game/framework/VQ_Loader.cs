@@ -42,6 +42,7 @@ public static class VQ_Loader
         {
             s.ShowConsole = true;
             Log.Info("Developer console on.");
+            DevelopmentController.DoSpawnConsoleTool();
         }
         if (switches.ShowLoginTool)
         {

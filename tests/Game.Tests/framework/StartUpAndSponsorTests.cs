@@ -41,6 +41,7 @@ public sealed class StartUpAndSponsorTests : IDisposable
 
         Assert.Equal(console, VQ_Loader.showConsole);
         Assert.Equal(login, VQ_Loader.showLoginTool);
+        Assert.Equal(console, DevConsole.Existing != null);
     }
 
     [Fact]
