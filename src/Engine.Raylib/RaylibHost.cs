@@ -134,6 +134,7 @@ public sealed unsafe class RaylibHost : IDisposable
         Settings = _options.Render ?? RenderSettings.Choose(quality, Renderer);
         if (Settings.Multisample != multisample)
         {
+            using var hold = new DisplayHold();
             Raylib.CloseWindow();
             Init(Settings.Multisample);
         }
