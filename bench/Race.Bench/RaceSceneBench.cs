@@ -95,19 +95,65 @@ public static class RaceSceneBench
     private static int RunWindow(World world, Func<bool> finished, string[] args)
     {
         int frames = 60 * 70;
-        int at = Array.IndexOf(args, "--frames");
-        if (at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], out var n) && n > 0) frames = n;
-        using var window = new RaylibHost(world, new HostOptions { MaxFrames = frames });
+        if (Arg(args, "--frames") is { } f && int.TryParse(f, out var n) && n > 0) frames = n;
+        using var window = new RaylibHost(world, new HostOptions
+        {
+            MaxFrames = frames,
+            Quality = Arg(args, "--quality") is { } q ? RenderSettings.ParseQuality(q) : null,
+            Render = ForcedSettings(args),
+            ScreenshotPath = Arg(args, "--screenshot"),
+        });
         window.LayerFactories.Add(h => new UiRenderer(h));
         window.LayerFactories.Add(h => new EffectsRenderer(h));
         window.LayerFactories.Add(h => new RaylibAudio(h));
         world.Scenes.Load(Track);
+        // The same driver as headless, so every drift's smoke, the skid marks and the boosts are on screen.
+        ZoneDriver? driver = null;
+        world.AddSystem(FrameSlot.Input, () =>
+        {
+            var c = world.FindObjectOfType<GamePlayController>();
+            if (driver == null && c?._playerCar != null && c._path != null && c._inRacing) driver = new ZoneDriver(world, c._playerCar, c._path);
+            driver?.Drive();
+        });
+        var work = new List<double>(frames);
+        var intervals = new List<double>(frames);
+        window.FrameTimed += (w, i) => { work.Add(w * 1000); if (i > 0) intervals.Add(i * 1000); };
         var sw = Stopwatch.StartNew();
         window.Run();
         sw.Stop();
         int drawn = world.Clock.FrameCount;
+        var s = window.Settings;
+        Console.WriteLine($"renderer: {window.Renderer ?? "unknown"}; multisampling {(s.Multisample ? "4x" : "off")}, lighting per {(s.VertexLighting ? "vertex" : "pixel")}");
         Console.WriteLine($"{Track} race scene in the window: {drawn} frames in {sw.Elapsed.TotalSeconds:F1} s = {drawn / sw.Elapsed.TotalSeconds:F1} fps " +
-                          $"({world.Clock.GameTime:F1} s of game time, finished: {finished()})");
+                          $"({world.Clock.GameTime:F1} s of game time, finished: {finished()}, drifts {driver?.Presses ?? 0}, boosts {driver?.Boosts ?? 0})");
+        Console.WriteLine($"  frame cost (input, step, draw, present): {Percentiles(work)}");
+        Console.WriteLine($"  frame to frame:                          {Percentiles(intervals)}");
         return 0;
+    }
+
+    private static string Percentiles(List<double> ms)
+    {
+        if (ms.Count == 0) return "no frames";
+        var sorted = ms.Order().ToArray();
+        double At(double q) => sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * q))];
+        return $"mean {ms.Average():F2} ms, median {At(0.5):F2}, p95 {At(0.95):F2}, p99 {At(0.99):F2}, max {sorted[^1]:F1} ms ({sorted.Count(t => t > 1000.0 / 60 + 0.5)} of {sorted.Length} over 17.2 ms)";
+    }
+
+    /// <summary>"--msaa on|off", "--vertex-lit on|off" draw exactly so (starting from the full look, or "--quality"'s).</summary>
+    private static RenderSettings? ForcedSettings(string[] args)
+    {
+        string? msaa = Arg(args, "--msaa"), lit = Arg(args, "--vertex-lit");
+        if (msaa == null && lit == null) return null;
+        var quality = Arg(args, "--quality") is { } q ? RenderSettings.ParseQuality(q) : GraphicsQuality.High;
+        var s = RenderSettings.Choose(quality, null);
+        if (msaa != null) s = s with { Multisample = msaa == "on" };
+        if (lit != null) s = s with { VertexLighting = lit == "on" };
+        return s;
+    }
+
+    private static string? Arg(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 }

@@ -8,7 +8,9 @@ using Raylib = Raylib_cs.Raylib;
 
 /// <summary>
 /// One directional light with a sky/ground ambient and distance fog, so plain coloured geometry has shape
-/// and the far side of a track fades into the sky.
+/// and the far side of a track fades into the sky. Worked out per pixel, or (for a software rasteriser,
+/// where shading each pixel is most of the frame) per vertex with the same formula: the game's meshes are
+/// flat-coloured and finely cut, so the picture barely changes.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -62,11 +64,56 @@ public sealed class LitShader : IDisposable
         }
         """;
 
+    // The same light, highlight and fog, worked out at each vertex and blended across the triangle.
+    private const string VertexLitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 viewPos;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform float unlit;
+        out vec4 fragColor;
+        void main() {
+            vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 toView = normalize(viewPos - pos);
+            if (dot(n, toView) < 0.0) n = -n;
+            vec4 base = vertexColor * colDiffuse;
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
+            vec3 h = normalize(-lightDir + toView);
+            float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.25;
+            vec3 lit = base.rgb * (ambient * 0.55 + vec3(1.0, 0.97, 0.9) * diffuse * 0.75) + spec;
+            vec3 rgb = mix(lit, base.rgb, unlit);
+            float dist = length(viewPos - pos);
+            float fog = 1.0 - exp(-pow(dist * fogDensity, 2.0));
+            fragColor = vec4(mix(rgb, fogColor, clamp(fog, 0.0, 0.85)), base.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string VertexLitFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     private readonly int _lightDir, _viewPos, _sky, _ground, _fog, _fogDensity, _unlit;
 
-    public LitShader()
+    public LitShader(bool perVertex = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        PerVertex = perVertex;
+        Shader = perVertex ? Raylib.LoadShaderFromMemory(VertexLitVertex, VertexLitFragment) : Raylib.LoadShaderFromMemory(Vertex, Fragment);
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _sky = Raylib.GetShaderLocation(Shader, "skyColor");
@@ -82,6 +129,7 @@ public sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+    public bool PerVertex { get; }
 
     /// <summary>Light direction in render space (pointing from the light).</summary>
     public void SetLight(Vector3 dir) => Raylib.SetShaderValue(Shader, _lightDir, dir, ShaderUniformDataType.Vec3);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using DriftGame.Engine;
 using Raylib_cs;
@@ -18,13 +19,21 @@ public sealed record HostOptions
     /// <summary>Save the last frame here as PNG, then exit.</summary>
     public string? ScreenshotPath { get; init; }
     public string FontPath { get; init; } = Path.Combine(ContentPaths.Root, "fonts", "DejaVuSans.ttf");
+    /// <summary>Overrides the stored graphics setting (null: the world's preference, else auto).</summary>
+    public GraphicsQuality? Quality { get; init; }
+    /// <summary>Draws exactly so, whatever the setting and the renderer (for measuring one choice).</summary>
+    public RenderSettings? Render { get; init; }
+    /// <summary>Frames per second the loop paces itself to (0: as fast as it can).</summary>
+    public int TargetFps { get; init; } = 60;
 }
 
 /// <summary>
 /// The desktop host: a resizable window at 60 fps. Each frame it feeds mouse and keys to the world,
 /// steps it, and in the draw slot renders cameras with target textures, then the screen cameras in
 /// ascending depth (each clearing as its flags say and drawing only the layers of its mask), then the
-/// layers (UI) and the debug overlay.
+/// layers (UI) and the debug overlay. How it draws (multisampling, lighting per pixel or per vertex)
+/// follows <see cref="RenderSettings"/>, chosen from the graphics setting and the
+/// GL renderer once the window is open.
 /// </summary>
 public sealed unsafe class RaylibHost : IDisposable
 {
@@ -33,6 +42,7 @@ public sealed unsafe class RaylibHost : IDisposable
     private readonly List<IHostLayer> _layers = new();
     private readonly Dictionary<RenderTarget, RenderTexture2D> _targets = new();
     private SceneRenderer _scene = null!;
+    private readonly HashSet<Key> _keysDown = new();
     private bool _open;
     private bool _closeRequested;
 
@@ -56,6 +66,14 @@ public sealed unsafe class RaylibHost : IDisposable
     /// <summary>Raised once the window and GL context exist.</summary>
     public event Action<RaylibHost>? Opened;
 
+    /// <summary>After each frame: the seconds its input, step, drawing and presenting took, and the seconds since the frame before began.</summary>
+    public event Action<double, double>? FrameTimed;
+
+    /// <summary>The GL renderer string (null until the window is open, or when it could not be read).</summary>
+    public string? Renderer { get; private set; }
+    /// <summary>How this window draws.</summary>
+    public RenderSettings Settings { get; private set; } = RenderSettings.Full;
+
     /// <summary>The texture a camera renders into (made on first use).</summary>
     public RenderTexture2D GetTexture(RenderTarget target)
     {
@@ -70,21 +88,28 @@ public sealed unsafe class RaylibHost : IDisposable
     public void Run()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
-        Raylib.SetTargetFPS(60);
+        OpenWindow();
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         _open = true;
         Font = new TextFont(_options.FontPath);
-        _scene = new SceneRenderer();
+        _scene = new SceneRenderer(Settings.VertexLighting);
         foreach (var f in LayerFactories) _layers.Add(f(this));
         Opened?.Invoke(this);
         _world.Scenes.SceneLoaded += _ => _scene.Meshes.Trim();
 
+        // The loop paces itself rather than leaving it to raylib, so the time a frame really costs is known
+        // apart from the wait for the next one.
+        Raylib.SetTargetFPS(0);
+        double budget = _options.TargetFps > 0 ? 1.0 / _options.TargetFps : 0;
+        var clock = Stopwatch.StartNew();
+        double previousStart = 0;
         int frame = 0;
         bool focused = true, minimised = false;
         while (!Raylib.WindowShouldClose() && !_closeRequested)
         {
+            double start = clock.Elapsed.TotalSeconds;
+            double interval = frame == 0 ? 0 : start - previousStart;
+            previousStart = start;
             bool nowFocused = Raylib.IsWindowFocused();
             if (nowFocused != focused) { focused = nowFocused; _world.SendApplicationFocus(focused); if (!focused) _world.Input.ReleaseAll(); }
             bool nowMinimised = Raylib.IsWindowMinimized();
@@ -92,17 +117,57 @@ public sealed unsafe class RaylibHost : IDisposable
             FeedInput();
             frame++;
             bool last = _options.MaxFrames > 0 && frame >= _options.MaxFrames;
-            _world.Step(Raylib.GetFrameTime(), () => DrawFrame(last ? _options.ScreenshotPath : null));
+            _world.Step((float)interval, () => DrawFrame(last ? _options.ScreenshotPath : null));
+            double work = clock.Elapsed.TotalSeconds - start;
+            FrameTimed?.Invoke(work, interval);
             if (last) break;
+            if (budget > work) Raylib.WaitTime(budget - work);
         }
         _world.SendApplicationQuit();
+    }
+
+    /// <summary>
+    /// Opens the window. Multisampling has to be asked for before the window exists, but whether the
+    /// renderer can afford it is known only after; so a window opened with it on a software renderer that
+    /// should go without is closed again at once (before anything is drawn or loaded) and reopened.
+    /// </summary>
+    private void OpenWindow()
+    {
+        var quality = _options.Quality ?? RenderSettings.ParseQuality(_world.Services.TryGet<Preferences>()?.GetString(RenderSettings.PreferenceKey, "auto"));
+        bool multisample = (_options.Render ?? RenderSettings.Choose(quality, null)).Multisample;
+        Init(multisample);
+        Renderer = GlInfo.Renderer();
+        Settings = _options.Render ?? RenderSettings.Choose(quality, Renderer);
+        if (Settings.Multisample != multisample)
+        {
+            using var hold = new DisplayHold();
+            Raylib.CloseWindow();
+            Init(Settings.Multisample);
+        }
+        Log.Info($"Graphics: {Renderer ?? "unknown renderer"}, quality {quality}: multisampling {(Settings.Multisample ? "4x" : "off")}, " +
+                 $"lighting per {(Settings.VertexLighting ? "vertex" : "pixel")}");
+
+        void Init(bool msaa)
+        {
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+            if (msaa) flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        }
     }
 
     private void FeedInput()
     {
         var input = _world.Input;
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        foreach (var (key, rk) in KeyMap.All) input.SetKey(key, Raylib.IsKeyDown(rk));
+        // Only what changed on the keyboard: a key set by other code (a scripted driver) stays as it set it.
+        foreach (var (key, rk) in KeyMap.All)
+        {
+            bool down = Raylib.IsKeyDown(rk);
+            if (down == _keysDown.Contains(key)) continue;
+            if (down) _keysDown.Add(key); else _keysDown.Remove(key);
+            input.SetKey(key, down);
+        }
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.AddScroll(wheel);
@@ -123,10 +188,10 @@ public sealed unsafe class RaylibHost : IDisposable
             Raylib.EndTextureMode();
         }
 
+        float aspect = ScreenWidth / (float)Math.Max(1, ScreenHeight);
         Raylib.BeginDrawing();
         // Whatever no camera covers shows the night blue, never last frame's leftovers.
         Raylib.ClearBackground(new Color(18, 24, 44, 255));
-        float aspect = ScreenWidth / (float)Math.Max(1, ScreenHeight);
         foreach (var cam in Engine.Camera.ScreenCameras(_world))
         {
             Clear(cam);

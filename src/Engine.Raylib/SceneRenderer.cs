@@ -14,12 +14,13 @@ using Raylib = Raylib_cs.Raylib;
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshCache _meshes = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader;
     private Raylib_cs.Material _material;
     private readonly List<(MeshRenderer r, float dist)> _transparent = new();
 
-    public SceneRenderer()
+    public SceneRenderer(bool vertexLighting = false)
     {
+        _shader = new LitShader(vertexLighting);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
     }
