@@ -14,4 +14,8 @@ public static partial class PF_GameData
     public static List<QZ_CarStats> CarStatsList => QZ_Data.instance.carStatsList;
     /// <summary>Per-track grade times.</summary>
     public static List<UB_TrackInfo> TrackInfoList => QZ_Data.instance.trackInfoList;
+    /// <summary>Loot-box tables.</summary>
+    public static QZ_O_SpinData SpinDatas => QZ_Data.instance.spinDatas;
+    /// <summary>Loot-box odds for display.</summary>
+    public static QZ_O_ViewSpinData viewSpinData => QZ_Data.instance.viewSpinData;
 }
