@@ -14,4 +14,12 @@ public static partial class PF_GameData
     public static List<QZ_CarStats> CarStatsList => QZ_Data.instance.carStatsList;
     /// <summary>Per-track grade times.</summary>
     public static List<UB_TrackInfo> TrackInfoList => QZ_Data.instance.trackInfoList;
+    /// <summary>Mail reward definitions.</summary>
+    public static List<QZ_MailInfo> MailInfoList => QZ_Data.instance.mailInfoList;
+    /// <summary>Timed sale offers.</summary>
+    public static QZ_ShopItem ShopItem => QZ_Data.instance.shopItem;
+    /// <summary>Loot-box tables.</summary>
+    public static QZ_O_SpinData SpinDatas => QZ_Data.instance.spinDatas;
+    /// <summary>Loot-box odds for display.</summary>
+    public static QZ_O_ViewSpinData viewSpinData => QZ_Data.instance.viewSpinData;
 }

@@ -55,6 +55,33 @@ public static partial class PF_PlayerData
     }
 
     /// <summary>
+    /// Adds to a balance on the backend and tells whether it was added: true with the held balance updated
+    /// (also for an amount of 0, which sends nothing), false when the add failed (also reported to the error hub).
+    /// </summary>
+    public static void TryAddUserVirtualCurrency(int amount, string currency, Action<bool> done)
+    {
+        if (amount == 0)
+        {
+            done(true);
+            return;
+        }
+        void Failed(CloudError error)
+        {
+            done(false);
+            PF_Bridge.PlayFabErrorCallback(error);
+        }
+        KesAnalytics.LogEvent(KesAnalytics.event_earn_virtual_currency, KesAnalytics.parameter_virtual_currency_name, currency);
+        KesAnalytics.LogEvent(KesAnalytics.event_earn_virtual_currency, KesAnalytics.parameter_earn_value, amount);
+        if (!TryClient(CloudRequests.AddUserVirtualCurrency, Failed, out var client)) return;
+        client.AddUserVirtualCurrency(new ModifyVirtualCurrencyRequest { VirtualCurrency = currency ?? "", Amount = amount }, result =>
+        {
+            if (VirtualCurrency.ContainsKey(result.VirtualCurrency)) VirtualCurrency[result.VirtualCurrency] = result.Balance;
+            if (LocalVirtualCurrency.ContainsKey(result.VirtualCurrency)) LocalVirtualCurrency[result.VirtualCurrency] = 0;
+            done(true);
+        }, Failed);
+    }
+
+    /// <summary>
     /// Takes from a balance on the backend, inside the network busy bracket. Calls back true with the held
     /// balance updated, or false with the old balance kept.
     /// </summary>

@@ -1,58 +1,30 @@
-using DriftGame.Cloud;
-using DriftGame.Cloud.Api;
-using DriftGame.Game.framework;
-
 namespace DriftGame.Game.backend;
 
 public static partial class PF_PlayerData
 {
-    /// <summary>Parameter object of the server function "GrantLootBoxItem".</summary>
-    private sealed class GrantLootBoxItemParameter
-    {
-        public List<QZ_Car> ItemIds = new();
-        public int GemAmount;
-    }
-
     /// <summary>
-    /// Stand-in for the loot-box grant until the server-function commands exist: sends "GrantLootBoxItem"
-    /// with the cars and the gem amount inside the network busy bracket, applies a garage in the reply and,
-    /// when gems were granted, reloads the inventory before calling back.
+    /// Grants the cars of a loot-box draw (and gems for cars already at their highest star). A garage in
+    /// the reply replaces the held one; when gems were granted the inventory is read again before the
+    /// callback hears whether that worked. Answers false once on a script error or a failed call.
     /// </summary>
     public static void GrantLootBoxItems(List<QZ_Car> itemList, int gemQuantity, Action<bool>? resultCallback)
     {
-        void Failed(CloudError error)
+        var items = itemList ?? new List<QZ_Car>();
+        foreach (var car in items)
+            if (car != null) LogCarGrant(car.carId, car.quantityId);
+        var answer = Once(resultCallback);
+        CallServerFunction("GrantLootBoxItem", new { ItemIds = items, GemAmount = gemQuantity }, true, result =>
         {
-            resultCallback?.Invoke(false);
-            PF_Bridge.PlayFabErrorCallback(error);
-        }
-        DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterNetworkBusy, "");
-        if (!TryClient(CloudRequests.ExecuteFunction, Failed, out var client)) return;
-        var parameter = new GrantLootBoxItemParameter { ItemIds = itemList ?? new List<QZ_Car>(), GemAmount = gemQuantity };
-        client.ExecuteFunction("GrantLootBoxItem", parameter, result =>
-        {
-            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveNetworkBusy, "");
-            if (!PF_Bridge.VerifyErrorFreeCloudScriptResult(result))
-            {
-                resultCallback?.Invoke(false);
-                return;
-            }
-            if (result.FunctionResult != null && RecordJson.Parse<QZ_Garage>(result.FunctionResult.ToString(), "GrantLootBoxItem") is { } garage)
-            {
-                garage.carList.RemoveAll(c => c == null);
-                var held = new QZ_O_Garage();
-                held.To_QZ_O_Garage(garage);
-                Garage = held;
-                PF_GamePlay.WriteGarageData(garage);
-            }
+            if (ParseResult<QZ_Garage>(result, "GrantLootBoxItem") is { } garage) ApplyGarageReply(garage);
             if (gemQuantity != 0)
             {
                 GetUserInventory(ok =>
                 {
-                    resultCallback?.Invoke(ok);
-                    DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RefreshAccountInfo, "Immediately");
+                    answer(ok);
+                    framework.DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RefreshAccountInfo, "Immediately");
                 });
             }
-            else resultCallback?.Invoke(true);
-        }, Failed);
+            else answer(true);
+        }, () => answer(false));
     }
 }

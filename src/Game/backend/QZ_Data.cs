@@ -50,6 +50,10 @@ public partial class QZ_Data
     public List<QZ_CarStats> carStatsList = new();
     /// <summary>Per-track grade times (title data "TrackInfo").</summary>
     public List<UB_TrackInfo> trackInfoList = new();
+    /// <summary>Mail reward definitions (title data "MailInfo").</summary>
+    public List<QZ_MailInfo> mailInfoList = new();
+    /// <summary>Timed sale offers (title data "ShopItem").</summary>
+    public QZ_ShopItem shopItem = new();
     /// <summary>The mail box (read-only data "MailBox").</summary>
     public QZ_MailBox mailBox = new();
     /// <summary>The attendance record (user data "AttendationData").</summary>
