@@ -64,6 +64,8 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
                     ? "No content folder found above the app's folder"
                     : $"Content folder not found: {options.ContentPath}");
             seed = SeedContent.LoadFromContentRoot(root);
+            if (!options.SeedAiDrivers)
+                seed.AiDrivers = new();
         }
 
         var setAside = options.SetAsideUnreadableDatabase ? options.DatabasePath : null;

@@ -13,7 +13,8 @@ sealed class TestCloud : IDisposable
     public CloudClient Client { get; }
 
     /// <param name="checkDirectCalls">Hold direct currency and statistic calls to the title's rules (off for the plain calls' tests).</param>
-    public TestCloud(string? databasePath = null, bool checkDirectCalls = false)
+    /// <param name="aiDrivers">Seed the rivals onto the boards (off: boards start empty).</param>
+    public TestCloud(string? databasePath = null, bool checkDirectCalls = false, bool aiDrivers = false)
     {
         Clock = ServerClock.Fixed(Start);
         Service = new CloudService(new CloudServiceOptions
@@ -22,6 +23,7 @@ sealed class TestCloud : IDisposable
             ContentPath = ContentFolder.Require(),
             Clock = Clock,
             CheckDirectCalls = checkDirectCalls,
+            SeedAiDrivers = aiDrivers,
         });
         Client = NewClient();
     }
