@@ -44,11 +44,15 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
     /// <summary>Called with the sign-in name just before a password is checked, outside the service's lock (tests).</summary>
     internal Action<string>? PasswordVerifying { get; set; }
 
+    /// <summary>See <see cref="CloudServiceOptions.CheckDirectCalls"/>.</summary>
+    public bool CheckDirectCalls { get; }
+
     public CloudService(CloudServiceOptions options)
     {
         if (string.IsNullOrWhiteSpace(options.TitleId))
             throw new ArgumentException("TitleId is required", nameof(options));
         TitleId = options.TitleId;
+        CheckDirectCalls = options.CheckDirectCalls;
         Clock = options.Clock ?? new ServerClock();
         _log = options.Log;
         SeedContent? seed = null;
@@ -60,6 +64,8 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
                     ? "No content folder found above the app's folder"
                     : $"Content folder not found: {options.ContentPath}");
             seed = SeedContent.LoadFromContentRoot(root);
+            if (!options.SeedAiDrivers)
+                seed.AiDrivers = new();
         }
 
         var setAside = options.SetAsideUnreadableDatabase ? options.DatabasePath : null;
@@ -97,13 +103,14 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
     /// folder that cannot be written.
     /// </summary>
     public static CloudService OpenInDataFolder(string dataFolder, string? contentPath = null, ServerClock? clock = null,
-        Action<string>? log = null) =>
+        Action<string>? log = null, bool checkDirectCalls = true) =>
         new(new CloudServiceOptions
         {
             DatabasePath = Path.Combine(dataFolder, CloudServiceOptions.DatabaseFileName),
             ContentPath = contentPath,
             Clock = clock,
             Log = log,
+            CheckDirectCalls = checkDirectCalls,
             SetAsideUnreadableDatabase = true,
         });
 

@@ -31,6 +31,16 @@ public sealed class CloudServiceOptions
     /// </summary>
     public bool SetAsideUnreadableDatabase;
 
+    /// <summary>
+    /// Whether the direct calls the title's client makes are held to the title's rules: added currency only
+    /// against what the server owes (or a small daily allowance), statistics only the league-point change of one
+    /// race and track records backed by their stored run. Off only for tests of the plain backend calls.
+    /// </summary>
+    public bool CheckDirectCalls = true;
+
+    /// <summary>Whether seeding puts the rivals of content/cloud/ai-drivers.json on the boards (off for tests of empty boards).</summary>
+    public bool SeedAiDrivers = true;
+
     /// <summary>The file name of the database inside the app's data folder.</summary>
     public const string DatabaseFileName = "cloud.db";
 }

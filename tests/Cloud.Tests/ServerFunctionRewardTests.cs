@@ -102,8 +102,8 @@ public class ServerFunctionRewardTests : IDisposable
         Assert.Equal(("", 0), Bal(_p.Result("GrantTutorialReward", new { Type = "OptionInfo" })));
         Assert.Equal(("", 0), Bal(_p.Result("GrantTutorialReward", new { Type = "NoSuchStep" })));
         var tickets = _p.Balance("TK");
-        Assert.Equal(("TK", tickets + 1), Bal(_p.Result("GrantTicket", new { ShowAd = true })));
-        Assert.Equal(("TK", tickets + 1), Bal(_p.Result("GrantTicket", new { ShowAd = true })));
+        Assert.Equal(("TK", tickets + 1), Bal(_p.Result("GrantTicket", new { ShowAd = false })));
+        Assert.Equal(("TK", tickets + 1), Bal(_p.Result("GrantTicket", new { ShowAd = false })));
     }
 
     [Fact]

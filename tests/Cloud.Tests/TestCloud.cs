@@ -12,7 +12,9 @@ sealed class TestCloud : IDisposable
     public CloudService Service { get; }
     public CloudClient Client { get; }
 
-    public TestCloud(string? databasePath = null)
+    /// <param name="checkDirectCalls">Hold direct currency and statistic calls to the title's rules (off for the plain calls' tests).</param>
+    /// <param name="aiDrivers">Seed the rivals onto the boards (off: boards start empty).</param>
+    public TestCloud(string? databasePath = null, bool checkDirectCalls = false, bool aiDrivers = false)
     {
         Clock = ServerClock.Fixed(Start);
         Service = new CloudService(new CloudServiceOptions
@@ -20,6 +22,8 @@ sealed class TestCloud : IDisposable
             DatabasePath = databasePath,
             ContentPath = ContentFolder.Require(),
             Clock = Clock,
+            CheckDirectCalls = checkDirectCalls,
+            SeedAiDrivers = aiDrivers,
         });
         Client = NewClient();
     }

@@ -6,12 +6,14 @@ namespace DriftGame.Cloud.Tests;
 /// <summary>A new player set up the way the game's sign-in does it, with the calls the game makes.</summary>
 sealed class TitlePlayer : IDisposable
 {
-    public TestCloud Cloud { get; } = new();
+    public TestCloud Cloud { get; }
     public CloudClient Client => Cloud.Client;
     public string PlayerId { get; }
 
-    public TitlePlayer()
+    /// <param name="checkDirectCalls">Hold the direct currency and statistic calls to the title's rules, as the game's backend does.</param>
+    public TitlePlayer(bool checkDirectCalls = false)
     {
+        Cloud = new TestCloud(checkDirectCalls: checkDirectCalls);
         PlayerId = Cloud.Login().PlayerId;
         Assert.Null(Run("NewlyCreated").Error);
     }
@@ -59,6 +61,17 @@ sealed class TitlePlayer : IDisposable
     public void AddLeaguePoints(int change) =>
         Cloud.Ok<UpdatePlayerStatisticsResult>((ok, err) => Client.UpdatePlayerStatistics(new UpdatePlayerStatisticsRequest
             { Statistics = new() { new StatisticUpdate { StatisticName = "league_point_01", Value = change } } }, ok, err));
+
+    /// <summary>The game's own add-currency call; the reply says what was actually paid.</summary>
+    public ModifyVirtualCurrencyResult Add(string code, int amount) =>
+        Cloud.Ok<ModifyVirtualCurrencyResult>((ok, err) => Client.AddUserVirtualCurrency(new ModifyVirtualCurrencyRequest { VirtualCurrency = code, Amount = amount }, ok, err));
+
+    /// <summary>An operator's change to the player's records, outside any call the game makes.</summary>
+    public void Operator(Action<Service.Storage.Db> change) => Cloud.Service.Admin(db => { change(db); return 0; });
+
+    /// <summary>An operator's grant of currency (the game's add call is held to what the server owes).</summary>
+    public void Grant(string code, int amount) =>
+        Operator(db => Service.Storage.CurrencyStore.Add(db, PlayerId, code, amount, Cloud.Clock.UtcNow));
 
     public void Dispose() => Cloud.Dispose();
 }

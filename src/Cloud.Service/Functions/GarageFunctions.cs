@@ -139,9 +139,10 @@ public static class GarageFunctions
     }
 
     /// <summary>
-    /// An event car is paid only when the server owes it: a tier-up reward of that car for a tier the player's
-    /// league points reach, not yet paid this season. The parts come from the tier table. Otherwise the garage
-    /// comes back unchanged.
+    /// An event car is paid only when the server owes it: the due attendance day or an untaken level reward of
+    /// that car (quantity id 0, "none matched", or the one whose parts are the table's count), or a tier-up reward
+    /// of that car for a tier the player's league points reach, not yet paid this season. The parts come from the
+    /// server's tables. Otherwise the garage comes back unchanged.
     /// </summary>
     static object? GrantEventCar(ServerFunctionContext ctx)
     {
@@ -149,6 +150,16 @@ public static class GarageFunctions
         var carId = p.Value<string>("carId") ?? "";
         var garage = GarageRecord.Load(ctx);
         var rules = new ServerRules(ctx);
+        var quantityId = p.Value<int?>("quantityId") ?? -1;
+        // An attendance day or level reward of this car, when its quantity is the table's parts count.
+        foreach (var reward in AttendanceDays.Owed(ctx, rules).Where(r => r.Code == "CA" && r.CarId == carId))
+        {
+            if ((quantityId != 0 && rules.PartsFor(quantityId) != reward.Amount) || !AttendanceDays.TryTake(ctx, reward))
+                continue;
+            garage.AddParts(carId, reward.Amount);
+            garage.Save(ctx);
+            return garage;
+        }
         var points = ctx.Statistic(TierRewards.LeaguePointStatistic) ?? 0;
         foreach (var tier in TierRewards.Reached(rules, points))
         {

@@ -36,8 +36,15 @@ public static class LootBoxFunctions
         if (gems < 0)
             throw ctx.Fail("InvalidParameter", "GemAmount below 0");
         var rules = new ServerRules(ctx);
-        var pool = rules.DrawPool();
         var garage = GarageRecord.Load(ctx);
+        if (gems == 0 && BattlePassCars(ctx, rules, items) is { } stepCars)
+        {
+            foreach (var (carId, parts) in stepCars)
+                garage.AddParts(carId, parts);
+            garage.Save(ctx);
+            return garage;
+        }
+        var pool = rules.DrawPool();
         var grants = new List<(string CarId, int Parts)>();
         foreach (var item in items)
         {
@@ -69,10 +76,41 @@ public static class LootBoxFunctions
                 throw ctx.Fail("NotOwed", "gems are owed only for cars at their highest star");
             ctx.AddCurrency("GM", gems);
         }
+        else if (converted > 0)
+        {
+            // The game sends no gems here and adds the gems of the converted draws itself afterwards: owe them.
+            var maxGem = garage.carList.Where(c => c.star >= ServerRules.MaxStar && pool.Contains(c.carId))
+                .Select(c => rules.GemValue(c.carId)).DefaultIfEmpty(0).Max();
+            ClientCurrencyGrants.Owe(ctx, "GM", maxGem * converted);
+        }
         foreach (var (carId, parts) in grants)
             garage.AddParts(carId, parts);
         garage.Save(ctx);
         return garage;
+    }
+
+    /// <summary>
+    /// The car rewards of battle-pass steps the server owes, when every item sent is one (car id and quantity id
+    /// as the step names them); each step is marked paid. Null when any item is not an owed step.
+    /// </summary>
+    static List<(string CarId, int Parts)>? BattlePassCars(ServerFunctionContext ctx, ServerRules rules, JArray items)
+    {
+        if (items.Count == 0)
+            return null;
+        var owed = BattlePassSteps.Owed(ctx, rules).Where(s => s.Code == "CA").ToList();
+        var taken = new List<(OwedReward Step, int Parts)>();
+        foreach (var item in items)
+        {
+            var carId = item.Value<string>("carId") ?? "";
+            var quantityId = item.Value<int?>("quantityId") ?? -1;
+            var step = owed.FirstOrDefault(s => s.CarId == carId && s.Amount == quantityId && taken.All(t => t.Step != s));
+            if (step == null || rules.PartsFor(quantityId) is not { } parts)
+                return null;
+            taken.Add((step, parts));
+        }
+        foreach (var (step, _) in taken)
+            step.TryTake(ctx);
+        return taken.Select(t => (t.Step.CarId, t.Parts)).ToList();
     }
 
     /// <summary>Refunds a bought box that was never granted, when Key and Amount are what it cost; else nothing.</summary>

@@ -50,11 +50,12 @@ public static class RewardFunctions
 
     /// <summary>
     /// A mission's reward: the mission exists, is not paid this server day, and its goal is reached in the
-    /// player's stored progress. No watched-ad right is known to the server, so ShowAd never doubles it.
+    /// player's stored progress. ShowAd doubles it only with a watched-ad right ("AdWatched").
     /// </summary>
     static object? ClaimMissionReward(ServerFunctionContext ctx)
     {
-        var missionId = ctx.Param<JObject>().Value<int?>("MissionId") ?? 0;
+        var p = ctx.Param<JObject>();
+        var missionId = p.Value<int?>("MissionId") ?? 0;
         var mission = new ServerRules(ctx).Mission(missionId);
         if (mission == null)
             return BalanceResult.Nothing();
@@ -66,7 +67,11 @@ public static class RewardFunctions
         }
         if (!Ledger.TryMarkToday(ctx, "mission:" + missionId))
             return BalanceResult.Nothing();
-        return Rewards.Pay(ctx, mission.Value<string>("vcType") ?? "", mission.Value<int>("reward"));
+        var reward = mission.Value<int>("reward");
+        // Doubled only for a sponsor card the server was told was watched; the right is used up here.
+        if (p.Value<bool?>("ShowAd") == true && AdFunctions.TryUse(ctx))
+            reward *= 2;
+        return Rewards.Pay(ctx, mission.Value<string>("vcType") ?? "", reward);
     }
 
     static int MissionProgress(ServerFunctionContext ctx, int missionId)
@@ -82,12 +87,20 @@ public static class RewardFunctions
         }
     }
 
-    /// <summary>The ticket shop's free claim, once per server day; the reply always carries the ticket balance.</summary>
+    /// <summary>
+    /// The ticket shop: with ShowAd, the ad tickets for a watched sponsor card (a watched-ad right, used up);
+    /// without, the free claim once per server day. The reply always carries the ticket balance.
+    /// </summary>
     static object? GrantTicket(ServerFunctionContext ctx)
     {
+        var rules = new ServerRules(ctx);
+        if ((ctx.Parameter as JObject)?.Value<bool?>("ShowAd") == true)
+            return AdFunctions.TryUse(ctx)
+                ? Rewards.Pay(ctx, "TK", rules.Rule("ticketAdGrant", 2))
+                : new BalanceResult { VirtualCurrency = "TK", Balance = ctx.Balance("TK") };
         if (!Ledger.TryMarkToday(ctx, "free_ticket"))
             return new BalanceResult { VirtualCurrency = "TK", Balance = ctx.Balance("TK") };
-        return Rewards.Pay(ctx, "TK", new ServerRules(ctx).Rule("ticketGrant", 1));
+        return Rewards.Pay(ctx, "TK", rules.Rule("ticketGrant", 1));
     }
 
     /// <summary>

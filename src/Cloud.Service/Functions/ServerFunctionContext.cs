@@ -25,6 +25,10 @@ public sealed class ServerFunctionContext
         TitleId = titleId;
     }
 
+    /// <summary>A context for a direct client call that the title's rules check (add currency, statistics).</summary>
+    internal static ServerFunctionContext ForDirectCall(RequestContext c, string requestName) =>
+        new(c.Db, c.Caller, requestName, null, c.Now, c.TitleId);
+
     /// <summary>The calling player's id.</summary>
     public string PlayerId { get; }
     public string FunctionName { get; }

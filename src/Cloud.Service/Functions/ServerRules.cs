@@ -103,8 +103,19 @@ public sealed class ServerRules
     public JArray Tiers => TableJson("tiers") as JArray ?? new JArray();
     public JToken GameContents => TitleJson("GameContents") ?? new JObject();
 
+    public double RuleNumber(string name, double fallback) => TableJson("rules")?.Value<double?>(name) ?? fallback;
     public int Rule(string name, int fallback) => TableJson("rules")?.Value<int?>(name) ?? fallback;
     public string Rule(string name, string fallback) => TableJson("rules")?.Value<string>(name) ?? fallback;
+
+    /// <summary>A seeded copy of one of the game's own tables (battle pass, attendance, item types), by file name.</summary>
+    public JArray Table(string name) => TableJson(name) as JArray ?? new JArray();
+
+    /// <summary>The currency code of a reward kind (item types table), "" when the kind has none.</summary>
+    public string CurrencyOfRewardType(int rewardType) =>
+        Table("itemTypeList").FirstOrDefault(t => t.Value<int>("type") == rewardType)?.Value<string>("vcKey") ?? "";
+
+    /// <summary>What the client may add of <paramref name="code"/> per server day for the flows it still decides.</summary>
+    public int ClientGrantsPerDay(string code) => TableJson("rules")?["clientGrantsPerDay"]?.Value<int?>(code) ?? 0;
 
     public bool Maintenance => TitleJson("WiteList")?.Value<bool?>("mainTenance") ?? false;
 }

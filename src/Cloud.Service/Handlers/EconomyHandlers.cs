@@ -11,8 +11,17 @@ public static class EconomyHandlers
         const RequestRouter.Access player = RequestRouter.Access.Player;
         r.Add<ModifyVirtualCurrencyRequest, ModifyVirtualCurrencyResult>(CloudRequests.AddUserVirtualCurrency, player, (c, q) =>
         {
-            var balance = CurrencyStore.Add(c.Db, c.Caller, q.VirtualCurrency, q.Amount, c.Now);
-            return new ModifyVirtualCurrencyResult { VirtualCurrency = q.VirtualCurrency, Balance = balance, BalanceChange = q.Amount };
+            if (!c.Service.CheckDirectCalls)
+            {
+                var balance = CurrencyStore.Add(c.Db, c.Caller, q.VirtualCurrency, q.Amount, c.Now);
+                return new ModifyVirtualCurrencyResult { VirtualCurrency = q.VirtualCurrency, Balance = balance, BalanceChange = q.Amount };
+            }
+            // The title's rule: only what the server owes is paid (see ClientCurrencyGrants).
+            var balanceBefore = CurrencyStore.Balance(c.Db, c.Caller, q.VirtualCurrency, c.Now);
+            if (q.Amount < 0 || q.Amount > CurrencyStore.MaxAmountPerCall)
+                throw CloudException.Invalid("Amount", $"must be between 0 and {CurrencyStore.MaxAmountPerCall}");
+            var paid = Functions.ClientCurrencyGrants.Pay(Functions.ServerFunctionContext.ForDirectCall(c, CloudRequests.AddUserVirtualCurrency), q.VirtualCurrency, q.Amount);
+            return new ModifyVirtualCurrencyResult { VirtualCurrency = q.VirtualCurrency, Balance = balanceBefore + paid, BalanceChange = paid };
         });
         r.Add<ModifyVirtualCurrencyRequest, ModifyVirtualCurrencyResult>(CloudRequests.SubtractUserVirtualCurrency, player, (c, q) =>
         {

@@ -51,6 +51,8 @@ public static class StatisticHandlers
             throw CloudException.Invalid("Statistics", $"at most {MaxUpdatesPerCall} updates per call");
         foreach (var u in updates)
             Validate.Key("StatisticName", u?.StatisticName);
+        if (c.Service.CheckDirectCalls)
+            Functions.RaceStatistics.Check(Functions.ServerFunctionContext.ForDirectCall(c, CloudRequests.UpdatePlayerStatistics), updates);
         var result = new UpdatePlayerStatisticsResult();
         foreach (var u in updates)
             result.Statistics.Add(new StatisticValue

@@ -26,6 +26,8 @@ public sealed class SeedContent
     public List<CouponSetting> Coupons = new();
     /// <summary>The server's own rule tables (content/cloud/server/NAME.json), by name.</summary>
     public Dictionary<string, string> ServerTables = new(StringComparer.Ordinal);
+    /// <summary>The seeded rivals (ai-drivers.json), made by tools/AiDrivers.</summary>
+    public List<AiDriver> AiDrivers = new();
 
     /// <summary>Loads the content of <paramref name="cloudFolder"/> (the folder holding "seed-version.json").</summary>
     public static SeedContent Load(string cloudFolder)
@@ -61,7 +63,9 @@ public sealed class SeedContent
         if (Directory.Exists(serverDir))
             foreach (var file in Directory.GetFiles(serverDir, "*.json").OrderBy(f => f, StringComparer.Ordinal))
                 seed.ServerTables[Path.GetFileNameWithoutExtension(file)] = TitleValue(file);
+        seed.AiDrivers = AiDriverSeeder.Load(Path.Combine(cloudFolder, "ai-drivers.json"));
         seed.Check();
+        AiDriverSeeder.Check(seed.AiDrivers);
         return seed;
     }
 

@@ -80,6 +80,8 @@ public static class Seeder
         foreach (var (name, json) in seed.ServerTables)
             ServerTableStore.Set(db, name, json);
 
+        AiDriverSeeder.Apply(db, seed.AiDrivers, now);
+
         SetMeta(db, SeedVersionKey, seed.Version.ToString());
         return true;
     }

@@ -34,7 +34,9 @@ public sealed class PlayerDataCloud : IDisposable
         Directory.CreateDirectory(DataFolder);
         Preferences.Current = new Preferences(Path.Combine(DataFolder, "prefs.json"));
         SaveFileStore.Current = new SaveFileStore(DataFolder);
-        Service = CloudService.OpenInDataFolder(_dir);
+        // These tests drive the client's commands with made-up amounts and statistics; the title's checks on
+        // direct calls are tested against the service itself.
+        Service = CloudService.OpenInDataFolder(_dir, checkDirectCalls: false);
         Client = new CloudClient(Service, Service.TitleId);
         BackendClient.Current = Client;
         PF_Bridge.OnPlayfabCallbackSuccess += OnSuccess;
