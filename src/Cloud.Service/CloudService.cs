@@ -103,7 +103,7 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
     /// folder that cannot be written.
     /// </summary>
     public static CloudService OpenInDataFolder(string dataFolder, string? contentPath = null, ServerClock? clock = null,
-        Action<string>? log = null, bool checkDirectCalls = true) =>
+        Action<string>? log = null, bool checkDirectCalls = true, bool seedAiDrivers = true) =>
         new(new CloudServiceOptions
         {
             DatabasePath = Path.Combine(dataFolder, CloudServiceOptions.DatabaseFileName),
@@ -111,6 +111,7 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
             Clock = clock,
             Log = log,
             CheckDirectCalls = checkDirectCalls,
+            SeedAiDrivers = seedAiDrivers,
             SetAsideUnreadableDatabase = true,
         });
 

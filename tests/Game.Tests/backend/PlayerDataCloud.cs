@@ -36,7 +36,8 @@ public sealed class PlayerDataCloud : IDisposable
         SaveFileStore.Current = new SaveFileStore(DataFolder);
         // These tests drive the client's commands with made-up amounts and statistics; the title's checks on
         // direct calls are tested against the service itself.
-        Service = CloudService.OpenInDataFolder(_dir, checkDirectCalls: false);
+        // Boards hold only what a test posts: no seeded rivals.
+        Service = CloudService.OpenInDataFolder(_dir, checkDirectCalls: false, seedAiDrivers: false);
         Client = new CloudClient(Service, Service.TitleId);
         BackendClient.Current = Client;
         PF_Bridge.OnPlayfabCallbackSuccess += OnSuccess;
