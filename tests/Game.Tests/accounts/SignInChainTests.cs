@@ -57,9 +57,13 @@ public class SignInChainTests
             Assert.True(first.RunToLobby());
             (folder, playerId, name) = (first.DataFolder, PF_PlayerData.PlayerId, PF_PlayerData.DisplayName);
         }
-        LoadingBarStandIn? bar = null;
+        LoadingBarController? bar = null;
         using var again = new LoginWorld(folder);
-        Assert.True(again.Host.RunUntil(() => (bar = again.World.FindObjectOfType<LoadingBarStandIn>()) != null, 120));
+        Assert.True(again.Host.RunUntil(() => (bar = again.World.FindObjectOfType<LoadingBarController>()) != null, 120));
+        Assert.True(again.Host.RunUntil(() => LoginTrace.Current.Entries.Contains("ScMainLobby"), 60 * 20), string.Join(",", LoginTrace.Current.Entries));
+        // The chain's end: every stage reached, then the bar is put away before the lobby.
+        Assert.Equal(1f, bar!._curLoadingRate);
+        Assert.False(bar.Node.ActiveSelf);
         Assert.True(again.RunToLobby(), string.Join(",", LoginTrace.Current.Entries));
 
         Assert.False(again.IsOpen(nameof(TermsOfUsePopup)));
@@ -69,7 +73,10 @@ public class SignInChainTests
         Assert.Equal(playerId, PF_PlayerData.PlayerId);
         Assert.Equal(name, PF_PlayerData.DisplayName);
         Assert.False(PF_PlayerData.IsNewlyCreated);
-        Assert.Equal(Enum.GetValues<LoadingBarStandIn.LoadingEvent>(), bar!.Seen);
+        // Each stage once, in the order the start-up and the chain pass them.
+        var stages = Enum.GetValues<LoadingBarController.LoadingEventType>()
+            .Where(t => t is not (LoadingBarController.LoadingEventType.None or LoadingBarController.LoadingEventType.Max));
+        Assert.Equal(stages, again.BarSteps);
     }
 
     public static TheoryData<bool, string, LoginStep> Failures => new()

@@ -39,7 +39,8 @@ public class WayInTests
         using var game = new LoginWorld(prepare: g => g.StoreCustomLogin("id-without-an-account-0003"));
         game.AgreeToTerms();
         Assert.True(game.RunToLobby());
-        game.Host.Run(3);
+        // The scene change's cover fades out before the lobby takes clicks.
+        Assert.True(game.Host.RunUntil(() => game.Ui.CanClick("Race"), 120));
         game.Ui.Click("Race");
         Assert.True(game.Host.RunUntil(() => game.World.FindObjectOfType<GamePlayController>() is { _inRacing: true }, 60 * 15));
         Assert.Equal(("ScVUV_011", UB_RACE_TYPE.Tournament, GameController.TOURNAMENT_LAPS),
@@ -53,7 +54,7 @@ public class WayInTests
     {
         using var game = new LoginWorld(withBackend: false, prepare: _ => SystemOption.Instance.SetTermOfUse());
         Assert.True(game.RunToLobby());
-        game.Host.Run(3);
+        Assert.True(game.Host.RunUntil(() => game.Ui.CanClick("FAQ"), 120));
         game.Ui.Click("FAQ");
         Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(FAQPopup)) && game.Ui.CanClick("Entry1/Header"), 120));
         var faq = game.World.FindObjectOfType<FAQPopup>()!;
