@@ -3,6 +3,7 @@ using DriftGame.Game.accounts;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.race;
+using DriftGame.Platform.StartUp;
 using Path = System.IO.Path;
 
 namespace DriftGame.Game.Tests.accounts;
@@ -70,6 +71,25 @@ public class WayInTests
         game.Ui.Click("Entry1/Header");
         game.Host.Run(2);
         Assert.Equal(-1, faq.ExpandedIndex);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_login_start_up_makes_the_game_container_and_opens_the_console_only_when_switched_on(bool devConsole)
+    {
+        using var game = new LoginWorld(prepare: g => g.World.Services.Set(StartUpSwitches.From(false, devConsole ? ["--dev-console"] : [])));
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(TermsOfUsePopup)), 60 * 5));
+
+        Assert.NotNull(game.World.FindWithTag(GameController.TAG)?.GetComponent<GameControllerBehaviour>());
+        Assert.NotNull(game.World.Find(DialogCanvasController.NodeName));
+        Log.Info("after the start-up");
+        var files = Directory.GetFiles(Path.Combine(game.DataFolder, FileLog.FolderName));
+        Assert.Contains(files, f => File.ReadAllText(f).Contains("after the start-up", StringComparison.Ordinal));
+        Assert.Equal(devConsole, DevConsole.Existing != null);
+        // The bar moved past the local tables, and a tip is up while the player waits.
+        Assert.Equal([LoadingBarController.LoadingEventType.CreateGameController, LoadingBarController.LoadingEventType.LoadDataTable], game.BarSteps);
+        Assert.NotEqual(0, DialogCanvasController.Ensure().gameTip!.CurrentTipId);
     }
 
     [Fact]
