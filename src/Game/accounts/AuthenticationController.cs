@@ -87,8 +87,6 @@ public sealed class AuthenticationController : Behaviour
         bool tablesRead = false;
         DataTable.Instance.LoadData(() => tablesRead = true);
         yield return Wait.Until(() => tablesRead);
-        // A tip to read while the player's data loads (a random one of the table's).
-        DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.ShowGameTip, "");
 
         LoadingBarController.RaiseLoadingEvent(LoadingBarController.LoadingEventType.LoadDataTable);
         var settings = SystemOption.Instance;
@@ -109,6 +107,9 @@ public sealed class AuthenticationController : Behaviour
     /// <summary>No login stored yet: the first run plays offline as a guest. Otherwise sign in, or play offline without a backend.</summary>
     public void DoCheckOfflineMode()
     {
+        // A tip to read while the player's data loads (a random one of the table's); not earlier, where it
+        // would sit over the terms.
+        DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.ShowGameTip, "");
         if (LoginController.StoredLogin == LoginController.LoginType.None)
         {
             _trace.Add("OfflineGuest");

@@ -87,8 +87,11 @@ public class WayInTests
         var files = Directory.GetFiles(Path.Combine(game.DataFolder, FileLog.FolderName));
         Assert.Contains(files, f => File.ReadAllText(f).Contains("after the start-up", StringComparison.Ordinal));
         Assert.Equal(devConsole, DevConsole.Existing != null);
-        // The bar moved past the local tables, and a tip is up while the player waits.
+        // The bar moved past the local tables; a tip comes up once the terms are agreed and the data loads.
         Assert.Equal([LoadingBarController.LoadingEventType.CreateGameController, LoadingBarController.LoadingEventType.LoadDataTable], game.BarSteps);
+        Assert.Equal(0, DialogCanvasController.Ensure().gameTip!.CurrentTipId);
+        game.AgreeToTerms();
+        game.Host.Run(2);
         Assert.NotEqual(0, DialogCanvasController.Ensure().gameTip!.CurrentTipId);
     }
 
