@@ -3,6 +3,8 @@ using DriftGame.Cloud;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.liveops;
+using DriftGame.Game.race;
 
 namespace DriftGame.Game.accounts;
 
@@ -22,12 +24,19 @@ public sealed class AuthenticationController : Behaviour
     public const int GENERATED_NAME_LENGTH = 6;
 
     public Node? _tHud;
-    public LoadingBarStandIn? goLoadingBar;
+    /// <summary>The start-up bar (spawned under <see cref="_tHud"/>); it follows the chain and is hidden at its end.</summary>
+    public Node? goLoadingBar;
+
+    /// <summary>The log lines left out of the log files: the board reads repeat with every lobby visit.</summary>
+    public static readonly IReadOnlyList<string> LogExceptions = ["/Client/GetLeaderboard"];
+
+    private const string CLOCK_PART = "ServerTime";
 
     private bool _InitializeAnalytics;
     private bool _needAppUpdate;
     private bool _passesMaintenance;
     private LoginStep? _pending;
+    private readonly HashSet<string> _titleParts = new(StringComparer.Ordinal);
     private LoginTrace? _traceStore;
     private LoginTrace _trace => _traceStore ??= LoginTrace.Current;
 
@@ -44,12 +53,15 @@ public sealed class AuthenticationController : Behaviour
     {
         PF_Bridge.OnPlayfabCallbackSuccess += HandleCallbackSuccess;
         PF_Bridge.OnPlayFabCallbackError += HandleCallbackError;
+        PF_GameData.OnLoadingStep += OnLoadingStep;
     }
 
     protected override void OnDisabled()
     {
         PF_Bridge.OnPlayfabCallbackSuccess -= HandleCallbackSuccess;
         PF_Bridge.OnPlayFabCallbackError -= HandleCallbackError;
+        PF_GameData.OnLoadingStep -= OnLoadingStep;
+        DialogCanvasController.SetNetworkRetry(null);
     }
 
     protected override void OnFirstFrame() => StartRoutine(StartUp());
@@ -57,12 +69,15 @@ public sealed class AuthenticationController : Behaviour
     private IEnumerator StartUp()
     {
         _trace.Clear();
-        if (goLoadingBar == null && _tHud != null) goLoadingBar = LoadingBarStandIn.DoSpawn(_tHud);
-        else goLoadingBar?.Node.SetActive(true);
+        VQ_Loader.ServerSwitch();
+        if (goLoadingBar == null && _tHud != null) goLoadingBar = LoadingBarController.DoSpawn(_tHud);
+        else goLoadingBar?.SetActive(true);
         _needAppUpdate = false;
+        FileLog.AddExceptionLog(LogExceptions);
         yield return Wait.NextFrame;
 
-        LoadingBarStandIn.RaiseLoadingEvent(LoadingBarStandIn.LoadingEvent.CreateGameController);
+        GameContainer.Init();
+        LoadingBarController.RaiseLoadingEvent(LoadingBarController.LoadingEventType.CreateGameController);
         yield return Wait.NextFrame;
 
         // Our analytics is the log and the backend's player events: ready at once, nothing to wait for off the frame.
@@ -72,14 +87,14 @@ public sealed class AuthenticationController : Behaviour
         bool tablesRead = false;
         DataTable.Instance.LoadData(() => tablesRead = true);
         yield return Wait.Until(() => tablesRead);
-        goLoadingBar?.PickTip();
 
-        LoadingBarStandIn.RaiseLoadingEvent(LoadingBarStandIn.LoadingEvent.LoadDataTable);
+        LoadingBarController.RaiseLoadingEvent(LoadingBarController.LoadingEventType.LoadDataTable);
         var settings = SystemOption.Instance;
         settings.Load();
         settings.SetupResolution();
         settings.SetupFullFPS();
         settings.SetDragThreshold();
+        GameController.advertising.InitializeAds();
         yield return Wait.NextFrame;
 
         yield return Wait.Until(() => _InitializeAnalytics);
@@ -92,6 +107,9 @@ public sealed class AuthenticationController : Behaviour
     /// <summary>No login stored yet: the first run plays offline as a guest. Otherwise sign in, or play offline without a backend.</summary>
     public void DoCheckOfflineMode()
     {
+        // A tip to read while the player's data loads (a random one of the table's); not earlier, where it
+        // would sit over the terms.
+        DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.ShowGameTip, "");
         if (LoginController.StoredLogin == LoginController.LoginType.None)
         {
             _trace.Add("OfflineGuest");
@@ -161,27 +179,29 @@ public sealed class AuthenticationController : Behaviour
         switch (method)
         {
             case PlayFabAPIMethods.GenericLogin:
-                KesAnalytics.LogEvent("player_login", "event_user_id", PF_PlayerData.PlayerId);
+                KesAnalytics.SetUserProperty("event_user_id", PF_PlayerData.PlayerId);
+                KesAnalytics.LogEvent("player_login");
                 DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveLoadingBusy, "");
                 Run(PF_PlayerData.IsNewlyCreated ? LoginStep.NewlyCreated : LoginStep.GoodMorning);
                 break;
             case PlayFabAPIMethods.GoodMorning: Run(LoginStep.TitleData); break;
-            case PlayFabAPIMethods.GetTitleData_General: Run(LoginStep.CheckIn); break;
+            // The title data alone is not the step: the news, the catalog and the clock come with it (OnLoadingStep).
+            case PlayFabAPIMethods.GetTitleData_General: break;
             case PlayFabAPIMethods.DoCheckIn:
-                LoadingBarStandIn.RaiseLoadingEvent(LoadingBarStandIn.LoadingEvent.CheckIn);
+                LoadingBarController.RaiseLoadingEvent(LoadingBarController.LoadingEventType.CheckIn);
                 Run(LoginStep.PlayerData);
                 break;
             case PlayFabAPIMethods.GetPlayerData:
-                LoadingBarStandIn.RaiseLoadingEvent(LoadingBarStandIn.LoadingEvent.GetUserData);
+                LoadingBarController.RaiseLoadingEvent(LoadingBarController.LoadingEventType.GetUserData);
                 Run(LoginStep.ReadOnlyData);
                 break;
             case PlayFabAPIMethods.GetUserReadOnlyData:
-                LoadingBarStandIn.RaiseLoadingEvent(LoadingBarStandIn.LoadingEvent.GetUserReadOnlyData);
+                LoadingBarController.RaiseLoadingEvent(LoadingBarController.LoadingEventType.GetUserReadOnlyData);
                 Run(LoginStep.AccountInfo);
                 break;
             case PlayFabAPIMethods.GetAccountInfo:
                 PF_PlayerData.PlayerData.tutorial = 1000;
-                LoadingBarStandIn.RaiseLoadingEvent(LoadingBarStandIn.LoadingEvent.GetPlayerCombinedInfo);
+                LoadingBarController.RaiseLoadingEvent(LoadingBarController.LoadingEventType.GetPlayerCombinedInfo);
                 _needAppUpdate = AuthController.NeedAppUpdate(true, false);
                 if (string.IsNullOrEmpty(PF_PlayerData.DisplayName)) PF_PlayerData.SetProfileLanguage(LocalCode.GetLocalCode(), null);
                 Run(LoginStep.LeaderBoard);
@@ -191,13 +211,29 @@ public sealed class AuthenticationController : Behaviour
 
     /// <summary>
     /// A login with no account answers with the device's own account. A backend failure while a step is
-    /// under way fails that step (failures the scene did not cause are left to whoever caused them).
+    /// under way fails that step (failures the scene did not cause are left to whoever caused them). The
+    /// daily check-in is the exception: its failure is logged and the chain goes on (it is counted again next start).
     /// </summary>
     public void HandleCallbackError(string arg, PlayFabAPIMethods method, MessageDisplayStyle style)
     {
         if (!IsOfCurrentWorld()) return;
         if (method == PlayFabAPIMethods.GenericLogin) { OnAccountNotFound(false); return; }
-        if (method == PlayFabAPIMethods.Generic && _pending is { } step) Fail(step, arg);
+        if (method != PlayFabAPIMethods.Generic || _pending is not { } step) return;
+        if (step == LoginStep.CheckIn) { Log.Warning($"The daily check-in failed; the sign-in goes on: {arg}"); return; }
+        Fail(step, arg);
+    }
+
+    /// <summary>A start-up read has been applied: the bar moves on, and the title-data step counts its parts.</summary>
+    private void OnLoadingStep(string step)
+    {
+        if (Enum.TryParse<LoadingBarController.LoadingEventType>(step, out var type)) LoadingBarController.RaiseLoadingEvent(type);
+        TitlePartIn(step);
+    }
+
+    private void TitlePartIn(string part)
+    {
+        if (_pending != LoginStep.TitleData || !_titleParts.Remove(part) || _titleParts.Count > 0) return;
+        Run(LoginStep.CheckIn);
     }
 
     // The hub is shared by every world of the process; a login scene answers only its own world's reports.
@@ -209,39 +245,68 @@ public sealed class AuthenticationController : Behaviour
         FailedStep = null;
         _pending = step;
         if (step != LoginStep.SignIn) _trace.Add("step:" + step);
-        Action<CloudError> failed = error => Fail(step, error.Report());
+        // A backend wait that times out here offers this step again.
+        DialogCanvasController.SetNetworkRetry(() => Run(step));
         switch (step)
         {
             case LoginStep.SignIn: DoAuthentication(); break;
-            case LoginStep.NewlyCreated: LoginBackendCalls.NewlyCreated(() => Run(LoginStep.WelcomeMail), failed); break;
-            case LoginStep.WelcomeMail: LoginBackendCalls.WellCome(() => Run(LoginStep.GoodMorning), failed); break;
+            case LoginStep.NewlyCreated: PF_PlayerData.NewlyCreated(ok => Continue(step, ok, LoginStep.WelcomeMail)); break;
+            case LoginStep.WelcomeMail: PF_PlayerData.WellCome(ok => Continue(step, ok, LoginStep.GoodMorning)); break;
             case LoginStep.GoodMorning:
-                LoginBackendCalls.GoodMorning((reply, passes) => { resultGoodMorning = reply; _passesMaintenance = passes; }, failed);
+                PF_PlayerData.GoodMorning((ok, reply) =>
+                {
+                    if (_pending != step) return;
+                    if (!ok || reply == null) { Fail(step, "no daily-login reply"); return; }
+                    // The hub's GoodMorning report, right after this, moves the chain on.
+                    resultGoodMorning = reply;
+                    _passesMaintenance = reply.isGM;
+                });
                 break;
-            case LoginStep.TitleData: LoginBackendCalls.TitleDataRefresh(failed); break;
-            case LoginStep.CheckIn: LoginBackendCalls.CheckIn(); break;
+            case LoginStep.TitleData:
+                _titleParts.Clear();
+                _titleParts.UnionWith([PF_GameData.LOADING_TITLE_NEWS, PF_GameData.LOADING_TITLE_DATA, PF_GameData.LOADING_CATALOG, CLOCK_PART]);
+                GameController.TitleDataRefresh(() => TitlePartIn(CLOCK_PART));
+                break;
+            case LoginStep.CheckIn: PF_PlayerData.CheckIn(); break;
             case LoginStep.PlayerData: PF_PlayerData.GetTotalPlayerData(); break;
             case LoginStep.ReadOnlyData:
                 PF_PlayerData.GetUserReadOnlyData([PF_PlayerData.KEY_GARAGE, PF_PlayerData.KEY_STORED_DATA, PF_PlayerData.KEY_MAIL_BOX]);
                 break;
             case LoginStep.AccountInfo: PF_PlayerData.GetUserAccountInfo(); break;
-            case LoginStep.LeaderBoard: LoginBackendCalls.UpdateLeaderBoard(OnLeaderBoard, failed); break;
-            case LoginStep.DisplayName: SendGeneratedName(failed); break;
+            case LoginStep.LeaderBoard:
+                // The board read adds to what is held: a second pass or a retry starts from an empty board.
+                PF_GameData.LeaderBoardReset();
+                GameController.UpdateLeaderBoard(OnLeaderBoard);
+                break;
+            case LoginStep.DisplayName: SendGeneratedName(); break;
         }
+    }
+
+    // A server function's answer: on to the next step, or the failure notice.
+    private void Continue(LoginStep step, bool ok, LoginStep next)
+    {
+        if (_pending != step) return;
+        if (ok) Run(next);
+        else Fail(step, "the server function failed");
     }
 
     private void OnLeaderBoard()
     {
         if (_pending != LoginStep.LeaderBoard) return;
-        LoadingBarStandIn.RaiseLoadingEvent(LoadingBarStandIn.LoadingEvent.GetLeaderboardAroundPlayer);
+        LoadingBarController.RaiseLoadingEvent(LoadingBarController.LoadingEventType.GetLeaderboardAroundPlayer);
         if (string.IsNullOrEmpty(PF_PlayerData.DisplayName)) { Run(LoginStep.DisplayName); return; }
         _pending = null;
+        DialogCanvasController.SetNetworkRetry(null);
+        GameController.UpdatePlayerData();
+        goLoadingBar?.SetActive(false);
         OnLoadComplete();
     }
 
-    // A player who never named a driver gets a generated name; the reads run again once the backend has taken it.
-    private void SendGeneratedName(Action<CloudError> failed)
+    // A player who never named a driver starts the missions afresh and gets a generated name; the reads run
+    // again once the backend has taken it.
+    private void SendGeneratedName()
     {
+        TavMission.MakeDefaultMission();
         PF_PlayerData.Nationflag = "DF";
         var name = GenerateName(GENERATED_NAME_LENGTH) + "#" + PF_PlayerData.Nationflag;
         PF_Authentication.UpdateDisplayName(name, reply =>
@@ -249,7 +314,7 @@ public sealed class AuthenticationController : Behaviour
             if (reply == null || _pending != LoginStep.DisplayName) return;   // a failure is told through failed
             PF_PlayerData.PlayerData.tutorial = 1;
             Run(LoginStep.PlayerData);
-        }, failed);
+        }, error => { if (_pending == LoginStep.DisplayName) Fail(LoginStep.DisplayName, error.Report()); });
     }
 
     /// <summary>A driver name of <paramref name="length"/> letters and digits, starting with a capital.</summary>
@@ -265,6 +330,7 @@ public sealed class AuthenticationController : Behaviour
     private void Fail(LoginStep step, string reason)
     {
         _pending = null;
+        DialogCanvasController.SetNetworkRetry(null);
         FailedStep = step;
         _trace.Add("Failed:" + step);
         Log.Warning($"The sign-in step {step} failed: {reason}");
@@ -298,10 +364,11 @@ public sealed class AuthenticationController : Behaviour
         yield return Wait.NextFrame;
     }
 
-    /// <summary>The maintenance notice; the scene stays at the login behind it.</summary>
+    /// <summary>The maintenance notice; the scene stays at the login behind it, and its button opens the store page for an update.</summary>
     private static void ShowMaintenanceNotice() =>
         TavDialogManager.Instance.DoShowPopup(nameof(SystemToastPopup), new SystemToastPopup.PopupData(
-            Localisation.Text("Notice/str_Maintenance"), Localisation.Text("str_Confirm"), "", null, null));
+            Localisation.Text("Notice/str_Maintenance"), Localisation.Text("str_Confirm"), "",
+            () => ReviewPopup.OpenUrl(ReviewPopup.StorePageUrl), null));
 
     /// <summary>True while the backend reports maintenance for this platform.</summary>
     public bool CheckMainTenance() => resultGoodMorning.mainTenanceAos;

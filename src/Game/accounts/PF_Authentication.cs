@@ -3,6 +3,7 @@ using DriftGame.Cloud.Api;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.race;
 
 namespace DriftGame.Game.accounts;
 
@@ -17,9 +18,38 @@ namespace DriftGame.Game.accounts;
 /// </remarks>
 public static class PF_Authentication
 {
-    /// <summary>The device ids of one world.</summary>
-    private sealed class Ids { public string Android = "", Ios = "", Custom = ""; }
+    /// <summary>The device ids and the login listeners of one world.</summary>
+    private sealed class Ids
+    {
+        public string Android = "", Ios = "", Custom = "";
+        public SuccessfulLoginHandler? LoginSuccess;
+        public FailedLoginHandler? LoginFail;
+    }
     private static Ids S => World.Current.Services.GetOrAdd(static () => new Ids());
+
+    public delegate void SuccessfulLoginHandler(string details, MessageDisplayStyle style);
+    public delegate void FailedLoginHandler(string details, MessageDisplayStyle style);
+
+    /// <summary>Every successful login, with a text for a screen that shows it (never the session ticket).</summary>
+    public static event SuccessfulLoginHandler? OnLoginSuccess
+    {
+        add => S.LoginSuccess += value;
+        remove => S.LoginSuccess -= value;
+    }
+
+    /// <summary>Every login that failed for another reason than a missing account, with the text for the player.</summary>
+    public static event FailedLoginHandler? OnLoginFail
+    {
+        add => S.LoginFail += value;
+        remove => S.LoginFail -= value;
+    }
+
+    /// <summary>The text of the login-success event.</summary>
+    public const string LOGIN_SUCCESS_TEXT = "Signed in";
+
+    public static void RaiseLoginSuccessEvent(string details, MessageDisplayStyle style) => S.LoginSuccess?.Invoke(details, style);
+
+    public static void RaiseLoginFailedEvent(string details, MessageDisplayStyle style) => S.LoginFail?.Invoke(details, style);
 
     /// <summary>The Android secure-settings id, on an Android phone.</summary>
     public static string android_id { get => S.Android; set => S.Android = value ?? ""; }
@@ -50,6 +80,8 @@ public static class PF_Authentication
     /// </summary>
     public static void LoginWithCustomId(string customId, bool createAcount, Action<bool>? resultCallback)
     {
+        // The id is the account's whole key: from here on every log we write shows only its start.
+        LogSecrets.Register(customId);
         if (!TryClient(out var client)) return;
         Log.Info($"Signing in by custom id {LoginController.Masked(customId)} (create: {createAcount}).");
         client.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = customId, CreateAccount = createAcount }, result =>
@@ -57,8 +89,10 @@ public static class PF_Authentication
             custom_id = customId;
             LoginController.CustomId = customId;
             LoginController.StoredLogin = LoginController.LoginType.Custom;
+            AttributionEvents.TrackEvent(AttributionEvents.SignIn);
             KesAnalytics.LogEvent("game_state_login", "game_state", "game_state_login");
-            KesAnalytics.LogEvent("user_property", "event_auth_type", "Custom");
+            GameController.IsCliendLogined = true;
+            KesAnalytics.SetUserProperty("event_auth_type", "Custom");
             OnLoginResult(result);
             resultCallback?.Invoke(true);
         }, error =>
@@ -82,6 +116,7 @@ public static class PF_Authentication
     {
         if (GetDeviceId(false) || !TryClient(out var client)) return;  // no phone platform ids in this build
         custom_id = LoginController.GetDeviceId();
+        LogSecrets.Register(custom_id);
         Log.Info($"Signing in by device id {LoginController.Masked(custom_id)} (create: {createAcount}).");
         client.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = custom_id, CreateAccount = createAcount }, OnLoginResult, error =>
         {
@@ -100,8 +135,9 @@ public static class PF_Authentication
     {
         PF_PlayerData.PlayerId = result.PlayerId;
         PF_PlayerData.IsNewlyCreated = result.NewlyCreated;
-        LoadingBarStandIn.RaiseLoadingEvent(LoadingBarStandIn.LoadingEvent.Authenticate);
+        LoadingBarController.RaiseLoadingEvent(LoadingBarController.LoadingEventType.Authenticate);
         PF_Bridge.RaiseCallbackSuccess("", PlayFabAPIMethods.GenericLogin, MessageDisplayStyle.none);
+        RaiseLoginSuccessEvent(LOGIN_SUCCESS_TEXT, MessageDisplayStyle.error);
     }
 
     /// <summary>
@@ -114,6 +150,7 @@ public static class PF_Authentication
         DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveLoadingBusy, "");
         var text = LoginErrorText(error);
         Log.Warning($"Sign-in failed: {text}");
+        RaiseLoginFailedEvent(text, MessageDisplayStyle.error);
         PF_Bridge.RaiseCallbackError(text, PlayFabAPIMethods.Generic, MessageDisplayStyle.error);
     }
 

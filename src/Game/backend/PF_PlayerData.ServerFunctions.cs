@@ -128,10 +128,16 @@ public static partial class PF_PlayerData
 
     // ---- mail ----
 
-    /// <summary>Asks for the welcome mail of a new account.</summary>
-    public static void WellCome() =>
-        CallServerFunction("SendMail", new { Sequence = 10, MailId = 1 }, false, _ => { },
-            () => DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveNetworkBusy, ""));
+    /// <summary>Asks for the welcome mail of a new account; <paramref name="callback"/>, when given, tells whether the server took it.</summary>
+    public static void WellCome(Action<bool>? callback = null)
+    {
+        var answer = Once(callback);
+        CallServerFunction("SendMail", new { Sequence = 10, MailId = 1 }, false, _ => answer(true), () =>
+        {
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveNetworkBusy, "");
+            answer(false);
+        });
+    }
 
     /// <summary>Asks the server for the mail <paramref name="id"/>; a mail it sends joins the mail box.</summary>
     public static void SendMail(int id, Action<bool>? callback = null) => SendMailFunction("SendMail", id, callback);

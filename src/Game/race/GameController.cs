@@ -66,7 +66,12 @@ public static partial class GameController
     public static int RallyNumber
     {
         get => _rallyNumber ?? DateTime.UtcNow.DayOfYear;
-        set => _rallyNumber = value;
+        set
+        {
+            _rallyNumber = value;
+            // The day picks the track of the day.
+            PF_League.DoUpdateRallyNumber(value);
+        }
     }
 
     /// <summary>Forgets a set day number (the device's date counts again).</summary>

@@ -26,6 +26,20 @@ internal sealed class LoginWorld : IDisposable
     /// <summary>Every line this start wrote to the log.</summary>
     public readonly List<string> LogLines = new();
 
+    /// <summary>The steps the start-up bar was told of, in order.</summary>
+    public readonly List<LoadingBarController.LoadingEventType> BarSteps = new();
+
+    /// <summary>
+    /// What a player's start reports, in order: analytics and attribution lines, and the login's own success
+    /// and failure events (as "login success: …" / "login failed: …").
+    /// </summary>
+    public List<string> Events()
+    {
+        lock (LogLines)
+            return LogLines.Where(l => l.StartsWith(KesAnalytics.LogPrefix, StringComparison.Ordinal)
+                || l.StartsWith(AttributionEvents.LogPrefix, StringComparison.Ordinal) || l.StartsWith("login ", StringComparison.Ordinal)).ToList();
+    }
+
     /// <summary>Keep the data folder when this start ends, for the next start to open.</summary>
     public bool KeepFolder { get; set; }
 
@@ -43,6 +57,9 @@ internal sealed class LoginWorld : IDisposable
         Ui = new UiDriver(Host);
         World.MakeCurrent();
         Log.AddSink((_, line) => { lock (LogLines) LogLines.Add(line); });
+        LoadingBarController.OnLoadingEvent += BarSteps.Add;
+        PF_Authentication.OnLoginSuccess += (text, _) => { lock (LogLines) LogLines.Add("login success: " + text); };
+        PF_Authentication.OnLoginFail += (text, _) => { lock (LogLines) LogLines.Add("login failed: " + text); };
 
         // A new world: a game just started, nothing loaded.
         PF_PlayerData.isOffLineMode = false;

@@ -4,6 +4,7 @@ using DriftGame.Engine;
 using DriftGame.Game.accounts;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.race;
 using Newtonsoft.Json.Linq;
 
 namespace DriftGame.Game.Tests.accounts;
@@ -44,6 +45,60 @@ public class SignInChainTests
         Assert.Equal(PF_PlayerData.DisplayName + "#DF", stored);
         Assert.Equal(LoginController.LoginType.Custom, LoginController.StoredLogin);
         Assert.Equal(LoginController.GetDeviceId(), LoginController.CustomId);
+
+        AssertSignInEvents(game);
+        // A new name starts the missions afresh, one untouched entry per mission row.
+        Assert.Equal(DataTable.Instance.missionInfoList!.Select(m => m.id), PF_PlayerData.PlayerData.missionList.Select(m => m.id));
+        Assert.All(PF_PlayerData.PlayerData.missionList, m => Assert.Equal(0, m.value));
+    }
+
+    // The login Part's events of one sign-in, in order: the start, the attribution and analytics of the
+    // login, the player's id, the login's own success event; no failure.
+    private static void AssertSignInEvents(LoginWorld game)
+    {
+        var events = game.Events();
+        string[] expected =
+        [
+            "analytics: game_state_app_on", "attribution: " + AttributionEvents.SignIn, "analytics: game_state_login",
+            "analytics: player_login", "login success: " + PF_Authentication.LOGIN_SUCCESS_TEXT,
+        ];
+        var at = expected.Select(e => events.FindIndex(l => l.StartsWith(e, StringComparison.Ordinal))).ToList();
+        Assert.True(at.All(i => i >= 0) && at.SequenceEqual(at.Order()), string.Join(" | ", events));
+        Assert.Single(events, l => l.StartsWith("attribution: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(events, l => l.StartsWith("login failed", StringComparison.Ordinal));
+        Assert.True(GameController.IsCliendLogined);
+    }
+
+    [Fact]
+    public void After_sign_in_the_ids_are_masked_the_day_is_reset_and_the_track_of_the_day_is_set()
+    {
+        string folder;
+        using (var first = NewAccountStart())
+        {
+            first.KeepFolder = true;
+            first.AgreeToTerms();
+            Assert.True(first.RunToLobby());
+            folder = first.DataFolder;
+            // A time reward claimed on an earlier day, kept on the backend as the game writes it.
+            PF_PlayerData.PlayerData.timeReward.dayCount = GameController.ServerDateTime.DayOfYear == 1 ? 2 : 1;
+            PF_PlayerData.PlayerData.timeReward.timeCount = 2;
+            bool written = false;
+            QZ_PlayerData_Controller.UpdatePlayerData(_ => written = true);
+            Assert.True(first.Host.RunUntil(() => written, 120));
+        }
+        using var again = new LoginWorld(folder);
+        Assert.True(again.RunToLobby(), string.Join(",", LoginTrace.Current.Entries));
+        AssertSignInEvents(again);
+
+        var id = LoginController.CustomId;
+        Assert.Equal(LogSecrets.Mask(id), LogSecrets.Scrub(id));
+        Assert.Equal(LogSecrets.Mask(LoginController.GetDeviceId()), LogSecrets.Scrub(LoginController.GetDeviceId()));
+        // The daily reset after sign-in: a new server day, nothing claimed yet.
+        var today = GameController.ServerDateTime.DayOfYear;
+        Assert.Equal((today, 0), (PF_PlayerData.PlayerData.timeReward.dayCount, PF_PlayerData.PlayerData.timeReward.timeCount));
+        // The title data's arrival sets the rally day, which picks the track of the day.
+        var tracks = DataTable.Instance.trackInfoList!.Count;
+        Assert.Equal((GameController.RallyNumber + PF_GameData.GameContents.TrackOffset) % tracks, GameController.RallyKey);
     }
 
     [Fact]
@@ -57,9 +112,13 @@ public class SignInChainTests
             Assert.True(first.RunToLobby());
             (folder, playerId, name) = (first.DataFolder, PF_PlayerData.PlayerId, PF_PlayerData.DisplayName);
         }
-        LoadingBarStandIn? bar = null;
+        LoadingBarController? bar = null;
         using var again = new LoginWorld(folder);
-        Assert.True(again.Host.RunUntil(() => (bar = again.World.FindObjectOfType<LoadingBarStandIn>()) != null, 120));
+        Assert.True(again.Host.RunUntil(() => (bar = again.World.FindObjectOfType<LoadingBarController>()) != null, 120));
+        Assert.True(again.Host.RunUntil(() => LoginTrace.Current.Entries.Contains("ScMainLobby"), 60 * 20), string.Join(",", LoginTrace.Current.Entries));
+        // The chain's end: every stage reached, then the bar is put away before the lobby.
+        Assert.Equal(1f, bar!._curLoadingRate);
+        Assert.False(bar.Node.ActiveSelf);
         Assert.True(again.RunToLobby(), string.Join(",", LoginTrace.Current.Entries));
 
         Assert.False(again.IsOpen(nameof(TermsOfUsePopup)));
@@ -69,7 +128,10 @@ public class SignInChainTests
         Assert.Equal(playerId, PF_PlayerData.PlayerId);
         Assert.Equal(name, PF_PlayerData.DisplayName);
         Assert.False(PF_PlayerData.IsNewlyCreated);
-        Assert.Equal(Enum.GetValues<LoadingBarStandIn.LoadingEvent>(), bar!.Seen);
+        // Each stage once, in the order the start-up and the chain pass them.
+        var stages = Enum.GetValues<LoadingBarController.LoadingEventType>()
+            .Where(t => t is not (LoadingBarController.LoadingEventType.None or LoadingBarController.LoadingEventType.Max));
+        Assert.Equal(stages, again.BarSteps);
     }
 
     public static TheoryData<bool, string, LoginStep> Failures => new()
@@ -78,7 +140,10 @@ public class SignInChainTests
         { true, CloudRequests.ExecuteFunction, LoginStep.NewlyCreated },
         { true, CloudRequests.UpdateDisplayName, LoginStep.DisplayName },
         { false, CloudRequests.ExecuteFunction, LoginStep.GoodMorning },
+        { false, CloudRequests.GetTitleNews, LoginStep.TitleData },
         { false, CloudRequests.GetTitleData, LoginStep.TitleData },
+        { false, CloudRequests.GetCatalogItems, LoginStep.TitleData },
+        { false, CloudRequests.GetServerTime, LoginStep.TitleData },
         { false, CloudRequests.GetUserData, LoginStep.PlayerData },
         { false, CloudRequests.GetUserReadOnlyData, LoginStep.ReadOnlyData },
         { false, CloudRequests.GetCombinedInfo, LoginStep.AccountInfo },
@@ -116,6 +181,57 @@ public class SignInChainTests
         Assert.True(game.RunToLobby(), string.Join(",", LoginTrace.Current.Entries));
         // The retry starts at the failed step, not at the beginning.
         Assert.Equal(step == LoginStep.SignIn ? "step:SignIn" : "step:" + step, LoginTrace.Current.Entries[before]);
+        if (step == LoginStep.SignIn) Assert.Contains(game.Events(), l => l.StartsWith("login failed: ", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<bool, string, LoginStep> FunctionFailures => new()
+    {
+        { true, "NewlyCreated", LoginStep.NewlyCreated },
+        { true, "SendMail", LoginStep.WelcomeMail },
+        { false, "GoodMorning", LoginStep.GoodMorning },
+    };
+
+    [Theory]
+    [MemberData(nameof(FunctionFailures))]
+    public void A_server_function_that_reports_an_error_offers_retry_and_retrying_reaches_the_lobby(bool newAccount, string function, LoginStep step)
+    {
+        string? folder = null;
+        if (!newAccount)
+        {
+            using var first = NewAccountStart();
+            first.KeepFolder = true;
+            first.AgreeToTerms();
+            Assert.True(first.RunToLobby());
+            folder = first.DataFolder;
+        }
+        using var game = newAccount ? NewAccountStart(g => FailOnce(g, function)) : new LoginWorld(folder, prepare: g => FailOnce(g, function));
+        if (newAccount) game.AgreeToTerms();
+        Assert.True(game.RunToFailure(), string.Join(",", LoginTrace.Current.Entries));
+        Assert.Equal(step, game.Login!.FailedStep);
+        game.Host.RunSeconds(0.5f);
+        game.Ui.Click("Ok");
+        Assert.True(game.RunToLobby(), string.Join(",", LoginTrace.Current.Entries));
+    }
+
+    [Fact]
+    public void A_backend_without_a_server_function_of_the_chain_is_a_failure_with_retry()
+    {
+        using var game = NewAccountStart(g => g.Client.Faults.FailWith(CloudRequests.ExecuteFunction, CloudErrorCode.FunctionNotFound, "No server function", times: 1));
+        game.AgreeToTerms();
+        Assert.True(game.RunToFailure(), string.Join(",", LoginTrace.Current.Entries));
+        Assert.Equal(LoginStep.NewlyCreated, game.Login!.FailedStep);
+        game.Host.RunSeconds(0.5f);
+        game.Ui.Click("Ok");
+        Assert.True(game.RunToLobby());
+    }
+
+    // The server function throws on its first call (a script error in the reply), then works.
+    private static void FailOnce(LoginWorld game, string function)
+    {
+        var functions = game.Backend!.Service!.Functions;
+        Assert.True(functions.TryGet(function, out var original));
+        int calls = 0;
+        functions.Replace(function, context => calls++ == 0 ? throw new InvalidOperationException("injected script failure") : original(context));
     }
 
     [Fact]
@@ -149,6 +265,13 @@ public class SignInChainTests
         {
             Assert.Contains("ServerMaintenance", LoginTrace.Current.Entries);
             Assert.True(game.IsOpen(nameof(SystemToastPopup)));
+            // Its button sends the player to the store page for the update.
+            var opened = new List<string>();
+            ReviewPopup.OpenUrl = opened.Add;
+            game.Host.RunSeconds(0.5f);
+            game.Ui.Click("Ok");
+            Assert.Equal([ReviewPopup.StorePageUrl], opened);
+            Assert.Equal("ScLogin", game.Scene);
         }
     }
 

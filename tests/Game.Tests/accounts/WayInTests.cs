@@ -3,6 +3,7 @@ using DriftGame.Game.accounts;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.race;
+using DriftGame.Platform.StartUp;
 using Path = System.IO.Path;
 
 namespace DriftGame.Game.Tests.accounts;
@@ -39,7 +40,8 @@ public class WayInTests
         using var game = new LoginWorld(prepare: g => g.StoreCustomLogin("id-without-an-account-0003"));
         game.AgreeToTerms();
         Assert.True(game.RunToLobby());
-        game.Host.Run(3);
+        // The scene change's cover fades out before the lobby takes clicks.
+        Assert.True(game.Host.RunUntil(() => game.Ui.CanClick("Race"), 120));
         game.Ui.Click("Race");
         Assert.True(game.Host.RunUntil(() => game.World.FindObjectOfType<GamePlayController>() is { _inRacing: true }, 60 * 15));
         Assert.Equal(("ScVUV_011", UB_RACE_TYPE.Tournament, GameController.TOURNAMENT_LAPS),
@@ -53,7 +55,7 @@ public class WayInTests
     {
         using var game = new LoginWorld(withBackend: false, prepare: _ => SystemOption.Instance.SetTermOfUse());
         Assert.True(game.RunToLobby());
-        game.Host.Run(3);
+        Assert.True(game.Host.RunUntil(() => game.Ui.CanClick("FAQ"), 120));
         game.Ui.Click("FAQ");
         Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(FAQPopup)) && game.Ui.CanClick("Entry1/Header"), 120));
         var faq = game.World.FindObjectOfType<FAQPopup>()!;
@@ -69,6 +71,28 @@ public class WayInTests
         game.Ui.Click("Entry1/Header");
         game.Host.Run(2);
         Assert.Equal(-1, faq.ExpandedIndex);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_login_start_up_makes_the_game_container_and_opens_the_console_only_when_switched_on(bool devConsole)
+    {
+        using var game = new LoginWorld(prepare: g => g.World.Services.Set(StartUpSwitches.From(false, devConsole ? ["--dev-console"] : [])));
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(TermsOfUsePopup)), 60 * 5));
+
+        Assert.NotNull(game.World.FindWithTag(GameController.TAG)?.GetComponent<GameControllerBehaviour>());
+        Assert.NotNull(game.World.Find(DialogCanvasController.NodeName));
+        Log.Info("after the start-up");
+        var files = Directory.GetFiles(Path.Combine(game.DataFolder, FileLog.FolderName));
+        Assert.Contains(files, f => File.ReadAllText(f).Contains("after the start-up", StringComparison.Ordinal));
+        Assert.Equal(devConsole, DevConsole.Existing != null);
+        // The bar moved past the local tables; a tip comes up once the terms are agreed and the data loads.
+        Assert.Equal([LoadingBarController.LoadingEventType.CreateGameController, LoadingBarController.LoadingEventType.LoadDataTable], game.BarSteps);
+        Assert.Equal(0, DialogCanvasController.Ensure().gameTip!.CurrentTipId);
+        game.AgreeToTerms();
+        game.Host.Run(2);
+        Assert.NotEqual(0, DialogCanvasController.Ensure().gameTip!.CurrentTipId);
     }
 
     [Fact]
