@@ -17,5 +17,6 @@ public static class GameBoot
         accounts.AccountScenes.Register(world);
         framework.CommonPopupTemplates.Register(world);
         liveops.LiveOpsTemplates.Register(world);
+        lobby.GarageScenes.Register(world);
     }
 }
