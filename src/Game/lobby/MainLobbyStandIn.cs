@@ -42,6 +42,12 @@ public sealed class MainLobbyStandIn : Behaviour
         SceneController.Instance?.RequestSceneChange(FIRST_TRACK, 0.1f);
     }
 
+    public void OnClickGarage()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        SceneController.Instance?.RequestSceneChange(SceneController.GameScenes.ScGarageEx, 0.1f);
+    }
+
     public void OnClickFAQ()
     {
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
@@ -75,6 +81,8 @@ public sealed class MainLobbyStandIn : Behaviour
             new Vector2(1600, 60), new Vector2(0, 50), UiStyle.TextMuted);
         var race = UiFactory.Button(canvas, "Race", Localisation.Text("Lobby/str_Race"), ButtonLook.Primary, new Vector2(420, 130), new Vector2(0, -110));
         race.OnClick.AddListener(lobby.OnClickRace);
+        var garage = UiFactory.Button(canvas, "Garage", Localisation.Text("Lobby/str_Garage"), ButtonLook.Secondary, new Vector2(260, 90), new Vector2(-300, -280));
+        garage.OnClick.AddListener(lobby.OnClickGarage);
         var faq = UiFactory.Button(canvas, "FAQ", Localisation.Text("Option/str_FAQ"), ButtonLook.Secondary, new Vector2(260, 90), new Vector2(0, -280));
         faq.OnClick.AddListener(lobby.OnClickFAQ);
         return lobby;

@@ -1,0 +1,154 @@
+using System.Globalization;
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.content;
+using DriftGame.Game.framework;
+
+namespace DriftGame.Game.lobby;
+
+/// <summary>
+/// Building a car from its parts (0 to 1 star) or evolving it (to 2 and 3 stars): the car before and after,
+/// the parts and gold needed. Starting it closes the popup, and the garage sends it while the car spins.
+/// </summary>
+public sealed class EvolutionPopup : TavDialog
+{
+    public sealed class PopupData
+    {
+        public readonly string _carId;
+        public PopupData(string carId) => _carId = carId ?? "";
+    }
+
+    public Node? _goCancel;
+    public RectTransform? _rtContents;
+    public Image? _beforeRarity, _afterRarity, _imageBeforeCarIcon, _imageAfterCarIcon, _imageButton;
+    public Label? _uiUIEvolutionStarBefore, _uiUIEvolutionStarAfter, _textTitle, _textRequirement, _textInfo, _textPrice, _textMessage;
+    private PopupData? _popupData;
+    public bool _isWorking, _isEnoughParts, _isEnoughGold, _isMaxStar;
+    public int _requirePrice, _requireParts;
+    private QZ_O_CarItem? _myCarItem;
+
+    public string CarId => _popupData?._carId ?? "";
+
+    public static int GetCarRarity(string carId) => GarageRules.GetCarRarity(carId);
+    public static bool IsMaxStar(string carId) => GarageRules.IsMaxStar(carId);
+    public static int GetRequireCount(string carId) => GarageRules.GetRequireCount(carId);
+    public static int GetRequirePrice(string carId) => GarageRules.GetRequirePrice(carId);
+    public static int GetTotlaRequireCount(string carId) => GarageRules.GetTotlaRequireCount(carId);
+
+    public override void OnSet(object? data)
+    {
+        if (data is PopupData d) _popupData = d;
+    }
+
+    public override void OnEnableFS()
+    {
+        _goCancel?.SetActive(false);
+        if (_rtContents != null) _rtContents.AnchoredPosition = new Vector2(960, _rtContents.AnchoredPosition.Y);
+    }
+
+    public override void OnShow()
+    {
+        _rtContents?.TweenAnchoredX(0, 0.4f).SetEase(Ease.OutBack).OnComplete(() => _goCancel?.SetActive(true));
+        UpdateStatsData(CarId);
+        KesAnalytics.LogEvent(KesAnalytics.event_scene_upgrade, KesAnalytics.parameter_scene_name, "scene_scene_enhance");
+    }
+
+    public void UpdateStatsData(string carId)
+    {
+        _isWorking = false;
+        _requirePrice = GetRequirePrice(carId);
+        _requireParts = GetRequireCount(carId);
+        _isMaxStar = IsMaxStar(carId);
+        _myCarItem = PF_PlayerData.GetCarItem(carId);
+        if (_myCarItem == null) return;
+        UpdateText(carId, _myCarItem);
+        foreach (var r in new[] { _beforeRarity, _afterRarity }) if (r != null) RarityLook.Apply(r, carId, grey: false);
+        foreach (var p in new[] { _imageBeforeCarIcon, _imageAfterCarIcon }) if (p != null) p.Sprite = TavConstants.GetCarName(carId);
+        if (_imageBeforeCarIcon != null) _imageBeforeCarIcon.Grey = _myCarItem.star == 0;
+        Set(_uiUIEvolutionStarBefore, GarageExCarListItem.StarText(_myCarItem.star));
+        Set(_uiUIEvolutionStarAfter, GarageExCarListItem.StarText(_myCarItem.star + 1));
+        Set(_textPrice, _requirePrice.ToString("#,##0", CultureInfo.InvariantCulture));
+        _isEnoughParts = _myCarItem.partsCount >= _requireParts;
+        _isEnoughGold = PF_PlayerData.GetMoney("GC") >= _requirePrice;
+        if (_textRequirement != null) _textRequirement.Colour = _isEnoughParts ? new Colour(0, 1, 0, 1) : new Colour(1, 0.3f, 0, 1);
+        if (_imageButton != null) _imageButton.Grey = !(_isEnoughGold && _isEnoughParts && !_isMaxStar);
+    }
+
+    private void UpdateText(string carId, QZ_O_CarItem car)
+    {
+        var requirement = $" {car.partsCount} / {_requireParts} ";
+        if (car.star == 0)
+        {
+            Set(_textRequirement, requirement);
+            Set(_textTitle, Localisation.Text("Car/str_CarCreate"));
+            Set(_textInfo, Localisation.Text("Car/str_CarCreateInfo"));
+            Set(_textMessage, Localisation.Text("Car/str_CarCreateMsg"));
+        }
+        else if (_isMaxStar)
+        {
+            Set(_textMessage, Localisation.Text("Car/str_EvolutionMaxStarMsg"));
+            Set(_textRequirement, "");
+            Set(_textTitle, Localisation.Text("Car/str_CarEvolution"));
+            Set(_textInfo, Localisation.Text("Car/str_CarEvolutionInfo"));
+        }
+        else
+        {
+            // The new cap as the player reads levels (from 1): two more than now, plus one.
+            Set(_textMessage, Localisation.Format("Car/str_CarEvolutionMsg" + (car.star + 1), TavConstants.MaxLevel(carId) + 3));
+            Set(_textRequirement, requirement);
+            Set(_textTitle, Localisation.Text("Car/str_CarEvolution"));
+            Set(_textInfo, Localisation.Text("Car/str_CarEvolutionInfo"));
+        }
+    }
+
+    private static void Set(Label? label, string text) { if (label != null) label.Text = text; }
+
+    public void OnClickEvolution()
+    {
+        if (_isWorking || !_isEnoughParts || _isMaxStar) return;
+        if (PF_PlayerData.GetMoney("GC") >= _requirePrice)
+        {
+            GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EvolutionStart, CarId);
+            OnClickCancel();
+        }
+        else UpgradePartsPopup.ShowNotEnoughGold(nameof(EvolutionPopup));
+    }
+
+    public void OnClickCancel()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        if (TavDialogManager.HasInstance) TavDialogManager.Instance.DoHideMe(nameof(EvolutionPopup), true);
+    }
+
+    public static Node BuildTemplate()
+    {
+        var root = PopupLayout.Root(nameof(EvolutionPopup));
+        var popup = root.AddComponent<EvolutionPopup>();
+        PopupLayout.Tint(root);
+        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1200, 760));
+        popup._textTitle = PopupLayout.Title(body, "");
+        var n = body.Node;
+        for (int side = 0; side < 2; side++)
+        {
+            float x = side == 0 ? -300 : 300;
+            var rarity = UiFactory.Image(n, side == 0 ? "BeforeRarity" : "AfterRarity", null, new Vector2(360, 10), new Vector2(x, 200));
+            var picture = UiFactory.Image(n, side == 0 ? "BeforeCar" : "AfterCar", "car_001", new Vector2(320, 170), new Vector2(x, 100));
+            var stars = UiFactory.Label(n, side == 0 ? "BeforeStars" : "AfterStars", "", 48f, TextAlignment.MiddleCentre, new Vector2(320, 60), new Vector2(x, -10), UiStyle.Yellow);
+            if (side == 0) { popup._beforeRarity = rarity; popup._imageBeforeCarIcon = picture; popup._uiUIEvolutionStarBefore = stars; }
+            else { popup._afterRarity = rarity; popup._imageAfterCarIcon = picture; popup._uiUIEvolutionStarAfter = stars; }
+        }
+        UiFactory.Label(n, "Arrow", "➜", 80f, TextAlignment.MiddleCentre, new Vector2(120, 100), new Vector2(0, 100), UiStyle.Yellow);
+        popup._textInfo = UiFactory.Label(n, "Info", "", 30f, TextAlignment.MiddleCentre, new Vector2(1100, 44), new Vector2(0, -80), UiStyle.TextMuted);
+        popup._textMessage = UiFactory.Label(n, "Message", "", 30f, TextAlignment.MiddleCentre, new Vector2(1100, 44), new Vector2(0, -130));
+        UiFactory.Label(n, "PartsTitle", Localisation.Text("Car/str_Parts"), 32f, TextAlignment.MiddleRight, new Vector2(200, 50), new Vector2(-330, -200));
+        popup._textRequirement = UiFactory.Label(n, "Requirement", "", 36f, TextAlignment.MiddleLeft, new Vector2(240, 50), new Vector2(-100, -200));
+        var button = UiFactory.Button(n, "Evolve", "", ButtonLook.Primary, new Vector2(320, 100), new Vector2(300, -260));
+        button.OnClick.AddListener(popup.OnClickEvolution);
+        popup._imageButton = button.Node.GetComponent<Image>();
+        popup._textPrice = button.Node.GetComponentInChildren<Label>();
+        UiFactory.Image(button.Node, "GoldIcon", "GC", new Vector2(48, 48), new Vector2(-110, 0));
+        popup._goCancel = PopupLayout.CloseButton(body, popup.OnClickCancel).Node;
+        return root;
+    }
+}

@@ -1,0 +1,15 @@
+using DriftGame.Engine;
+using DriftGame.Game.framework;
+
+namespace DriftGame.Game.lobby;
+
+/// <summary>Registers the garage scene and the popups it opens.</summary>
+public static class GarageScenes
+{
+    public static void Register(World world)
+    {
+        world.Scenes.Register(GarageExController.SceneName, _ => GarageExController.BuildScene());
+        AssetManager.RegisterDialogTemplate(world, nameof(UpgradePartsPopup), UpgradePartsPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(EvolutionPopup), EvolutionPopup.BuildTemplate);
+    }
+}

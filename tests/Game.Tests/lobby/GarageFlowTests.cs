@@ -1,0 +1,134 @@
+using DriftGame.Cloud.Api;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.lobby;
+using DriftGame.Game.Tests.accounts;
+
+namespace DriftGame.Game.Tests.lobby;
+
+/// <summary>The garage played from the lobby on the real backend: upgrades, building and evolving, choosing a car.</summary>
+public class GarageFlowTests
+{
+    private static LoginWorld SignedIn(string customId, string? folder = null)
+    {
+        var game = new LoginWorld(dataFolder: folder, prepare: g => g.StoreCustomLogin(customId));
+        if (folder == null) game.AgreeToTerms();
+        Assert.True(game.RunToLobby(), "the lobby never came");
+        game.Host.Run(3);
+        return game;
+    }
+
+    private static GarageExController EnterGarage(LoginWorld game)
+    {
+        // The scene change's cover fades over the lobby for a moment after it loads.
+        Assert.True(game.Host.RunUntil(() => game.Ui.CanClick("Garage"), 60 * 5), "the Garage button never came clear");
+        game.Ui.Click("Garage");
+        Assert.True(game.Host.RunUntil(() => game.Scene == GarageExController.SceneName, 60 * 5), "the garage never opened");
+        var garage = game.World.FindObjectOfType<GarageExController>()!;
+        Assert.True(game.Host.RunUntil(() => garage._tCar != null && garage._carIdShowZone == PF_PlayerData.PlayerCarId, 60 * 3), "the player's car never reached the turntable");
+        game.Host.RunSeconds(0.6f);
+        return garage;
+    }
+
+    // The backend pays a client's own currency adds only when it owes them, so the test's gold is an operator's
+    // credit on the server, then read back as the game would.
+    private static void Give(LoginWorld game, int gold)
+    {
+        var service = game.Backend!.Service!;
+        service.Admin(db => DriftGame.Cloud.Service.Storage.CurrencyStore.Add(db, PF_PlayerData.PlayerId, "GC", gold, service.Clock.UtcNow));
+        PF_PlayerData.VirtualCurrency["GC"] = ServerGold(game);
+    }
+
+    private static int ServerGold(LoginWorld game)
+    {
+        int gold = -1;
+        game.Client.GetUserInventory(r => gold = r.VirtualCurrency["GC"], e => throw new InvalidOperationException(e.Report()));
+        game.Host.Run(3);
+        return gold;
+    }
+
+    /// <summary>Taps a part in the open upgrade popup and waits for the workshop to finish.</summary>
+    private static void TapUpgrade(LoginWorld game, GarageExController garage, QZ_CarStats.PartsType part)
+    {
+        game.Ui.Click("Upgrade" + part);
+        game.Host.Run(2);
+        Assert.True(game.Host.RunUntil(() => !garage.IsRotating, 60 * 6), "the turntable never stopped");
+        game.Host.Run(2);
+    }
+
+    [Fact]
+    public void Upgrading_a_part_charges_the_server_price_and_stops_at_what_the_gold_covers()
+    {
+        using var game = SignedIn("garage-upgrade-0001");
+        var garage = EnterGarage(game);
+        int price1 = PF_GameData.CarSpecs.GetRequrirePrice(1), price2 = PF_GameData.CarSpecs.GetRequrirePrice(2);
+        Give(game, price1 + price2 - 1);
+        game.Ui.Click("Upgrade");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(UpgradePartsPopup)), 60 * 3));
+        game.Host.RunSeconds(0.6f);
+
+        // The turntable spins from the tap until the reply is in.
+        game.Ui.Click("Upgrade" + QZ_CarStats.PartsType.NitroTank);
+        game.Host.Run(2);
+        Assert.True(garage.IsRotating);
+        Assert.True(game.Host.RunUntil(() => !garage.IsRotating, 60 * 6), "the turntable never stopped");
+        game.Host.Run(3);
+        Assert.Equal(1, PF_PlayerData.GetCarLevel("car_001", QZ_CarStats.PartsType.NitroTank));
+        Assert.Equal((price2 - 1, price2 - 1), (PF_PlayerData.GetMoney("GC"), ServerGold(game)));
+
+        Assert.Empty(game.World.FindObjectsOfType<ToastPopup>().Where(t => t.IsActiveAndEnabled).Select(t => t.Data?.msg));
+        // Gold one short of the next level: the game refuses before the backend is asked.
+        game.Ui.Click("Upgrade" + QZ_CarStats.PartsType.NitroTank);
+        game.Host.Run(3);
+        Assert.True(game.IsOpen(nameof(ToastPopup)));
+        Assert.False(garage.IsRotating);
+        Assert.Equal(1, PF_PlayerData.GetCarLevel("car_001", QZ_CarStats.PartsType.NitroTank));
+        Assert.Equal(price2 - 1, ServerGold(game));
+    }
+
+    [Fact]
+    public void A_refused_upgrade_ends_the_spin_and_shows_the_failure_notice()
+    {
+        using var game = SignedIn("garage-refused-0002");
+        var garage = EnterGarage(game);
+        // The client believes in gold the server does not hold: the server refuses.
+        PF_PlayerData.VirtualCurrency["GC"] = 1_000_000;
+        game.Ui.Click("Upgrade");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(UpgradePartsPopup)), 60 * 3));
+        game.Host.RunSeconds(0.6f);
+        TapUpgrade(game, garage, QZ_CarStats.PartsType.Speed);
+        Assert.False(garage.IsRotating);
+        Assert.Equal(0, PF_PlayerData.GetCarLevel("car_001", QZ_CarStats.PartsType.Speed));
+        Assert.Contains(game.World.FindObjectsOfType<ToastPopup>(), t => t.IsActiveAndEnabled && t.Data?.msg == Localisation.Text("Notice/str_NetworkOrServerFail"));
+    }
+
+    [Fact]
+    public void A_build_the_server_refuses_ends_the_spin_keeps_the_parts_and_the_car_cannot_be_chosen()
+    {
+        using var game = SignedIn("garage-build-0003");
+        PF_PlayerData.GrantTutorialCar(null);
+        game.Host.Run(5);
+        var garage = EnterGarage(game);
+        int partsBefore = PF_PlayerData.GetCarItem("car_033")!.partsCount;
+
+        // A car held only as parts cannot be chosen.
+        garage.OnSelectCar("car_033");
+        Assert.Equal("car_001", garage._nowSelectCar);
+
+        garage._carList!.OnSelectItem("car_033");
+        game.Host.Run(3);
+        Assert.Equal(Localisation.Text("Car/str_CarCreate"), game.Ui.TextOf("Evolution"));
+        game.Ui.Click("Evolution");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(EvolutionPopup)), 60 * 3));
+        game.Host.RunSeconds(0.6f);
+        game.Ui.Click("Evolve");
+        game.Host.Run(2);
+        Assert.True(garage.IsRotating);
+        Assert.True(game.Host.RunUntil(() => !garage.IsRotating, 60 * 6), "the turntable never stopped");
+        game.Host.Run(3);
+        var car = PF_PlayerData.GetCarItem("car_033")!;
+        Assert.Equal((0, partsBefore), (car.star, car.partsCount));
+        Assert.Contains(game.World.FindObjectsOfType<ToastPopup>(), t => t.IsActiveAndEnabled && t.Data?.msg == Localisation.Text("Notice/str_NetworkOrServerFail"));
+    }
+}
