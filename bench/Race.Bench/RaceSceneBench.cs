@@ -103,21 +103,27 @@ public static class RaceSceneBench
             Render = ForcedSettings(args),
             ScreenshotPath = Arg(args, "--screenshot"),
         });
+        // "--parts": fences between the parts of each frame, to see which part the slow frames spend on.
+        var parts = args.Contains("--parts") ? new DrawPartTimer() : null;
+        if (parts != null) window.LayerFactories.Add(_ => parts.Layer(0));
         window.LayerFactories.Add(h => new UiRenderer(h));
+        if (parts != null) window.LayerFactories.Add(_ => parts.Layer(1));
         window.LayerFactories.Add(h => new EffectsRenderer(h));
+        if (parts != null) window.LayerFactories.Add(_ => parts.Layer(2));
         window.LayerFactories.Add(h => new RaylibAudio(h));
         world.Scenes.Load(Track);
         // The same driver as headless, so every drift's smoke, the skid marks and the boosts are on screen.
         ZoneDriver? driver = null;
         world.AddSystem(FrameSlot.Input, () =>
         {
+            parts?.Mark(-1);
             var c = world.FindObjectOfType<GamePlayController>();
             if (driver == null && c?._playerCar != null && c._path != null && c._inRacing) driver = new ZoneDriver(world, c._playerCar, c._path);
             driver?.Drive();
         });
         var work = new List<double>(frames);
         var intervals = new List<double>(frames);
-        window.FrameTimed += (w, i) => { work.Add(w * 1000); if (i > 0) intervals.Add(i * 1000); };
+        window.FrameTimed += (w, i) => { parts?.Mark(5); work.Add(w * 1000); if (i > 0) intervals.Add(i * 1000); };
         var sw = Stopwatch.StartNew();
         window.Run();
         sw.Stop();
@@ -128,6 +134,13 @@ public static class RaceSceneBench
                           $"({world.Clock.GameTime:F1} s of game time, finished: {finished()}, drifts {driver?.Presses ?? 0}, boosts {driver?.Boosts ?? 0})");
         Console.WriteLine($"  frame cost (input, step, draw, present): {Percentiles(work)}");
         Console.WriteLine($"  frame to frame:                          {Percentiles(intervals)}");
+        parts?.Report(Console.Out);
+        if (parts != null)
+        {
+            var meshes = world.FindObjectsOfType<MeshRenderer>().Where(r => r.Visible).ToList();
+            Console.WriteLine($"  meshes drawn at the end: {meshes.Count}, {meshes.Count(r => r.Shape == MeshShape.Custom)} custom with {meshes.Sum(r => r.Mesh?.Indices.Length / 3 ?? 0)} triangles; largest " +
+                              string.Join(", ", meshes.Where(r => r.Mesh != null).Select(r => r.Mesh!.Indices.Length / 3).OrderDescending().Take(8)));
+        }
         return 0;
     }
 

@@ -14,6 +14,21 @@ public static unsafe class GlInfo
         : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
         : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
 
+    private static delegate* unmanaged<void> _finish;
+
+    /// <summary>
+    /// Waits until the GL has drawn everything asked of it so far (glFinish): for timing parts of a frame.
+    /// Never call it in the game's own loop, it stops the CPU and the renderer working side by side.
+    /// </summary>
+    public static void Finish()
+    {
+        if (_finish == null)
+            foreach (var name in Libraries)
+                if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glFinish", out var fn)) { _finish = (delegate* unmanaged<void>)fn; break; }
+        global::Raylib_cs.Rlgl.DrawRenderBatchActive();
+        if (_finish != null) _finish();
+    }
+
     /// <summary>The renderer string of the context current on this thread (call once the window is open).</summary>
     public static string? Renderer()
     {

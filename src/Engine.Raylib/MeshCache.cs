@@ -10,7 +10,7 @@ using Raylib = Raylib_cs.Raylib;
 /// <summary>Uploads primitives once and generated meshes once per version; frees them on shutdown.</summary>
 public sealed unsafe class MeshCache : IDisposable
 {
-    private readonly Dictionary<int, (int version, Mesh mesh)> _custom = new();
+    private readonly Dictionary<int, (int version, Mesh mesh, bool solid)> _custom = new();
     private readonly Dictionary<MeshShape, Mesh> _primitives = new();
     private readonly Dictionary<int, WeakReference<MeshData>> _owners = new();
 
@@ -27,15 +27,19 @@ public sealed unsafe class MeshCache : IDisposable
 
     public Mesh Primitive(MeshShape shape) => _primitives[shape];
 
-    public Mesh Get(MeshData data)
+    public Mesh Get(MeshData data) => Get(data, out _);
+
+    /// <summary>The uploaded mesh, and whether every one of its vertex colours is fully opaque.</summary>
+    public Mesh Get(MeshData data, out bool solid)
     {
         if (_custom.TryGetValue(data.Id, out var entry))
         {
+            solid = entry.solid;
             if (entry.version == data.Version) return entry.mesh;
             Raylib.UnloadMesh(entry.mesh);
         }
-        var mesh = Upload(data);
-        _custom[data.Id] = (data.Version, mesh);
+        var mesh = Upload(data, out solid);
+        _custom[data.Id] = (data.Version, mesh, solid);
         _owners[data.Id] = new WeakReference<MeshData>(data);
         return mesh;
     }
@@ -50,8 +54,9 @@ public sealed unsafe class MeshCache : IDisposable
         }
     }
 
-    private static Mesh Upload(MeshData data)
+    private static Mesh Upload(MeshData data, out bool solid)
     {
+        solid = true;
         // Expanded (unindexed) triangles: raylib's indices are 16-bit and a track has more vertices than that.
         int n = data.Indices.Length;
         var mesh = new Mesh { VertexCount = n, TriangleCount = n / 3 };
@@ -67,6 +72,7 @@ public sealed unsafe class MeshCache : IDisposable
             mesh.Vertices[dst * 3] = v.X; mesh.Vertices[dst * 3 + 1] = v.Y; mesh.Vertices[dst * 3 + 2] = v.Z;
             mesh.Normals[dst * 3] = nn.X; mesh.Normals[dst * 3 + 1] = nn.Y; mesh.Normals[dst * 3 + 2] = nn.Z;
             var c = data.Colours != null ? RaylibConvert.ToColor(data.Colours[src]) : Color.White;
+            if (c.A < 255) solid = false;
             mesh.Colors[dst * 4] = c.R; mesh.Colors[dst * 4 + 1] = c.G; mesh.Colors[dst * 4 + 2] = c.B; mesh.Colors[dst * 4 + 3] = c.A;
         }
         Raylib.UploadMesh(&mesh, false);
@@ -75,7 +81,7 @@ public sealed unsafe class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, m) in _custom.Values) Raylib.UnloadMesh(m);
+        foreach (var (_, m, _) in _custom.Values) Raylib.UnloadMesh(m);
         foreach (var m in _primitives.Values) Raylib.UnloadMesh(m);
         _custom.Clear(); _primitives.Clear();
     }

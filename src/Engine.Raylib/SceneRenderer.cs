@@ -17,6 +17,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private Raylib_cs.Material _material;
     private readonly List<(MeshRenderer r, float dist)> _transparent = new();
+    private bool _blending = true;
 
     public SceneRenderer(bool vertexLighting = false)
     {
@@ -55,6 +56,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         DrawCalls = 0;
         _transparent.Clear();
+        // Opaque meshes draw without blending: a fully opaque colour blends to itself, and a software
+        // rasteriser would otherwise read back every pixel it covers (most of the window, several times).
+        Rlgl.DrawRenderBatchActive();
         foreach (var r in world.FindObjectsOfType<MeshRenderer>())
         {
             if (!r.Visible || !cam.Draws(r.Node)) continue;
@@ -63,29 +67,32 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _transparent.Add((r, Vector3.DistanceSquared(r.Node.Position, eye)));
                 continue;
             }
-            DrawOne(r);
+            DrawOne(r, opaque: true);
         }
+        SetBlending(true);
         drawEffects?.Invoke();
         if (_transparent.Count > 0)
         {
             _transparent.Sort(static (a, b) => b.dist.CompareTo(a.dist));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in _transparent) DrawOne(r);
+            foreach (var (r, _) in _transparent) DrawOne(r, opaque: false);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawOne(MeshRenderer r)
+    /// <summary>Draws one mesh; in the opaque pass without blending unless some of its vertex colours are see-through.</summary>
+    private void DrawOne(MeshRenderer r, bool opaque)
     {
         Mesh mesh;
         Matrix4x4 local;
+        bool solid = true;
         if (r.Shape == MeshShape.Custom)
         {
             if (r.Mesh == null) return;
-            mesh = _meshes.Get(r.Mesh);
+            mesh = _meshes.Get(r.Mesh, out solid);
             local = Matrix4x4.CreateTranslation(r.Offset);
         }
         else
@@ -94,10 +101,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             var size = r.Shape == MeshShape.Plane ? new Vector3(r.Size.X, 1f, r.Size.Z) : r.Size;
             local = Matrix4x4.CreateTranslation(MeshCache.PrimitiveOffset(r.Shape)) * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(r.Offset);
         }
+        SetBlending(!opaque || !solid);
         _shader.SetUnlit(r.Material.Unlit);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToColor(r.Material.EffectiveColour);
         Raylib.DrawMesh(mesh, _material, RaylibConvert.ToRender(local * r.Node.LocalToWorld));
         DrawCalls++;
+    }
+
+    private void SetBlending(bool on)
+    {
+        if (on == _blending) return;
+        _blending = on;
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
     }
 
     public void Dispose()

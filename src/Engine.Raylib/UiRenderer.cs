@@ -135,16 +135,18 @@ public sealed class UiRenderer : IHostLayer
                 if (label.Outline is { } ol)
                 {
                     var oc = RaylibConvert.ToColor(ol with { A = ol.A * item.RunTint.A });
-                    for (int k = 0; k < 8; k++)
-                    {
-                        float a = k * MathF.PI / 4;
-                        _host.Font.Draw(run.Text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * ow, size, oc);
-                    }
+                    var offsets = _host.Settings.QuickOutlines ? DiagonalOutline : RoundOutline;
+                    foreach (var d in offsets) _host.Font.Draw(run.Text, at + d * ow, size, oc);
                 }
                 _host.Font.Draw(run.Text, at, size, RaylibConvert.ToColor(run.Colour * item.RunTint));
             }
         }
     }
+
+    // Where the outline's copies of a text go, in outline widths: eight round it, or (cheaper, for a
+    // software rasteriser) the four diagonals, which reach the full width along both axes.
+    private static readonly Vector2[] RoundOutline = Enumerable.Range(0, 8).Select(k => new Vector2(MathF.Cos(k * MathF.PI / 4), MathF.Sin(k * MathF.PI / 4))).ToArray();
+    private static readonly Vector2[] DiagonalOutline = [new(1, 1), new(-1, 1), new(1, -1), new(-1, -1)];
 
     private static (Vector2 min, Vector2 max) FillBounds(UiDrawItem item)
     {

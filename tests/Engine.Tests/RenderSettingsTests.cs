@@ -31,5 +31,6 @@ public class RenderSettingsTests
         var s = RenderSettings.Choose(RenderSettings.ParseQuality(setting), renderer);
         Assert.Equal(full, s.Multisample);
         Assert.Equal(!full, s.VertexLighting);
+        Assert.Equal(!full, s.QuickOutlines);
     }
 }

@@ -16,9 +16,14 @@ public sealed record RenderSettings
     public bool Multisample { get; init; } = true;
     /// <summary>Light, highlight and fog per vertex instead of per pixel.</summary>
     public bool VertexLighting { get; init; }
+    /// <summary>
+    /// Outlined text drawn in four diagonal passes instead of eight round it: edges along the axes keep the
+    /// same width, corners come out a little squarer, and each outlined label costs six glyph passes, not ten.
+    /// </summary>
+    public bool QuickOutlines { get; init; }
 
     public static RenderSettings Full { get; } = new();
-    public static RenderSettings Cheap { get; } = new() { Multisample = false, VertexLighting = true };
+    public static RenderSettings Cheap { get; } = new() { Multisample = false, VertexLighting = true, QuickOutlines = true };
 
     /// <summary>
     /// The settings for a graphics setting and the GL renderer string (null before the window is open or
