@@ -1,6 +1,7 @@
 using System.Numerics;
 using DriftGame.Engine;
 using DriftGame.Game.lobby;
+using DriftGame.Game.race_ui;
 
 namespace DriftGame.Game.race;
 
@@ -16,14 +17,25 @@ public static class CarModelFactory
     private static readonly Colour Rim = Colour.Rgb(170, 172, 178);
     private static readonly Colour Dark = Colour.Rgb(34, 34, 38);
 
-    public static Node Build(string carName)
+    /// <summary>
+    /// Models are drawn larger than life: under the race camera's distance and height a true-size car is a
+    /// speck, and the car is the subject of the frame. The road and the car's path are not scaled.
+    /// </summary>
+    public const float ModelScale = 1.6f;
+
+    /// <summary>Builds the model of <paramref name="carName"/>, in <paramref name="paint"/> when given, else in its own paint.</summary>
+    public static Node Build(string carName, Colour? paint = null)
     {
         var st = CarModelStyle.For(carName);
+        if (paint is { } p) st.paint = p;
         var root = new Node(carName);
         var mc = root.AddComponent<ModelController>();
-        mc.wheelRadius = st.wheelRadius;
+        var wheelsRotation = root.AddComponent<WheelsRotation>();
+        mc._wheelsRotation = wheelsRotation;
+        mc._gasPedalToRPM = root.AddComponent<GasPedalToRPM>();
         // the model sits on the asphalt, which lies a little above the spline
-        var lift = new Node("Lift", root) { LocalPosition = new Vector3(0, TrackMeshBuilder.RoadY, 0) };
+        var lift = new Node("Lift", root) { LocalPosition = new Vector3(0, TrackMeshBuilder.RoadY, 0), LocalScale = new Vector3(ModelScale) };
+        mc._soundGenerator = new Node("SoundPoint", lift).AddComponent<SoundGenerator>();
 
         var body = new MeshBuilder();
         float L = st.length / 2f, W = st.width / 2f, y0 = st.clearance, H = st.bodyHeight;
@@ -79,55 +91,49 @@ public static class CarModelFactory
         if (st.lightBar)
             for (int i = 0; i < 4; i++)
                 body.AddBox(new Vector3(-0.45f + i * 0.3f, roofY + st.cabinHeight + 0.1f, st.cabinZ + 0.2f), new Vector3(0.22f, 0.16f, 0.12f), Colour.Rgb(250, 250, 210));
-        var bodyNode = new Node("Body", lift);
-        var bodyRenderer = MeshRenderer.AddMesh(bodyNode, body.Build(), Colour.White);
-        mc.bodyRenderers.Add(bodyRenderer);
-
-        // lights glow (unlit)
-        var lights = new MeshBuilder();
+        // lights, bright enough to read as lit under the sun
         foreach (float x in new[] { -W + 0.3f, W - 0.3f })
         {
-            lights.AddBox(new Vector3(x, y0 + H - 0.16f, L + 0.005f), new Vector3(0.38f, 0.14f, 0.04f), Colour.Rgb(255, 250, 220));
-            lights.AddBox(new Vector3(x, y0 + H - 0.14f, -L - 0.005f), new Vector3(0.42f, 0.12f, 0.04f), Colour.Rgb(230, 30, 30));
+            body.AddBox(new Vector3(x, y0 + H - 0.16f, L + 0.005f), new Vector3(0.38f, 0.14f, 0.04f), Colour.Rgb(255, 250, 220));
+            body.AddBox(new Vector3(x, y0 + H - 0.14f, -L - 0.005f), new Vector3(0.42f, 0.12f, 0.04f), Colour.Rgb(255, 40, 40));
         }
-        var lightRenderer = MeshRenderer.AddMesh(new Node("Lights", lift), lights.Build(), Colour.White);
-        lightRenderer.Material.Unlit = true;
-        mc.bodyRenderers.Add(lightRenderer);
+        var bodyRenderer = MeshRenderer.AddMesh(new Node("Body", lift), body.Build(), Colour.White);
+        bodyRenderer.Material = mc._matSpecular;
+        mc._rendererBody.Add(bodyRenderer);
 
-        // wheels: a steering pivot, a rolling hub, the tyre
+        // wheels: a steering pivot, a rolling hub with its tyre and rim
         float wheelBase = st.length / 2f - 0.75f;
         float track = W - st.wheelWidth / 2f + 0.04f;
         foreach (var (x, z) in new[] { (-track, wheelBase), (track, wheelBase), (-track, -wheelBase), (track, -wheelBase) })
         {
             var pivot = new Node("Wheel", lift) { LocalPosition = new Vector3(x, st.wheelRadius, z) };
             var roll = new Node("Roll", pivot);
-            var tyre = new Node("Tyre", roll) { LocalRotation = MathX.FromEuler(0, 0, 90) };
-            var tr = MeshRenderer.Add(tyre, MeshShape.Cylinder, new Vector3(st.wheelRadius * 2f, st.wheelWidth, st.wheelRadius * 2f), Tyre);
-            var rim = new MeshBuilder();
+            var wheel = new MeshBuilder();
             float side = x < 0 ? -1f : 1f;
-            rim.AddBox(new Vector3(side * (st.wheelWidth / 2f + 0.005f), 0, 0), new Vector3(0.02f, st.wheelRadius * 1.1f, 0.18f), Rim);
-            rim.AddBox(new Vector3(side * (st.wheelWidth / 2f + 0.005f), 0, 0), new Vector3(0.02f, 0.18f, st.wheelRadius * 1.1f), Rim);
-            var rr = MeshRenderer.AddMesh(roll, rim.Build(), Colour.White);
-            mc.bodyRenderers.Add(tr);
-            mc.bodyRenderers.Add(rr);
-            mc.wheels.Add(pivot);
-            if (z > 0) mc.frontWheels.Add(pivot);
+            // a tyre lying along the axle
+            // (turned so its capped end faces out of the car)
+            LowPoly.Prism(wheel, new Vector3(0, -st.wheelWidth / 2f, 0), st.wheelRadius, st.wheelRadius, st.wheelWidth, 10, Tyre, 0f, Matrix4x4.CreateRotationZ(-side * MathF.PI / 2f));
+            wheel.AddBox(new Vector3(side * (st.wheelWidth / 2f + 0.005f), 0, 0), new Vector3(0.02f, st.wheelRadius * 1.1f, 0.18f), Rim);
+            wheel.AddBox(new Vector3(side * (st.wheelWidth / 2f + 0.005f), 0, 0), new Vector3(0.02f, 0.18f, st.wheelRadius * 1.1f), Rim);
+            var wr = MeshRenderer.AddMesh(roll, wheel.Build(), Colour.White);
+            wr.Material = mc._matDiffuse;
+            mc._renderer.Add(wr);
+            wheelsRotation._tRotateWheels.Add(roll);
+            if (z > 0) wheelsRotation._tSteerWheels.Add(pivot);
             else
             {
-                var skid = new Node("SkidPoint", lift) { LocalPosition = new Vector3(x, 0f, z) };
-                mc.rearTires.Add(skid.AddComponent<TavTire>());
+                var tyre = new Node(x < 0 ? "TireRearL" : "TireRearR", lift) { LocalPosition = new Vector3(x, 0f, z) }.AddComponent<TavTire>();
+                if (x < 0) mc._tireRearL = tyre; else mc._tireRearR = tyre;
             }
         }
 
-        // a soft shadow under the car
-        var shadow = new Node("Shadow", root) { LocalPosition = new Vector3(0, TrackMeshBuilder.KerbY + 0.03f, 0) };
-        var sr = MeshRenderer.Add(shadow, MeshShape.Box, new Vector3(st.width + 0.3f, 0.01f, st.length + 0.2f), Colour.Rgb(10, 10, 12));
-        sr.Material.SeeThrough = true;
-        sr.Material.SeeThroughAlpha = 0.35f;
-        mc.shadow = shadow;
+        // the shadow follows the car's own size
+        var shadow = new Node("Shadow", root);
+        shadow.AddComponent<CarShadow>()._orthographicSize = CarShadow.DefaultSize * ModelScale * st.length / 4.5f;
+        mc._goShadow = shadow;
 
-        mc.rearPoint = new Node("RearPoint", lift) { LocalPosition = new Vector3(0, y0 + 0.2f, -L - 0.1f) };
-        mc.sonicBoomPoint = new Node("SonicBoomPoint", lift) { LocalPosition = new Vector3(0, y0 + H * 0.6f, 0) };
+        mc._rootRear = new Node("RearPoint", lift) { LocalPosition = new Vector3(0, y0 + 0.2f, -L - 0.1f) };
+        mc._rootSonicBoom = new Node("SonicBoomPoint", lift) { LocalPosition = new Vector3(0, y0 + H * 0.6f, 0) };
         return root;
     }
 }

@@ -17,6 +17,13 @@ public sealed class CarModelStyle
     public Colour paint = Colour.Rgb(210, 40, 36);
     public Colour trim = Colour.Rgb(240, 240, 240);
 
+    /// <summary>
+    /// Race liveries: the player's car always wears the player's blue and a rival's car the rival's red, the
+    /// colours of their name tags, so the two never read alike whichever models they drive.
+    /// </summary>
+    public static readonly Colour PlayerPaint = Colour.Rgb(22, 132, 255);
+    public static readonly Colour RivalPaint = Colour.Rgb(222, 36, 40);
+
     /// <summary>The body of a car id: a hand-picked design for the cars the game ships, a derived one otherwise.</summary>
     public static CarModelStyle For(string carName)
     {

@@ -110,10 +110,10 @@ public sealed class DriftCar : Behaviour
             _gatherNitro?.Stop();
         }
 
-        RacePools.EnsureCarModel(World, modelName);
+        var modelItem = RacePools.EnsureCarModel(World, modelName, mode);
         var carPool = World.Pools.GetOrCreate(RacePools.CarPool);
         if (Node.IsAlive(_goCar)) carPool.Despawn(_goCar!);
-        _goCar = carPool.Spawn(modelName, _carBody ?? Node);
+        _goCar = carPool.Spawn(modelItem, _carBody ?? Node);
         _modelController = _goCar?.GetComponent<ModelController>();
         if (_goCar != null)
         {
@@ -147,7 +147,7 @@ public sealed class DriftCar : Behaviour
 
     public void SetNightMode(bool night)
     {
-        if (_modelController != null) _modelController.nightMode = night;
+        _modelController?.SetNightMode(night);
     }
 
     public void GhostMode(bool ghost) => _modelController?.GhostMode(ghost);

@@ -1,5 +1,6 @@
 using DriftGame.Engine;
 using DriftGame.Game.lobby;
+using DriftGame.Game.race_ui;
 
 namespace DriftGame.Game.race;
 
@@ -22,20 +23,32 @@ public static class RacePools
             fx.Register("InvincibleAcceleration", InvincibleAcceleration.Build);
             fx.Register("FX_ParticleWind", BuildWind);
         }
-        var sound = world.Pools.GetOrCreate(CarEngineSound.Pool);
-        if (!sound.Has(CarEngineSound.Item)) sound.Register(CarEngineSound.Item, CarEngineSound.Build);
+        var sound = world.Pools.GetOrCreate(CarSoundModule.Pool);
+        if (!sound.Has(CarSoundModule.Item)) sound.Register(CarSoundModule.Item, CarSoundModule.Build);
+        if (!sound.Has(CarShadow.ShadowItem)) sound.Register(CarShadow.ShadowItem, CarShadowProjector.Build);
         if (!sound.Has(CarTemplate.Item)) sound.Register(CarTemplate.Item, () => CarTemplate.Build(BezierCar.PlayMode.NormalPlayer).Node);
         var skid = world.Pools.GetOrCreate(TavTire.SkidPool);
         if (!skid.Has(TavTire.SkidItem)) skid.Register(TavTire.SkidItem, TavTire.BuildSkidmark);
         world.Pools.GetOrCreate(CarPool);
     }
 
-    /// <summary>Makes sure the car pool can build the model of that name (every car name gets a generated body).</summary>
-    public static void EnsureCarModel(World world, string modelName)
+    /// <summary>
+    /// Makes sure the car pool can build the model of that name in the livery of <paramref name="mode"/>
+    /// (every car name gets a generated body) and returns the pool item to spawn.
+    /// </summary>
+    public static string EnsureCarModel(World world, string modelName, BezierCar.PlayMode mode = BezierCar.PlayMode.ReplayGhost)
     {
         Ensure(world);
+        Colour? paint = mode switch
+        {
+            BezierCar.PlayMode.NormalPlayer => CarModelStyle.PlayerPaint,
+            BezierCar.PlayMode.ReplayCompetitor => CarModelStyle.RivalPaint,
+            _ => null,
+        };
+        string item = paint == null ? modelName : modelName + (mode == BezierCar.PlayMode.NormalPlayer ? "#player" : "#rival");
         var pool = world.Pools.GetOrCreate(CarPool);
-        if (!pool.Has(modelName)) pool.Register(modelName, () => CarModelFactory.Build(modelName));
+        if (!pool.Has(item)) pool.Register(item, () => CarModelFactory.Build(modelName, paint));
+        return item;
     }
 
     private static Node BuildSplatter()

@@ -19,6 +19,10 @@ public static class RaceUiPools
         Add(ui, "ShortBoostGaugeNiotify", () => ShortBoostGaugeNiotify.Build(null).Node);
         Add(ui, "PlayerIndicator", () => PlayerIndicator.Build(null).Node);
         Add(ui, DriftGradeBadge.PoolItem, DriftGradeBadge.Build);
+        Add(ui, GettingNitroEffect.PoolItem, GettingNitroEffect.Build);
+        Add(ui, "NitroEffectText", NitroEffectText.Build);
+        Add(ui, "NitroEffectImage", NitroEffectImage.Build);
+        Add(ui, "BoostEffectImage", BoostEffectImage.Build);
 
         var popups = world.Pools.GetOrCreate(GlobalStrings.POOL_POPUP_GAME);
         Popup(world, popups, TrafficLightPopup.PopupName, TrafficLightPopup.BuildTemplate);

@@ -27,6 +27,7 @@ public sealed class UIWRCPanel : Behaviour
     /// <summary>The drift-grade badge; built only for players past their first 30 races.</summary>
     public BoostChargeBonusInfo? _boostChargeBonusInfo;
     public PlayerIndicator? _indicatorPlayer, _indicatorCompetitor, _indicatorGhost;
+    public GettingNitroEffect? _gettingNitroEffect;
     public DriftRaceCamera? _camera;
     public BezierCar? _bezierCar;
     public DriftCar? _driftCar;
@@ -78,6 +79,7 @@ public sealed class UIWRCPanel : Behaviour
             _boostChargeBonusInfo = badge?.GetComponentInChildren<BoostChargeBonusInfo>(true);
             if (badge != null) DriftGradeBadge.Place(badge);
         }
+        _gettingNitroEffect ??= Spawn(GettingNitroEffect.PoolItem, dynamicHud)?.GetComponent<GettingNitroEffect>();
         _indicatorPlayer ??= SpawnIndicator("PlayerIndicator", movingHud);
         _indicatorCompetitor ??= SpawnIndicator("indicatorCompetitor", movingHud);
         _indicatorGhost ??= SpawnIndicator("indicatorGhost", movingHud);
@@ -228,6 +230,7 @@ public sealed class UIWRCPanel : Behaviour
                 drift.onStartDrift += OnStartDift;
                 drift.onStopDrift += OnStopDift;
                 drift.onShortBoost += OnShortBoost;
+                if (_bezierCar != null) _bezierCar.onFireBoost += OnFireBoost;
             }
             else
             {
@@ -235,6 +238,7 @@ public sealed class UIWRCPanel : Behaviour
                 drift.onStartDrift -= OnStartDift;
                 drift.onStopDrift -= OnStopDift;
                 drift.onShortBoost -= OnShortBoost;
+                if (_bezierCar != null) _bezierCar.onFireBoost -= OnFireBoost;
             }
         }
         if (boost != null)
@@ -257,21 +261,34 @@ public sealed class UIWRCPanel : Behaviour
     public void OnShake360Event()
     {
         _camera?.ShakeOnce(new CameraShakeInstance(2f, 3f, 0.5f, 0.5f) { PositionInfluence = new Vector3(3f, 1.5f, 0f), RotationInfluence = Vector3.Zero });
+        _gettingNitroEffect?.Spin360();
         _boostChargeBonusInfo?.OnDriftEnd();
     }
+
+    public void OnFireBoost(bool isSuper) => _gettingNitroEffect?.OnBoost(isSuper);
 
     public void OnUpdateNitro(bool usingBoost, float curNitro)
     {
         if (usingBoost) _camera?.BoostEffect();
     }
 
-    public void OnAddNitroNotify(bool isBouns, float addNitro) => _camera?.DriftEffect();
+    public void OnAddNitroNotify(bool isBouns, float addNitro)
+    {
+        _camera?.DriftEffect();
+        if (isBouns) _gettingNitroEffect?.Bonus((int)addNitro);
+        else _gettingNitroEffect?.DoNitroEffect((int)addNitro);
+    }
 
-    public void OnStartDift() => _camera?.DriftEffect();
+    public void OnStartDift()
+    {
+        _camera?.DriftEffect();
+        _gettingNitroEffect?.StartDrift();
+    }
 
     public void OnStopDift(DriftCar.StopType stopType)
     {
         _camera?.StopDrift();
+        _gettingNitroEffect?.StopDrift();
         _boostChargeBonusInfo?.OnDriftEnd();
     }
 

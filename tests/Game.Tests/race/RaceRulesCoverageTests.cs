@@ -108,7 +108,7 @@ public class RaceRulesCoverageTests
         f.Host.RunSeconds(4.5f);                              // the merge has ended (and made it see-through) and the watch has looked again
         Assert.False(GamePlayController.IsOverlapping(c._raceDistance));
         Assert.False(rival.GhostMode);
-        var body = rival._driftCar!._modelController!.bodyRenderers;
+        var body = rival._driftCar!._modelController!._rendererBody;
         Assert.NotEmpty(body);
         Assert.All(body, r => Assert.False(r.Material.SeeThrough));
     }

@@ -30,8 +30,10 @@ public class TrackScenesTests
         Assert.InRange(car._progress, 0.02f, 0.2f);
         // it wears a model with four wheels and two skid-marking tyres
         var model = car._driftCar!._modelController!;
-        Assert.Equal(4, model.wheels.Count);
-        Assert.Equal(2, model.rearTires.Count);
+        Assert.Equal(4, model._wheelsRotation!._tRotateWheels.Count);
+        Assert.Equal(2, model._wheelsRotation._tSteerWheels.Count);
+        Assert.NotNull(model._tireRearL);
+        Assert.NotNull(model._tireRearR);
         Assert.Contains(world.FindObjectsOfType<MeshRenderer>(), r => r.Node.Name == "Road");
     }
 

@@ -1,0 +1,173 @@
+using System.Collections;
+using System.Numerics;
+using DriftGame.Engine;
+
+namespace DriftGame.Game.race_ui;
+
+/// <summary>
+/// The HUD feedback of a drift ("GettingNitroEffect"): the nitro it gains as a running text, the end bonus
+/// grade and the spin badge as popping images, and the boost badge when a boost fires, with a flash behind.
+/// The HUD panel relays the car's events here.
+/// </summary>
+public class GettingNitroEffect : Behaviour
+{
+    public const string PoolItem = "GettingNitroEffect";
+    /// <summary>Seconds between two refreshes of the running text, and how long it lingers after the last gain.</summary>
+    public const float TextTick = 0.2f, TextLinger = 2f;
+    public const float BonusPop = 0.7f, BonusShown = 0.8f, SpinDelay = 0.2f, SpinPop = 0.5f, SpinShown = 1f, BoostPop = 0.7f, BoostShown = 1f;
+    /// <summary>Where the texts and badges pop, above the centre of the HUD parent.</summary>
+    public static readonly Vector3 PopPosition = new(0f, 45f, 0f);
+
+    public Node? _from, _fromForParticle;
+    private Routine? _IEUpdateNitro;
+    private int _curAddValue;
+    public float remaintAnimationTime;
+    private Node? _goTextEffecxt;
+    private NitroEffectText? _effectText;
+    private RectTransform? _rtEffect;
+    private ParticleEmitter? _flashEffect;
+    private SpawnPool? _poolGameUI;
+    private Node? _tEffectBonus;
+    // The routine that gives the bonus image back; a second bonus gives the first back at once instead.
+    private Routine? _bonusReturn;
+
+    public int CurAddValue => _curAddValue;
+    public Node? TextObject => _goTextEffecxt;
+    public Node? BonusImage => _tEffectBonus;
+
+    protected override void OnFirstFrame() => Prepare();
+
+    private void Prepare()
+    {
+        _poolGameUI ??= World.Pools.Get(RaceUiPools.GameUI);
+        _from ??= Node;
+        _fromForParticle ??= Node;
+        if (_flashEffect == null || !_flashEffect.Exists)
+        {
+            var flash = World.Pools.Get("CommonUI")?.Spawn("FX_UI_Flash", _fromForParticle);
+            if (flash != null) flash.LocalPosition = PopPosition;
+            _flashEffect = flash?.GetComponent<ParticleEmitter>();
+            _flashEffect?.Stop();
+        }
+    }
+
+    public void StartDrift()
+    {
+        Prepare();
+        _curAddValue = 0;
+        if (!Node.IsAlive(_goTextEffecxt))
+        {
+            _goTextEffecxt = _poolGameUI?.Spawn("NitroEffectText", _from);
+            _effectText = _goTextEffecxt?.GetComponent<NitroEffectText>();
+            _rtEffect = _goTextEffecxt?.MakeRect();
+        }
+        StopRoutine(_IEUpdateNitro);
+        if (_goTextEffecxt != null)
+        {
+            _goTextEffecxt.LocalPosition = Vector3.Zero;
+            _goTextEffecxt.SetActive(true);
+        }
+        _IEUpdateNitro = StartRoutine(IEUpdateNitro());
+    }
+
+    public void StopDrift() => _curAddValue = 0;
+
+    public void DoNitroEffect(int value)
+    {
+        _curAddValue += value;
+        remaintAnimationTime = TextLinger;
+        // A text routine that has run out (no gain for 2 s, or none yet this drift) starts again, or the
+        // first gains of a drift would never show.
+        if (_IEUpdateNitro == null || !_IEUpdateNitro.IsRunning) _IEUpdateNitro = StartRoutine(IEUpdateNitro());
+    }
+
+    public IEnumerator IEUpdateNitro()
+    {
+        while (remaintAnimationTime > 0f)
+        {
+            yield return Wait.Seconds(TextTick);
+            remaintAnimationTime -= Time.DeltaTime;
+            if (_curAddValue > 0) _effectText?.UpdateData(_curAddValue);
+            bool show = _curAddValue > 0;
+            if (_goTextEffecxt != null && _goTextEffecxt.ActiveSelf != show) _goTextEffecxt.SetActive(show);
+        }
+    }
+
+    public void Spin360()
+    {
+        _curAddValue = 0;
+        StartRoutine(IEWaitTime(() =>
+        {
+            var img = Pop("NitroEffectImage", SpinPop);
+            img?.GetComponent<NitroEffectImage>()?.UpdateDataForSpin360();
+            if (img != null) _poolGameUI!.Despawn(img, SpinShown);
+        }, SpinDelay));
+    }
+
+    public void Bonus(int value)
+    {
+        Prepare();
+        // A bonus still on screen goes back before the next takes its place, or it is lost to its pool.
+        ReturnBonus();
+        _tEffectBonus = Pop("NitroEffectImage", BonusPop);
+        _tEffectBonus?.GetComponent<NitroEffectImage>()?.UpdateData(value);
+        RestartFlash();
+        var mine = _tEffectBonus;
+        _bonusReturn = StartRoutine(IEWaitTime(() => { if (ReferenceEquals(_tEffectBonus, mine)) ReturnBonus(); }, BonusShown));
+    }
+
+    public void OnBoost(bool isSuper)
+    {
+        Prepare();
+        if (_tEffectBonus != null) _tEffectBonus.SetActive(false);
+        ReturnBonus();
+        var badge = Pop("BoostEffectImage", BoostPop);
+        badge?.GetComponent<BoostEffectImage>()?.UpdateData(isSuper ? BoostEffectImage.EffectType.SuperBoost : BoostEffectImage.EffectType.Boost);
+        RestartFlash();
+        if (badge != null)
+            StartRoutine(IEWaitTime(() => { badge.SetActive(false); if (_poolGameUI!.IsSpawned(badge)) _poolGameUI.Despawn(badge); }, BoostShown));
+    }
+
+    public IEnumerator IEWaitTime(Action callback, float waitTime)
+    {
+        yield return Wait.Seconds(waitTime);
+        callback();
+    }
+
+    private void ReturnBonus()
+    {
+        StopRoutine(_bonusReturn);
+        _bonusReturn = null;
+        if (_tEffectBonus != null && _poolGameUI != null && _poolGameUI.IsSpawned(_tEffectBonus)) _poolGameUI.Despawn(_tEffectBonus);
+        _tEffectBonus = null;
+    }
+
+    private Node? Pop(string item, float duration)
+    {
+        Prepare();
+        var n = _poolGameUI?.Spawn(item, _from);
+        if (n == null) return null;
+        n.SetActive(true);
+        var r = n.MakeRect();
+        r.AnchoredPosition = new Vector2(PopPosition.X, PopPosition.Y);
+        n.LocalRotation = Quaternion.Identity;
+        r.Scale = new Vector2(0.01f);
+        r.TweenScale(1f, duration).SetEase(Ease.OutBounce);
+        return n;
+    }
+
+    private void RestartFlash()
+    {
+        if (_flashEffect == null) return;
+        _flashEffect.Stop();
+        _flashEffect.Play();
+    }
+
+    public static Node Build()
+    {
+        var n = new Node(PoolItem);
+        n.MakeRect().Stretch();
+        n.AddComponent<GettingNitroEffect>();
+        return n;
+    }
+}
