@@ -19,6 +19,7 @@ try
 {
     Writes("file (WAL, full sync)", Path.Combine(temp, "cloud.db"));
     Writes("in-memory", null);
+    Functions(Path.Combine(temp, "functions.db"));
     foreach (var size in boardSizes)
         Boards(size, Path.Combine(temp, $"board-{size}.db"));
 }
@@ -151,6 +152,52 @@ void Boards(int size, string dbPath)
         Measure(client, $"board {size:N0}: page of 100 at the {where}", () =>
             client.GetLeaderboard(new GetLeaderboardRequest { StatisticName = "league_point_01", StartPosition = start, MaxResultsCount = 100 }, null, Fail), reads);
     GC.KeepAlive(ids);
+}
+
+// Server functions that pay, on the file database: every UpgradeCar call succeeds (each account gets gold from an
+// operator and raises car_001's four parts up to their cap), every GrantLootBoxItem call is owed (a box bought
+// with gems just before it; the purchase is timed too, as the game pays both).
+void Functions(string dbPath)
+{
+    using var service = new CloudService(new CloudServiceOptions { DatabasePath = dbPath, ContentPath = content, SeedAiDrivers = false });
+    var upgrades = new List<(CloudClient Client, string Part)>();
+    for (var account = 0; upgrades.Count < count; account++)
+    {
+        var client = new CloudClient(service, service.TitleId);
+        var login = Login(client, "upgrade-" + account);
+        client.ExecuteFunction("NewlyCreated", null, null, Fail);
+        client.DeliverAll();
+        service.Admin(db => CurrencyStore.Add(db, login.PlayerId, "GC", 10_000_000, service.Clock.UtcNow));
+        foreach (var part in new[] { "IsSpeed", "IsAccel", "IsCharge", "IsTank" })
+            for (var level = 0; level < 10; level++) upgrades.Add((client, part));
+    }
+    var refused = 0;
+    var watch = Stopwatch.StartNew();
+    foreach (var (client, part) in upgrades.Take(count))
+    {
+        var flags = new Dictionary<string, object> { ["CarId"] = "car_001", ["IsSpeed"] = part == "IsSpeed", ["IsAccel"] = part == "IsAccel", ["IsCharge"] = part == "IsCharge", ["IsTank"] = part == "IsTank" };
+        client.ExecuteFunction("UpgradeCar", flags, r => { if (r.FunctionResult?["upgradeCar"] == null) refused++; }, Fail);
+        client.Pump();
+    }
+    watch.Stop();
+    Report($"file: UpgradeCar paid ({refused} refused)", watch.Elapsed, count);
+
+    var boxes = new CloudClient(service, service.TitleId);
+    var buyer = Login(boxes, "boxes");
+    boxes.ExecuteFunction("NewlyCreated", null, null, Fail);
+    boxes.DeliverAll();
+    service.Admin(db => CurrencyStore.Add(db, buyer.PlayerId, "GM", 100 * count, service.Clock.UtcNow));
+    var owed = new { ItemIds = new[] { new { carId = "car_002", quantityId = 1 } }, GemAmount = 0 };
+    var notGranted = 0;
+    watch.Restart();
+    for (var i = 0; i < count; i++)
+    {
+        boxes.PurchaseItem(new PurchaseItemRequest { ItemId = "lootbox_rare", StoreId = "store_1", CatalogVersion = "Garage", VirtualCurrency = "GM", Price = 100 }, null, Fail);
+        boxes.ExecuteFunction("GrantLootBoxItem", owed, r => { if (r.FunctionResult == null) notGranted++; }, e => notGranted++);
+        boxes.Pump();
+    }
+    watch.Stop();
+    Report($"file: loot-box purchase + GrantLootBoxItem ({notGranted} not granted)", watch.Elapsed, count);
 }
 
 LoginResult Login(CloudClient client, string id)
