@@ -15,5 +15,6 @@ public static class LiveOpsTemplates
         AssetManager.RegisterDialogTemplate(world, nameof(TavMission), TavMission.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(LobbyEventPopup), LobbyEventPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(RallyInfoPopup), RallyInfoPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, LootBoxPickAnimPopup.DialogName, LootBoxPickAnimPopup.BuildTemplate);
     }
 }

@@ -111,23 +111,24 @@ public sealed class LiveOpsStandInTests : IDisposable
     {
         var item = new RewardPopup.RewardItem(data_ItemType.Type.Gold, 500, "", false, true);
         Assert.Equal((data_ItemType.Type.Gold, 500, "", false, true, false, false, ""),
-            (item.rewardItemType, item.amount, item.carId, item.onlyDisplay, item.fakeCurreny, item.adOffer, item.missionReward, item.rewardTitle));
+            (item.rewardItemType, item.amount, item.carId, item.onlyDisplay, item.fakeCurreny, item.viewAd, item.isMissionReward, item.rewardTitle));
         Open("RewardPopup", new RewardPopup.PopupData("Mail/str_ItemGold", item));
         Assert.Equal(Localisation.Text("Mail/str_ItemGold"), _ui.TextOf("RewardPopup/Contents/TitleBar/Title"));
-        Assert.Contains("500", _ui.TextOf("RewardPopup/Contents/Message"));
+        _host.RunSeconds(1.5f);
+        Assert.Equal("x500", _ui.TextOf("RewardPopup/Contents/Items/Slot0/RewardListItem/Amount"));
     }
 
     [Theory]
     [InlineData(false, false, 1)]   // a car given here is granted as the popup shows
     [InlineData(true, false, 0)]    // shown only: granted elsewhere
-    [InlineData(false, true, 0)]    // a mission's reward is claimed through the mission
+    [InlineData(false, true, 1)]    // the car-collect mission's car is granted by the popup too
     public void A_car_reward_is_granted_when_it_shows(bool onlyDisplay, bool mission, int grants)
     {
         using var cloud = new PlayerDataCloud(_world);
         cloud.SignIn();
         var sent = new List<string>();
         cloud.Service.Functions.Replace("GrantLootBoxItem", ctx => { sent.Add(ctx.Parameter!.ToString(Newtonsoft.Json.Formatting.None)); return null; });
-        var item = new RewardPopup.RewardItem(data_ItemType.Type.Car, 10, "car_061", onlyDisplay, false) { missionReward = mission };
+        var item = new RewardPopup.RewardItem(data_ItemType.Type.Car, 10, "car_061", onlyDisplay, false) { isMissionReward = mission };
         Open("RewardPopup", new RewardPopup.PopupData("Mail/str_ItemCar", item));
         cloud.Deliver();
         Assert.Equal(grants, sent.Count);

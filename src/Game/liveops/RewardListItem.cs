@@ -1,0 +1,157 @@
+using System.Collections;
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+
+namespace DriftGame.Game.liveops;
+
+/// <summary>
+/// One reward in a reward popup: icon, name and amount, a NEW badge for a car the player lacks, and for a
+/// maxed car a grey icon with its gem price whose overlay pulses.
+/// </summary>
+public sealed class RewardListItem : Behaviour
+{
+    public const string PoolItem = "RewardListItem";
+
+    public Node? _goNewCar, _goMaxLevel, _goMaxAmount;
+    public Image? _imageICon;
+    public Label? _textName, _textAmount, _textGemAmount;
+    public CanvasGroup? _canvasGroup;
+    public bool _isMaxLevel, _isNewCar;
+    private Routine? _coFadeMaxItemShow;
+
+    public static void EnsurePool(World world)
+    {
+        var pool = world.Pools.GetOrCreate(GlobalStrings.POOL_COMMON_UI);
+        if (!pool.Has(PoolItem)) pool.Register(PoolItem, Build);
+    }
+
+    public void UpdateData(RewardPopup.RewardItem rewardItem, bool needShowAnimation)
+    {
+        _textName?.Node.SetActive(false);
+        _textAmount?.Node.SetActive(false);
+        _textGemAmount?.Node.SetActive(false);
+        _goNewCar?.SetActive(false);
+        _goMaxLevel?.SetActive(false);
+        _isMaxLevel = rewardItem.isMaxLevel;
+        _isNewCar = rewardItem.isNewCar;
+        var kind = data_ItemType.Find(rewardItem.rewardItemType);
+        if (rewardItem.rewardItemType != data_ItemType.Type.Car)
+        {
+            if (_textName != null) _textName.Text = Localisation.Text(kind?.shopAlias ?? "");
+            if (_imageICon != null && !string.IsNullOrEmpty(kind?.res)) _imageICon.Sprite = kind!.res;
+        }
+        else if (rewardItem.carId.Length > 0)
+        {
+            if (_textName != null) _textName.Text = Localisation.Text(TavConstants.GetCarAlias(rewardItem.carId));
+            var sprite = TavConstants.GetCarName(rewardItem.carId);
+            if (_imageICon != null && sprite.Length > 0) _imageICon.Sprite = sprite;
+        }
+        if (_imageICon != null) _imageICon.Grey = _isMaxLevel;
+        _goMaxAmount?.SetActive(_isMaxLevel);
+        var text = "x" + rewardItem.amount.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture);
+        if (_textAmount != null) _textAmount.Text = text;
+        if (_textGemAmount != null) _textGemAmount.Text = text;
+        if (needShowAnimation)
+        {
+            Node.Rect!.Scale = new Vector2(0.01f, 0.01f);
+            Node.SetActive(false);
+        }
+        else Node.SetActive(true);
+    }
+
+    public void DoShowAnimation(bool immediately, bool showEffect)
+    {
+        if (_canvasGroup != null) _canvasGroup.Alpha = 0f;
+        Node.SetActive(true);
+        if (immediately)
+        {
+            Node.Rect!.Scale = Vector2.One;
+            ShowTexts();
+            return;
+        }
+        if (showEffect) StartRoutine(TavCoroutine.InvokeToWaitTime(() => AudioManager.Instance.PlaySound(AudioManager.SoundName.GetItem), 0.3f));
+        OpenAnimation();
+    }
+
+    public void OpenAnimation()
+    {
+        Node.Rect!.Scale = new Vector2(0.01f, 0.01f);
+        StartRoutine(Grow());
+    }
+
+    // The cell grows to full size over 0.6 s, then shows its texts and badges.
+    private IEnumerator Grow()
+    {
+        float t = 0f;
+        while (t < 0.6f)
+        {
+            t += Time.DeltaTime;
+            var s = 0.01f + Math.Min(1f, t / 0.6f);
+            Node.Rect!.Scale = new Vector2(Math.Min(1f, s), Math.Min(1f, s));
+            yield return null;
+        }
+        yield return Wait.Seconds(0.2f);
+        ShowTexts();
+        ShowMaxItemFade();
+    }
+
+    private void ShowTexts()
+    {
+        _goMaxLevel?.SetActive(_isMaxLevel);
+        _goNewCar?.SetActive(_isNewCar);
+        _textName?.Node.SetActive(true);
+        _textAmount?.Node.SetActive(!_isMaxLevel);
+        _textGemAmount?.Node.SetActive(_isMaxLevel);
+    }
+
+    public void ShowMaxItemFade()
+    {
+        if (!_isMaxLevel || _canvasGroup == null) return;
+        StopRoutine(_coFadeMaxItemShow);
+        _coFadeMaxItemShow = StartRoutine(Pulse());
+    }
+
+    private IEnumerator Pulse()
+    {
+        yield return Wait.Seconds(0.5f);
+        _canvasGroup!.Alpha = 0f;
+        while (true)
+        {
+            while (_canvasGroup.Alpha < 1f) { _canvasGroup.Alpha = Math.Min(1f, _canvasGroup.Alpha + Time.DeltaTime); yield return null; }
+            yield return Wait.Seconds(3f);
+            while (_canvasGroup.Alpha > 0f) { _canvasGroup.Alpha = Math.Max(0f, _canvasGroup.Alpha - Time.DeltaTime); yield return null; }
+            yield return Wait.Seconds(0.5f);
+        }
+    }
+
+    public void DoClear()
+    {
+        StopRoutine(_coFadeMaxItemShow);
+        _coFadeMaxItemShow = null;
+    }
+
+    public static Node Build()
+    {
+        var root = new Node(PoolItem);
+        root.MakeRect().SizeDelta = new Vector2(190, 250);
+        var cell = root.AddComponent<RewardListItem>();
+        var back = UiFactory.Image(root, "Back", null, new Vector2(190, 250), colour: UiStyle.NavyLight);
+        back.CornerRadius = 18;
+        cell._imageICon = UiFactory.Image(root, "Icon", null, new Vector2(150, 120), new Vector2(0, 40));
+        cell._textName = UiFactory.Label(root, "Name", "", 24, TextAlignment.MiddleCentre, new Vector2(180, 40), new Vector2(0, -50));
+        cell._textAmount = UiFactory.Label(root, "Amount", "", 34, TextAlignment.MiddleCentre, new Vector2(180, 44), new Vector2(0, -95), UiStyle.Yellow);
+        var gemBox = UiFactory.Group(root, "MaxAmount", new Vector2(180, 44), new Vector2(0, -95));
+        cell._goMaxAmount = gemBox;
+        UiFactory.Image(gemBox, "Gem", "icon_gem", new Vector2(36, 36), new Vector2(-60, 0));
+        cell._textGemAmount = UiFactory.Label(gemBox, "GemAmount", "", 32, TextAlignment.MiddleCentre, new Vector2(120, 44), new Vector2(20, 0), UiStyle.BlueLight);
+        var overlay = UiFactory.Image(root, "MaxOverlay", null, new Vector2(190, 250), colour: UiStyle.Blue.WithAlpha(0.25f));
+        overlay.CornerRadius = 18;
+        cell._canvasGroup = overlay.Node.AddComponent<CanvasGroup>();
+        cell._canvasGroup.Alpha = 0f;
+        cell._goNewCar = UiFactory.Label(root, "NewCar", Localisation.Text("Popup/str_NewCar"), 26, TextAlignment.MiddleCentre, new Vector2(90, 36), new Vector2(-50, 105), UiStyle.Red).Node;
+        cell._goMaxLevel = UiFactory.Label(root, "MaxLevel", Localisation.Text("Car/str_MaxStar"), 26, TextAlignment.MiddleCentre, new Vector2(90, 36), new Vector2(50, 105), UiStyle.Yellow).Node;
+        return root;
+    }
+}
