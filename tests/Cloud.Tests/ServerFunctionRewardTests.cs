@@ -85,6 +85,21 @@ public class ServerFunctionRewardTests : IDisposable
     }
 
     [Fact]
+    public void The_car_collect_is_reached_by_the_other_missions_paid_today_and_owes_one_draw()
+    {
+        // Mission 1 (a car, goal 5) counts the other missions the server paid today, not stored progress.
+        _p.SaveUserData("PlayerData", "{\"missionList\":[{\"id\":1,\"value\":5},{\"id\":2,\"value\":3},{\"id\":4,\"value\":15},{\"id\":5,\"value\":10},{\"id\":6,\"value\":5},{\"id\":7,\"value\":5}]}");
+        foreach (var id in new[] { 2, 4, 5, 6 }) _p.Result("ClaimMissionReward", new { MissionId = id, ShowAd = false });
+        Assert.Equal(("", 0), Bal(_p.Result("ClaimMissionReward", new { MissionId = 1, ShowAd = false })));   // four paid: not yet
+        var one = new { ItemIds = new[] { new { carId = "car_002", quantityId = 1 } }, GemAmount = 0 };
+        Assert.Equal("NotOwed", _p.Run("GrantLootBoxItem", one).Error?.Error);
+        _p.Result("ClaimMissionReward", new { MissionId = 7, ShowAd = false });
+        _p.Result("ClaimMissionReward", new { MissionId = 1, ShowAd = false });
+        Assert.NotNull(_p.Result("GrantLootBoxItem", one));                                                   // the car's draw is owed once
+        Assert.Equal("NotOwed", _p.Run("GrantLootBoxItem", one).Error?.Error);
+    }
+
+    [Fact]
     public void The_race_reward_pays_once_per_race_entered_within_the_distance_a_race_reaches()
     {
         Assert.Equal(("GC", 0), Bal(_p.Result("GrantRaceFinishReward", new { Distance = 1000 })));

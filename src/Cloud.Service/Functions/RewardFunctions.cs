@@ -56,10 +56,15 @@ public static class RewardFunctions
     {
         var p = ctx.Param<JObject>();
         var missionId = p.Value<int?>("MissionId") ?? 0;
-        var mission = new ServerRules(ctx).Mission(missionId);
+        var rules = new ServerRules(ctx);
+        var mission = rules.Mission(missionId);
         if (mission == null)
             return BalanceResult.Nothing();
-        var progress = MissionProgress(ctx, missionId);
+        // The car collect is reached by the other missions paid today, which the server itself knows; the others
+        // by the progress the player's data holds.
+        var progress = mission.Value<string>("vcType") == "CA"
+            ? rules.MissionIds().Count(id => id != missionId && PaidToday(ctx, id))
+            : MissionProgress(ctx, missionId);
         if (progress < mission.Value<int>("qualify"))
         {
             ctx.Log($"refused: mission {missionId} at {progress} of {mission.Value<int>("qualify")}");
@@ -73,6 +78,9 @@ public static class RewardFunctions
             reward *= 2;
         return Rewards.Pay(ctx, mission.Value<string>("vcType") ?? "", reward);
     }
+
+    static bool PaidToday(ServerFunctionContext ctx, int missionId) =>
+        Storage.EntitlementStore.Get(ctx.Db, ctx.PlayerId, Ledger.Daily, "mission:" + missionId) is { } row && row.Day == ctx.Today;
 
     static int MissionProgress(ServerFunctionContext ctx, int missionId)
     {

@@ -99,6 +99,9 @@ public sealed class ServerRules
 
     public JToken? MailInfo(int id) => (TitleJson("MailInfo") as JArray)?.FirstOrDefault(m => m.Value<int>("id") == id);
     public JToken? Mission(int id) => (TableJson("missions") as JArray)?.FirstOrDefault(m => m.Value<int>("id") == id);
+
+    /// <summary>Every mission's id in the server's table.</summary>
+    public IEnumerable<int> MissionIds() => (TableJson("missions") as JArray)?.Select(m => m.Value<int>("id")) ?? [];
     public JToken? TutorialReward(string type) => TableJson("tutorialRewards")?[type];
     public JArray Tiers => TableJson("tiers") as JArray ?? new JArray();
     public JToken GameContents => TitleJson("GameContents") ?? new JObject();
