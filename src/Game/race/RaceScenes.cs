@@ -16,7 +16,7 @@ public static class RaceScenes
         world.Scenes.RegisterPattern(name => TrackScenes.Contains(name) ? n => BuildScene(n) : null, TrackScenes);
     }
 
-    /// <summary>Builds a track scene: the circuit and its dressing, the race inputs, the race camera and the race controller.</summary>
+    /// <summary>Builds a track scene: the circuit and its dressing, the race camera and the race controller.</summary>
     public static GamePlayController BuildScene(string name)
     {
         var data = TrackLoader.Load(name);
@@ -24,11 +24,6 @@ public static class RaceScenes
         TrackMeshBuilder.Build(spline, data);
         RacePools.Ensure(World.Current);
         RaceUiPools.Ensure(World.Current);
-
-        var hud = UiFactory.Canvas("HUD");
-        DriftInput.Create(hud);
-        BoostInput.Create(hud);
-        BoostStartPanel.Create(hud);
 
         var cam = new Node("MainCamera");
         cam.AddComponent<Camera>().Background = TrackTheme.For(data.theme).Sky;
