@@ -22,6 +22,7 @@ public static class RaceScenes
         var data = TrackLoader.Load(name);
         var spline = TrackLoader.Build(data);
         TrackMeshBuilder.Build(spline, data);
+        RoadObstacle.BuildAll(spline, data, TrackTheme.For(data.theme).Rock);
         RacePools.Ensure(World.Current);
         RaceUiPools.Ensure(World.Current);
 
