@@ -183,20 +183,21 @@ public sealed class NewbieDetection : Behaviour
         var root = new Node(World.Current, PoolItem);
         root.MakeRect().Stretch();
         var hints = root.AddComponent<NewbieDetection>();
-        hints._goPanelIdle = Hint(root, "PanelIdle", "Hint/str_Idle", new Vector2(0.25f, 0f), new Vector2(0, 470));
-        hints._goPanelDriftZone = Hint(root, "PanelDriftZone", "Hint/str_DriftZone", new Vector2(0.5f, 0.5f), new Vector2(0, 160));
-        hints._goPanelBoostInput = Hint(root, "PanelBoostInput", "Hint/str_Boost", new Vector2(0.75f, 0f), new Vector2(0, 470));
+        // Above the buttons they speak of, clear of the cars in the middle of the screen.
+        hints._goPanelIdle = Hint(root, "PanelIdle", "Hint/str_Idle", new Vector2(0f, 0f), new Vector2(110, 540));
+        hints._goPanelDriftZone = Hint(root, "PanelDriftZone", "Hint/str_DriftZone", new Vector2(0.5f, 0.5f), new Vector2(0, 330));
+        hints._goPanelBoostInput = Hint(root, "PanelBoostInput", "Hint/str_Boost", new Vector2(1f, 0f), new Vector2(-110, 540));
         hints.ShowPanels(MessageState.None);
         return root;
     }
 
     private static Node Hint(Node root, string name, string key, Vector2 anchor, Vector2 position)
     {
-        var box = UiFactory.Image(root, name, UiStyle.PanelDarkSprite, new Vector2(620, 130), default);
-        box.Rect.Place(anchor, position, new Vector2(620, 130));
+        var box = UiFactory.Image(root, name, UiStyle.PanelDarkSprite, new Vector2(560, 130), default);
+        box.Rect.Place(anchor, position, new Vector2(560, 130));
         box.RaycastTarget = false;
         box.Alpha = 0.92f;
-        var text = UiFactory.Label(box.Node, "Text", Localisation.Text(key), UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(580, 110), default, UiStyle.YellowLight);
+        var text = UiFactory.Label(box.Node, "Text", Localisation.Text(key), UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(520, 110), default, UiStyle.YellowLight);
         text.RaycastTarget = false;
         box.Node.SetActive(false);
         return box.Node;

@@ -65,9 +65,10 @@ public sealed class TrackTitle : Behaviour
         var root = new Node(World.Current, PoolItem);
         root.MakeRect().Stretch();
         var title = root.AddComponent<TrackTitle>();
-        var holder = UiFactory.Group(root, "Title", new Vector2(1200, 140), new Vector2(0, 250));
+        // High over the start lights, which drop in at the same time.
+        var holder = UiFactory.Group(root, "Title", new Vector2(1200, 130), new Vector2(0, 445));
         title._rtText = holder.Rect;
-        var label = UiFactory.Label(holder, "Text", "", 96f, TextAlignment.MiddleCentre, new Vector2(1200, 140));
+        var label = UiFactory.Label(holder, "Text", "", 88f, TextAlignment.MiddleCentre, new Vector2(1200, 130));
         label.Outline = UiStyle.Navy;
         title._textData = label;
         title._goTextData = label.Node;

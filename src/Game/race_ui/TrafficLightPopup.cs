@@ -95,22 +95,22 @@ public sealed class TrafficLightPopup : TavDialog
     {
         var root = PopupLayout.Root(PopupName);
         var popup = root.AddComponent<TrafficLightPopup>();
-        var body = UiFactory.Image(root, "Contents", UiStyle.PanelDarkSprite, new Vector2(560, 300));
-        body.Rect.Place(new Vector2(0.5f, 0.5f), HiddenPosition, new Vector2(560, 300));
+        var body = UiFactory.Image(root, "Contents", UiStyle.PanelDarkSprite, new Vector2(520, 230));
+        body.Rect.Place(new Vector2(0.5f, 0.5f), HiddenPosition, new Vector2(520, 230));
         body.RaycastTarget = false;
         popup._rtContents = body.Rect;
         for (int i = 0; i < 3; i++)
         {
-            var ring = UiFactory.Image(body.Node, "Ring" + i, "Circle", new Vector2(140, 140), new Vector2((i - 1) * 170, 30), Colour.Rgb(12, 14, 22));
+            var ring = UiFactory.Image(body.Node, "Ring" + i, "Circle", new Vector2(124, 124), new Vector2((i - 1) * 156, 22), Colour.Rgb(12, 14, 22));
             ring.RaycastTarget = false;
-            var light = UiFactory.Image(ring.Node, "Light" + i, "Circle", new Vector2(112, 112), default, Off);
+            var light = UiFactory.Image(ring.Node, "Light" + i, "Circle", new Vector2(100, 100), default, Off);
             light.RaycastTarget = false;
             popup._lightList.Add(light);
         }
         // Three reds count down; the extra last colour is the go that all three flash together.
         popup._colorOnList = [RedOn, RedOn, RedOn, GreenOn];
         popup._colorOffList = [Off, Off, Off];
-        popup._textGo = UiFactory.Label(body.Node, "Go", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(500, 70), new Vector2(0, -105), UiStyle.YellowLight);
+        popup._textGo = UiFactory.Label(body.Node, "Go", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(480, 60), new Vector2(0, -78), UiStyle.YellowLight);
         return root;
     }
 }

@@ -37,13 +37,20 @@ public sealed class VSController : Behaviour
     {
         var track = DataTable.Instance.GetTrack(PF_GamePlay.selectedTrackKey);
         string lbKey = track?.lbKey ?? "";
-        _cardMine?.Show(PF_PlayerData.DisplayName, PF_PlayerData.Nationflag, TavConstants.GetCarName(PF_PlayerData.PlayerCarId),
+        _cardMine?.Show(PF_PlayerData.DisplayName, PF_PlayerData.Nationflag, CarTitle(PF_PlayerData.PlayerCarId),
             PF_PlayerData.PreviousRecord(lbKey));
         var rival = PF_GamePlay.RecordingDataCompetitor;
         if (rival != null)
-            _cardCompetitor?.Show(rival.displayName, "", TavConstants.GetCarName(rival.carId), rival.record);
+            _cardCompetitor?.Show(rival.displayName, "", CarTitle(rival.carId), rival.record);
         else
             _cardCompetitor?.Show(Localisation.Text("Race/str_NoRival"), "", "", 0);
+    }
+
+    // The car's shown name; an id the tables do not know shows no car rather than a raw id.
+    private static string CarTitle(string? carId)
+    {
+        var alias = TavConstants.GetCarAlias(carId);
+        return string.IsNullOrEmpty(alias) ? "" : Localisation.Text(alias);
     }
 
     public void VSFadeIn()

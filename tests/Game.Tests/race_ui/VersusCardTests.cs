@@ -63,7 +63,8 @@ public class VersusCardTests
         Assert.Equal("Vixen", vs._cardCompetitor!._name!.Text);
         Assert.Equal("Flags/DF", vs._cardCompetitor._icon!.Sprite);
         Assert.Equal("70.25", vs._cardCompetitor._value!.Text);
-        Assert.Equal(TavConstants.GetCarName(TavConstants.DEFAULT_CAR_ID), vs._cardCompetitor._car!.Text);
+        Assert.Equal(Localisation.Text(TavConstants.GetCarAlias(TavConstants.DEFAULT_CAR_ID)), vs._cardCompetitor._car!.Text);
+        Assert.NotEqual(TavConstants.DEFAULT_CAR_ID, vs._cardCompetitor._car.Text);
         PF_GamePlay.UpdateRecordingDataCompetitor(null);
     }
 }
