@@ -8,6 +8,12 @@ game loads (control points with Bézier handles). Run it from this folder: pytho
 """
 import json, math, sys
 
+# Overhead spans across the road (bridges, gantries): where on the lap, clearance, thickness, depth.
+OBSTACLES = {
+    "ScVUV_021": [dict(at=0.3, clearance=12.0, thickness=5.0, depth=12.0), dict(at=0.72, clearance=12.0, thickness=5.0, depth=12.0)],
+    "ScVUV_041": [dict(at=0.18, clearance=12.0, thickness=5.0, depth=12.0), dict(at=0.55, clearance=12.0, thickness=5.0, depth=12.0)],
+}
+
 DEFAULT_SPEED = 44.0     # world units per second of the default car, for the zone report
 
 def S(length, pieces=None, flex=False):
@@ -163,6 +169,9 @@ def build(name, title, theme, seed, cmds, road_width=24.0):
     check_clearance(name, pieces, road_width)
     preview(name, pieces)
     data = dict(name=name, title=title, theme=theme, seed=seed, loop=True, roadWidth=road_width, points=points)
+    if name in OBSTACLES:
+        data = dict(name=name, title=title, theme=theme, seed=seed, loop=True, roadWidth=road_width,
+                    obstacles=OBSTACLES[name], points=points)
     head = {k: v for k, v in data.items() if k != "points"}
     text = json.dumps(head, indent=1)[:-2] + ',\n "points": [\n'
     text += ",\n".join("  " + json.dumps(p) for p in points) + "\n ]\n}\n"

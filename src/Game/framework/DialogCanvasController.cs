@@ -194,13 +194,7 @@ public class DialogCanvasController : Behaviour
         ls._imageBG = bg;
         screen.AddComponent<TouchBlocker>();
 
-        var vs = UiFactory.Fill(screen, "Versus");
-        var left = UiFactory.Panel(vs, "Player", new Vector2(760f, 300f), new Vector2(-480f, 0f));
-        UiFactory.Label(left.Node, "Name", Localisation.Text("Common/str_You"), UiStyle.FontTitle);
-        var right = UiFactory.Panel(vs, "Rival", new Vector2(760f, 300f), new Vector2(480f, 0f));
-        UiFactory.Label(right.Node, "Name", Localisation.Text("Common/str_Rival"), UiStyle.FontTitle);
-        var mark = UiFactory.Label(vs, "VS", "VS", 120f, size: new Vector2(300f, 200f), colour: UiStyle.Yellow);
-        mark.Outline = UiStyle.YellowDark;
+        var vs = race_ui.VSController.Build(screen).Node;
         vs.SetActive(false);
         ls.vsController = vs;
         screen.SetActive(false);

@@ -70,10 +70,18 @@ public sealed class LoadingScreen : Behaviour
         _sceneToTransition = RaceSceneGroup;
     }
 
-    public void VS(bool show) => vsController?.SetActive(show);
+    // The versus intro's own component does the show; a cover built without one just slides its panel.
+    private race_ui.VSController? Versus => vsController?.GetComponent<race_ui.VSController>();
+
+    public void VS(bool show)
+    {
+        vsController?.SetActive(show);
+        Versus?.VS(show);
+    }
 
     public void VSFadeIn()
     {
+        if (Versus is { } vs) { vs.VSFadeIn(); return; }
         if (vsController?.Rect is not { } rect) return;
         rect.AnchoredY = -RectTransform.ReferenceHeight;
         rect.TweenAnchoredY(0f, 0.4f).SetEase(Ease.OutCubic).SetUnscaled();
@@ -81,6 +89,7 @@ public sealed class LoadingScreen : Behaviour
 
     public void VSFadeOut(Action? onCallback)
     {
+        if (Versus is { } vs) { vs.VSFadeOut(onCallback); return; }
         if (vsController?.Rect is not { } rect) { onCallback?.Invoke(); return; }
         var t = rect.TweenAnchoredY(RectTransform.ReferenceHeight, 0.4f).SetEase(Ease.InCubic).SetUnscaled();
         if (onCallback != null) t.OnComplete(onCallback);

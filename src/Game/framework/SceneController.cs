@@ -143,6 +143,8 @@ public sealed class SceneController : MonoSingleton<SceneController>
         if (cover) DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterTransition, scene);
         // Popups belong to the scene they were opened in; give their closes the frames they take.
         if (TavDialogManager.HasInstance && TavDialogManager.Instance.CloseAllPopUp()) yield return Wait.Frames(3);
+        // Currency pictures still in flight belong to the screen being left.
+        if (accounts.MoneyTransfer.HasInstance) accounts.MoneyTransfer.Instance.DoClear();
 
         var leaving = World.Scenes.ActiveSceneName;
         previousScene = StringToGameScenes(leaving);

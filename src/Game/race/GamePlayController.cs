@@ -336,7 +336,7 @@ public partial class GamePlayController : Behaviour
         StopRoutine(_IEUpdateRace);
         _IEUpdateRace = StartRoutine(UpdateRaceRoutine());
         _trackTutorialController?.OnStartRace();
-        // Road obstacles are not part of any track yet: nothing to watch even when the row asks for it.
+        StartObstacleCheck();
     }
 
     private IEnumerator CameraStartRoutine()

@@ -16,19 +16,15 @@ public static class RaceScenes
         world.Scenes.RegisterPattern(name => TrackScenes.Contains(name) ? n => BuildScene(n) : null, TrackScenes);
     }
 
-    /// <summary>Builds a track scene: the circuit and its dressing, the race inputs, the race camera and the race controller.</summary>
+    /// <summary>Builds a track scene: the circuit and its dressing, the race camera and the race controller.</summary>
     public static GamePlayController BuildScene(string name)
     {
         var data = TrackLoader.Load(name);
         var spline = TrackLoader.Build(data);
         TrackMeshBuilder.Build(spline, data);
+        RoadObstacle.BuildAll(spline, data, TrackTheme.For(data.theme).Rock);
         RacePools.Ensure(World.Current);
         RaceUiPools.Ensure(World.Current);
-
-        var hud = UiFactory.Canvas("HUD");
-        DriftInput.Create(hud);
-        BoostInput.Create(hud);
-        BoostStartPanel.Create(hud);
 
         var cam = new Node("MainCamera");
         cam.AddComponent<Camera>().Background = TrackTheme.For(data.theme).Sky;

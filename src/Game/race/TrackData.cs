@@ -19,4 +19,6 @@ public sealed class TrackData
     /// <summary>Width of the asphalt in world units.</summary>
     public float roadWidth = 24f;
     public List<TrackPointData> points = new();
+    /// <summary>Overhead spans across the road (none on most circuits).</summary>
+    public List<TrackObstacleData>? obstacles;
 }

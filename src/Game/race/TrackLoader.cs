@@ -61,6 +61,14 @@ public static partial class TrackLoader
             throw new TrackFormatException($"Track '{source}': a circuit needs at least two points, it has {data.points?.Count ?? 0}.");
         if (!float.IsFinite(data.roadWidth) || data.roadWidth < 4f || data.roadWidth > 80f)
             throw new TrackFormatException($"Track '{source}': road width {data.roadWidth} is outside 4 to 80.");
+        for (int i = 0; i < (data.obstacles?.Count ?? 0); i++)
+        {
+            var o = data.obstacles![i];
+            if (o == null || !float.IsFinite(o.at) || o.at < 0f || o.at >= 1f)
+                throw new TrackFormatException($"Track '{source}': obstacle {i} must sit on the lap, at 0 to below 1.");
+            if (!float.IsFinite(o.clearance) || o.clearance < 6f || !float.IsFinite(o.thickness) || o.thickness <= 0f || !float.IsFinite(o.depth) || o.depth <= 0f || o.depth > 40f)
+                throw new TrackFormatException($"Track '{source}': obstacle {i} needs a clearance of at least 6 over the road and a positive size.");
+        }
         for (int i = 0; i < data.points.Count; i++)
         {
             var p = data.points[i];

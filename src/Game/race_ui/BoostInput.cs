@@ -51,8 +51,8 @@ public class BoostInput : Behaviour
         _onClickEmptyBoost = onClickEmptyBoost;
         if (playerCar != null)
         {
-            _bezierCar ??= playerCar.GetComponent<BezierCar>();
-            _boostCar ??= playerCar.GetComponent<BoostCar>();
+            _bezierCar = playerCar.GetComponent<BezierCar>();
+            _boostCar = playerCar.GetComponent<BoostCar>();
         }
         Unsubscribe();
         if (_boostCar != null)

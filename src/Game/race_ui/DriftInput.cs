@@ -64,8 +64,8 @@ public class DriftInput : Behaviour
     {
         if (playerCar != null)
         {
-            _bezierCar ??= playerCar.GetComponent<BezierCar>();
-            _driftCar ??= playerCar.GetComponent<DriftCar>();
+            _bezierCar = playerCar.GetComponent<BezierCar>();
+            _driftCar = playerCar.GetComponent<DriftCar>();
         }
         Unsubscribe(); // entering again (a restart) must not listen twice
         if (_bezierCar != null)

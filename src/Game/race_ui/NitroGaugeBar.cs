@@ -38,22 +38,12 @@ public sealed class NitroGaugeBar : Behaviour
     {
         Node.SetActive(true);
         _maxCount = nitroGauges.Length;
-        if (player != null)
-        {
-            _boostCar ??= player.GetComponent<BoostCar>();
-            _bezierCar ??= player.GetComponent<BezierCar>();
-        }
-        if (_boostCar != null)
-        {
-            // A reused bar enters every race; never listen twice.
-            _boostCar.onCurNitroUpdateEvent -= OnUpdateNitro;
-            _boostCar.onCurNitroUpdateEvent += OnUpdateNitro;
-        }
-        if (_bezierCar != null)
-        {
-            _bezierCar.onCarStateChange -= OnCarStateChange;
-            _bezierCar.onCarStateChange += OnCarStateChange;
-        }
+        // A reused bar enters every race, maybe with a new car: let go of the old one, never listen twice.
+        Unsubscribe();
+        _boostCar = player?.GetComponent<BoostCar>();
+        _bezierCar = player?.GetComponent<BezierCar>();
+        if (_boostCar != null) _boostCar.onCurNitroUpdateEvent += OnUpdateNitro;
+        if (_bezierCar != null) _bezierCar.onCarStateChange += OnCarStateChange;
         for (int i = 0; i < nitroGauges.Length; i++) nitroGauges[i].Init(i);
         _boostAni = false;
         _curNitro = 0f;
@@ -65,10 +55,12 @@ public sealed class NitroGaugeBar : Behaviour
     {
         DoUpdateNitro(false, 0f);
         Node.SetActive(false);
-        if (_boostCar != null) _boostCar.onCurNitroUpdateEvent -= OnUpdateNitro;
+        Unsubscribe();
     }
 
-    protected override void OnDestroyed()
+    protected override void OnDestroyed() => Unsubscribe();
+
+    private void Unsubscribe()
     {
         if (_boostCar != null) _boostCar.onCurNitroUpdateEvent -= OnUpdateNitro;
         if (_bezierCar != null) _bezierCar.onCarStateChange -= OnCarStateChange;

@@ -23,6 +23,12 @@ public static class RaceUiPools
         Add(ui, "NitroEffectText", NitroEffectText.Build);
         Add(ui, "NitroEffectImage", NitroEffectImage.Build);
         Add(ui, "BoostEffectImage", BoostEffectImage.Build);
+        Add(ui, UIWRCPanel.DriftInputItem, () => Holder(UIWRCPanel.DriftInputItem, h => DriftInput.Create(h)));
+        Add(ui, UIWRCPanel.BoostInputItem, () => Holder(UIWRCPanel.BoostInputItem, h => BoostInput.Create(h)));
+        Add(ui, UIWRCPanel.BoostStartPanelItem, () => Holder(UIWRCPanel.BoostStartPanelItem, h => BoostStartPanel.Create(h)));
+        Add(ui, RaceInfo.PoolItem, RaceInfo.Build);
+        Add(ui, TrackTitle.PoolItem, TrackTitle.Build);
+        Add(ui, NewbieDetection.PoolItem, NewbieDetection.Build);
 
         var popups = world.Pools.GetOrCreate(GlobalStrings.POOL_POPUP_GAME);
         Popup(world, popups, TrafficLightPopup.PopupName, TrafficLightPopup.BuildTemplate);
@@ -37,6 +43,15 @@ public static class RaceUiPools
     {
         AssetManager.RegisterDialogTemplate(world, name, builder);
         Add(pool, name, builder);
+    }
+
+    // The race controls are laid out against the screen they are made on: a full-screen holder stands in for it.
+    private static Node Holder(string name, Action<Node> build)
+    {
+        var holder = new Node(World.Current, name);
+        holder.MakeRect().Stretch();
+        build(holder);
+        return holder;
     }
 
     private static void Add(SpawnPool pool, string item, Func<Node> builder)

@@ -43,12 +43,10 @@ public sealed class ShortBoostGaugeNiotify : Behaviour
         _goFlash?.SetActive(false);
         _isPlayEffect = false;
         if (_imageSpinGauge != null) _imageSpinGauge.FillAmount = 0f;
-        if (player != null) _driftCar ??= player.GetComponent<DriftCar>();
-        if (_driftCar != null)
-        {
-            _driftCar.onShortBoostGaugeNiotifyEvent -= OnShortBoostGaugeNiotify;
-            _driftCar.onShortBoostGaugeNiotifyEvent += OnShortBoostGaugeNiotify;
-        }
+        // A reused HUD is handed this race's car, which may not be the last one: let go of the old one first.
+        OnEndRace();
+        _driftCar = player?.GetComponent<DriftCar>();
+        if (_driftCar != null) _driftCar.onShortBoostGaugeNiotifyEvent += OnShortBoostGaugeNiotify;
     }
 
     public void OnEndRace()

@@ -19,8 +19,9 @@ public class SpinNotify : Behaviour
     {
         Show(false);
         if (_imageSpinGauge != null) _imageSpinGauge.FillAmount = 0f;
-        if (playerCar != null) _driftCar ??= playerCar.GetComponent<DriftCar>();
         Unsubscribe();
+        // A reused HUD is handed this race's car, which may not be the last one.
+        _driftCar = playerCar?.GetComponent<DriftCar>();
         if (_driftCar != null)
         {
             _driftCar.onShortBoostGaugeNiotifyEvent += OnShortBoostGaugeNiotify;

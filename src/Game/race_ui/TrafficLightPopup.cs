@@ -6,25 +6,27 @@ using DriftGame.Game.framework;
 namespace DriftGame.Game.race_ui;
 
 /// <summary>
-/// The start lights: three red lights come on one by one, then all turn green with "GO!" as the race
-/// starts, and the popup closes itself. It runs on real time, like the race controller's countdown, so the
-/// lights and the start stay together whatever the game's time scale.
+/// The start lights: the panel drops in from above, the red lights come on one a second with a beep each,
+/// then every light flashes the go colour and the panel flies away. The race itself starts on the race
+/// controller's own timer; the schedule here is laid out so that the go comes just before it.
 /// </summary>
 public sealed class TrafficLightPopup : TavDialog
 {
     public const string PopupName = "TrafficLightPopup";
 
-    /// <summary>Real seconds after the popup shows at which each red light comes on, and the green.</summary>
-    public static readonly float[] RedTimes = [1.2f, 2.2f, 3.2f];
-    public const float GreenTime = 4.55f, CloseTime = 5.3f;
+    /// <summary>Where the panel waits above the screen, and where it hangs while counting.</summary>
+    public static readonly Vector2 HiddenPosition = new(0, 1000), ShownPosition = new(0, 250);
 
-    public Image[] _lights = [];
-    public Label? _textGo;
+    public List<Image> _lightList = new();
+    /// <summary>One colour per light when lit; the last entry is the go colour every light flashes.</summary>
+    public Colour[] _colorOnList = [];
+    public Colour[] _colorOffList = [];
     public RectTransform? _rtContents;
+    public Label? _textGo;
 
     private Routine? _sequence;
 
-    /// <summary>How many red lights are on (3 and then green at the start).</summary>
+    /// <summary>How many lights are on (all of them, and then the go).</summary>
     public int LitCount { get; private set; }
     public bool IsGreen { get; private set; }
 
@@ -32,54 +34,83 @@ public sealed class TrafficLightPopup : TavDialog
     {
         LitCount = 0;
         IsGreen = false;
-        foreach (var l in _lights) l.Colour = Off;
+        if (_rtContents != null)
+        {
+            Tween.Kill(_rtContents);
+            _rtContents.AnchoredPosition = HiddenPosition;
+        }
+    }
+
+    public override void OnShow()
+    {
+        LitCount = 0;
+        IsGreen = false;
+        for (int i = 0; i < _lightList.Count; i++)
+        {
+            Tween.Kill(_lightList[i]);
+            if (i < _colorOffList.Length) _lightList[i].Colour = _colorOffList[i];
+        }
         if (_textGo != null) _textGo.Text = "";
-        CommonPopup.GrowIn(_rtContents);
         StopRoutine(_sequence);
-        _sequence = StartRoutine(Sequence());
+        _sequence = StartRoutine(CoUpdate());
+    }
+
+    /// <summary>The light sequence, on game time.</summary>
+    public IEnumerator CoUpdate()
+    {
+        yield return Wait.Seconds(0.5f);
+        _rtContents?.TweenAnchored(ShownPosition, 0.5f).SetEase(Ease.OutBack);
+        yield return Wait.Seconds(0.8f);
+        var second = Wait.Seconds(1f);
+        for (int i = 0; i < _lightList.Count; i++)
+        {
+            AudioManager.Instance.PlaySound(AudioManager.SoundName.CountDown);
+            if (i < _colorOnList.Length) _lightList[i].TweenColour(_colorOnList[i], 0.2f);
+            LitCount = i + 1;
+            yield return second;
+        }
+        AudioManager.Instance.PlaySound(AudioManager.SoundName.CountDownStart);
+        if (_colorOnList.Length > 0)
+            foreach (var light in _lightList) light.TweenColour(_colorOnList[^1], 0.1f);
+        IsGreen = true;
+        if (_textGo != null) _textGo.Text = Localisation.Text("Race/str_Go");
+        yield return Wait.Seconds(0.3f);
+        yield return Wait.Seconds(0.2f);
+        if (_rtContents != null)
+            _rtContents.TweenAnchored(HiddenPosition, 0.3f).SetEase(Ease.InBack).OnComplete(Hide);
+        else Hide();
+    }
+
+    private void Hide()
+    {
+        if (TavDialogManager.HasInstance) TavDialogManager.Instance.DoHideMe(PopupName);
     }
 
     private static readonly Colour Off = Colour.Rgb(40, 40, 48);
     private static readonly Colour RedOn = Colour.Rgb(240, 40, 40);
     private static readonly Colour GreenOn = Colour.Rgb(60, 230, 90);
 
-    private IEnumerator Sequence()
-    {
-        float start = Time.RealTime;
-        for (int i = 0; i < RedTimes.Length; i++)
-        {
-            yield return Wait.Until(() => Time.RealTime - start >= RedTimes[i]);
-            if (i < _lights.Length) _lights[i].Colour = RedOn;
-            LitCount = i + 1;
-            AudioManager.Instance.PlaySound(AudioManager.SoundName.CountDown);
-        }
-        yield return Wait.Until(() => Time.RealTime - start >= GreenTime);
-        foreach (var l in _lights) l.Colour = GreenOn;
-        IsGreen = true;
-        if (_textGo != null) _textGo.Text = Localisation.Text("Race/str_Go");
-        AudioManager.Instance.PlaySound(AudioManager.SoundName.CountDownStart);
-        yield return Wait.Until(() => Time.RealTime - start >= CloseTime);
-        CommonPopup.Close(PopupName);
-    }
-
-    /// <summary>The template: a dark bar at the top of the screen with three round lights and the start word.</summary>
+    /// <summary>The template: a dark bar with three round lights and the start word, waiting above the screen.</summary>
     public static Node BuildTemplate()
     {
         var root = PopupLayout.Root(PopupName);
         var popup = root.AddComponent<TrafficLightPopup>();
-        var body = UiFactory.Image(root, "Contents", UiStyle.PanelDarkSprite, new Vector2(560, 300));
-        body.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(560, 300));
+        var body = UiFactory.Image(root, "Contents", UiStyle.PanelDarkSprite, new Vector2(520, 230));
+        body.Rect.Place(new Vector2(0.5f, 0.5f), HiddenPosition, new Vector2(520, 230));
+        body.RaycastTarget = false;
         popup._rtContents = body.Rect;
-        var lights = new Image[3];
         for (int i = 0; i < 3; i++)
         {
-            var ring = UiFactory.Image(body.Node, "Ring" + i, "Circle", new Vector2(140, 140), new Vector2((i - 1) * 170, 30), Colour.Rgb(12, 14, 22));
+            var ring = UiFactory.Image(body.Node, "Ring" + i, "Circle", new Vector2(124, 124), new Vector2((i - 1) * 156, 22), Colour.Rgb(12, 14, 22));
             ring.RaycastTarget = false;
-            lights[i] = UiFactory.Image(ring.Node, "Light" + i, "Circle", new Vector2(112, 112), default, Off);
-            lights[i].RaycastTarget = false;
+            var light = UiFactory.Image(ring.Node, "Light" + i, "Circle", new Vector2(100, 100), default, Off);
+            light.RaycastTarget = false;
+            popup._lightList.Add(light);
         }
-        popup._lights = lights;
-        popup._textGo = UiFactory.Label(body.Node, "Go", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(500, 70), new Vector2(0, -105), UiStyle.YellowLight);
+        // Three reds count down; the extra last colour is the go that all three flash together.
+        popup._colorOnList = [RedOn, RedOn, RedOn, GreenOn];
+        popup._colorOffList = [Off, Off, Off];
+        popup._textGo = UiFactory.Label(body.Node, "Go", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(480, 60), new Vector2(0, -78), UiStyle.YellowLight);
         return root;
     }
 }

@@ -7,9 +7,9 @@ using DriftGame.Game.race;
 namespace DriftGame.Game.race_ui;
 
 /// <summary>
-/// The in-race HUD: builds its widgets from the "GameUI" pool under the three tagged HUD parents, binds
-/// them to the player's car, and relays the car's drift, nitro and boost events to the race camera. It
-/// also shows the race's time and lap and a pause button.
+/// The in-race HUD: builds its widgets by name from the "GameUI" pool under the three tagged HUD parents,
+/// binds them to the player's car, and relays the car's drift, nitro and boost events to the race camera,
+/// the drift-grade badge and the newcomer hints.
 /// </summary>
 public sealed class UIWRCPanel : Behaviour
 {
@@ -20,46 +20,62 @@ public sealed class UIWRCPanel : Behaviour
     public const string PrefControll = "Controll";
 
     public DriftInput? _driftButton;
-    public BoostInput? _boostButton;
-    public BoostStartPanel? _boostStartPanel;
     public NitroGaugeBar? _nitroGaugeBar;
-    public ShortBoostGaugeNiotify? _shortBoostGaugeNiotify;
+    public BoostStartPanel? _boostStartPanel;
+    public BoostInput? _boostButton;
+    public RaceInfo? _raceInfo;
     /// <summary>The drift-grade badge; built only for players past their first 30 races.</summary>
     public BoostChargeBonusInfo? _boostChargeBonusInfo;
+    public ShortBoostGaugeNiotify? _shortBoostGaugeNiotify;
     public PlayerIndicator? _indicatorPlayer, _indicatorCompetitor, _indicatorGhost;
     public GettingNitroEffect? _gettingNitroEffect;
+    public TrackTitle? _trackTitle;
+    public NewbieDetection? _newbieDetection;
     public DriftRaceCamera? _camera;
     public BezierCar? _bezierCar;
     public DriftCar? _driftCar;
     public BoostCar? _boostCar;
     public bool _isStart;
 
-    /// <summary>The time and lap read-out and its pause button.</summary>
-    public Label? _textTime, _textLap;
-    public Button? _btnPause;
-
     /// <summary>Races a player must have run before the drift-grade badge is shown.</summary>
     public const int GradeBadgeAfterRaces = 30;
+    /// <summary>Races up to which a player who finished the tutorial still gets the newcomer hints.</summary>
+    public const int NewbieHintRaces = 6;
+    /// <summary>Tutorial progress from which the tutorial counts as finished.</summary>
+    public const int TutorialFinished = 1000;
 
-    // The finished run's recorded time: once the car has crossed the line the read-out shows exactly the
-    // time the result screen shows, not the car's own lap clock.
-    private float? _finalTime;
+    // The car whose events are relayed now, so a new car is never listened to twice and the old one is let go.
+    private DriftCar? _subscribedDrift;
+    private BoostCar? _subscribedBoost;
+    private BezierCar? _subscribedBezier;
 
     /// <summary>Whether the drift button sits on the right (from the stored layout).</summary>
     public bool DriftOnRight { get; private set; }
 
-    /// <summary>Builds the widgets once each and applies the control layout.</summary>
+    /// <summary>The time and lap read-out's labels (kept here for the screens and tests that read them).</summary>
+    public Label? _textTime => _raceInfo?._textTime;
+    public Label? _textLap => _raceInfo?._textLap;
+
+    /// <summary>Builds each missing widget whose condition holds, and the newcomer hints afresh for this track.</summary>
     public void LoadTrack(float cameraAngle)
     {
         _camera = World.FindObjectOfType<DriftRaceCamera>(true);
         var hud = World.FindWithTag(TagHUD) ?? Node;
         var dynamicHud = World.FindWithTag(TagDynamicHUD) ?? Node;
         var movingHud = World.FindWithTag(TagMovingHUD) ?? Node;
+        var player = PF_PlayerData.PlayerData;
 
-        FindControls();
+        if (_driftButton == null)
+        {
+            // A scene that brings its own controls keeps them; otherwise the panel builds them.
+            _driftButton = World.FindObjectOfType<DriftInput>(true) ?? SpawnWidget<DriftInput>(DriftInputItem, hud);
+            // Beneath the other widgets, so their pop-ups draw over the big button.
+            if (_driftButton != null && _driftButton.Node.Parent == hud) _driftButton.Node.SetAsFirstSibling();
+            else if (_driftButton?.Node.Parent is { } holder && holder.Parent == hud) holder.SetAsFirstSibling();
+        }
         if (_nitroGaugeBar == null)
         {
-            _nitroGaugeBar = Spawn("NitroGaugeBar", dynamicHud)?.GetComponent<NitroGaugeBar>();
+            _nitroGaugeBar = SpawnWidget<NitroGaugeBar>("NitroGaugeBar", dynamicHud);
             if (_nitroGaugeBar != null)
             {
                 var r = _nitroGaugeBar.Node.MakeRect();
@@ -68,34 +84,62 @@ public sealed class UIWRCPanel : Behaviour
                 _nitroGaugeBar.Node.SetActive(false);
             }
         }
-        if (_shortBoostGaugeNiotify == null && !SystemOption.Instance._hideShortBoostGauge)
+        if (_boostStartPanel == null)
         {
-            _shortBoostGaugeNiotify = Spawn("ShortBoostGaugeNiotify", dynamicHud)?.GetComponent<ShortBoostGaugeNiotify>();
-            _shortBoostGaugeNiotify?.Node.MakeRect().Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(120, 120));
+            var found = World.FindObjectOfType<BoostStartPanel>(true);
+            if (player.tutorial >= TutorialFinished) _boostStartPanel = found ?? SpawnWidget<BoostStartPanel>(BoostStartPanelItem, hud);
+            else found?.Node.SetActive(false);   // not offered before the tutorial is done
         }
-        if (_boostChargeBonusInfo == null && PF_PlayerData.PlayerData.raceCount > GradeBadgeAfterRaces)
+        _boostButton ??= World.FindObjectOfType<BoostInput>(true) ?? SpawnWidget<BoostInput>(BoostInputItem, dynamicHud);
+        _raceInfo ??= SpawnWidget<RaceInfo>(RaceInfo.PoolItem, hud);
+        if (_boostChargeBonusInfo == null && player.raceCount > GradeBadgeAfterRaces)
         {
             var badge = Spawn(DriftGradeBadge.PoolItem, hud);
             _boostChargeBonusInfo = badge?.GetComponentInChildren<BoostChargeBonusInfo>(true);
             if (badge != null) DriftGradeBadge.Place(badge);
         }
         _gettingNitroEffect ??= Spawn(GettingNitroEffect.PoolItem, dynamicHud)?.GetComponent<GettingNitroEffect>();
+        if (_shortBoostGaugeNiotify == null && !SystemOption.Instance._hideShortBoostGauge)
+        {
+            _shortBoostGaugeNiotify = SpawnWidget<ShortBoostGaugeNiotify>("ShortBoostGaugeNiotify", dynamicHud);
+            _shortBoostGaugeNiotify?.Node.MakeRect().Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(120, 120));
+        }
+        _trackTitle ??= SpawnWidget<TrackTitle>(TrackTitle.PoolItem, hud);
+        _trackTitle?.OnLoadTrack();
         _indicatorPlayer ??= SpawnIndicator("PlayerIndicator", movingHud);
         _indicatorCompetitor ??= SpawnIndicator("indicatorCompetitor", movingHud);
         _indicatorGhost ??= SpawnIndicator("indicatorGhost", movingHud);
-        _ = cameraAngle; // the mini map turns by it; there is no mini map on this screen
+        _ = cameraAngle; // the mini map turns by it; this screen has no mini map yet
         SettingController();
+
+        // The hints belong to one track: the last track's panel goes back to its pool before a new one is made.
+        if (_newbieDetection != null)
+        {
+            _newbieDetection.OnEndRace();
+            Despawn(_newbieDetection.Node);
+            _newbieDetection = null;
+        }
+        if (WantsNewbieHints(PF_GamePlay.RaceType, player.tutorial, player.raceCount))
+            _newbieDetection = SpawnWidget<NewbieDetection>(NewbieDetection.PoolItem, hud);
     }
 
-    // The drift and boost buttons and the start-boost panel belong to the race scene's HUD canvas.
-    private void FindControls()
-    {
-        _driftButton ??= World.FindWithTag(DriftInput.Tag)?.GetComponent<DriftInput>() ?? World.FindObjectOfType<DriftInput>(true);
-        _boostButton ??= World.FindObjectOfType<BoostInput>(true);
-        _boostStartPanel ??= World.FindObjectOfType<BoostStartPanel>(true);
-    }
+    /// <summary>Newcomer hints: tournament and rally races of a player past the tutorial, in their first six races.</summary>
+    public static bool WantsNewbieHints(UB_RACE_TYPE raceType, int tutorial, int raceCount) =>
+        raceType is UB_RACE_TYPE.Tournament or UB_RACE_TYPE.Rally && tutorial >= TutorialFinished && raceCount <= NewbieHintRaces;
+
+    /// <summary>Pool items of the widgets the panel builds when the scene brings none.</summary>
+    public const string DriftInputItem = "DriftInput", BoostInputItem = "BoostInput", BoostStartPanelItem = "BoostStartPanel";
 
     private Node? Spawn(string item, Node parent) => World.Pools.Get(RaceUiPools.GameUI)?.Spawn(item, parent);
+
+    private T? SpawnWidget<T>(string item, Node parent) where T : Behaviour => Spawn(item, parent)?.GetComponentInChildren<T>(true);
+
+    private void Despawn(Node node)
+    {
+        var pool = World.Pools.Get(RaceUiPools.GameUI);
+        if (pool != null && pool.IsSpawned(node)) pool.Despawn(node);
+        else node.Destroy();
+    }
 
     private PlayerIndicator? SpawnIndicator(string name, Node parent)
     {
@@ -106,6 +150,9 @@ public sealed class UIWRCPanel : Behaviour
         ind?.DoActivate(false);
         return ind;
     }
+
+    /// <summary>The tutorial track names itself only; its own script shows the title.</summary>
+    public void TutorialLoadTrack() => _trackTitle?.OnTutorialLoadTrack();
 
     /// <summary>Reads the stored control layout: not 0 puts the drift button on the right and the boost button on the left.</summary>
     public void SettingController()
@@ -121,14 +168,15 @@ public sealed class UIWRCPanel : Behaviour
         var player = World.FindWithTag("PlayerCar");
         var competitor = World.FindWithTag("CompetitorCar");
         var ghost = World.FindWithTag("GhostCar");
-        FindControls();
-        if (player != null)
-        {
-            _bezierCar ??= player.GetComponent<BezierCar>();
-            _driftCar ??= player.GetComponent<DriftCar>();
-            _boostCar ??= player.GetComponent<BoostCar>();
-        }
+        _driftButton ??= World.FindObjectOfType<DriftInput>(true);
+        _boostButton ??= World.FindObjectOfType<BoostInput>(true);
+        if (_boostStartPanel == null && PF_PlayerData.PlayerData.tutorial >= TutorialFinished) _boostStartPanel = World.FindObjectOfType<BoostStartPanel>(true);
+
+        // A reused panel may be given another car: take this race's components every time.
         Subscribe(false);
+        _bezierCar = player?.GetComponent<BezierCar>();
+        _driftCar = player?.GetComponent<DriftCar>();
+        _boostCar = player?.GetComponent<BoostCar>();
         Subscribe(true);
 
         if (player != null) _indicatorPlayer?.Init(PlayerIndicator.Type.Player, player);
@@ -138,25 +186,19 @@ public sealed class UIWRCPanel : Behaviour
         _indicatorCompetitor?.DoActivate(false);
         _indicatorGhost?.DoActivate(false);
 
-        if (player != null)
+        if (_boostStartPanel != null)
         {
-            _driftButton?.OnEnterTrack(player);
-            _boostButton?.OnEnterTrack(player, null);
-            // The turbo start is offered to players who have finished the tutorial.
-            if (_boostStartPanel != null)
-            {
-                bool offer = PF_PlayerData.PlayerData.tutorial >= 1000;
-                _boostStartPanel.Node.SetActive(offer);
-                if (offer) _boostStartPanel.OnEnterTrack(player);
-            }
+            _boostStartPanel.Node.SetActive(true);
+            if (player != null) _boostStartPanel.OnEnterTrack(player);
         }
+        if (player != null) _boostButton?.OnEnterTrack(player, OnClickEmptyBoost);
+        _raceInfo?.OnEnterTrack(player);
+        if (player != null) _driftButton?.OnEnterTrack(player);
         _nitroGaugeBar?.OnEnterTrack(player);
         _boostChargeBonusInfo?.OnEnterTrack();
         _shortBoostGaugeNiotify?.OnEnterTrack(player);
+        _newbieDetection?.OnEnterTrack(player);
         VisibleBasicButton(false);
-        // A restart reuses this panel and the car: the countdown must not show the last race's clock.
-        _finalTime = null;
-        ShowTimeAndLap(0f, 0);
     }
 
     /// <summary>Between the start and the end of a race.</summary>
@@ -174,24 +216,32 @@ public sealed class UIWRCPanel : Behaviour
     /// <summary>Unbinds everything and ends the widgets.</summary>
     public void EndRace()
     {
+        // A finished run keeps its recorded time on show: the same time the result screen shows.
+        float? recorded = null;
         if (_isStart && _bezierCar != null && _bezierCar.IsResult)
         {
             var mine = PF_GamePlay.RecordingDataMine(PF_GamePlay.selectedTrackKey);
-            if (mine != null && mine.record > 0) _finalTime = TavConstants.GetRecordTime(mine.record);
+            if (mine != null && mine.record > 0) recorded = TavConstants.GetRecordTime(mine.record);
         }
         _isStart = false;
         Subscribe(false);
         _boostButton?.OnEndRace();
+        _raceInfo?.OnEndRace(recorded);
         _driftButton?.OnEndRace();
         _nitroGaugeBar?.OnEndRace();
         _boostChargeBonusInfo?.OnEndRace();
         _shortBoostGaugeNiotify?.OnEndRace();
+        _newbieDetection?.OnEndRace();
         _indicatorPlayer?.DoActivate(false);
         _indicatorCompetitor?.DoActivate(false);
         _indicatorGhost?.DoActivate(false);
     }
 
     public void FinishRace() { }
+    public void Init() { }
+    public void BoostStartPanelSound(BezierCar car) { }
+
+    protected override void OnDestroyed() => Subscribe(false);
 
     /// <summary>Shows or hides the tag over a car.</summary>
     public void ActivateIndicator(PlayerIndicator.Type type, bool active)
@@ -220,41 +270,50 @@ public sealed class UIWRCPanel : Behaviour
 
     private void Subscribe(bool on)
     {
-        var drift = _driftCar;
-        var boost = _boostCar;
-        if (drift != null)
+        if (!on)
         {
-            if (on)
+            if (_subscribedDrift is { } d)
             {
-                drift.onShake360 += OnShake360Event;
-                drift.onStartDrift += OnStartDift;
-                drift.onStopDrift += OnStopDift;
-                drift.onShortBoost += OnShortBoost;
-                if (_bezierCar != null) _bezierCar.onFireBoost += OnFireBoost;
+                d.onShake360 -= OnShake360Event;
+                d.onStartDrift -= OnStartDift;
+                d.onStopDrift -= OnStopDift;
+                d.onShortBoost -= OnShortBoost;
             }
-            else
+            if (_subscribedBoost is { } b)
             {
-                drift.onShake360 -= OnShake360Event;
-                drift.onStartDrift -= OnStartDift;
-                drift.onStopDrift -= OnStopDift;
-                drift.onShortBoost -= OnShortBoost;
-                if (_bezierCar != null) _bezierCar.onFireBoost -= OnFireBoost;
+                b.onCurNitroUpdateEvent -= OnUpdateNitro;
+                b.onNitroAddNitifyEvent -= OnAddNitroNotify;
+                b.onDriftTypeNotify -= OnDriftTypeNotify;
             }
+            if (_subscribedBezier is { } z)
+            {
+                z.onFireBoost -= OnFireBoost;
+            }
+            _subscribedDrift = null;
+            _subscribedBoost = null;
+            _subscribedBezier = null;
+            return;
         }
-        if (boost != null)
+        Subscribe(false);   // never twice
+        if (_driftCar is { } drift)
         {
-            if (on)
-            {
-                boost.onCurNitroUpdateEvent += OnUpdateNitro;
-                boost.onNitroAddNitifyEvent += OnAddNitroNotify;
-                boost.onDriftTypeNotify += OnDriftTypeNotify;
-            }
-            else
-            {
-                boost.onCurNitroUpdateEvent -= OnUpdateNitro;
-                boost.onNitroAddNitifyEvent -= OnAddNitroNotify;
-                boost.onDriftTypeNotify -= OnDriftTypeNotify;
-            }
+            drift.onShake360 += OnShake360Event;
+            drift.onStartDrift += OnStartDift;
+            drift.onStopDrift += OnStopDift;
+            drift.onShortBoost += OnShortBoost;
+            _subscribedDrift = drift;
+        }
+        if (_boostCar is { } boost)
+        {
+            boost.onCurNitroUpdateEvent += OnUpdateNitro;
+            boost.onNitroAddNitifyEvent += OnAddNitroNotify;
+            boost.onDriftTypeNotify += OnDriftTypeNotify;
+            _subscribedBoost = boost;
+        }
+        if (_bezierCar is { } bezier)
+        {
+            bezier.onFireBoost += OnFireBoost;
+            _subscribedBezier = bezier;
         }
     }
 
@@ -262,6 +321,7 @@ public sealed class UIWRCPanel : Behaviour
     {
         _camera?.ShakeOnce(new CameraShakeInstance(2f, 3f, 0.5f, 0.5f) { PositionInfluence = new Vector3(3f, 1.5f, 0f), RotationInfluence = Vector3.Zero });
         _gettingNitroEffect?.Spin360();
+        _newbieDetection?.OnSpin360();
         _boostChargeBonusInfo?.OnDriftEnd();
     }
 
@@ -283,6 +343,7 @@ public sealed class UIWRCPanel : Behaviour
     {
         _camera?.DriftEffect();
         _gettingNitroEffect?.StartDrift();
+        _newbieDetection?.OnDriftStart();
     }
 
     public void OnStopDift(DriftCar.StopType stopType)
@@ -294,44 +355,16 @@ public sealed class UIWRCPanel : Behaviour
 
     public void OnDriftTypeNotify(DriftCar.DriftType driftType) => _boostChargeBonusInfo?.OnDriftStart(driftType);
 
-    public void OnShortBoost() => _camera?.ShortBoostEffect();
-
-    // ------------------------------------------------------------------ time and lap read-out
-
-    protected override void OnLateUpdate()
+    public void OnShortBoost()
     {
-        if (_textTime == null || _textLap == null) return;
-        var car = _bezierCar;
-        if (car == null) { _textTime.Text = "0:00.00"; _textLap.Text = ""; return; }
-        // Before the start the car still holds the previous race's clock and laps until it starts again.
-        if (!_isStart && _finalTime == null) { ShowTimeAndLap(0f, 0); return; }
-        ShowTimeAndLap(_finalTime ?? car.LapTime, (int)car._lapCount);
+        _camera?.ShortBoostEffect();
+        _newbieDetection?.OnShortBoost();
     }
 
-    // What the HUD shows now, so a frame whose clock or lap reads the same as the last writes no new text.
-    // A text someone else wrote into the label is noticed (it is no longer the one kept here) and replaced.
-    private int _shownHundredths = -1, _shownLap = -1, _shownLaps = -1;
-    private string? _shownTime, _shownLapText;
-
-    private void ShowTimeAndLap(float seconds, int lapsDone)
+    /// <summary>The boost button pressed while not ready: only a running race counts it as a newcomer's mistake.</summary>
+    public void OnClickEmptyBoost()
     {
-        if (_textTime == null || _textLap == null) return;
-        int hundredths = RacingReport.Hundredths(seconds);
-        if (hundredths != _shownHundredths || !ReferenceEquals(_textTime.Text, _shownTime))
-        {
-            _shownTime = RacingReport.FormatHundredths(hundredths);
-            _shownHundredths = hundredths;
-            _textTime.Text = _shownTime;
-        }
-        int laps = Math.Max(1, PF_GamePlay.maxLapCount);
-        int lap = Math.Clamp(lapsDone + 1, 1, laps);
-        if (lap != _shownLap || laps != _shownLaps || !ReferenceEquals(_textLap.Text, _shownLapText))
-        {
-            _shownLapText = $"LAP {lap}/{laps}";
-            _shownLap = lap;
-            _shownLaps = laps;
-            _textLap.Text = _shownLapText;
-        }
+        if (_isStart) _newbieDetection?.OnEmptyBoost();
     }
 
     private void OnClickPause()
@@ -364,7 +397,7 @@ public sealed class UIWRCPanel : Behaviour
         if (dialogs.m_StackPopUp[^1] == PausePopup.PopupName) dialogs.HandleBackKey();
     }
 
-    /// <summary>The panel: a canvas with the three tagged HUD parents and the time box with its pause button.</summary>
+    /// <summary>The panel: a canvas with the three tagged HUD parents; the widgets are built into them per track.</summary>
     public static Node Build()
     {
         var root = UiFactory.Canvas(PoolItem, 10);
@@ -373,21 +406,7 @@ public sealed class UIWRCPanel : Behaviour
         var dynamicHud = UiFactory.Fill(root, "DynamicHUD"); dynamicHud.Tag = TagDynamicHUD;
         var movingHud = UiFactory.Fill(root, "MovingHUD"); movingHud.Tag = TagMovingHUD;
         movingHud.SetAsFirstSibling();
-
-        var box = UiFactory.Image(hud, "RaceInfo", UiStyle.PanelDarkSprite, new Vector2(420, 150), default);
-        box.Rect.Place(new Vector2(0f, 1f), new Vector2(24, -24), new Vector2(420, 150));
-        box.Alpha = 0.85f;
-        var time = UiFactory.Label(box.Node, "Time", "0:00.00", UiStyle.FontTitle, TextAlignment.MiddleLeft, new Vector2(300, 70), new Vector2(-40, 22));
-        var lap = UiFactory.Label(box.Node, "Lap", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(300, 44), new Vector2(-40, -40), UiStyle.YellowLight);
-        var pause = UiFactory.Button(root, "PauseButton", "II", ButtonLook.Secondary, new Vector2(110, 100));
-        // P is read by the panel itself: a key on the button could not reach it under the pause popup to resume.
-        pause.Node.MakeRect().Place(new Vector2(1f, 1f), new Vector2(-24, -24), new Vector2(110, 100));
-
-        var panel = root.AddComponent<UIWRCPanel>();
-        panel._textTime = time;
-        panel._textLap = lap;
-        panel._btnPause = pause;
-        pause.OnClick.AddListener(panel.OnClickPause);
+        root.AddComponent<UIWRCPanel>();
         return root;
     }
 }

@@ -31,8 +31,10 @@ internal sealed class GamePlayFixture : IDisposable
 
     public static readonly data_LeagueTierInfo Tier = new() { id = 1, minValue = 0, maxValue = 500, winPoint = 30, losePoint = 10 };
 
-    public GamePlayFixture(RecordingData? rival, UB_RACE_TYPE type = UB_RACE_TYPE.Tournament, bool signIn = true, int tickets = 5)
+    public GamePlayFixture(RecordingData? rival, UB_RACE_TYPE type = UB_RACE_TYPE.Tournament, bool signIn = true, int tickets = 5,
+        string? trackScene = null)
     {
+        _trackScene = trackScene;
         World = SplineFixture.NewWorld();
         World.DataDirectory = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "DriftGameTests", Guid.NewGuid().ToString("N"));
         SaveFileStore.Current = new SaveFileStore(World.DataDirectory);
@@ -64,11 +66,20 @@ internal sealed class GamePlayFixture : IDisposable
         GamePlayController.OnGameplayEvent.Add(Record);
     }
 
+    // A shipped track scene to race on instead of the fixture circle.
+    private readonly string? _trackScene;
+
     private void Build()
     {
         RacePools.Ensure(World);
         RaceUiPools.Ensure(World);
         CommonPopupTemplates.Register(World);
+        if (_trackScene != null)
+        {
+            Controller = RaceScenes.BuildScene(_trackScene);
+            Camera = Controller._raceCamera!;
+            return;
+        }
         var spline = TrackLoader.Build(TrackLoader.Parse(SplineFixture.CircleTrackJson(8, 110f), "fixture"));
         var hud = UiFactory.Canvas("HUD");
         DriftInput.Create(hud);

@@ -111,7 +111,7 @@ public class RaceHudTests
         f.Host.Step();
         Assert.False(f.Controller._inRacing);
         Assert.Equal("0:00.00", panel._textTime.Text);
-        Assert.Equal("LAP 1/2", panel._textLap!.Text);
+        Assert.Equal("1 / 2", panel._textLap!.Text);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class RaceHudTests
         Assert.Equal(RacingReport.FormatTime(f.Controller._playerCar!.LapTime), shown);
 
         panel._textTime.Text = "9:99.99";
-        panel._textLap.Text = "LAP 9/9";
+        panel._textLap.Text = "9 / 9";
         f.Host.Step();
         Assert.Equal(shown, panel._textTime.Text);
         Assert.Equal(lap, panel._textLap.Text);
