@@ -11,5 +11,6 @@ public static class GarageScenes
         world.Scenes.Register(GarageExController.SceneName, _ => GarageExController.BuildScene());
         AssetManager.RegisterDialogTemplate(world, nameof(UpgradePartsPopup), UpgradePartsPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(EvolutionPopup), EvolutionPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(RaceLobbyPopup), RaceLobbyPopup.BuildTemplate);
     }
 }

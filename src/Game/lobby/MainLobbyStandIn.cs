@@ -42,6 +42,13 @@ public sealed class MainLobbyStandIn : Behaviour
         SceneController.Instance?.RequestSceneChange(FIRST_TRACK, 0.1f);
     }
 
+    /// <summary>The race lobby: a tournament race against a rival from the board, or a rally run.</summary>
+    public void OnClickRaceLobby()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        TavDialogManager.Instance.DoShow(nameof(RaceLobbyPopup), null, false);
+    }
+
     public void OnClickGarage()
     {
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
@@ -81,6 +88,8 @@ public sealed class MainLobbyStandIn : Behaviour
             new Vector2(1600, 60), new Vector2(0, 50), UiStyle.TextMuted);
         var race = UiFactory.Button(canvas, "Race", Localisation.Text("Lobby/str_Race"), ButtonLook.Primary, new Vector2(420, 130), new Vector2(0, -110));
         race.OnClick.AddListener(lobby.OnClickRace);
+        var raceLobby = UiFactory.Button(canvas, "RaceLobby", Localisation.Text("Lobby/str_Rally") + " / " + Localisation.Text("Lobby/str_Race"), ButtonLook.Secondary, new Vector2(260, 90), new Vector2(300, -280));
+        raceLobby.OnClick.AddListener(lobby.OnClickRaceLobby);
         var garage = UiFactory.Button(canvas, "Garage", Localisation.Text("Lobby/str_Garage"), ButtonLook.Secondary, new Vector2(260, 90), new Vector2(-300, -280));
         garage.OnClick.AddListener(lobby.OnClickGarage);
         var faq = UiFactory.Button(canvas, "FAQ", Localisation.Text("Option/str_FAQ"), ButtonLook.Secondary, new Vector2(260, 90), new Vector2(0, -280));

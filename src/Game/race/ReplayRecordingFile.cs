@@ -11,12 +11,20 @@ public static class ReplayRecordingFile
 {
     public const string FileName = "TX064XB70FU17C4U17B5FU20C.bytes";
 
+    /// <summary>The file's place: inside the data folder, never beside it.</summary>
+    public static string FullPath => System.IO.Path.Join(SaveFileStore.Current.DataDirectory, FileName);
+
     /// <summary>The owner's runs; an empty record when the file, the entry or its text is missing or unreadable.</summary>
     public static ReplayRecording GetFileRecordingData(string ownerName)
     {
         var store = SaveFileStore.Current;
         if (!store.Exists(FileName)) return new ReplayRecording();
-        var text = store.Open(FileName).Load<string>(ownerName ?? "", "") ?? "";
+        return Read(store.Open(FileName).Load<string>(ownerName ?? "", "") ?? "", ownerName);
+    }
+
+    /// <summary>A holder record from its JSON text; empty for no text or one that does not read.</summary>
+    internal static ReplayRecording Read(string text, string? owner)
+    {
         if (string.IsNullOrEmpty(text)) return new ReplayRecording();
         try
         {
@@ -24,16 +32,20 @@ public static class ReplayRecordingFile
             if (r == null) return new ReplayRecording();
             r.trackName ??= "";
             r.dicRecording ??= new Dictionary<string, RecordingData>();
+            foreach (var key in r.dicRecording.Where(p => p.Value == null).Select(p => p.Key).ToList()) r.dicRecording.Remove(key);
             return r;
         }
         catch (JsonException e)
         {
-            Log.Warning($"Rally runs of '{ownerName}' unreadable, starting afresh: {e.Message}");
+            Log.Warning($"Recorded runs of '{owner}' unreadable, starting afresh: {e.Message}");
             return new ReplayRecording();
         }
     }
 
-    /// <summary>Keeps <paramref name="replay"/> as the owner's run of <paramref name="trackName"/>, replacing an earlier one.</summary>
+    /// <summary>
+    /// Keeps <paramref name="replay"/> as the owner's run of <paramref name="trackName"/>, replacing an earlier
+    /// one. The run keeps its own version; the record's version names only this last save.
+    /// </summary>
     public static void SaveReplay(string owner, string trackName, int version, RecordingData replay)
     {
         var record = GetFileRecordingData(owner);

@@ -1,0 +1,196 @@
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.content;
+using DriftGame.Game.framework;
+using DriftGame.Game.race;
+
+namespace DriftGame.Game.lobby;
+
+/// <summary>
+/// Where the player starts a race: the mode menu on the left, the world map with the rival search for a
+/// tournament race, and the list of tracks to drive as rally runs. Opened with a restart pending, it goes
+/// straight into the search for "race again".
+/// </summary>
+public sealed class RaceLobbyPopup : TavDialog
+{
+    public static GameplayChannel OnGameplayEvent => GameplayChannel.Of<RaceLobbyPopup>(World.Current);
+    public static void RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes type, string arg = "") => OnGameplayEvent.Raise(type, arg);
+
+    public static readonly Vector2 MenuHidden = new(-500, 0), ButtonsHidden = new(0, -600);
+    public const float MenuShownX = 0f, ButtonsShownY = -380f;
+
+    public RectTransform? _rtMainMenu, _rtBottomRaceButtons;
+    public Node? _rootSubMenuRace, _rootSubMenuRally;
+    public RaceLobbyMenu? _raceLobbyMenu;
+    public RaceLobbyRace? _raceLobyRace;
+    public RaceLobbyRaceList? _raceLobbyRaceList;
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        OnGameplayEvent.Add(OnGameplayEventReceived);
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        OnGameplayEvent.Remove(OnGameplayEventReceived);
+    }
+
+    public override void OnEnableFS()
+    {
+        if (_rtMainMenu != null) _rtMainMenu.AnchoredPosition = MenuHidden;
+        if (_rtBottomRaceButtons != null) _rtBottomRaceButtons.AnchoredPosition = ButtonsHidden;
+        if (PF_GamePlay.isRestart)
+        {
+            _rootSubMenuRally?.SetActive(false);
+            _rootSubMenuRace?.SetActive(true);
+            _raceLobyRace?.DoShow();
+            _raceLobyRace?.OnRestartRace();
+            return;
+        }
+        if (PF_PlayerData.PlayerData.tutorial >= 1000) ShowMenus();
+    }
+
+    /// <summary>The mode menu and the race buttons slide in.</summary>
+    public void ShowMenus()
+    {
+        _rtMainMenu?.TweenAnchoredX(MenuShownX, 0.3f).SetEase(Ease.OutBack);
+        _rtBottomRaceButtons?.TweenAnchoredY(ButtonsShownY, 0.3f).SetEase(Ease.OutBack);
+    }
+
+    public override void OnShow()
+    {
+        if (PF_GamePlay.isRestart) return;
+        if (_raceLobbyMenu != null)
+        {
+            _raceLobbyMenu.onClickRace = OnClickRace;
+            _raceLobbyMenu.onClickRally = OnClickRally;
+            _raceLobbyMenu.Init();
+        }
+        if (PF_PlayerData.PlayerData.tutorial >= 1000 && !PF_PlayerData.isOffLineMode) _raceLobyRace?.DoShow();
+    }
+
+    private void OnGameplayEventReceived(PF_GamePlay.GameplayEventTypes type, string arg)
+    {
+        if (type == PF_GamePlay.GameplayEventTypes.HideRaceLobbyMainMenu) HandelHideButtons();
+    }
+
+    public void OnClickRace()
+    {
+        _rootSubMenuRally?.SetActive(false);
+        _rootSubMenuRace?.SetActive(true);
+        _rtBottomRaceButtons?.Node.SetActive(true);
+        _raceLobyRace?.Init();
+    }
+
+    public void OnClickRally()
+    {
+        _rootSubMenuRace?.SetActive(false);
+        _rtBottomRaceButtons?.Node.SetActive(false);
+        _rootSubMenuRally?.SetActive(true);
+        _raceLobbyRaceList?.Build();
+    }
+
+    public void HandelHideButtons()
+    {
+        if (_rtMainMenu != null)
+        {
+            _rtMainMenu.AnchoredPosition = Vector2.Zero;
+            _rtMainMenu.TweenAnchoredX(MenuHidden.X, 0.2f);
+        }
+        _rtBottomRaceButtons?.TweenAnchoredY(ButtonsHidden.Y, 0.2f);
+    }
+
+    public void OnClickCancel()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        CommonPopup.Close(nameof(RaceLobbyPopup));
+    }
+
+    public static Node BuildTemplate()
+    {
+        var root = PopupLayout.Root(nameof(RaceLobbyPopup));
+        var popup = root.AddComponent<RaceLobbyPopup>();
+        popup._dialogType = Type.PageRaceLobby;
+        UiFactory.Fill(root, "Background").AddComponent(new Image { Colour = UiStyle.NavyDark });
+
+        // The race sub-menu: the world map, one dot per track (its index is the track's id).
+        var raceRoot = new Node("SubMenuRace", root);
+        raceRoot.MakeRect().Stretch();
+        popup._rootSubMenuRace = raceRoot;
+        var race = raceRoot.AddComponent<RaceLobbyRace>();
+        popup._raceLobyRace = race;
+        var mapNode = new Node("WorldMap", raceRoot);
+        mapNode.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(150, 40), new Vector2(1500, 760));
+        var world = mapNode.AddComponent<RaceLobbyWorld>();
+        race._raceworld = world;
+        var contents = UiFactory.Panel(mapNode, "Contents", new Vector2(1500, 760));
+        world._rtContents = contents.Rect;
+        var tracks = (DataTable.HasInstance ? DataTable.Instance.trackInfoList : null)?.Where(t => t != null).ToList() ?? new();
+        int dots = Math.Max(7, tracks.Count == 0 ? 0 : tracks.Max(t => t.id) + 1);
+        var places = new[] { new Vector2(-520, 180), new Vector2(-260, -150), new Vector2(-40, 220), new Vector2(200, -60), new Vector2(-420, -220), new Vector2(420, 200), new Vector2(560, -200) };
+        world._goDotList = new RaceLobbyWorldDot[dots];
+        for (int i = 0; i < dots; i++)
+        {
+            var at = i < places.Length ? places[i] : new Vector2(-600 + (i * 173) % 1200, 300 - (i * 97) % 600);
+            UiFactory.Image(contents.Node, "DotBase" + i, "RoundedBox", new Vector2(36, 36), at, UiStyle.NavyEdge);
+            var dotNode = new Node("Dot" + i, contents.Node);
+            dotNode.MakeRect().Place(new Vector2(0.5f, 0.5f), at, new Vector2(60, 60));
+            var dot = dotNode.AddComponent<RaceLobbyWorldDot>();
+            dot._imgDot = UiFactory.Image(dotNode, "Glow", "RoundedBox", new Vector2(60, 60), default, UiStyle.Gold);
+            dot._trackName = tracks.FirstOrDefault(t => t.id == i)?.trackName ?? "";
+            world._goDotList[i] = dot;
+        }
+        var select = new Node("SelectTrack", contents.Node);
+        select.MakeRect().Stretch();
+        var sel = select.AddComponent<RaceLobbySelectTrack>();
+        world._raceLobbySelectTrack = sel;
+        sel._rtGlowDot = UiFactory.Image(select, "GlowDot", "RoundedBox", new Vector2(90, 90), default, UiStyle.Gold.WithAlpha(0.35f)).Rect;
+        var cross = new Node("CrossHair", select);
+        sel._rtCrossHair = cross.MakeRect().Place(new Vector2(0.5f, 0.5f), default, new Vector2(160, 160));
+        sel._imageCrossVer = UiFactory.Image(cross, "Ver", null, new Vector2(6, 160), default, Colour.White);
+        sel._imageCrossHor = UiFactory.Image(cross, "Hor", null, new Vector2(160, 6), default, Colour.White);
+        var card = UiFactory.Panel(select, "TrackCard", new Vector2(520, 380));
+        sel._rtShowTrack = card.Rect;
+        sel._imageShowTrack = UiFactory.Image(card.Node, "Picture", null, new Vector2(480, 240), new Vector2(0, 50), UiStyle.Navy);
+        sel._textTrackName = UiFactory.Label(card.Node, "TrackName", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(500, 70), new Vector2(0, -130));
+        var icon = new Node("PlayerIcon", contents.Node);
+        icon.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(-480, -300), new Vector2(300, 70));
+        world._playerIcon = icon.AddComponent<RaceLobbyPlayerIcon>();
+        var marker = UiFactory.Label(icon, "Marker", Localisation.Text("Popup/str_RivalFound"), UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(300, 70));
+        world._playerIcon._goPlayerIcon = marker.Node;
+        world._textStatus = UiFactory.Label(mapNode, "Status", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(1200, 70), new Vector2(0, 330));
+        world._textElasedTime = UiFactory.Label(mapNode, "Elapsed", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(800, 60), new Vector2(0, 270), UiStyle.TextMuted);
+        mapNode.SetActive(false);
+
+        // The rally sub-menu: every track as a rally run.
+        var rallyRoot = new Node("SubMenuRally", root);
+        rallyRoot.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(150, 0), new Vector2(1500, 600));
+        popup._rootSubMenuRally = rallyRoot;
+        var list = rallyRoot.AddComponent<RaceLobbyRaceList>();
+        UiFactory.ScrollView(rallyRoot, "RallyList", new Vector2(1500, 560), out var content, horizontal: true);
+        list._content = content;
+        rallyRoot.SetActive(false);
+
+        // The mode menu on the left and the race button below, both sliding in.
+        var menuNode = new Node("ModeMenu", root);
+        popup._rtMainMenu = menuNode.MakeRect().Place(new Vector2(0f, 0.5f), MenuHidden, new Vector2(300, 500));
+        var menu = menuNode.AddComponent<RaceLobbyMenu>();
+        popup._raceLobbyMenu = menu;
+        UiFactory.Panel(menuNode, "MenuBack", new Vector2(260, 420), new Vector2(150, 0));
+        menu._toggleRace = UiFactory.Button(menuNode, "ModeRace", Localisation.Text("Lobby/str_Race"), ButtonLook.Secondary, new Vector2(220, 100), new Vector2(150, 90));
+        menu._toggleRace.OnClick.AddListener(menu.OnClickRace);
+        menu._toggleRally = UiFactory.Button(menuNode, "ModeRally", Localisation.Text("Lobby/str_Rally"), ButtonLook.Secondary, new Vector2(220, 100), new Vector2(150, -40));
+        menu._toggleRally.OnClick.AddListener(menu.OnClickRally);
+        var buttons = new Node("BottomButtons", root);
+        popup._rtBottomRaceButtons = buttons.MakeRect().Place(new Vector2(0.5f, 0.5f), ButtonsHidden, new Vector2(600, 140));
+        race._buttonRace = UiFactory.Button(buttons, "GoRace", Localisation.Text("Lobby/str_Race"), ButtonLook.Primary, new Vector2(380, 120), new Vector2(150, 0));
+        race._buttonRace.OnClick.AddListener(race.OnClickGoRace);
+        var cancel = UiFactory.Button(root, "RaceLobbyCancel", Localisation.Text("Popup/str_Cancel"), ButtonLook.Secondary, new Vector2(220, 90), default);
+        cancel.Node.Rect!.Place(new Vector2(1f, 1f), new Vector2(-140, -70), new Vector2(220, 90));
+        cancel.OnClick.AddListener(popup.OnClickCancel);
+        return root;
+    }
+}
