@@ -62,7 +62,7 @@ public sealed class RaceResultPopup : TavDialog
     private Routine? _coFinishReward, _coRows;
     private RecordingData? _recordingDataCompetitor;
     private ResultState _resultState;
-    private bool _isWin, _isLevelUp, _skipped;
+    private bool _isWin, _isLevelUp, _skipped, _inShowing;
     private readonly List<RaceResultItemData> _resultDataList = new();
     private AudioHandle? _AudioBubble;
     private Node? _tEffect;
@@ -80,7 +80,13 @@ public sealed class RaceResultPopup : TavDialog
         if (data is PopupData d) _popupData = d;
     }
 
+    // A fresh popup's first-frame hook can come after its show call; the reset must not undo a showing under way.
     public override void OnEnableFS()
+    {
+        if (!_inShowing) ResetView();
+    }
+
+    private void ResetView()
     {
         _showing++;
         _resultState = ResultState.Gold;
@@ -100,6 +106,8 @@ public sealed class RaceResultPopup : TavDialog
 
     public override void OnShow()
     {
+        ResetView();
+        _inShowing = true;
         var report = _popupData?.racingReport;
         _isLevelUp = RacingResultExp.CheckLevelUp(report);
         if (_isLevelUp) SetButtons(false);
@@ -315,6 +323,7 @@ public sealed class RaceResultPopup : TavDialog
 
     public override void OnHide()
     {
+        _inShowing = false;
         _showing++;
         StopBubble();
         _racingResultExp?.OnLeaveReport();
