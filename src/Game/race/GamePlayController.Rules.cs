@@ -25,6 +25,9 @@ public partial class GamePlayController
     /// <summary>A win is a strictly higher record (a faster run); equal records are a loss.</summary>
     public static bool IsWin(int myRecord, int rivalRecord) => myRecord > rivalRecord;
 
+    /// <summary>The same rule on the runs themselves: a missing own run scores 0, a missing rival cannot be beaten.</summary>
+    public static bool IsWin(RecordingData? mine, RecordingData? rival) => IsWin(mine?.record ?? 0, GetRivalRecord(rival));
+
     /// <summary>Whether a finished run's record is too high to be a real run (under 0.1 s).</summary>
     public static bool IsInvalidRecord(int record) => record > INVALID_RECORD_LIMIT;
 

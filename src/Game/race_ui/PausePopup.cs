@@ -1,17 +1,16 @@
-using System.Collections;
 using System.Numerics;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.race;
-using DriftGame.Game.shop;
 using EventType = DriftGame.Game.backend.PF_GamePlay.GameplayEventTypes;
 
 namespace DriftGame.Game.race_ui;
 
 /// <summary>
-/// The race's pause screen: resume, restart (a tournament restart costs a ticket) or leave for the main
-/// menu. The game stays paused while it is open and runs again whenever it closes.
+/// The race's pause screen: music and sound switches, continue, restart (a tournament restart costs a
+/// ticket) and back to the main menu. Game time stands still while it is open, so its waits run on real
+/// time. The switches change only the playing volumes; they are stored when the popup closes.
 /// </summary>
 public sealed class PausePopup : TavDialog
 {
@@ -24,76 +23,153 @@ public sealed class PausePopup : TavDialog
         public float preSound = sound;
     }
 
+    public Node? _goTint;
+    public Toggle? _toggleMusic, _toggleSFX;
+    public Label? _textMusicState, _textSFXState;
+    public RectTransform? _rtButtonContinue, _rtButtonRestart, _rtButtonMainmenu;
+    public Button? _buttonRestart;
     public RectTransform? _rtContents;
-    public Button? _btnResume, _btnRestart, _btnMainMenu;
-
-    private PopupData? _data;
+    private Node? _tEffect;
+    private PopupData? _popupData;
     private bool _leaving;
 
-    public PopupData? Data => _data;
+    public PopupData? Data => _popupData;
+
+    public override void OnSet(object? data)
+    {
+        if (data is PopupData d) _popupData = d;
+    }
 
     public override void OnEnableFS()
     {
         _leaving = false;
+        _goTint?.SetActive(true);
         CommonPopup.GrowIn(_rtContents);
     }
 
-    public override void OnSet(object? data) => _data = data as PopupData;
-
-    public override void OnHide() => GameController.OnPause(false);
-
-    public override void DoGoBack() => OnClickResume();
-
-    public void OnClickResume()
+    public override void OnShow()
     {
-        if (_leaving) return;
-        CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        CommonPopup.Close(PopupName);
-        GameController.OnPause(false);
+        float music = SystemOption.Instance.GetMusicVolue();
+        float sound = SystemOption.Instance.GetSoundVolue();
+        if (_buttonRestart != null) _buttonRestart.Interactable = true;
+        _toggleMusic?.SetIsOnWithoutNotify(music != 0f);
+        _toggleSFX?.SetIsOnWithoutNotify(sound != 0f);
+        OnToggleMusic(music != 0f);
+        OnToggleSFX(sound != 0f);
     }
 
-    /// <summary>Cleans the race up and, 0.1 s of real time later, closes and restarts; a tournament restart first spends a ticket.</summary>
+    // The handlers read the switch rather than the argument, so re-applying a switch is always right.
+    public void OnToggleMusic(bool on)
+    {
+        bool isOn = _toggleMusic?.IsOn ?? on;
+        SetText(_textMusicState, Localisation.Text(isOn ? "Option/str_On" : "Option/str_Off"));
+        SystemOption.Instance.SetMusicVolume(isOn ? _popupData?.preMusic ?? SystemOption.DEFAULT_VOLUME_MUSIC : 0f, false);
+    }
+
+    public void OnToggleSFX(bool on)
+    {
+        bool isOn = _toggleSFX?.IsOn ?? on;
+        SetText(_textSFXState, Localisation.Text(isOn ? "Option/str_On" : "Option/str_Off"));
+        SystemOption.Instance.SetSoundVolume(isOn ? _popupData?.preSound ?? SystemOption.DEFAULT_VOLUME_SOUND : 0f, false);
+    }
+
+    public override void DoGoBack() => OnClickClose();
+
+    /// <summary>Continue: store the sound settings, run the game again and close.</summary>
+    public void OnClickClose()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        SystemOption.Instance.Save();
+        GameController.OnPause(false);
+        CommonPopup.Close(PopupName);
+    }
+
     public void OnClickRestart()
     {
         if (_leaving) return;
-        CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        _leaving = true;
-        if (!RestartTicket.Pay(Restart, () => _leaving = false)) _leaving = false;
+        switch (RestartTicket.Decide())
+        {
+            case RestartTicket.Decision.Free:
+                GoRestart();
+                break;
+            case RestartTicket.Decision.OutOfTickets:
+                RestartTicket.ShowOutOfTicket();          // stays paused, nothing spent
+                break;
+            case RestartTicket.Decision.SpendTicket:
+                if (_buttonRestart != null) _buttonRestart.Interactable = false;
+                TicketUseEffect();
+                // A refused spend leaves the button off until the popup shows again; continue and main menu still work.
+                RestartTicket.SpendBehindCover(ok => { if (ok) GoRestart(); });
+                break;
+        }
     }
 
-    private void Restart()
+    public void GoRestart()
     {
+        if (_leaving) return;
+        _leaving = true;
+        PF_GamePlay.NeedUpdate_LeaderBoard = false;
         GamePlayController.RaiseGameplayEvent(EventType.CleanUpRace);
-        TavCoroutine.WaitTime(() =>
+        StartRoutine(IEDelayAction(() =>
         {
-            CommonPopup.Close(PopupName);
-            GameController.OnPause(false);
+            OnClickClose();
             GamePlayController.RaiseGameplayEvent(EventType.RestartRace);
-        }, 0.1f);
+        }, 0.1f));
     }
 
     public void OnClickMainMenu()
     {
         if (_leaving) return;
         _leaving = true;
-        CommonPopup.PlaySound(AudioManager.SoundName.Click);
         GamePlayController.RaiseGameplayEvent(EventType.CleanUpRace);
-        GamePlayController.RaiseGameplayEvent(EventType.FinishRace);
-        CommonPopup.Close(PopupName);
-        GameController.OnPause(false);
+        StartRoutine(IEDelayAction(() =>
+        {
+            OnClickClose();
+            GamePlayController.RaiseGameplayEvent(EventType.FinishRace);
+        }, 0.1f));
+    }
+
+    /// <summary>A ticket stamp over the restart button while the ticket is spent.</summary>
+    public void TicketUseEffect()
+    {
+        if (_rtButtonRestart == null) return;
+        _tEffect = UiFactory.Image(_rtButtonRestart.Node, "FX_UseTicket", null, new Vector2(90, 90), new Vector2(150, 0), UiStyle.Ticket).Node;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_tEffect != null && _tEffect.Exists) _tEffect.Destroy();
+        _tEffect = null;
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null) label.Text = text;
     }
 
     public static Node BuildTemplate()
     {
         var root = PopupLayout.Root(PopupName);
         var popup = root.AddComponent<PausePopup>();
-        PopupLayout.Tint(root);
-        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(640, 560));
+        popup._goTint = PopupLayout.Tint(root);
+        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(700, 700));
         PopupLayout.Title(body, PopupLayout.Text("Race/str_Pause"));
-        popup._btnResume = RaceButtonLook.DarkLabel(Column(body, "Resume", "Race/str_Resume", ButtonLook.Primary, 70, popup.OnClickResume));
-        popup._btnRestart = Column(body, "Restart", "Race/str_Restart", ButtonLook.Secondary, -50, popup.OnClickRestart);
-        popup._btnMainMenu = Column(body, "MainMenu", "Race/str_MainMenu", ButtonLook.Secondary, -170, popup.OnClickMainMenu);
+        (popup._toggleMusic, popup._textMusicState) = Switch(body, "Music", "Option/str_Music", 190, popup.OnToggleMusic);
+        (popup._toggleSFX, popup._textSFXState) = Switch(body, "SFX", "Option/str_Sfx", 100, popup.OnToggleSFX);
+        var cont = RaceButtonLook.DarkLabel(Column(body, "Resume", "Race/str_Resume", ButtonLook.Primary, -20, popup.OnClickClose));
+        popup._rtButtonContinue = cont.Node.Rect;
+        popup._buttonRestart = Column(body, "Restart", "Race/str_Restart", ButtonLook.Secondary, -135, popup.OnClickRestart);
+        popup._rtButtonRestart = popup._buttonRestart.Node.Rect;
+        popup._rtButtonMainmenu = Column(body, "MainMenu", "Race/str_MainMenu", ButtonLook.Secondary, -250, popup.OnClickMainMenu).Node.Rect;
         return root;
+    }
+
+    private static (Toggle, Label) Switch(RectTransform body, string name, string key, float y, Action<bool> changed)
+    {
+        var toggle = UiFactory.Toggle(body.Node, name, PopupLayout.Text(key), true, new Vector2(360, 72), new Vector2(-70, y));
+        toggle.OnValueChanged.AddListener(v => changed(v));
+        var state = UiFactory.Label(body.Node, name + "State", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(140, 72), new Vector2(200, y), UiStyle.YellowLight);
+        return (toggle, state);
     }
 
     private static Button Column(RectTransform body, string name, string key, ButtonLook look, float y, Action onClick)

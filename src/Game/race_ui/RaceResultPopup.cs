@@ -1,16 +1,18 @@
+using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.race;
-using DriftGame.Game.shop;
 using EventType = DriftGame.Game.backend.PF_GamePlay.GameplayEventTypes;
 
 namespace DriftGame.Game.race_ui;
 
 /// <summary>
-/// The result of a race: win or loss, the rival's and the player's times, the grade of the run, the league
-/// points and the experience, with buttons to race again, see the racing report, or leave.
+/// The result of a scored race: the ranking of the player and the rival, the drift gold (granted by the
+/// backend while it counts up), the league points and the experience bar, then the way back to the lobby,
+/// to the racing report, or straight into the race again for a ticket. A skip fills in whatever is left.
 /// </summary>
 public sealed class RaceResultPopup : TavDialog
 {
@@ -18,85 +20,345 @@ public sealed class RaceResultPopup : TavDialog
 
     public sealed class PopupData(int distance, RacingReport? reportData, Action? report, Action? close)
     {
-        public int driftDistance = distance;
-        public RacingReport? racingReport = reportData;
         public Action? doReport = report;
         public Action? doClose = close;
+        public RacingReport? racingReport = reportData;
+        public int driftDistance = distance;
     }
 
-    public RectTransform? _rtContents;
-    public Label? _textOutcome, _textRivalName, _textRivalTime, _textMyName, _textMyTime, _textGrade, _textPoint, _textExp;
-    public Button? _btnRaceAgain, _btnReport, _btnClose;
+    /// <summary>One ranking row.</summary>
+    public sealed class RaceResultItemData
+    {
+        public bool isMine;
+        public bool isCompetitor;
+        public int rank = 1;
+        public string carId = "";
+        public float record;
+        public string displayName = "";
+        public string flag = "";
 
-    private PopupData? _data;
-    private bool _busy;
+        public RaceResultItemData(bool mine, bool competitor, string flagText, RecordingData recording)
+        {
+            isMine = mine;
+            isCompetitor = competitor;
+            flag = mine ? PF_PlayerData.Nationflag : flagText ?? "";
+            carId = recording.carId ?? "";
+            record = TavConstants.GetRecordTime(recording.record);
+            displayName = recording.displayName ?? "";
+        }
+    }
 
-    public PopupData? Data => _data;
+    public enum ResultState { Gold, LeaguePoint, Exp, Done }
 
+    public RectTransform? _rtBG;
+    public Image? _imageBG;
+    public Node? _goButtons, _goContinue, _goReport, _goOneMore, _goReward, _goButtonSkip;
+    public Button? _buttonRace, _buttonReport, _buttonContinue, _buttonSkip;
+    public RacingResultExp? _racingResultExp;
+    public List<RaceResultPopupItem> _resultItemList = new();
+    public Label? _textLp, _textGoldReward, _textOutcome;
+
+    private PopupData? _popupData;
+    private Routine? _coFinishReward, _coRows;
+    private RecordingData? _recordingDataCompetitor;
+    private ResultState _resultState;
+    private bool _isWin, _isLevelUp, _skipped, _inShowing;
+    private readonly List<RaceResultItemData> _resultDataList = new();
+    private AudioHandle? _AudioBubble;
+    private Node? _tEffect;
+    // Each showing gets its own number; a grant reply meant for an earlier showing, or one that arrives
+    // after the player skipped, finds it changed and is dropped, so nothing counts up a second time.
+    private int _showing;
+
+    public PopupData? Data => _popupData;
+    public ResultState State => _resultState;
+    public bool IsWin => _isWin;
+    public IReadOnlyList<RaceResultItemData> ResultRows => _resultDataList;
+
+    public override void OnSet(object? data)
+    {
+        if (data is PopupData d) _popupData = d;
+    }
+
+    // A fresh popup's first-frame hook can come after its show call; the reset must not undo a showing under way.
     public override void OnEnableFS()
     {
-        _busy = false;
-        CommonPopup.GrowIn(_rtContents);
+        if (!_inShowing) ResetView();
     }
 
-    public override void OnSet(object? data) => _data = data as PopupData;
+    private void ResetView()
+    {
+        _showing++;
+        _resultState = ResultState.Gold;
+        _skipped = false;
+        _isLevelUp = false;
+        StopRoutines();
+        _goButtonSkip?.SetActive(true);
+        if (_buttonSkip != null) _buttonSkip.Interactable = false;
+        _goReward?.SetActive(false);
+        SetText(_textGoldReward, "");
+        SetText(_textLp, "");
+        if (_rtBG != null) _rtBG.Node.LocalScale = new Vector3(0.001f, 1f, 1f);
+        if (_imageBG != null) _imageBG.Colour = new Colour(0f, 0f, 0f, 0f);
+        SetButtons(true);
+        foreach (var row in _resultItemList) row.Node.SetActive(false);
+    }
 
     public override void OnShow()
     {
+        ResetView();
+        _inShowing = true;
+        var report = _popupData?.racingReport;
+        _isLevelUp = RacingResultExp.CheckLevelUp(report);
+        if (_isLevelUp) SetButtons(false);
+
+        if (_imageBG != null) _imageBG.Colour = new Colour(0f, 0f, 0f, 0.78f);
+        if (_rtBG != null) _rtBG.Node.LocalScale = Vector3.One;
+
+        _recordingDataCompetitor = RivalOfThisRace(out var flagText);
+        if (_recordingDataCompetitor != null && string.IsNullOrEmpty(flagText))
+        {
+            var parts = (PF_GameData.GetCompetitorLBEntry()?.DisplayName ?? "").Split('#');
+            if (parts.Length >= 2) flagText = parts[1];
+        }
         var mine = PF_GamePlay.RecordingDataMine(PF_GamePlay.selectedTrackKey);
-        var rival = RivalOfThisRace();
-        int myRecord = mine?.record ?? 0;
-        PF_GamePlay.isWin = rival == null || myRecord >= rival.record;
+        _resultDataList.Clear();
+        _resultDataList.AddRange(BuildRows(mine, _recordingDataCompetitor, flagText));
 
-        bool winner = _data?.racingReport?.isWinner ?? false;
-        SetText(_textOutcome, Localisation.Text(winner ? "Race/str_Win" : "Race/str_Lose"));
-        if (_textOutcome != null) _textOutcome.Colour = winner ? UiStyle.Yellow : UiStyle.TextMuted;
+        _isWin = GamePlayController.IsWin(mine, _recordingDataCompetitor);
+        PF_GamePlay.isWin = _isWin;
+        SetText(_textOutcome, Localisation.Text(_isWin ? "Race/str_Win" : "Race/str_Lose"));
+        if (_textOutcome != null) _textOutcome.Colour = _isWin ? UiStyle.Yellow : UiStyle.TextMuted;
+        if (_isWin) AudioManager.Instance.PlaySound(AudioManager.SoundName.Cheer);
 
-        SetText(_textRivalName, rival == null ? Localisation.Text("Race/str_NoRival") : NameOr(rival.displayName, "Race/str_Rival"));
-        SetText(_textRivalTime, rival == null || rival.record <= 0 ? "--:--.--" : RacingReport.FormatTime(TavConstants.GetRecordTime(rival.record)));
-        SetText(_textMyName, NameOr(PF_PlayerData.DisplayName, "Race/str_You"));
-        SetText(_textMyTime, mine == null ? "--:--.--" : RacingReport.FormatTime(TavConstants.GetRecordTime(myRecord)));
-
-        SetText(_textGrade, GradeText(RunGrade(mine)));
-        int lp = PF_GamePlay.RaceResult_LP_Point;
-        SetText(_textPoint, lp > 0 ? $"+{lp}" : lp.ToString());
-        if (_textPoint != null) _textPoint.Colour = lp > 0 ? UiStyle.Green : lp < 0 ? UiStyle.Red : UiStyle.Text;
-        SetText(_textExp, $"+{_data?.racingReport?.gettingExp ?? 0}");
-        if (winner) AudioManager.Instance.PlaySound(AudioManager.SoundName.Cheer);
+        int showing = _showing;
+        TavCoroutine.WaitTimeUnScale(() => { if (showing == _showing && Node.ActiveInHierarchy) ShowResult(); }, 0.1f);
     }
 
-    /// <summary>The run the player raced against: the rival's for a tournament, the track's rally run for a rally.</summary>
-    public static RecordingData? RivalOfThisRace() => PF_GamePlay.RaceType switch
+    /// <summary>The rival of this race and the flag its row shows: the tournament rival, or the track's rally run under the player's flag.</summary>
+    public static RecordingData? RivalOfThisRace(out string flagText)
     {
-        UB_RACE_TYPE.Tournament => PF_GamePlay.RecordingDataCompetitor,
-        UB_RACE_TYPE.Rally => PF_GamePlay.RecordingDataRally(PF_GamePlay.selectedTrackKey),
-        UB_RACE_TYPE.Tutorial => PF_GamePlay.RecordingDataTutorial,
-        _ => null,
-    };
-
-    /// <summary>The grade of this run on the race's track: 3 master, 2 pro, 1 novice, 0 without the track's times.</summary>
-    public static int RunGrade(RecordingData? mine)
-    {
-        if (mine == null) return 0;
-        var track = DataTable.Instance.GetTrack(PF_GamePlay.selectedTrackKey);
-        var row = track == null ? null : PF_GameData.TrackInfoList.FirstOrDefault(x => x != null && x.id == track.id);
-        return GamePlayController.GetRaceGrade(TavConstants.GetRecordTime(mine.record), row);
+        flagText = "";
+        switch (PF_GamePlay.RaceType)
+        {
+            case UB_RACE_TYPE.Tournament: return PF_GamePlay.RecordingDataCompetitor;
+            case UB_RACE_TYPE.Rally:
+                flagText = PF_PlayerData.Nationflag;
+                return PF_GamePlay.RecordingDataRally(PF_GamePlay.selectedTrackKey);
+            default: return null;
+        }
     }
 
-    public static string GradeText(int grade) => grade switch
+    /// <summary>The ranking: the rival's row and the player's, fastest first; on equal times the rival stays first.</summary>
+    public static List<RaceResultItemData> BuildRows(RecordingData? mine, RecordingData? rival, string rivalFlag)
     {
-        3 => GlobalStrings.KEY_GRADE_MASTER,
-        2 => GlobalStrings.KEY_GRADE_PRO,
-        1 => GlobalStrings.KEY_GRADE_NOVICE,
-        _ => "-",
-    };
+        var rows = new List<RaceResultItemData>();
+        if (rival != null) rows.Add(new RaceResultItemData(false, true, rivalFlag, rival));
+        if (mine != null) rows.Add(new RaceResultItemData(true, false, "", mine));
+        return rows.OrderBy(r => r.record).ToList();   // a stable sort keeps the rival ahead on a tie
+    }
 
-    private static string NameOr(string? name, string fallbackKey)
+    public void ShowResult()
     {
-        if (string.IsNullOrWhiteSpace(name)) return Localisation.Text(fallbackKey);
-        int hash = name.IndexOf('#');
-        var shown = hash > 0 ? name[..hash] : name;
-        return shown.Length > 24 ? shown[..24] : shown;
+        if (_buttonSkip != null) _buttonSkip.Interactable = true;
+        _coRows = StartRoutine(IEShowRaceResultItem());
+        int showing = _showing;
+        PF_PlayerData.GrantRaceFinishReward(_popupData?.driftDistance ?? 0, _ =>
+        {
+            if (showing != _showing || _skipped || !Node.ActiveInHierarchy) return;
+            _coFinishReward = StartRoutine(IEFinishReward());
+        });
+    }
+
+    private IEnumerator IEShowRaceResultItem()
+    {
+        for (int n = 0; n < _resultItemList.Count; n++)
+        {
+            var row = _resultItemList[n];
+            if (row.Node.ActiveSelf) continue;
+            if (n >= _resultDataList.Count) { row.Node.SetActive(false); continue; }
+            row.Node.SetActive(true);
+            row.UpdateData(n + 1, _resultDataList[n]);
+            float t = 0f;
+            while (t < 0.3f)
+            {
+                t += Time.DeltaTime;
+                row.Node.LocalScale = new Vector3(1f, 0.1f + 0.9f * Math.Clamp(t / 0.3f, 0f, 1f), 1f);
+                yield return null;
+            }
+            row.Node.LocalScale = Vector3.One;
+            yield return Wait.Seconds(0.2f);
+        }
+    }
+
+    /// <summary>The drift gold the race paid: the tuning's gold per drift unit times the race's drift.</summary>
+    public static int GoldOf(float driftToGold, int driftDistance) => (int)Math.Round(driftToGold * driftDistance, MidpointRounding.ToEven);
+
+    /// <summary>"1230(+30)lp" for points won, "1195(-5)lp" for points lost: the board's value after the race and the change.</summary>
+    public static string LeaguePointText(int statValue, int points) =>
+        points > 0 ? $"{statValue + points}(+{points})lp" : $"{statValue + points}({points})lp";
+
+    private IEnumerator IEFinishReward()
+    {
+        _resultState = ResultState.Gold;
+        yield return Wait.Seconds(1f);
+        SetText(_textGoldReward, "");
+        SetText(_textLp, "");
+        _goReward?.SetActive(true);
+        float target = PF_GameData.GameContents.DriftToGold * (_popupData?.driftDistance ?? 0);
+        _AudioBubble = AudioManager.Instance.PlaySound(AudioManager.SoundName.Bubble);
+        float clock = 0f;
+        while (clock < 0.7f)
+        {
+            clock += 2f * Time.DeltaTime;
+            float v = target * Math.Clamp(clock / 0.7f, 0f, 1f);
+            SetText(_textGoldReward, "+ " + ((int)Math.Round(v, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture));
+            yield return null;
+        }
+        _resultState = ResultState.LeaguePoint;
+        ShowLeaguePoint();
+        StopBubble();
+        _resultState = ResultState.Exp;
+        yield return Wait.Seconds(0.2f);
+        _coFinishReward = null;
+        _racingResultExp?.OnEnterReport(_popupData?.racingReport, ResultEnd);
+    }
+
+    private void ShowLeaguePoint()
+    {
+        var entry = PF_GameData.GetMyLBEntry();
+        if (entry != null) SetText(_textLp, LeaguePointText(entry.StatValue, PF_GamePlay.RaceResult_LP_Point));
+    }
+
+    public void OnClickSkip()
+    {
+        if (_buttonSkip != null && !_buttonSkip.Interactable) return;
+        _skipped = true;
+        if (_coFinishReward != null) StopRoutine(_coFinishReward);
+        _coFinishReward = null;
+        _goReward?.SetActive(true);
+        switch (_resultState)
+        {
+            case ResultState.Gold:
+                SetText(_textGoldReward, "+ " + GoldOf(PF_GameData.GameContents.DriftToGold, _popupData?.driftDistance ?? 0).ToString(CultureInfo.InvariantCulture));
+                ShowLeaguePoint();
+                _resultState = ResultState.Exp;
+                break;
+            case ResultState.LeaguePoint:
+                ShowLeaguePoint();
+                _resultState = ResultState.Exp;
+                break;
+            case ResultState.Exp:
+                break;
+            default:
+                return;
+        }
+        StopBubble();
+        if (_racingResultExp != null) _racingResultExp.SkipAnimation(_popupData?.racingReport, ResultEnd);
+        else ResultEnd();
+    }
+
+    public void ResultEnd()
+    {
+        _goButtonSkip?.SetActive(false);
+        if (_buttonSkip != null) _buttonSkip.Interactable = false;
+        if (_isLevelUp)
+        {
+            SetButtons(true);
+            _isLevelUp = false;
+        }
+    }
+
+    public void OnClickOneMore()
+    {
+        if (_buttonRace == null || !_buttonRace.Interactable) return;
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        _buttonRace.Interactable = false;
+        switch (RestartTicket.Decide())
+        {
+            case RestartTicket.Decision.Free:
+                GoRacing();
+                break;
+            case RestartTicket.Decision.OutOfTickets:
+                RestartTicket.ShowTicketShopAndNotice();
+                _buttonRace.Interactable = true;
+                break;
+            case RestartTicket.Decision.SpendTicket:
+                TicketUseEffect();
+                RestartTicket.SpendBehindCover(ok =>
+                {
+                    if (ok) GoRacing();
+                    else if (_buttonRace != null) _buttonRace.Interactable = true;
+                });
+                break;
+        }
+    }
+
+    public void GoRacing()
+    {
+        TavDialogManager.Instance.DoHideMe(PopupName, true);
+        GamePlayController.RaiseGameplayEvent(EventType.RestartRace);
+    }
+
+    public void OnClickContinue()
+    {
+        if (_buttonContinue == null || !_buttonContinue.Interactable) return;
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        SetButtons(false);
+        StopBubble();
+        _popupData?.doClose?.Invoke();
+        TavCoroutine.WaitTime(() => TavDialogManager.Instance.DoHideMe(PopupName, true), 0.1f);
+    }
+
+    public void OnClickRaceReport()
+    {
+        if (_buttonReport == null || !_buttonReport.Interactable) return;
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        SetButtons(false);
+        _popupData?.doReport?.Invoke();
+        TavCoroutine.WaitTime(() => TavDialogManager.Instance.DoHideMe(PopupName, true), 0.1f);
+    }
+
+    public override void DoGoBack() => OnClickContinue();
+
+    public override void OnHide()
+    {
+        _inShowing = false;
+        _showing++;
+        StopBubble();
+        _racingResultExp?.OnLeaveReport();
+    }
+
+    public void TicketUseEffect()
+    {
+        if (_goOneMore == null) return;
+        _tEffect = UiFactory.Image(_goOneMore, "FX_UseTicket", null, new Vector2(90, 90), new Vector2(120, 0), UiStyle.Ticket).Node;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_tEffect != null && _tEffect.Exists) _tEffect.Destroy();
+        _tEffect = null;
+    }
+
+    private void StopRoutines()
+    {
+        if (_coFinishReward != null) StopRoutine(_coFinishReward);
+        if (_coRows != null) StopRoutine(_coRows);
+        _coFinishReward = _coRows = null;
+        StopBubble();
+    }
+
+    private void StopBubble()
+    {
+        _AudioBubble?.Stop();
+        _AudioBubble = null;
+    }
+
+    private void SetButtons(bool on)
+    {
+        foreach (var b in new[] { _buttonRace, _buttonContinue, _buttonReport })
+            if (b != null) b.Interactable = on;
     }
 
     private static void SetText(Label? label, string text)
@@ -104,70 +366,39 @@ public sealed class RaceResultPopup : TavDialog
         if (label != null) label.Text = text;
     }
 
-    /// <summary>Races again on the same track; a tournament race first spends a ticket.</summary>
-    public void OnClickRaceAgain()
-    {
-        if (_busy) return;
-        CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        _busy = true;
-        if (!RestartTicket.Pay(() =>
-            {
-                CommonPopup.Close(PopupName);
-                GamePlayController.RaiseGameplayEvent(EventType.RestartRace);
-            }, () => _busy = false))
-            _busy = false;
-    }
-
-    public void OnClickReport()
-    {
-        if (_busy) return;
-        _busy = true;
-        CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        CommonPopup.Close(PopupName);
-        _data?.doReport?.Invoke();
-    }
-
-    public void OnClickClose()
-    {
-        if (_busy) return;
-        _busy = true;
-        CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        CommonPopup.Close(PopupName);
-        _data?.doClose?.Invoke();
-    }
-
-    public override void DoGoBack() => OnClickClose();
-
     public static Node BuildTemplate()
     {
         var root = PopupLayout.Root(PopupName);
         var popup = root.AddComponent<RaceResultPopup>();
-        PopupLayout.Tint(root);
-        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1000, 700));
+        var tint = PopupLayout.Tint(root);
+        popup._imageBG = tint.GetComponent<Image>();
+        popup._rtBG = tint.Rect;
+        var body = PopupLayout.Body(root, new Vector2(1000, 860));
         PopupLayout.Title(body, PopupLayout.Text("Race/str_Result"));
         var n = body.Node;
-        popup._textOutcome = UiFactory.Label(n, "Outcome", "", UiStyle.FontTitle, TextAlignment.MiddleCentre, new Vector2(900, 80), new Vector2(0, 200));
+        popup._textOutcome = UiFactory.Label(n, "Outcome", "", UiStyle.FontTitle, TextAlignment.MiddleCentre, new Vector2(900, 70), new Vector2(0, 290));
+        for (int i = 0; i < 4; i++)
+            popup._resultItemList.Add(RaceResultPopupItem.Build(n, i, new Vector2(0, 210 - i * 72)));
 
-        var rows = UiFactory.Image(n, "Times", UiStyle.PanelDarkSprite, new Vector2(900, 190), new Vector2(0, 60));
-        popup._textRivalName = UiFactory.Label(rows.Node, "RivalName", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(560, 70), new Vector2(-140, 42), UiStyle.TextMuted);
-        popup._textRivalTime = UiFactory.Label(rows.Node, "RivalTime", "", UiStyle.FontHeading, TextAlignment.MiddleRight, new Vector2(300, 70), new Vector2(260, 42));
-        popup._textMyName = UiFactory.Label(rows.Node, "MyName", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(560, 70), new Vector2(-140, -42), UiStyle.YellowLight);
-        popup._textMyTime = UiFactory.Label(rows.Node, "MyTime", "", UiStyle.FontHeading, TextAlignment.MiddleRight, new Vector2(300, 70), new Vector2(260, -42), UiStyle.YellowLight);
+        var reward = popup._goReward = UiFactory.Group(n, "Reward", new Vector2(900, 90), new Vector2(0, -80));
+        UiFactory.Label(reward, "GoldCaption", PopupLayout.Text("Race/str_DriftGold"), UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(400, 36), new Vector2(-220, 30), UiStyle.TextMuted);
+        popup._textGoldReward = UiFactory.Label(reward, "GoldReward", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(400, 56), new Vector2(-220, -16), UiStyle.Gold);
+        UiFactory.Label(reward, "LpCaption", PopupLayout.Text("Race/str_LeaguePoint"), UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(400, 36), new Vector2(220, 30), UiStyle.TextMuted);
+        popup._textLp = UiFactory.Label(reward, "LeaguePoint", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(400, 56), new Vector2(220, -16), UiStyle.BlueLight);
 
-        popup._textGrade = Stat(n, "Grade", "Race/str_Grade", -300);
-        popup._textPoint = Stat(n, "LeaguePoint", "Race/str_LeaguePoint", 0);
-        popup._textExp = Stat(n, "Exp", "Race/str_Exp", 300);
+        popup._racingResultExp = RacingResultExp.Build(n, new Vector2(-120, -210));
+        popup._goButtonSkip = UiFactory.Group(n, "SkipGroup", new Vector2(220, 80), new Vector2(330, -210));
+        popup._buttonSkip = UiFactory.Button(popup._goButtonSkip, "Skip", PopupLayout.Text("Race/str_Skip"), ButtonLook.Secondary, new Vector2(200, 76));
+        popup._buttonSkip.OnClick.AddListener(popup.OnClickSkip);
 
-        popup._btnRaceAgain = RaceButtonLook.DarkLabel(PopupLayout.Button(body, "RaceAgain", PopupLayout.Text("Race/str_RaceAgain"), ButtonLook.Primary, popup.OnClickRaceAgain));
-        popup._btnReport = PopupLayout.Button(body, "Report", PopupLayout.Text("Race/str_Report"), ButtonLook.Secondary, popup.OnClickReport);
-        popup._btnClose = PopupLayout.Button(body, "Close", PopupLayout.Text("Race/str_Continue"), ButtonLook.Secondary, popup.OnClickClose);
-        PopupLayout.ArrangeRow(popup._btnRaceAgain, popup._btnReport, popup._btnClose);
+        popup._buttonRace = RaceButtonLook.DarkLabel(PopupLayout.Button(body, "RaceAgain", PopupLayout.Text("Race/str_RaceAgain"), ButtonLook.Primary, popup.OnClickOneMore));
+        popup._buttonReport = PopupLayout.Button(body, "Report", PopupLayout.Text("Race/str_Report"), ButtonLook.Secondary, popup.OnClickRaceReport);
+        popup._buttonContinue = PopupLayout.Button(body, "Continue", PopupLayout.Text("Race/str_Continue"), ButtonLook.Secondary, popup.OnClickContinue);
+        PopupLayout.ArrangeRow(popup._buttonRace, popup._buttonReport, popup._buttonContinue);
+        popup._goOneMore = popup._buttonRace.Node;
+        popup._goReport = popup._buttonReport.Node;
+        popup._goContinue = popup._buttonContinue.Node;
+        popup._goButtons = n;
         return root;
-    }
-
-    private static Label Stat(Node body, string name, string captionKey, float x)
-    {
-        UiFactory.Label(body, name + "Caption", PopupLayout.Text(captionKey), UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(280, 40), new Vector2(x, -90), UiStyle.TextMuted);
-        return UiFactory.Label(body, name, "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(280, 60), new Vector2(x, -140));
     }
 }

@@ -1,5 +1,6 @@
 using DriftGame.Engine;
 using DriftGame.Game.framework;
+using DriftGame.Game.liveops;
 
 namespace DriftGame.Game.race_ui;
 
@@ -35,6 +36,7 @@ public static class RaceUiPools
         Popup(world, popups, PausePopup.PopupName, PausePopup.BuildTemplate);
         Popup(world, popups, RaceResultPopup.PopupName, RaceResultPopup.BuildTemplate);
         Popup(world, popups, RacingReportPopup.PopupName, RacingReportPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(LevelUpRewardPopup), LevelUpRewardPopup.BuildTemplate);
     }
 
     // A race popup is both a template of the dialog folder and an item of the game's popup pool, so it

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace DriftGame.Game.race_ui;
 
 /// <summary>
@@ -28,6 +30,73 @@ public class RacingReport
         preRecord = nowRecord;
         nowRecord = record;
     }
+
+    /// <summary>The report's rows, in the order the list shows them.</summary>
+    public enum ReportType { Time, Boost, SuperBoost, DriftDistance, DriftMiss, ChargeBoost, MAX }
+
+    /// <summary>The pair of one statistic by row (see <see cref="ReportType"/>); any other row gives 0 and 0.</summary>
+    public void ReportItem(int index, out float newRecord, out float oldRecord)
+    {
+        newRecord = Pick(nowRecord, index);
+        oldRecord = Pick(preRecord, index);
+    }
+
+    private static float Pick(RacingRecord r, int index) => (ReportType)index switch
+    {
+        ReportType.Time => r.recordTime,
+        ReportType.Boost => r.recordBoost,
+        ReportType.SuperBoost => r.recordSuperBoost,
+        ReportType.DriftDistance => r.recordDriftDistance,
+        ReportType.DriftMiss => r.recordDriftMiss,
+        ReportType.ChargeBoost => r.recordChargeBoost,
+        _ => 0f,
+    };
+
+    /// <summary>The caption key of a row, or "" for an unknown one.</summary>
+    public static string LabelKey(ReportType type) => type switch
+    {
+        ReportType.Time => "Mission/str_ReportRecord",
+        ReportType.Boost => "Mission/str_ReportBoost",
+        ReportType.SuperBoost => "Mission/str_ReportSuperBoost",
+        ReportType.DriftDistance => "Mission/str_ReportDriftDistance",
+        ReportType.DriftMiss => "Mission/str_ReportDriftMiss",
+        ReportType.ChargeBoost => "Mission/str_ReportChargeBoost",
+        _ => "",
+    };
+
+    /// <summary>
+    /// Whether a change (new − old) is an improvement: a shorter time and fewer missed drifts are better,
+    /// more of everything else is. No change is never better; an unknown row never is.
+    /// </summary>
+    public static bool IsBetter(ReportType type, float change) => type switch
+    {
+        ReportType.Time or ReportType.DriftMiss => change < 0f,
+        ReportType.Boost or ReportType.SuperBoost or ReportType.DriftDistance or ReportType.ChargeBoost => change > 0f,
+        _ => false,
+    };
+
+    /// <summary>The value shown while a row counts up.</summary>
+    public static string FormatCounting(ReportType type, float value) =>
+        value.ToString(type is ReportType.DriftDistance or ReportType.ChargeBoost ? "#,##0" : "0.##", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A row's settled text: the new value and the size of the change, "+" for no change or a rise. The
+    /// time keeps its hundredths ("48.25 (- 1.5)"), every other row shows whole numbers. A row shown at once
+    /// and a row that counted up end on this same text.
+    /// </summary>
+    public static string FormatFinal(ReportType type, float newValue, float oldValue)
+    {
+        float change = newValue - oldValue;
+        string sign = change >= 0f ? "+" : "-";
+        float size = MathF.Abs(change);
+        var inv = CultureInfo.InvariantCulture;
+        return type == ReportType.Time
+            ? string.Format(inv, "{0:0.##} ({1} {2:0.##})", newValue, sign, size)
+            : string.Format(inv, "{0:#,##0} ({1} {2})", newValue, sign, size);
+    }
+
+    /// <summary>The value a row compares with: the previous race's, or the new one itself on a first race (no change).</summary>
+    public static float CompareBase(float newValue, float oldValue) => oldValue == 0f ? newValue : oldValue;
 
     /// <summary>A race time as minutes, seconds and hundredths ("0:48.25"); a bad or negative time shows as 0.</summary>
     public static string FormatTime(float seconds) => FormatHundredths(Hundredths(seconds));

@@ -1,113 +1,269 @@
+using System.Collections;
 using System.Numerics;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.race;
-using DriftGame.Game.shop;
 using EventType = DriftGame.Game.backend.PF_GamePlay.GameplayEventTypes;
 
 namespace DriftGame.Game.race_ui;
 
 /// <summary>
-/// The racing report: this race's time, boosts, super boosts, drift distance, nitro gathered and missed
-/// drifts beside the previous race's in this scene, with buttons to continue to the lobby or race again.
+/// The racing report, in two pages: this race's statistics against the previous race on the track, then
+/// the missions with those that can be claimed now. Continue skips ahead a page at a time and, at the end,
+/// goes back to the lobby; race again spends a ticket in a tournament.
 /// </summary>
 public sealed class RacingReportPopup : TavDialog
 {
     public const string PopupName = "RacingReportPopup";
+    private const float RacingOut = -553f, RacingStart = 1500f, QuestStart = 2000f;
 
     public sealed class PopupData(RacingReport? report)
     {
         public RacingReport? raceReport = report;
     }
 
-    /// <summary>The report's rows: caption key and how a record shows in that row.</summary>
-    private static readonly (string key, Func<RacingReport.RacingRecord, string> show)[] Rows =
-    [
-        ("Race/str_RecordTime", r => r.recordTime > 0f ? RacingReport.FormatTime(r.recordTime) : "-"),
-        ("Race/str_Boost", r => r.recordBoost.ToString()),
-        ("Race/str_SuperBoost", r => r.recordSuperBoost.ToString()),
-        ("Race/str_DriftDistance", r => r.recordDriftDistance.ToString()),
-        ("Race/str_ChargeBoost", r => r.recordChargeBoost.ToString()),
-        ("Race/str_DriftMiss", r => r.recordDriftMiss.ToString()),
-    ];
+    public enum ReportState { Exp, Racing, Quest, Done }
 
-    public RectTransform? _rtContents;
-    public Label[] _textNow = [], _textPre = [];
-    public Button? _btnContinue, _btnRace;
+    public RectTransform? _rtContents, _rtRacing, _rtQuest;
+    public RacingReportList? _reportList;
+    public RacingReportQuestList? _questList;
+    public Label? _textCompleted, _textContinue;
+    public Node? _goButtonContinue, _goButtonRace;
+    public Button? _buttonRace, _buttonContinue;
 
     private PopupData? _data;
-    private bool _busy;
+    private ReportState _state;
+    private bool _leaving;
+    private Node? _tEffect;
 
     public PopupData? Data => _data;
+    public ReportState State => _state;
+
+    public override void OnSet(object? data)
+    {
+        if (data is PopupData d) _data = d;
+    }
 
     public override void OnEnableFS()
     {
-        _busy = false;
+        _leaving = false;
+        _goButtonRace?.SetActive(false);
+        if (_textContinue != null) _textContinue.Text = Localisation.Text("Race/str_Continue");
+        Place(_rtRacing, RacingStart);
+        Place(_rtQuest, QuestStart);
+        _state = ReportState.Exp;
+        PF_PlayerData.PlayerData.missionList.Sort((a, b) => b.Prepriority().CompareTo(a.Prepriority()));
         CommonPopup.GrowIn(_rtContents);
     }
 
-    public override void OnSet(object? data) => _data = data as PopupData;
-
     public override void OnShow()
     {
-        var report = _data?.raceReport;
-        var now = report?.nowRecord ?? default;
-        var pre = report?.preRecord ?? default;
-        for (int i = 0; i < Rows.Length; i++)
+        AudioManager.Instance.PlayMusic(AudioManager.MusicName.Result);
+        ChangeState(ReportState.Racing);
+    }
+
+    public void ChangeState(ReportState state)
+    {
+        _state = state;
+        switch (state)
         {
-            if (i < _textNow.Length) _textNow[i].Text = Rows[i].show(now);
-            if (i < _textPre.Length) _textPre[i].Text = Rows[i].show(pre);
+            case ReportState.Racing:
+                StartRoutine(Slide(_rtRacing, 0f, 0.4f));
+                StartRoutine(After(0.4f, () => _reportList?.Build(_data?.raceReport)));
+                StartRoutine(After(6f, () => { if (_state == ReportState.Racing) ChangeState(ReportState.Quest); }));
+                break;
+            case ReportState.Quest:
+                AudioManager.Instance.StopSound(AudioManager.SoundName.Bubble);
+                StartRoutine(Slide(_rtRacing, RacingOut, 0.4f));
+                EnterQuest();
+                StartRoutine(After(3.5f, () => { if (_state == ReportState.Quest) ChangeState(ReportState.Done); }));
+                break;
+            case ReportState.Done:
+                Place(_rtQuest, 0f);
+                OnAnimationEnd();
+                break;
+        }
+    }
+
+    private void EnterQuest()
+    {
+        StartRoutine(Slide(_rtQuest, 0f, 0.4f));
+        StartRoutine(After(0.4f, () => _questList?.Build(OnUpdateQuestState)));
+    }
+
+    public void OnUpdateQuestState()
+    {
+        var missions = PF_PlayerData.PlayerData.missionList;
+        int received = missions.Count(m => m.receivedMission != 0);
+        if (_textCompleted != null) _textCompleted.Text = string.Format(Localisation.Text("Mission/str_CompletedQuest"), received, missions.Count);
+    }
+
+    public void OnAnimationEnd()
+    {
+        _goButtonRace?.SetActive(true);
+        if (_buttonRace != null) _buttonRace.Interactable = true;
+        if (_textContinue != null) _textContinue.Text = Localisation.Text("Race/str_GoLobby");
+    }
+
+    /// <summary>Cuts the page under way short: its cells settle at once and the next page comes in.</summary>
+    public void SkipEvent()
+    {
+        StopAllRoutines();
+        switch (_state)
+        {
+            case ReportState.Racing:
+                _reportList?.Build(_data?.raceReport);
+                _reportList?.DoSkip();
+                Place(_rtRacing, RacingOut);
+                _state = ReportState.Quest;
+                _questList?.Build(OnUpdateQuestState);
+                goto case ReportState.Quest;
+            case ReportState.Quest:
+                _questList?.DoSkip();
+                Place(_rtQuest, 0f);
+                ChangeState(ReportState.Done);
+                break;
+            default:
+                ChangeState(ReportState.Done);
+                break;
         }
     }
 
     public void OnClickContinue()
     {
-        if (_busy) return;
-        _busy = true;
+        if (_leaving) return;
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        CommonPopup.Close(PopupName);
+        if (_state != ReportState.Done)
+        {
+            SkipEvent();
+            return;
+        }
+        LeaveToLobby();
+    }
+
+    private void LeaveToLobby()
+    {
+        if (_leaving) return;
+        _leaving = true;
         GamePlayController.RaiseGameplayEvent(EventType.FinishRace);
+        TavDialogManager.Instance.DoHideMe(PopupName, true);
     }
 
-    public void OnClickRace()
+    /// <summary>Closing the report ends the race as continue does: the race scene behind it is already over.</summary>
+    public void OnClickCancel()
     {
-        if (_busy) return;
+        if (_leaving) return;
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        _busy = true;
-        if (!RestartTicket.Pay(Restart, () => _busy = false)) _busy = false;
+        LeaveToLobby();
     }
 
-    private void Restart()
+    public override void DoGoBack() => OnClickCancel();
+
+    public void OnClickRacing()
     {
-        CommonPopup.Close(PopupName);
-        GamePlayController.RaiseGameplayEvent(EventType.RestartRace);
+        if (_buttonRace == null || !_buttonRace.Interactable || _leaving) return;
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        _buttonRace.Interactable = false;
+        if (_state != ReportState.Done) return;
+        switch (RestartTicket.Decide())
+        {
+            case RestartTicket.Decision.Free:
+                GoRacing();
+                break;
+            case RestartTicket.Decision.OutOfTickets:
+                RestartTicket.ShowTicketShopAndNotice();
+                _buttonRace.Interactable = true;
+                break;
+            case RestartTicket.Decision.SpendTicket:
+                TicketUseEffect();
+                RestartTicket.SpendBehindCover(ok =>
+                {
+                    if (ok) GoRacing();
+                    else if (_buttonRace != null) _buttonRace.Interactable = true;
+                });
+                break;
+        }
     }
 
-    public override void DoGoBack() => OnClickContinue();
+    public void GoRacing()
+    {
+        _leaving = true;
+        _reportList?.DoClear();
+        _questList?.DoClear();
+        GamePlayController.RaiseGameplayEvent(EventType.RestartRace);
+        TavDialogManager.Instance.DoHideMe(PopupName, true);
+    }
+
+    public void TicketUseEffect()
+    {
+        if (_goButtonRace == null) return;
+        _tEffect = UiFactory.Image(_goButtonRace, "FX_UseTicket", null, new Vector2(90, 90), new Vector2(120, 0), UiStyle.Ticket).Node;
+    }
+
+    public override void OnHide() =>
+        DialogCanvasController.RaiseGameplayEvent(EventType.RefreshAccountInfo, "Immediately");
+
+    protected override void OnDisabled()
+    {
+        if (_tEffect != null && _tEffect.Exists) _tEffect.Destroy();
+        _tEffect = null;
+    }
+
+    private static void Place(RectTransform? rt, float x)
+    {
+        if (rt != null) rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
+    }
+
+    private static IEnumerator Slide(RectTransform? rt, float x, float seconds)
+    {
+        if (rt == null) yield break;
+        float from = rt.AnchoredPosition.X, t = 0f;
+        while (t < seconds)
+        {
+            t += Time.DeltaTime;
+            float k = 1f - MathF.Pow(1f - Math.Clamp(t / seconds, 0f, 1f), 4f);
+            rt.AnchoredPosition = new Vector2(from + (x - from) * k, rt.AnchoredPosition.Y);
+            yield return null;
+        }
+        Place(rt, x);
+    }
+
+    private static IEnumerator After(float seconds, Action action)
+    {
+        yield return Wait.Seconds(seconds);
+        action();
+    }
 
     public static Node BuildTemplate()
     {
         var root = PopupLayout.Root(PopupName);
         var popup = root.AddComponent<RacingReportPopup>();
         PopupLayout.Tint(root);
-        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1000, 760));
+        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1000, 820));
         PopupLayout.Title(body, PopupLayout.Text("Race/str_RacingReport"));
         var n = body.Node;
-        UiFactory.Label(n, "NowCaption", PopupLayout.Text("Race/str_Now"), UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(240, 40), new Vector2(110, 230), UiStyle.YellowLight);
-        UiFactory.Label(n, "PreCaption", PopupLayout.Text("Race/str_Previous"), UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(240, 40), new Vector2(350, 230), UiStyle.TextMuted);
-        popup._textNow = new Label[Rows.Length];
-        popup._textPre = new Label[Rows.Length];
-        for (int i = 0; i < Rows.Length; i++)
-        {
-            float y = 175 - i * 62;
-            UiFactory.Label(n, "Caption" + i, PopupLayout.Text(Rows[i].key), UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(420, 56), new Vector2(-250, y));
-            popup._textNow[i] = UiFactory.Label(n, "Now" + i, "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(240, 56), new Vector2(110, y), UiStyle.YellowLight);
-            popup._textPre[i] = UiFactory.Label(n, "Pre" + i, "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(240, 56), new Vector2(350, y), UiStyle.TextMuted);
-        }
-        popup._btnRace = RaceButtonLook.DarkLabel(PopupLayout.Button(body, "Race", PopupLayout.Text("Race/str_RaceAgain"), ButtonLook.Primary, popup.OnClickRace));
-        popup._btnContinue = PopupLayout.Button(body, "Continue", PopupLayout.Text("Race/str_Continue"), ButtonLook.Secondary, popup.OnClickContinue);
-        PopupLayout.ArrangeRow(popup._btnRace, popup._btnContinue);
+        var clip = UiFactory.Group(n, "Pages", new Vector2(900, 560), new Vector2(0, 20));
+        clip.AddComponent<RectMask>();
+
+        var racing = UiFactory.Group(clip, "RacingPage", new Vector2(880, 560));
+        popup._rtRacing = racing.Rect;
+        popup._reportList = racing.AddComponent<RacingReportList>();
+        for (int i = 0; i < (int)RacingReport.ReportType.MAX; i++) popup._reportList._cells.Add(RacingReportListItem.Build(racing, i));
+
+        var quest = UiFactory.Group(clip, "QuestPage", new Vector2(880, 560));
+        popup._rtQuest = quest.Rect;
+        popup._textCompleted = UiFactory.Label(quest, "Completed", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(860, 50), new Vector2(0, 250), UiStyle.YellowLight);
+        popup._questList = quest.AddComponent<RacingReportQuestList>();
+        for (int i = 0; i < 10; i++) popup._questList._cells.Add(RacingReportQuestListItem.Build(quest, i));
+
+        popup._buttonRace = RaceButtonLook.DarkLabel(PopupLayout.Button(body, "Race", PopupLayout.Text("Race/str_RaceAgain"), ButtonLook.Primary, popup.OnClickRacing));
+        popup._buttonContinue = PopupLayout.Button(body, "Continue", PopupLayout.Text("Race/str_Continue"), ButtonLook.Secondary, popup.OnClickContinue);
+        popup._textContinue = popup._buttonContinue.Node.GetComponentInChildren<Label>();
+        PopupLayout.ArrangeRow(popup._buttonRace, popup._buttonContinue);
+        popup._goButtonRace = popup._buttonRace.Node;
+        popup._goButtonContinue = popup._buttonContinue.Node;
+        PopupLayout.CloseButton(body, popup.OnClickCancel);
         return root;
     }
 }

@@ -6,40 +6,62 @@ using DriftGame.Game.shop;
 namespace DriftGame.Game.race_ui;
 
 /// <summary>
-/// The race popups' "race again": a tournament restart first spends a ticket ("TK", else "GT"); rally and
-/// tutorial restarts are free.
+/// "Race again" from the pause, result and report popups: a rally race restarts for free, a tournament
+/// race costs one ticket ("TK", else "GT"), and no other race can be restarted from these popups.
 /// </summary>
 public static class RestartTicket
 {
-    /// <summary>
-    /// Runs <paramref name="restart"/> at once for a free restart, or once the ticket is spent; runs
-    /// <paramref name="refused"/> when the backend refuses the spend. Returns false when nothing was started
-    /// because no ticket is left (the notice then shows).
-    /// </summary>
-    public static bool Pay(Action restart, Action refused)
+    public enum Decision
     {
-        if (PF_GamePlay.RaceType != UB_RACE_TYPE.Tournament)
-        {
-            restart();
-            return true;
-        }
-        if (TicketController.GetCurTicketCount() <= 0)
-        {
-            ShowOutOfTicket();
-            return false;
-        }
-        TicketController.UseTicket(ok =>
-        {
-            if (ok) restart();
-            else refused();
-        });
-        return true;
+        /// <summary>Restart at once, nothing spent.</summary>
+        Free,
+        /// <summary>Spend one ticket, then restart.</summary>
+        SpendTicket,
+        /// <summary>A tournament race without a ticket left: tell the player, spend nothing.</summary>
+        OutOfTickets,
+        /// <summary>This race cannot be restarted here.</summary>
+        NotAllowed,
     }
+
+    public static Decision Decide(UB_RACE_TYPE type, int tickets) => type switch
+    {
+        UB_RACE_TYPE.Rally => Decision.Free,
+        UB_RACE_TYPE.Tournament => tickets > 0 ? Decision.SpendTicket : Decision.OutOfTickets,
+        _ => Decision.NotAllowed,
+    };
+
+    /// <summary>The decision for the race being run and the player's tickets.</summary>
+    public static Decision Decide() => Decide(PF_GamePlay.RaceType, TicketController.GetCurTicketCount());
 
     /// <summary>The short notice that no ticket is left.</summary>
     public static void ShowOutOfTicket()
     {
         if (TavDialogManager.Instance.CanOpenPopUp("InstanceToastPopup"))
             TavDialogManager.Instance.DoShowPopup("InstanceToastPopup", Localisation.Text("Notice/str_OutOfTicket"));
+    }
+
+    /// <summary>The ticket shop over the race, so a player out of tickets can buy one, then the notice.</summary>
+    public static void ShowTicketShopAndNotice()
+    {
+        if (TavDialogManager.Instance.CanOpenPopUp("TicketShopPopup"))
+            TavDialogManager.Instance.DoShowPopup("TicketShopPopup", null);
+        ShowOutOfTicket();
+    }
+
+    /// <summary>
+    /// Spends one ticket behind the loading cover and reports whether the backend took it; a refusal and a
+    /// failed call both report false, so the caller's button can respond again.
+    /// </summary>
+    public static void SpendBehindCover(Action<bool> reply)
+    {
+        DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLoadingBusy);
+        bool answered = false;
+        TicketController.UseTicket(ok =>
+        {
+            if (answered) return;
+            answered = true;
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveLoadingBusy);
+            reply(ok);
+        });
     }
 }

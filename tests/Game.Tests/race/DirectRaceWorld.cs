@@ -101,8 +101,9 @@ internal sealed class DirectRaceWorld : IDisposable
         var old = Controller;
         if (Host.RunUntil(() => IsOpen(RaceResultPopup.PopupName), 60))
         {
-            Host.RunSeconds(1f);                                   // let it finish opening
-            Ui.Click("Close");
+            // a level-up holds the buttons until the experience bar has run
+            Assert.True(Host.RunUntil(() => Ui.CanClick("Continue"), 60 * 10), "the result never let the player continue");
+            Ui.Click("Continue");
         }
         else GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.FinishRace);
         // Leaving a race returns to the lobby; its Race button starts the next one.

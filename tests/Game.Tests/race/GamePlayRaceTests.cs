@@ -92,9 +92,9 @@ public class GamePlayRaceTests
         f.Host.RunSeconds(0.3f);
         Assert.True(f.IsOpen(RaceResultPopup.PopupName));
         Assert.True(PF_GamePlay.isWin);
-        Assert.Equal("Vixen", f.Ui.TextOf("RivalName"));
-        Assert.Equal("+30", f.Ui.TextOf("LeaguePoint"));
-        Assert.Equal(GlobalStrings.KEY_GRADE_PRO, f.Ui.TextOf("Grade"));
+        var result = (RaceResultPopup)TavDialogManager.Instance.GetController(RaceResultPopup.PopupName)!;
+        Assert.True(f.Host.RunUntil(() => result._resultItemList[1].Node.ActiveSelf, 120));
+        Assert.Equal(["Kestrel", "Vixen"], result._resultItemList.Take(2).Select(r => r.textName!.Text));   // the faster run first
 
         // sent: the league points, the track record, and the run stamped with the driver before it was written
         var stats = Statistics(f);

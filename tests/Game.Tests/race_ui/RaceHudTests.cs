@@ -146,10 +146,15 @@ public class RaceHudTests
         var mine = PF_GamePlay.RecordingDataMine(GamePlayFixture.TrackKey)!;
         Assert.Equal(RacingReport.FormatTime(TavConstants.GetRecordTime(mine.record)), hudTime.Text);
 
-        Assert.True(f.Host.RunUntil(() => f.Ui.IsShown("MyTime") && f.Ui.TextOf("MyTime").Length > 0, 300));
-        Assert.Equal(f.Ui.TextOf("MyTime"), hudTime.Text);
+        Assert.True(f.Host.RunUntil(() => f.IsOpen(RaceResultPopup.PopupName), 60));
+        var result = (RaceResultPopup)TavDialogManager.Instance.GetController(RaceResultPopup.PopupName)!;
+        var myRow = result._resultItemList[0];              // the player beat the 100 s rival
+        Assert.True(f.Host.RunUntil(() => myRow.Node.ActiveSelf && myRow.textRecord!.Text.Length > 0, 300));
+        string seconds = TavConstants.GetRecordTime(mine.record).ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(seconds + "s", myRow.textRecord!.Text);
+        Assert.EndsWith(seconds, hudTime.Text);
         f.Host.RunSeconds(1f);
-        Assert.Equal(f.Ui.TextOf("MyTime"), hudTime.Text);   // the read-out stays on the recorded time
+        Assert.Equal(RacingReport.FormatTime(TavConstants.GetRecordTime(mine.record)), hudTime.Text);   // the read-out stays on the recorded time
     }
 
     [Fact]

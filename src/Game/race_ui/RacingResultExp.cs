@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.liveops;
+
+namespace DriftGame.Game.race_ui;
+
+/// <summary>
+/// The experience bar of the race result: fills from the total before the race to the total after it,
+/// flashes at each level it passes, and hands a new level on to the level-up reward once the level is
+/// stored on the backend. The player's total is already raised when the bar runs; the gain is the report's.
+/// </summary>
+public sealed class RacingResultExp : Behaviour
+{
+    public const float MAX_ANITIME = 0.5f;
+    public const float MAX_GAUGE_SIZE = 220f;
+    public const float GAUGE_HEIGHT = 60f;
+
+    public Label? _textGetExp, _textCurLevel, _textCurExp;
+    public RectTransform? _rtContents, _rtAddExp, _rtProgressExp;
+    public Node? _rootTransForm;
+
+    private Routine? _coAnimation;
+    private AudioHandle? _AudioBubble;
+    private bool _isWinner;
+    private bool _isLevelUp;
+    private int _addExp, _preExp;
+
+    /// <summary>How many times this bar asked for a level's reward (the backend store and the popup follow).</summary>
+    public int LevelUpHandOffs { get; private set; }
+
+    public bool IsWinner => _isWinner;
+
+    private static int ExpPerLevel => Math.Max(1, PF_GameData.GameContents.ExpPerLevel);
+
+    public static void GetLevel(int totalExp, out int level, out int curExp)
+    {
+        int per = ExpPerLevel;
+        level = (int)Math.Floor((double)totalExp / per) + 1;
+        curExp = (int)Math.Floor((double)(totalExp - (long)(level - 1) * per));
+    }
+
+    public static int GetMaxExp(int level) => ExpPerLevel;
+
+    /// <summary>Whether the race moved the player into a higher level: the level of the total exceeds the level before the gain.</summary>
+    public static bool CheckLevelUp(RacingReport? report)
+    {
+        int total = PF_PlayerData.PlayerData.exp;
+        int gain = report?.gettingExp ?? 0;
+        GetLevel(total - gain, out int before, out _);
+        GetLevel(total, out int after, out _);
+        return before < after;
+    }
+
+    private void TakeNumbers(RacingReport? report)
+    {
+        _isWinner = report?.isWinner ?? false;
+        _addExp = report?.gettingExp ?? 0;
+        _preExp = PF_PlayerData.PlayerData.exp - _addExp;
+    }
+
+    public void OnEnterReport(RacingReport? report, Action? callback)
+    {
+        StopAnimation();
+        TakeNumbers(report);
+        _isLevelUp = false;
+        GetLevel(_preExp, out int level, out int cur);
+        ShowLevel(level);
+        UpdateProgress(cur / (float)ExpPerLevel, cur, ExpPerLevel);
+        SetText(_textGetExp, "");
+        _coAnimation = StartRoutine(IEAnimation(callback));
+    }
+
+    private IEnumerator IEAnimation(Action? callback)
+    {
+        yield return Wait.Seconds(0.5f);
+        SetText(_textGetExp, "+" + _addExp);
+        _isLevelUp = false;
+        GetLevel(_preExp, out int aniLevel, out int cur);
+        UpdateProgress(cur / (float)ExpPerLevel, cur, ExpPerLevel);
+        yield return Wait.Seconds(0.4f);
+
+        int target = _preExp + _addExp;
+        ShowLevel(aniLevel);
+        _AudioBubble = AudioManager.Instance.PlaySound(AudioManager.SoundName.Bubble);
+        float clock = 0f;
+        while (clock < MAX_ANITIME)
+        {
+            clock += Time.DeltaTime;
+            float t = Math.Clamp(clock / MAX_ANITIME, 0f, 1f);
+            int total = (int)(_preExp + (target - _preExp) * t);
+            GetLevel(total, out int level, out int inLevel);
+            if (level != aniLevel)
+            {
+                aniLevel = level;
+                ShowLevel(level);
+                _isLevelUp = true;
+                PlayLevelUpEffect();
+            }
+            UpdateProgress(inLevel / (float)ExpPerLevel, inLevel, ExpPerLevel);
+            yield return null;
+        }
+        StopBubble();
+        if (_isLevelUp) ProcessLevelUP(aniLevel);
+        GetLevel(target, out int finalLevel, out _);
+        ShowLevel(finalLevel);
+        _coAnimation = null;
+        yield return Wait.Seconds(0.1f);
+        callback?.Invoke();
+    }
+
+    /// <summary>
+    /// Puts the bar at its end at once. A race that ends above its starting level always hands the final
+    /// level on, even when the stopped fill had already flashed a boundary: the fill's own hand-off at its end
+    /// will never run now, and the stored last level keeps a level from being handed on twice.
+    /// </summary>
+    public void SkipAnimation(RacingReport? report, Action? callback)
+    {
+        StopAnimation();
+        TakeNumbers(report);
+        GetLevel(_preExp, out int startLevel, out _);
+        GetLevel(_preExp + _addExp, out int finalLevel, out int cur);
+        SetText(_textGetExp, "+" + _addExp);
+        UpdateProgress(cur / (float)ExpPerLevel, cur, ExpPerLevel);
+        ShowLevel(finalLevel);
+        if (finalLevel > startLevel)
+        {
+            if (!_isLevelUp) PlayLevelUpEffect();
+            _isLevelUp = true;
+            ProcessLevelUP(finalLevel);
+        }
+        callback?.Invoke();
+    }
+
+    public void OnLeaveReport() => SetText(_textGetExp, "");
+
+    private void StopAnimation()
+    {
+        if (_coAnimation != null) StopRoutine(_coAnimation);
+        _coAnimation = null;
+        StopBubble();
+    }
+
+    private void StopBubble()
+    {
+        _AudioBubble?.Stop();
+        _AudioBubble = null;
+    }
+
+    public void UpdateProgress(float rate, float curExp, float maxExp)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        SetText(_textCurExp, curExp.ToString("#,##0", inv) + "/" + maxExp.ToString("#,##0", inv));
+        if (_rtProgressExp != null) _rtProgressExp.SizeDelta = new Vector2(MAX_GAUGE_SIZE * Math.Clamp(rate, 0f, 1f), GAUGE_HEIGHT);
+    }
+
+    /// <summary>A short white flash over the level badge.</summary>
+    public void PlayLevelUpEffect()
+    {
+        AudioManager.Instance.PlaySound(AudioManager.SoundName.LevelUp);
+        if (_rootTransForm == null) return;
+        var flash = UiFactory.Image(_rootTransForm, "FX_UI_Flash", null, new Vector2(120, 120), default, new Colour(1f, 1f, 1f, 0.8f));
+        TavCoroutine.WaitTime(() => { if (flash.Node.Exists) flash.Node.Destroy(); }, 0.5f);
+    }
+
+    /// <summary>Stores the new level and then opens its reward; a level at or below the last one handed on gives nothing again.</summary>
+    public void ProcessLevelUP(int level)
+    {
+        _isLevelUp = false;
+        if (PF_PlayerData.PlayerData.lastLevelUp >= level) return;
+        LevelUpHandOffs++;
+        QZ_PlayerData_Controller.UpdatePlayerDataLevel(level, _ =>
+        {
+            KesAnalytics.LogEvent(KesAnalytics.event_player_level_up, KesAnalytics.parameter_level_up, level.ToString());
+            var item = new RewardPopup.RewardItem(data_ItemType.Type.LootBox, 1, "", false, false) { rewardTitle = "Notice/str_LevelUpTitle" };
+            TavDialogManager.Instance.DoShow(nameof(LevelUpRewardPopup), new LevelUpRewardPopup.PopupData(level, item, OnCloseRewardPopup), true, null, null);
+        });
+    }
+
+    public void OnCloseRewardPopup() { }
+
+    private void ShowLevel(int level) => SetText(_textCurLevel, level.ToString());
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label != null) label.Text = text;
+    }
+
+    /// <summary>The bar: the gain above, the level badge at the left and the gauge with its numbers.</summary>
+    public static RacingResultExp Build(Node parent, Vector2 position)
+    {
+        var group = UiFactory.Group(parent, "RacingResultExp", new Vector2(520, 130), position);
+        var bar = group.AddComponent<RacingResultExp>();
+        bar._rtContents = group.GetComponent<RectTransform>();
+        var badge = UiFactory.Image(group, "LevelBadge", UiStyle.PanelDarkSprite, new Vector2(110, 110), new Vector2(-200, 0), UiStyle.Yellow);
+        bar._rootTransForm = badge.Node;
+        bar._textCurLevel = UiFactory.Label(badge.Node, "ExpLevel", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(110, 110), default, UiStyle.Navy);
+        var back = UiFactory.Image(group, "ExpGauge", UiStyle.PanelDarkSprite, new Vector2(MAX_GAUGE_SIZE, GAUGE_HEIGHT), new Vector2(-20, -10));
+        var fill = UiFactory.Image(back.Node, "ExpFill", null, new Vector2(0, GAUGE_HEIGHT), default, UiStyle.Green);
+        fill.Rect.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, GAUGE_HEIGHT));
+        bar._rtProgressExp = fill.Rect;
+        bar._textCurExp = UiFactory.Label(back.Node, "ExpProgress", "", UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(MAX_GAUGE_SIZE, GAUGE_HEIGHT));
+        bar._textGetExp = UiFactory.Label(group, "ExpGain", "", UiStyle.FontHeading, TextAlignment.MiddleLeft, new Vector2(160, 60), new Vector2(190, -10), UiStyle.YellowLight);
+        bar._rtAddExp = bar._textGetExp.Rect;
+        UiFactory.Label(group, "ExpCaption", PopupLayout.Text("Race/str_Exp"), UiStyle.FontSmall, TextAlignment.MiddleLeft, new Vector2(300, 40), new Vector2(0, 50), UiStyle.TextMuted);
+        return bar;
+    }
+}
