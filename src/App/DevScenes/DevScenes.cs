@@ -11,5 +11,6 @@ public static class DevScenes
         world.Scenes.Register("Gallery", _ => GalleryScene.Build());
         world.Scenes.Register(DialogTestScene.Name, _ => DialogTestScene.Build());
         world.Scenes.Register(Game.framework.LoadingTestScene.Name, _ => Game.framework.LoadingTestScene.Build());
+        Game.lobby.GarageLook.Register(world);
     }
 }

@@ -12,5 +12,6 @@ public static class GarageScenes
         AssetManager.RegisterDialogTemplate(world, nameof(UpgradePartsPopup), UpgradePartsPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(EvolutionPopup), EvolutionPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(PlayerInfoPopup), PlayerInfoPopup.BuildTemplate);
+        PlayerInfoPopup.RegisterSprites(world);
     }
 }

@@ -97,7 +97,7 @@ public sealed class PlayerInfoPopup : TavDialog
         if (_isMine) _carId = PF_PlayerData.PlayerCarId;
         _carName = TavConstants.GetCarAlias(_carId) is { Length: > 0 } alias ? Localisation.Text(alias) : "";
         if (_textCarName != null) _textCarName.Text = _carName;
-        if (_iconCar != null) _iconCar.Sprite = TavConstants.GetCarName(_carId);
+        if (_iconCar != null) _iconCar.Sprite = GarageCarIcon.SpriteFor(_carId);
         if (valueMaster != null) valueMaster.Text = "x " + _master;
         if (valuePro != null) valuePro.Text = "x " + _pro;
         if (valueNovice != null) valueNovice.Text = "x " + _novice;
@@ -256,6 +256,17 @@ public sealed class PlayerInfoPopup : TavDialog
     {
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
         if (TavDialogManager.HasInstance) TavDialogManager.Instance.DoHideMe(nameof(PlayerInfoPopup));
+    }
+
+    /// <summary>The two body panels: the player's own profile edged in blue, another driver's in red.</summary>
+    public static void RegisterSprites(World world)
+    {
+        var sprites = SpriteLibrary.Of(world);
+        foreach (var (name, edge) in new[] { (SPRITE_MINE, UiStyle.Blue), (SPRITE_COMPETITOR, UiStyle.Red) })
+            sprites.Register(name, new Vector2(600, 400), false,
+                SpriteShapes.Box(new Colour(0, 0, 0, 0.28f), UiStyle.PanelRadius + 4, insets: new Vector4(-6, -2, -6, -10)),
+                SpriteShapes.Box(edge, UiStyle.PanelRadius),
+                SpriteShapes.Box(UiStyle.Navy, UiStyle.PanelRadius - 5, insets: new Vector4(5, 5, 5, 5)));
     }
 
     public static Node BuildTemplate()

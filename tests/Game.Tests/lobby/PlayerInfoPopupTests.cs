@@ -89,7 +89,7 @@ public class PlayerInfoPopupTests
         Assert.Equal((6, 4, 3, 2), (popup._statsSpeed!.Level, popup._statsAcceletion!.Level, popup._statsNitroCharge!.Level, popup._statsNitroTank!.Level));
         Assert.Equal(GarageRules.NameWithLevel(QZ_CarStats.PartsType.Speed, 6), popup._statsSpeed._textNameLevel!.Text);
         var row = GarageRules.StatsRow(car);
-        Assert.Equal(TavConstants.GetCarName(car), popup._iconCar!.Sprite);
+        Assert.Equal(GarageCarIcon.SpriteFor(car), popup._iconCar!.Sprite);
         Assert.Equal(GarageRules.Number(GarageRules.StatValue(QZ_CarStats.PartsType.Speed, 6, row!.TS)), popup._statsSpeed._textSpec!.Text);
         Assert.True(popup._canRace);
     }
