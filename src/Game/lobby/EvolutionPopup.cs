@@ -64,7 +64,7 @@ public sealed class EvolutionPopup : TavDialog
         if (_myCarItem == null) return;
         UpdateText(carId, _myCarItem);
         foreach (var r in new[] { _beforeRarity, _afterRarity }) if (r != null) RarityLook.Apply(r, carId, grey: false);
-        foreach (var p in new[] { _imageBeforeCarIcon, _imageAfterCarIcon }) if (p != null) p.Sprite = TavConstants.GetCarName(carId);
+        foreach (var p in new[] { _imageBeforeCarIcon, _imageAfterCarIcon }) if (p != null) p.Sprite = GarageCarIcon.SpriteFor(carId);
         if (_imageBeforeCarIcon != null) _imageBeforeCarIcon.Grey = _myCarItem.star == 0;
         Set(_uiUIEvolutionStarBefore, GarageExCarListItem.StarText(_myCarItem.star));
         Set(_uiUIEvolutionStarAfter, GarageExCarListItem.StarText(_myCarItem.star + 1));

@@ -37,7 +37,7 @@ public sealed class GarageExCarListItem : ListCell
         _carId = carId;
         _garageCarInfo = garageCarInfo;
         Node.Name = "Car_" + carId;
-        if (_imageCar != null) _imageCar.Sprite = TavConstants.GetCarName(carId);
+        if (_imageCar != null) _imageCar.Sprite = GarageCarIcon.SpriteFor(carId);
         RefreshCellView();
     }
 

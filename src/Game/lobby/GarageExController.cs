@@ -255,8 +255,10 @@ public sealed class GarageExController : Behaviour
         var camera = cam.AddComponent<Camera>();
         camera.Background = UiStyle.NavyDark;
         camera.FieldOfView = 40f;
-        cam.Position = new Vector3(-3.2f, 3.6f, 7.6f);
-        cam.LookAt(new Vector3(1.4f, 0.9f, 0));
+        // The car is drawn larger than life (for the race camera): stand back far enough that the whole car
+        // and its turntable fit left of the stats panel and above the car list.
+        cam.Position = new Vector3(-6.5f, 6.2f, 14.5f);
+        cam.LookAt(new Vector3(-2.6f, -0.4f, 0));
 
         // Floor of the workshop and the turntable the car stands on.
         var floor = new Node("Floor");
@@ -264,8 +266,8 @@ public sealed class GarageExController : Behaviour
         var back = new Node("BackWall") { Position = new Vector3(0, 4, -8) };
         MeshRenderer.Add(back, MeshShape.Box, new Vector3(40, 10, 0.2f), UiStyle.Navy);
         var turntable = new Node("Turntable") { LocalRotation = MathX.FromEuler(new Vector3(0, 180, 0)) };
-        MeshRenderer.Add(new Node("Plate", turntable), MeshShape.Cylinder, new Vector3(5.6f, 0.12f, 5.6f), UiStyle.GreyDark);
-        MeshRenderer.Add(new Node("Ring", turntable) { LocalPosition = new Vector3(0, 0.01f, 0) }, MeshShape.Cylinder, new Vector3(5.9f, 0.1f, 5.9f), UiStyle.Yellow);
+        MeshRenderer.Add(new Node("Plate", turntable), MeshShape.Cylinder, new Vector3(8.6f, 0.12f, 8.6f), UiStyle.GreyDark);
+        MeshRenderer.Add(new Node("Ring", turntable) { LocalPosition = new Vector3(0, -0.03f, 0) }, MeshShape.Cylinder, new Vector3(9.0f, 0.1f, 9.0f), UiStyle.Yellow);
         controller._trRootObject = turntable;
         controller._trRootCar = new Node("RootCar", turntable) { LocalPosition = new Vector3(0, 0.06f, 0) };
         world.Pools.GetOrCreate(RacePools.CarPool);

@@ -3,7 +3,7 @@ using DriftGame.Game.framework;
 
 namespace DriftGame.Game.lobby;
 
-/// <summary>Registers the garage scene and the popups it opens.</summary>
+/// <summary>Registers the garage scene, the popups it opens, and the driver profile.</summary>
 public static class GarageScenes
 {
     public static void Register(World world)
@@ -12,5 +12,7 @@ public static class GarageScenes
         AssetManager.RegisterDialogTemplate(world, nameof(UpgradePartsPopup), UpgradePartsPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(EvolutionPopup), EvolutionPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(RaceLobbyPopup), RaceLobbyPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(PlayerInfoPopup), PlayerInfoPopup.BuildTemplate);
+        PlayerInfoPopup.RegisterSprites(world);
     }
 }

@@ -94,6 +94,7 @@ public sealed class MainLobbyStandIn : Behaviour
         garage.OnClick.AddListener(lobby.OnClickGarage);
         var faq = UiFactory.Button(canvas, "FAQ", Localisation.Text("Option/str_FAQ"), ButtonLook.Secondary, new Vector2(260, 90), new Vector2(0, -280));
         faq.OnClick.AddListener(lobby.OnClickFAQ);
+        LobbyDriversBoard.Build(canvas);
         return lobby;
     }
 }

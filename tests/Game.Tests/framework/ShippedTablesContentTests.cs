@@ -261,6 +261,7 @@ public class ShippedTablesContentTests
         var highestCap = Enumerable.Range(0, 4).Max(r => held.GetMaxLevel(r)) + 4; // three stars add four levels
         Assert.All(Enumerable.Range(0, 4), r => Assert.Contains(held.raritySpecs, x => x.rariry == r));
         for (var lv = 1; lv <= highestCap; lv++) Assert.True(held.GetRequrireParts(lv) < 3000, $"no upgrade cost for level {lv}");
-        Assert.All(Enumerable.Range(0, 4), r => Assert.Equal(2, held.GetEnhanceInfo(r).Count));
+        // Every rarity has a step for each star from the build (star 1) to the highest.
+        Assert.All(Enumerable.Range(0, 4), r => Assert.Equal([1, 2, 3], held.GetEnhanceInfo(r).Select(s => s.star).Order()));
     }
 }

@@ -10,10 +10,11 @@ namespace DriftGame.Game.Tests.lobby;
 /// <summary>The garage played from the lobby on the real backend: upgrades, building and evolving, choosing a car.</summary>
 public class GarageFlowTests
 {
-    private static LoginWorld SignedIn(string customId, string? folder = null)
+    /// <param name="again">A later start on the same data folder: the terms were agreed to before.</param>
+    private static LoginWorld SignedIn(string customId, string? folder = null, bool again = false)
     {
         var game = new LoginWorld(dataFolder: folder, prepare: g => g.StoreCustomLogin(customId));
-        if (folder == null) game.AgreeToTerms();
+        if (!again) game.AgreeToTerms();
         Assert.True(game.RunToLobby(), "the lobby never came");
         game.Host.Run(3);
         return game;
@@ -104,31 +105,104 @@ public class GarageFlowTests
     }
 
     [Fact]
-    public void A_build_the_server_refuses_ends_the_spin_keeps_the_parts_and_the_car_cannot_be_chosen()
+    public void Building_the_tutorial_car_takes_its_parts_and_the_chosen_car_survives_a_new_sign_in()
     {
-        using var game = SignedIn("garage-build-0003");
-        PF_PlayerData.GrantTutorialCar(null);
-        game.Host.Run(5);
+        var folder = Path.Combine(Path.GetTempPath(), "DriftGameTests", "garage-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var game = SignedIn("garage-build-0003", folder))
+            {
+                game.KeepFolder = true;
+                PF_PlayerData.GrantTutorialCar(null);
+                game.Host.Run(5);
+                var garage = EnterGarage(game);
+                int partsBefore = PF_PlayerData.GetCarItem("car_033")!.partsCount;
+                int need = GarageRules.GetRequireCount("car_033");
+                Assert.True(partsBefore >= need, $"the tutorial car's {partsBefore} parts do not cover its build of {need}");
+
+                // A car held only as parts cannot be chosen.
+                garage.OnSelectCar("car_033");
+                Assert.Equal("car_001", garage._nowSelectCar);
+
+                garage._carList!.OnSelectItem("car_033");
+                game.Host.Run(3);
+                Assert.Equal(Localisation.Text("Car/str_CarCreate"), game.Ui.TextOf("Evolution"));
+                game.Ui.Click("Evolution");
+                Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(EvolutionPopup)), 60 * 3));
+                game.Host.RunSeconds(0.6f);
+                game.Ui.Click("Evolve");
+                game.Host.Run(2);
+                Assert.True(garage.IsRotating);
+                Assert.True(game.Host.RunUntil(() => !garage.IsRotating, 60 * 6), "the turntable never stopped");
+                game.Host.Run(3);
+                var car = PF_PlayerData.GetCarItem("car_033")!;
+                Assert.Equal((1, partsBefore - need), (car.star, car.partsCount));
+                Assert.Equal((1, partsBefore - need), ServerCar(game, "car_033"));
+
+                // Built, it can be chosen; leaving the garage tells the backend and publishes it.
+                Assert.True(game.Host.RunUntil(() => !game.IsOpen(nameof(EvolutionPopup)), 60 * 6), "the evolution never closed");
+                garage.OnSelectCar("car_033");
+                Assert.Equal("car_033", garage._nowSelectCar);
+                Assert.True(game.Host.RunUntil(() => game.Ui.CanClick("Back"), 60 * 3));
+                game.Ui.Click("Back");
+                Assert.True(game.RunToLobby(), "leaving the garage never reached the lobby");
+                Assert.Equal("car_033", PF_PlayerData.PlayerCarId);
+                Assert.Equal("car_033", PublishedCar(game)?.Id);
+            }
+
+            using (var again = SignedIn("garage-build-0003", folder, again: true))
+                Assert.Equal("car_033", PF_PlayerData.PlayerCarId);
+        }
+        finally
+        {
+            try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    [Fact]
+    public void A_car_change_the_server_refuses_keeps_the_old_car_and_publishes_nothing()
+    {
+        using var game = SignedIn("garage-change-0004");
+        var published = PublishedCar(game);
+        // The client believes in a built car the server's garage does not hold: the change is refused.
+        PF_PlayerData.Garage.carList.Add(new QZ_O_CarItem { carId = "car_002", star = 1 });
         var garage = EnterGarage(game);
-        int partsBefore = PF_PlayerData.GetCarItem("car_033")!.partsCount;
-
-        // A car held only as parts cannot be chosen.
-        garage.OnSelectCar("car_033");
-        Assert.Equal("car_001", garage._nowSelectCar);
-
-        garage._carList!.OnSelectItem("car_033");
+        garage.OnSelectCar("car_002");
+        Assert.Equal("car_002", garage._nowSelectCar);
+        game.Ui.Click("Back");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(ToastPopup)), 60 * 5), "the refusal was never told");
+        Assert.Equal("car_001", PF_PlayerData.PlayerCarId);
+        Assert.Equal(published?.Id, PublishedCar(game)?.Id);
+        // Nor does the game's own copy of the published car name the refused one.
+        string? held = null;
+        PF_GameData.GetPlayerCarInfoData(PF_PlayerData.PlayerId, c => held = c.Id);
         game.Host.Run(3);
-        Assert.Equal(Localisation.Text("Car/str_CarCreate"), game.Ui.TextOf("Evolution"));
-        game.Ui.Click("Evolution");
-        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(EvolutionPopup)), 60 * 3));
-        game.Host.RunSeconds(0.6f);
-        game.Ui.Click("Evolve");
-        game.Host.Run(2);
-        Assert.True(garage.IsRotating);
-        Assert.True(game.Host.RunUntil(() => !garage.IsRotating, 60 * 6), "the turntable never stopped");
+        Assert.NotEqual("car_002", held);
+    }
+
+    private static (int Star, int Parts) ServerCar(LoginWorld game, string carId)
+    {
+        (int, int) found = (-1, -1);
+        game.Client.GetUserReadOnlyData(new GetUserDataRequest { PlayerId = PF_PlayerData.PlayerId, Keys = ["Garage"] }, r =>
+        {
+            var garage = Newtonsoft.Json.Linq.JObject.Parse(r.Data["Garage"].Value);
+            var car = garage["carList"]!.First(c => (string?)c["carId"] == carId);
+            found = ((int)car["star"]!, (int)car["partsCount"]!);
+        }, e => throw new InvalidOperationException(e.Report()));
         game.Host.Run(3);
-        var car = PF_PlayerData.GetCarItem("car_033")!;
-        Assert.Equal((0, partsBefore), (car.star, car.partsCount));
-        Assert.Contains(game.World.FindObjectsOfType<ToastPopup>(), t => t.IsActiveAndEnabled && t.Data?.msg == Localisation.Text("Notice/str_NetworkOrServerFail"));
+        return found;
+    }
+
+    /// <summary>The car this player shows other players, as the backend holds it.</summary>
+    private static QZ_PlayerCarData? PublishedCar(LoginWorld game)
+    {
+        QZ_PlayerCarData? car = null;
+        game.Client.GetUserData(new GetUserDataRequest { PlayerId = PF_PlayerData.PlayerId, Keys = [PF_GameData.KEY_CAR_INFO] }, r =>
+        {
+            if (r.Data.TryGetValue(PF_GameData.KEY_CAR_INFO, out var record))
+                car = Newtonsoft.Json.JsonConvert.DeserializeObject<QZ_PlayerCarData>(record.Value);
+        }, e => throw new InvalidOperationException(e.Report()));
+        game.Host.Run(3);
+        return car;
     }
 }

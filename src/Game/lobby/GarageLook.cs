@@ -1,0 +1,107 @@
+using DriftGame.Engine;
+using DriftGame.Game.accounts;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+
+namespace DriftGame.Game.lobby;
+
+/// <summary>
+/// Development scenes for looking at the garage as a signed-in player sees it: each signs a fixed local test
+/// player in through the real start (ticking the terms as a player would), collects the tutorial car, then goes
+/// to the garage or the lobby and opens what its name says. Opened with --scene GarageLook.NAME.
+/// </summary>
+public sealed class GarageLook : Behaviour
+{
+    public enum Shot { Garage, List, Upgrade, Evolution, Built, Profile }
+
+    public const string CustomId = "garage-look-dev-0001";
+    private Shot _shot;
+    private int _step;
+    private float _wait;
+
+    public static void Register(World world)
+    {
+        foreach (var shot in Enum.GetValues<Shot>())
+            world.Scenes.Register("GarageLook." + shot, _ => Start(shot));
+    }
+
+    private static void Start(Shot shot)
+    {
+        Preferences.Current.SetInt("LoginType", (int)LoginController.LoginType.Custom);
+        Preferences.Current.SetString("LoginArg", CustomId);
+        Preferences.Current.Save();
+        var look = new Node("GarageLook") { KeepAcrossScenes = true }.AddComponent<GarageLook>();
+        look._shot = shot;
+    }
+
+    private string Scene => World.Scenes.ActiveSceneName ?? "";
+
+    protected override void OnUpdate()
+    {
+        if (_wait > 0) { _wait -= Time.UnscaledDeltaTime; return; }
+        switch (_step)
+        {
+            case 0:
+                World.Scenes.Load("ScLogin");
+                _step++;
+                break;
+            case 1:
+                if (World.FindObjectOfType<TermsOfUsePopup>() is { IsActiveAndEnabled: true } terms)
+                {
+                    terms.OnClickService(true);
+                    terms.OnClickPrivacy(true);
+                    terms.OnClickGDPR(true);
+                }
+                if (Scene != nameof(SceneController.GameScenes.ScMainLobby)) return;
+                PF_PlayerData.GrantTutorialCar(null);
+                _step++;
+                _wait = 1.5f;
+                break;
+            case 2:
+                if (_shot == Shot.Profile)
+                {
+                    var mine = PF_GameData.GetMyLBEntry();
+                    var entry = PF_GameData.LeaderBoardEntries.Where(e => e.PlayerId != PF_PlayerData.PlayerId)
+                        .OrderBy(e => mine == null ? e.Position : Math.Abs(e.Position - mine.Position)).FirstOrDefault();
+                    PlayerInfoPopup.Open(entry);
+                    _step = 99;
+                    return;
+                }
+                SceneController.Instance?.RequestSceneChange(SceneController.GameScenes.ScGarageEx, 0.1f);
+                _step++;
+                break;
+            case 3:
+                if (World.FindObjectOfType<GarageExController>() is not { _tCar: not null } garage) return;
+                _step++;
+                _wait = 1.5f;
+                break;
+            case 4:
+                Look(World.FindObjectOfType<GarageExController>()!);
+                _step = 99;
+                break;
+        }
+    }
+
+    private void Look(GarageExController garage)
+    {
+        switch (_shot)
+        {
+            case Shot.List:
+                garage._carList?.OnSelectItem(GlobalStrings.TUTORIAL_CAR);
+                break;
+            case Shot.Upgrade:
+                garage.OnOpenUpgradePopup(garage._carIdShowZone);
+                break;
+            case Shot.Evolution:
+                garage._carList?.OnSelectItem(GlobalStrings.TUTORIAL_CAR);
+                StartRoutine(TavCoroutine.InvokeToWaitTime(() => garage.OnOpenEvolution(GlobalStrings.TUTORIAL_CAR), 1f));
+                break;
+            case Shot.Built:
+                // The build itself: the tutorial car's parts become a one-star car on the turntable.
+                garage._carList?.OnSelectItem(GlobalStrings.TUTORIAL_CAR);
+                StartRoutine(TavCoroutine.InvokeToWaitTime(() => garage.OnOpenEvolution(GlobalStrings.TUTORIAL_CAR), 1f));
+                StartRoutine(TavCoroutine.InvokeToWaitTime(() => World.FindObjectOfType<EvolutionPopup>()?.OnClickEvolution(), 2f));
+                break;
+        }
+    }
+}
