@@ -57,6 +57,17 @@ public class ServerFunctionGarageTests : IDisposable
     }
 
     [Fact]
+    public void A_car_held_only_as_parts_is_not_upgraded()
+    {
+        _p.Result("GrantTutorialCar");                               // car_033 at star 0, parts only
+        _p.Give("GC", 1000);
+        var reply = _p.Run("UpgradeCar", Upgrade("car_033", 0));
+        Assert.True(reply.Error == null && reply.FunctionResult == null);
+        Assert.Equal(1000, _p.Balance("GC"));
+        Assert.Equal(0, _p.Car("car_033").Value<int>("lvSpeed"));
+    }
+
+    [Fact]
     public void An_upgrade_stops_at_the_cap_and_when_gold_runs_short()
     {
         Assert.Null(_p.Result("UpgradeCar", Upgrade("car_001", 0)));   // 0 gold, price 250

@@ -66,7 +66,8 @@ public static class GarageFunctions
             return Refuse(ctx, "exactly one part flag must be set");
         var garage = GarageRecord.Load(ctx);
         var car = garage.Find(carId);
-        if (car == null)
+        // A car held only as parts (no star yet) is not built: it has nothing to upgrade.
+        if (car == null || car.star < 1)
             return Refuse(ctx, $"{carId} is not owned");
         var rules = new ServerRules(ctx);
         var part = Array.IndexOf(flags, true);
