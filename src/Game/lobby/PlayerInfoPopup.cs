@@ -186,6 +186,7 @@ public sealed class PlayerInfoPopup : TavDialog
         if (TicketController.GetCurTicketCount() <= 0)
         {
             TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Notice/str_OutOfTicket"));
+            GameController.OnClickTicketShop();
             return;
         }
         var entry = _lbEntry;
@@ -248,8 +249,18 @@ public sealed class PlayerInfoPopup : TavDialog
     {
         IsFetchingRun = false;
         PF_GamePlay.UpdateRecordingDataCompetitor(replayData);
-        GameController.PrepareDirectRace(track.trackName);
-        SceneController.Instance?.RequestSceneChange(track.trackName, 0.1f);
+        PF_GamePlay.selectedTrackKey = track.id;
+        // A challenge is a tournament race like any other: one ticket, spent once the run is in hand.
+        TicketController.UseTicket(spent =>
+        {
+            if (spent)
+            {
+                GameController.GoRace();
+                return;
+            }
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveLoadingBusy);
+            if (Node.Exists) SetRaceButton(interactable: true, grey: false);
+        });
     }
 
     public void OnClickClose()

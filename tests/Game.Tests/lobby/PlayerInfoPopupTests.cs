@@ -101,8 +101,10 @@ public class PlayerInfoPopupTests
         var rival = EntryAt(1);
         var popup = OpenFromBoard(game, rival);
         Assert.True(popup._canRace);
+        int tickets = PF_PlayerData.GetMoney("TK");
         game.Ui.Click("Challenge");
         Assert.True(game.Host.RunUntil(() => game.Scene.StartsWith("ScVUV", StringComparison.Ordinal), 60 * 10), "the race never started");
+        Assert.Equal(tickets - 1, PF_PlayerData.GetMoney("TK"));   // a challenge is a tournament race: one ticket
 
         var track = DataTable.Instance.GetTrack(PF_GamePlay.selectedTrackKey)!;
         Assert.Equal(track.trackName, game.Scene);
