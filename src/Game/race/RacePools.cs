@@ -18,7 +18,7 @@ public static class RacePools
             fx.Register("FX_SmokeLowPoly", DriftSmokeEffect.BuildSmoke);
             fx.Register("FX_DirtSplatter", BuildSplatter);
             fx.Register("BoostReadyEffect", BuildGather);
-            fx.Register("BoostEffectBossHq", BoostFlameEffect.Build);
+            fx.Register("BoostEffectBossHq", BoostEffect2Layer.Build);
             fx.Register("DriftEffectSmoke", DriftSmokeEffect.Build);
             fx.Register("InvincibleAcceleration", InvincibleAcceleration.Build);
             fx.Register("FX_ParticleWind", WindStreaks.Build);
