@@ -11,7 +11,7 @@ namespace DriftGame.Game.race_ui;
 /// </summary>
 public sealed class WindStreaks : Behaviour
 {
-    public const int Count = 18;
+    public const int Count = 24;
     /// <summary>How fast the streaks come at the lens, in units per second of game time.</summary>
     public const float Speed = 110f;
     /// <summary>Streaks start this far ahead of the lens and are gone once they pass <see cref="NearDepth"/>.</summary>
@@ -27,7 +27,7 @@ public sealed class WindStreaks : Behaviour
     protected override void OnCreated()
     {
         var mb = new MeshBuilder();
-        mb.AddBox(Vector3.Zero, new Vector3(0.07f, 0.07f, 7f), Colour.White);
+        mb.AddBox(Vector3.Zero, new Vector3(0.12f, 0.12f, 8f), Colour.White);
         var mesh = mb.Build();
         for (int i = 0; i < Count; i++)
         {
