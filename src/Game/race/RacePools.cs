@@ -22,6 +22,14 @@ public static class RacePools
             fx.Register("DriftEffectSmoke", DriftSmokeEffect.Build);
             fx.Register("InvincibleAcceleration", InvincibleAcceleration.Build);
             fx.Register("FX_ParticleWind", WindStreaks.Build);
+            // the other boost looks a car model can carry instead of the flames
+            fx.Register("BoostEffectAirBubble", BoostEffectAirBubble.Build);
+            fx.Register("BoostEffectExplosion", BoostEffectExplosion.Build);
+            fx.Register("BoostEffectFire", BoostEffectFire.Build);
+            fx.Register("BoostEffectRail", BoostEffectRail.Build);
+            fx.Register("BoostEffectRocket", BoostEffectRocket.Build);
+            fx.Register("BoostEffectWater", BoostEffectWater.Build);
+            fx.Register("FireBoost", FireBoost.Build);
         }
         var sound = world.Pools.GetOrCreate(CarSoundModule.Pool);
         if (!sound.Has(CarSoundModule.Item)) sound.Register(CarSoundModule.Item, CarSoundModule.Build);
