@@ -111,6 +111,11 @@ public static class RaceSceneBench
         window.LayerFactories.Add(h => new EffectsRenderer(h));
         if (parts != null) window.LayerFactories.Add(_ => parts.Layer(2));
         window.LayerFactories.Add(h => new RaylibAudio(h));
+        var shot = Arg(args, "--shot-on") is { } moment && Arg(args, moment) is { } shotPath ? new MomentShot(moment, shotPath) : null;
+        if (shot != null) window.LayerFactories.Add(_ => shot);
+        // "--careless": expert mode, holding each drift on past its zone, so the car spins out.
+        bool careless = args.Contains("--careless");
+        if (careless) DriftGame.Game.framework.SystemOption.Instance._expertMode = true;
         world.Scenes.Load(Track);
         // The same driver as headless, so every drift's smoke, the skid marks and the boosts are on screen.
         ZoneDriver? driver = null;
@@ -118,8 +123,11 @@ public static class RaceSceneBench
         {
             parts?.Mark(-1);
             var c = world.FindObjectOfType<GamePlayController>();
-            if (driver == null && c?._playerCar != null && c._path != null && c._inRacing) driver = new ZoneDriver(world, c._playerCar, c._path);
+            if (driver == null && c?._playerCar != null && c._path != null && c._inRacing)
+                driver = new ZoneDriver(world, c._playerCar, c._path) { Overrun = careless ? 0.5f : 0f };
             driver?.Drive();
+            shot?.Watch(c?._playerCar);
+            if (shot is { Taken: true }) window.RequestClose();
         });
         var work = new List<double>(frames);
         var intervals = new List<double>(frames);

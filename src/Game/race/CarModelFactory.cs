@@ -23,6 +23,13 @@ public static class CarModelFactory
     /// </summary>
     public const float ModelScale = 1.6f;
 
+    /// <summary>
+    /// A race car's model is drawn larger again (the garage shows the model at <see cref="ModelScale"/>):
+    /// under the chase camera it is the thing the player watches through every drift. The body node carries
+    /// the scale, so the wheels, shadow and the effects on the model's anchors grow with it.
+    /// </summary>
+    public const float RaceScale = 1.3f;
+
     /// <summary>Builds the model of <paramref name="carName"/>, in <paramref name="paint"/> when given, else in its own paint.</summary>
     public static Node Build(string carName, Colour? paint = null)
     {

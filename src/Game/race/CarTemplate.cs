@@ -39,7 +39,7 @@ public static class CarTemplate
         var car = new Node(TagFor(mode), parent) { Tag = TagFor(mode) };
         // wired while inactive, so the components wake up already knowing each other
         car.SetActive(false);
-        var body = new Node("CarBody", car);
+        var body = new Node("CarBody", car) { LocalScale = new Vector3(CarModelFactory.RaceScale) };
         var smoke = new Node("SpinSmoke", car) { LocalPosition = new Vector3(0, 0.4f, -1.6f) };
         var splatter = new Node("SpinSplatter", car) { LocalPosition = new Vector3(0, 0.2f, 0) };
         var gather = new Node("GatherNitro", car) { LocalPosition = new Vector3(0, 1.6f, 0) };

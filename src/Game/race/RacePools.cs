@@ -18,10 +18,18 @@ public static class RacePools
             fx.Register("FX_SmokeLowPoly", DriftSmokeEffect.BuildSmoke);
             fx.Register("FX_DirtSplatter", BuildSplatter);
             fx.Register("BoostReadyEffect", BuildGather);
-            fx.Register("BoostEffectBossHq", BoostFlameEffect.Build);
+            fx.Register("BoostEffectBossHq", BoostEffect2Layer.Build);
             fx.Register("DriftEffectSmoke", DriftSmokeEffect.Build);
             fx.Register("InvincibleAcceleration", InvincibleAcceleration.Build);
-            fx.Register("FX_ParticleWind", BuildWind);
+            fx.Register("FX_ParticleWind", WindStreaks.Build);
+            // the other boost looks a car model can carry instead of the flames
+            fx.Register("BoostEffectAirBubble", BoostEffectAirBubble.Build);
+            fx.Register("BoostEffectExplosion", BoostEffectExplosion.Build);
+            fx.Register("BoostEffectFire", BoostEffectFire.Build);
+            fx.Register("BoostEffectRail", BoostEffectRail.Build);
+            fx.Register("BoostEffectRocket", BoostEffectRocket.Build);
+            fx.Register("BoostEffectWater", BoostEffectWater.Build);
+            fx.Register("FireBoost", FireBoost.Build);
         }
         var sound = world.Pools.GetOrCreate(CarSoundModule.Pool);
         if (!sound.Has(CarSoundModule.Item)) sound.Register(CarSoundModule.Item, CarSoundModule.Build);
@@ -59,18 +67,6 @@ public static class RacePools
         p.Rate = 50f; p.Lifetime = 0.6f; p.StartSize = 0.35f; p.EndSizeScale = 0.3f;
         p.Direction = System.Numerics.Vector3.UnitY; p.StartSpeed = 4f; p.Spread = 60f; p.Force = new System.Numerics.Vector3(0, -12f, 0);
         p.PlayOnStart = false;
-        return n;
-    }
-
-    /// <summary>Wind streaks the race camera shows during a boost.</summary>
-    private static Node BuildWind()
-    {
-        var n = new Node("FX_ParticleWind");
-        var p = n.AddComponent<ParticleEmitter>();
-        p.StartColour = Colour.Rgb(255, 255, 255, 150);
-        p.Rate = 40f; p.Lifetime = 0.4f; p.StartSize = 0.25f; p.EndSizeScale = 0.5f;
-        p.Direction = -System.Numerics.Vector3.UnitZ; p.StartSpeed = 0f; p.Spread = 0f; p.Radius = 12f;
-        p.Force = System.Numerics.Vector3.Zero;
         return n;
     }
 

@@ -15,6 +15,14 @@ public sealed class DriftRaceCamera : Behaviour
     /// <summary>The camera never aims below this world height.</summary>
     public const float MinimumHeight = 30f;
 
+    /// <summary>
+    /// Vertical field of view of the race view, in degrees. The chase distance and height put the camera
+    /// about 76 units from the car; at a wide 60° the car is a small block in the middle of the road. This
+    /// narrower lens, with the larger-than-life race models, makes the car the subject of the frame while
+    /// still showing the next bend coming.
+    /// </summary>
+    public const float RaceFieldOfView = 42f;
+
     private Node? _target;
     private Node? _transform;
     private Vector3 _offset;
@@ -125,6 +133,12 @@ public sealed class DriftRaceCamera : Behaviour
     }
 
     public static Vector3 MultiplyVectors(Vector3 v, Vector3 w) => v * w;
+
+    protected override void OnCreated()
+    {
+        var lens = GetComponent<Camera>();
+        if (lens != null) lens.FieldOfView = RaceFieldOfView;
+    }
 
     protected override void OnEnabled()
     {

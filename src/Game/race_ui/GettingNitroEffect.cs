@@ -17,6 +17,8 @@ public class GettingNitroEffect : Behaviour
     public const float BonusPop = 0.7f, BonusShown = 0.8f, SpinDelay = 0.2f, SpinPop = 0.5f, SpinShown = 1f, BoostPop = 0.7f, BoostShown = 1f;
     /// <summary>Where the texts and badges pop, above the centre of the HUD parent.</summary>
     public static readonly Vector3 PopPosition = new(0f, 45f, 0f);
+    /// <summary>How far above the middle of the screen (reference pixels) the effect's area sits.</summary>
+    public const float AboveCar = 250f;
 
     public Node? _from, _fromForParticle;
     private Routine? _IEUpdateNitro;
@@ -166,7 +168,9 @@ public class GettingNitroEffect : Behaviour
     public static Node Build()
     {
         var n = new Node(PoolItem);
-        n.MakeRect().Stretch();
+        // The race camera keeps the player's car in the middle of the screen: the texts and badges pop
+        // above it, where they read mid-drift without hiding the car they are about.
+        n.MakeRect().Stretch().AnchoredPosition = new System.Numerics.Vector2(0f, AboveCar);
         n.AddComponent<GettingNitroEffect>();
         return n;
     }

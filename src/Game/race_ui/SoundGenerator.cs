@@ -1,49 +1,10 @@
-using System.Collections;
 using DriftGame.Engine;
 
 namespace DriftGame.Game.race_ui;
 
-/// <summary>
-/// Turns a car's drift into the slip value its sound module screeches by: a short screech at the start,
-/// a slip that rises toward 0.5 while a drift goes on, none when it ends. Passes the nitro bursts on.
-/// </summary>
-public class SoundGenerator : Behaviour
+/// <summary>The car's sound events: the tyre screech's slip by drift, and the nitro bursts passed on to the sound module.</summary>
+public class SoundGenerator : TireScreech
 {
-    public const float DriftSlip = 0.5f, StartSlip = 0.4f, StartSlipSeconds = 0.5f;
-
-    private CarSoundModule? _soundModule;
-    private float _slipThreshold;
-    private Routine? _startScreech;
-
-    public float Slip => _slipThreshold;
-
-    public void SetCarSoundModule(CarSoundModule module)
-    {
-        _soundModule = module;
-        _slipThreshold = 0f;
-        module.TireSlipThreshold = 0f;
-    }
-
-    public void OnStartRace()
-    {
-        if (_soundModule == null) return;
-        _soundModule.TireSlipThreshold = StartSlip;
-        StopRoutine(_startScreech);
-        _startScreech = StartRoutine(EndStartScreech());
-    }
-
-    private IEnumerator EndStartScreech()
-    {
-        yield return Wait.Seconds(StartSlipSeconds);
-        if (_soundModule != null) _soundModule.TireSlipThreshold = 0f;
-    }
-
-    public void OnDrift(float time)
-    {
-        _slipThreshold = time > 0f ? MathX.Lerp(_slipThreshold, DriftSlip, Math.Clamp(Time.DeltaTime, 0f, 1f)) : 0f;
-        if (_soundModule != null) _soundModule.TireSlipThreshold = _slipThreshold;
-    }
-
     public void OnBoost() => _soundModule?.OnBoost();
     public void OnBoostShort() => _soundModule?.OnBoostShort();
 }
