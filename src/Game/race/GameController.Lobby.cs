@@ -47,20 +47,11 @@ public static partial class GameController
             _ => TopHudManager.Instance.OnHUDChange(layout), closed), false);
     }
 
-    /// <summary>
-    /// The race lobby page; with no race lobby in this build the lobby's tournament race starts instead, as
-    /// the race button does.
-    /// </summary>
+    /// <summary>The race lobby page, opened by name once the top bar has gone.</summary>
     public static void OnClickRaceLobby()
     {
         Click();
         if (Busy(RACE_LOBBY_POPUP)) return;
-        if (!World.Current.Templates.Exists(AssetManager.DialogPath + RACE_LOBBY_POPUP))
-        {
-            if (TicketController.GetCurTicketCount() > 0) OnClickGoRace();
-            else CheckGoRace();
-            return;
-        }
         TopHudManager.Instance.DoHide(0.1f, () => TavCoroutine.WaitTimeUnScale(() => Dialogs.DoShow(RACE_LOBBY_POPUP, null, false, _ =>
         {
             TopHudManager.Instance.OnHUDChange(TopHudManager.HUDType.RaceLobby);

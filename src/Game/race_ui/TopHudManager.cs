@@ -47,6 +47,8 @@ public sealed class TopHudManager : Singleton<TopHudManager>
     private int _ticket, _gold, _lootBox, _gem, _level;
     private Routine? _ieFakeUpdateCurrency, _ieUpdateCurrency;
     private HUDType _hudType = HUDType.Splash;
+    // Counts hides, so a layout's delayed show knows a screen asked for the bar to go after the switch.
+    private int _hidesAsked;
 
     public HUDType HudType => _hudType;
     /// <summary>The layout last applied (the name older callers read).</summary>
@@ -84,6 +86,7 @@ public sealed class TopHudManager : Singleton<TopHudManager>
 
     public void DoHide(float duration, Action? onComplete, bool closeAll)
     {
+        _hidesAsked++;
         bottomHud?.DoHide();
         if (closeAll) _hudButtons?.HideAll();
         if (_rectTransform == null) { onComplete?.Invoke(); return; }
@@ -178,10 +181,12 @@ public sealed class TopHudManager : Singleton<TopHudManager>
         }
         var (top, bottom) = BarsOf(type);
         if (!top && !bottom) return;
+        int hides = _hidesAsked;
         TavCoroutine.WaitTime(() =>
         {
-            // A later switch within the 0.1 s decides instead.
-            if (!Exists || _hudType != type) return;
+            // A later switch within the 0.1 s decides instead; so does a hide asked meanwhile (a screen opening
+            // over this layout), whose completion opens that screen and must not be cut off by showing the bar.
+            if (!Exists || _hudType != type || _hidesAsked != hides) return;
             if (top) DoShow();
             if (bottom) bottomHud?.DoShow();
         }, 0.1f);
