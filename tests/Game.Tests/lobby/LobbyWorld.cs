@@ -37,6 +37,7 @@ internal sealed class LobbyWorld : IDisposable
         DataTable.Instance.LoadData(() => read = true);
         Assert.True(Host.RunUntil(() => read, 600), "the local tables never loaded");
 
+        GameController.OnServerTime(DateTime.UtcNow, DateTime.UtcNow);
         GameController.RallyNumber = 100;
         PF_PlayerData.PlayerCarId = TavConstants.DEFAULT_CAR_ID;
         PF_PlayerData.PlayerData = new QZ_PlayerData { tutorial = tutorial, missionTimeStamp = staleMissions ? 99 : 100 };
