@@ -45,4 +45,15 @@ public class MainLobbyEntryTests
         game.Host.RunSeconds(1f);
         Assert.NotEqual(before, lobby._trRootCar.LocalRotation);
     }
+
+    [Fact]
+    public void No_lobby_text_shows_as_a_raw_key()
+    {
+        using var game = new LobbyWorld();
+        game.Host.RunSeconds(1f);
+        var raw = game.World.FindObjectsOfType<DriftGame.Engine.Label>()
+            .Where(l => l.IsActiveAndEnabled && l.Text.Contains("/str_", StringComparison.Ordinal))
+            .Select(l => l.Node.Name + "=" + l.Text).ToList();
+        Assert.Empty(raw);
+    }
 }
