@@ -22,9 +22,10 @@ public sealed partial class MainLobbyController
         var cam = new Node("MainCamera");
         var camera = cam.AddComponent<Camera>();
         camera.Background = UiStyle.NavyDark;
-        camera.FieldOfView = 38f;
-        cam.Position = new Vector3(0.6f, 3.0f, 9.2f);
-        cam.LookAt(new Vector3(0.6f, 0.7f, 0));
+        // Far enough back that the whole car and its platform sit between the side buttons and the league strip.
+        camera.FieldOfView = 34f;
+        cam.Position = new Vector3(0f, 4.2f, 15.5f);
+        cam.LookAt(new Vector3(0f, 0.4f, 0));
 
         var floor = new Node("Floor");
         MeshRenderer.Add(floor, MeshShape.Box, new Vector3(60, 0.1f, 60), Colour.Rgb(34, 44, 70)).Node.LocalPosition = new Vector3(0, -0.1f, 0);
@@ -43,11 +44,11 @@ public sealed partial class MainLobbyController
         lobby._tHUD = canvas;
         BuildTopHud(canvas);
         var npcRoot = new Node("NpcRoot", canvas);
-        npcRoot.MakeRect().Place(new Vector2(0, 0.5f), new Vector2(320, -40), new Vector2(520, 150));
+        npcRoot.MakeRect().Place(new Vector2(0, 0.5f), new Vector2(600, -250), new Vector2(520, 150));
         lobby._tRootNpc = npcRoot;
 
         var boardHolder = new Node("LeaderBoardHolder", canvas);
-        boardHolder.MakeRect().Place(new Vector2(1, 0.5f), new Vector2(-250, 40), new Vector2(480, 540));
+        boardHolder.MakeRect().Place(new Vector2(1, 0.5f), new Vector2(-20, 40), new Vector2(480, 540));
         var board = UiFactory.Panel(boardHolder, "LeaderBoard", new Vector2(480, 540), default, UiStyle.PanelDarkSprite);
         lobby._rtLeaderBoard = board.Rect;
         board.Rect.AnchoredPosition = new Vector2(BOARD_HIDDEN_X, 0);
@@ -81,7 +82,8 @@ public sealed partial class MainLobbyController
         {
             var box = UiFactory.Image(bar.Node, "Box" + code, "RoundedBox", new Vector2(230, 70), new Vector2(x, 0), UiStyle.NavyDark).Node;
             UiFactory.Image(box, "Icon" + code, sprite, new Vector2(64, 64), new Vector2(-90, 0));
-            text = UiFactory.Label(box, "Money" + code, "0", UiStyle.FontBody, TextAlignment.MiddleRight, new Vector2(130, 60), new Vector2(20, 0));
+            // The count ends left of the "+" button, so a large balance is never drawn under it.
+            text = UiFactory.Label(box, "Money" + code, "0", UiStyle.FontBody, TextAlignment.MiddleRight, new Vector2(116, 60), new Vector2(-6, 0));
             var plus = UiFactory.Button(box, "Add" + code, "+", ButtonLook.Primary, new Vector2(46, 46), new Vector2(96, 0));
             plus.OnClick.AddListener(onClick);
             return box;

@@ -76,7 +76,7 @@ public sealed partial class MainLobbyController : Behaviour
         AudioManager.Instance.PlayMusic(AudioManager.MusicName.Lobby01);
         if (!PF_PlayerData.isOffLineMode) HandleFirstEnter();
         if (GameController.IsCliendLogined) HandleSetUpSeasonData();
-        DoSpawnCar(PF_PlayerData.PlayerCarId);
+        SpawnPlayerCar();
         if (Tutorial < TUTORIAL_DONE)
         {
             EntrySteps.Add("Tutorial");
@@ -140,6 +140,14 @@ public sealed partial class MainLobbyController : Behaviour
         EntrySteps.Add("NewSeason");
         season.Reset(date);
         PF_PlayerData.battlePassManager.ResetBattlePass();
+    }
+
+    private void SpawnPlayerCar()
+    {
+        var id = string.IsNullOrEmpty(PF_PlayerData.PlayerCarId) ? TavConstants.DEFAULT_CAR_ID : PF_PlayerData.PlayerCarId;
+        if (DataTable.Instance.carInfoDictionary != null) { DoSpawnCar(id); return; }
+        // Reached without the start-up that reads the local tables (a development jump): read them first.
+        DataTable.Instance.LoadData(() => { if (Exists && Node.Exists) DoSpawnCar(id); });
     }
 
     public void DoSpawnCar(string carId)
