@@ -19,6 +19,8 @@ public sealed class TicketShopPopup : TavDialog
 
     public RectTransform? _rtContents;
     public Node? _goTint;
+    /// <summary>Shown instead of the cells when no pack came from the catalog (not read yet, or offline).</summary>
+    public Label? _textEmpty;
     public readonly List<Node> _cells = new();
     private readonly QZ_DriftShopItem?[] _cellItems = new QZ_DriftShopItem?[CELL_COUNT];
     private bool _buying;
@@ -45,6 +47,7 @@ public sealed class TicketShopPopup : TavDialog
             Fill(_cells[p], entry);
             _cells[p].SetActive(true);
         }
+        _textEmpty?.Node.SetActive(_cellItems.All(c => c == null));
     }
 
     private static void Fill(Node cell, QZ_DriftShopItem entry)
@@ -116,6 +119,9 @@ public sealed class TicketShopPopup : TavDialog
             buy.OnClick.AddListener(() => popup.OnClickBuy(index));
             popup._cells.Add(cell);
         }
+        popup._textEmpty = UiFactory.Label(body.Node, "NoPacks", PopupLayout.Text("Shop/str_NoTicketPacks"), UiStyle.FontBody,
+            TextAlignment.MiddleCentre, new Vector2(800, 200), new Vector2(0, -10));
+        popup._textEmpty.Node.SetActive(false);
         PopupLayout.CloseButton(body, popup.OnClickCancel);
         return root;
     }
