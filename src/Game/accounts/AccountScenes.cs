@@ -10,8 +10,9 @@ public static class AccountScenes
     {
         world.Scenes.Register(SceneController.GameScenes.ScSplash.ToString(), _ => SplashController.BuildScene());
         world.Scenes.Register(SceneController.GameScenes.ScLogin.ToString(), _ => LoginScene.Build());
-        world.Scenes.Register(SceneController.GameScenes.ScMainLobby.ToString(), _ => lobby.MainLobbyStandIn.BuildScene());
+        world.Scenes.Register(SceneController.GameScenes.ScMainLobby.ToString(), _ => lobby.MainLobbyController.BuildScene());
         AssetManager.RegisterDialogTemplate(world, nameof(TermsOfUsePopup), TermsOfUsePopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(FAQPopup), FAQPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(shop.TicketShopPopup), shop.TicketShopPopup.BuildTemplate);
     }
 }

@@ -71,7 +71,8 @@ public sealed class MoneyTransfer : Singleton<MoneyTransfer>
         {
             case data_ItemType.Type.Gem: DoGetGem(amount, from, display, onFinish, false, false); break;
             case data_ItemType.Type.Gold: DoGetGold(amount, from, display, onFinish, false, false); break;
-            case data_ItemType.Type.LootBoxTicket: DoGetTicketLootbox(amount, from, true, null, false, false); break;
+            // A caller waiting on the flight must hear it end, the loot-box tickets' flight included.
+            case data_ItemType.Type.LootBoxTicket: DoGetTicketLootbox(amount, from, true, onFinish, false, false); break;
         }
     }
 

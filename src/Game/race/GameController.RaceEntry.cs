@@ -53,12 +53,11 @@ public static partial class GameController
         return true;
     }
 
-    /// <summary>The ticket shop; its popup belongs to the shop, so it opens by name when it is there.</summary>
+    /// <summary>The ticket shop popup, under the offline, race-time and free-name guards.</summary>
     public static void OnClickTicketShop()
     {
-        const string name = "TicketPopup";
-        if (World.Current.Templates.Exists(AssetManager.DialogPath + name) && TavDialogManager.Instance.CanOpenPopUp(name))
-            TavDialogManager.Instance.DoShowPopup(name);
+        if (CheckOfflineMode() || RaceTime() || Busy(TICKET_SHOP_POPUP)) return;
+        TavDialogManager.Instance.DoShowPopup(TICKET_SHOP_POPUP);
     }
 
     /// <summary>Spends one ticket, and only once the backend took it starts the tournament race.</summary>

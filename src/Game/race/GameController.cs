@@ -114,6 +114,7 @@ public static partial class GameController
         if (sceneName.Contains(nameof(SceneController.GameScenes.ScMainLobby), StringComparison.Ordinal))
         {
             DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+            lobby.MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
             return;
         }
         if (sceneName.Contains(nameof(SceneController.GameScenes.ScVUV), StringComparison.Ordinal))

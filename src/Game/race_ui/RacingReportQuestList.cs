@@ -46,13 +46,18 @@ public sealed class RacingReportQuestList : Behaviour
         var mission = PF_PlayerData.PlayerData.missionList.FirstOrDefault(m => m.id == missionId);
         var row = DataTable.Instance.missionInfoList?.FirstOrDefault(r => r != null && r.id == missionId);
         if (mission == null || row == null) return;
+        if (!RewardPopup.RewardItem.TryFromMission(row, row.reward, out var item, out var refusal))
+        {
+            // Nothing is marked or saved: the claim stays open for when the reward can be given.
+            TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), PopupLayout.Text(refusal));
+            return;
+        }
         if (MissionController.UpdateData(mission, true) <= 0) return;
         QZ_PlayerData_Controller.UpdatePlayerData();
         KesAnalytics.LogEvent("earn_virtual_currency", "virtual_currency_name", ((data_ItemType.Type)row.rewardType).ToString());
         KesAnalytics.LogEvent("earn_virtual_currency", "get_from", ((QZ_MissionData.MissionType)missionId).ToString());
         KesAnalytics.LogEvent("earn_virtual_currency", "earn_value", row.reward);
         KesAnalytics.LogEvent("mission_complete", "mission_name", ((QZ_MissionData.MissionType)missionId).ToString());
-        var item = new RewardPopup.RewardItem(row, row.reward);
         TavDialogManager.Instance.DoShow(nameof(RewardPopup), new RewardPopup.PopupData("Mission/str_TitleQuestReward", item), true, null, _ =>
         {
             if (!Node.Exists) return;

@@ -4,8 +4,8 @@ using DriftGame.Game.framework;
 namespace DriftGame.Game.shop;
 
 /// <summary>
-/// The race tickets: "TK" tickets first, then gold tickets "GT". A tournament race and each of its
-/// restarts costs one.
+/// The race tickets: "TK" tickets, which the backend recharges over time, first, then gold tickets "GT".
+/// A race costs one; each screen that starts a race checks the count first.
 /// </summary>
 public static class TicketController
 {
@@ -20,10 +20,11 @@ public static class TicketController
     /// </summary>
     public static void UseTicket(Action<bool>? result)
     {
-        string key;
-        if (PF_PlayerData.GetMoney(GlobalStrings.KEY_TICKET_CURRENCY) > 0) key = GlobalStrings.KEY_TICKET_CURRENCY;
-        else if (PF_PlayerData.GetMoney(GlobalStrings.KEY_GOLD_TICKET_CURRENCY) > 0) key = GlobalStrings.KEY_GOLD_TICKET_CURRENCY;
-        else return;
-        PF_PlayerData.SubtractUserVirtualCurrency(1, key, ok => result?.Invoke(ok));
+        if (PF_PlayerData.GetMoney(GlobalStrings.KEY_TICKET_CURRENCY) > 0) UseTicket(GlobalStrings.KEY_TICKET_CURRENCY, result);
+        else if (PF_PlayerData.GetMoney(GlobalStrings.KEY_GOLD_TICKET_CURRENCY) > 0) UseTicket(GlobalStrings.KEY_GOLD_TICKET_CURRENCY, result);
     }
+
+    /// <summary>Spends one ticket of <paramref name="ticketType"/>; the result says whether the backend took it.</summary>
+    public static void UseTicket(string ticketType, Action<bool>? result) =>
+        PF_PlayerData.SubtractUserVirtualCurrency(1, ticketType, ok => result?.Invoke(ok));
 }

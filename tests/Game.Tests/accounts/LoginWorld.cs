@@ -106,6 +106,16 @@ internal sealed class LoginWorld : IDisposable
     /// <summary>Runs until the lobby is up; false when it never comes.</summary>
     public bool RunToLobby(int seconds = 20) => Host.RunUntil(() => Scene == Lobby, 60 * seconds);
 
+    /// <summary>
+    /// Runs until a lobby button takes clicks. The operators' notice opens over the lobby on the first entry of
+    /// a session; it is read and closed as the player would, so the test reaches the lobby behind it.
+    /// </summary>
+    public bool RunUntilClickable(string button, int seconds = 10) => Host.RunUntil(() =>
+    {
+        if (IsOpen("OperationNoticePopup") && Ui.CanClick("OperationNoticePopup/Contents/Accept")) Ui.Click("OperationNoticePopup/Contents/Accept");
+        return Ui.CanClick(button);
+    }, 60 * seconds);
+
     /// <summary>Runs until a sign-in step has failed and its notice is open.</summary>
     public bool RunToFailure(int seconds = 20) =>
         Host.RunUntil(() => Login?.FailedStep != null && IsOpen(nameof(SystemToastPopup)), 60 * seconds);

@@ -41,7 +41,7 @@ public class WayInTests
         game.AgreeToTerms();
         Assert.True(game.RunToLobby());
         // The scene change's cover fades out before the lobby takes clicks.
-        Assert.True(game.Host.RunUntil(() => game.Ui.CanClick("Race"), 120));
+        Assert.True(game.RunUntilClickable("Race"));
         game.Ui.Click("Race");
         Assert.True(game.Host.RunUntil(() => game.World.FindObjectOfType<GamePlayController>() is { _inRacing: true }, 60 * 15));
         Assert.Equal(("ScVUV_011", UB_RACE_TYPE.Tournament, GameController.TOURNAMENT_LAPS),

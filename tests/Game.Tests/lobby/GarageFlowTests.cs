@@ -23,7 +23,7 @@ public class GarageFlowTests
     private static GarageExController EnterGarage(LoginWorld game)
     {
         // The scene change's cover fades over the lobby for a moment after it loads.
-        Assert.True(game.Host.RunUntil(() => game.Ui.CanClick("Garage"), 60 * 5), "the Garage button never came clear");
+        Assert.True(game.RunUntilClickable("Garage"), "the Garage button never came clear");
         game.Ui.Click("Garage");
         Assert.True(game.Host.RunUntil(() => game.Scene == GarageExController.SceneName, 60 * 5), "the garage never opened");
         var garage = game.World.FindObjectOfType<GarageExController>()!;

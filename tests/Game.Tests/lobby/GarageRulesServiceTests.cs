@@ -156,7 +156,7 @@ public class GarageRulesServiceTests
             new Car("car_002", 3, partsCount: 5),
             new Car("car_033", 0, partsCount: 40),
             new Car("car_041", 1, partsCount: 12));
-        Assert.True(game.Host.RunUntil(() => game.Ui.CanClick("Garage"), 60 * 5));
+        Assert.True(game.RunUntilClickable("Garage", 5));
         game.Ui.Click("Garage");
         Assert.True(game.Host.RunUntil(() => game.Scene == GarageExController.SceneName, 60 * 5));
         var garage = game.World.FindObjectOfType<GarageExController>()!;

@@ -34,6 +34,8 @@ public class PlayerInfoPopupTests
         var game = new LoginWorld(prepare: g => g.StoreCustomLogin(customId));
         game.AgreeToTerms();
         Assert.True(game.RunToLobby(), "the lobby never came");
+        // The operators' notice of the first visit closed, as a player would, before anything else is pressed.
+        Assert.True(game.RunUntilClickable("Garage"), "the lobby never came clear");
         if (leaguePoints > 0)
         {
             var service = game.Backend!.Service!;
@@ -57,7 +59,7 @@ public class PlayerInfoPopupTests
     private static PlayerInfoPopup OpenFromBoard(LoginWorld game, LeaderboardEntry entry)
     {
         var row = "Driver_" + (entry.Position + 1);
-        Assert.True(game.Host.RunUntil(() => game.Ui.CanClick(row), 60 * 5), $"the board row {row} never came clear");
+        Assert.True(game.RunUntilClickable(row, 5), $"the board row {row} never came clear");
         game.Ui.Click(row);
         Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(PlayerInfoPopup)), 60 * 3), "the profile never opened");
         game.Host.RunSeconds(0.6f);

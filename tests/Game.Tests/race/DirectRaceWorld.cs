@@ -108,7 +108,8 @@ internal sealed class DirectRaceWorld : IDisposable
         else GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.FinishRace);
         // Leaving a race returns to the lobby; its Race button starts the next one.
         Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneName == "ScMainLobby" && SceneController.Instance is not { IsChanging: true }, 60 * 10), "the race never returned to the lobby");
-        Host.Run(2);
+        // The bottom bar slides in a moment after the lobby loads.
+        Assert.True(Host.RunUntil(() => Ui.CanClick("Race"), 60 * 5), "the lobby's Race button never came clear");
         Ui.Click("Race");
         Assert.True(Host.RunUntil(() => Controller is { } next && next != old && next._inRacing, 60 * 15), "the next race never started");
         return Controller!;

@@ -42,11 +42,13 @@ public class RecordingTrackSceneTests
         Assert.NotNull(firstRun);
         Assert.Contains(firstRun!.frames, f => f.i == InputVCR.INPUT_PRESS);
 
-        // Leaving the race for the lobby and racing again from there: the rival drives that run.
+        // Leaving the race for the lobby, then handing the track over again: the rival drives that run. (Offline
+        // the lobby's Race button has no ticket to spend, so the race is handed over as a direct race is.)
         GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.FinishRace);
         Assert.True(host.RunUntil(() => world.Scenes.ActiveSceneName == "ScMainLobby" && SceneController.Instance is not { IsChanging: true }, 60 * 10));
         host.Run(2);
-        new UiDriver(host).Click("Race");
+        GameController.PrepareDirectRace("ScVUV_011");
+        SceneController.Instance!.RequestSceneChange("ScVUV_011", 0.1f);
         Assert.True(host.RunUntil(() => world.FindObjectOfType<GamePlayController>() is { } next && next != scene && next._inRacing, 60 * 12));
         rivalVcr = world.FindObjectOfType<GamePlayController>()!._competitorCar!._vcr!;
         var replayed = rivalVcr.currentRecording!.recordingData;

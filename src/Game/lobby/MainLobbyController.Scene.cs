@@ -1,0 +1,178 @@
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.framework;
+using DriftGame.Game.race;
+using DriftGame.Game.race_ui;
+using DriftGame.Game.shop;
+
+namespace DriftGame.Game.lobby;
+
+// The lobby scene: the car on its platform under a camera, the top bar, the bottom bar, the side buttons,
+// the guide and the league strip.
+public sealed partial class MainLobbyController
+{
+    public static MainLobbyController BuildScene()
+    {
+        var world = World.Current;
+        // The dialog layer gives the top bar its layout on entry; a lobby reached without the start-up (a race
+        // scene opened directly, then left) builds it here.
+        DialogCanvasController.Ensure();
+        var lobby = new Node("MainLobbyController").AddComponent<MainLobbyController>();
+
+        var cam = new Node("MainCamera");
+        var camera = cam.AddComponent<Camera>();
+        camera.Background = UiStyle.NavyDark;
+        // Far enough back that the whole car and its platform sit between the side buttons and the league strip.
+        camera.FieldOfView = 34f;
+        cam.Position = new Vector3(0f, 4.2f, 15.5f);
+        cam.LookAt(new Vector3(0f, 0.4f, 0));
+
+        var floor = new Node("Floor");
+        MeshRenderer.Add(floor, MeshShape.Box, new Vector3(60, 0.1f, 60), Colour.Rgb(34, 44, 70)).Node.LocalPosition = new Vector3(0, -0.1f, 0);
+        var back = new Node("BackWall") { Position = new Vector3(0, 5, -10) };
+        MeshRenderer.Add(back, MeshShape.Box, new Vector3(60, 12, 0.2f), UiStyle.Navy);
+        var platform = new Node("Platform");
+        MeshRenderer.Add(new Node("Plate", platform), MeshShape.Cylinder, new Vector3(6f, 0.14f, 6f), UiStyle.GreyDark);
+        MeshRenderer.Add(new Node("Ring", platform) { LocalPosition = new Vector3(0, 0.01f, 0) }, MeshShape.Cylinder, new Vector3(6.3f, 0.1f, 6.3f), UiStyle.Blue);
+        lobby._trRootCar = new Node("RootCar", platform) { LocalPosition = new Vector3(0, 0.08f, 0) };
+        lobby._trRootCameraRender = new Node("RootCameraRender") { Position = new Vector3(40, 0, 0) };
+        lobby._cameraRenderTexture = new Node("RenderCamera");
+        lobby._cameraRenderTexture.SetActive(false);
+        world.Pools.GetOrCreate(RacePools.CarPool);
+
+        var canvas = UiFactory.Canvas("LobbyCanvas");
+        lobby._tHUD = canvas;
+        BuildTopHud(canvas);
+        var npcRoot = new Node("NpcRoot", canvas);
+        npcRoot.MakeRect().Place(new Vector2(0, 0.5f), new Vector2(600, -250), new Vector2(520, 150));
+        lobby._tRootNpc = npcRoot;
+
+        var boardHolder = new Node("LeaderBoardHolder", canvas);
+        boardHolder.MakeRect().Place(new Vector2(1, 0.5f), new Vector2(-20, 40), new Vector2(480, 540));
+        var board = UiFactory.Panel(boardHolder, "LeaderBoard", new Vector2(480, 540), default, UiStyle.PanelDarkSprite);
+        lobby._rtLeaderBoard = board.Rect;
+        board.Rect.AnchoredPosition = new Vector2(BOARD_HIDDEN_X, 0);
+        lobby._leaderBoardList = MainLobbyLeaderBoardList.Build(board.Node);
+        // The drivers around the player, each row opening that driver's profile, in the league strip's place
+        // until the strip has rows of its own to show.
+        var drivers = LobbyDriversBoard.Build(canvas);
+        drivers.Node.Rect!.Place(new Vector2(1f, 0.5f), new Vector2(-225, 40), new Vector2(420, 540));
+        boardHolder.SetActive(false);
+
+        var hud = TopHudManager.Instance;
+        hud._hudButtons = BuildSideButtons(canvas, lobby);
+        hud.bottomHud = BuildBottomHud(canvas);
+        return lobby;
+    }
+
+    private static void BuildTopHud(Node canvas)
+    {
+        var bar = UiFactory.Image(canvas, "TopHud", UiStyle.PanelDarkSprite, new Vector2(1920, 120));
+        bar.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, TopHudManager.HIDDEN_Y), new Vector2(1900, 120));
+        bar.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        TopHudManager.ReleaseBare();
+        var hud = bar.Node.AddComponent<TopHudManager>();
+        hud._rectTransform = bar.Rect;
+
+        var info = hud._goPlayerInfo = UiFactory.Group(bar.Node, "PlayerInfo", new Vector2(700, 110), new Vector2(-580, 0));
+        UiFactory.Image(info, "LevelBadge", "RoundedBox", new Vector2(88, 88), new Vector2(-300, 0), UiStyle.Blue);
+        hud._textLevel = UiFactory.Label(info, "Level", "1", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(88, 88), new Vector2(-300, 0));
+        hud._textDisplayName = UiFactory.Label(info, "DriverName", "", UiStyle.FontHeading, TextAlignment.MiddleLeft, new Vector2(480, 56), new Vector2(0, 16));
+        var gaugeBack = UiFactory.Image(info, "ExpBack", "RoundedBox", new Vector2(TopHudManager.MAX_GAUGE_SIZE, 28), new Vector2(-10, -30), UiStyle.NavyDark);
+        var fill = UiFactory.Image(gaugeBack.Node, "ExpFill", "RoundedBox", new Vector2(0, 28), default, UiStyle.Yellow);
+        fill.Rect.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, 28));
+        hud._rtImageExp = fill.Rect;
+
+        Node Box(string code, float x, string sprite, Action onClick, out Label text)
+        {
+            var box = UiFactory.Image(bar.Node, "Box" + code, "RoundedBox", new Vector2(230, 70), new Vector2(x, 0), UiStyle.NavyDark).Node;
+            UiFactory.Image(box, "Icon" + code, sprite, new Vector2(64, 64), new Vector2(-90, 0));
+            // The count ends left of the "+" button, so a large balance is never drawn under it.
+            text = UiFactory.Label(box, "Money" + code, "0", UiStyle.FontBody, TextAlignment.MiddleRight, new Vector2(116, 60), new Vector2(-6, 0));
+            var plus = UiFactory.Button(box, "Add" + code, "+", ButtonLook.Primary, new Vector2(46, 46), new Vector2(96, 0));
+            plus.OnClick.AddListener(onClick);
+            return box;
+        }
+        hud.trTicketInfo = Box("TK", 110, "TK", hud.OnClickTicket, out hud._textTicket);
+        var remain = UiFactory.Label(hud.trTicketInfo, "RemainTime", "", 26f, TextAlignment.MiddleCentre, new Vector2(120, 30), new Vector2(-40, -48), UiStyle.TextMuted);
+        hud._ticketChargeUpdate = hud.trTicketInfo.AddComponent<TicketChargeUpdate>();
+        hud._ticketChargeUpdate._textRemainTime = remain;
+        hud.trGoldInfo = Box("GC", 360, "GC", hud.OnClickGold, out hud._textGold);
+        hud.trGemInfo = Box("GM", 610, "GM", hud.OnClickGem, out hud._textGem);
+        hud.trLootBoxTicketInfo = Box("LT", 110, "LT", hud.OnClickTicket, out hud._textLootBox);
+
+        var mail = UiFactory.Button(bar.Node, "MailBox", "", ButtonLook.Secondary, new Vector2(84, 84), new Vector2(790, 0));
+        UiFactory.Image(mail.Node, "MailIcon", "Mail", new Vector2(56, 56));
+        mail.OnClick.AddListener(hud.OnClickMailBox);
+        hud._mailBoxButton = mail;
+        hud._mailBox = mail.Node;
+        var option = UiFactory.Button(bar.Node, "Option", "", ButtonLook.Secondary, new Vector2(84, 84), new Vector2(890, 0));
+        UiFactory.Image(option.Node, "OptionIcon", "Gear", new Vector2(56, 56));
+        option.OnClick.AddListener(hud.OnClickOption);
+        hud._goOption = option.Node;
+        var backButton = UiFactory.Button(bar.Node, "TopBack", Localisation.Text("Popup/str_Back"), ButtonLook.Secondary, new Vector2(200, 84), new Vector2(-830, 0));
+        backButton.OnClick.AddListener(hud.OnClickGoBack);
+        hud._goBack = backButton.Node;
+        hud._textContsTitle = UiFactory.Label(bar.Node, "PageTitle", "", UiStyle.FontHeading, TextAlignment.MiddleLeft, new Vector2(600, 84), new Vector2(-400, 0));
+        hud._textContsTitle.Node.SetActive(false);
+    }
+
+    private static BottomHud BuildBottomHud(Node canvas)
+    {
+        var barImage = UiFactory.Image(canvas, "BottomHud", UiStyle.PanelDarkSprite, new Vector2(1900, 170));
+        barImage.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, BottomHud.HIDDEN_Y), new Vector2(1900, 170));
+        barImage.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        var bar = barImage.Node.AddComponent<BottomHud>();
+        bar._rectTransform = barImage.Rect;
+
+        Button Side(string name, string key, float x, Action onClick, out Node root)
+        {
+            var b = UiFactory.Button(barImage.Node, name, Localisation.Text(key), ButtonLook.Secondary, new Vector2(220, 100), new Vector2(x, 0));
+            b.OnClick.AddListener(onClick);
+            root = b.Node;
+            return b;
+        }
+        Side("Mission", "Lobby/str_Mission", -820, bar.OnClickQuest, out var mission);
+        bar._tRootMissionNotice = mission;
+        Side("Shop", "Lobby/str_Shop", -580, bar.OnClickShop, out var shop);
+        bar._tRootShopNotice = shop;
+        Side("Garage", "Lobby/str_Garage", -340, bar.OnClickGarage, out var garage);
+        bar._tRootGarageNotice = garage;
+        Side("RaceLobby", "Lobby/str_RaceLobby", 340, bar.OnClickRaceLobby, out var raceLobby);
+        bar._tRootRaceLobbyNotice = raceLobby;
+        Side("Rally", "Lobby/str_Rally", 580, bar.OnClickRally, out _);
+        Side("TimeReward", "Lobby/str_TimeReward", 820, bar.OnClickTimeReward, out var timeReward);
+        bar._tTimeReward = NoticeBadge.Spawn(timeReward);
+        bar._tTimeReward.SetActive(false);
+
+        var race = UiFactory.Button(barImage.Node, "Race", Localisation.Text("Lobby/str_Race"), ButtonLook.Primary, new Vector2(400, 150), new Vector2(0, 20));
+        race.OnClick.AddListener(bar.OnClickRace);
+        bar._buttonTournamentRace = race;
+        bar._tRaceButton = race.Node;
+        UiFactory.Image(race.Node, "TicketCost", "TK", new Vector2(44, 44), new Vector2(130, -48));
+        var sweep = UiFactory.Image(race.Node, "LightSweep", "RoundedBox", new Vector2(40, 140), new Vector2(-200, 0), Colour.Rgb(255, 255, 255, 60));
+        sweep.RaycastTarget = false;
+        bar._lightSweep = sweep.Node;
+        barImage.Node.SetActive(false);
+        return bar;
+    }
+
+    private static HUDButtons BuildSideButtons(Node canvas, MainLobbyController lobby)
+    {
+        var column = UiFactory.Group(canvas, "SideButtons", new Vector2(200, 600));
+        column.Rect!.Place(new Vector2(0, 1), new Vector2(130, -420), new Vector2(200, 600));
+        var buttons = column.AddComponent<HUDButtons>();
+        void Add(string name, string key, Action onClick, int row)
+        {
+            var b = UiFactory.Button(column, name, Localisation.Text(key), ButtonLook.Secondary, new Vector2(190, 84), new Vector2(0, 200 - row * 100));
+            b.OnClick.AddListener(onClick);
+            buttons._groups.Add(b.Node);
+        }
+        Add("LootBox", "Lobby/str_LootBox", GameController.OnClickLootBox, 0);
+        Add("LobbyEvent", "Lobby/str_Event", GameController.OnClickLobbyEvent, 1);
+        Add("BattlePass", "Lobby/str_BattlePass", () => GameController.OnClickBattlePass(liveops.BattlePassPopup.BattlePassType.LeaguePoint), 2);
+        Add("FAQ", "Option/str_FAQ", lobby.OnClickFAQ, 3);
+        foreach (var g in buttons._groups) g.SetActive(false);
+        return buttons;
+    }
+}

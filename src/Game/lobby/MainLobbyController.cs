@@ -1,0 +1,288 @@
+using System.Collections;
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.liveops;
+using DriftGame.Game.race;
+using DriftGame.Game.shop;
+
+namespace DriftGame.Game.lobby;
+
+/// <summary>
+/// The main lobby, the game's home: it runs the entry into the lobby (after start-up and after every race),
+/// keeps the player's car turning on its platform, the guide and the league strip where the tutorial allows,
+/// and turns lobby requests arriving as gameplay events into the screens they open.
+/// </summary>
+public sealed partial class MainLobbyController : Behaviour
+{
+    /// <summary>Below this tutorial step the guided start is not done: no guide, no strip, the tutorial runs.</summary>
+    public const int TUTORIAL_DONE = 1000;
+    /// <summary>Below this step the delayed lobby popups are skipped.</summary>
+    public const int TUTORIAL_POPUPS = 12;
+    public const float PLATFORM_DEGREES_PER_SECOND = 12f, PICKUP_DEGREES_PER_SECOND = 9f;
+    public const float BOARD_HIDDEN_X = 800f;
+
+    public static GameplayChannel OnGameplayEvent => GameplayChannel.Of<MainLobbyController>(World.Current);
+
+    public static void RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes type, string arg = "") => OnGameplayEvent.Raise(type, arg);
+
+    public Node? _cameraRenderTexture;
+    public Node? _trRootCar, _trRootCameraRender, _tHUD, _tRootNpc;
+    public RectTransform? _rtLeaderBoard;
+    public MainLobbyLeaderBoardList? _leaderBoardList;
+
+    public NpcGuidePanel? _npcGuide;
+    public Node? _tCar, _tCarPickUp;
+    public string _carId = "";
+    private Routine? _IERotatePlatform, _IERotatePickUpCar;
+
+    /// <summary>What the last entry did, in order (for the tests and the log).</summary>
+    public readonly List<string> EntrySteps = new();
+
+    public bool IsPlatformTurning => _IERotatePlatform != null;
+    public bool IsNpcShown => _npcGuide != null && _npcGuide.Node.ActiveSelf;
+    public bool IsBoardBuilt { get; private set; }
+
+    protected override void OnEnabled() => OnGameplayEvent.Add(OnGameplayEventReceived);
+    protected override void OnDisabled() => OnGameplayEvent.Remove(OnGameplayEventReceived);
+
+    public void OnGameplayEventReceived(PF_GamePlay.GameplayEventTypes type, string arg)
+    {
+        switch (type)
+        {
+            case PF_GamePlay.GameplayEventTypes.EnterLobby: HandleEnterLobby(); break;
+            case PF_GamePlay.GameplayEventTypes.ShowNpcInLobby: HandleNpc(true); break;
+            case PF_GamePlay.GameplayEventTypes.HideNpcInLobby: HandleNpc(false); break;
+            case PF_GamePlay.GameplayEventTypes.ShowLobbyLeaderBoard: HandleLeaderBoard(true); break;
+            case PF_GamePlay.GameplayEventTypes.HideLobbyLeaderBoard: HandleLeaderBoard(false); break;
+            case PF_GamePlay.GameplayEventTypes.UpdateLobbyLeaderBoard: HandleUpdateLeaderBoard(); break;
+            case PF_GamePlay.GameplayEventTypes.OpenRaceLobby: GameController.OnClickRaceLobby(); break;
+            case PF_GamePlay.GameplayEventTypes.OpenLootBox: GameController.OnClickLootBox(); break;
+            case PF_GamePlay.GameplayEventTypes.RenderCarRotate: HandleOpenLootBoxPickUp(true); break;
+            case PF_GamePlay.GameplayEventTypes.RenderCarDontRotate: HandleOpenLootBoxPickUp(false); break;
+            case PF_GamePlay.GameplayEventTypes.OpenGarage: GameController.OnClickEnterGarage(); break;
+            case PF_GamePlay.GameplayEventTypes.OpenLicense: HandleOpenLicense(); break;
+            case PF_GamePlay.GameplayEventTypes.OnRenderCarCamera: HandleCameraRender(arg); break;
+            case PF_GamePlay.GameplayEventTypes.OffRenderCarCamera: HandleCameraRender(null); break;
+        }
+    }
+
+    private static int Tutorial => PF_PlayerData.PlayerData.tutorial;
+
+    public void HandleEnterLobby()
+    {
+        EntrySteps.Clear();
+        AudioManager.Instance.PlayMusic(AudioManager.MusicName.Lobby01);
+        if (!PF_PlayerData.isOffLineMode) HandleFirstEnter();
+        if (GameController.IsCliendLogined) HandleSetUpSeasonData();
+        SpawnPlayerCar();
+        if (Tutorial < TUTORIAL_DONE)
+        {
+            EntrySteps.Add("Tutorial");
+            TavCoroutine.WaitTimeUnScale(() =>
+            {
+                if (!Exists || !TavDialogManager.Instance.IsEmpty) return;
+                GameController.CreateTutorialController();
+                TutorialControllerEx.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+            }, 0.25f);
+            HandleNpc(false);
+            HandleLeaderBoard(false);
+        }
+        MoneyTransferClear();
+        PF_GamePlay.isLoadingInprogress = false;
+        HandleCameraRender(null);
+        if (!PF_PlayerData.isOffLineMode)
+        {
+            PF_GamePlay.UpdateLeagueTier();
+            if (!PF_GamePlay.NeedUpdate_LeaderBoard && PF_GameData.LeaderBoardEntries.Count > 0) GetLeaderBoardOk();
+            else HandleUpdateLeaderBoard();
+        }
+        if (PF_GamePlay.isRestart)
+        {
+            EntrySteps.Add("RaceLobby");
+            GameController.OnClickRaceLobby();
+            HandleNpc(false);
+            HandleLeaderBoard(false);
+        }
+        else
+        {
+            HandleNpc(true);
+            HandleLeaderBoard(true);
+        }
+    }
+
+    // Fly effects of an earlier screen must not land in this one.
+    private static void MoneyTransferClear() => Tween.KillAll();
+
+    /// <summary>On a new server day: missions and the shop's sale counters start afresh, saved at once.</summary>
+    public void HandleFirstEnter()
+    {
+        var data = PF_PlayerData.PlayerData;
+        if (data.missionTimeStamp == 0)
+        {
+            EntrySteps.Add("DefaultMissions");
+            TavMission.MakeDefaultMission();
+            return;
+        }
+        if (data.missionTimeStamp == GameController.RallyNumber) return;
+        EntrySteps.Add("NewDay");
+        TavMission.ResetMission();
+        PF_PlayerData.ResetShopData();
+        PF_PlayerData.UpdateDataFirstEnter();
+    }
+
+    public void HandleSetUpSeasonData()
+    {
+        var season = PF_PlayerData.PlayerData.seasonData;
+        int date = PF_GameData.GameContents.SeasonDate;
+        if (date == season.seasonDate) return;
+        EntrySteps.Add("NewSeason");
+        season.Reset(date);
+        PF_PlayerData.battlePassManager.ResetBattlePass();
+    }
+
+    private void SpawnPlayerCar()
+    {
+        var id = string.IsNullOrEmpty(PF_PlayerData.PlayerCarId) ? TavConstants.DEFAULT_CAR_ID : PF_PlayerData.PlayerCarId;
+        if (DataTable.Instance.carInfoDictionary != null) { DoSpawnCar(id); return; }
+        // Reached without the start-up that reads the local tables (a development jump): read them first.
+        DataTable.Instance.LoadData(() => { if (Exists && Node.Exists) DoSpawnCar(id); });
+    }
+
+    public void DoSpawnCar(string carId)
+    {
+        var pool = World.Pools.GetOrCreate(RacePools.CarPool);
+        if (_tCar != null && _tCar.Exists) pool.Despawn(_tCar);
+        var names = DataTable.Instance.carInfoDictionary?.carIdToName;
+        var name = names != null && names.TryGetValue(carId ?? "", out var n) ? n : "";
+        if (string.IsNullOrEmpty(name) || _trRootCar == null) return;
+        RacePools.EnsureCarModel(World, name);
+        var model = pool.Spawn(name, _trRootCar);
+        if (model == null) return;
+        model.LocalPosition = Vector3.Zero;
+        model.LocalRotation = Quaternion.Identity;
+        _tCar = model;
+        _carId = carId!;
+    }
+
+    public void HandleUpdateLeaderBoard()
+    {
+        EntrySteps.Add("LoadBoard");
+        PF_GameData.LeaderBoardReset();
+        GameController.UpdateLeaderBoard(OnUpdateLeaderBoardOK);
+        PF_GamePlay.NeedUpdate_LeaderBoard = false;
+    }
+
+    public void OnUpdateLeaderBoardOK()
+    {
+        if (PF_GamePlay.isRestart) return;
+        GetLeaderBoardOk();
+        GameController.CheckPlayerTier();
+    }
+
+    public void GetLeaderBoardOk()
+    {
+        if (!Exists || !Node.Exists) return;
+        EntrySteps.Add("Board");
+        StartRoutine(IEDelayedEnterLobby());
+        InitLeaderBoard(Math.Max(0, PF_GameData.GetMyLBIndex()));
+    }
+
+    public void InitLeaderBoard(int offset)
+    {
+        _leaderBoardList?.Init(offset);
+        IsBoardBuilt = true;
+    }
+
+    private IEnumerator IEDelayedEnterLobby()
+    {
+        yield return Wait.Seconds(0.2f);
+        if (Tutorial < TUTORIAL_POPUPS) yield break;
+        if (GameController.IsFirstEnterLobby)
+        {
+            GameController.OnFirstEnter();
+            OperationNoticePopup.DoShowNoticePopup("GameNotice");
+        }
+        yield return Wait.Seconds(0.2f);
+    }
+
+    public void HandleNpc(bool show)
+    {
+        if (_tRootNpc == null) return;
+        if (!show)
+        {
+            _npcGuide?.Node.SetActive(false);
+            StopRoutine(_IERotatePlatform);
+            _IERotatePlatform = null;
+            return;
+        }
+        if (Tutorial >= TUTORIAL_DONE)
+        {
+            _npcGuide ??= NpcGuidePanel.Build(_tRootNpc);
+            _npcGuide.DoShow();
+        }
+        StopRoutine(_IERotatePlatform);
+        _IERotatePlatform = _trRootCar == null ? null : StartRoutine(Rotate(_trRootCar, PLATFORM_DEGREES_PER_SECOND));
+        StopRoutine(_IERotatePickUpCar);
+        _IERotatePickUpCar = null;
+    }
+
+    private static IEnumerator Rotate(Node target, float degreesPerSecond)
+    {
+        while (target.Exists)
+        {
+            target.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesPerSecond * Time.DeltaTime * MathF.PI / 180f);
+            yield return null;
+        }
+    }
+
+    public void HandleLeaderBoard(bool show)
+    {
+        if (_rtLeaderBoard == null) return;
+        Tween.Kill(_rtLeaderBoard);
+        if (!show) { _rtLeaderBoard.TweenAnchoredX(BOARD_HIDDEN_X, 0.2f); return; }
+        if (Tutorial < TUTORIAL_DONE) return;
+        _rtLeaderBoard.AnchoredPosition = new Vector2(BOARD_HIDDEN_X, 0);
+        _rtLeaderBoard.TweenAnchoredX(0f, 0.5f).SetEase(Ease.OutBack);
+    }
+
+    public void HandleCameraRender(string? carId)
+    {
+        if (string.IsNullOrEmpty(carId)) { _cameraRenderTexture?.SetActive(false); return; }
+        _cameraRenderTexture?.SetActive(true);
+        var pool = World.Pools.GetOrCreate(RacePools.CarPool);
+        if (_tCarPickUp != null && _tCarPickUp.Exists) pool.Despawn(_tCarPickUp);
+        _tCarPickUp = null;
+        var name = TavConstants.GetCarName(carId);
+        if (string.IsNullOrEmpty(name)) return;
+        RacePools.EnsureCarModel(World, name);
+        var car = pool.Spawn(name, _trRootCameraRender);
+        if (car == null) return;
+        _tCarPickUp = car;
+        car.LocalPosition = new Vector3(0, -3, 10);
+        car.LocalRotation = MathX.FromEuler(new Vector3(0, 227, 0));
+    }
+
+    public void HandleOpenLootBoxPickUp(bool isRotate)
+    {
+        StopRoutine(_IERotatePickUpCar);
+        _IERotatePickUpCar = _tCarPickUp != null && isRotate ? StartRoutine(Rotate(_tCarPickUp, PICKUP_DEGREES_PER_SECOND)) : null;
+    }
+
+    public void HandleOpenLicense()
+    {
+        if (TavDialogManager.Instance.CanOpenPopUp("DriverLicensePopup"))
+            TavDialogManager.Instance.DoShowPopup("DriverLicensePopup");
+    }
+
+    public void DoConnectionCheck() => GameController.CheckInternetConnectionForDisConnect(null);
+    public void HandleLeaveLobby() { }
+    public void HandleGoRace() { }
+
+    public void OnClickFAQ()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        TavDialogManager.Instance.DoShowPopup(nameof(FAQPopup));
+    }
+}

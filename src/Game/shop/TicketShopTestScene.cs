@@ -1,0 +1,27 @@
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.lobby;
+
+namespace DriftGame.Game.shop;
+
+/// <summary>The development scene "Test/TicketShop": the lobby with a few tickets and gems, and the ticket popup open over it.</summary>
+public static class TicketShopTestScene
+{
+    public const string Name = "Test/TicketShop";
+
+    public static void Build()
+    {
+        PF_PlayerData.DisplayName = "Kestrel#GB";
+        PF_PlayerData.VirtualCurrency["TK"] = 2;
+        PF_PlayerData.VirtualCurrency["GC"] = 12500;
+        PF_PlayerData.VirtualCurrency["GM"] = 340;
+        MainLobbyController.BuildScene();
+        // Entered as the lobby scene is (this scene's name is not the lobby's); the popup comes once the bars are in.
+        TavCoroutine.WaitTimeUnScale(() =>
+        {
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+        }, 0.05f);
+        TavCoroutine.WaitTimeUnScale(() => TavDialogManager.Instance.DoShowPopup(nameof(TicketShopPopup)), 1f);
+    }
+}
