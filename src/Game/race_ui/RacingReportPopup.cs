@@ -166,24 +166,7 @@ public sealed class RacingReportPopup : TavDialog
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
         _buttonRace.Interactable = false;
         if (_state != ReportState.Done) return;
-        switch (RestartTicket.Decide())
-        {
-            case RestartTicket.Decision.Free:
-                GoRacing();
-                break;
-            case RestartTicket.Decision.OutOfTickets:
-                RestartTicket.ShowTicketShopAndNotice();
-                _buttonRace.Interactable = true;
-                break;
-            case RestartTicket.Decision.SpendTicket:
-                TicketUseEffect();
-                RestartTicket.SpendBehindCover(ok =>
-                {
-                    if (ok) GoRacing();
-                    else if (_buttonRace != null) _buttonRace.Interactable = true;
-                });
-                break;
-        }
+        RestartTicket.RaceAgain(_buttonRace, TicketUseEffect, GoRacing);
     }
 
     public void GoRacing()

@@ -40,6 +40,33 @@ public static class RestartTicket
             TavDialogManager.Instance.DoShowPopup("InstanceToastPopup", Localisation.Text("Notice/str_OutOfTicket"));
     }
 
+    /// <summary>
+    /// "One more race" from an after-race popup whose button the caller has just turned off: a free restart goes at
+    /// once; out of tickets opens the shop with the notice and turns the button back on; otherwise one ticket is
+    /// spent behind the cover (<paramref name="onSpending"/> plays its effect) and the race goes only once it is.
+    /// </summary>
+    public static void RaceAgain(Button button, Action onSpending, Action go)
+    {
+        switch (Decide())
+        {
+            case Decision.Free:
+                go();
+                break;
+            case Decision.OutOfTickets:
+                ShowTicketShopAndNotice();
+                button.Interactable = true;
+                break;
+            case Decision.SpendTicket:
+                onSpending();
+                SpendBehindCover(ok =>
+                {
+                    if (ok) go();
+                    else button.Interactable = true;
+                });
+                break;
+        }
+    }
+
     /// <summary>The ticket shop over the race, so a player out of tickets can buy one, then the notice.</summary>
     public static void ShowTicketShopAndNotice()
     {
