@@ -33,11 +33,8 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private const string Fragment = """
-        #version 330
-        in vec3 fragPos;
-        in vec3 fragNormal;
-        in vec4 fragColor;
+    // The light, highlight and fog both shaders use: one sky/ground ambient, one sun, a soft highlight, squared fog.
+    private const string Shade = """
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 viewPos;
@@ -46,48 +43,10 @@ public sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform float unlit;
-        out vec4 finalColor;
-        void main() {
-            vec3 n = normalize(fragNormal);
-            vec3 toView = normalize(viewPos - fragPos);
-            if (dot(n, toView) < 0.0) n = -n;           // two-sided: light the face we see
-            vec4 base = fragColor * colDiffuse;
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec3 h = normalize(-lightDir + toView);
-            float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.25;
-            vec3 lit = base.rgb * (ambient * 0.55 + vec3(1.0, 0.97, 0.9) * diffuse * 0.75) + spec;
-            vec3 rgb = mix(lit, base.rgb, unlit);
-            float dist = length(viewPos - fragPos);
-            float fog = 1.0 - exp(-pow(dist * fogDensity, 2.0));
-            finalColor = vec4(mix(rgb, fogColor, clamp(fog, 0.0, 0.85)), base.a);
-        }
-        """;
-
-    // The same light, highlight and fog, worked out at each vertex and blended across the triangle.
-    private const string VertexLitVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 viewPos;
-        uniform vec3 skyColor;
-        uniform vec3 groundColor;
-        uniform vec3 fogColor;
-        uniform float fogDensity;
-        uniform float unlit;
-        out vec4 fragColor;
-        void main() {
-            vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+        vec4 shade(vec3 pos, vec3 n, vec4 colour) {
             vec3 toView = normalize(viewPos - pos);
-            if (dot(n, toView) < 0.0) n = -n;
-            vec4 base = vertexColor * colDiffuse;
+            if (dot(n, toView) < 0.0) n = -n;           // two-sided: light the face we see
+            vec4 base = colour * colDiffuse;
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
             vec3 h = normalize(-lightDir + toView);
@@ -96,7 +55,30 @@ public sealed class LitShader : IDisposable
             vec3 rgb = mix(lit, base.rgb, unlit);
             float dist = length(viewPos - pos);
             float fog = 1.0 - exp(-pow(dist * fogDensity, 2.0));
-            fragColor = vec4(mix(rgb, fogColor, clamp(fog, 0.0, 0.85)), base.a);
+            return vec4(mix(rgb, fogColor, clamp(fog, 0.0, 0.85)), base.a);
+        }
+        """;
+
+    private const string Fragment = "#version 330\n" + Shade + """
+        in vec3 fragPos;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = shade(fragPos, normalize(fragNormal), fragColor); }
+        """;
+
+    // The same light, highlight and fog, worked out at each vertex and blended across the triangle.
+    private const string VertexLitVertex = "#version 330\n" + Shade + """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec4 fragColor;
+        void main() {
+            vec3 pos = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragColor = shade(pos, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
