@@ -17,11 +17,15 @@ namespace DriftGame.Race.Bench;
 /// </summary>
 public static class RaceSceneBench
 {
-    public const string Track = "ScVUV_011";
+    public const string DefaultTrack = "ScVUV_011";
+
+    /// <summary>The track raced: "--track NAME", or <see cref="DefaultTrack"/>.</summary>
+    public static string Track { get; private set; } = DefaultTrack;
 
     public static int Run(string[] args)
     {
         Log.EchoToConsole = false;
+        if (Arg(args, "--track") is { } track) Track = track;
         var dataDir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "DriftGameBench", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         try

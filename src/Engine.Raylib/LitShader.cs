@@ -103,7 +103,7 @@ public sealed class LitShader : IDisposable
         _fog = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        SetLight(Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f)));
+        SetLight(RaylibConvert.ToRender(DirectionalLight.DefaultDirection));
         Raylib.SetShaderValue(Shader, _sky, new Vector3(0.75f, 0.85f, 1f), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ground, new Vector3(0.45f, 0.42f, 0.38f), ShaderUniformDataType.Vec3);
         SetFog(new Vector3(0.7f, 0.8f, 0.9f), 0.0025f);
@@ -114,7 +114,15 @@ public sealed class LitShader : IDisposable
     public bool PerVertex { get; }
 
     /// <summary>Light direction in render space (pointing from the light).</summary>
-    public void SetLight(Vector3 dir) => Raylib.SetShaderValue(Shader, _lightDir, dir, ShaderUniformDataType.Vec3);
+    private Vector3 _light = new(float.NaN);
+
+    /// <summary>Sets the light's direction (render space); sent to the shader only when it changed.</summary>
+    public void SetLight(Vector3 dir)
+    {
+        if (dir == _light) return;
+        _light = dir;
+        Raylib.SetShaderValue(Shader, _lightDir, dir, ShaderUniformDataType.Vec3);
+    }
     public void SetView(Vector3 renderPos) => Raylib.SetShaderValue(Shader, _viewPos, renderPos, ShaderUniformDataType.Vec3);
     public void SetFog(Vector3 colour, float density)
     {

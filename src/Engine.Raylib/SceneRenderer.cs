@@ -18,6 +18,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Material _material;
     private readonly List<(MeshRenderer r, float dist)> _transparent = new();
     private bool _blending = true;
+    private readonly List<DirectionalLight> _suns = new();
+    private readonly List<MeshRenderer> _renderers = new();
 
     public SceneRenderer(bool vertexLighting = false)
     {
@@ -53,13 +55,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader.SetView(RaylibConvert.ToRender(eye));
         var bg = cam.Background;
         _shader.SetFog(new Vector3(bg.R, bg.G, bg.B), 0.0022f);
+        _shader.SetLight(RaylibConvert.ToRender(SunDirection(world)));
         Rlgl.DisableBackfaceCulling();
         DrawCalls = 0;
         _transparent.Clear();
         // Opaque meshes draw without blending: a fully opaque colour blends to itself, and a software
         // rasteriser would otherwise read back every pixel it covers (most of the window, several times).
         Rlgl.DrawRenderBatchActive();
-        foreach (var r in world.FindObjectsOfType<MeshRenderer>())
+        world.FindObjectsOfType(_renderers);
+        foreach (var r in _renderers)
         {
             if (!r.Visible || !cam.Draws(r.Node)) continue;
             if (r.Material.SeeThrough || r.Material.EffectiveColour.A < 0.999f)
@@ -81,6 +85,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The light of the first enabled sun in the world, or the default sun when it has none.</summary>
+    private Vector3 SunDirection(World world)
+    {
+        world.FindObjectsOfType(_suns);
+        foreach (var sun in _suns)
+            if (sun.IsActiveAndEnabled) return sun.Direction;
+        return DirectionalLight.DefaultDirection;
     }
 
     /// <summary>Draws one mesh; in the opaque pass without blending unless some of its vertex colours are see-through.</summary>

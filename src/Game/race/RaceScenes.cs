@@ -26,6 +26,11 @@ public static class RaceScenes
         RacePools.Ensure(World.Current);
         RaceUiPools.Ensure(World.Current);
 
+        // The track's sun: it stands still unless a scene gives its SunControl a speed.
+        var sun = new Node("Sun");
+        sun.AddComponent<DirectionalLight>().Aim(DirectionalLight.DefaultDirection);
+        sun.AddComponent<SunControl>();
+
         var cam = new Node("MainCamera");
         cam.AddComponent<Camera>().Background = TrackTheme.For(data.theme).Sky;
         var chase = cam.AddComponent<DriftRaceCamera>();

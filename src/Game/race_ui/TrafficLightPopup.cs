@@ -15,7 +15,7 @@ public sealed class TrafficLightPopup : TavDialog
     public const string PopupName = "TrafficLightPopup";
 
     /// <summary>Where the panel waits above the screen, and where it hangs while counting.</summary>
-    public static readonly Vector2 HiddenPosition = new(0, 1000), ShownPosition = new(0, 250);
+    public static readonly Vector2 HiddenPosition = new(0, 1000), ShownPosition = new(0, 300);
 
     public List<Image> _lightList = new();
     /// <summary>One colour per light when lit; the last entry is the go colour every light flashes.</summary>
