@@ -28,12 +28,18 @@ public static class ShopTestScene
         world.Scenes.Register(Sale, _ => Build(() => ShopItemController.DoOpenPopup("gem_pack_02", true)));
     }
 
-    private static void Build(Action open)
+    /// <summary>The catalog and sale list the backend ships with, read as a sign-in would have left them.</summary>
+    public static void LoadShippedShop()
     {
         var cloud = Path.Combine(ContentPaths.Root, "cloud");
         var catalog = RecordJson.Parse<CatalogFile>(File.ReadAllText(Path.Combine(cloud, "catalog.json")), "catalog");
         PF_GameData.OnGetCatalogSuccess(new GetCatalogItemsResult { Catalog = catalog?.Items ?? new() });
         QZ_Data.instance.shopItem = RecordJson.Parse<QZ_ShopItem>(File.ReadAllText(Path.Combine(cloud, "titledata", "ShopItem.json")), "sales") ?? new();
+    }
+
+    private static void Build(Action open)
+    {
+        LoadShippedShop();
         GameController.OnServerTime(DateTime.UtcNow, DateTime.UtcNow);
         PF_PlayerData.DisplayName = "Kestrel#GB";
         PF_PlayerData.PlayerData.exp = PF_GameData.GameContents.ExpPerLevel * 4;
