@@ -16,7 +16,7 @@ public sealed class TextFont : IDisposable
         var codepoints = new List<int>();
         for (int c = 32; c < 127; c++) codepoints.Add(c);
         for (int c = 160; c < 384; c++) codepoints.Add(c);          // Latin-1 and Latin Extended-A
-        foreach (var c in "–—‘’“”•…€™←↑→↓★☆✓✗×÷°±") codepoints.Add(c);
+        foreach (var c in "–—‘’“”•…€₩™←↑→↓★☆✓✗×÷°±") codepoints.Add(c);
         if (File.Exists(path))
         {
             Font = Raylib.LoadFontEx(path, LoadSize, codepoints.ToArray(), codepoints.Count);

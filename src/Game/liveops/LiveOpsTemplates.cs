@@ -19,6 +19,5 @@ public static class LiveOpsTemplates
         AssetManager.RegisterDialogTemplate(world, nameof(MainLobbyMailBox), MainLobbyMailBox.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(LootBoxExPopup), LootBoxExPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(OptionPopup), OptionPopup.BuildTemplate);
-        AssetManager.RegisterDialogTemplate(world, ShopStandIn.SHOP_NAME, ShopStandIn.BuildTemplate);
     }
 }

@@ -173,6 +173,7 @@ public sealed partial class MainLobbyController
         Add("BattlePass", "Lobby/str_BattlePass", () => GameController.OnClickBattlePass(liveops.BattlePassPopup.BattlePassType.LeaguePoint), 2);
         Add("FAQ", "Option/str_FAQ", lobby.OnClickFAQ, 3);
         foreach (var g in buttons._groups) g.SetActive(false);
+        shop.SaleContoller.Attach(column, new Vector2(0, 300));
         return buttons;
     }
 }

@@ -205,6 +205,7 @@ public sealed partial class MainLobbyController : Behaviour
             OperationNoticePopup.DoShowNoticePopup("GameNotice");
         }
         yield return Wait.Seconds(0.2f);
+        if (TavDialogManager.Instance.IsEmpty && shop.ShopItemController.Current.CheckShopSaleIcon()) shop.ShopItemController.Current.DoSpawnAutoPopup();
     }
 
     public void HandleNpc(bool show)

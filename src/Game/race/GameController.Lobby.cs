@@ -95,14 +95,14 @@ public static partial class GameController
     // Every shop button opens the hot deals; the shop's own tabs lead on from there.
     private static void OpenShopGuarded()
     {
-        if (CheckOfflineMode() || RaceTime() || Busy(ShopStandIn.SHOP_NAME)) return;
+        if (CheckOfflineMode() || RaceTime() || Busy(DriftShopPage.NAME)) return;
         DoOpenShop(DriftShop.ProductCategory.Hotdeal);
     }
 
     public static void DoOpenShop(DriftShop.ProductCategory category)
     {
         Click();
-        OpenPage(ShopStandIn.SHOP_NAME, 0.3f, TopHudManager.HUDType.Shop, category, _ =>
+        OpenPage(DriftShopPage.NAME, 0.3f, TopHudManager.HUDType.Shop, category, _ =>
         {
             TopHudManager.Instance.OnHUDChange();
             TopHudManager.Instance.UpdateNoticeShop();

@@ -1,0 +1,65 @@
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+
+namespace DriftGame.Game.shop;
+
+/// <summary>
+/// The shop page "DriftShop": one scrolled list of hot deals, the limited deal, car bundles, gem packs and gold
+/// packs, opened on the category its opener names; the tabs jump to the hot deals, the gems or the gold.
+/// </summary>
+public sealed class DriftShopPage : TavDialog
+{
+    public const string NAME = "DriftShop";
+
+    public DriftShopProductList? _shopProductList;
+    public DriftShop.ProductCategory _openShop = DriftShop.ProductCategory.Hotdeal;
+
+    public override void OnSet(object? data)
+    {
+        if (data is DriftShop.ProductCategory c) _openShop = c;
+    }
+
+    public override void OnShow()
+    {
+        KesAnalytics.LogEvent("scene_shop", "scene_name", "scene_shop");
+        _shopProductList?.Build([DriftShop.ProductCategory.Hotdeal, DriftShop.ProductCategory.LimitedDeal]);
+        // Only the five rows can be jumped to; any other category opens at the top.
+        _shopProductList?.Jump((int)_openShop < DriftShopProductList.ROWS ? (int)_openShop : 0);
+    }
+
+    public override void OnHide() => _shopProductList?.OnHide();
+
+    public void OnClickHotDeal(bool enable) => Tab(enable, DriftShop.ProductCategory.Hotdeal);
+    public void OnClickGem(bool enable) => Tab(enable, DriftShop.ProductCategory.Gem);
+    public void OnClickGold(bool enable) => Tab(enable, DriftShop.ProductCategory.Gold);
+
+    private void Tab(bool enable, DriftShop.ProductCategory row)
+    {
+        if (!enable) return;
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        _shopProductList?.Jump((int)row);
+    }
+
+    public override void DoGoBack() => TavDialogManager.Instance.DoHideMe(NAME);
+
+    public static Node BuildTemplate()
+    {
+        var root = PopupLayout.Root(NAME);
+        var page = root.AddComponent<DriftShopPage>();
+        page._dialogType = Type.PageShop;
+        UiFactory.Blocker(root, "Backdrop", UiStyle.Navy);
+        var tabs = UiFactory.Group(root, "Tabs", new Vector2(1760, 90), new Vector2(0, 350));
+        void Tab(string name, string key, float x, Action onClick) =>
+            UiFactory.Button(tabs, name, Localisation.Text(key), ButtonLook.Secondary, new Vector2(300, 80), new Vector2(x, 0)).OnClick.AddListener(onClick);
+        Tab("TabHotDeal", "Shop/str_TabHotDeal", -340, () => page.OnClickHotDeal(true));
+        Tab("TabGem", "Shop/str_TitleGem", 0, () => page.OnClickGem(true));
+        Tab("TabGold", "Shop/str_TitleGold", 340, () => page.OnClickGold(true));
+        var scroller = UiFactory.List(root, "ProductList", new Vector2(1800, 800), new Vector2(0, -110), spacing: 16f);
+        var list = scroller.Node.AddComponent<DriftShopProductList>();
+        list._scroller = scroller;
+        page._shopProductList = list;
+        return root;
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.race;
+using DriftGame.Game.race_ui;
+
+namespace DriftGame.Game.shop;
+
+/// <summary>
+/// The current sale: its banner, its price and the time left of its 48 hours (which start the first time it
+/// is shown). Showing it marks the day, so the lobby does not open it by itself again before the next UTC day.
+/// Buying goes through the platform store, which sells nothing on this desktop; the popup then stays open
+/// with the store's notice and nothing is granted.
+/// </summary>
+public sealed class DriftShopSalePopup : TavDialog
+{
+    public const string NAME = ShopItemController.SALE_POPUP;
+    /// <summary>Seconds between two countdown texts.</summary>
+    public const float COUNTDOWN_STEP = 30f;
+
+    public sealed record PopupData(string titleAlias, string productId, bool isLimited);
+
+    public ShopSaleImageLoader? _imageLoader;
+    public Label? _textRemainTime, textPrice;
+    public Node? _goPrice;
+    public Button? _button;
+    public RectTransform? _rtContents;
+    public bool _isPurchased;
+    public PopupData? _popupData;
+    public string _productId = "";
+    public DateTime _remainTime;
+    private bool _counting;
+    private float _wait;
+
+    public override void OnSet(object? data)
+    {
+        if (data is PopupData p) _popupData = p;
+    }
+
+    public override void OnEnableFS()
+    {
+        if (_rtContents == null) return;
+        _rtContents.Scale = new Vector2(0.01f);
+        _rtContents.TweenScale(1f, 0.4f).SetEase(Ease.OutBack).SetUnscaled(true);
+    }
+
+    public override void OnShow()
+    {
+        _productId = _popupData?.productId ?? "";
+        SystemOption.Instance.SetDoNowShowAgain(_productId);
+        _isPurchased = false;
+        _goPrice?.SetActive(false);
+        if (_button != null) _button.Interactable = true;
+        DateTime start;
+        if (ShopItemController.OfferStart(_productId) is { } s) start = s;
+        else
+        {
+            PF_PlayerData.UpdateStoredData(ShopItemController.OfferRecord(_productId + ShopItemController.NOTIFY_KEY), null);
+            start = GameController.ServerDateTime;
+        }
+        _remainTime = start + ShopItemController.OfferTime;
+        Fill();
+    }
+
+    private void Fill()
+    {
+        var entry = PF_GameData.bundleCataogItems.FirstOrDefault(b => b.productId == _productId);
+        if (entry == null) { OnClickCancel(); return; }
+        if (ShopCell.Catalog(_productId) is not { } item) return;
+        _imageLoader?.LoadImage(entry.icon + "_" + LocalCode.GetLocalCode(), _ => _goPrice?.SetActive(true));
+        if (textPrice != null) textPrice.Text = ShopCell.FirstPrice(item) is { Currency: "RM" } p ? ShopCell.Won(p.Amount) : "";
+        _counting = true;
+        _wait = 0f;
+        Step();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_counting) return;
+        _wait += Time.DeltaTime;
+        if (_wait < COUNTDOWN_STEP) return;
+        _wait -= COUNTDOWN_STEP;
+        Step();
+    }
+
+    private void Step()
+    {
+        long remain = _remainTime.Ticks - GameController.ServerTime;
+        if (remain < 100) { _counting = false; return; }
+        if (_textRemainTime != null)
+            _textRemainTime.Text = ShopCell.SaleRemain(ShopCell.T("Popup/str_RamainTime"), ShopCell.T("Popup/str_TimeWithDay"), ShopCell.T("Popup/str_TimeWithHour"), remain);
+    }
+
+    public override void OnHide() => _counting = false;
+
+    public void OnClickTimeLimited()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        ShopCell.Notice("Notice/str_LimitedProductGameTip");
+    }
+
+    public void OnClickCancel()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        TavDialogManager.Instance.DoHideMe(NAME);
+    }
+
+    public override void DoGoBack() => OnClickCancel();
+
+    public void OnClickProduct()
+    {
+        if (_isPurchased) return;
+        _isPurchased = true;
+        if (_button != null) _button.Interactable = false;
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        ShopCell.Busy(true);
+        InAppStore.Purchase(_productId, bought =>
+        {
+            if (!bought)
+            {
+                // Not sold: the store's notice said why; the offer stays open to look at.
+                ShopCell.Busy(false);
+                _isPurchased = false;
+                if (_button != null) _button.Interactable = true;
+                return;
+            }
+            OnObtained();
+        });
+    }
+
+    private void OnObtained()
+    {
+        if (_popupData?.isLimited == true)
+            PF_PlayerData.UpdateStoredData(ShopItemController.OfferRecord(_productId), _ => TopHudManager.Instance.UpdateSaleItem());
+        var item = ShopCell.Catalog(_productId);
+        var from = _imageLoader?.Node;
+        if (item?.Bundle?.BundledItems?.FirstOrDefault() is { } car) ShopCell.CarEffect(car, 10, from);
+        foreach (var c in item?.Bundle?.BundledVirtualCurrencies ?? new())
+            if (c.Currency is "GM" or "GC" or "GT") ShopCell.Fly(c.Currency, c.Amount, from);
+        if (!PF_PlayerData.ShopData.purchasedItem.Contains(_productId)) PF_PlayerData.ShopData.purchasedItem.Add(_productId);
+        PF_PlayerData.UpdateShopData();
+        PF_PlayerData.GetUserInventory();
+        TavCoroutine.WaitTimeUnScale(() =>
+        {
+            ShopCell.Busy(false);
+            if (!Node.Exists) return;
+            TopHudManager.Instance.InActiveSale();
+            TavDialogManager.Instance.DoHideMe(NAME);
+        }, 3f);
+    }
+
+    public static Node BuildTemplate()
+    {
+        var root = PopupLayout.Root(NAME);
+        var popup = root.AddComponent<DriftShopSalePopup>();
+        PopupLayout.Tint(root);
+        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1200, 800));
+        PopupLayout.Title(body, PopupLayout.Text(ShopItemController.TITLE_KEY));
+        var frame = UiFactory.Group(body.Node, "Banner", new Vector2(1000, 460), new Vector2(0, 40));
+        popup._imageLoader = frame.AddComponent<ShopSaleImageLoader>();
+        popup._imageLoader.Bound = new Vector2(1000, 460);
+        popup._imageLoader.Image = UiFactory.Image(frame, "Picture", null, new Vector2(1000, 460));
+        popup._imageLoader.Image.Node.SetActive(false);
+        var remain = UiFactory.Image(body.Node, "RemainBG", "RoundedBox", new Vector2(560, 60), new Vector2(-250, -250), UiStyle.NavyDark);
+        popup._textRemainTime = UiFactory.Label(remain.Node, "RemainTime", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(560, 60));
+        var tip = UiFactory.Button(body.Node, "TimeLimited", "?", ButtonLook.Secondary, new Vector2(60, 60), new Vector2(60, -250));
+        tip.OnClick.AddListener(popup.OnClickTimeLimited);
+        var price = UiFactory.Group(body.Node, "Price", new Vector2(360, 100), new Vector2(330, -310));
+        popup._goPrice = price;
+        popup._button = UiFactory.Button(price, "Buy", "", ButtonLook.Primary, new Vector2(340, 96));
+        popup._button.OnClick.AddListener(popup.OnClickProduct);
+        popup.textPrice = popup._button.GetComponentInChildren<Label>();
+        price.SetActive(false);
+        PopupLayout.CloseButton(body, popup.OnClickCancel);
+        return root;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using DriftGame.Engine;
+using static DriftGame.Engine.SpriteShapes;
+
+namespace DriftGame.Game.shop;
+
+/// <summary>The drawing a banner is shown with: the colour of its picture, a light streak and the deal's name.</summary>
+public static class ShopBannerSprites
+{
+    public static SpriteRecipe? For(string name)
+    {
+        if (!name.StartsWith(ShopSaleImageLoader.SPRITE_PREFIX, StringComparison.Ordinal)) return null;
+        var file = name[ShopSaleImageLoader.SPRITE_PREFIX.Length..];
+        var (r, g, b) = ShopBannerPictures.ColourOf(file);
+        var face = new Colour(r / 255f, g / 255f, b / 255f, 1f);
+        var dark = new Colour(face.R * 0.55f, face.G * 0.55f, face.B * 0.55f, 1f);
+        int cut = file.LastIndexOf('_');
+        var title = (cut > 0 ? file[..cut] : file).ToUpperInvariant();
+        return new SpriteRecipe(name, new Vector2(ShopBannerPictures.Width, ShopBannerPictures.Height), true,
+        [
+            Box(dark, 10f),
+            Box(face, 8f, insets: new Vector4(3, 3, 3, 3)),
+            Poly(new Colour(1, 1, 1, 0.18f), 0.55f, 0f, 0.7f, 0f, 0.45f, 1f, 0.3f, 1f),
+            Star(new Colour(1f, 0.85f, 0.2f, 1f), 0.06f, 0.2f, 0.3f, 0.8f),
+            Word(title, Colour.White, 0.5f, 0.32f, 0.15f, 0.98f, 0.85f),
+        ]);
+    }
+}
