@@ -187,7 +187,10 @@ public sealed class RaceLobbyPopup : TavDialog
         rallyRoot.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(150, 0), new Vector2(1500, 600));
         popup._rootSubMenuRally = rallyRoot;
         var list = rallyRoot.AddComponent<RaceLobbyRaceList>();
-        UiFactory.ScrollView(rallyRoot, "RallyList", new Vector2(1500, 560), out var content, horizontal: true);
+        popup._raceLobbyRaceList = list;
+        var scroll = UiFactory.ScrollView(rallyRoot, "RallyList", new Vector2(1500, 560), out var content, horizontal: true);
+        // The cards carry their own panels; the list's backing would show as a strip behind them.
+        if (scroll.Node.GetComponent<Image>() is { } backing) backing.Colour = Colour.Clear;
         list._content = content;
         rallyRoot.SetActive(false);
 

@@ -153,9 +153,9 @@ public sealed class RaceLobbyRallyListItem : Behaviour
         var item = card.Node.AddComponent<RaceLobbyRallyListItem>();
         item._imageTrack = UiFactory.Image(card.Node, "Picture", null, new Vector2(270, 150), new Vector2(0, 135), UiStyle.NavyDark);
         item._textTitle = UiFactory.Label(card.Node, "Title", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(290, 56), new Vector2(0, 30));
-        item._textState = UiFactory.Label(card.Node, "State", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(290, 48), new Vector2(0, -24), UiStyle.Gold);
-        item._textBuff = UiFactory.Label(card.Node, "Bonus", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(290, 44), new Vector2(0, -70), UiStyle.TextMuted);
-        item._textRewardCount = UiFactory.Label(card.Node, "RewardCount", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(290, 40), new Vector2(0, -110));
+        item._textState = UiFactory.Label(card.Node, "State", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(290, 44), new Vector2(0, -12), UiStyle.Gold);
+        item._textBuff = UiFactory.Label(card.Node, "Bonus", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(280, 60), new Vector2(0, -64), UiStyle.TextMuted);
+        item._textRewardCount = UiFactory.Label(card.Node, "RewardCount", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(290, 36), new Vector2(0, -120));
         var practice = UiFactory.Button(card.Node, name + "Practice", Localisation.Text("Track/str_Practice"), ButtonLook.Primary, new Vector2(230, 70), new Vector2(0, -180));
         practice.OnClick.AddListener(item.OnClickGoPractice);
         item._imageButton = practice.TargetGraphic as Image;
