@@ -10,9 +10,11 @@ using DriftGame.Race.Bench;
 // "--careless" drives in expert mode and holds each drift on past its zone, to see spin-outs.
 // "--first-race" measures the longest frames of the first race in a fresh process (see FirstRaceBench).
 // "--race-scene" measures a whole race scene instead (see RaceSceneBench).
+// "--round-trips [N]" goes lobby → race → lobby N times and reports memory (see LobbyRoundTripBench).
 if (args.Contains("--first-race")) return FirstRaceBench.Run(args);
 if (args.Contains("--race-scene")) return RaceSceneBench.Run(args);
 if (args.Contains("--upload")) return UploadFrameBench.Run(args);
+if (args.Contains("--round-trips")) return LobbyRoundTripBench.Run(args);
 bool careless = args.Contains("--careless");
 string[] tracks = args.Where(a => !a.StartsWith("--")).ToArray();
 if (tracks.Length == 0) tracks = [.. RaceScenes.TrackScenes];

@@ -15,5 +15,6 @@ public static class DevScenes
         Game.lobby.GarageLook.Register(world);
         world.Scenes.Register(Game.shop.TicketShopTestScene.Name, _ => Game.shop.TicketShopTestScene.Build());
         Game.shop.ShopTestScene.Register(world);
+        Game.lobby.RaceLobbyLook.Register(world);
     }
 }

@@ -11,6 +11,8 @@ namespace DriftGame.Cloud.Service.Functions;
 /// <item>one attendance day, level reward or tier-up reward of exactly that currency and amount, marked;</item>
 /// <item>in gems, a car reward (a step, a day, a tier-up, a mail's car draw) of a car the player has maxed, at the
 /// car's gem price, as the game converts it;</item>
+/// <item>the one ticket of a restart that found no rival, while the race entry its spend opened is open
+/// (<see cref="RaceTicketRefund"/>);</item>
 /// <item>currency owed by an earlier server call ("owed" rows, such as the gems of draws shown as gems);</item>
 /// <item>for the flows the client still decides, a small allowance per currency and server day (rules
 /// "clientGrantsPerDay").</item>
@@ -45,6 +47,9 @@ public static class ClientCurrencyGrants
         // A car reward of a mail (a draw owed) shown as gems because the car is maxed.
         if (code == "GM" && garage.carList.Any(c => c.star >= ServerRules.MaxStar && rules.GemValue(c.carId) == amount)
             && EntitlementStore.Take(ctx.Db, ctx.PlayerId, Ledger.Draw, "reward", 1))
+            return Add(ctx, code, amount);
+
+        if (RaceTicketRefund.TryTake(ctx, code, amount))
             return Add(ctx, code, amount);
 
         var paid = 0;

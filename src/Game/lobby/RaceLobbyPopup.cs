@@ -67,6 +67,9 @@ public sealed class RaceLobbyPopup : TavDialog
         {
             _raceLobbyMenu.onClickRace = OnClickRace;
             _raceLobbyMenu.onClickRally = OnClickRally;
+            _raceLobbyMenu.onClickGrndPrix = OnClickGrandprix;
+            _raceLobbyMenu.onClickBoostMode = OnClickBoostMode;
+            _raceLobbyMenu.onClickStory = OnClickStory;
             _raceLobbyMenu.Init();
         }
         if (PF_PlayerData.PlayerData.tutorial >= 1000 && !PF_PlayerData.isOffLineMode) _raceLobyRace?.DoShow();
@@ -93,6 +96,12 @@ public sealed class RaceLobbyPopup : TavDialog
         _raceLobbyRaceList?.Build();
     }
 
+    // Grand prix and boost mode have nothing to offer yet, and the story list opens from the tutorial's own
+    // steps; the menu's switches for them stay quiet.
+    public void OnClickGrandprix() { }
+    public void OnClickBoostMode() { }
+    public void OnClickStory() { }
+
     public void HandelHideButtons()
     {
         if (_rtMainMenu != null)
@@ -107,6 +116,14 @@ public sealed class RaceLobbyPopup : TavDialog
     {
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
         CommonPopup.Close(nameof(RaceLobbyPopup));
+    }
+
+    /// <summary>A group of the menu's switches, shown or hidden as one.</summary>
+    private static Node ModeGroup(Node menu, string name)
+    {
+        var n = new Node(name, menu);
+        n.MakeRect().Stretch();
+        return n;
     }
 
     public static Node BuildTemplate()
@@ -170,7 +187,10 @@ public sealed class RaceLobbyPopup : TavDialog
         rallyRoot.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(150, 0), new Vector2(1500, 600));
         popup._rootSubMenuRally = rallyRoot;
         var list = rallyRoot.AddComponent<RaceLobbyRaceList>();
-        UiFactory.ScrollView(rallyRoot, "RallyList", new Vector2(1500, 560), out var content, horizontal: true);
+        popup._raceLobbyRaceList = list;
+        var scroll = UiFactory.ScrollView(rallyRoot, "RallyList", new Vector2(1500, 560), out var content, horizontal: true);
+        // The cards carry their own panels; the list's backing would show as a strip behind them.
+        if (scroll.Node.GetComponent<Image>() is { } backing) backing.Colour = Colour.Clear;
         list._content = content;
         rallyRoot.SetActive(false);
 
@@ -179,11 +199,17 @@ public sealed class RaceLobbyPopup : TavDialog
         popup._rtMainMenu = menuNode.MakeRect().Place(new Vector2(0f, 0.5f), MenuHidden, new Vector2(300, 500));
         var menu = menuNode.AddComponent<RaceLobbyMenu>();
         popup._raceLobbyMenu = menu;
-        UiFactory.Panel(menuNode, "MenuBack", new Vector2(260, 420), new Vector2(150, 0));
-        menu._toggleRace = UiFactory.Button(menuNode, "ModeRace", Localisation.Text("Lobby/str_Race"), ButtonLook.Secondary, new Vector2(220, 100), new Vector2(150, 90));
-        menu._toggleRace.OnClick.AddListener(menu.OnClickRace);
-        menu._toggleRally = UiFactory.Button(menuNode, "ModeRally", Localisation.Text("Lobby/str_Rally"), ButtonLook.Secondary, new Vector2(220, 100), new Vector2(150, -40));
-        menu._toggleRally.OnClick.AddListener(menu.OnClickRally);
+        UiFactory.Panel(menuNode, "MenuBack", new Vector2(260, 480), new Vector2(150, 0));
+        menu._goRaceMode = ModeGroup(menuNode, "RaceMode");
+        menu._goRallyMode = ModeGroup(menuNode, "RallyMode");
+        menu._goStoryMode = ModeGroup(menuNode, "StoryMode");
+        var modeSize = new Vector2(220, 76);
+        menu._toggleRace = RaceLobbyModeToggle.Create(menu._goRaceMode, "ModeRace", Localisation.Text("Lobby/str_Race"), modeSize, new Vector2(150, 176), menu.OnClickRace);
+        menu._toggleGrandprix = RaceLobbyModeToggle.Create(menu._goRaceMode, "ModeGrandPrix", Localisation.Text("Lobby/str_GrandPrix"), modeSize, new Vector2(150, 88), menu.OnClickGrandprix);
+        menu._toggleBoost = RaceLobbyModeToggle.Create(menu._goRaceMode, "ModeBoost", Localisation.Text("Lobby/str_BoostMode"), modeSize, new Vector2(150, 0), menu.OnClickBoostMode);
+        menu._toggleRally = RaceLobbyModeToggle.Create(menu._goRallyMode, "ModeRally", Localisation.Text("Lobby/str_Rally"), modeSize, new Vector2(150, -88), menu.OnClickRally);
+        menu._toggleStory = RaceLobbyModeToggle.Create(menu._goStoryMode, "ModeStory", Localisation.Text("Lobby/str_Story"), modeSize, new Vector2(150, -176), menu.OnClickStory);
+        menu._goStoryMode.SetActive(false);
         var buttons = new Node("BottomButtons", root);
         popup._rtBottomRaceButtons = buttons.MakeRect().Place(new Vector2(0.5f, 0.5f), ButtonsHidden, new Vector2(600, 140));
         race._buttonRace = UiFactory.Button(buttons, "GoRace", Localisation.Text("Lobby/str_Race"), ButtonLook.Primary, new Vector2(380, 120), new Vector2(150, 0));

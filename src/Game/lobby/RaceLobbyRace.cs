@@ -68,6 +68,8 @@ public sealed class RaceLobbyRace : Behaviour
         PF_PlayerData.TryAddUserVirtualCurrency(1, GlobalStrings.KEY_TICKET_CURRENCY, ok =>
         {
             if (!ok) Log.Warning("The restart's ticket could not be given back.");
+            else if (TopHudManager.HasInstance)
+                TopHudManager.Instance.UpdateCurrency(GlobalStrings.KEY_TICKET_CURRENCY, PF_PlayerData.GetMoney(GlobalStrings.KEY_TICKET_CURRENCY));
         });
         if (TavDialogManager.Instance.IsSceneActive(nameof(RaceLobbyPopup))) CommonPopup.Close(nameof(RaceLobbyPopup));
         // The lobby's board may have moved while the player raced: read it again.

@@ -105,11 +105,11 @@ public sealed class RaceLobbyWorld : Behaviour
     /// </summary>
     public void OnGetCompetitorReplay()
     {
-        var entry = PF_GameData.GetCompetitorLBEntry();
-        if (entry == null) return;
+        // The card names the track being searched for even when no rival turns up, never the last search's.
         var track = GameController.GetTrackInfo(PF_GamePlay.selectedTrackKey);
-        if (track == null) return;
-        _trackKey = track.id;
+        if (track != null) _trackKey = track.id;
+        var entry = PF_GameData.GetCompetitorLBEntry();
+        if (entry == null || track == null) return;
         PF_GameData.SetCompetitorInfo(entry.PlayerId);
         if (DataTable.Instance.IsAI(entry.PlayerId)) return;
         var key = track.rpKey;

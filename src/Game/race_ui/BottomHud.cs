@@ -124,6 +124,7 @@ public sealed class BottomHud : Behaviour
             return;
         }
         if (_buttonTournamentRace != null) _buttonTournamentRace.Interactable = false;
+        TicketUseEffect.TicketUse(_tRaceButton);
         GameController.OnClickGoRace();
         TavCoroutine.WaitTime(() => { if (_buttonTournamentRace is { Exists: true }) _buttonTournamentRace.Interactable = true; }, RACE_BUTTON_HOLD);
     }

@@ -1,0 +1,69 @@
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.content;
+using DriftGame.Game.framework;
+using DriftGame.Game.race;
+
+namespace DriftGame.Game.lobby;
+
+/// <summary>
+/// Development scenes "RaceLobbyLook.NAME": the lobby with the race lobby open over it, at the moment a
+/// screenshot wants: the menu, the search running on the world map, the found track's card, the rally list, and
+/// the daily rally schedule's cells.
+/// </summary>
+public static class RaceLobbyLook
+{
+    public enum Shot { Menu, Search, Found, Rally, Schedule }
+
+    public static void Register(World world)
+    {
+        foreach (var shot in Enum.GetValues<Shot>())
+            world.Scenes.Register("RaceLobbyLook." + shot, _ => Start(shot));
+    }
+
+    private static void Start(Shot shot)
+    {
+        PF_PlayerData.DisplayName = "Kestrel#GB";
+        PF_PlayerData.PlayerData.tutorial = RaceLobbyMenu.TUTORIAL_DONE;
+        PF_PlayerData.VirtualCurrency["TK"] = 4;
+        PF_PlayerData.VirtualCurrency["GC"] = 12500;
+        PF_PlayerData.VirtualCurrency["GM"] = 340;
+        MainLobbyController.BuildScene();
+        TavCoroutine.WaitTimeUnScale(() =>
+        {
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+        }, 0.05f);
+        if (shot == Shot.Schedule)
+        {
+            TavCoroutine.WaitTimeUnScale(BuildSchedule, 0.8f);
+            return;
+        }
+        TavCoroutine.WaitTimeUnScale(GameController.OnClickRaceLobby, 0.8f);
+        if (shot == Shot.Rally) TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<RaceLobbyMenu>()?.OnClickRally(), 2f);
+        if (shot is Shot.Search or Shot.Found)
+        {
+            // The search as the race button starts it, without the ticket: nothing is raced from here.
+            TavCoroutine.WaitTimeUnScale(() =>
+            {
+                var popup = World.Current.FindObjectOfType<RaceLobbyPopup>();
+                var map = popup?._raceLobyRace?._raceworld;
+                if (popup == null || map == null || !GameController.CheckRestartRace()) return;
+                popup.HandelHideButtons();
+                map.Init();
+                map.DoSearchTrackAnimation(null, null);
+            }, 2f);
+        }
+    }
+
+    /// <summary>Five schedule cells, yesterday to four days on, on a panel over the lobby.</summary>
+    private static void BuildSchedule()
+    {
+        var canvas = World.Current.FindObjectOfType<DialogCanvasController>()?.Node ?? World.Current.FindObjectOfType<MainLobbyController>()!.Node;
+        var panel = UiFactory.Panel(canvas, "RallySchedule", new Vector2(1700, 620));
+        UiFactory.Label(panel.Node, "Heading", Localisation.Text("Lobby/str_Rally"), UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(1600, 70), new Vector2(0, 260));
+        for (int i = 0; i < 5; i++)
+            RaceLobbyRallyListItem.Build(panel.Node, "RallyDay" + i, new Vector2(-660 + i * 330, -40)).UpdateData(i);
+    }
+}
