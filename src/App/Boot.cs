@@ -33,6 +33,7 @@ public static class Boot
         // The backend opens here, before any scene, so no scene's first frame waits on it.
         var backend = services.Set(EmbeddedBackend.Open(world, backendOnWorker));
         if (backend.Client != null) BackendClient.Current = backend.Client;
+        Game.accounts.GameServicesController.Install(world, backend.Service?.PlatformSigningKey);
 
         // The game's own content (sounds, sprites, style) first, then its scenes, templates and pools.
         GameContent.Register(world);
