@@ -10,5 +10,7 @@ public static class AccountTemplates
     {
         AccountSprites.Register(world);
         AssetManager.RegisterDialogTemplate(world, ProviderSignInPopup.DialogName, ProviderSignInPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, SignInWithPlayerIdPopup.DialogName, SignInWithPlayerIdPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(liveops.LanguagePopup), liveops.LanguagePopup.BuildTemplate);
     }
 }
