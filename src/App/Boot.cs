@@ -84,5 +84,7 @@ public static class Boot
         // Effects draw their UI particles over whatever layer comes before them; audio plays with the window.
         host.LayerFactories.Add(h => new EffectsRenderer(h));
         host.LayerFactories.Add(h => new RaylibAudio(h));
+        // Copying the player id puts it on the desktop's clipboard (only ever asked while the window is open).
+        Game.accounts.AccountClipboard.Install(host.World, text => Raylib_cs.Raylib.SetClipboardText(text));
     }
 }
