@@ -68,6 +68,22 @@ public class OptionsTests
     }
 
     [Fact]
+    public void Moving_the_sound_slider_plays_one_preview_however_many_steps_it_reports()
+    {
+        using var game = AccountPlay.Start();
+        game.AgreeToTerms();
+        Assert.True(game.RunToLobby());
+        AccountPlay.OpenOptions(game);
+        var slider = game.Ui.Get<Slider>(Page + "GamePage/Sound/Slider");
+        slider.Value = 0.5f;
+        game.Host.RunSeconds(2f);   // the first preview has ended
+        var before = AudioManager.Instance.GetPlayingAudioNumber("Selection");
+        for (var v = 0.53f; v <= 0.8f; v += 0.03f) { slider.Value = v; game.Host.Step(); }
+        Assert.Equal(before + 1, AudioManager.Instance.GetPlayingAudioNumber("Selection"));
+        Assert.Equal(0.8f, SystemOption.Instance.GetSoundVolue(), 2);
+    }
+
+    [Fact]
     public void A_second_click_on_the_chosen_side_keeps_it_chosen()
     {
         using var game = AccountPlay.Start();
