@@ -90,6 +90,14 @@ public sealed partial class OptionPopup
         var page = Page(pages, "ControlPage");
         (popup._toggleControllL, popup._textControllL) = ChoicePanel(page, "ControlL", "Option/str_ControllL", "Option/str_ControllLInfo", -360, popup.OnClickControllL);
         (popup._toggleControllR, popup._textControllR) = ChoicePanel(page, "ControlR", "Option/str_ControllR", "Option/str_ControllRInfo", 360, popup.OnClickControllR);
+        // A small screen on each panel with the drift button where that layout puts it.
+        foreach (var (name, side) in new[] { ("ControlL", -1f), ("ControlR", 1f) })
+        {
+            var panel = page.Find(name)!;
+            var screen = UiFactory.Image(panel, "Screen", "PanelDark", new Vector2(340, 170), new Vector2(0, 110));
+            screen.RaycastTarget = false;
+            UiFactory.Image(screen.Node, "DriftButton", "ButtonRound", new Vector2(56, 56), new Vector2(side * 120, -40)).RaycastTarget = false;
+        }
         return page;
     }
 
@@ -128,7 +136,7 @@ public sealed partial class OptionPopup
     {
         var panel = UiFactory.Image(page, name, "PanelLight", new Vector2(640, 560), new Vector2(x, -40)).Node;
         UiFactory.Label(panel, "Title", Localisation.Text(titleKey), 38f, size: new Vector2(600, 70), position: new Vector2(0, 220));
-        UiFactory.Label(panel, "Info", Localisation.Text(infoKey), 28f, size: new Vector2(560, 260), position: new Vector2(0, 40), colour: content.UiStyle.TextMuted);
+        UiFactory.Label(panel, "Info", Localisation.Text(infoKey), 28f, size: new Vector2(560, 160), position: new Vector2(0, -60), colour: content.UiStyle.TextMuted);
         var toggle = ChoiceToggle(panel, "Choice", "", new Vector2(360, 96), new Vector2(0, -190));
         toggle.OnValueChanged.AddListener(changed);
         return (toggle, toggle.Node.Find("Label")!.GetComponent<Label>()!);

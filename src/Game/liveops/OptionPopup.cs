@@ -31,6 +31,7 @@ public sealed partial class OptionPopup : TavDialog
     public Node? _info;
 
     private AudioHandle? _refEngine;
+    private bool _opening;
     private string _curLanguageCode = "";
 
     /// <summary>The pages the further buttons open; settings of this build, not of the player.</summary>
@@ -85,8 +86,11 @@ public sealed partial class OptionPopup : TavDialog
         _toggleGraphicsLow?.SetIsOnWithoutNotify(quality == "low");
         if (!PF_PlayerData.isOffLineMode) _optionAccount?.UpdateAccountInfio();
         if (data_LanguageCodeInfo.FindByCode(_curLanguageCode) is { } row) OnUpdateLanguage(row);
+        // Opens on the game tab, quietly: the press that opened the window already clicked.
+        _opening = true;
         _toggleGameSettingMenu!.isOn = false;
         _toggleGameSettingMenu.isOn = true;
+        _opening = false;
     }
 
     public override void OnHide()
@@ -301,7 +305,7 @@ public sealed partial class OptionPopup : TavDialog
 
     private void ShowPage(Node? page)
     {
-        Click();
+        if (!_opening) Click();
         foreach (var (p, tab) in new[] { (_gameSettingMenu, _toggleGameSettingMenu), (_modeSettingMenu, _toggleModeSettingMenu),
                      (_controllSettingMenu, _toggleControllSettingMenu), (_etcMenu, _toggleEtcMenu) })
         {
