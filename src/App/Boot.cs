@@ -33,6 +33,7 @@ public static class Boot
         // The backend opens here, before any scene, so no scene's first frame waits on it.
         var backend = services.Set(EmbeddedBackend.Open(world, backendOnWorker));
         if (backend.Client != null) BackendClient.Current = backend.Client;
+        Game.accounts.GameServicesController.Install(world, backend.Service?.PlatformSigningKey);
 
         // The game's own content (sounds, sprites, style) first, then its scenes, templates and pools.
         GameContent.Register(world);
@@ -83,5 +84,7 @@ public static class Boot
         // Effects draw their UI particles over whatever layer comes before them; audio plays with the window.
         host.LayerFactories.Add(h => new EffectsRenderer(h));
         host.LayerFactories.Add(h => new RaylibAudio(h));
+        // Copying the player id puts it on the desktop's clipboard (only ever asked while the window is open).
+        Game.accounts.AccountClipboard.Install(host.World, text => Raylib_cs.Raylib.SetClipboardText(text));
     }
 }

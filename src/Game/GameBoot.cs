@@ -15,6 +15,7 @@ public static class GameBoot
         race_ui.RaceUiPools.Ensure(world);
         race.GameController.Register(world);
         accounts.AccountScenes.Register(world);
+        accounts.AccountTemplates.Register(world);
         framework.CommonPopupTemplates.Register(world);
         liveops.LiveOpsTemplates.Register(world);
         shop.ShopTemplates.Register(world);

@@ -58,17 +58,60 @@ public class AccountTests : IDisposable
     [Fact]
     public void Linking_an_identity_held_by_another_account_needs_force_and_then_moves_it()
     {
-        var (_, otherId) = _cloud.OtherPlayer("shared-id");
+        // A device id other than a custom id moves with force alone.
+        var (otherClient, otherId) = _cloud.OtherPlayer("and-holder");
         var me = _cloud.Login().PlayerId;
-        var error = _cloud.Err<EmptyResult>((ok, err) => Client.LinkCustomId(new LinkCustomIdRequest { CustomId = "shared-id" }, ok, err));
-        Assert.Equal(CloudErrorCode.LinkedIdentityAlreadyClaimed, error.Code);
+        TestCloud.Ok<EmptyResult>(otherClient, (ok, err) => otherClient.LinkAndroidDeviceId(new LinkAndroidDeviceIdRequest { AndroidDeviceId = "and-1" }, ok, err));
+        Assert.Equal(CloudErrorCode.LinkedIdentityAlreadyClaimed, _cloud.Err<EmptyResult>((ok, err) =>
+            Client.LinkAndroidDeviceId(new LinkAndroidDeviceIdRequest { AndroidDeviceId = "and-1" }, ok, err)).Code);
+        _cloud.Ok<EmptyResult>((ok, err) => Client.LinkAndroidDeviceId(new LinkAndroidDeviceIdRequest { AndroidDeviceId = "and-1", ForceLink = true }, ok, err));
+        var fresh = _cloud.NewClient();
+        Assert.Equal(me, TestCloud.Ok<LoginResult>(fresh, (ok, err) =>
+            fresh.LoginWithAndroidDeviceId(new LoginWithAndroidDeviceIdRequest { AndroidDeviceId = "and-1" }, ok, err)).PlayerId);
+        Assert.NotEqual(otherId, me);
+    }
 
-        _cloud.Ok<EmptyResult>((ok, err) => Client.LinkCustomId(new LinkCustomIdRequest { CustomId = "shared-id", ForceLink = true }, ok, err));
+    /// <summary>Who asks to take a custom id held by another account, and whether it moves.</summary>
+    public static TheoryData<string, bool> CustomIdTakers => new()
+    {
+        { "no ticket", false },
+        { "a ticket of a third account", false },
+        { "a made-up ticket", false },
+        { "the holder's ticket", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(CustomIdTakers))]
+    public void A_forced_custom_id_link_takes_the_id_only_with_a_session_of_its_holder(string shown, bool moves)
+    {
+        var (holder, holderId) = _cloud.OtherPlayer("shared-id");
+        var (third, _) = _cloud.OtherPlayer("third-id");
+        var me = _cloud.Login().PlayerId;
+        var ticket = shown switch
+        {
+            "a ticket of a third account" => third.SessionTicket,
+            "a made-up ticket" => "not-a-ticket",
+            "the holder's ticket" => holder.SessionTicket,
+            _ => null,
+        };
+        var request = new LinkCustomIdRequest { CustomId = "shared-id", ForceLink = true, HolderSessionTicket = ticket };
+        if (moves) _cloud.Ok<EmptyResult>((ok, err) => Client.LinkCustomId(request, ok, err));
+        else Assert.Equal(CloudErrorCode.LinkedIdentityAlreadyClaimed, _cloud.Err<EmptyResult>((ok, err) => Client.LinkCustomId(request, ok, err)).Code);
+
         var fresh = _cloud.NewClient();
         var login = TestCloud.Ok<LoginResult>(fresh, (ok, err) =>
             fresh.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = "shared-id" }, ok, err));
-        Assert.Equal(me, login.PlayerId);
-        Assert.NotEqual(otherId, login.PlayerId);
+        Assert.Equal(moves ? me : holderId, login.PlayerId);
+    }
+
+    [Fact]
+    public void A_custom_id_nobody_holds_links_with_or_without_force()
+    {
+        var me = _cloud.Login().PlayerId;
+        _cloud.Ok<EmptyResult>((ok, err) => Client.LinkCustomId(new LinkCustomIdRequest { CustomId = "free-id", ForceLink = true }, ok, err));
+        var fresh = _cloud.NewClient();
+        Assert.Equal(me, TestCloud.Ok<LoginResult>(fresh, (ok, err) =>
+            fresh.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = "free-id" }, ok, err)).PlayerId);
     }
 
     [Fact]

@@ -16,5 +16,6 @@ public static class DevScenes
         world.Scenes.Register(Game.shop.TicketShopTestScene.Name, _ => Game.shop.TicketShopTestScene.Build());
         Game.shop.ShopTestScene.Register(world);
         Game.lobby.RaceLobbyLook.Register(world);
+        Game.accounts.AccountTestScenes.Register(world);
     }
 }

@@ -32,7 +32,7 @@ public static class AccountHandlers
         r.Add<LinkIosDeviceIdRequest, EmptyResult>(CloudRequests.LinkIosDeviceId, player, (c, q) =>
             Link(c, IdentityKind.IosDevice, Validate.Required("DeviceId", q.DeviceId, 128), q.ForceLink));
         r.Add<LinkCustomIdRequest, EmptyResult>(CloudRequests.LinkCustomId, player, (c, q) =>
-            Link(c, IdentityKind.Custom, Validate.Required("CustomId", q.CustomId, 128), q.ForceLink));
+            LinkCustomId(c, Validate.Required("CustomId", q.CustomId, 128), q.ForceLink, q.HolderSessionTicket));
         r.Add<LinkGoogleAccountRequest, EmptyResult>(CloudRequests.LinkGoogleAccount, player, (c, q) =>
             Link(c, IdentityKind.Google, AuthHandlers.PlatformSubject(c, PlatformTokens.Google, q.ServerAuthCode, "ServerAuthCode"), q.ForceLink));
         r.Add<LinkFacebookAccountRequest, EmptyResult>(CloudRequests.LinkFacebookAccount, player, (c, q) =>
@@ -53,6 +53,18 @@ public static class AccountHandlers
     {
         AccountStore.Link(c.Db, c.Caller, kind, externalId, force);
         return new EmptyResult();
+    }
+
+    /// <summary>
+    /// A custom id is an account's whole key, so a forced link takes it from another account only when the caller
+    /// also shows a session of that account (it has just signed in with the id). Without one the link is refused
+    /// as claimed, the same answer as an unforced link, so the reply tells nothing about whose the id is.
+    /// </summary>
+    static EmptyResult LinkCustomId(RequestContext c, string customId, bool force, string? holderTicket)
+    {
+        var holder = AccountStore.FindByIdentity(c.Db, IdentityKind.Custom, customId);
+        var holderShown = holder != null && !string.IsNullOrEmpty(holderTicket) && AccountStore.ResolveTicket(c.Db, holderTicket) == holder;
+        return Link(c, IdentityKind.Custom, customId, force && (holder == null || holder == c.Caller || holderShown));
     }
 
     static EmptyResult Unlink(RequestContext c, string kind)

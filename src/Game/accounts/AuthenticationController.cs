@@ -129,7 +129,10 @@ public sealed class AuthenticationController : Behaviour
         OfflineController.DoOfflineMode();
     }
 
-    /// <summary>Signs in by the stored login kind. This desktop has no platform sign-ins: those fall back to the device's own account.</summary>
+    /// <summary>
+    /// Signs in by the stored login kind. A Google login signs in silently with the account the identity layer
+    /// remembers; with none (or no account behind it) the device's own account is used.
+    /// </summary>
     public void DoAuthentication()
     {
         _pending = LoginStep.SignIn;
@@ -139,6 +142,13 @@ public sealed class AuthenticationController : Behaviour
         {
             case LoginController.LoginType.Custom: SigninWithCustomID(LoginController.CustomId, false); break;
             case LoginController.LoginType.None: SigninWithCustomID("", true); break;
+            case LoginController.LoginType.Google:
+                GameServicesController.AuthenticateGoogleUser(true, code =>
+                {
+                    if (string.IsNullOrEmpty(code)) OnAccountNotFound(false);
+                    else PF_Authentication.LoginWithGoogleAccount(code, null);
+                });
+                break;
             default: OnAccountNotFound(false); break;
         }
     }

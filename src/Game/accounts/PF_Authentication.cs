@@ -16,7 +16,7 @@ namespace DriftGame.Game.accounts;
 /// The custom id is the whole credential of an account: it is sent to the backend and kept in the data
 /// folder, and nowhere else. No log line, notice or hub text carries it (logs show <see cref="LoginController.Masked"/>).
 /// </remarks>
-public static class PF_Authentication
+public static partial class PF_Authentication
 {
     /// <summary>The device ids and the login listeners of one world.</summary>
     private sealed class Ids

@@ -1,0 +1,54 @@
+using DriftGame.Cloud.Api;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.liveops;
+using DriftGame.Game.lobby;
+using DriftGame.Platform.Identity;
+
+namespace DriftGame.Game.accounts;
+
+/// <summary>
+/// Development scenes that open the options over the lobby: "Test/Options" on its game tab,
+/// "Test/Account" on its account tab, "Test/GoogleSignIn" with the provider's dialog over that.
+/// The account shown is a made-up one: nothing here talks to the backend.
+/// </summary>
+public static class AccountTestScenes
+{
+    public const string Options = "Test/Options", Account = "Test/Account", GoogleSignIn = "Test/GoogleSignIn";
+
+    public static void Register(World world)
+    {
+        world.Scenes.Register(Options, _ => Build(null));
+        world.Scenes.Register(Account, _ => Build(OpenAccountTab));
+        world.Scenes.Register(GoogleSignIn, _ => Build(() =>
+        {
+            OpenAccountTab();
+            TavCoroutine.WaitTimeUnScale(() => ProviderSignInPopup.Ask(IdentityProvider.Google, _ => { }), 0.6f);
+        }));
+    }
+
+    private static void Build(Action? then)
+    {
+        PF_PlayerData.DisplayName = "Kestrel#GB";
+        PF_PlayerData.isOffLineMode = false;
+        PF_PlayerData.AccountInfo = new AccountInfo { PlayerId = "5E1F0A2B", CustomId = "3f9c2d7a41b84e6f9a0c5d1e2b7f8a90" };
+        MainLobbyController.BuildScene();
+        TavCoroutine.WaitTimeUnScale(() =>
+        {
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+        }, 0.05f);
+        TavCoroutine.WaitTimeUnScale(() =>
+        {
+            TavDialogManager.Instance.DoShowPopup(nameof(OptionPopup));
+            if (then != null) TavCoroutine.WaitTimeUnScale(then, 0.6f);
+        }, 1f);
+    }
+
+    private static void OpenAccountTab()
+    {
+        var popup = World.Current.FindObjectOfType<OptionPopup>();
+        if (popup?._toggleEtcMenu != null) popup._toggleEtcMenu.isOn = true;
+    }
+}
