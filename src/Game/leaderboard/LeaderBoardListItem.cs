@@ -138,14 +138,15 @@ public sealed class LeaderBoardListItem : ListCell
         cell._button = root.AddComponent<Button>();
         cell._button.TargetGraphic = back;
         cell._button.OnClick.AddListener(cell.OnSelectItem);
-        cell.rank = UiFactory.Label(profile, "Rank", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(80, h), new Vector2(left + 44, 0));
-        cell._imageTierBG = UiFactory.Image(profile, "Tier", null, new Vector2(h * 0.6f, h * 0.6f), new Vector2(left + 110, 0));
-        cell._iconCar = UiFactory.Image(profile, "Car", null, new Vector2(h * 1.3f, h * 0.8f), new Vector2(left + 180 + h * 0.35f, 0));
-        float nameX = left + 210 + h;
-        cell._iconFlag = UiFactory.Image(profile, "Flag", null, new Vector2(42, 28), new Vector2(nameX + 21, 0));
-        cell.Name = UiFactory.Label(profile, "Name", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(w - (nameX - left) - 200, h), new Vector2(nameX + 54 + (w - (nameX - left) - 200) / 2f, 0));
+        // Left to right: rank, tier, car, flag and name, then the value against the right edge.
+        cell.rank = UiFactory.Label(profile, "Rank", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(64, h), new Vector2(left + 38, 0));
+        cell._imageTierBG = UiFactory.Image(profile, "Tier", null, new Vector2(h * 0.55f, h * 0.55f), new Vector2(left + 92, 0));
+        cell._iconCar = UiFactory.Image(profile, "Car", null, new Vector2(96, h * 0.6f), new Vector2(left + 166, 0));
+        cell._iconFlag = UiFactory.Image(profile, "Flag", null, new Vector2(38, 26), new Vector2(left + 238, 0));
+        var nameWidth = w - 264 - 150;
+        cell.Name = UiFactory.Label(profile, "Name", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(nameWidth, h), new Vector2(left + 266 + nameWidth / 2f, 0));
         cell.Name.Wrap = false;
-        cell.textRecord = UiFactory.Label(profile, "Record", "", UiStyle.FontBody, TextAlignment.MiddleRight, new Vector2(150, h), new Vector2(w / 2f - 90, 0));
+        cell.textRecord = UiFactory.Label(profile, "Record", "", UiStyle.FontBody, TextAlignment.MiddleRight, new Vector2(136, h), new Vector2(w / 2f - 80, 0));
         var division = cell._goRootDivision = UiFactory.Group(root, "Division", size);
         UiFactory.Image(division, "DivisionBack", "RoundedBox", size, default, UiStyle.BlueDark);
         cell.imageDivisionIcon = UiFactory.Image(division, "Emblem", null, new Vector2(h * 0.7f, h * 0.7f), new Vector2(left + 60, 0));

@@ -48,9 +48,9 @@ public sealed class LeaderBoardPopup : TavDialog
         var body = popup._rtContents = PopupLayout.Body(root, BodySize);
         PopupLayout.Title(body, Localisation.Text("Lobby/str_Ranking"));
         PopupLayout.CloseButton(body, popup.OnClickCancel);
-        var tiers = UiFactory.Button(body.Node, "TierInfo", Localisation.Text("Lobby/str_TierInfo"), ButtonLook.Secondary, new Vector2(240, 72), new Vector2(-500, 370));
+        var tiers = UiFactory.Button(body.Node, "TierInfo", Localisation.Text("Lobby/str_TierInfo"), ButtonLook.Secondary, new Vector2(220, 64), new Vector2(-500, 300));
         tiers.OnClick.AddListener(popup.OnClickTierInfo);
-        popup._list = LeaderBoardList.Layout<LeaderBoardList>(body.Node, new Vector2(1220, 700), new Vector2(0, -60), RowSize, PF_GameData.LEAGUE_POINT_KEY);
+        popup._list = LeaderBoardList.Layout<LeaderBoardList>(body.Node, new Vector2(1220, 640), new Vector2(0, -90), RowSize, PF_GameData.LEAGUE_POINT_KEY);
         return root;
     }
 }

@@ -12,7 +12,7 @@ namespace DriftGame.Game.leaderboard;
 /// </summary>
 public sealed class MainLobbyLeaderBoardList : LeaderBoardList
 {
-    public static readonly Vector2 StripSize = new(440, 400), RowSize = new(440, 76);
+    public static readonly Vector2 StripSize = new(540, 400), RowSize = new(520, 76);
 
     /// <summary>Builds the strip around the entry index <paramref name="offset"/> (the player's row).</summary>
     public void Init(int offset) => Build(offset);
@@ -20,8 +20,8 @@ public sealed class MainLobbyLeaderBoardList : LeaderBoardList
     public static MainLobbyLeaderBoardList Build(Node parent)
     {
         UiFactory.Label(parent, "BoardTitle", Localisation.Text("Lobby/str_League"), UiStyle.FontHeading, TextAlignment.MiddleLeft,
-            new Vector2(240, 64), new Vector2(-90, 226));
-        var all = UiFactory.Button(parent, "OpenLeaderBoard", Localisation.Text("Lobby/str_Ranking"), ButtonLook.Secondary, new Vector2(170, 64), new Vector2(125, 226));
+            new Vector2(300, 64), new Vector2(-100, 226));
+        var all = UiFactory.Button(parent, "OpenLeaderBoard", Localisation.Text("Lobby/str_Ranking"), ButtonLook.Secondary, new Vector2(190, 64), new Vector2(160, 226));
         all.OnClick.AddListener(GameController.OnClickLeaderBoard);
         return Layout<MainLobbyLeaderBoardList>(parent, StripSize, new Vector2(0, -20), RowSize, PF_GameData.LEAGUE_POINT_KEY);
     }

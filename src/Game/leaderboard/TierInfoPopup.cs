@@ -119,16 +119,14 @@ public sealed class TierInfoPopup : TavDialog
         popup._textCurPoint = UiFactory.Label(b, "CurPoints", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(360, 50), new Vector2(-240, 200), UiStyle.Yellow);
         Button TabButton(string name, string key, float x, Tab tab)
         {
-            var button = UiFactory.Button(b, name, Localisation.Text(key), ButtonLook.Secondary, new Vector2(230, 76), new Vector2(x, 230));
+            var button = UiFactory.Button(b, name, Localisation.Text(key), ButtonLook.Secondary, new Vector2(220, 76), new Vector2(x, 230));
             button.OnClick.AddListener(() => popup.Click(tab));
             return button;
         }
-        popup._toggleTierInfo = TabButton("TabInfo", "Popup/str_TabTierInfo", 130, Tab.Info);
-        popup._toggleTierRewardDay = TabButton("TabRewardDay", "Popup/str_TabTierRewardDay", 370, Tab.RewardDay);
+        popup._toggleTierInfo = TabButton("TabInfo", "Popup/str_TabTierInfo", 40, Tab.Info);
+        popup._toggleTierRewardDay = TabButton("TabRewardDay", "Popup/str_TabTierRewardDay", 270, Tab.RewardDay);
         popup._tRootNotice = popup._toggleTierRewardDay.Node;
-        popup._toggleTierRewardGrade = TabButton("TabRewardGrade", "Popup/str_TabTierRewardGrade", 610 - 10, Tab.RewardGrade);
-        popup._toggleTierRewardGrade.Node.Rect!.AnchoredPosition = new Vector2(600, 230);
-        popup._toggleTierInfo.Node.Rect!.AnchoredPosition = new Vector2(140, 230);
+        popup._toggleTierRewardGrade = TabButton("TabRewardGrade", "Popup/str_TabTierRewardGrade", 500, Tab.RewardGrade);
 
         var info = popup._tierInfo = UiFactory.Group(b, "TierInfo", new Vector2(1180, 520), new Vector2(0, -140));
         for (var i = 0; i < 5; i++)
@@ -141,7 +139,7 @@ public sealed class TierInfoPopup : TavDialog
             popup._textTierValue.Add(UiFactory.Label(cellNode, "Range", "", 22f, TextAlignment.MiddleCentre, new Vector2(200, 40), new Vector2(0, -80), UiStyle.TextMuted));
             popup._imageTierEmblem.Add(emblem);
         }
-        popup._rtCheck = UiFactory.Label(info, "Check", "▼ " + Localisation.Text("Popup/str_MyTier"), 26f, TextAlignment.MiddleCentre, new Vector2(210, 40), new Vector2(-460, 240), UiStyle.Yellow).Rect;
+        popup._rtCheck = UiFactory.Label(info, "Check", Localisation.Text("Popup/str_MyTier"), 26f, TextAlignment.MiddleCentre, new Vector2(210, 40), new Vector2(-460, 240), UiStyle.Yellow).Rect;
         popup._textRestDay = UiFactory.Label(info, "RestDay", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(1100, 50), new Vector2(0, -150), UiStyle.TextMuted);
 
         var day = popup._tierRewardDay = UiFactory.Group(b, "TierRewardDay", new Vector2(1180, 520), new Vector2(0, -140));

@@ -198,7 +198,7 @@ public sealed class TierChangeAnimPopup : TavDialog
         PopupLayout.Tint(root);
         var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1100, 620));
         PopupLayout.Title(body, Localisation.Text("Popup/str_TierChangeTitle"));
-        var tier = popup._goTier = UiFactory.Group(body.Node, "Tier", new Vector2(1000, 420), new Vector2(0, -10));
+        var tier = popup._goTier = UiFactory.Group(body.Node, "Tier", new Vector2(1000, 420), new Vector2(0, 20));
         Image Emblem(string name, out RectTransform rect, out Label label)
         {
             var holder = UiFactory.Group(tier, name, new Vector2(220, 260));

@@ -48,8 +48,8 @@ public sealed partial class MainLobbyController
         lobby._tRootNpc = npcRoot;
 
         var boardHolder = new Node("LeaderBoardHolder", canvas);
-        boardHolder.MakeRect().Place(new Vector2(1, 0.5f), new Vector2(-260, 40), new Vector2(480, 540));
-        var board = UiFactory.Panel(boardHolder, "LeaderBoard", new Vector2(480, 540), default, UiStyle.PanelDarkSprite);
+        boardHolder.MakeRect().Place(new Vector2(1, 0.5f), new Vector2(-310, 40), new Vector2(580, 540));
+        var board = UiFactory.Panel(boardHolder, "LeaderBoard", new Vector2(580, 540), default, UiStyle.PanelDarkSprite);
         lobby._rtLeaderBoard = board.Rect;
         board.Rect.AnchoredPosition = new Vector2(BOARD_HIDDEN_X, 0);
         lobby._leaderBoardList = leaderboard.MainLobbyLeaderBoardList.Build(board.Node);

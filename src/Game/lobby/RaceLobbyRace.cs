@@ -12,9 +12,11 @@ public sealed class RaceLobbyRace : Behaviour
     public RaceLobbyWorld? _raceworld;
     public Button? _buttonRace, _buttonTier;
     public Node? _rootButtonTierNotice;
-    private Node? _tierBadge;
+    public Node? _tierBadge;
 
     public void DoShow() => _raceworld?.Node.SetActive(true);
+
+    protected override void OnEnabled() => UpdateTierButtonNotice();
 
     public void Init()
     {
