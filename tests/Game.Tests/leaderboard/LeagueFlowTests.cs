@@ -141,4 +141,41 @@ public sealed class LeagueFlowTests
         game.Host.Run(5);
         Assert.Equal(gem, ServerBalance(game, "GM"));
     }
+
+    [Theory]
+    [InlineData(2, 90, true)]    // 90 + 15 parts reach the 100 the last star needs: paid as the car's gems
+    [InlineData(1, 10, false)]   // far from the last star: the parts are granted
+    public void A_tier_up_car_counts_its_parts_not_its_quantity_id_against_the_highest_star(int star, int parts, bool asGems)
+    {
+        using var game = Lobby("league-tier-car-" + star);
+        var service = game.Backend!.Service!;
+        var garage = Newtonsoft.Json.JsonConvert.SerializeObject(new { carList = new[] { new { carId = "car_001", star = 0, partsCount = 0 }, new { carId = "car_041", star, partsCount = parts } } });
+        service.Admin(db =>
+        {
+            UserDataStore.Set(db, UserDataStore.Kind.ReadOnly, PF_PlayerData.PlayerId, new Dictionary<string, string> { ["Garage"] = garage }, "Public", null, service.Clock.UtcNow);
+            return StatisticStore.Update(db, PF_PlayerData.PlayerId, PF_GameData.LEAGUE_POINT_KEY, 2300, service.Clock.UtcNow);
+        });
+        var read = false;
+        PF_PlayerData.GetUserReadOnlyData(["Garage"], _ => read = true);
+        Assert.True(game.Host.RunUntil(() => read, 60 * 3));
+        var gems = ServerBalance(game, "GM");
+        var price = PF_GameData.GetQuantity("car_041");
+        Assert.True(price > 0);
+
+        game.World.FindObjectOfType<MainLobbyController>()!.HandleUpdateLeaderBoard();
+        Assert.True(game.Host.RunUntil(() => game.World.FindObjectOfType<TierChangeAnimPopup>() is { _textNotice.Text.Length: > 0 }, 60 * 3), "no tier change shown");
+        var popup = game.World.FindObjectOfType<TierChangeAnimPopup>()!;
+        Assert.Equal(4, popup._popupData!.nextData!.id);
+        game.Ui.Click("TierChangeAnimPopup/Block");
+        game.Ui.Click("TierChangeAnimPopup/Contents/Accept");
+        Assert.True(game.Host.RunUntil(() => popup.RewardDone, 60 * 5), "the tier-up reward was never paid");
+        game.Host.Run(5);
+
+        string? held = null;
+        game.Client.GetUserReadOnlyData(new Cloud.Api.GetUserDataRequest { PlayerId = PF_PlayerData.PlayerId, Keys = ["Garage"] }, r => held = r.Data["Garage"].Value, e => throw new InvalidOperationException(e.Report()));
+        game.Host.Run(3);
+        var car = Newtonsoft.Json.Linq.JObject.Parse(held!)["carList"]!.First(c => (string?)c["carId"] == "car_041");
+        Assert.Equal((asGems ? gems + price : gems, asGems ? parts : parts + QZ_Data.instance.GetLBCount(2)),
+            (ServerBalance(game, "GM"), (int)car["partsCount"]!));
+    }
 }
