@@ -21,7 +21,7 @@ public sealed class TierRewardDayListItem : ListCell
         var item = data_ItemType.Find(data.rewardType);
         if (_imageReward != null) _imageReward.Sprite = item?.res;
         if (_textAmount != null)
-            _textAmount.Text = (item == null ? "" : Localisation.Text(item.shopAlias)) + data.rewardAmount.ToString("#,##0", CultureInfo.InvariantCulture);
+            _textAmount.Text = (item == null ? "" : Localisation.Text(item.shopAlias) + " ") + data.rewardAmount.ToString("#,##0", CultureInfo.InvariantCulture);
     }
 
     public static Node Build(Vector2 size)

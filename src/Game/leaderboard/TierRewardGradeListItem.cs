@@ -32,7 +32,7 @@ public sealed class TierRewardGradeListItem : ListCell
         {
             var item = data_ItemType.Find(data.rewardType);
             if (_imageReward != null) _imageReward.Sprite = item?.res;
-            if (_textAmount != null) _textAmount.Text = (item == null ? "" : Localisation.Text(item.shopAlias)) + data.rewardAmount.ToString("#,##0", CultureInfo.InvariantCulture);
+            if (_textAmount != null) _textAmount.Text = (item == null ? "" : Localisation.Text(item.shopAlias) + " ") + data.rewardAmount.ToString("#,##0", CultureInfo.InvariantCulture);
         }
     }
 
