@@ -125,10 +125,10 @@ public class ServerFunctionGarageTests : IDisposable
         Assert.Null(_p.CarOrNull("car_041"));                     // platinum not reached: nothing owed
         _p.AddLeaguePoints(2300);
         _p.Result("GrantEventCar", new { carId = "car_041", quantityId = 5 });
-        Assert.Equal(2, _p.Car("car_041").Value<int>("partsCount")); // the tier table's count, not the quantity sent
+        Assert.Equal(15, _p.Car("car_041").Value<int>("partsCount")); // the tier table's count, not the quantity sent
         _p.AddLeaguePoints(-500);
         _p.AddLeaguePoints(500);
         var garage = (JObject)_p.Result("GrantEventCar", new { carId = "car_041", quantityId = 0 })!;
-        Assert.Equal(2, garage["carList"]!.Single(c => c.Value<string>("carId") == "car_041").Value<int>("partsCount"));
+        Assert.Equal(15, garage["carList"]!.Single(c => c.Value<string>("carId") == "car_041").Value<int>("partsCount"));
     }
 }

@@ -17,5 +17,6 @@ public static class DevScenes
         Game.shop.ShopTestScene.Register(world);
         Game.lobby.RaceLobbyLook.Register(world);
         Game.accounts.AccountTestScenes.Register(world);
+        Game.leaderboard.LeaderBoardTestScene.Register(world);
     }
 }

@@ -8,7 +8,7 @@ namespace DriftGame.Cloud.Service.Functions;
 /// <list type="number">
 /// <item>battle-pass steps owed in that currency whose amounts make up the add exactly (the game sums the steps of
 /// one currency into one add), each marked as paid;</item>
-/// <item>one attendance day, level reward or tier-up reward of exactly that currency and amount, marked;</item>
+/// <item>one attendance day, level reward, tier-up reward or today's tier reward of exactly that currency and amount, marked;</item>
 /// <item>in gems, a car reward (a step, a day, a tier-up, a mail's car draw) of a car the player has maxed, at the
 /// car's gem price, as the game converts it;</item>
 /// <item>the one ticket of a restart that found no rival, while the race entry its spend opened is open
@@ -44,6 +44,8 @@ public static class ClientCurrencyGrants
         foreach (var reward in TierUp(ctx, rules))
             if (Matches(rules, garage, reward, code, amount) && reward.TryTake(ctx))
                 return Add(ctx, code, amount);
+        if (TierDayReward.Owed(ctx, rules) is { } tierDay && Matches(rules, garage, tierDay, code, amount) && TierDayReward.TryTake(ctx))
+            return Add(ctx, code, amount);
         // A car reward of a mail (a draw owed) shown as gems because the car is maxed.
         if (code == "GM" && garage.carList.Any(c => c.star >= ServerRules.MaxStar && rules.GemValue(c.carId) == amount)
             && EntitlementStore.Take(ctx.Db, ctx.PlayerId, Ledger.Draw, "reward", 1))

@@ -161,6 +161,12 @@ public static class GarageFunctions
             garage.Save(ctx);
             return garage;
         }
+        if (TierDayReward.Owed(ctx, rules) is { Code: "CA" } tierDay && tierDay.CarId == carId && TierDayReward.TryTake(ctx))
+        {
+            garage.AddParts(carId, tierDay.Amount);
+            garage.Save(ctx);
+            return garage;
+        }
         var points = ctx.Statistic(TierRewards.LeaguePointStatistic) ?? 0;
         foreach (var tier in TierRewards.Reached(rules, points))
         {

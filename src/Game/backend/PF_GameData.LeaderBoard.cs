@@ -215,12 +215,14 @@ public static partial class PF_GameData
     /// Draws a new rival near the player: an offset from the tier's search range (from −downSearch up to,
     /// not including, topSearch), never 0, so the player is never their own rival. The best player races
     /// the second; the last loaded player races the one 3 places up. None (and the rival kept) when no
-    /// other entry sits at the drawn place or the player is not on the board.
+    /// other entry sits at the drawn place or the board is empty; a player not on the board is placed below its last driver.
     /// </summary>
     public static LeaderboardEntry? UpdateNewCompetitorLBEntry()
     {
-        if (_myPosition == int.MaxValue) return null;
-        var me = _myPosition;
+        // A new player has no entry yet (no league points): for the search the player stands just below the
+        // board's last loaded driver, so the rival is drawn from the bottom of the board.
+        if (_myPosition == int.MaxValue && (Board.BottomPosition < 0 || Board.BottomPosition == int.MaxValue)) return null;
+        var me = _myPosition == int.MaxValue ? Board.BottomPosition + 1 : _myPosition;
         var tier = PF_GamePlay.leagueTierInfo;
         var down = tier?.downSearch ?? DEFAULT_DOWN_SEARCH;
         var top = tier?.topSearch ?? DEFAULT_TOP_SEARCH;

@@ -48,16 +48,11 @@ public sealed partial class MainLobbyController
         lobby._tRootNpc = npcRoot;
 
         var boardHolder = new Node("LeaderBoardHolder", canvas);
-        boardHolder.MakeRect().Place(new Vector2(1, 0.5f), new Vector2(-20, 40), new Vector2(480, 540));
-        var board = UiFactory.Panel(boardHolder, "LeaderBoard", new Vector2(480, 540), default, UiStyle.PanelDarkSprite);
+        boardHolder.MakeRect().Place(new Vector2(1, 0.5f), new Vector2(-310, 40), new Vector2(580, 540));
+        var board = UiFactory.Panel(boardHolder, "LeaderBoard", new Vector2(580, 540), default, UiStyle.PanelDarkSprite);
         lobby._rtLeaderBoard = board.Rect;
         board.Rect.AnchoredPosition = new Vector2(BOARD_HIDDEN_X, 0);
-        lobby._leaderBoardList = MainLobbyLeaderBoardList.Build(board.Node);
-        // The drivers around the player, each row opening that driver's profile, in the league strip's place
-        // until the strip has rows of its own to show.
-        var drivers = LobbyDriversBoard.Build(canvas);
-        drivers.Node.Rect!.Place(new Vector2(1f, 0.5f), new Vector2(-225, 40), new Vector2(420, 540));
-        boardHolder.SetActive(false);
+        lobby._leaderBoardList = leaderboard.MainLobbyLeaderBoardList.Build(board.Node);
 
         var hud = TopHudManager.Instance;
         hud._hudButtons = BuildSideButtons(canvas, lobby);

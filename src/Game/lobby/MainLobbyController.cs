@@ -30,7 +30,7 @@ public sealed partial class MainLobbyController : Behaviour
     public Node? _cameraRenderTexture;
     public Node? _trRootCar, _trRootCameraRender, _tHUD, _tRootNpc;
     public RectTransform? _rtLeaderBoard;
-    public MainLobbyLeaderBoardList? _leaderBoardList;
+    public leaderboard.MainLobbyLeaderBoardList? _leaderBoardList;
 
     public NpcGuidePanel? _npcGuide;
     public Node? _tCar, _tCarPickUp;

@@ -214,6 +214,9 @@ public sealed class RaceLobbyPopup : TavDialog
         popup._rtBottomRaceButtons = buttons.MakeRect().Place(new Vector2(0.5f, 0.5f), ButtonsHidden, new Vector2(600, 140));
         race._buttonRace = UiFactory.Button(buttons, "GoRace", Localisation.Text("Lobby/str_Race"), ButtonLook.Primary, new Vector2(380, 120), new Vector2(150, 0));
         race._buttonRace.OnClick.AddListener(race.OnClickGoRace);
+        race._buttonTier = UiFactory.Button(buttons, "Tier", Localisation.Text("Lobby/str_TierInfo"), ButtonLook.Secondary, new Vector2(220, 120), new Vector2(-170, 0));
+        race._buttonTier.OnClick.AddListener(race.OnClickTierPopup);
+        race._rootButtonTierNotice = race._buttonTier.Node;
         var cancel = UiFactory.Button(root, "RaceLobbyCancel", Localisation.Text("Popup/str_Cancel"), ButtonLook.Secondary, new Vector2(220, 90), default);
         cancel.Node.Rect!.Place(new Vector2(1f, 1f), new Vector2(-140, -70), new Vector2(220, 90));
         cancel.OnClick.AddListener(popup.OnClickCancel);

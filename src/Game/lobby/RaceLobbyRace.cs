@@ -11,13 +11,46 @@ public sealed class RaceLobbyRace : Behaviour
 {
     public RaceLobbyWorld? _raceworld;
     public Button? _buttonRace, _buttonTier;
+    public Node? _rootButtonTierNotice;
+    public Node? _tierBadge;
 
     public void DoShow() => _raceworld?.Node.SetActive(true);
+
+    protected override void OnEnabled() => UpdateTierButtonNotice();
 
     public void Init()
     {
         _raceworld?.Init();
         SetButtons(true);
+        UpdateTierButtonNotice();
+    }
+
+    /// <summary>The tier button carries a badge while today's tier reward is open (not offline).</summary>
+    public void UpdateTierButtonNotice()
+    {
+        if (PF_PlayerData.isOffLineMode || _rootButtonTierNotice == null) return;
+        var open = leaderboard.TierDayReward.IsOpen(GameController.ServerDateTime);
+        if (!open && _tierBadge != null)
+        {
+            NoticeBadge.Despawn(_tierBadge);
+            _tierBadge = null;
+        }
+        else if (open && _tierBadge == null) _tierBadge = NoticeBadge.Spawn(_rootButtonTierNotice);
+    }
+
+    /// <summary>The tier button: the tier information, and today's tier reward when it is still open.</summary>
+    public void OnClickTierPopup()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        TavDialogManager.Instance.DoShowPopup(leaderboard.TierInfoPopup.PopupName);
+        if (PF_PlayerData.isOffLineMode || !leaderboard.TierDayReward.IsOpen(GameController.ServerDateTime)) return;
+        var from = _buttonTier?.Node.Position ?? default;
+        leaderboard.TierDayReward.Claim(GameController.ServerDateTime, from, _ =>
+        {
+            if (!Node.Exists) return;
+            UpdateTierButtonNotice();
+            World.FindObjectOfType<leaderboard.TierInfoPopup>()?.SetNotice();
+        });
     }
 
     private void SetButtons(bool on)

@@ -144,6 +144,14 @@ public static partial class GameController
         lobby.PlayerInfoPopup.Open(entry);
     }
 
+    /// <summary>The full league board, from the lobby strip.</summary>
+    public static void OnClickLeaderBoard()
+    {
+        Click();
+        if (RaceTime() || Busy(leaderboard.LeaderBoardPopup.PopupName)) return;
+        Dialogs.DoShowPopup(leaderboard.LeaderBoardPopup.PopupName);
+    }
+
     public static void OnClickOption()
     {
         Click();

@@ -82,14 +82,17 @@ public sealed class LeaderBoardTests : IDisposable
     }
 
     [Fact]
-    public void A_player_without_a_display_name_is_off_the_board_and_draws_no_rival()
+    public void A_player_off_the_board_races_a_rival_from_its_bottom()
     {
         PostBoard(5, 2);
         PF_PlayerData.DisplayName = "";
         LoadBoard();
         Assert.Equal(int.MaxValue, PF_GameData.myPosition);
         Assert.Null(PF_GameData.GetMyLBEntry());
-        Assert.Null(PF_GameData.GetCompetitorLBEntry());
+        var rival = PF_GameData.GetCompetitorLBEntry();
+        Assert.NotNull(rival);
+        Assert.NotEqual(PF_PlayerData.PlayerId, rival!.PlayerId);
+        Assert.InRange(rival.Position, PF_GameData.positionBottomPlayer + 1 - PF_GameData.DEFAULT_DOWN_SEARCH, PF_GameData.positionBottomPlayer);
     }
 
     [Theory]

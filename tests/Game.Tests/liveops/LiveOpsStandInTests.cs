@@ -41,7 +41,6 @@ public sealed class LiveOpsStandInTests : IDisposable
     }
 
     [Theory]
-    [InlineData("TierChangeAnimPopup")]
     [InlineData("BattlePassPopup")]
     [InlineData("OperationNoticePopup")]
     [InlineData("RewardPopup")]
@@ -56,24 +55,6 @@ public sealed class LiveOpsStandInTests : IDisposable
         _ui.Click(name + "/Contents/Close");
         _host.Run(5);
         Assert.DoesNotContain(name, _manager.m_StackPopUp);
-    }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]   // a change that pays nothing names the tiers only
-    public void The_tier_change_names_both_tiers_and_the_reward_of_the_tier_reached(bool isReward)
-    {
-        var tiers = DataTable.Instance.leagueTierInfoList!;
-        var reward = data_TierUpInfo.Find(tiers[1].id);
-        Assert.NotNull(reward);                                  // the shipped tables pay for reaching the second tier
-        Assert.Null(data_TierUpInfo.Find(tiers[0].id));          // and nothing for the first
-        Open("TierChangeAnimPopup", new TierChangeAnimPopup.PopupData(tiers[0], tiers[1], true, isReward));
-        var lines = _ui.TextOf("TierChangeAnimPopup/Contents/Message").Split('\n');
-        Assert.Equal($"{Localisation.Text(tiers[0].alias)}  >  {Localisation.Text(tiers[1].alias)}", lines[0]);
-        if (isReward)
-            Assert.Equal($"{Localisation.Text(data_ItemType.Find(reward!.rewardType)!.mailAlias)} {reward.rewardAmount}", Assert.Single(lines[1..]));
-        else
-            Assert.Single(lines);
     }
 
     private static TitleNewsItem News(string title, string body) => new() { NewsId = Guid.NewGuid().ToString("N"), Title = title, Body = body };

@@ -1,0 +1,159 @@
+using System.Numerics;
+using DriftGame.Cloud.Api;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.race;
+
+namespace DriftGame.Game.leaderboard;
+
+/// <summary>
+/// One row of a leader board: rank, tier badge, the driver's car, name and flag, and the board's value (league
+/// points, or a record time on a track board). An entry without a profile on a track board is a division marker
+/// ("MASTER", "PRO", "NOVICE" with its qualifying time). Rows are recycled, so every fill sets every part: nothing
+/// of the previous driver survives. A tap opens the driver's profile.
+/// </summary>
+public sealed class LeaderBoardListItem : ListCell
+{
+    public const string SPRITE_MINE = "DialogMine", SPRITE_COMPETITOR = "DialogCompetitor";
+
+    public Node? _goRootProfile, _goRootDivision;
+    public Image? bG, _iconCar, _iconFlag, _imageTierBG, imageDivisionIcon;
+    public Label? rank, Name, textRecord, textDivision, textQualityRecord;
+    public Button? _button;
+
+    public LeaderboardEntry? _lbEntry;
+    public string _statistic = PF_GameData.LEAGUE_POINT_KEY;
+    public string _carId = "", _lastCarId = "", _lastFlagName = "", _rank = "";
+    public bool _isMine, _isCompetitor;
+    public int _dataIndex = -1;
+    /// <summary>The board this row belongs to: gives the entry of a data index.</summary>
+    public Func<int, LeaderboardEntry?>? EntryAt;
+    /// <summary>The pinned copy of the own row keeps its own name; list rows are named after the driver's rank.</summary>
+    public bool _isPinnedCopy;
+    /// <summary>Taps are ignored (the rank-up show, the race-start screen).</summary>
+    public Func<bool>? TapsBlocked;
+
+    public string PlayerId => _lbEntry?.PlayerId ?? "";
+    public bool ShowsDivision => _goRootDivision?.ActiveSelf == true;
+    public bool HasFlag => _iconFlag?.Node.ActiveSelf == true;
+
+    /// <summary>Fills the row with the entry of that data index.</summary>
+    public void ScrollCellIndex(int dataIndex)
+    {
+        _dataIndex = dataIndex;
+        UpdateData(EntryAt?.Invoke(dataIndex), "");
+    }
+
+    public override void RefreshCellView() => ScrollCellIndex(_dataIndex);
+
+    public void UpdateData(LeaderboardEntry? entry, string carId)
+    {
+        _lbEntry = entry;
+        if (entry == null)
+        {
+            _goRootProfile?.SetActive(false);
+            _goRootDivision?.SetActive(false);
+            return;
+        }
+        if (entry.Profile == null && _statistic != PF_GameData.LEAGUE_POINT_KEY && IsDivision(entry.DisplayName))
+        {
+            ShowDivision(entry);
+            return;
+        }
+        _goRootDivision?.SetActive(false);
+        _goRootProfile?.SetActive(true);
+        if (!_isPinnedCopy) Node.Name = "Driver_" + (entry.Position == LeaderBoardRows.Unranked ? "-" : (entry.Position + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _isMine = LeaderBoardRows.IsMine(entry);
+        _isCompetitor = !_isMine && entry.PlayerId == PF_GameData.GetCompetitorInfo() && entry.PlayerId.Length > 0;
+        _rank = LeaderBoardRows.RankText(entry);
+        if (rank != null) rank.Text = _rank;
+        if (textRecord != null) textRecord.Text = LeaderBoardRows.ValueText(_statistic, entry.StatValue);
+        if (_statistic != PF_GameData.LEAGUE_POINT_KEY && LeaderBoardRows.RecordText(entry.StatValue) == "-" && rank != null) rank.Text = _rank = "-";
+
+        var textColour = _isMine ? UiStyle.NavyDark : Colour.White;
+        if (bG != null) bG.Colour = _isMine ? UiStyle.Yellow : _isCompetitor ? UiStyle.Red : UiStyle.NavyLight;
+        foreach (var label in new[] { rank, Name, textRecord })
+            if (label != null) label.Colour = textColour;
+
+        _carId = !string.IsNullOrEmpty(carId) ? carId : LeaderBoardRows.CarOf(entry, _isMine);
+        if (_carId != _lastCarId && _iconCar != null)
+        {
+            _lastCarId = _carId;
+            _iconCar.Sprite = TavConstants.GetCarName(_carId);
+        }
+        var (name, flag) = LeaderBoardRows.NameAndFlag(entry);
+        if (Name != null) Name.Text = name;
+        _lastFlagName = flag;
+        if (_iconFlag != null)
+        {
+            _iconFlag.Node.SetActive(flag.Length > 0);
+            if (flag.Length > 0) _iconFlag.Sprite = "Flags/" + flag;
+        }
+        if (_imageTierBG != null)
+        {
+            var tier = _statistic == PF_GameData.LEAGUE_POINT_KEY ? data_LeagueTierInfo.GetTierInfo(entry.StatValue) : null;
+            _imageTierBG.Node.SetActive(tier != null);
+            if (tier != null) _imageTierBG.Sprite = tier.icon;
+        }
+    }
+
+    private static bool IsDivision(string? name) => name is "MASTER" or "PRO" or "NOVICE";
+
+    /// <summary>The division marker's face: its name, emblem and qualifying time.</summary>
+    public void ShowDivision(LeaderboardEntry entry)
+    {
+        _isMine = false;
+        _goRootProfile?.SetActive(false);
+        _goRootDivision?.SetActive(true);
+        var (key, emblem) = entry.DisplayName switch
+        {
+            "MASTER" => ("Popup/str_DivisionMaster", "EmblemMaster"),
+            "PRO" => ("Popup/str_DivisionPro", "EmblemPro"),
+            _ => ("Popup/str_DivisionNovice", "EmblemNovice"),
+        };
+        if (textDivision != null) textDivision.Text = Localisation.Text(key);
+        if (imageDivisionIcon != null) imageDivisionIcon.Sprite = emblem;
+        if (textQualityRecord != null) textQualityRecord.Text = LeaderBoardRows.RecordText(entry.StatValue);
+    }
+
+    /// <summary>A tap: the driver's profile, unless taps are blocked or the row shows no driver.</summary>
+    public void OnSelectItem()
+    {
+        if (TapsBlocked?.Invoke() == true || _lbEntry == null || ShowsDivision) return;
+        GameController.OnClickUserInfo(_lbEntry);
+    }
+
+    /// <summary>Builds a row of that size: rank, tier, car, name and flag, then the value at the right end.</summary>
+    public static Node Build(Vector2 size, string statistic)
+    {
+        var root = new Node("LeaderBoardListItem");
+        root.MakeRect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var cell = root.AddComponent<LeaderBoardListItem>();
+        cell._statistic = statistic;
+        float w = size.X, h = size.Y, left = -w / 2f;
+        var profile = cell._goRootProfile = UiFactory.Group(root, "Profile", size);
+        var back = cell.bG = UiFactory.Image(profile, "Back", "RoundedBox", size, default, UiStyle.NavyLight);
+        // On the root, so a press on any part of the row (its texts and pictures too) reaches it.
+        cell._button = root.AddComponent<Button>();
+        cell._button.TargetGraphic = back;
+        cell._button.OnClick.AddListener(cell.OnSelectItem);
+        // Left to right: rank, tier, car, flag and name, then the value against the right edge.
+        cell.rank = UiFactory.Label(profile, "Rank", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(64, h), new Vector2(left + 38, 0));
+        cell._imageTierBG = UiFactory.Image(profile, "Tier", null, new Vector2(h * 0.55f, h * 0.55f), new Vector2(left + 92, 0));
+        cell._iconCar = UiFactory.Image(profile, "Car", null, new Vector2(96, h * 0.6f), new Vector2(left + 166, 0));
+        cell._iconFlag = UiFactory.Image(profile, "Flag", null, new Vector2(38, 26), new Vector2(left + 238, 0));
+        var nameWidth = w - 264 - 150;
+        cell.Name = UiFactory.Label(profile, "Name", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(nameWidth, h), new Vector2(left + 266 + nameWidth / 2f, 0));
+        cell.Name.Wrap = false;
+        cell.textRecord = UiFactory.Label(profile, "Record", "", UiStyle.FontBody, TextAlignment.MiddleRight, new Vector2(136, h), new Vector2(w / 2f - 80, 0));
+        var division = cell._goRootDivision = UiFactory.Group(root, "Division", size);
+        UiFactory.Image(division, "DivisionBack", "RoundedBox", size, default, UiStyle.BlueDark);
+        cell.imageDivisionIcon = UiFactory.Image(division, "Emblem", null, new Vector2(h * 0.7f, h * 0.7f), new Vector2(left + 60, 0));
+        cell.textDivision = UiFactory.Label(division, "DivisionName", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(w / 2f, h), new Vector2(left + 120 + w / 4f, 0), UiStyle.Yellow);
+        cell.textQualityRecord = UiFactory.Label(division, "Qualify", "", UiStyle.FontBody, TextAlignment.MiddleRight, new Vector2(150, h), new Vector2(w / 2f - 90, 0));
+        division.SetActive(false);
+        profile.SetActive(false);
+        return root;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+
+namespace DriftGame.Game.leaderboard;
+
+/// <summary>
+/// The full league board: every loaded driver with rank, tier, car, name, flag and league points, the player's
+/// own row kept in view, and the tier information one tap away.
+/// </summary>
+public sealed class LeaderBoardPopup : TavDialog
+{
+    public const string PopupName = nameof(LeaderBoardPopup);
+    public static readonly Vector2 BodySize = new(1280, 860), RowSize = new(1180, 92);
+
+    public RectTransform? _rtContents;
+    public LeaderBoardList? _list;
+
+    public override void OnEnableFS() => CommonPopup.GrowIn(_rtContents);
+
+    public override void OnShow()
+    {
+        var mine = PF_GameData.GetMyLBEntry() == null ? 0 : PF_GameData.GetMyLBIndex();
+        _list?.Build(mine);
+    }
+
+    public void OnClickCancel()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        CommonPopup.Close(PopupName);
+    }
+
+    public void OnClickTierInfo()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        TavDialogManager.Instance.DoShowPopup(TierInfoPopup.PopupName);
+    }
+
+    public override void DoGoBack() => OnClickCancel();
+
+    public static Node BuildTemplate()
+    {
+        var root = PopupLayout.Root(PopupName);
+        var popup = root.AddComponent<LeaderBoardPopup>();
+        popup._dialogType = Type.Popup;
+        PopupLayout.Tint(root);
+        var body = popup._rtContents = PopupLayout.Body(root, BodySize);
+        PopupLayout.Title(body, Localisation.Text("Lobby/str_Ranking"));
+        PopupLayout.CloseButton(body, popup.OnClickCancel);
+        var tiers = UiFactory.Button(body.Node, "TierInfo", Localisation.Text("Lobby/str_TierInfo"), ButtonLook.Secondary, new Vector2(220, 64), new Vector2(-500, 300));
+        tiers.OnClick.AddListener(popup.OnClickTierInfo);
+        popup._list = LeaderBoardList.Layout<LeaderBoardList>(body.Node, new Vector2(1220, 640), new Vector2(0, -90), RowSize, PF_GameData.LEAGUE_POINT_KEY);
+        return root;
+    }
+}

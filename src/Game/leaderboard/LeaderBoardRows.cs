@@ -1,0 +1,92 @@
+using System.Globalization;
+using DriftGame.Cloud.Api;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+
+namespace DriftGame.Game.leaderboard;
+
+/// <summary>
+/// What a board row shows of an entry, and where the player's own row is pinned. The boards list the loaded
+/// entries best first, top down.
+/// </summary>
+public static class LeaderBoardRows
+{
+    /// <summary>Position of an entry that has no rank on the board.</summary>
+    public const int Unranked = int.MaxValue;
+    /// <summary>Slowest record shown as a time; slower runs show "-".</summary>
+    public const float MaxShownRecordSeconds = 115f;
+    /// <summary>Boards with at most this many rows never pin the own row: it is always in reach.</summary>
+    public const int PinFromRows = 9;
+
+    /// <summary>Where the player's pinned copy of the own row sits.</summary>
+    public enum Pin
+    {
+        Hidden,
+        /// <summary>The own row is scrolled out before the first visible row.</summary>
+        Start,
+        /// <summary>The own row is scrolled out after the last visible row.</summary>
+        End,
+    }
+
+    public static string RankText(LeaderboardEntry? entry) =>
+        entry == null || entry.Position == Unranked || entry.Position < 0 ? "-" : (entry.Position + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>League points as shown on the league boards.</summary>
+    public static string PointsText(int points) => points.ToString("#,##0", CultureInfo.InvariantCulture);
+
+    /// <summary>An encoded record time with two decimals; "-" for a run slower than the boards show.</summary>
+    public static string RecordText(int statValue)
+    {
+        var seconds = TavConstants.GetRecordTime(statValue);
+        return seconds > MaxShownRecordSeconds || seconds < 0 ? "-" : seconds.ToString("0.00", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The value column of a board: the league statistic holds points (the tiers and race results count it so),
+    /// every other board holds encoded record times.
+    /// </summary>
+    public static string ValueText(string statistic, int statValue) =>
+        statistic == PF_GameData.LEAGUE_POINT_KEY ? PointsText(statValue) : RecordText(statValue);
+
+    /// <summary>
+    /// The driver's name and flag from "name#flag". The name falls back to the player id; a display name
+    /// without a flag gives no flag, so a recycled row never keeps the previous driver's flag.
+    /// </summary>
+    public static (string Name, string Flag) NameAndFlag(LeaderboardEntry entry)
+    {
+        var display = entry.DisplayName ?? entry.Profile?.DisplayName ?? "";
+        var parts = display.Split('#');
+        var name = parts[0].Length > 0 ? parts[0] : entry.PlayerId;
+        var flag = parts.Length >= 2 ? parts[1] : "";
+        return (name, flag);
+    }
+
+    /// <summary>The car a row shows: the player's own current car, else the first "car" tag of the profile, else the default car.</summary>
+    public static string CarOf(LeaderboardEntry entry, bool mine)
+    {
+        if (mine && !string.IsNullOrEmpty(PF_PlayerData.PlayerCarId)) return PF_PlayerData.PlayerCarId;
+        foreach (var tag in entry.Profile?.Tags ?? new List<string>())
+        {
+            if (tag == null || !tag.Contains("car", StringComparison.Ordinal)) continue;
+            return tag.StartsWith(TavConstants.PREFIX_TAG, StringComparison.Ordinal) ? tag[TavConstants.PREFIX_TAG.Length..] : tag;
+        }
+        return TavConstants.DEFAULT_CAR_ID;
+    }
+
+    public static bool IsMine(LeaderboardEntry? entry) =>
+        entry != null && !string.IsNullOrEmpty(PF_PlayerData.PlayerId) && entry.PlayerId == PF_PlayerData.PlayerId;
+
+    /// <summary>
+    /// Where the own row's copy goes for the visible data indices: hidden while the own row is strictly inside
+    /// them (or on a short board, or for a player without a row), else pinned at the side it left by.
+    /// </summary>
+    public static Pin PinFor(int firstVisible, int lastVisible, int myDataIndex, int rows, bool hasOwnRow)
+    {
+        if (!hasOwnRow || rows < PinFromRows || firstVisible < 0) return Pin.Hidden;
+        if (myDataIndex > firstVisible && myDataIndex < lastVisible) return Pin.Hidden;
+        return myDataIndex <= firstVisible ? Pin.Start : Pin.End;
+    }
+
+    /// <summary>Seconds the rank-up show takes to scroll over <paramref name="rows"/> rows: 3 s up to 9 rows, then 0.4 s a row plus 2.5 s, at most 6 s.</summary>
+    public static float RankUpJumpSeconds(int rows) => rows < 10 ? 3f : MathF.Min(6f, 0.4f * rows + 2.5f);
+}

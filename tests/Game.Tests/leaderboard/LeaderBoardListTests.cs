@@ -1,0 +1,120 @@
+using System.Numerics;
+using DriftGame.Cloud.Api;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.leaderboard;
+using Pin = DriftGame.Game.leaderboard.LeaderBoardRows.Pin;
+
+namespace DriftGame.Game.Tests.leaderboard;
+
+/// <summary>The lobby strip over a loaded board: the rows it shows, and the own row kept in view, for ranked and unranked players.</summary>
+public sealed class LeaderBoardListTests
+{
+    private readonly World _world = new();
+    private readonly HeadlessHost _host;
+    private readonly UiDriver _ui;
+    private readonly MainLobbyLeaderBoardList _list;
+
+    public LeaderBoardListTests()
+    {
+        Log.EchoToConsole = false;
+        _host = new HeadlessHost(_world);
+        _ui = new UiDriver(_host);
+        DataTable.Instance.LoadData();
+        PF_PlayerData.PlayerId = "me";
+        PF_PlayerData.DisplayName = "Kestrel#GB";
+        var canvas = UiFactory.Canvas("Canvas");
+        var panel = UiFactory.Panel(canvas, "Strip", new Vector2(580, 540));
+        _list = MainLobbyLeaderBoardList.Build(panel.Node);
+        _host.Step();
+    }
+
+    /// <summary>A board of <paramref name="count"/> drivers, 100 points apart, the player at <paramref name="mine"/> (or nowhere).</summary>
+    private void Board(int count, int? mine)
+    {
+        var entries = Enumerable.Range(0, count).Select(i => new LeaderboardEntry
+        {
+            PlayerId = i == mine ? "me" : "ai" + i,
+            DisplayName = i == mine ? "Kestrel#GB" : $"Driver{i}#JP",
+            Position = i,
+            StatValue = 5000 - i * 100,
+            Profile = new PlayerProfile(),
+        }).ToList();
+        PF_GameData.SetLeaderBoard(entries, mine ?? int.MaxValue);
+        _list.Init(mine ?? 0);
+        _host.Run(3);
+    }
+
+    private List<LeaderBoardListItem> Shown() =>
+        _list._scroller!.ActiveCells.Values.OfType<LeaderBoardListItem>().Where(c => c.IsShown).OrderBy(c => c.DataIndex).ToList();
+
+    private void ScrollTo(float normalized)
+    {
+        _list._scroller!.NormalizedScrollPosition = normalized;
+        _host.Run(2);
+    }
+
+    [Fact]
+    public void A_ranked_player_sees_the_drivers_around_them_best_first_with_the_own_row_marked()
+    {
+        Board(30, 17);
+        var rows = Shown();
+        var ranks = rows.Select(r => int.Parse(r.rank!.Text)).ToList();
+        Assert.Contains(18, ranks);
+        Assert.Equal(Enumerable.Range(ranks[0], ranks.Count), ranks);     // consecutive, best first
+        var mine = Assert.Single(rows, r => r._isMine);
+        Assert.Equal(("18", "Kestrel", "3,300"), (mine.rank!.Text, mine.Name!.Text, mine.textRecord!.Text));
+        Assert.Equal(Pin.Hidden, _list.PinnedAt);
+        Assert.True(_ui.CanClick("Driver_17"));
+    }
+
+    [Theory]
+    [InlineData(0f, Pin.End)]      // at the top: the player is below
+    [InlineData(1f, Pin.Start)]    // at the bottom: the player is above
+    public void Scrolling_the_own_row_away_pins_its_copy_at_that_edge(float scroll, Pin pin)
+    {
+        Board(30, 17);
+        ScrollTo(scroll);
+        Assert.Equal(pin, _list.PinnedAt);
+        Assert.True(_list._lbMine!.Node.ActiveSelf);
+        Assert.Equal(("18", "Kestrel"), (_list._lbMine.rank!.Text, _list._lbMine.Name!.Text));
+        Assert.Equal((pin == Pin.Start ? _list._rtUp : _list._rtDown)!.AnchoredPosition, _list._lbMine.Node.Rect!.AnchoredPosition);
+        ScrollTo(17f / 29f);
+        Assert.Equal(Pin.Hidden, _list.PinnedAt);
+        Assert.False(_list._lbMine.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_unranked_player_sees_the_top_and_their_own_row_pinned_without_a_rank()
+    {
+        Board(30, null);
+        Assert.Equal("1", Shown()[0].rank!.Text);
+        Assert.DoesNotContain(Shown(), r => r._isMine);
+        Assert.Equal(Pin.End, _list.PinnedAt);
+        Assert.Equal(("-", "Kestrel", "0"), (_list._lbMine!.rank!.Text, _list._lbMine.Name!.Text, _list._lbMine.textRecord!.Text));
+    }
+
+    [Fact]
+    public void The_strip_follows_a_board_read_again_while_it_is_up()
+    {
+        Board(30, 17);
+        var entries = PF_GameData.LeaderBoardEntries.Select(e => e).ToList();
+        entries.RemoveRange(25, 5);
+        PF_GameData.SetLeaderBoard(entries, 17);
+        _host.Run(2);
+        Assert.Equal(25, _list.GetNumberOfCells(_list._scroller!));
+        Assert.Contains(Shown(), r => r._isMine);
+    }
+
+    [Fact]
+    public void A_recycled_row_keeps_nothing_of_the_previous_driver()
+    {
+        Board(30, 17);
+        var row = Shown()[0];
+        Assert.True(row.HasFlag);
+        row.UpdateData(new LeaderboardEntry { PlayerId = "newcomer", DisplayName = "Newcomer", Position = int.MaxValue, StatValue = 0, Profile = null! }, "");
+        Assert.Equal(("-", "Newcomer", "0", false), (row.rank!.Text, row.Name!.Text, row.textRecord!.Text, row.HasFlag));
+        Assert.False(row._isMine);
+    }
+}
