@@ -17,6 +17,7 @@ public static class GameBoot
         accounts.AccountScenes.Register(world);
         framework.CommonPopupTemplates.Register(world);
         liveops.LiveOpsTemplates.Register(world);
+        lootbox.LootBoxTemplates.Register(world);
         lobby.GarageScenes.Register(world);
         // Rewarded videos are the sponsor card of the framework's ads layer.
         world.Services.Set<backend.IRewardedAdService>(new framework.SponsorCardAds());
