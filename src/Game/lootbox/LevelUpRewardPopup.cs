@@ -83,7 +83,8 @@ public sealed class LevelUpRewardPopup : BoxRewardPopupBase
         if (goButton?.Node.Rect is { } claim) claim.AnchoredPosition = Vector2.Zero;
         goButtonAD?.Node.SetActive(false);
         goMessageAD?.SetActive(false);
-        GameController.ShowRewardAD(watched =>
+        // Through the ads layer that tells the backend of a watched card, so the grant that follows finds it owed.
+        backend.RewardedAds.Current.ShowRewardedVideo(watched =>
         {
             if (!watched || !Exists) return;
             KesAnalytics.LogEvent("advertising", "ad_watch", "LevelUpReward");

@@ -75,7 +75,8 @@ public sealed class LootBoxButtonFree : Behaviour
             TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Notice/str_NotReady"));
             return;
         }
-        GameController.ShowRewardAD(watched =>
+        // Through the ads layer that tells the backend of a watched card, so the grant that follows finds it owed.
+        backend.RewardedAds.Current.ShowRewardedVideo(watched =>
         {
             if (!watched) return;
             KesAnalytics.LogEvent("advertising", "ad_watch", "Ad CommonLootBox");

@@ -305,7 +305,8 @@ public sealed class LootBoxExPopup : TavDialog
         var popup = root.AddComponent<LootBoxExPopup>();
         popup._dialogType = Type.PageLootBox;
         PopupLayout.Tint(root);
-        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1500, 820));
+        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1500, 780));
+        body.AnchoredPosition = new Vector2(0, -50);
         PopupLayout.Title(body, Localisation.Text("Lobby/str_LootBox"));
         PopupLayout.CloseButton(body, popup.OnClickCancel);
         popup._lootboxMenu = LootBoxMenu.Build(body.Node, new Vector2(0, 270));

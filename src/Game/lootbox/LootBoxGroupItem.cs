@@ -135,7 +135,7 @@ public sealed class LootBoxGroupItem : Behaviour
         var group = container.AddComponent<LootBoxGroupItem>();
         group._boxType = type;
         var contents = group._goUIContents = UiFactory.Group(container, "Contents", new Vector2(1400, 560));
-        group._glow = UiFactory.Image(contents, "Glow", "RoundedBox", new Vector2(420, 420), new Vector2(-330, 20), group.GlowColour.WithAlpha(0.35f));
+        group._glow = UiFactory.Image(contents, "Glow", null, new Vector2(420, 420), new Vector2(-330, 20), group.GlowColour.WithAlpha(0.35f));
         group._glow.CornerRadius = 210;
         group._glow.RaycastTarget = false;
         group._rtBoxIcon = UiFactory.Image(contents, "BoxIcon", "LootBox", new Vector2(300, 300), new Vector2(-330, 20)).Node.Rect;

@@ -71,8 +71,11 @@ public sealed class LootBoxPickAnimPopup : TavDialog
         }
         var sprite = TavConstants.GetCarName(ShownCar);
         if (_imageCar != null && sprite.Length > 0) _imageCar.Sprite = sprite;
+        // The localised name where the car has one, else the table's own name.
+        var alias = TavConstants.GetCarAlias(ShownCar);
         var names = DataTable.Instance.carInfoDictionary?.carIdToName;
-        if (_textCarName != null) _textCarName.Text = names != null && names.TryGetValue(ShownCar, out var name) ? name : "";
+        if (_textCarName != null)
+            _textCarName.Text = alias.Length > 0 ? Localisation.Text(alias) : names != null && names.TryGetValue(ShownCar, out var name) ? name : "";
         idx++;
         SetText();
     }
@@ -117,7 +120,7 @@ public sealed class LootBoxPickAnimPopup : TavDialog
         PopupLayout.Title(body, Localisation.Text("Popup/str_NewCar"));
         var frame = UiFactory.Group(body.Node, "NewCarFrame", new Vector2(700, 420), new Vector2(0, 20));
         popup._rtNewCar = frame.Rect;
-        var glow = UiFactory.Image(frame, "Glow", "RoundedBox", new Vector2(640, 340), new Vector2(0, 30), UiStyle.YellowLight.WithAlpha(0.25f));
+        var glow = UiFactory.Image(frame, "Glow", null, new Vector2(640, 340), new Vector2(0, 30), UiStyle.YellowLight.WithAlpha(0.25f));
         glow.CornerRadius = 170;
         popup._imageCar = UiFactory.Image(frame, "Car", null, new Vector2(520, 300), new Vector2(0, 30));
         popup._textCarName = UiFactory.Label(frame, "CarName", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(700, 60), new Vector2(0, -180), UiStyle.Yellow);
