@@ -173,7 +173,7 @@ public sealed partial class MainLobbyController
         Add("LobbyEvent", "Lobby/str_Event", GameController.OnClickLobbyEvent, 1);
         Add("BattlePass", "Lobby/str_BattlePass", () => GameController.OnClickBattlePass(liveops.BattlePassPopup.BattlePassType.LeaguePoint), 2);
         Add("FAQ", "Option/str_FAQ", lobby.OnClickFAQ, 3);
-        buttons._groups.Add(lootbox.LootBoxButtonFree.Build(column, new Vector2(0, 200 - 4 * 100)).Node);
+        buttons._groups.Add(lootbox.LootBoxButtonFree.Build(column, new Vector2(200, 200)).Node);   // beside the loot-box button
         foreach (var g in buttons._groups) g.SetActive(false);
         return buttons;
     }

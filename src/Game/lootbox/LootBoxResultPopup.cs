@@ -50,6 +50,7 @@ public sealed class LootBoxResultPopup : TavDialog
     public bool ShowcaseOwed => _isNewCar;
     public IReadOnlyList<LootBoxListItem> Cells => _spawnedItems;
     public IReadOnlyList<string> NewCars => _newCarList;
+    public IReadOnlyList<LootBoxExPopup.LootBoxItem> Items => _popupData?.items ?? new List<LootBoxExPopup.LootBoxItem>();
 
     public override void OnSet(object? data)
     {
