@@ -11,7 +11,6 @@ namespace DriftGame.Game.lootbox;
 /// <summary>The lobby's loot-box button: opens the box screen, wears a notice while loot-box tickets wait, and shines now and then.</summary>
 public sealed class LootBoxButton : Behaviour
 {
-    public RectTransform? _rtContents;
     public Node? _tNoticeRoot;
     public Image? _shine;
     private Node? _tNotice;
@@ -35,17 +34,6 @@ public sealed class LootBoxButton : Behaviour
         UpdateNoticeLootBox();
     }
 
-    public void DoShow()
-    {
-        if (_rtContents == null) return;
-        _rtContents.Node.SetActive(true);
-        Tween.Kill(_rtContents);
-        _rtContents.AnchoredPosition = new Vector2(0, 160);
-        Tween.To(() => _rtContents.AnchoredPosition, v => _rtContents.AnchoredPosition = v, Vector2.Zero, 0.3f, _rtContents).SetEase(Ease.OutBack);
-    }
-
-    public void DoHide() => _rtContents?.Node.SetActive(false);
-
     public void EfffectOn()
     {
         StopRoutine(_coShine);
@@ -57,14 +45,18 @@ public sealed class LootBoxButton : Behaviour
         yield return Wait.Seconds(1f);
         while (true)
         {
+            // Stepped here, not tweened: the lobby clears every tween when it is entered.
             if (_shine != null && _shine.Node.Rect is { } r)
             {
                 _shine.Node.SetActive(true);
-                r.AnchoredPosition = new Vector2(-100, 0);
-                Tween.To(() => r.AnchoredPosition, v => r.AnchoredPosition = v, new Vector2(100, 0), 0.5f, r)
-                    .OnComplete(() => _shine.Node.SetActive(false));
+                for (float t = 0f; t < 0.5f; t += Time.UnscaledDeltaTime)
+                {
+                    r.AnchoredPosition = new Vector2(-100 + 400 * t, 0);
+                    yield return null;
+                }
+                _shine.Node.SetActive(false);
             }
-            yield return Wait.Seconds(3.5f);
+            yield return Wait.Seconds(3f);
         }
     }
 
@@ -86,7 +78,6 @@ public sealed class LootBoxButton : Behaviour
     {
         var self = button.Node.AddComponent<LootBoxButton>();
         self._tNoticeRoot = button.Node;
-        self._rtContents = button.Node.Rect;
         var shine = UiFactory.Image(button.Node, "Shine", "RoundedBox", new Vector2(30, 70), default, Colour.Rgb(255, 255, 255, 70));
         shine.RaycastTarget = false;
         shine.Node.SetActive(false);

@@ -59,9 +59,18 @@ public sealed class LootBoxButtonFree : Behaviour
     {
         if (_rtContents == null) return;
         _rtContents.Node.SetActive(true);
-        Tween.Kill(_rtContents);
-        _rtContents.Scale = new Vector2(0.1f);
-        _rtContents.TweenScale(1f, 0.3f).SetEase(Ease.OutBack);
+        StartRoutine(PopIn(_rtContents));
+    }
+
+    // A routine of its own rather than a tween: the lobby clears every tween when it is entered.
+    private static System.Collections.IEnumerator PopIn(RectTransform rect)
+    {
+        for (float t = 0f; t < 0.3f; t += Time.UnscaledDeltaTime)
+        {
+            rect.Scale = new Vector2(0.1f + 0.9f * EaseCurves.Evaluate(Ease.OutBack, t / 0.3f));
+            yield return null;
+        }
+        rect.Scale = Vector2.One;
     }
 
     public void DoHide() => _rtContents?.Node.SetActive(false);

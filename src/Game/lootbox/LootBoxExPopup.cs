@@ -309,7 +309,7 @@ public sealed class LootBoxExPopup : TavDialog
         body.AnchoredPosition = new Vector2(0, -50);
         PopupLayout.Title(body, Localisation.Text("Lobby/str_LootBox"));
         PopupLayout.CloseButton(body, popup.OnClickCancel);
-        popup._lootboxMenu = LootBoxMenu.Build(body.Node, new Vector2(0, 270));
+        popup._lootboxMenu = LootBoxMenu.Build(body.Node, new Vector2(0, 235));
         (popup._lootBoxCommon, popup._goLootBoxCommon) = LootBoxGroupItem.Build(body.Node, "GroupCommon", LootBoxGroupItem.BoxType.Common, popup);
         (popup._lootBoxRare, popup._goLootBoxRare) = LootBoxGroupItem.Build(body.Node, "GroupRare", LootBoxGroupItem.BoxType.Loot, popup);
         (popup._lootBoxPickUp, popup._goLootBoxPickup) = LootBoxGroupItem.Build(body.Node, "GroupPickup", LootBoxGroupItem.BoxType.PickUp, popup);

@@ -13,7 +13,7 @@ namespace DriftGame.Game.lootbox;
 /// </summary>
 public sealed class LootBoxLook : Behaviour
 {
-    public enum Shot { Screen, Odds, Opening, Showcase }
+    public enum Shot { Lobby, Screen, Odds, Opening, Showcase }
 
     public const string CustomId = "lootbox-look-dev-0001";
     private Shot _shot;
@@ -70,6 +70,17 @@ public sealed class LootBoxLook : Behaviour
         }
     }
 
+    // The opening as it stands once the player has stepped through the showcase.
+    private System.Collections.IEnumerator PastTheShowcase()
+    {
+        while (World.FindObjectOfType<LootBoxPickAnimPopup>() is not { IsActiveAndEnabled: true, ShownCar.Length: > 0 }) yield return null;
+        while (World.FindObjectOfType<LootBoxPickAnimPopup>() is { IsActiveAndEnabled: true } showcase)
+        {
+            yield return Wait.Seconds(0.5f);
+            showcase.OnClickNextNewCar();
+        }
+    }
+
     private void Look()
     {
         switch (_shot)
@@ -85,8 +96,7 @@ public sealed class LootBoxLook : Behaviour
             case Shot.Showcase:
                 var items = LootBoxDraw.BuildLootBoxItemList(new[] { "car_065", "car_001", "car_033", "car_001", "car_065" });
                 TavDialogManager.Instance.DoShow(LootBoxResultPopup.PopupName, new LootBoxResultPopup.PopupData(items, null));
-                if (_shot == Shot.Opening)
-                    StartRoutine(TavCoroutine.InvokeToWaitTime(() => World.FindObjectOfType<LootBoxPickAnimPopup>()?.OnClickCancel(), 5.5f));
+                if (_shot == Shot.Opening) StartRoutine(PastTheShowcase());
                 break;
         }
     }

@@ -19,7 +19,7 @@ public sealed class ViewSpinDataPopup : TavDialog
 
     public RectTransform? _tLeftList, _tRightList, _rtContents, _rtBg;
     public Label? _textTitle;
-    public float _preferredWidth = 1340f, _preferredHeight = 260f;
+    public float _preferredWidth = 1340f, _preferredHeight = 220f;
     public readonly List<ViewSpinDataListItem> _listItem = new();
     private PopupData? _popupData;
     private int _sizeY;
@@ -73,7 +73,7 @@ public sealed class ViewSpinDataPopup : TavDialog
     // The columns hang from the top of the panel, which grows with the rows.
     private void LayoutColumns()
     {
-        var top = (_preferredHeight + _sizeY) / 2f - 150f;
+        var top = (_preferredHeight + _sizeY) / 2f - 140f;
         if (_tLeftList != null) _tLeftList.AnchoredPosition = new Vector2(-330, top);
         if (_tRightList != null) _tRightList.AnchoredPosition = new Vector2(330, top);
     }
