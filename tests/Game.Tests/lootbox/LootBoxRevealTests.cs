@@ -149,6 +149,23 @@ public sealed class LootBoxRevealTests : IDisposable
         Assert.Equal(popup._preferredHeight + right * ViewSpinDataPopup.INTERVAL_SiZE_Y, popup._rtBg!.SizeDelta.Y);
     }
 
+    // Loot-box tickets turn the rare group's buttons into ticket buttons: one ticket the one-pull, ten the ten-pull too.
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(1, true, false)]
+    [InlineData(9, true, false)]
+    [InlineData(10, true, true)]
+    public void Tickets_swap_the_rare_boxes_buttons_for_ticket_buttons(int tickets, bool ticketOne, bool ticketTen)
+    {
+        PF_PlayerData.PlayerData.tutorial = 0;                                 // lands on the gem boxes
+        PF_PlayerData.VirtualCurrency["LT"] = tickets;
+        _manager.DoShow(LootBoxExPopup.PopupName, null, false);
+        _host.Run(5);
+        var rare = _world.FindObjectOfType<LootBoxExPopup>()!._lootBoxRare!;
+        Assert.Equal((ticketOne, !ticketOne, ticketTen, !ticketTen),
+            (rare._goButtonTicketOne!.ActiveSelf, rare._goButtonOne!.ActiveSelf, rare._goButtonTicketTen!.ActiveSelf, rare._goButtonTen!.ActiveSelf));
+    }
+
     private static QZ_ViewSpinData Row(string car, string rarity) => new() { carName = car, rarityType = rarity, spinValue = 12.5f };
 
     private ViewSpinDataPopup OpenOdds(List<QZ_ViewSpinData> rows)
