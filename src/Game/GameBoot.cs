@@ -20,6 +20,7 @@ public static class GameBoot
         liveops.LiveOpsTemplates.Register(world);
         shop.ShopTemplates.Register(world);
         leaderboard.LeaderBoardTemplates.Register(world);
+        lootbox.LootBoxTemplates.Register(world);
         lobby.GarageScenes.Register(world);
         // Rewarded videos are the sponsor card of the framework's ads layer.
         world.Services.Set<backend.IRewardedAdService>(new framework.SponsorCardAds());

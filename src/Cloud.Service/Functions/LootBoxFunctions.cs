@@ -57,30 +57,35 @@ public static class LootBoxFunctions
         }
 
         // Draws shown as gems are not in ItemIds: the draws owed cover the cars plus those.
-        var drawsOwedByBox = BoughtBoxes(ctx, rules).FirstOrDefault(b => b.Draws >= grants.Count && grants.Count > 0);
+        var maxGem = RewardBoxDraws.CompleteCarGemValue(rules, garage, pool, grants);
+        var drawsOwedByBox = BoughtBoxes(ctx, rules).FirstOrDefault(b => b.Draws >= grants.Count && (grants.Count > 0 || gems > 0));
         var converted = 0;
         if (drawsOwedByBox.Instance != null)
         {
             ctx.RevokeItem(drawsOwedByBox.Instance.ItemInstanceId);
             converted = drawsOwedByBox.Draws - grants.Count;
         }
-        else if (grants.Count == 0 || !EntitlementStore.Take(ctx.Db, ctx.PlayerId, Ledger.Draw, "reward", grants.Count))
-            throw ctx.Fail("NotOwed", "no draws are owed");
+        else if (grants.Count > 0 && gems == 0 && EntitlementStore.Take(ctx.Db, ctx.PlayerId, Ledger.Draw, "reward", grants.Count))
+            converted = 0;
+        else
+        {
+            // A level-up or free box: its draws are the cars plus the fewest draws the gems can stand for.
+            var shownAsGems = gems > 0 && maxGem > 0 ? (gems + maxGem - 1) / maxGem : 0;
+            if (grants.Count + shownAsGems == 0 || !RewardBoxDraws.TryTake(ctx, rules, grants.Count + shownAsGems))
+                throw ctx.Fail("NotOwed", "no draws are owed");
+            converted = shownAsGems;
+        }
 
         if (gems > 0)
         {
-            // Gems only stand in for draws of cars already at their highest star, at the car's gem value.
-            var maxGem = garage.carList.Where(c => c.star >= ServerRules.MaxStar && pool.Contains(c.carId))
-                .Select(c => rules.GemValue(c.carId)).DefaultIfEmpty(0).Max();
+            // Gems only stand in for draws of cars that cannot take more parts, at the car's gem value.
             if (gems > (long)maxGem * Math.Max(converted, 0))
                 throw ctx.Fail("NotOwed", "gems are owed only for cars at their highest star");
             ctx.AddCurrency("GM", gems);
         }
         else if (converted > 0)
         {
-            // The game sends no gems here and adds the gems of the converted draws itself afterwards: owe them.
-            var maxGem = garage.carList.Where(c => c.star >= ServerRules.MaxStar && pool.Contains(c.carId))
-                .Select(c => rules.GemValue(c.carId)).DefaultIfEmpty(0).Max();
+            // An older game sends no gems here and adds the gems of the converted draws itself afterwards: owe them.
             ClientCurrencyGrants.Owe(ctx, "GM", maxGem * converted);
         }
         foreach (var (carId, parts) in grants)

@@ -15,9 +15,7 @@ public static class LiveOpsTemplates
         AssetManager.RegisterDialogTemplate(world, nameof(TavMission), TavMission.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(LobbyEventPopup), LobbyEventPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(RallyInfoPopup), RallyInfoPopup.BuildTemplate);
-        AssetManager.RegisterDialogTemplate(world, LootBoxPickAnimPopup.DialogName, LootBoxPickAnimPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(MainLobbyMailBox), MainLobbyMailBox.BuildTemplate);
-        AssetManager.RegisterDialogTemplate(world, nameof(LootBoxExPopup), LootBoxExPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(OptionPopup), OptionPopup.BuildTemplate);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.lootbox;
 using DriftGame.Game.race;
 
 namespace DriftGame.Game.liveops;

@@ -157,16 +157,18 @@ public sealed partial class MainLobbyController
         var column = UiFactory.Group(canvas, "SideButtons", new Vector2(200, 600));
         column.Rect!.Place(new Vector2(0, 1), new Vector2(130, -420), new Vector2(200, 600));
         var buttons = column.AddComponent<HUDButtons>();
-        void Add(string name, string key, Action onClick, int row)
+        Button Add(string name, string key, Action onClick, int row)
         {
             var b = UiFactory.Button(column, name, Localisation.Text(key), ButtonLook.Secondary, new Vector2(190, 84), new Vector2(0, 200 - row * 100));
             b.OnClick.AddListener(onClick);
             buttons._groups.Add(b.Node);
+            return b;
         }
-        Add("LootBox", "Lobby/str_LootBox", GameController.OnClickLootBox, 0);
+        lootbox.LootBoxButton.Attach(Add("LootBox", "Lobby/str_LootBox", GameController.OnClickLootBox, 0));
         Add("LobbyEvent", "Lobby/str_Event", GameController.OnClickLobbyEvent, 1);
         Add("BattlePass", "Lobby/str_BattlePass", () => GameController.OnClickBattlePass(liveops.BattlePassPopup.BattlePassType.LeaguePoint), 2);
         Add("FAQ", "Option/str_FAQ", lobby.OnClickFAQ, 3);
+        buttons._groups.Add(lootbox.LootBoxButtonFree.Build(column, new Vector2(200, 200)).Node);   // beside the loot-box button
         foreach (var g in buttons._groups) g.SetActive(false);
         shop.SaleContoller.Attach(column, new Vector2(0, 300));
         return buttons;

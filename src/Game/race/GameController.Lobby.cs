@@ -4,6 +4,7 @@ using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.liveops;
 using DriftGame.Game.lobby;
+using DriftGame.Game.lootbox;
 using DriftGame.Game.race_ui;
 using DriftGame.Game.shop;
 

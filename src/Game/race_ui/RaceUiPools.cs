@@ -1,6 +1,7 @@
 using DriftGame.Engine;
 using DriftGame.Game.framework;
 using DriftGame.Game.liveops;
+using DriftGame.Game.lootbox;
 
 namespace DriftGame.Game.race_ui;
 

@@ -4,6 +4,7 @@ using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.liveops;
+using DriftGame.Game.lootbox;
 
 namespace DriftGame.Game.race_ui;
 

@@ -2,6 +2,7 @@ using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.liveops;
+using DriftGame.Game.lootbox;
 using GameController = DriftGame.Game.race.GameController;
 using DriftGame.Game.Tests.backend;
 using Newtonsoft.Json;
@@ -25,6 +26,7 @@ public sealed class MissionAndRewardTests : IDisposable
         Preferences.Current = new Preferences(Path.Combine(_dir, "prefs.json"));
         CommonPopupTemplates.Register(_world);
         LiveOpsTemplates.Register(_world);
+        LootBoxTemplates.Register(_world);
         _manager = new Node("TavDialogManager").AddComponent<TavDialogManager>();
         DataTable.Instance.LoadData();
         GameController.DoUpdateRallyNumber(40);

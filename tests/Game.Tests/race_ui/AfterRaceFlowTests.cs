@@ -31,7 +31,7 @@ public class AfterRaceFlowTests
     }
 
     private static int LevelUpsShown(GamePlayFixture f) =>
-        f.World.FindObjectsOfType<DriftGame.Game.liveops.LevelUpRewardPopup>().Count(p => p.IsActiveAndEnabled);
+        f.World.FindObjectsOfType<DriftGame.Game.lootbox.LevelUpRewardPopup>().Count(p => p.IsActiveAndEnabled);
 
     // The fill's hand-off, a skip before the fill, and a skip after the fill already crossed the boundary all
     // hand level 2 on exactly once.

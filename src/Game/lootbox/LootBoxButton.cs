@@ -1,0 +1,87 @@
+using System.Collections;
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.race;
+using DriftGame.Game.race_ui;
+
+namespace DriftGame.Game.lootbox;
+
+/// <summary>The lobby's loot-box button: opens the box screen, wears a notice while loot-box tickets wait, and shines now and then.</summary>
+public sealed class LootBoxButton : Behaviour
+{
+    public Node? _tNoticeRoot;
+    public Image? _shine;
+    private Node? _tNotice;
+    private Routine? _coShine;
+    private float _sinceCheck;
+
+    public bool NoticeShown => _tNotice != null && _tNotice.Exists && _tNotice.ActiveSelf;
+
+    protected override void OnEnabled()
+    {
+        UpdateNoticeLootBox();
+        EfffectOn();
+    }
+
+    // The ticket count changes from many places (mail, shop, boxes); a glance each second keeps the notice true.
+    protected override void OnUpdate()
+    {
+        _sinceCheck += Time.UnscaledDeltaTime;
+        if (_sinceCheck < 1f) return;
+        _sinceCheck = 0f;
+        UpdateNoticeLootBox();
+    }
+
+    public void EfffectOn()
+    {
+        StopRoutine(_coShine);
+        _coShine = StartRoutine(Shine());
+    }
+
+    private IEnumerator Shine()
+    {
+        yield return Wait.Seconds(1f);
+        while (true)
+        {
+            // Stepped here, not tweened: the lobby clears every tween when it is entered.
+            if (_shine != null && _shine.Node.Rect is { } r)
+            {
+                _shine.Node.SetActive(true);
+                for (float t = 0f; t < 0.5f; t += Time.UnscaledDeltaTime)
+                {
+                    r.AnchoredPosition = new Vector2(-100 + 400 * t, 0);
+                    yield return null;
+                }
+                _shine.Node.SetActive(false);
+            }
+            yield return Wait.Seconds(3f);
+        }
+    }
+
+    public void UpdateNoticeLootBox()
+    {
+        if (_tNoticeRoot == null) return;
+        if (PF_PlayerData.GetMoney("LT") < 1)
+        {
+            if (_tNotice != null) NoticeBadge.Despawn(_tNotice);
+            _tNotice = null;
+        }
+        else if (_tNotice == null || !_tNotice.Exists) _tNotice = NoticeBadge.Spawn(_tNoticeRoot);
+    }
+
+    public void OnClickGoLootBox() => GameController.OnClickLootBox();
+
+    /// <summary>Makes the lobby's existing loot-box button this one: it keeps its look and gains the notice and shine.</summary>
+    public static LootBoxButton Attach(Button button)
+    {
+        var self = button.Node.AddComponent<LootBoxButton>();
+        self._tNoticeRoot = button.Node;
+        var shine = UiFactory.Image(button.Node, "Shine", "RoundedBox", new Vector2(30, 70), default, Colour.Rgb(255, 255, 255, 70));
+        shine.RaycastTarget = false;
+        shine.Node.SetActive(false);
+        self._shine = shine;
+        return self;
+    }
+}

@@ -1,0 +1,321 @@
+using System.Numerics;
+using DriftGame.Cloud.Api;
+using DriftGame.Engine;
+using DriftGame.Game.accounts;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.framework.TavTool;
+using DriftGame.Game.lobby;
+using DriftGame.Game.race;
+using DriftGame.Game.race_ui;
+
+namespace DriftGame.Game.lootbox;
+
+/// <summary>
+/// The loot-box screen: three box groups behind a menu. A box is bought through the backend store, drawn on the
+/// device, granted in one call (cars as parts, complete cars as gems) and shown by the result popup; a grant the
+/// backend refuses is refunded and the results are never shown.
+/// </summary>
+public sealed class LootBoxExPopup : TavDialog
+{
+    public const string PopupName = nameof(LootBoxExPopup);
+    public const string STORE_ID = "store_1";
+
+    public enum LootBoxType { None = 0, CommonOne = 1, CommonTen = 2, RareOne = 3, RareTen = 4, TicketOne = 5, TicketTen = 6, PickupOne = 7, PickupTen = 8 }
+
+    /// <summary>One drawn result.</summary>
+    public sealed class LootBoxItem
+    {
+        public string carId = "";
+        /// <summary>Car (parts) or Gem (a draw of a complete car).</summary>
+        public data_ItemType.Type rewardItemType = data_ItemType.Type.Car;
+        public int quantityId;
+        /// <summary>Car: the parts; Gem: the gems.</summary>
+        public int displayCount;
+        public bool isNewCar;
+    }
+
+    public LootBoxGroupItem? _lootBoxCommon, _lootBoxRare, _lootBoxPickUp;
+    public Node? _goLootBoxCommon, _goLootBoxRare, _goLootBoxPickup;
+    public Node? _goTouchBlock;
+    public RectTransform? _rtContents;
+    public LootBoxMenu? _lootboxMenu;
+
+    private List<LootBoxItem> _lootBoxItemList = new();
+    private LootBoxType _lootBoxType;
+    private CatalogItem? _purchaseStoreItem;
+    private LootBoxGroupItem? _curLootBoxGroupItem;
+    private bool _needUpdate;
+    private int _price;
+
+    /// <summary>Test hook: the draw, so a test can choose the cars without touching the tables.</summary>
+    public Func<LootBoxType, List<string>?>? drawOverride;
+
+    public IReadOnlyList<LootBoxItem> Results => _lootBoxItemList;
+    public LootBoxType CurrentType => _lootBoxType;
+    public bool Blocked => _goTouchBlock?.ActiveSelf == true;
+
+    private static int Tutorial => PF_PlayerData.PlayerData.tutorial;
+
+    public override void OnEnableFS()
+    {
+        _goTouchBlock?.SetActive(false);
+        _goLootBoxCommon?.SetActive(false);
+        _goLootBoxRare?.SetActive(false);
+        _goLootBoxPickup?.SetActive(false);
+        CommonPopup.PlaySound(AudioManager.SoundName.AppearLootBox);
+    }
+
+    public override void OnShow()
+    {
+        _needUpdate = false;
+        ClearPurchase();
+        if (_lootboxMenu != null)
+        {
+            _lootboxMenu.onClickGold = OnClickCommonLootBoxMenu;
+            _lootboxMenu.onClickGem = OnClickRareLootBoxMenu;
+            _lootboxMenu.onClickPickup = OnClickPickUpLootBoxMenu;
+            _lootboxMenu.Init();
+        }
+        KesAnalytics.LogEvent("scene_lootbox", "scene_name", "scene_lootbox");
+    }
+
+    public override void OnHide()
+    {
+        if (_needUpdate) GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RefreshGarage);
+        _lootBoxCommon?.DoClear();
+        _lootBoxRare?.DoClear();
+        _lootBoxPickUp?.DoClear();
+        MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.OffRenderCarCamera);
+    }
+
+    public override void DoGoBack() => OnClickCancel();
+
+    public void OnClickCancel()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        if (Blocked) return;
+        TavDialogManager.Instance.DoHideMe(PopupName, true);
+    }
+
+    // ---- menus ----
+
+    public void OnClickCommonLootBoxMenu() => ShowGroup(_lootBoxCommon, _goLootBoxCommon);
+    public void OnClickRareLootBoxMenu() => ShowGroup(_lootBoxRare, _goLootBoxRare);
+
+    public void OnClickPickUpLootBoxMenu()
+    {
+        ShowGroup(_lootBoxPickUp, _goLootBoxPickup);
+        if (Tutorial > 13)
+        {
+            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.OnRenderCarCamera, PF_GameData.GameContents.carLootBoxPickup);
+            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RenderCarRotate);
+        }
+    }
+
+    private void ShowGroup(LootBoxGroupItem? group, Node? container)
+    {
+        foreach (var (g, c) in new[] { (_lootBoxCommon, _goLootBoxCommon), (_lootBoxRare, _goLootBoxRare), (_lootBoxPickUp, _goLootBoxPickup) })
+        {
+            if (g != group) g?.DoClear();
+            c?.SetActive(c == container);
+        }
+        group?.DoShow();
+        group?.UpdateData();
+    }
+
+    // ---- purchase buttons ----
+
+    public void OnClickRareOne() => Buy(LootBoxType.RareOne, TavConstants.BOX_RARE, false);
+    public void OnClickRareTen() => Buy(LootBoxType.RareTen, TavConstants.BOX_RARE_10, false);
+    public void OnClickPickUpOne() => Buy(LootBoxType.PickupOne, TavConstants.BOX_RARE, false);
+    public void OnClickPickUpTen() => Buy(LootBoxType.PickupTen, TavConstants.BOX_RARE_10, false);
+    public void OnClickTicketOne() => Buy(LootBoxType.TicketOne, TavConstants.BOX_TICKET_RARE, true);
+    public void OnClickTicketTen() => Buy(LootBoxType.TicketTen, TavConstants.BOX_TICKET_RARE_10, true);
+
+    private void Buy(LootBoxType type, string boxId, bool ticket)
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        if (Blocked) return;
+        _lootBoxType = type;
+        var item = PF_GameData.GetCatalogItem(boxId);
+        if (ticket) ProcessLootBoxTicket(item);
+        else ProcessLootBoxRare(item);
+    }
+
+    public void ProcessLootBoxRare(CatalogItem? item)
+    {
+        if (item == null || PriceIn(item, "GM") is not { } price)
+        {
+            NoBox();
+            return;
+        }
+        _price = price;
+        if (PF_PlayerData.GetMoney("GM") < _price)
+        {
+            TavDialogManager.Instance.DoShowPopup(nameof(ToastPopup), new ToastPopup.PopupData(
+                Localisation.Text("Notice/str_Notice"), Localisation.Text("Notice/str_NotEnoughGem"),
+                true, () => { TavDialogManager.Instance.DoHideMe(PopupName, true); GameController.OnClickShopGem(); }, true, null, true, null));
+            return;
+        }
+        TavDialogManager.Instance.DoShowPopup(nameof(ToastPopup), new ToastPopup.PopupData(
+            Localisation.Text("Notice/str_Notice"), Localisation.Format("Notice/str_PurchaseConfirm", Localisation.Text(item.DisplayName ?? "")),
+            true, () => DoOpen(item), true, null, true, null));
+    }
+
+    public void ProcessLootBoxTicket(CatalogItem? item)
+    {
+        // A ticket box missing from the catalog, or priced in anything but tickets, is refused up front rather than
+        // left half-open behind the blocker.
+        if (item == null || PriceIn(item, "LT") is not { } price)
+        {
+            NoBox();
+            return;
+        }
+        _price = price;
+        if (PF_PlayerData.GetMoney("LT") < _price)
+        {
+            TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Notice/str_NotEnoughTicket"));
+            _lootBoxType = LootBoxType.None;
+            return;
+        }
+        DoOpen(item);
+    }
+
+    private void NoBox()
+    {
+        _lootBoxType = LootBoxType.None;
+        TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Notice/str_PurchaseFail"));
+    }
+
+    private static int? PriceIn(CatalogItem item, string code) =>
+        item.VirtualCurrencyPrices?.FirstOrDefault(p => p != null && p.Currency == code)?.Amount;
+
+    public void DoOpen(CatalogItem boxItem)
+    {
+        TavCoroutine.WaitTime(() => CommonPopup.PlaySound(AudioManager.SoundName.LootBoxClick), 0.1f);
+        _goTouchBlock?.SetActive(true);
+        OnPrepareOpenBox();
+        PF_GamePlay.PurchaseStoreItem(boxItem, STORE_ID, ok =>
+        {
+            if (!Exists) return;
+            if (!ok)
+            {
+                _goTouchBlock?.SetActive(false);
+                ShowPurchaseFail();
+                PF_PlayerData.GetUserInventory(refreshed =>
+                {
+                    if (refreshed) DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RefreshAccountInfo, "Immediately");
+                });
+                ClearPurchase();
+                return;
+            }
+            _purchaseStoreItem = boxItem;
+            OnPurchaseStoreItemOk();
+        });
+    }
+
+    private void OnPrepareOpenBox()
+    {
+        _lootBoxItemList.Clear();
+        if (_lootBoxType is >= LootBoxType.RareOne and <= LootBoxType.TicketTen) _lootBoxRare?.DoPreOpenBox();
+        else _lootBoxCommon?.DoPreOpenBox();
+    }
+
+    /// <summary>The draws each box type makes, and the group that plays its opening.</summary>
+    public static (Func<List<string>?> Draw, bool RareGroup) DrawOf(LootBoxType type) => type switch
+    {
+        LootBoxType.CommonOne => (() => SpinSpinSpin.DoSpinCommon(1), false),
+        LootBoxType.CommonTen => (() => SpinSpinSpin.DoSpinCommon(10), false),
+        LootBoxType.RareOne or LootBoxType.TicketOne => (() => SpinSpinSpin.DoSpinCommon(1), true),
+        LootBoxType.RareTen or LootBoxType.TicketTen => (() => SpinSpinSpin.DoSpinCommon(10), true),
+        LootBoxType.PickupOne => (() => SpinSpinSpin.DoSpinRare(1), true),
+        LootBoxType.PickupTen => (() => SpinSpinSpin.DoSpinRare(10), true),
+        _ => (() => new List<string> { TavConstants.DEFAULT_CAR_ID }, false),
+    };
+
+    public void OnPurchaseStoreItemOk()
+    {
+        var (draw, rare) = DrawOf(_lootBoxType);
+        var cars = drawOverride?.Invoke(_lootBoxType) ?? draw() ?? new List<string>();
+        _curLootBoxGroupItem = rare ? _lootBoxRare : _lootBoxCommon;
+        KesAnalytics.LogEvent("lootbox_open", "lootbox_type", _lootBoxType.ToString());
+        KesAnalytics.LogEvent("spend_virtual_currency", "item_name", _lootBoxType.ToString());
+        KesAnalytics.LogEvent("spend_virtual_currency", "spend_value", _price);
+        _needUpdate = true;
+        _lootBoxItemList = LootBoxDraw.BuildLootBoxItemList(cars);
+        _curLootBoxGroupItem?.DoOpenBox();
+        // The converted gems travel with the grant: a game that quits before the results close loses nothing.
+        LootBoxDraw.Grant(_lootBoxItemList, OnGrantLootBoxItemOK);
+    }
+
+    public void OnGrantLootBoxItemOK(bool success)
+    {
+        if (!Exists) return;
+        _goTouchBlock?.SetActive(false);
+        if (!success)
+        {
+            var price = _purchaseStoreItem?.VirtualCurrencyPrices?.FirstOrDefault(p => p != null);
+            if (price != null)
+                PF_PlayerData.RefundLootBoxItem(price.Currency, price.Amount, _ =>
+                {
+                    DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RefreshAccountInfo, "Immediately");
+                    ShowPurchaseFail();
+                });
+            else ShowPurchaseFail();
+            ClearPurchase();
+            return;
+        }
+        DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RefreshAccountInfo, "Immediately");
+        var gems = LootBoxDraw.GemQuantity(_lootBoxItemList);
+        TavDialogManager.Instance.DoShow(LootBoxResultPopup.PopupName,
+            new LootBoxResultPopup.PopupData(_lootBoxItemList.ToList(), LootBoxResultPopup.PopupType.LootBox, () => FlyGems(gems)),
+            true, null, _ => OnLootBoxOpenFinish());
+    }
+
+    // The gems were granted with the cars; the flight only shows them arriving.
+    private void FlyGems(int gems)
+    {
+        if (gems <= 0) return;
+        var from = _rtContents?.Node.Position ?? Vector3.Zero;
+        MoneyTransfer.Instance.DoGetGem(gems, from, false, null, true, false);
+    }
+
+    public void OnLootBoxOpenFinish()
+    {
+        ClearPurchase();
+        _lootBoxRare?.UpdateData();
+    }
+
+    private void ClearPurchase()
+    {
+        _lootBoxItemList = new List<LootBoxItem>();
+        _lootBoxType = LootBoxType.None;
+        _price = 0;
+        _purchaseStoreItem = null;
+    }
+
+    private static void ShowPurchaseFail() =>
+        TavDialogManager.Instance.DoShowPopup(nameof(ToastPopup), new ToastPopup.PopupData(
+            Localisation.Text("Notice/str_Notice"), Localisation.Text("Notice/str_PurchaseFail"), true, null, false, null, false, null));
+
+    public static Node BuildTemplate()
+    {
+        var root = PopupLayout.Root(PopupName);
+        var popup = root.AddComponent<LootBoxExPopup>();
+        popup._dialogType = Type.PageLootBox;
+        PopupLayout.Tint(root);
+        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1500, 780));
+        body.AnchoredPosition = new Vector2(0, -50);
+        PopupLayout.Title(body, Localisation.Text("Lobby/str_LootBox"));
+        PopupLayout.CloseButton(body, popup.OnClickCancel);
+        popup._lootboxMenu = LootBoxMenu.Build(body.Node, new Vector2(0, 235));
+        (popup._lootBoxCommon, popup._goLootBoxCommon) = LootBoxGroupItem.Build(body.Node, "GroupCommon", LootBoxGroupItem.BoxType.Common, popup);
+        (popup._lootBoxRare, popup._goLootBoxRare) = LootBoxGroupItem.Build(body.Node, "GroupRare", LootBoxGroupItem.BoxType.Loot, popup);
+        (popup._lootBoxPickUp, popup._goLootBoxPickup) = LootBoxGroupItem.Build(body.Node, "GroupPickup", LootBoxGroupItem.BoxType.PickUp, popup);
+        var block = UiFactory.Blocker(root, "TouchBlock");
+        popup._goTouchBlock = block.Node;
+        block.Node.SetActive(false);
+        return root;
+    }
+}

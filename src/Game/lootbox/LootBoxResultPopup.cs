@@ -1,0 +1,202 @@
+using System.Collections;
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.framework;
+using DriftGame.Game.race;
+
+namespace DriftGame.Game.lootbox;
+
+/// <summary>
+/// Shows drawn results one cell after another (skip shows the rest at once), then the showcase of the new cars,
+/// once, and waits for the player's confirm; the caller's close action runs only on that final confirm.
+/// </summary>
+public sealed class LootBoxResultPopup : TavDialog
+{
+    public const string PopupName = nameof(LootBoxResultPopup);
+    /// <summary>The slot of a single result: the middle of the top row.</summary>
+    public const int ONLY_ONE_POSITION = 2;
+    public const int Slots = 10;
+
+    public enum PopupType { LootBox = 0, NonLootBox = 1 }
+
+    public sealed class PopupData
+    {
+        public List<LootBoxExPopup.LootBoxItem> items;
+        public NoParamCallback? closeNotify;
+        public PopupType type;
+
+        public PopupData(List<LootBoxExPopup.LootBoxItem> items, NoParamCallback? notify) : this(items, PopupType.LootBox, notify) { }
+
+        public PopupData(List<LootBoxExPopup.LootBoxItem> items, PopupType type, NoParamCallback? notify)
+        {
+            this.items = items ?? new List<LootBoxExPopup.LootBoxItem>();
+            this.type = type;
+            closeNotify = notify;
+        }
+    }
+
+    public readonly List<RectTransform> _parentItems = new();
+    public readonly List<LootBoxListItem> _spawnedItems = new();
+    public Button? _goButton, _goButtonSkip;
+    public Label? _textTitle;
+    public RectTransform? _rtContents;
+
+    private PopupData? _popupData;
+    private Routine? _IESpawn, _IEOpen;
+    private bool _isAnimation, _showAnimation, _isNewCar;
+    private List<string> _newCarList = new();
+
+    public bool IsRevealing => _isAnimation;
+    public bool ShowcaseOwed => _isNewCar;
+    public IReadOnlyList<LootBoxListItem> Cells => _spawnedItems;
+    public IReadOnlyList<string> NewCars => _newCarList;
+    public IReadOnlyList<LootBoxExPopup.LootBoxItem> Items => _popupData?.items ?? new List<LootBoxExPopup.LootBoxItem>();
+
+    public override void OnSet(object? data)
+    {
+        if (data is PopupData d) _popupData = d;
+    }
+
+    public override void OnEnableFS()
+    {
+        CommonPopup.GrowIn(_rtContents);
+        _goButton?.Node.SetActive(false);
+    }
+
+    public override void OnShow()
+    {
+        _goButton?.Node.SetActive(false);
+        _goButtonSkip?.Node.SetActive(true);
+        CommonPopup.PlaySound(AudioManager.SoundName.LootBoxOpen);
+        _showAnimation = true;
+        StopRoutine(_IESpawn);
+        _IESpawn = StartRoutine(Spawn(DoStartOpenAnimation));
+    }
+
+    public string GetTextTitle() =>
+        Localisation.Text(_popupData?.type == PopupType.NonLootBox ? "Popup/str_RewardResult" : "Popup/str_LootBoxResult");
+
+    private IEnumerator Spawn(Action done)
+    {
+        if (_textTitle != null) _textTitle.Text = GetTextTitle();
+        yield return Wait.Seconds(0.2f);
+        var items = _popupData?.items ?? new List<LootBoxExPopup.LootBoxItem>();
+        var pool = World.Pools.Get(GlobalStrings.POOL_COMMON_UI);
+        for (int i = 0; i < items.Count && i < _parentItems.Count; i++)
+        {
+            var slot = items.Count == 1 ? ONLY_ONE_POSITION : i;
+            var cell = pool?.Spawn(LootBoxListItem.PoolItem, _parentItems[slot].Node)?.GetComponent<LootBoxListItem>();
+            if (cell != null)
+            {
+                cell.UpdateData(items[i]);
+                _spawnedItems.Add(cell);
+            }
+            if (items.Count > 1) yield return null;
+        }
+        _newCarList = LootBoxDraw.NewCars(items);
+        _isNewCar = _newCarList.Count > 0;
+        done();
+    }
+
+    public void DoStartOpenAnimation()
+    {
+        StopRoutine(_IEOpen);
+        _IEOpen = StartRoutine(Reveal());
+    }
+
+    private IEnumerator Reveal()
+    {
+        _isAnimation = true;
+        foreach (var cell in _spawnedItems.ToList())
+        {
+            if (_showAnimation)
+            {
+                cell.DoShowAnimation(false);
+                yield return Wait.Seconds(0.3f);
+            }
+            else
+            {
+                cell.DoShowAnimation(true);
+                yield return null;
+            }
+        }
+        _isAnimation = false;
+        _goButtonSkip?.Node.SetActive(false);
+        yield return Wait.Seconds(1f);
+        OpenShowcaseIfOwed();
+        foreach (var cell in _spawnedItems) cell.ShowMaxItemFade();
+        _goButton?.Node.SetActive(true);
+    }
+
+    /// <summary>Opens the new-car showcase when it is still owed (over the lobby only); true when it was owed.</summary>
+    private bool OpenShowcaseIfOwed()
+    {
+        if (!_isNewCar) return false;
+        _isNewCar = false;
+        if (GameController.CheckScMainLobby())
+            TavDialogManager.Instance.DoShowPopup(LootBoxPickAnimPopup.DialogName,
+                new LootBoxPickAnimPopup.PopupData(_newCarList.ToList(), LootBoxPickAnimPopup.PickType.LootBox, null));
+        return true;
+    }
+
+    public void OnClickCancel()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        if (_isAnimation) _showAnimation = false;
+    }
+
+    public void OnClickConfirm()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        if (_isAnimation)
+        {
+            _showAnimation = false;
+            return;
+        }
+        if (OpenShowcaseIfOwed()) return;
+        _popupData?.closeNotify?.Invoke();
+        TavDialogManager.Instance.DoHideMe(PopupName, true);
+    }
+
+    public override void DoGoBack()
+    {
+        if (_goButton?.Node.ActiveSelf == true) OnClickConfirm();
+        else OnClickCancel();
+    }
+
+    public override void OnHide()
+    {
+        StopRoutine(_IESpawn);
+        StopRoutine(_IEOpen);
+        _isAnimation = false;
+        var pool = World.Pools.Get(GlobalStrings.POOL_COMMON_UI);
+        foreach (var cell in _spawnedItems)
+        {
+            if (!cell.Exists) continue;
+            cell.DoClear();
+            if (pool != null) pool.Despawn(cell.Node); else cell.Node.Destroy();
+        }
+        _spawnedItems.Clear();
+        _newCarList = new List<string>();
+    }
+
+    public static Node BuildTemplate()
+    {
+        LootBoxListItem.EnsurePool(World.Current);
+        var root = PopupLayout.Root(PopupName);
+        var popup = root.AddComponent<LootBoxResultPopup>();
+        PopupLayout.Tint(root);
+        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1500, 860));
+        popup._textTitle = PopupLayout.Title(body, "");
+        // Two rows of five; a single result sits in the top row's middle slot.
+        for (int i = 0; i < Slots; i++)
+        {
+            var x = -520 + (i % 5) * 260;
+            var y = i < 5 ? 150 : -160;
+            popup._parentItems.Add(UiFactory.Group(body.Node, "Slot" + i, new Vector2(230, 280), new Vector2(x, y)).Rect!);
+        }
+        popup._goButton = PopupLayout.Button(body, "Confirm", Localisation.Text("Popup/str_OK"), ButtonLook.Primary, popup.OnClickConfirm);
+        popup._goButtonSkip = PopupLayout.Button(body, "Skip", Localisation.Text("Race/str_Skip"), ButtonLook.Secondary, popup.OnClickCancel);
+        return root;
+    }
+}
