@@ -112,7 +112,12 @@ public static partial class GameController
     /// <summary>True when the current scene is the main lobby.</summary>
     public static bool CheckScMainLobby() => sceneController?.nowScene == SceneController.GameScenes.ScMainLobby;
 
-    public static void ShowRewardAD(Action<bool>? onCallback) => advertising.DoShowAd(onCallback);
+    /// <summary>
+    /// Shows a rewarded video through the world's ads service, which tells the backend of a watched card
+    /// before <paramref name="onCallback"/> hears of it, so the claim the caller sends next is owed.
+    /// </summary>
+    public static void ShowRewardAD(Action<bool>? onCallback) =>
+        RewardedAds.Current.ShowRewardedVideo(watched => onCallback?.Invoke(watched));
 
     public static bool IsRewardVideoAvailable() => advertising.IsRewardVideoAvailable();
 

@@ -25,18 +25,22 @@ public sealed class SponsorCardAdsTests : IDisposable
     public void Dispose() => _cloud.Dispose();
 
     [Theory]
-    [InlineData(true, 2)]    // watched to the end: the ticket claim that follows finds its watched-ad right
-    [InlineData(false, 0)]   // closed early: no right, the claim pays nothing
-    public void A_watched_card_is_told_to_the_backend_before_the_claim_that_follows_it(bool watch, int ticketsPaid)
+    [InlineData(true, 2, false)]    // watched to the end: the ticket claim that follows finds its watched-ad right
+    [InlineData(false, 0, false)]   // closed early: no right, the claim pays nothing
+    [InlineData(true, 2, true)]     // the screens that ask the game controller for a card get the same right
+    [InlineData(false, 0, true)]
+    public void A_watched_card_is_told_to_the_backend_before_the_claim_that_follows_it(bool watch, int ticketsPaid, bool throughGameController)
     {
         Assert.IsType<SponsorCardAds>(RewardedAds.Current);
         int before = 0;
         _cloud.Client.GetUserInventory(r => before = r.VirtualCurrency["TK"], e => throw new InvalidOperationException(e.Report()));
         _cloud.Deliver();
         int? paid = null;
-        RewardedAds.Current.ShowRewardedVideo(watched =>
+        void Claim(bool watched) =>
             _cloud.Client.ExecuteFunction("GrantTicket", new { ShowAd = true },
-                r => paid = ((r.FunctionResult as JObject)?.Value<int?>("Balance") ?? before) - before, e => paid = -1));
+                r => paid = ((r.FunctionResult as JObject)?.Value<int?>("Balance") ?? before) - before, e => paid = -1);
+        if (throughGameController) DriftGame.Game.race.GameController.ShowRewardAD(Claim);
+        else RewardedAds.Current.ShowRewardedVideo(Claim);
         _host.Run(2);
         var card = _cloud.World.FindObjectOfType<SponsorCard>();
         Assert.NotNull(card);
