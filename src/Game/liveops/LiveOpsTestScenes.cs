@@ -1,0 +1,44 @@
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.lobby;
+
+namespace DriftGame.Game.liveops;
+
+/// <summary>Development scenes: the lobby with one live-operations screen open over it ("Test/MailBox", "Test/Notice", "Test/BattlePass").</summary>
+public static class LiveOpsTestScenes
+{
+    public static readonly string[] Names = { "Test/MailBox", "Test/Notice", "Test/BattlePass" };
+
+    public static void Register(World world)
+    {
+        foreach (var name in Names) world.Scenes.Register(name, _ => Build(name));
+    }
+
+    private static void Build(string name)
+    {
+        PF_PlayerData.DisplayName = "Kestrel#GB";
+        PF_PlayerData.VirtualCurrency["TK"] = 4;
+        PF_PlayerData.VirtualCurrency["GC"] = 12500;
+        PF_PlayerData.VirtualCurrency["GM"] = 340;
+        PF_PlayerData.MailBox = new QZ_MailBox { lastSeq = 3, mailList = { new QZ_Mail { seq = 1, id = 1 }, new QZ_Mail { seq = 2, id = 10 }, new QZ_Mail { seq = 3, id = 7 } } };
+        PF_PlayerData.PlayerData.seasonData.leaguePassPoint = 120;
+        MainLobbyController.BuildScene();
+        TavCoroutine.WaitTimeUnScale(() =>
+        {
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+        }, 0.05f);
+        TavCoroutine.WaitTimeUnScale(() =>
+        {
+            var dialogs = TavDialogManager.Instance;
+            if (dialogs.m_StackPopUp.Contains(nameof(OperationNoticePopup))) dialogs.CloseAllPopUp();
+            switch (name)
+            {
+                case "Test/MailBox": dialogs.DoShow(nameof(MainLobbyMailBox), null, false); break;
+                case "Test/Notice": dialogs.DoShowPopup(nameof(OperationNoticePopup), new OperationNoticePopup.PopupData("Season 3", "New tracks and a new league season start on Monday. Drift through the zones to charge your nitro!", "n1")); break;
+                default: dialogs.DoShowPopup(nameof(BattlePassPopup), new BattlePassPopup.PopupData(BattlePassPopup.BattlePassType.LeaguePoint)); break;
+            }
+        }, 1f);
+    }
+}
