@@ -5,10 +5,10 @@ using DriftGame.Game.lobby;
 
 namespace DriftGame.Game.liveops;
 
-/// <summary>Development scenes: the lobby with one live-operations screen open over it ("Test/MailBox", "Test/Notice", "Test/BattlePass").</summary>
+/// <summary>Development scenes: the lobby with one live-operations screen open over it ("Test/MailBox", "Test/Notice", "Test/BattlePass", "Test/LobbyEvent", "Test/HotDeal").</summary>
 public static class LiveOpsTestScenes
 {
-    public static readonly string[] Names = { "Test/MailBox", "Test/Notice", "Test/BattlePass" };
+    public static readonly string[] Names = { "Test/MailBox", "Test/Notice", "Test/BattlePass", "Test/LobbyEvent", "Test/HotDeal" };
 
     public static void Register(World world)
     {
@@ -23,6 +23,8 @@ public static class LiveOpsTestScenes
         PF_PlayerData.VirtualCurrency["GM"] = 340;
         PF_PlayerData.MailBox = new QZ_MailBox { lastSeq = 3, mailList = { new QZ_Mail { seq = 1, id = 1 }, new QZ_Mail { seq = 2, id = 10 }, new QZ_Mail { seq = 3, id = 7 } } };
         PF_PlayerData.PlayerData.seasonData.leaguePassPoint = 120;
+        PF_PlayerData.PlayerData.exp = 1250;
+        PF_PlayerData.AttendationData = new QZ_AttendationData { mainAttendCount = 9, lastMainAttendDay = -1, subAttendCount = 2, lastsubAttendDay = -1, LevelUpAttend = 0b101 };
         MainLobbyController.BuildScene();
         TavCoroutine.WaitTimeUnScale(() =>
         {
@@ -37,6 +39,11 @@ public static class LiveOpsTestScenes
             {
                 case "Test/MailBox": dialogs.DoShow(nameof(MainLobbyMailBox), null, false); break;
                 case "Test/Notice": dialogs.DoShowPopup(nameof(OperationNoticePopup), new OperationNoticePopup.PopupData("Season 3", "New tracks and a new league season start on Monday. Drift through the zones to charge your nitro!", "n1")); break;
+                case "Test/LobbyEvent": dialogs.DoShowPopup(nameof(LobbyEventPopup)); break;
+                case "Test/HotDeal":
+                    dialogs.DoShowPopup(nameof(LobbyEventPopup));
+                    TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<LobbyEventPopup>()?.OnSelectEvent(data_LobbyEventInfo.EventType.HotDeal), 0.5f);
+                    break;
                 default: dialogs.DoShowPopup(nameof(BattlePassPopup), new BattlePassPopup.PopupData(BattlePassPopup.BattlePassType.LeaguePoint)); break;
             }
         }, 1f);
