@@ -150,4 +150,50 @@ public class LobbyEventFlowTests
         game.Host.Run(5);
         Assert.Equal(gold + week.amount + level.amount + month.amount, ServerBalance(game, "GC"));
     }
+
+    [Fact]
+    public void The_hot_deal_is_taken_once_for_its_price_and_stays_shut_after_it()
+    {
+        using var game = ToLobby("event-deal-0001");
+        var service = game.Backend!.Service!;
+        service.Admin(db => Cloud.Service.Storage.CurrencyStore.Add(db, PF_PlayerData.PlayerId, "GM", 1000, service.Clock.UtcNow));
+        var gems = ServerBalance(game, "GM");
+        var gold = ServerBalance(game, "GC");
+        OpenEvents(game, "Event_HotDeal");
+        Assert.True(game.Host.RunUntil(() => EventHotDeal.StoredStart() != null, 60 * 3), "the first sight was not kept on the backend");
+        game.Host.Run(10); // the busy cover of the write lifts
+
+        game.Ui.Click("Panel_HotDeal/TakeDeal");
+        Assert.False(game.Ui.CanClick("Panel_HotDeal/TakeDeal"), "a second tap while the first take runs");
+        Assert.True(game.Host.RunUntil(() => EventHotDeal.Taken, 60 * 5), "the taken deal was not recorded");
+        game.Host.Run(10);
+        Assert.Equal(gems - 150, ServerBalance(game, "GM"));
+        Assert.Equal(gold + 30000, ServerBalance(game, "GC"));
+        Assert.False(game.Ui.CanClick("Panel_HotDeal/TakeDeal"));
+
+        TavDialogManager.Instance.CloseAllPopUp();
+        game.Host.Run(10);
+        OpenEvents(game, "Event_HotDeal");
+        Assert.False(game.Ui.CanClick("Panel_HotDeal/TakeDeal"), "a taken deal offered again");
+    }
+
+    [Fact]
+    public void The_hot_deal_closes_once_its_48_hours_from_the_first_sight_have_passed()
+    {
+        using var game = ToLobby("event-deal-0002");
+        OpenEvents(game, "Event_HotDeal");
+        Assert.True(game.Host.RunUntil(() => EventHotDeal.StoredStart() != null, 60 * 3), "the first sight was not kept on the backend");
+        game.Host.Run(10); // the busy cover of the write lifts
+        Assert.True(game.Ui.CanClick("Panel_HotDeal/TakeDeal"));
+        TavDialogManager.Instance.CloseAllPopUp();
+        game.Host.Run(10);
+
+        var clock = game.Backend!.Service!.Clock;
+        // An hour past the window: the game's clock runs on frame time here and is a little ahead of the service's.
+        clock.Advance(TimeSpan.FromHours(49));
+        GameController.OnServerTime(clock.UtcNow, clock.UtcNow);
+        OpenEvents(game, "Event_HotDeal");
+        Assert.False(game.Ui.CanClick("Panel_HotDeal/TakeDeal"), "the deal is still offered after its window");
+        Assert.Equal(Localisation.Text("Shop/str_LimitedSaleEnded"), game.Ui.TextOf("Panel_HotDeal/State"));
+    }
 }
