@@ -48,7 +48,7 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
     public RectTransform? _rtContents;
     public ListScroller? _scroller;
     public Toggle? _toggleLeaguePoint, _toggleWinPoint;
-    public Label? _textGetLp, _textRestDay;
+    public Label? _textTitle, _textGetLp, _textRestDay;
     public Button? _goBattlePassButton;
     private PopupData? _data;
     private BattlePassType _selectedType = BattlePassType.None;
@@ -78,8 +78,22 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
         _toggleWinPoint?.SetIsOnWithoutNotify(kind == BattlePassType.WinPoint);
         _selectedType = BattlePassType.None;
         OnSelectToggle(kind == BattlePassType.None ? BattlePassType.LeaguePoint : kind);
-        if (_textRestDay != null) _textRestDay.Text = Localisation.Format("Popup/str_RestDay", GameController.RestDayInMonth, GameController.RestHour);
+        if (_textRestDay != null) _textRestDay.Text = RestDayText(GameController.ServerDateTime);
     }
+
+    /// <summary>
+    /// The time left in the server month as whole days and hours: on the 1st at midnight of a 31-day month that is
+    /// "31d 0h", never "30d 24h".
+    /// </summary>
+    public static string RestDayText(DateTime serverNow)
+    {
+        var left = new DateTime(serverNow.Year, serverNow.Month, 1, 0, 0, 0, DateTimeKind.Utc).AddMonths(1) - serverNow;
+        return Localisation.Format("Popup/str_RestDay", left.Days, left.Hours);
+    }
+
+    /// <summary>The pass's own name, shown as the screen's title.</summary>
+    public static string TitleOf(BattlePassType type) =>
+        Localisation.Text(type == BattlePassType.WinPoint ? "Popup/str_BattlePassWin" : "Popup/str_BattlePassLeague");
 
     public static int Points(BattlePassType type) => type == BattlePassType.WinPoint
         ? PF_PlayerData.PlayerData.seasonData.winnerPassPoint
@@ -94,6 +108,7 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
         _selectedType = type;
         _toggleLeaguePoint?.SetIsOnWithoutNotify(type == BattlePassType.LeaguePoint);
         _toggleWinPoint?.SetIsOnWithoutNotify(type == BattlePassType.WinPoint);
+        if (_textTitle != null) _textTitle.Text = TitleOf(type);
         var month = GameController.ServerDateTime.Month;
         _selectedBattlePassInfo = data_BattlePassData.Find(type, month);
         if (_textGetLp != null)
@@ -231,7 +246,7 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
         popup._dialogType = Type.Page;
         PopupLayout.Tint(root);
         var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1640, 900));
-        PopupLayout.Title(body, Localisation.Text("Lobby/str_BattlePass"));
+        popup._textTitle = PopupLayout.Title(body, Localisation.Text("Lobby/str_BattlePass"));
         popup._toggleLeaguePoint = UiFactory.Toggle(body.Node, "LeaguePoint", Localisation.Text("Popup/str_BattlePassLeague"), true, new Vector2(320, 60), new Vector2(-620, 300));
         popup._toggleLeaguePoint.OnValueChanged.AddListener(popup.OnToggleLeaguePoint);
         popup._toggleWinPoint = UiFactory.Toggle(body.Node, "WinPoint", Localisation.Text("Popup/str_BattlePassWin"), false, new Vector2(320, 60), new Vector2(-280, 300));
