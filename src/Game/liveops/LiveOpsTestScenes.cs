@@ -41,11 +41,21 @@ public static class LiveOpsTestScenes
                 case "Test/Notice": dialogs.DoShowPopup(nameof(OperationNoticePopup), new OperationNoticePopup.PopupData("Season 3", "New tracks and a new league season start on Monday. Drift through the zones to charge your nitro!", "n1")); break;
                 case "Test/LobbyEvent": dialogs.DoShowPopup(nameof(LobbyEventPopup)); break;
                 case "Test/HotDeal":
+                    LoadShippedCatalog();
                     dialogs.DoShowPopup(nameof(LobbyEventPopup));
                     TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<LobbyEventPopup>()?.OnSelectEvent(data_LobbyEventInfo.EventType.HotDeal), 0.5f);
                     break;
                 default: dialogs.DoShowPopup(nameof(BattlePassPopup), new BattlePassPopup.PopupData(BattlePassPopup.BattlePassType.LeaguePoint)); break;
             }
         }, 1f);
+    }
+
+    /// <summary>The shipped catalogue, read from the content folder, as a signed-in game would have it.</summary>
+    private static void LoadShippedCatalog()
+    {
+        var path = Path.Combine(ContentPaths.Root, "cloud", "catalog.json");
+        if (!File.Exists(path)) return;
+        var items = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path))["Items"]?.ToObject<List<Cloud.Api.CatalogItem>>() ?? new();
+        PF_GameData.OnGetCatalogSuccess(new Cloud.Api.GetCatalogItemsResult { Catalog = items });
     }
 }
