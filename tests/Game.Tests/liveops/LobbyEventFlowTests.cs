@@ -63,6 +63,7 @@ public class LobbyEventFlowTests
         game.Ui.Click(cell);
         var received = Localisation.Text("Lobby/str_AttendationGetRewardClear");
         Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(RewardPopup)) && game.Ui.TextOf(eventButton + "/Sub") == received, 60 * 5), "the claim never came back");
+        Assert.False(game.IsOpen(nameof(InstanceToastPopup)), "a paid reward told as not owed");
         CommonPopup.Close(nameof(RewardPopup));
         game.Host.Run(10);
     }
@@ -144,6 +145,15 @@ public class LobbyEventFlowTests
         game.Ui.Click("LobbyEventPopup/Contents/Close");
         game.Host.Run(30);
         Assert.False(game.Ui.IsShown("LobbyEvent/NoticeIcon"), "the badge stays with nothing waiting");
+
+        // Another device's stale record still shows the week's first day as due: the server adds nothing and says so.
+        PF_PlayerData.AttendationData = new QZ_AttendationData();
+        OpenEvents(game, "Event_NewUser");
+        game.Ui.Click("Panel_Day7/Day_1");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(InstanceToastPopup)), 60 * 5), "no word that nothing was added");
+        Assert.Equal(gold + week.amount + level.amount + month.amount, ServerBalance(game, "GC"));
+        TavDialogManager.Instance.CloseAllPopUp();
+        game.Host.Run(10);
 
         // The level reward asked for again pays nothing.
         PF_PlayerData.TryAddUserVirtualCurrency(level.amount, "GC", _ => { });

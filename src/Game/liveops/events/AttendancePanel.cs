@@ -108,7 +108,16 @@ public sealed class AttendancePanel : Behaviour
         }
         var code = data_ItemType.Find(row.rewardType)?.vcKey ?? "";
         if (code.Length == 0) return;
-        PF_PlayerData.TryAddUserVirtualCurrency(row.amount, code, _ => Done());
+        var before = PF_PlayerData.VirtualCurrency.TryGetValue(code, out var held) ? held : 0;
+        PF_PlayerData.TryAddUserVirtualCurrency(row.amount, code, ok =>
+        {
+            // The backend answers its true balance: a reward it did not owe (taken on another device, say) adds
+            // nothing, and the player is told so rather than left believing it was paid.
+            var paid = PF_PlayerData.VirtualCurrency.TryGetValue(code, out var now) ? now - before : row.amount;
+            if (ok && paid < row.amount)
+                TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Notice/str_AttendanceNotOwed"));
+            Done();
+        });
     }
 
     public static AttendancePanel Build(Node parent, data_AttendationInfo.Type kind, Vector2 size)
