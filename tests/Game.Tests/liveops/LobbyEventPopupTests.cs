@@ -158,6 +158,20 @@ public sealed class LobbyEventPopupTests : IDisposable
         Assert.True(_ui.IsShown("Panel_HotDeal") && !_ui.IsShown("Panel_Day30") && !_ui.IsShown("Panel_Day7") && !_ui.IsShown("Panel_LevelUp"));
     }
 
+    [Fact]
+    public void With_no_events_the_popup_shows_an_empty_list_and_no_panel()
+    {
+        DataTable.Instance.lobbyEventInfoList!.Clear();
+        _manager.DoShowPopup(nameof(LobbyEventPopup));
+        _host.Run(30);
+        Assert.Null(_world.FindObjectOfType<LobbyEventPopup>()!.Selected);
+        Assert.Null(_ui.TryFind("Event_Day30"));
+        Assert.False(_ui.IsShown("Panel_Day30") || _ui.IsShown("Panel_Day7") || _ui.IsShown("Panel_LevelUp") || _ui.IsShown("Panel_HotDeal"));
+        _ui.Click("LobbyEventPopup/Contents/Close");
+        _host.Run(5);
+        Assert.DoesNotContain(nameof(LobbyEventPopup), _manager.m_StackPopUp);
+    }
+
     [Theory]
     [InlineData(1, 3, 0, "Time left : 1d 3h")]
     [InlineData(0, 23, 59, "23h 59m")]

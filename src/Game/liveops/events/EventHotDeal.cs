@@ -25,16 +25,14 @@ public sealed class EventHotDeal : Behaviour
     public Button? _button;
     private bool _isPurchased;
     private DateTime _remainTime;
-    private CatalogItemRef? _catalog;
+    private Cloud.Api.CatalogItem? _catalog;
     private Routine? _timeRoutine;
-
-    private sealed record CatalogItemRef(Cloud.Api.CatalogItem Item);
 
     /// <summary>When the offer ends, on server time.</summary>
     public DateTime RemainTime => _remainTime;
 
-    /// <summary>Whether the bundle has been taken (its purchase is recorded on the backend).</summary>
-    public static bool Taken => PF_PlayerData.GetSubscribe(ProductId);
+    /// <summary>Whether the bundle has been taken: its record in the stored data, or the bought bundle in the inventory.</summary>
+    public static bool Taken => PF_PlayerData.GetSubscribe(ProductId) || PF_PlayerData.GetItem(ProductId) != null;
 
     /// <summary>The offer's start: the stored first sight, or null when the player has not seen it yet.</summary>
     public static DateTime? StoredStart()
@@ -82,8 +80,7 @@ public sealed class EventHotDeal : Behaviour
     /// <summary>Fills the panel from the catalogue; without the product the panel says it is not on offer.</summary>
     public void UpdateData()
     {
-        var item = PF_GameData.GetCatalogItem(ProductId);
-        _catalog = item == null ? null : new CatalogItemRef(item);
+        var item = _catalog = PF_GameData.GetCatalogItem(ProductId);
         if (_textTitle != null) _textTitle.Text = Localisation.Text("Shop/str_LimitedSaleTitle");
         if (_textContents != null)
             _textContents.Text = item?.Bundle == null ? Localisation.Text("Shop/str_LimitedSaleNone")
@@ -143,7 +140,7 @@ public sealed class EventHotDeal : Behaviour
         _isPurchased = true;
         RefreshState();
         CommonPopup.PlaySound(AudioManager.SoundName.ButtonClick);
-        var item = _catalog.Item;
+        var item = _catalog;
         var price = item.VirtualCurrencyPrices?.FirstOrDefault(p => p != null && p.Currency is "GM" or "GC");
         if (price != null) PF_GamePlay.PurchaseStoreItem(item, StoreId, bought => OnBought(item, bought));
         else InAppStore.Purchase(ProductId, bought => OnBought(item, bought));
@@ -154,13 +151,14 @@ public sealed class EventHotDeal : Behaviour
 
     private void OnBought(Cloud.Api.CatalogItem item, bool bought)
     {
-        if (!Node.Exists) return;
         if (!bought)
         {
+            if (!Node.Exists) return;
             _isPurchased = false;
             RefreshState();
             return;
         }
+        // Recorded even when the popup was closed meanwhile: the deal was bought and must not be offered again.
         PF_PlayerData.UpdateStoredData(Entry(ProductId, GameController.ServerDateTime), _ =>
         {
             if (race_ui.TopHudManager.HasInstance) race_ui.TopHudManager.Instance.UpdateSaleItem();
