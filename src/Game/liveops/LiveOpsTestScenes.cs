@@ -17,6 +17,8 @@ public static class LiveOpsTestScenes
 
     private static void Build(string name)
     {
+        // No sign-in here takes the server's time; the device's stands in so months and days read as today's.
+        race.GameController.OnServerTime(DateTime.UtcNow, DateTime.UtcNow);
         PF_PlayerData.DisplayName = "Kestrel#GB";
         PF_PlayerData.VirtualCurrency["TK"] = 4;
         PF_PlayerData.VirtualCurrency["GC"] = 12500;
