@@ -19,5 +19,6 @@ public static class DevScenes
         Game.lobby.RaceLobbyLook.Register(world);
         Game.accounts.AccountTestScenes.Register(world);
         Game.leaderboard.LeaderBoardTestScene.Register(world);
+        Game.liveops.LiveOpsTestScenes.Register(world);
     }
 }

@@ -59,7 +59,9 @@ public static class MailFunctions
 
     /// <summary>
     /// Removes the listed mails and pays their rewards. A listed number the box lacks is skipped (the game removes
-    /// none for it either). Answers the remaining box and the balances paid.
+    /// none for it either). Answers the remaining box, the balances paid and, per removed mail, what it paid
+    /// ("paid": seq, vcType, amount; a car's amount is its quantity id, its draw now owed), so the game shows only
+    /// what was really paid.
     /// </summary>
     static object? RemoveMail(ServerFunctionContext ctx)
     {
@@ -68,6 +70,7 @@ public static class MailFunctions
         var box = Load(ctx);
         var rules = new ServerRules(ctx);
         var balances = new JObject();
+        var paidList = new JArray();
         foreach (var token in list)
         {
             if (token.Type != JTokenType.Integer)
@@ -79,11 +82,15 @@ public static class MailFunctions
             var info = rules.MailInfo(mail.id);
             if (info == null)
                 continue;
-            var paid = Rewards.Pay(ctx, info.Value<string>("vcType") ?? "", info.Value<int>("amount"));
+            var vcType = info.Value<string>("vcType") ?? "";
+            var amount = info.Value<int>("amount");
+            var paid = Rewards.Pay(ctx, vcType, amount);
+            if (amount > 0)
+                paidList.Add(new JObject { ["seq"] = mail.seq, ["id"] = mail.id, ["vcType"] = vcType, ["amount"] = amount });
             if (paid.VirtualCurrency is not ("CA" or "LB") && paid.VirtualCurrency.Length > 0)
                 balances[paid.VirtualCurrency] = paid.Balance;
         }
         ctx.SetReadOnlyData(MailBoxKey, ServerFunctionContext.ToJson(box), "Public");
-        return new JObject { ["mailBox"] = JObject.FromObject(box), ["balances"] = balances };
+        return new JObject { ["mailBox"] = JObject.FromObject(box), ["balances"] = balances, ["paid"] = paidList };
     }
 }

@@ -90,6 +90,7 @@ public static class EconomyHandlers
                     ?? throw new CloudException(CloudErrorCode.ItemNotFound, "The store does not sell this item", "ItemId", "not in the store");
         var item = TitleStore.CatalogItem(c.Db, q.CatalogVersion, q.ItemId)
                    ?? throw new CloudException(CloudErrorCode.ItemNotFound, "No such catalog item", "ItemId", "not in the catalog");
+        LimitedOffer.CheckNotTaken(c.Db, c.Caller, item);
         var prices = offer.VirtualCurrencyPrices.Count > 0 ? offer.VirtualCurrencyPrices : item.VirtualCurrencyPrices;
 
         string? unitCurrency = null;

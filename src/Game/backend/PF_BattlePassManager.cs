@@ -115,7 +115,8 @@ public class PF_BattlePassManager
         {
             if (claim.rewardType == data_ItemType.Type.Car)
             {
-                if (PF_GameData.CheckMaxStar(claim.carId, claim.rewardAmount))
+                // A step's car amount is a quantity id; the check is on the parts it stands for.
+                if (PF_GameData.CheckMaxStar(claim.carId, QZ_Data.instance.GetLBCount(claim.rewardAmount)))
                     Queue("GM", PF_GameData.GetQuantity(claim.carId), claim, byCurrency);
                 else
                 {

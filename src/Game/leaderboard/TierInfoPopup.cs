@@ -77,7 +77,7 @@ public sealed class TierInfoPopup : TavDialog
             if (t.id == current.id && _rtCheck != null) _rtCheck.AnchoredPosition = _rtChekcPivot[i].AnchoredPosition;
         }
         if (_textRestDay != null)
-            _textRestDay.Text = string.Format(CultureInfo.InvariantCulture, Localisation.Text("Popup/str_RestDay"), GameController.RestDayInMonth, GameController.RestHour);
+            _textRestDay.Text = liveops.BattlePassPopup.RestDayText(GameController.ServerDateTime); // the season is the server month
     }
 
     public void OnClickTab(Tab tab)

@@ -1,13 +1,19 @@
+using System.Numerics;
 using DriftGame.Engine;
+using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.liveops.pass;
+using DriftGame.Game.race;
 
 namespace DriftGame.Game.liveops;
 
 /// <summary>
-/// Stand-in for the battle-pass screen: its data and kinds, and a notice in place of the pass tracks
-/// and their claim buttons, which come with the battle pass manager.
+/// The battle pass: this month's league-point and win-point passes, step by step, with a free and a gold
+/// reward per step. Claims are collected while the screen is open and paid when it closes (the server pays
+/// only steps its own season points reach, once). The gold line opens only once the month's gold pass is
+/// bought: the purchase comes first, and only the backend records the pass.
 /// </summary>
-public sealed class BattlePassPopup : LiveOpsStandInPopup
+public sealed class BattlePassPopup : TavDialog, IListDataSource
 {
     /// <summary>The battle pass tracks.</summary>
     public enum BattlePassType
@@ -39,19 +45,221 @@ public sealed class BattlePassPopup : LiveOpsStandInPopup
         public PopupData(BattlePassType type) { this.type = type; }
     }
 
+    public RectTransform? _rtContents;
+    public ListScroller? _scroller;
+    public Toggle? _toggleLeaguePoint, _toggleWinPoint;
+    public Label? _textTitle, _textGetLp, _textRestDay;
+    public Button? _goBattlePassButton;
     private PopupData? _data;
+    private BattlePassType _selectedType = BattlePassType.None;
+    private data_BattlePassData? _selectedBattlePassInfo;
+    private List<data_BattlePassInfo> _steps = new();
+    private bool _needUpdate;
+    private readonly PF_BattlePassManager _manager = new();
 
     /// <summary>The data the screen was opened with.</summary>
     public PopupData? Data => _data;
-
-    protected override string PopupName => nameof(BattlePassPopup);
+    public BattlePassType SelectedType => _selectedType;
+    public PF_BattlePassManager Manager => _manager;
 
     public override void OnSet(object? data)
     {
         if (data is PopupData popupData) _data = popupData;
     }
 
-    protected override string TitleText() => PopupLayout.Text("Notice/str_Notice");
+    public override void OnEnableFS() => CommonPopup.GrowIn(_rtContents);
 
-    public static Node BuildTemplate() => Build<BattlePassPopup>(nameof(BattlePassPopup), Type.Page);
+    public override void OnShow()
+    {
+        _needUpdate = false;
+        _manager.Init(GameController.ServerDateTime);
+        var kind = _data?.type ?? BattlePassType.LeaguePoint;
+        _toggleLeaguePoint?.SetIsOnWithoutNotify(kind == BattlePassType.LeaguePoint);
+        _toggleWinPoint?.SetIsOnWithoutNotify(kind == BattlePassType.WinPoint);
+        _selectedType = BattlePassType.None;
+        OnSelectToggle(kind == BattlePassType.None ? BattlePassType.LeaguePoint : kind);
+        if (_textRestDay != null) _textRestDay.Text = RestDayText(GameController.ServerDateTime);
+    }
+
+    /// <summary>
+    /// The time left in the server month as whole days and hours: on the 1st at midnight of a 31-day month that is
+    /// "31d 0h", never "30d 24h".
+    /// </summary>
+    public static string RestDayText(DateTime serverNow)
+    {
+        var left = new DateTime(serverNow.Year, serverNow.Month, 1, 0, 0, 0, DateTimeKind.Utc).AddMonths(1) - serverNow;
+        return Localisation.Format("Popup/str_RestDay", left.Days, left.Hours);
+    }
+
+    /// <summary>The pass's own name, shown as the screen's title.</summary>
+    public static string TitleOf(BattlePassType type) =>
+        Localisation.Text(type == BattlePassType.WinPoint ? "Popup/str_BattlePassWin" : "Popup/str_BattlePassLeague");
+
+    public static int Points(BattlePassType type) => type == BattlePassType.WinPoint
+        ? PF_PlayerData.PlayerData.seasonData.winnerPassPoint
+        : PF_PlayerData.PlayerData.seasonData.leaguePassPoint;
+
+    public void OnToggleLeaguePoint(bool on) { if (on) OnSelectToggle(BattlePassType.LeaguePoint); }
+    public void OnToggleWinPoint(bool on) { if (on) OnSelectToggle(BattlePassType.WinPoint); }
+
+    public void OnSelectToggle(BattlePassType type)
+    {
+        if (type == _selectedType) return;
+        _selectedType = type;
+        _toggleLeaguePoint?.SetIsOnWithoutNotify(type == BattlePassType.LeaguePoint);
+        _toggleWinPoint?.SetIsOnWithoutNotify(type == BattlePassType.WinPoint);
+        if (_textTitle != null) _textTitle.Text = TitleOf(type);
+        var month = GameController.ServerDateTime.Month;
+        _selectedBattlePassInfo = data_BattlePassData.Find(type, month);
+        if (_textGetLp != null)
+            _textGetLp.Text = Localisation.Format(type == BattlePassType.WinPoint ? "Popup/str_BattlePassGetWinPoint" : "Popup/str_BattlePassGetLpPoint", Points(type));
+        var lists = type == BattlePassType.WinPoint ? DataTable.Instance.battlePassWinInfoList : DataTable.Instance.battlePassLeagueInfoList;
+        var slot = (month - 1) % 3;
+        _steps = _selectedBattlePassInfo != null && lists != null && slot < lists.Count && lists[slot] != null
+            ? lists[slot].Where(s => s != null).ToList() : new List<data_BattlePassInfo>();
+        CheckBuyBattlePass();
+        Reload();
+    }
+
+    public bool HasGoldPass => _selectedBattlePassInfo != null && PF_PlayerData.GetSubscribe(_selectedBattlePassInfo.productId);
+
+    private void CheckBuyBattlePass() => _goBattlePassButton?.Node.SetActive(_selectedBattlePassInfo != null && !HasGoldPass);
+
+    private void Reload()
+    {
+        if (_scroller == null) return;
+        _scroller.DataSource ??= this;
+        _scroller.ReloadData();
+    }
+
+    public int GetNumberOfCells(ListScroller scroller) => _steps.Count;
+    public float GetCellViewSize(ListScroller scroller, int dataIndex) => BattlePassListItem.CellHeight;
+
+    public ListCell GetCellView(ListScroller scroller, int dataIndex, int cellIndex)
+    {
+        var cell = (BattlePassListItem)scroller.GetCellView("BattlePassListItem", BattlePassListItem.Build);
+        cell.onClick = OnClaimCallback;
+        var pass = _selectedBattlePassInfo == null ? null : _manager.battlePassData.Find(_selectedBattlePassInfo.productId);
+        cell.UpdateData(_steps[dataIndex], pass, Points(_selectedType));
+        return cell;
+    }
+
+    /// <summary>A reward tapped: collected when it is open to the player, then shown; a gold one needs the gold pass.</summary>
+    public void OnClaimCallback(int index, bool isGold)
+    {
+        if (isGold && !HasGoldPass)
+        {
+            TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Notice/str_DontHaveGoldPass"));
+            return;
+        }
+        var month = GameController.ServerDateTime.Month;
+        if (!_manager.DoClaim(isGold, index, (month - 1) % 3, Points(_selectedType), _selectedType)) return;
+        _needUpdate = true;
+        if (_data != null) _data.needUpdate = true;
+        Reload();
+        var step = _steps.FirstOrDefault(s => s.index == index);
+        if (step == null) return;
+        var type = isGold ? step.rewardGold : step.rewardFree;
+        var amount = isGold ? step.rewardGoldAmount : step.rewardFreeAmount;
+        var car = isGold ? step.rewardSubIdGold : step.rewardSubIdFree;
+        var item = new RewardPopup.RewardItem(type, type == data_ItemType.Type.Car ? QZ_Data.instance.GetLBCount(amount) : amount, car, true, true);
+        TavDialogManager.Instance.DoShow(nameof(RewardPopup), new RewardPopup.PopupData("Popup/str_TitleBattlePassReward", item, () => { }, true));
+    }
+
+    /// <summary>The gold pass: confirmed in a toast, then bought.</summary>
+    public void OnClickBuyBattlePass()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.ButtonClick);
+        if (_selectedBattlePassInfo == null) return;
+        if (HasGoldPass)
+        {
+            TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Notice/str_YouBuyBattlePass"));
+            return;
+        }
+        DoPurchase();
+    }
+
+    /// <summary>
+    /// Buys the month's gold pass: a game-currency price is paid on the backend, any other price goes through
+    /// the store. The pass is recorded by the backend only after the purchase; until then the gold line stays shut.
+    /// </summary>
+    public void DoPurchase()
+    {
+        var row = _selectedBattlePassInfo;
+        if (row == null) return;
+        var catalog = PF_GameData.GetCatalogItem(row.productId);
+        var price = catalog?.VirtualCurrencyPrices?.FirstOrDefault(p => p != null && p.Currency is "GM" or "GC");
+        if (catalog != null && price != null)
+        {
+            PF_GamePlay.PurchaseStoreItem(catalog, "", bought =>
+            {
+                if (bought) Record(row);
+                else Failed();
+            });
+            return;
+        }
+        InAppStore.Purchase(row.productId, bought =>
+        {
+            if (bought) Record(row);
+        });
+    }
+
+    private void Record(data_BattlePassData row)
+    {
+        var end = GameController.ServerDateTime;
+        var entry = new QZ_StoredDataInfo { Id = row.productId, EndDate = new DateTime(end.Year, end.Month, 1).AddMonths(1).AddSeconds(-1).ToString("MM-dd-yy", System.Globalization.CultureInfo.InvariantCulture), ExtraData = end.ToBinary().ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        PF_PlayerData.UpdateStoredData(entry, ok =>
+        {
+            if (!Node.Exists) return;
+            if (!ok || !HasGoldPass) Failed();
+            CheckBuyBattlePass();
+            Reload();
+        });
+    }
+
+    private static void Failed() =>
+        TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Notice/str_BattlePassBuyFailed"));
+
+    public void OnClickCancel()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.ButtonClick);
+        CommonPopup.Close(nameof(BattlePassPopup));
+    }
+
+    public override void DoGoBack() => OnClickCancel();
+
+    /// <summary>Collected claims are paid when the screen closes; the lobby badges follow.</summary>
+    public override void OnHide()
+    {
+        if (!_needUpdate) return;
+        _needUpdate = false;
+        _manager.UpdateData(() =>
+        {
+            if (race_ui.TopHudManager.HasInstance) race_ui.TopHudManager.Instance.UpdateNoticeLobbyBattlePass();
+        });
+    }
+
+    public static Node BuildTemplate()
+    {
+        var root = PopupLayout.Root(nameof(BattlePassPopup));
+        var popup = root.AddComponent<BattlePassPopup>();
+        popup._dialogType = Type.Page;
+        PopupLayout.Tint(root);
+        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1640, 900));
+        popup._textTitle = PopupLayout.Title(body, Localisation.Text("Lobby/str_BattlePass"));
+        popup._toggleLeaguePoint = UiFactory.Toggle(body.Node, "LeaguePoint", Localisation.Text("Popup/str_BattlePassLeague"), true, new Vector2(320, 60), new Vector2(-620, 300));
+        popup._toggleLeaguePoint.OnValueChanged.AddListener(popup.OnToggleLeaguePoint);
+        popup._toggleWinPoint = UiFactory.Toggle(body.Node, "WinPoint", Localisation.Text("Popup/str_BattlePassWin"), false, new Vector2(320, 60), new Vector2(-280, 300));
+        popup._toggleWinPoint.OnValueChanged.AddListener(popup.OnToggleWinPoint);
+        popup._textGetLp = UiFactory.Label(body.Node, "Points", "", 34, TextAlignment.MiddleLeft, new Vector2(420, 60), new Vector2(130, 300), UiStyle.Yellow);
+        popup._textRestDay = UiFactory.Label(body.Node, "RestDay", "", 30, TextAlignment.MiddleRight, new Vector2(360, 60), new Vector2(590, 300), UiStyle.TextMuted);
+        UiFactory.Label(body.Node, "FreeHead", Localisation.Text("Popup/str_Free"), 30, TextAlignment.MiddleCentre, new Vector2(560, 40), new Vector2(-120, 240));
+        UiFactory.Label(body.Node, "GoldHead", Localisation.Text("Popup/str_Gold"), 30, TextAlignment.MiddleCentre, new Vector2(560, 40), new Vector2(480, 240), UiStyle.Yellow);
+        popup._scroller = UiFactory.List(body.Node, "Steps", new Vector2(1560, 560), new Vector2(0, -60));
+        popup._goBattlePassButton = PopupLayout.Button(body, "GoldPass", Localisation.Text("Popup/str_GoldPass"), ButtonLook.Primary, popup.OnClickBuyBattlePass);
+        popup._goBattlePassButton.Node.Rect!.SizeDelta = new Vector2(360, 84);
+        popup._goBattlePassButton.Node.Rect!.AnchoredPosition = new Vector2(0, 30);
+        PopupLayout.CloseButton(body, popup.OnClickCancel);
+        return root;
+    }
 }

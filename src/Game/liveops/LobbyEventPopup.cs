@@ -1,14 +1,127 @@
+using System.Numerics;
 using DriftGame.Engine;
+using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.liveops.events;
 
 namespace DriftGame.Game.liveops;
 
-/// <summary>Stand-in for the lobby events page (calendars, new-driver week, level-up rewards, hot deal).</summary>
-public sealed class LobbyEventPopup : LiveOpsStandInPopup
+/// <summary>
+/// The lobby events: the running events listed on the left (in table order, the first selected on opening),
+/// the selected one's panel on the right — the 28-day check-in, the new drivers' week, the level-up rewards or
+/// the hot deal. An event whose reward was taken while the popup is open says so in the list.
+/// </summary>
+public sealed class LobbyEventPopup : TavDialog
 {
-    protected override string PopupName => nameof(LobbyEventPopup);
+    public RectTransform? _rtContents;
+    public Node? _listRoot;
+    public AttendancePanel? _eventAttendation30, _eventAttendation7, _eventAttendationLevelUp;
+    public EventHotDeal? _eventHotDeal;
+    private readonly List<LobbyEventListItem> _items = new();
+    private readonly HashSet<data_LobbyEventInfo.EventType> _gotItem = new();
+    private data_LobbyEventInfo.EventType? _selected;
 
-    protected override string TitleText() => PopupLayout.Text("Lobby/str_EventDay30Title");
+    /// <summary>The event whose panel is showing, or null with an empty event table.</summary>
+    public data_LobbyEventInfo.EventType? Selected => _selected;
 
-    public static Node BuildTemplate() => Build<LobbyEventPopup>(nameof(LobbyEventPopup), Type.PageEvent);
+    public override void OnEnableFS() => CommonPopup.GrowIn(_rtContents);
+
+    public override void OnShow()
+    {
+        _gotItem.Clear();
+        _selected = null;
+        BuildList();
+        var rows = Rows();
+        if (rows.Count > 0) OnSelectEvent(rows[0].eventType);
+        else ShowPanel(null);
+    }
+
+    private static List<data_LobbyEventInfo> Rows() =>
+        (DataTable.Instance.lobbyEventInfoList ?? new List<data_LobbyEventInfo>()).Where(r => r != null).ToList();
+
+    private void BuildList()
+    {
+        if (_listRoot == null) return;
+        foreach (var item in _items) item.Node.Destroy();
+        _items.Clear();
+        var rows = Rows();
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var item = LobbyEventListItem.Build(_listRoot, "Event_" + rows[i].eventType, new Vector2(0, 240 - i * 150));
+            item.onCellClicked = OnSelectEvent;
+            _items.Add(item);
+        }
+        RefreshList();
+    }
+
+    private void RefreshList()
+    {
+        var rows = Rows();
+        for (var i = 0; i < _items.Count && i < rows.Count; i++)
+            _items[i].UpdateData(rows[i], rows[i].eventType == _selected, _gotItem.Contains(rows[i].eventType));
+    }
+
+    /// <summary>Shows exactly the panel of that event and starts it (again, when it was already showing).</summary>
+    public void OnSelectEvent(data_LobbyEventInfo.EventType type)
+    {
+        _selected = type;
+        RefreshList();
+        ShowPanel(type);
+    }
+
+    private void ShowPanel(data_LobbyEventInfo.EventType? type)
+    {
+        _eventAttendation30?.Node.SetActive(type == data_LobbyEventInfo.EventType.Day30);
+        _eventAttendation7?.Node.SetActive(type == data_LobbyEventInfo.EventType.NewUser);
+        _eventAttendationLevelUp?.Node.SetActive(type == data_LobbyEventInfo.EventType.LevelUp);
+        _eventHotDeal?.Node.SetActive(type == data_LobbyEventInfo.EventType.HotDeal);
+        switch (type)
+        {
+            case data_LobbyEventInfo.EventType.Day30: _eventAttendation30?.DoShow(); break;
+            case data_LobbyEventInfo.EventType.NewUser: _eventAttendation7?.DoShow(); break;
+            case data_LobbyEventInfo.EventType.LevelUp: _eventAttendationLevelUp?.DoShow(); break;
+            case data_LobbyEventInfo.EventType.HotDeal: _eventHotDeal?.DoShow(); break;
+        }
+    }
+
+    /// <summary>A calendar's reward was taken: its list entry says so.</summary>
+    private void OnRewardTaken(data_AttendationInfo.Type kind)
+    {
+        _gotItem.Add(kind switch
+        {
+            data_AttendationInfo.Type.Day7 => data_LobbyEventInfo.EventType.NewUser,
+            data_AttendationInfo.Type.LevelUp => data_LobbyEventInfo.EventType.LevelUp,
+            _ => data_LobbyEventInfo.EventType.Day30,
+        });
+        RefreshList();
+        if (race_ui.TopHudManager.HasInstance) race_ui.TopHudManager.Instance.UpdateNoticeLobbyEvent();
+    }
+
+    public void OnClickCancel()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.ButtonClick);
+        CommonPopup.Close(nameof(LobbyEventPopup));
+    }
+
+    public override void DoGoBack() => OnClickCancel();
+
+    public static Node BuildTemplate()
+    {
+        var root = PopupLayout.Root(nameof(LobbyEventPopup));
+        var popup = root.AddComponent<LobbyEventPopup>();
+        popup._dialogType = Type.PageEvent;
+        PopupLayout.Tint(root);
+        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1700, 940));
+        PopupLayout.Title(body, Localisation.Text("Lobby/str_Event"));
+        popup._listRoot = UiFactory.Group(body.Node, "EventList", new Vector2(420, 760), new Vector2(-620, -50));
+        var size = new Vector2(1180, 760);
+        popup._eventAttendation30 = AttendancePanel.Build(body.Node, data_AttendationInfo.Type.Day30, size);
+        popup._eventAttendation7 = AttendancePanel.Build(body.Node, data_AttendationInfo.Type.Day7, size);
+        popup._eventAttendationLevelUp = AttendancePanel.Build(body.Node, data_AttendationInfo.Type.LevelUp, size);
+        foreach (var panel in new[] { popup._eventAttendation30, popup._eventAttendation7, popup._eventAttendationLevelUp })
+            panel.onRewardTaken = popup.OnRewardTaken;
+        popup._eventHotDeal = EventHotDeal.Build(body.Node, size);
+        PopupLayout.CloseButton(body, popup.OnClickCancel);
+        return root;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using DriftGame.Cloud.Api;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
@@ -8,9 +9,9 @@ namespace DriftGame.Game.liveops;
 
 /// <summary>
 /// The operators' notice: shows the first title-news notice of a kind that the player has not put aside
-/// in the last 7 days. The full screen (its "do not show again" toggle among them) replaces the layout.
+/// in the last 7 days. Ticking "do not show again" before closing puts that notice aside for 7 days.
 /// </summary>
-public sealed class OperationNoticePopup : LiveOpsStandInPopup
+public sealed class OperationNoticePopup : TavDialog
 {
     /// <summary>A notice as the operators write it in a title-news body.</summary>
     public sealed class NoticeData
@@ -38,20 +39,43 @@ public sealed class OperationNoticePopup : LiveOpsStandInPopup
     /// <summary>Days a notice stays away once the player has put it aside.</summary>
     public const int DO_NOT_SHOW_DAYS = 7;
 
-    private PopupData? _data;
+    public RectTransform? _rtContents;
+    public Label? _textTitle, _textMsg;
+    public Toggle? _toggleDonotShowAgain;
+    private PopupData? _popupData;
+    private bool _doNotShowAgain;
 
     /// <summary>The notice on show.</summary>
-    public PopupData? Data => _data;
-
-    protected override string PopupName => nameof(OperationNoticePopup);
+    public PopupData? Data => _popupData;
 
     public override void OnSet(object? data)
     {
-        if (data is PopupData popupData) _data = popupData;
+        if (data is PopupData popupData) _popupData = popupData;
     }
 
-    protected override string TitleText() => _data?.title ?? "";
-    protected override string MessageText() => _data?.msg ?? "";
+    public override void OnEnableFS() => CommonPopup.GrowIn(_rtContents);
+
+    public override void OnShow()
+    {
+        if (_textTitle != null) _textTitle.Text = _popupData?.title ?? "";
+        if (_textMsg != null) _textMsg.Text = _popupData?.msg ?? "";
+        _toggleDonotShowAgain?.SetIsOnWithoutNotify(false);
+        _doNotShowAgain = false;
+    }
+
+    public void ConClickToggle(bool on) => _doNotShowAgain = on;
+
+    public void OnClickAccept()
+    {
+        if (_doNotShowAgain && !string.IsNullOrEmpty(_popupData?.id))
+            SystemOption.Instance.SetDoNowShowAgain(_popupData.id);
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        TavDialogManager.Instance.DoHideMe(nameof(OperationNoticePopup), true);
+    }
+
+    public void OnClickCancel() => OnClickAccept();
+
+    public override void DoGoBack() => OnClickCancel();
 
     /// <summary>
     /// Opens the popup with the first title-news notice whose title is <paramref name="type"/>, skipping bodies
@@ -76,5 +100,20 @@ public sealed class OperationNoticePopup : LiveOpsStandInPopup
         }
     }
 
-    public static Node BuildTemplate() => Build<OperationNoticePopup>(nameof(OperationNoticePopup));
+    public static Node BuildTemplate()
+    {
+        var root = PopupLayout.Root(nameof(OperationNoticePopup));
+        var popup = root.AddComponent<OperationNoticePopup>();
+        PopupLayout.Tint(root);
+        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1000, 600));
+        popup._textTitle = PopupLayout.Title(body, "");
+        popup._textMsg = PopupLayout.Message(body, bottom: 230f);
+        var toggle = popup._toggleDonotShowAgain = UiFactory.Toggle(body.Node, "DoNotShowAgain", PopupLayout.Text("Notice/str_DoNotShowAgain"), false, new Vector2(560, 56));
+        toggle.Node.Rect!.Place(new Vector2(0.5f, 0f), new Vector2(0, 170), new Vector2(560, 56));
+        toggle.OnValueChanged.AddListener(popup.ConClickToggle);
+        var ok = PopupLayout.Button(body, "Accept", PopupLayout.Text("Popup/str_OK"), ButtonLook.Primary, popup.OnClickAccept);
+        PopupLayout.CloseButton(body, popup.OnClickCancel);
+        PopupLayout.ArrangeRow(ok);
+        return root;
+    }
 }

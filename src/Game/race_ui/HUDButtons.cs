@@ -1,4 +1,9 @@
 using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.liveops;
+using DriftGame.Game.liveops.events;
+using DriftGame.Game.liveops.pass;
+using DriftGame.Game.race;
 
 namespace DriftGame.Game.race_ui;
 
@@ -52,8 +57,35 @@ public sealed class HUDButtons : Behaviour
 
     public void UpdateSaleItem() { }
     public void UpdateNoticeLootBox() { }
-    public void UpdateLobbyEvent() { }
-    public void UpdateBattlePass() { }
+    /// <summary>
+    /// The lobby-event badge: a calendar day due on the server's day, or a reached level reward untaken (also once
+    /// both calendars are complete). Offline the badge is left as it is.
+    /// </summary>
+    public void UpdateLobbyEvent()
+    {
+        if (PF_PlayerData.isOffLineMode) return;
+        SetBadge("LobbyEvent", LobbyEventBadge.Show(PF_PlayerData.AttendationData, GameController.ServerDateTime, AttendanceCalendar.PlayerLevel()));
+    }
+
+    /// <summary>The battle-pass badge: a reached step of either of this month's passes is unclaimed.</summary>
+    public void UpdateBattlePass()
+    {
+        if (PF_PlayerData.isOffLineMode) return;
+        var data = PF_PlayerData.battlePassData;
+        SetBadge("BattlePass",
+            BattlePassBadge.CheckNoticeBattlePass(BattlePassPopup.BattlePassType.LeaguePoint, BattlePassPopup.Points(BattlePassPopup.BattlePassType.LeaguePoint), data)
+            || BattlePassBadge.CheckNoticeBattlePass(BattlePassPopup.BattlePassType.WinPoint, BattlePassPopup.Points(BattlePassPopup.BattlePassType.WinPoint), data));
+    }
+
+    /// <summary>Puts one badge on the named button, or takes it off.</summary>
+    private void SetBadge(string button, bool show)
+    {
+        var node = _groups.FirstOrDefault(g => g.Name == button);
+        if (node == null) return;
+        var badge = node.Children.FirstOrDefault(c => c.Name == NoticeBadge.Name && c.ActiveSelf);
+        if (show && badge == null) NoticeBadge.Spawn(node);
+        else if (!show && badge != null) NoticeBadge.Despawn(badge);
+    }
     public void InActiveSale() { }
     public void LootBoxButtonFree_ClickNotify() { }
 }

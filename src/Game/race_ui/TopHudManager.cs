@@ -408,7 +408,19 @@ public sealed class TopHudManager : Singleton<TopHudManager>
     public void UpdateSaleItem() => _hudButtons?.UpdateSaleItem();
     public void InActiveSale() => _hudButtons?.InActiveSale();
     public void UpdateNoticeMail() => SetMailBoxNotice();
-    public void SetMailBoxNotice() { }
+    /// <summary>One badge on the mail button while the mail box holds mail, none when it is empty.</summary>
+    public void SetMailBoxNotice()
+    {
+        if (_mailBox == null) return;
+        bool hasMail = PF_PlayerData.MailBox.mailList.Count > 0;
+        if (hasMail && (_tNoticeMail == null || !_tNoticeMail.Exists)) _tNoticeMail = NoticeBadge.Spawn(_mailBox);
+        else if (!hasMail && _tNoticeMail != null)
+        {
+            NoticeBadge.Despawn(_tNoticeMail);
+            _tNoticeMail = null;
+        }
+    }
+    private Node? _tNoticeMail;
     public void SetMailButtonEnable(bool isEnable) { if (_mailBoxButton != null) _mailBoxButton.Interactable = isEnable; }
 
     /// <summary>Starts the ticket countdown a moment after the lobby shows (the balances arrive first).</summary>

@@ -1,0 +1,63 @@
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.lobby;
+
+namespace DriftGame.Game.liveops;
+
+/// <summary>Development scenes: the lobby with one live-operations screen open over it ("Test/MailBox", "Test/Notice", "Test/BattlePass", "Test/LobbyEvent", "Test/HotDeal").</summary>
+public static class LiveOpsTestScenes
+{
+    public static readonly string[] Names = { "Test/MailBox", "Test/Notice", "Test/BattlePass", "Test/LobbyEvent", "Test/HotDeal" };
+
+    public static void Register(World world)
+    {
+        foreach (var name in Names) world.Scenes.Register(name, _ => Build(name));
+    }
+
+    private static void Build(string name)
+    {
+        // No sign-in here takes the server's time; the device's stands in so months and days read as today's.
+        race.GameController.OnServerTime(DateTime.UtcNow, DateTime.UtcNow);
+        PF_PlayerData.DisplayName = "Kestrel#GB";
+        PF_PlayerData.VirtualCurrency["TK"] = 4;
+        PF_PlayerData.VirtualCurrency["GC"] = 12500;
+        PF_PlayerData.VirtualCurrency["GM"] = 340;
+        PF_PlayerData.MailBox = new QZ_MailBox { lastSeq = 3, mailList = { new QZ_Mail { seq = 1, id = 1 }, new QZ_Mail { seq = 2, id = 10 }, new QZ_Mail { seq = 3, id = 7 } } };
+        PF_PlayerData.PlayerData.seasonData.leaguePassPoint = 120;
+        PF_PlayerData.PlayerData.exp = 1250;
+        PF_PlayerData.AttendationData = new QZ_AttendationData { mainAttendCount = 9, lastMainAttendDay = -1, subAttendCount = 2, lastsubAttendDay = -1, LevelUpAttend = 0b101 };
+        MainLobbyController.BuildScene();
+        TavCoroutine.WaitTimeUnScale(() =>
+        {
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+        }, 0.05f);
+        TavCoroutine.WaitTimeUnScale(() =>
+        {
+            var dialogs = TavDialogManager.Instance;
+            if (dialogs.m_StackPopUp.Contains(nameof(OperationNoticePopup))) dialogs.CloseAllPopUp();
+            switch (name)
+            {
+                case "Test/MailBox": dialogs.DoShow(nameof(MainLobbyMailBox), null, false); break;
+                case "Test/Notice": dialogs.DoShowPopup(nameof(OperationNoticePopup), new OperationNoticePopup.PopupData("Season 3", "New tracks and a new league season start on Monday. Drift through the zones to charge your nitro!", "n1")); break;
+                case "Test/LobbyEvent": dialogs.DoShowPopup(nameof(LobbyEventPopup)); break;
+                case "Test/HotDeal":
+                    LoadShippedCatalog();
+                    dialogs.DoShowPopup(nameof(LobbyEventPopup));
+                    TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<LobbyEventPopup>()?.OnSelectEvent(data_LobbyEventInfo.EventType.HotDeal), 0.5f);
+                    break;
+                default: dialogs.DoShowPopup(nameof(BattlePassPopup), new BattlePassPopup.PopupData(BattlePassPopup.BattlePassType.LeaguePoint)); break;
+            }
+        }, 1f);
+    }
+
+    /// <summary>The shipped catalogue, read from the content folder, as a signed-in game would have it.</summary>
+    private static void LoadShippedCatalog()
+    {
+        var path = Path.Combine(ContentPaths.Root, "cloud", "catalog.json");
+        if (!File.Exists(path)) return;
+        var items = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(path))["Items"]?.ToObject<List<Cloud.Api.CatalogItem>>() ?? new();
+        PF_GameData.OnGetCatalogSuccess(new Cloud.Api.GetCatalogItemsResult { Catalog = items });
+    }
+}

@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.race;
+
+namespace DriftGame.Game.liveops.events;
+
+/// <summary>
+/// One calendar of the event popup: the 28-day check-in, the new drivers' week or the level-up rewards. A tap
+/// on the due day (or on a reached, untaken level) records it, saves the record and opens the reward popup,
+/// which asks the backend for the reward; the backend pays only what it owes, once.
+/// </summary>
+public sealed class AttendancePanel : Behaviour
+{
+    public data_AttendationInfo.Type Kind { get; private set; }
+    public Label? _textCurInfo;
+    public readonly List<AttendanceCell> _cells = new();
+    public readonly List<Label> _weekInfo = new();
+    private bool _canAttend;
+    private int _dayDue;
+    private int _level = 1;
+
+    /// <summary>Told the event kind whose reward was just taken (the list marks its entry).</summary>
+    public Action<data_AttendationInfo.Type>? onRewardTaken;
+
+    public void DoShow() => UpdateData();
+
+    /// <summary>Refreshes every cell from the record, the server day and the player's level.</summary>
+    public void UpdateData()
+    {
+        var record = PF_PlayerData.AttendationData;
+        var now = GameController.ServerDateTime;
+        _level = AttendanceCalendar.PlayerLevel();
+        if (Kind == data_AttendationInfo.Type.LevelUp)
+        {
+            for (var k = 0; k < _cells.Count; k++)
+            {
+                var level = k + 1;
+                var state = AttendanceCalendar.LevelTaken(record, level) ? AttendanceCell.CellState.Taken
+                    : level <= _level ? AttendanceCell.CellState.Due : AttendanceCell.CellState.Ahead;
+                _cells[k].Fill(level, Localisation.Format("Popup/str_EventLevelCount", level), AttendanceCalendar.Row(Kind, level), state, "");
+            }
+            return;
+        }
+        _canAttend = AttendanceCalendar.CanAttend(record, Kind, now);
+        _dayDue = AttendanceCalendar.DayDue(record, Kind, now);
+        var taken = AttendanceCalendar.Taken(record, Kind);
+        if (_textCurInfo != null) _textCurInfo.Text = Localisation.Format("Lobby/str_AttendationCurInfo", taken);
+        for (var k = 0; k < _cells.Count; k++)
+        {
+            var day = k + 1;
+            var state = day <= taken ? AttendanceCell.CellState.Taken : day == _dayDue ? AttendanceCell.CellState.Due : AttendanceCell.CellState.Ahead;
+            var status = Kind != data_AttendationInfo.Type.Day7 ? ""
+                : state == AttendanceCell.CellState.Taken ? Localisation.Text("Lobby/str_AttendationGetRewardClear")
+                : state == AttendanceCell.CellState.Due ? Localisation.Text("Lobby/str_ReceiveAvailable")
+                : Localisation.Format("Lobby/str_AttendationLastDay", day - Math.Max(taken + 1, _dayDue));
+            var dayText = Kind == data_AttendationInfo.Type.Day7 ? Localisation.Format("Lobby/str_AttendationDay", day) : day.ToString(CultureInfo.InvariantCulture);
+            _cells[k].Fill(day, dayText, AttendanceCalendar.Row(Kind, day), state, status);
+        }
+        for (var w = 0; w < _weekInfo.Count; w++)
+            _weekInfo[w].Text = Localisation.Format("Lobby/str_AttendationWeekInfo", (w + 1) * 7);
+    }
+
+    /// <summary>The tap on a due cell: the check-in of the day (or the claim of the level).</summary>
+    public void OnClickItem(int number)
+    {
+        var record = PF_PlayerData.AttendationData;
+        data_AttendationInfo? row;
+        if (Kind == data_AttendationInfo.Type.LevelUp)
+        {
+            row = AttendanceCalendar.Row(Kind, number);
+            if (row == null || data_ItemType.Find(row.rewardType) == null) return;
+            if (!AttendanceCalendar.TakeLevel(record, number, _level)) return;
+        }
+        else
+        {
+            if (!_canAttend || number != _dayDue) return;
+            _canAttend = false;
+            row = AttendanceCalendar.Row(Kind, number);
+            if (row == null || data_ItemType.Find(row.rewardType) == null) return;
+            if (!AttendanceCalendar.CheckIn(record, Kind, GameController.ServerDateTime)) return;
+        }
+        PF_PlayerData.UpdateAttendationData(RecordJson.Serialize(record));
+        UpdateData();
+        var item = new RewardPopup.RewardItem(row.rewardType, row.amount, row.rewardSubId, true, false);
+        TavDialogManager.Instance.DoShowPopup(nameof(RewardPopup), new RewardPopup.PopupData("Lobby/str_AttendationTitle", item, () => DoClaimReward(row, item), false));
+    }
+
+    /// <summary>
+    /// Asks the backend for the reward: a car as its parts (or, for a car already at its top, its gems, as the
+    /// reward popup shows it), a currency as an add. The backend pays it only when it owes that day or level.
+    /// </summary>
+    public void DoClaimReward(data_AttendationInfo row, RewardPopup.RewardItem item)
+    {
+        void Done()
+        {
+            if (!Node.Exists) return;
+            UpdateData();
+            onRewardTaken?.Invoke(Kind);
+        }
+        if (row.rewardType == data_ItemType.Type.Car)
+        {
+            if (item.isMaxLevel) PF_PlayerData.TryAddUserVirtualCurrency(item.amount, "GM", _ => Done());
+            else PF_PlayerData.GrantEventCar(row.rewardSubId, QZ_Data.instance.GetLBQuantityId(row.amount), _ => Done());
+            return;
+        }
+        var code = data_ItemType.Find(row.rewardType)?.vcKey ?? "";
+        if (code.Length == 0) return;
+        var before = PF_PlayerData.VirtualCurrency.TryGetValue(code, out var held) ? held : 0;
+        PF_PlayerData.TryAddUserVirtualCurrency(row.amount, code, ok =>
+        {
+            // The backend answers its true balance: a reward it did not owe (taken on another device, say) adds
+            // nothing, and the player is told so rather than left believing it was paid.
+            var paid = PF_PlayerData.VirtualCurrency.TryGetValue(code, out var now) ? now - before : row.amount;
+            if (ok && paid < row.amount)
+                TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Notice/str_AttendanceNotOwed"));
+            Done();
+        });
+    }
+
+    public static AttendancePanel Build(Node parent, data_AttendationInfo.Type kind, Vector2 size)
+    {
+        var root = UiFactory.Group(parent, "Panel_" + kind, size, new Vector2(210, -40));
+        var panel = root.AddComponent<AttendancePanel>();
+        panel.Kind = kind;
+        var titleKey = kind switch
+        {
+            data_AttendationInfo.Type.Day7 => "Lobby/str_EventNewUserTitle",
+            data_AttendationInfo.Type.LevelUp => "Lobby/str_EventLevelUpTitle",
+            _ => "Lobby/str_EventDay30Title",
+        };
+        UiFactory.Label(root, "Title", Localisation.Text(titleKey), 40, TextAlignment.MiddleLeft, new Vector2(size.X, 56), new Vector2(0, size.Y / 2 - 30), UiStyle.Yellow);
+        if (kind != data_AttendationInfo.Type.LevelUp)
+            panel._textCurInfo = UiFactory.Label(root, "CurInfo", "", 28, TextAlignment.MiddleRight, new Vector2(size.X, 56), new Vector2(0, size.Y / 2 - 30), UiStyle.TextMuted);
+        var (count, columns, cell) = kind switch
+        {
+            data_AttendationInfo.Type.Day7 => (AttendanceCalendar.FULL_ATTENDATION_7, 7, new Vector2(140, 200)),
+            data_AttendationInfo.Type.LevelUp => (AttendanceCalendar.MAX_LEVEL_REWARDS, 5, new Vector2(190, 150)),
+            _ => (AttendanceCalendar.FULL_ATTENDATION_28, 7, new Vector2(130, 118)),
+        };
+        var gap = kind == data_AttendationInfo.Type.Day7 ? 36f : 14f;
+        var rows = (count + columns - 1) / columns;
+        var left = -(columns - 1) * (cell.X + 12) / 2 - (kind == data_AttendationInfo.Type.Day30 ? 60 : 0);
+        var top = (rows - 1) * (cell.Y + gap) / 2 - 10;
+        for (var k = 0; k < count; k++)
+        {
+            var position = new Vector2(left + k % columns * (cell.X + 12), top - k / columns * (cell.Y + gap));
+            var c = AttendanceCell.Build(root, (kind == data_AttendationInfo.Type.LevelUp ? "Level_" : "Day_") + (k + 1).ToString(CultureInfo.InvariantCulture), cell, position);
+            c.onClick = panel.OnClickItem;
+            panel._cells.Add(c);
+        }
+        if (kind == data_AttendationInfo.Type.Day30)
+            for (var w = 0; w < rows; w++)
+                panel._weekInfo.Add(UiFactory.Label(root, "Week_" + (w + 1), "", 22, TextAlignment.MiddleCentre, new Vector2(120, 60),
+                    new Vector2(left + columns * (cell.X + 12) + 10, top - w * (cell.Y + gap)), UiStyle.TextMuted));
+        return panel;
+    }
+}

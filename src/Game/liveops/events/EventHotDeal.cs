@@ -1,0 +1,196 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.race;
+
+namespace DriftGame.Game.liveops.events;
+
+/// <summary>
+/// The hot deal of the event popup: one limited bundle offered for 48 hours from the player's first sight of it
+/// (the start is kept in the backend's stored data), taken once. After its window, or once taken, the take
+/// button stays shut; a game-currency price is paid on the backend, any other goes through the store.
+/// </summary>
+public sealed class EventHotDeal : Behaviour
+{
+    public const string ProductId = "st_drc_01";
+    public const string NotifySuffix = "Notify";
+    public static readonly TimeSpan Window = TimeSpan.FromHours(48);
+    /// <summary>How long the stored entries are kept.</summary>
+    public const int KeepDays = 100;
+
+    public Label? _textTitle, _textContents, _textPrice, _textRemainTime, _textState;
+    public Button? _button;
+    private bool _isPurchased;
+    private DateTime _remainTime;
+    private Cloud.Api.CatalogItem? _catalog;
+    private Routine? _timeRoutine;
+
+    /// <summary>When the offer ends, on server time.</summary>
+    public DateTime RemainTime => _remainTime;
+
+    /// <summary>Whether the bundle has been taken: its record in the stored data, or the bought bundle in the inventory.</summary>
+    public static bool Taken => PF_PlayerData.GetSubscribe(ProductId) || PF_PlayerData.GetItem(ProductId) != null;
+
+    /// <summary>The offer's start: the stored first sight, or null when the player has not seen it yet.</summary>
+    public static DateTime? StoredStart()
+    {
+        var entry = PF_PlayerData.StoredData.FirstOrDefault(s => s != null && s.Id == ProductId + NotifySuffix);
+        if (entry == null || !long.TryParse(entry.ExtraData, NumberStyles.Integer, CultureInfo.InvariantCulture, out var binary)) return null;
+        try { return DateTime.FromBinary(binary); }
+        catch (ArgumentException) { return null; }
+    }
+
+    /// <summary>Whether the deal can be taken at <paramref name="serverNow"/>: inside its window and not taken.</summary>
+    public static bool Open(DateTime start, DateTime serverNow, bool taken) => !taken && serverNow < start + Window;
+
+    /// <summary>The remaining-time text: days and hours with a whole day left, else hours and minutes.</summary>
+    public static string RemainText(TimeSpan left)
+    {
+        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        return left.Days >= 1
+            ? Localisation.Text("Popup/str_RamainTime") + " : " + Localisation.Format("Popup/str_TimeWithDay", left.Days, left.Hours)
+            : Localisation.Format("Popup/str_TimeWithHour", left.Hours, left.Minutes);
+    }
+
+    private static QZ_StoredDataInfo Entry(string id, DateTime now) => new()
+    {
+        Id = id,
+        EndDate = now.AddDays(KeepDays).ToString("MM-dd-yy", CultureInfo.InvariantCulture),
+        ExtraData = now.ToBinary().ToString(CultureInfo.InvariantCulture),
+    };
+
+    public void DoShow()
+    {
+        SystemOption.Instance.SetDoNowShowAgain(ProductId);
+        _isPurchased = false;
+        var now = GameController.ServerDateTime;
+        var start = StoredStart();
+        if (start == null)
+        {
+            start = now;
+            PF_PlayerData.UpdateStoredData(Entry(ProductId + NotifySuffix, now), null);
+        }
+        _remainTime = start.Value + Window;
+        UpdateData();
+    }
+
+    /// <summary>Fills the panel from the catalogue; without the product the panel says it is not on offer.</summary>
+    public void UpdateData()
+    {
+        var item = _catalog = PF_GameData.GetCatalogItem(ProductId);
+        if (_textTitle != null) _textTitle.Text = Localisation.Text("Shop/str_LimitedSaleTitle");
+        if (_textContents != null)
+            _textContents.Text = item?.Bundle == null ? Localisation.Text("Shop/str_LimitedSaleNone")
+                : string.Join("\n", item.Bundle.BundledVirtualCurrencies.Select(c => Alias(c.Currency) + " x" + c.Amount.ToString("#,##0", CultureInfo.InvariantCulture)));
+        if (_textPrice != null) _textPrice.Text = PriceText(item);
+        RefreshState();
+        StopRoutine(_timeRoutine);
+        _timeRoutine = item == null ? null : StartRoutine(TimeUpdate());
+    }
+
+    private static string Alias(string code) => code == "GT" ? Localisation.Text("Shop/str_ItemTicket")
+        : data_ItemType.Find(code) is { } kind ? Localisation.Text(kind.shopAlias) : code;
+
+    private static string PriceText(Cloud.Api.CatalogItem? item)
+    {
+        var price = item?.VirtualCurrencyPrices?.FirstOrDefault(p => p != null);
+        if (price == null) return "";
+        return price.Currency switch
+        {
+            "GM" or "GC" => Alias(price.Currency) + " " + price.Amount.ToString("#,##0", CultureInfo.InvariantCulture),
+            _ => Localisation.Text("Shop/str_StorePrice"),
+        };
+    }
+
+    /// <summary>The take button is open only inside the window, before the bundle is taken, while no take runs.</summary>
+    private void RefreshState()
+    {
+        var now = GameController.ServerDateTime;
+        var open = _catalog != null && !_isPurchased && Open(_remainTime - Window, now, Taken);
+        if (_button != null) _button.Interactable = open;
+        if (_textState != null)
+            _textState.Text = Taken ? Localisation.Text("Shop/str_LimitedSaleTaken")
+                : _catalog != null && now >= _remainTime ? Localisation.Text("Shop/str_LimitedSaleEnded") : "";
+    }
+
+    private IEnumerator TimeUpdate()
+    {
+        while (true)
+        {
+            var left = _remainTime - GameController.ServerDateTime;
+            if (left.Ticks < 100)
+            {
+                RefreshState();
+                yield break;
+            }
+            if (_textRemainTime != null) _textRemainTime.Text = RemainText(left);
+            RefreshState();
+            yield return Wait.Seconds(30f);
+        }
+    }
+
+    /// <summary>Takes the bundle: once, inside its window; the purchase comes first, then its record.</summary>
+    public void OnClickProduct()
+    {
+        if (_isPurchased || _catalog == null) return;
+        if (!Open(_remainTime - Window, GameController.ServerDateTime, Taken)) { RefreshState(); return; }
+        _isPurchased = true;
+        RefreshState();
+        CommonPopup.PlaySound(AudioManager.SoundName.ButtonClick);
+        var item = _catalog;
+        var price = item.VirtualCurrencyPrices?.FirstOrDefault(p => p != null && p.Currency is "GM" or "GC");
+        if (price != null) PF_GamePlay.PurchaseStoreItem(item, StoreId, bought => OnBought(item, bought));
+        else InAppStore.Purchase(ProductId, bought => OnBought(item, bought));
+    }
+
+    /// <summary>The store the deal is sold from.</summary>
+    public const string StoreId = "shop_bundle";
+
+    private void OnBought(Cloud.Api.CatalogItem item, bool bought)
+    {
+        if (!bought)
+        {
+            if (!Node.Exists) return;
+            _isPurchased = false;
+            RefreshState();
+            return;
+        }
+        // Recorded even when the popup was closed meanwhile: the deal was bought and must not be offered again.
+        PF_PlayerData.UpdateStoredData(Entry(ProductId, GameController.ServerDateTime), _ =>
+        {
+            if (race_ui.TopHudManager.HasInstance) race_ui.TopHudManager.Instance.UpdateSaleItem();
+            if (Node.Exists) RefreshState();
+        });
+        // The balances the bundle added come back with the inventory; the top bar shows them from there.
+        PF_PlayerData.GetUserInventory();
+    }
+
+    public void OnClickTimeLimited()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Notice/str_LimitedProductGameTip"));
+    }
+
+    public static EventHotDeal Build(Node parent, Vector2 size)
+    {
+        var root = UiFactory.Group(parent, "Panel_HotDeal", size, new Vector2(210, -40));
+        var deal = root.AddComponent<EventHotDeal>();
+        var card = UiFactory.Image(root, "Sale", "RoundedBox", new Vector2(760, 440), new Vector2(0, 30), UiStyle.NavyLight);
+        card.CornerRadius = 20;
+        deal._textTitle = UiFactory.Label(card.Node, "Title", "", 48, TextAlignment.MiddleCentre, new Vector2(740, 70), new Vector2(0, 170), UiStyle.Yellow);
+        deal._textContents = UiFactory.Label(card.Node, "Contents", "", 38, TextAlignment.MiddleCentre, new Vector2(700, 220), new Vector2(0, 20));
+        var remain = UiFactory.Image(card.Node, "RemainBG", "RoundedBox", new Vector2(460, 60), new Vector2(0, -170), UiStyle.NavyDark);
+        remain.CornerRadius = 14;
+        deal._textRemainTime = UiFactory.Label(remain.Node, "RemainTime", "", 28, TextAlignment.MiddleCentre, new Vector2(440, 56));
+        deal._button = UiFactory.Button(root, "TakeDeal", "", ButtonLook.Primary, new Vector2(360, 96), new Vector2(0, -270));
+        deal._button.OnClick.AddListener(deal.OnClickProduct);
+        deal._textPrice = UiFactory.Label(deal._button.Node, "Price", "", 34, TextAlignment.MiddleCentre, new Vector2(340, 90));
+        deal._textState = UiFactory.Label(root, "State", "", 26, TextAlignment.MiddleCentre, new Vector2(700, 40), new Vector2(0, -340), UiStyle.TextMuted);
+        var tip = UiFactory.Button(root, "TimeLimitedTip", "?", ButtonLook.Secondary, new Vector2(60, 60), new Vector2(410, -140));
+        tip.OnClick.AddListener(deal.OnClickTimeLimited);
+        return deal;
+    }
+}
