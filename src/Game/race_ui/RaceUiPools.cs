@@ -30,6 +30,9 @@ public static class RaceUiPools
         Add(ui, RaceInfo.PoolItem, RaceInfo.Build);
         Add(ui, TrackTitle.PoolItem, TrackTitle.Build);
         Add(ui, NewbieDetection.PoolItem, NewbieDetection.Build);
+        Add(ui, MissionHudController.PoolItem, MissionHudController.Build);
+        Add(ui, MissionHudItem.PoolItem, MissionHudItem.Build);
+        Add(ui, MiniMapCar.PoolItem, MiniMapCar.Build);
 
         var popups = world.Pools.GetOrCreate(GlobalStrings.POOL_POPUP_GAME);
         Popup(world, popups, TrafficLightPopup.PopupName, TrafficLightPopup.BuildTemplate);
