@@ -85,8 +85,9 @@ public sealed class MiniMap : Behaviour
     public static Node Build(TrackData track, string name)
     {
         var root = new Node(World.Current, name);
-        root.MakeRect().Place(new Vector2(0f, 0.5f), new Vector2(SIZE * 0.5f + 40f, 60f), new Vector2(SIZE, SIZE));
-        var back = UiFactory.Image(root, "Back", "RoundedBox", new Vector2(SIZE + 30f, SIZE + 30f), default, UiStyle.NavyDark.WithAlpha(0.45f));
+        // Top right, under the pause button, clear of the drift and boost buttons and the hints.
+        root.MakeRect().Place(new Vector2(1f, 1f), new Vector2(-55f, -135f), new Vector2(SIZE, SIZE));
+        var back = UiFactory.Image(root, "Back", "RoundedBox", new Vector2(SIZE + 30f, SIZE + 30f), default, UiStyle.NavyDark.WithAlpha(0.7f));
         back.RaycastTarget = false;
         var map = root.AddComponent<MiniMap>();
         var baseNode = UiFactory.Group(root, "Base", new Vector2(SIZE, SIZE));
@@ -97,10 +98,10 @@ public sealed class MiniMap : Behaviour
         var road = map._minimapRoad;
         for (int i = 0; i < LINE_DOTS; i++)
         {
-            var dot = UiFactory.Image(baseNode, "Line", "Dot", new Vector2(9, 9), map.ToMap(road.GetPoint(i / (float)LINE_DOTS)), Colour.White.WithAlpha(0.8f));
+            var dot = UiFactory.Image(baseNode, "Line", "RoundedBox", new Vector2(10, 10), map.ToMap(road.GetPoint(i / (float)LINE_DOTS)), Colour.White.WithAlpha(0.8f));
             dot.RaycastTarget = false;
         }
-        var start = UiFactory.Image(baseNode, "Start", "Dot", new Vector2(16, 16), map.ToMap(road.GetPoint(0f)), UiStyle.Yellow);
+        var start = UiFactory.Image(baseNode, "Start", "RoundedBox", new Vector2(8, 30), map.ToMap(road.GetPoint(0f)), UiStyle.Yellow);
         start.RaycastTarget = false;
         return root;
     }

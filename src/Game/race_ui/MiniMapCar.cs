@@ -62,8 +62,9 @@ public sealed class MiniMapCar : Behaviour
         var root = new Node(World.Current, PoolItem);
         var car = root.AddComponent<MiniMapCar>();
         car._transform = root.MakeRect();
-        car._transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(22, 22));
-        car._imageCar = UiFactory.Image(root, "Car", "Dot", new Vector2(22, 22), default, UiStyle.Blue);
+        car._transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 26));
+        car._imageCar = UiFactory.Image(root, "Car", "RoundedBox", new Vector2(26, 26), default, UiStyle.Blue);
+        car._imageCar.CornerRadius = 13f;
         car._imageCar.RaycastTarget = false;
         return root;
     }
