@@ -12,6 +12,8 @@ public static class DevScenes
         world.Scenes.Register(DialogTestScene.Name, _ => DialogTestScene.Build());
         world.Scenes.Register(Game.framework.LoadingTestScene.Name, _ => Game.framework.LoadingTestScene.Build());
         world.Scenes.Register(Game.race_ui.VersusTestScene.Name, _ => Game.race_ui.VersusTestScene.Build());
+        world.Scenes.Register(Game.race_ui.RaceHudTestScene.Name, _ => Game.race_ui.RaceHudTestScene.Build());
+        world.Scenes.Register(Game.race_ui.RaceHudTestScene.ReportName, _ => Game.race_ui.RaceHudTestScene.Build(true));
         Game.lobby.GarageLook.Register(world);
         Game.lootbox.LootBoxLook.Register(world);
         world.Scenes.Register(Game.shop.TicketShopTestScene.Name, _ => Game.shop.TicketShopTestScene.Build());

@@ -4,7 +4,9 @@ using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.lootbox;
+using DriftGame.Game.accounts;
 using DriftGame.Game.race;
+using DriftGame.Game.race_ui;
 
 namespace DriftGame.Game.liveops;
 
@@ -157,6 +159,8 @@ public sealed class RewardPopup : TavDialog
     }
 
     public RectTransform? _rtContents, _rtButtons, _rtFirstPosition;
+    /// <summary>Where the currency flight of the close starts: the reward cell in the middle of the row.</summary>
+    public RectTransform? _rtGemFrom;
     public Label? _textTitle, _textAdOldReward, _textAdNewReward;
     public Button? goButton, goButtonCancel, goButtonAD;
     public Node? goMessageAD;
@@ -371,16 +375,38 @@ public sealed class RewardPopup : TavDialog
     {
         var data = _popupData;
         var item = data?.rewardItem;
-        if (item != null)
+        if (item != null && data != null)
         {
+            var from = (_rtGemFrom ?? _rtFirstPosition)?.CanvasCentre ?? Vector2.Zero;
             if (item.rewardItemType == data_ItemType.Type.Car && item.isMaxLevel)
             {
-                if (_paysGemsOnClose) PF_PlayerData.AddUserVirtualCurrency(item.amount, "GM", RefreshTopBar);
+                int gems = item.amount;
+                if (_paysGemsOnClose) PF_PlayerData.AddUserVirtualCurrency(gems, "GM", () => FlyCurrency("GM", gems, from, data.showMoneyBox, item.fakeCurreny));
             }
-            else if (item.rewardItemType is data_ItemType.Type.Gem or data_ItemType.Type.Gold or data_ItemType.Type.LootBoxTicket && !item.fakeCurreny)
-                RefreshTopBar();
+            else if (item.rewardItemType == data_ItemType.Type.Gem) FlyCurrency("GM", resultAmountMoney, from, data.showMoneyBox, item.fakeCurreny);
+            else if (item.rewardItemType == data_ItemType.Type.Gold) FlyCurrency("GC", resultAmountMoney, from, data.showMoneyBox, item.fakeCurreny);
+            else if (item.rewardItemType == data_ItemType.Type.LootBoxTicket) FlyCurrency("LT", resultAmountMoney, from, true, item.fakeCurreny);
         }
         TavDialogManager.Instance.DoHideMe(PopupName, true);
+    }
+
+    /// <summary>
+    /// The currency flight of the close: into the lobby's top bar when it shows that currency's box, otherwise
+    /// to the currency box of the money transfer, which counts it there; the balances are refreshed after.
+    /// </summary>
+    private static void FlyCurrency(string key, int amount, Vector2 from, bool showBox, bool fakeCurreny)
+    {
+        if (amount <= 0) return;
+        if (TopHudManager.HasInstance && TopHudManager.Instance.FlyCurrency(key, amount, from, fakeCurreny)) return;
+        var at = new Vector3(from, 0f);
+        var transfer = MoneyTransfer.Instance;
+        switch (key)
+        {
+            case "GM": transfer.DoGetGem(amount, at, showBox, null, fakeCurreny, false); break;
+            case "GC": transfer.DoGetGold(amount, at, showBox, null, fakeCurreny, false); break;
+            default: transfer.DoGetTicketLootbox(amount, at, true, null, fakeCurreny, false); break;
+        }
+        if (!fakeCurreny) RefreshTopBar();
     }
 
     private static void RefreshTopBar() =>
@@ -425,6 +451,7 @@ public sealed class RewardPopup : TavDialog
         for (int i = 1; i < WATCH_AD_REWARD; i++)
             popup._parentItems.Add(UiFactory.Group(row, "Slot" + i, new Vector2(190, 250), new Vector2(-525 + i * 210, 0)).Rect!);
         popup._parentItems[0].Node.Name = "Slot0";
+        popup._rtGemFrom = popup._parentItems[0];
         var ad = UiFactory.Group(body.Node, "AdMessage", new Vector2(1200, 50), new Vector2(0, -140));
         popup.goMessageAD = ad;
         UiFactory.Label(ad, "Offer", Localisation.Text("Popup/str_WatchAdReward"), 28, TextAlignment.MiddleLeft, new Vector2(700, 50), new Vector2(-250, 0), UiStyle.TextMuted);

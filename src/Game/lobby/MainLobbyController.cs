@@ -118,16 +118,14 @@ public sealed partial class MainLobbyController : Behaviour
     /// <summary>On a new server day: missions and the shop's sale counters start afresh, saved at once.</summary>
     public void HandleFirstEnter()
     {
-        var data = PF_PlayerData.PlayerData;
-        if (data.missionTimeStamp == 0)
+        bool never = PF_PlayerData.PlayerData.missionTimeStamp == 0;
+        if (!TavMission.CheckMissionDay()) return;
+        if (never)
         {
             EntrySteps.Add("DefaultMissions");
-            TavMission.MakeDefaultMission();
             return;
         }
-        if (data.missionTimeStamp == GameController.RallyNumber) return;
         EntrySteps.Add("NewDay");
-        TavMission.ResetMission();
         PF_PlayerData.ResetShopData();
         PF_PlayerData.UpdateDataFirstEnter();
     }

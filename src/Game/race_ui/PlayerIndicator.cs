@@ -1,5 +1,6 @@
 using System.Numerics;
 using DriftGame.Engine;
+using DriftGame.Game.framework;
 
 namespace DriftGame.Game.race_ui;
 
@@ -33,10 +34,25 @@ public sealed class PlayerIndicator : Behaviour
         if (_back != null) _back.Colour = (type == Type.Player ? UiStyle.Blue : type == Type.Competitor ? UiStyle.Red : UiStyle.Grey).WithAlpha(0.85f);
     }
 
+    /// <summary>Real seconds after which the player's own tag hides itself: it only has to point the car out at the start.</summary>
+    public const float PLAYER_SHOW_TIME = 8f;
+
+    private Routine? _selfHide;
+
     public void DoActivate(bool active)
     {
         _active = active;
         Node.SetActive(active);
+        // Each showing gets its full time; a hide in between cancels the pending one.
+        TavCoroutine.StopTavCoroutine(_selfHide);
+        _selfHide = null;
+        if (active && _type == Type.Player) _selfHide = TavCoroutine.WaitTime(SelfHide, PLAYER_SHOW_TIME);
+    }
+
+    private void SelfHide()
+    {
+        _selfHide = null;
+        if (Node.IsAlive(Node)) DoActivate(false);
     }
 
     protected override void OnLateUpdate()

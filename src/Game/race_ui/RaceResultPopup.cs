@@ -130,6 +130,7 @@ public sealed class RaceResultPopup : TavDialog
         SetText(_textOutcome, Localisation.Text(_isWin ? "Race/str_Win" : "Race/str_Lose"));
         if (_textOutcome != null) _textOutcome.Colour = _isWin ? UiStyle.Yellow : UiStyle.TextMuted;
         if (_isWin) AudioManager.Instance.PlaySound(AudioManager.SoundName.Cheer);
+        if (_isWin) ShootFireworks();
 
         int showing = _showing;
         TavCoroutine.WaitTimeUnScale(() => { if (showing == _showing && Node.ActiveInHierarchy) ShowResult(); }, 0.1f);
@@ -349,6 +350,50 @@ public sealed class RaceResultPopup : TavDialog
         if (label != null) label.Text = text;
     }
 
+    /// <summary>Pool item of the win's fireworks.</summary>
+    public const string FireworkItem = "FX_UI_ShootFirework";
+
+    /// <summary>Parent of the fireworks: behind the popup's body, over the backdrop.</summary>
+    public Node? _tFxParent;
+    private ShootFireWork? _fxBlue, _fxRed;
+
+    /// <summary>The two fireworks of a win, made once per popup and shot again on each later win.</summary>
+    private void ShootFireworks()
+    {
+        if (_tFxParent == null) return;
+        _fxBlue ??= SpawnFirework(ShootFireWork.colorType.Blue);
+        _fxRed ??= SpawnFirework(ShootFireWork.colorType.Red);
+        foreach (var fx in new[] { _fxBlue, _fxRed })
+        {
+            fx?._fireWorkExplosion?.Stop(true, true);
+            fx?._fireWorkExplosion?.Play();
+        }
+    }
+
+    private ShootFireWork? SpawnFirework(ShootFireWork.colorType colour)
+    {
+        if (World.Pools.Get(RaceUiPools.GameUI) is not { } pool || !pool.Has(FireworkItem)) return null;
+        var fx = pool.Spawn(FireworkItem, _tFxParent!)?.GetComponent<ShootFireWork>();
+        fx?.InitFireWork(colour);
+        // Blue bursts left of the body and red right of it.
+        if (fx?.Node.Rect is { } rect) rect.AnchoredPosition = new Vector2(colour == ShootFireWork.colorType.Blue ? -620f : 620f, 200f);
+        return fx;
+    }
+
+    /// <summary>The firework template: a burst of sparks on the canvas, thrown up and falling back.</summary>
+    public static Node BuildFirework()
+    {
+        var n = new Node(World.Current, FireworkItem);
+        n.MakeRect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        var p = n.AddComponent<ParticleEmitter>();
+        p.Rate = 0f; p.Burst = 70; p.Duration = 0.2f; p.Lifetime = 1.3f; p.StartSize = 16f; p.EndSizeScale = 0.3f;
+        p.Direction = Vector3.UnitY; p.StartSpeed = 520f; p.SpeedVariation = 0.5f; p.Spread = 180f; p.Force = new Vector3(0, -420f, 0);
+        p.Drag = 1.2f; p.Unscaled = true; p.PlayOnStart = false;
+        var fx = n.AddComponent<ShootFireWork>();
+        fx._fireWorkExplosion = p;
+        return n;
+    }
+
     public static Node BuildTemplate()
     {
         var root = PopupLayout.Root(PopupName);
@@ -356,6 +401,7 @@ public sealed class RaceResultPopup : TavDialog
         var tint = PopupLayout.Tint(root);
         popup._imageBG = tint.GetComponent<Image>();
         popup._rtBG = tint.Rect;
+        popup._tFxParent = UiFactory.Fill(root, "Fireworks");
         var body = PopupLayout.Body(root, new Vector2(1000, 860));
         PopupLayout.Title(body, PopupLayout.Text("Race/str_Result"));
         var n = body.Node;

@@ -31,6 +31,10 @@ public static class RaceUiPools
         Add(ui, RaceInfo.PoolItem, RaceInfo.Build);
         Add(ui, TrackTitle.PoolItem, TrackTitle.Build);
         Add(ui, NewbieDetection.PoolItem, NewbieDetection.Build);
+        Add(ui, MissionHudController.PoolItem, MissionHudController.Build);
+        Add(ui, MissionHudItem.PoolItem, MissionHudItem.Build);
+        Add(ui, MiniMapCar.PoolItem, MiniMapCar.Build);
+        Add(ui, RaceResultPopup.FireworkItem, RaceResultPopup.BuildFirework);
 
         var popups = world.Pools.GetOrCreate(GlobalStrings.POOL_POPUP_GAME);
         Popup(world, popups, TrafficLightPopup.PopupName, TrafficLightPopup.BuildTemplate);

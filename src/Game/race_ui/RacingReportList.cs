@@ -2,37 +2,59 @@ using DriftGame.Engine;
 
 namespace DriftGame.Game.race_ui;
 
-/// <summary>The report's six statistics, one cell per row, each against the previous race's.</summary>
-public sealed class RacingReportList : Behaviour
+/// <summary>The report's six statistics, one recycled cell per row, each against the previous race's.</summary>
+public sealed class RacingReportList : Behaviour, IListDataSource
 {
-    public List<RacingReportListItem> _cells = new();
+    public ListScroller? _scroller;
+    public float _cellViewSize = RacingReportListItem.CellHeight;
     private RacingReport? _racingReport;
     private int _numberOfCells;
+    // Cells filled by a skip settle at once; cells the scroller makes later do too.
+    private bool _immediately;
 
     public void Build(RacingReport? report)
     {
         _racingReport = report;
         _numberOfCells = (int)RacingReport.ReportType.MAX;
-        for (int i = 0; i < _cells.Count; i++)
-        {
-            var cell = _cells[i];
-            cell.Node.SetActive(i < _numberOfCells);
-            if (i >= _numberOfCells) continue;
-            float now = 0f, pre = 0f;
-            report?.ReportItem(i, out now, out pre);
-            cell.UpdateData(i, now, pre, false);
-        }
+        _immediately = false;
+        if (_scroller == null) return;
+        _scroller.DataSource ??= this;
+        _scroller.ReloadData();
+        _scroller.ScrollPosition = 0;
     }
 
     public void DoClear()
     {
         _numberOfCells = 0;
-        foreach (var c in _cells) c.Node.SetActive(false);
+        _scroller?.ClearAll();
     }
 
     /// <summary>Every shown cell settles at once.</summary>
     public void DoSkip()
     {
-        for (int i = 0; i < _numberOfCells && i < _cells.Count; i++) _cells[i].RefreshCellView();
+        _immediately = true;
+        _scroller?.RefreshActiveCellViews();
+    }
+
+    /// <summary>The row cells on show now, in list order.</summary>
+    public IEnumerable<RacingReportListItem> ShownCells =>
+        _scroller == null ? Enumerable.Empty<RacingReportListItem>()
+            : _scroller.ActiveCells.OrderBy(c => c.Key).Select(c => c.Value).OfType<RacingReportListItem>();
+
+    public int GetNumberOfCells(ListScroller scroller)
+    {
+        if (_numberOfCells == 0) _numberOfCells = (int)RacingReport.ReportType.MAX;
+        return _numberOfCells;
+    }
+
+    public float GetCellViewSize(ListScroller scroller, int dataIndex) => _cellViewSize;
+
+    public ListCell GetCellView(ListScroller scroller, int dataIndex, int cellIndex)
+    {
+        var cell = (RacingReportListItem)scroller.GetCellView(RacingReportListItem.Identifier, RacingReportListItem.Build);
+        float now = 0f, pre = 0f;
+        _racingReport?.ReportItem(dataIndex, out now, out pre);
+        cell.UpdateData(dataIndex, now, pre, _immediately);
+        return cell;
     }
 }

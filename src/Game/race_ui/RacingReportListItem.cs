@@ -7,10 +7,13 @@ using ReportType = DriftGame.Game.race_ui.RacingReport.ReportType;
 namespace DriftGame.Game.race_ui;
 
 /// <summary>One statistic of the racing report: slides in, counts its value up, then settles on the value and its change against the previous race.</summary>
-public sealed class RacingReportListItem : Behaviour
+public sealed class RacingReportListItem : ListCell
 {
     public const float MAX_ANITIME = 1.0f;
     public const float MAX_TEXT_ANITIME = 0.8f;
+
+    public const float CellHeight = 70f, CellWidth = 860f;
+    public const string Identifier = "RacingReportListItem";
 
     public Action? onEventNotify;
     public Label? _textReportName, _textReportValue;
@@ -86,7 +89,7 @@ public sealed class RacingReportListItem : Behaviour
         }
     }
 
-    public void RefreshCellView()
+    public override void RefreshCellView()
     {
         StopCount();
         UpdateData(_index, _newRecord, _oldRecord, true);
@@ -104,15 +107,17 @@ public sealed class RacingReportListItem : Behaviour
 
     protected override void OnDisabled() => StopCount();
 
-    public static RacingReportListItem Build(Node parent, int index)
+    /// <summary>One recycled row: the statistic's name at the left and its value with the change at the right.</summary>
+    public static Node Build()
     {
-        var holder = UiFactory.Group(parent, "ReportRow" + index, new Vector2(860, 62), new Vector2(0, 175 - index * 70));
-        var bg = UiFactory.Image(holder, "Cell", UiStyle.PanelDarkSprite, new Vector2(860, 62));
+        var holder = new Node(World.Current, Identifier);
+        holder.MakeRect().SizeDelta = new Vector2(CellWidth, CellHeight - 8);
+        var bg = UiFactory.Image(holder, "Cell", UiStyle.PanelDarkSprite, new Vector2(CellWidth, CellHeight - 8));
         var item = holder.AddComponent<RacingReportListItem>();
         item._rtSelf = bg.Rect;
         item._imageBG = bg;
         item._textReportName = UiFactory.Label(bg.Node, "Name", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(420, 62), new Vector2(-200, 0));
         item._textReportValue = UiFactory.Label(bg.Node, "Value", "", UiStyle.FontBody, TextAlignment.MiddleRight, new Vector2(380, 62), new Vector2(220, 0));
-        return item;
+        return holder;
     }
 }

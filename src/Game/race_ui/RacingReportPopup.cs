@@ -231,14 +231,16 @@ public sealed class RacingReportPopup : TavDialog
 
         var racing = UiFactory.Group(clip, "RacingPage", new Vector2(880, 560));
         popup._rtRacing = racing.Rect;
-        popup._reportList = racing.AddComponent<RacingReportList>();
-        for (int i = 0; i < (int)RacingReport.ReportType.MAX; i++) popup._reportList._cells.Add(RacingReportListItem.Build(racing, i));
+        var reportScroller = UiFactory.List(racing, "ReportList", new Vector2(880, 460), new Vector2(0, 0), spacing: 0f);
+        popup._reportList = reportScroller.Node.AddComponent<RacingReportList>();
+        popup._reportList._scroller = reportScroller;
 
         var quest = UiFactory.Group(clip, "QuestPage", new Vector2(880, 560));
         popup._rtQuest = quest.Rect;
         popup._textCompleted = UiFactory.Label(quest, "Completed", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(860, 50), new Vector2(0, 250), UiStyle.YellowLight);
-        popup._questList = quest.AddComponent<RacingReportQuestList>();
-        for (int i = 0; i < 10; i++) popup._questList._cells.Add(RacingReportQuestListItem.Build(quest, i));
+        var questScroller = UiFactory.List(quest, "QuestList", new Vector2(880, 480), new Vector2(0, -30), spacing: 0f);
+        popup._questList = questScroller.Node.AddComponent<RacingReportQuestList>();
+        popup._questList._scroller = questScroller;
 
         popup._buttonRace = RaceButtonLook.DarkLabel(PopupLayout.Button(body, "Race", PopupLayout.Text("Race/str_RaceAgain"), ButtonLook.Primary, popup.OnClickRacing));
         popup._buttonContinue = PopupLayout.Button(body, "Continue", PopupLayout.Text("Race/str_Continue"), ButtonLook.Secondary, popup.OnClickContinue);

@@ -6,39 +6,80 @@ using DriftGame.Game.liveops;
 namespace DriftGame.Game.race_ui;
 
 /// <summary>The report's mission page list: one cell per mission of the table; a reached mission is claimed here and its reward shown.</summary>
-public sealed class RacingReportQuestList : Behaviour
+public sealed class RacingReportQuestList : Behaviour, IListDataSource
 {
-    public List<RacingReportQuestListItem> _cells = new();
+    public ListScroller? _scroller;
+    public float _cellViewSize = RacingReportQuestListItem.CellHeight;
     private Action? _onCompletedMissionRefresh;
     private List<int> _animationDelay = new();
     private int _numberOfCells;
 
     public void Build(Action? onCompletedMissionRefresh)
     {
-        _numberOfCells = DataTable.Instance.missionInfoList?.Count ?? 0;
+        _numberOfCells = CountCells();
         _animationDelay = new List<int>();
         _onCompletedMissionRefresh = onCompletedMissionRefresh;
-        for (int i = 0; i < _cells.Count; i++)
+        if (_scroller != null)
         {
-            var cell = _cells[i];
-            cell.Node.SetActive(i < _numberOfCells);
-            if (i >= _numberOfCells) continue;
-            cell.onQuestClickEvent = OnCellClicked;
-            cell.UpdateData(i, _animationDelay, true);
+            _scroller.DataSource ??= this;
+            _scroller.ReloadData();
+            _scroller.ScrollPosition = 0;
         }
         _onCompletedMissionRefresh?.Invoke();
+        // The list then glides down to the missions beyond the first screenful, so the player sees there are more.
+        StopCoroutineScroller();
+        _coScroller = TavCoroutine.WaitTime(() =>
+        {
+            _coScroller = null;
+            if (Node.Exists && _scroller != null && _numberOfCells > AUTO_SCROLL_INDEX)
+                _scroller.JumpToDataIndex(AUTO_SCROLL_INDEX, 0f, 0f, true, Ease.Linear, 1f);
+        }, 0.8f);
     }
+
+    /// <summary>The data index the list glides to after opening.</summary>
+    public const int AUTO_SCROLL_INDEX = 5;
+    private Routine? _coScroller;
+
+    /// <summary>Cancels the glide that follows the opening, and stops one under way.</summary>
+    public void StopCoroutineScroller()
+    {
+        TavCoroutine.StopTavCoroutine(_coScroller);
+        _coScroller = null;
+        _scroller?.StopJump();
+    }
+
+    // One row per mission of the table, as the player's list holds them.
+    private static int CountCells() => DataTable.Instance.missionInfoList?.Count ?? 0;
 
     public void DoClear()
     {
+        StopCoroutineScroller();
         _numberOfCells = 0;
-        foreach (var c in _cells) c.Node.SetActive(false);
+        _scroller?.ClearAll();
     }
 
     /// <summary>The shown cells without their opening animation.</summary>
-    public void DoSkip()
+    public void DoSkip() => _scroller?.RefreshActiveCellViews();
+
+    /// <summary>The row cells on show now, in list order.</summary>
+    public IEnumerable<RacingReportQuestListItem> ShownCells =>
+        _scroller == null ? Enumerable.Empty<RacingReportQuestListItem>()
+            : _scroller.ActiveCells.OrderBy(c => c.Key).Select(c => c.Value).OfType<RacingReportQuestListItem>();
+
+    public int GetNumberOfCells(ListScroller scroller)
     {
-        for (int i = 0; i < _numberOfCells && i < _cells.Count; i++) _cells[i].RefreshCellView();
+        if (_numberOfCells == 0) _numberOfCells = CountCells();
+        return _numberOfCells;
+    }
+
+    public float GetCellViewSize(ListScroller scroller, int dataIndex) => _cellViewSize;
+
+    public ListCell GetCellView(ListScroller scroller, int dataIndex, int cellIndex)
+    {
+        var cell = (RacingReportQuestListItem)scroller.GetCellView(RacingReportQuestListItem.Identifier, RacingReportQuestListItem.Build);
+        cell.onQuestClickEvent = OnCellClicked;
+        cell.UpdateData(dataIndex, _animationDelay, true);
+        return cell;
     }
 
     public void OnCellClicked(int index, int missionId)

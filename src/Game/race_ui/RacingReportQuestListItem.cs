@@ -6,8 +6,11 @@ using DriftGame.Game.framework;
 namespace DriftGame.Game.race_ui;
 
 /// <summary>One mission of the report's mission page: its name, progress and, once reached, the claim button.</summary>
-public sealed class RacingReportQuestListItem : Behaviour
+public sealed class RacingReportQuestListItem : ListCell
 {
+    public const float CellHeight = 54f, CellWidth = 860f;
+    public const string Identifier = "RacingReportQuestListItem";
+
     public Action<int, int>? onQuestClickEvent;
     public Label? _textReportName, _textReportValue;
     public Node? _goReceiveButton;
@@ -66,7 +69,7 @@ public sealed class RacingReportQuestListItem : Behaviour
         if (_textReportValue != null) _textReportValue.Text = "";
     }
 
-    public void RefreshCellView() => UpdateData(_index, null, false);
+    public override void RefreshCellView() => UpdateData(_index, null, false);
 
     public void OnClickClaim()
     {
@@ -75,10 +78,13 @@ public sealed class RacingReportQuestListItem : Behaviour
         onQuestClickEvent?.Invoke(_index, _type);
     }
 
-    public static RacingReportQuestListItem Build(Node parent, int index)
+    /// <summary>One recycled row of the list: the mission's name, its count and the claim button.</summary>
+    public static Node Build()
     {
-        var bg = UiFactory.Image(parent, "QuestRow" + index, UiStyle.PanelDarkSprite, new Vector2(860, 50), new Vector2(0, 200 - index * 54));
-        var item = bg.Node.AddComponent<RacingReportQuestListItem>();
+        var root = new Node(World.Current, Identifier);
+        root.MakeRect().SizeDelta = new Vector2(CellWidth, CellHeight - 4);
+        var bg = UiFactory.Image(root, "Row", UiStyle.PanelDarkSprite, new Vector2(CellWidth, CellHeight - 4));
+        var item = root.AddComponent<RacingReportQuestListItem>();
         item._imageBG = bg;
         item._textReportName = UiFactory.Label(bg.Node, "Name", "", UiStyle.FontSmall, TextAlignment.MiddleLeft, new Vector2(460, 50), new Vector2(-180, 0));
         item._textReportValue = UiFactory.Label(bg.Node, "Value", "", UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(160, 50), new Vector2(130, 0), UiStyle.YellowLight);
@@ -86,6 +92,6 @@ public sealed class RacingReportQuestListItem : Behaviour
         claim.OnClick.AddListener(item.OnClickClaim);
         item._goReceiveButton = claim.Node;
         claim.Node.SetActive(false);
-        return item;
+        return root;
     }
 }

@@ -170,14 +170,24 @@ public sealed class RacingResultExp : Behaviour
     public void ProcessLevelUP(int level)
     {
         _isLevelUp = false;
-        if (PF_PlayerData.PlayerData.lastLevelUp >= level) return;
-        LevelUpHandOffs++;
+        if (HandOffLevel(level, OnCloseRewardPopup)) LevelUpHandOffs++;
+    }
+
+    /// <summary>
+    /// The hand-off both experience bars share: a level above the last one handed on is stored on the backend,
+    /// and once stored its reward opens, calling <paramref name="onClose"/> when it closes. False when the level
+    /// was handed on before.
+    /// </summary>
+    public static bool HandOffLevel(int level, Action onClose)
+    {
+        if (PF_PlayerData.PlayerData.lastLevelUp >= level) return false;
         QZ_PlayerData_Controller.UpdatePlayerDataLevel(level, _ =>
         {
             KesAnalytics.LogEvent(KesAnalytics.event_player_level_up, KesAnalytics.parameter_level_up, level.ToString());
             var item = new RewardPopup.RewardItem(data_ItemType.Type.LootBox, 1, "", false, false) { rewardTitle = "Notice/str_LevelUpTitle" };
-            TavDialogManager.Instance.DoShow(nameof(LevelUpRewardPopup), new LevelUpRewardPopup.PopupData(level, item, OnCloseRewardPopup), true, null, null);
+            TavDialogManager.Instance.DoShow(nameof(LevelUpRewardPopup), new LevelUpRewardPopup.PopupData(level, item, onClose), true, null, null);
         });
+        return true;
     }
 
     public void OnCloseRewardPopup() { }

@@ -376,6 +376,59 @@ public sealed class TopHudManager : Singleton<TopHudManager>
         _ieFakeUpdateCurrency = null;
     }
 
+    /// <summary>Most pictures one flight sends, and the time each takes to reach its box.</summary>
+    public const int FLIGHT_PICTURES = 12;
+    public const float FLIGHT_TIME = 1.0f, FLIGHT_GAP = 0.05f;
+
+    private readonly List<Node> _flying = new();
+
+    /// <summary>Pictures of a currency now on their way to the bar.</summary>
+    public int InFlight => _flying.Count(n => n.Exists);
+
+    /// <summary>
+    /// Flies pictures of a currency from a point of the canvas into its box on this bar; the box counts the
+    /// grant up as the first one lands. With <paramref name="fakeCurreny"/> the box adds the amount to what it
+    /// shows instead of reading the balances (a grant the backend has not stored yet). False, and nothing
+    /// flies, when the bar or the box is not on screen: the caller shows the grant its own way then.
+    /// </summary>
+    public bool FlyCurrency(string key, int amount, Vector2 fromCanvas, bool fakeCurreny)
+    {
+        var box = BoxOf(key);
+        if (amount <= 0 || !BarLive || box?.Rect == null || !box.ActiveInHierarchy || _rectTransform == null) return false;
+        if (!_rectTransform.CanvasToLocal(fromCanvas, out var start)) return false;
+        // The box starts from the balance before the grant, so the count shows what came in.
+        if (!fakeCurreny) UpdateCurrency(key, Balance(key) - amount);
+        StartRoutine(FlightRoutine(key, Math.Min(FLIGHT_PICTURES, amount), amount, start, box.Rect.AnchoredPosition, fakeCurreny));
+        return true;
+    }
+
+    private IEnumerator FlightRoutine(string key, int pictures, int amount, Vector2 start, Vector2 target, bool fakeCurreny)
+    {
+        var random = Rng.Source;
+        for (int i = 0; i < pictures; i++)
+        {
+            var pic = UiFactory.Image(Node, "Flying" + key, key, new Vector2(64, 64));
+            pic.RaycastTarget = false;
+            var rect = pic.Node.MakeRect();
+            // A little scatter at the start, so the pictures read as a handful and not one line.
+            rect.AnchoredPosition = start + new Vector2(((float)random.NextDouble() - 0.5f) * 80f, ((float)random.NextDouble() - 0.5f) * 80f);
+            _flying.Add(pic.Node);
+            bool first = i == 0;
+            rect.TweenAnchored(target, FLIGHT_TIME).SetEase(Ease.InQuad).OnComplete(() => Land(key, pic.Node, first, amount, fakeCurreny));
+            yield return Wait.Seconds(FLIGHT_GAP);
+        }
+    }
+
+    private void Land(string key, Node pic, bool first, int amount, bool fakeCurreny)
+    {
+        _flying.Remove(pic);
+        if (pic.Exists) pic.Destroy();
+        AudioManager.Instance.PlaySound(key == "GC" ? AudioManager.SoundName.Coin : AudioManager.SoundName.Gem);
+        if (!first) return;
+        if (fakeCurreny) FakeUpdateVirtualCurrency(key, amount, FLIGHT_PICTURES * FLIGHT_GAP + 0.6f, false);
+        else UpdateVirtualCurrency(false);
+    }
+
     /// <summary>Shows a box's balance less <paramref name="count"/> before a count that adds it back; the remembered value stays.</summary>
     public void FakeCashInAdvance(string key, int count)
     {

@@ -24,6 +24,9 @@ public sealed class UIWRCPanel : Behaviour
     public BoostStartPanel? _boostStartPanel;
     public BoostInput? _boostButton;
     public RaceInfo? _raceInfo;
+    public MissionHudController? _missionController;
+    /// <summary>The mini map; built for tournament races on a known track only.</summary>
+    public MiniMap? _miniMap;
     /// <summary>The drift-grade badge; built only for players past their first 30 races.</summary>
     public BoostChargeBonusInfo? _boostChargeBonusInfo;
     public ShortBoostGaugeNiotify? _shortBoostGaugeNiotify;
@@ -92,6 +95,7 @@ public sealed class UIWRCPanel : Behaviour
         }
         _boostButton ??= World.FindObjectOfType<BoostInput>(true) ?? SpawnWidget<BoostInput>(BoostInputItem, dynamicHud);
         _raceInfo ??= SpawnWidget<RaceInfo>(RaceInfo.PoolItem, hud);
+        _missionController ??= SpawnWidget<MissionHudController>(MissionHudController.PoolItem, hud);
         if (_boostChargeBonusInfo == null && player.raceCount > GradeBadgeAfterRaces)
         {
             var badge = Spawn(DriftGradeBadge.PoolItem, hud);
@@ -109,7 +113,13 @@ public sealed class UIWRCPanel : Behaviour
         _indicatorPlayer ??= SpawnIndicator("PlayerIndicator", movingHud);
         _indicatorCompetitor ??= SpawnIndicator("indicatorCompetitor", movingHud);
         _indicatorGhost ??= SpawnIndicator("indicatorGhost", movingHud);
-        _ = cameraAngle; // the mini map turns by it; this screen has no mini map yet
+        if (_miniMap == null && PF_GamePlay.RaceType == UB_RACE_TYPE.Tournament && GameController.GetTrackInfo(PF_GamePlay.selectedTrackKey) is { } track)
+        {
+            // A map is turned only when it is made: a reused panel keeps the angle of its first track.
+            var pool = World.Pools.Get(RaceUiPools.GameUI);
+            if (pool != null) _miniMap = MiniMap.Spawn(pool, track, movingHud);
+            _miniMap?.OnLoadTrack(cameraAngle);
+        }
         SettingController();
 
         // The hints belong to one track: the last track's panel goes back to its pool before a new one is made.
@@ -186,6 +196,9 @@ public sealed class UIWRCPanel : Behaviour
         _indicatorCompetitor?.DoActivate(false);
         _indicatorGhost?.DoActivate(false);
 
+        // The rival's car stands on the grid even when there is no rival run to race; its dot would sit on the line.
+        var race = _miniMap != null ? World.FindObjectOfType<GamePlayController>() : null;
+        _miniMap?.OnEnterTrack(player, race == null || race._recordingDataCompetitor != null ? competitor : null);
         if (_boostStartPanel != null)
         {
             _boostStartPanel.Node.SetActive(true);
@@ -195,6 +208,7 @@ public sealed class UIWRCPanel : Behaviour
         _raceInfo?.OnEnterTrack(player);
         if (player != null) _driftButton?.OnEnterTrack(player);
         _nitroGaugeBar?.OnEnterTrack(player);
+        _missionController?.OnEnterTrack(player);
         _boostChargeBonusInfo?.OnEnterTrack();
         _shortBoostGaugeNiotify?.OnEnterTrack(player);
         _newbieDetection?.OnEnterTrack(player);
@@ -225,10 +239,12 @@ public sealed class UIWRCPanel : Behaviour
         }
         _isStart = false;
         Subscribe(false);
+        _miniMap?.OnEndRace();
         _boostButton?.OnEndRace();
         _raceInfo?.OnEndRace(recorded);
         _driftButton?.OnEndRace();
         _nitroGaugeBar?.OnEndRace();
+        _missionController?.OnEndRace();
         _boostChargeBonusInfo?.OnEndRace();
         _shortBoostGaugeNiotify?.OnEndRace();
         _newbieDetection?.OnEndRace();
