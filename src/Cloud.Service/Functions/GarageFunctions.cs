@@ -184,7 +184,8 @@ public static class GarageFunctions
 
     /// <summary>
     /// The parts of a car bundle the player has just bought: the bundle's instance in the inventory is the right,
-    /// and is used up here; the count is the product's own; at most a few per server day.
+    /// and is used up here; the count is the product's own; at most a few of each bundle per server day. A bundle
+    /// bought past that limit is taken back and its price returned, so a refusal never costs the player.
     /// </summary>
     static object? BundleCar(ServerFunctionContext ctx)
     {
@@ -200,12 +201,18 @@ public static class GarageFunctions
             catch (Newtonsoft.Json.JsonException) { continue; }
             if (product.Value<string>("category") != "Car" || product.Value<string>("icon") != carId)
                 continue;
-            var today = EntitlementStore.Get(ctx.Db, ctx.PlayerId, Ledger.Daily, "bundle_car");
+            // Counted per bundle, as the shop counts them: buying one bundle out leaves the others on sale.
+            var key = "bundle_car:" + instance.ItemId;
+            var today = EntitlementStore.Get(ctx.Db, ctx.PlayerId, Ledger.Daily, key);
             var usedToday = today is { } t && t.Day == ctx.Today ? t.Count : 0;
-            if (usedToday >= rules.Rule("bundlesPerPeriod", 3))
-                return Refuse(ctx, "the car bundles of this period are used up");
-            EntitlementStore.Set(ctx.Db, ctx.PlayerId, Ledger.Daily, "bundle_car", usedToday + 1, ctx.Today, ctx.Now);
             ctx.RevokeItem(instance.ItemInstanceId);
+            if (usedToday >= rules.Rule("bundlesPerPeriod", 3))
+            {
+                if (!string.IsNullOrEmpty(instance.UnitCurrency) && instance.UnitPrice > 0)
+                    ctx.AddCurrency(instance.UnitCurrency, instance.UnitPrice);
+                return Refuse(ctx, $"the bundles of {instance.ItemId} for this period are used up; {instance.UnitPrice} {instance.UnitCurrency} returned");
+            }
+            EntitlementStore.Set(ctx.Db, ctx.PlayerId, Ledger.Daily, key, usedToday + 1, ctx.Today, ctx.Now);
             var garage = GarageRecord.Load(ctx);
             garage.AddParts(carId, product.Value<int?>("amount") ?? 0);
             garage.Save(ctx);

@@ -11,7 +11,8 @@ namespace DriftGame.Game.shop;
 /// <summary>
 /// A car bundle paid with gold: at most three per bundle and period (the lobby clears the counts on a new
 /// day, and the server keeps its own limit). Only a grant the server confirmed is counted and shown; a refused
-/// grant leaves the count as it was and says so (the server refunds or never charged).
+/// grant leaves the count as it was and says the gold was returned (the server takes a refused bundle back
+/// with its price).
 /// </summary>
 public sealed class DriftShopCarlItem : Behaviour
 {
@@ -83,7 +84,9 @@ public sealed class DriftShopCarlItem : Behaviour
                 _buying = false;
                 if (!granted)
                 {
-                    ShopCell.Notice("Notice/str_PurchaseFailed");
+                    // The server took the bundle back with its gold; the balances are read again to show it.
+                    ShopCell.Notice("Notice/str_BundleRefunded");
+                    PF_PlayerData.GetUserInventory(_ => TopHudManager.Instance.UpdateVirtualCurrency(true));
                     return;
                 }
                 ShopCell.CarEffect(_carId, _amount, imageProduct?.Node);
@@ -97,19 +100,19 @@ public sealed class DriftShopCarlItem : Behaviour
 
     public static DriftShopCarlItem Build(Node parent, string name, Vector2 position)
     {
-        var cell = UiFactory.Panel(parent, name, new Vector2(440, 300), position, UiStyle.PanelDarkSprite).Node;
+        var cell = UiFactory.Panel(parent, name, new Vector2(500, 340), position, UiStyle.PanelLightSprite).Node;
         var c = cell.AddComponent<DriftShopCarlItem>();
-        c.imageProduct = UiFactory.Image(cell, "Icon", "Car", new Vector2(240, 120), new Vector2(0, 60));
-        c.textAmount = UiFactory.Label(cell, "Amount", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(200, 50), new Vector2(-100, -30));
-        var count = UiFactory.Group(cell, "Count", new Vector2(160, 50), new Vector2(120, -30));
+        c.imageProduct = UiFactory.Image(cell, "Icon", "Car", new Vector2(260, 130), new Vector2(0, 75));
+        c.textAmount = UiFactory.Label(cell, "Amount", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(220, 56), new Vector2(-110, -20));
+        var count = UiFactory.Image(cell, "Count", "RoundedBox", new Vector2(150, 50), new Vector2(130, -20), UiStyle.Navy).Node;
         c._goCount = count;
-        c.textCount = UiFactory.Label(count, "Text", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(160, 50));
-        c._goSoldOut = UiFactory.Label(cell, "SoldOut", ShopCell.T("Shop/str_SoldOut"), UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(300, 60), new Vector2(0, 60)).Node;
+        c.textCount = UiFactory.Label(count, "Text", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(150, 50));
+        c._goSoldOut = UiFactory.Label(cell, "SoldOut", ShopCell.T("Shop/str_SoldOut"), UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(300, 60), new Vector2(0, 75)).Node;
         c._goSoldOut.SetActive(false);
-        var buy = UiFactory.Button(cell, "Buy", "", ButtonLook.Primary, new Vector2(260, 76), new Vector2(0, -105));
+        var buy = UiFactory.Button(cell, "Buy", "", ButtonLook.Primary, new Vector2(290, 84), new Vector2(0, -115));
         buy.OnClick.AddListener(c.OnClickProduct);
         c.textPrice = buy.GetComponentInChildren<Label>();
-        c.goMoneyIcon = UiFactory.Image(buy.Node, "PriceIcon", "GC", new Vector2(40, 40), new Vector2(-100, 0)).Node;
+        c.goMoneyIcon = UiFactory.Image(buy.Node, "PriceIcon", "GC", new Vector2(44, 44), new Vector2(-100, 3)).Node;
         return c;
     }
 }

@@ -19,7 +19,7 @@ public sealed class DriftShopDealItem : Behaviour
 
     public bool _limited;
     public ShopSaleImageLoader? _banner;
-    public Label? _textRemainTime, textPrice;
+    public Label? _textRemainTime, textPrice, _textName;
     public Node? _goPriceBG;
     public Button? _button;
     public Action<DriftShop.ProductCategory>? onRebuild;
@@ -47,7 +47,7 @@ public sealed class DriftShopDealItem : Behaviour
         if (ShopCell.Catalog(_productId) is not { } item) return;
         Fill(info, item);
         if (textPrice != null)
-            textPrice.Text = ShopCell.FirstPrice(item)?.Currency == "RM" ? ShopCell.T("Shop/str_PriceUnavailable") : "";
+            textPrice.Text = ShopCell.FirstPrice(item) is { Currency: "RM" } p ? ShopCell.Won(p.Amount) : "";
         _textRemainTime?.Node.SetActive(showRemainTime);
         _counting = false;
         if (showRemainTime) StartCountdown(PF_PlayerData.ShopData.displayHotDealTicks - ShopCell.Now);
@@ -81,6 +81,7 @@ public sealed class DriftShopDealItem : Behaviour
         _busy = false;
         if (_button != null) _button.Interactable = true;
         _banner?.LoadImage(info.icon + "_" + LocalCode.GetLocalCode(), null);
+        if (_textName != null) _textName.Text = ShopCell.T(item.DisplayName ?? "");
         var content = ShopCell.FirstContent(item);
         _moneyType = content?.Currency ?? "";
         _moneyAmount = content?.Amount ?? 0;
@@ -179,18 +180,22 @@ public sealed class DriftShopDealItem : Behaviour
 
     public static DriftShopDealItem Build(Node parent, string name, Vector2 position, bool limited)
     {
-        var size = limited ? new Vector2(1100, 400) : new Vector2(560, 400);
+        var size = limited ? new Vector2(1240, 400) : new Vector2(780, 400);
         var cell = UiFactory.Panel(parent, name, size, position, UiStyle.PanelLightSprite).Node;
         var c = cell.AddComponent<DriftShopDealItem>();
         c._limited = limited;
-        var bannerFrame = UiFactory.Group(cell, "Banner", size - new Vector2(40, 130), new Vector2(0, 40));
+        var bannerSize = new Vector2(size.X - 40, 250);
+        var bannerFrame = UiFactory.Group(cell, "Banner", bannerSize, new Vector2(0, 55));
         c._banner = bannerFrame.AddComponent<ShopSaleImageLoader>();
-        c._banner.Bound = size - new Vector2(40, 130);
-        c._banner.Image = UiFactory.Image(bannerFrame, "Picture", null, size - new Vector2(40, 130));
+        c._banner.Bound = bannerSize;
+        c._banner.Image = UiFactory.Image(bannerFrame, "Picture", null, bannerSize);
         c._banner.Image.Node.SetActive(false);
-        c._textRemainTime = UiFactory.Label(cell, "RemainTime", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(420, 50), new Vector2(-size.X / 2 + 240, -size.Y / 2 + 45));
-        c._goPriceBG = UiFactory.Image(cell, "PriceBG", "RoundedBox", new Vector2(300, 92), new Vector2(size.X / 2 - 170, -size.Y / 2 + 48), UiStyle.NavyDark).Node;
-        var buy = UiFactory.Button(cell, "Buy", "", ButtonLook.Primary, new Vector2(280, 76), new Vector2(size.X / 2 - 170, -size.Y / 2 + 48));
+        float left = -size.X / 2 + 30, textWidth = size.X - 400;
+        c._textName = UiFactory.Label(cell, "Name", "", UiStyle.FontHeading, TextAlignment.MiddleLeft);
+        c._textName.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(left + textWidth / 2, -118), new Vector2(textWidth, 50));
+        c._textRemainTime = UiFactory.Label(cell, "RemainTime", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(textWidth, 44), new Vector2(left + textWidth / 2, -165), UiStyle.YellowLight);
+        c._goPriceBG = UiFactory.Image(cell, "PriceBG", "RoundedBox", new Vector2(320, 100), new Vector2(size.X / 2 - 185, -142), UiStyle.NavyDark).Node;
+        var buy = UiFactory.Button(cell, "Buy", "", ButtonLook.Primary, new Vector2(300, 84), new Vector2(size.X / 2 - 185, -142));
         buy.OnClick.AddListener(c.OnClickProduct);
         c._button = buy;
         c.textPrice = buy.GetComponentInChildren<Label>();

@@ -64,8 +64,8 @@ public sealed class DriftShopMoneyItem : Behaviour
         switch (_priceMoneyType)
         {
             case "GM": SetPrice(ShopCell.Grouped(_price)); goMoneyIcon?.SetActive(true); break;
-            // The platform store would name the local price; this desktop has none to tell.
-            case "RM": SetPrice(ShopCell.T("Shop/str_PriceUnavailable")); goMoneyIcon?.SetActive(false); break;
+            // The platform store would name the local price; the catalog's amount stands in for it.
+            case "RM": SetPrice(ShopCell.Won(_price)); goMoneyIcon?.SetActive(false); break;
             case "AD": goADIcon?.SetActive(true); SetPrice(ShopCell.T("Shop/str_Get")); break;
             case "FG": case "FC": UpdateForFree(); goMoneyIcon?.SetActive(false); break;
             default: SetPrice(""); goMoneyIcon?.SetActive(false); break;
@@ -194,21 +194,23 @@ public sealed class DriftShopMoneyItem : Behaviour
     /// <summary>The cell's look: picture, amount, discount badge, notice dot and the price button.</summary>
     public static DriftShopMoneyItem Build(Node parent, string name, Vector2 position)
     {
-        var cell = UiFactory.Panel(parent, name, new Vector2(300, 300), position, UiStyle.PanelDarkSprite).Node;
+        var cell = UiFactory.Panel(parent, name, CELL_SIZE, position, UiStyle.PanelLightSprite).Node;
         var c = cell.AddComponent<DriftShopMoneyItem>();
-        c.imageProduct = UiFactory.Image(cell, "Icon", "GM", new Vector2(150, 120), new Vector2(0, 60));
-        c.textAmount = UiFactory.Label(cell, "Amount", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(280, 50), new Vector2(0, -30));
-        var buy = UiFactory.Button(cell, "Buy", "", ButtonLook.Primary, new Vector2(240, 76), new Vector2(0, -105));
+        c.imageProduct = UiFactory.Image(cell, "Icon", "GM", new Vector2(150, 120), new Vector2(0, 75));
+        c.textAmount = UiFactory.Label(cell, "Amount", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(300, 56), new Vector2(0, -20));
+        var buy = UiFactory.Button(cell, "Buy", "", ButtonLook.Primary, new Vector2(270, 84), new Vector2(0, -115));
         buy.OnClick.AddListener(c.OnClickProduct);
         c.textPrice = buy.GetComponentInChildren<Label>();
-        c.goMoneyIcon = UiFactory.Image(buy.Node, "PriceIcon", "GM", new Vector2(40, 40), new Vector2(-90, 0)).Node;
-        c.goADIcon = UiFactory.Image(buy.Node, "AdIcon", "Circle", new Vector2(40, 40), new Vector2(-90, 0)).Node;
-        var dc = UiFactory.Image(cell, "Discount", "ButtonRed", new Vector2(90, 44), new Vector2(-95, 125));
+        c.goMoneyIcon = UiFactory.Image(buy.Node, "PriceIcon", "GM", new Vector2(44, 44), new Vector2(-92, 3)).Node;
+        c.goADIcon = UiFactory.Image(buy.Node, "AdIcon", "Circle", new Vector2(44, 44), new Vector2(-92, 3)).Node;
+        var dc = UiFactory.Image(cell, "Discount", "ButtonRed", new Vector2(100, 46), new Vector2(-100, 140));
         c.goDCInfo = dc.Node;
-        c.textDCInfo = UiFactory.Label(dc.Node, "Text", "", UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(90, 44));
+        c.textDCInfo = UiFactory.Label(dc.Node, "Text", "", UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(100, 46));
         c.tRootNotice = cell;
-        c._tShopNotice = UiFactory.Image(cell, "NoticeDot", "Circle", new Vector2(30, 30), new Vector2(130, 130), Colour.Rgb(230, 50, 50)).Node;
+        c._tShopNotice = UiFactory.Image(cell, "NoticeDot", "Circle", new Vector2(32, 32), new Vector2(140, 150), Colour.Rgb(230, 50, 50)).Node;
         c._tShopNotice.SetActive(false);
         return c;
     }
+
+    public static readonly Vector2 CELL_SIZE = new(320, 340);
 }

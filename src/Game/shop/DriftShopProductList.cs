@@ -10,8 +10,9 @@ namespace DriftGame.Game.shop;
 public sealed class DriftShopProductList : Behaviour, IListDataSource
 {
     public const int ROWS = 5;
-    public const float HOTDEAL_HEIGHT = 500f, LIMITED_HEIGHT = 500f, CAR_HEIGHT = 400f, MONEY_HEIGHT = 400f;
-    public const float HOTDEAL_CELL_WIDTH = 580f;
+    public const float HOTDEAL_HEIGHT = 500f, LIMITED_HEIGHT = 500f, CAR_HEIGHT = 440f, MONEY_HEIGHT = 440f;
+    /// <summary>The step between two hot deals side by side (a cell and its gap).</summary>
+    public const float HOTDEAL_CELL_WIDTH = 820f;
     public const float JUMP_SECONDS = 0.8f;
 
     public ListScroller? _scroller;

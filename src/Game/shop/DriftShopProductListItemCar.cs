@@ -29,7 +29,7 @@ public sealed class DriftShopProductListItemCar : DriftShopProductListItem
         var row = node.AddComponent<DriftShopProductListItemCar>();
         row._textTitle = title;
         for (int i = 0; i < CONST_MAX_CAR_PRODUCT; i++)
-            row._carItems.Add(DriftShopCarlItem.Build(node, "Car" + i, new Vector2(-560 + 560 * i, -30)));
+            row._carItems.Add(DriftShopCarlItem.Build(node, "Car" + i, new Vector2(CentredX(CONST_MAX_CAR_PRODUCT, i, 560f), -30)));
         return node;
     }
 }

@@ -9,6 +9,8 @@ public sealed class DriftShopProductListItemMoney : DriftShopProductListItem
 {
     public const int SLOTS = 5;
     public readonly List<DriftShopMoneyItem> _moneyItems = new();
+    /// <summary>Today's deal, shown after the gold packs (it is paid with gems as they are).</summary>
+    public DriftShopTodaydealItem? _todaydealItem;
     public DriftShop.ProductCategory _category;
 
     public override void ScrollCellIndex(int dataIndex)
@@ -24,7 +26,22 @@ public sealed class DriftShopProductListItemMoney : DriftShopProductListItem
             _moneyItems[p].Node.SetActive(true);
             _moneyItems[p].UpdateData(entry);
         }
+        var today = gem ? null : PF_GameData.bundleCataogItems.FirstOrDefault(b => b.category == DriftShop.ProductCategory.Todaydeal);
+        _todaydealItem?.Node.SetActive(today != null);
+        if (today != null) _todaydealItem!.UpdateData(today);
+        Arrange();
     }
+
+    /// <summary>The shown packs, in slot order, centred on the row so a short row leaves no gap at one end.</summary>
+    public void Arrange()
+    {
+        var shown = _moneyItems.Where(m => m.Node.ActiveSelf).Select(m => m.Node).ToList();
+        if (_todaydealItem is { } today && today.Node.ActiveSelf) shown.Add(today.Node);
+        for (int k = 0; k < shown.Count; k++)
+            shown[k].Rect!.AnchoredPosition = new Vector2(CentredX(shown.Count, k, CELL_STEP), CELL_Y);
+    }
+
+    public const float CELL_STEP = 360f, CELL_Y = -30f;
 
     public static Node Build()
     {
@@ -32,7 +49,9 @@ public sealed class DriftShopProductListItemMoney : DriftShopProductListItem
         var row = node.AddComponent<DriftShopProductListItemMoney>();
         row._textTitle = title;
         for (int i = 0; i < SLOTS; i++)
-            row._moneyItems.Add(DriftShopMoneyItem.Build(node, "Money" + i, new Vector2(-680 + 340 * i, -30)));
+            row._moneyItems.Add(DriftShopMoneyItem.Build(node, "Money" + i, new Vector2(CentredX(SLOTS, i, CELL_STEP), CELL_Y)));
+        row._todaydealItem = DriftShopTodaydealItem.Build(node, "TodayDeal", new Vector2(0, CELL_Y));
+        row._todaydealItem.Node.SetActive(false);
         return node;
     }
 }

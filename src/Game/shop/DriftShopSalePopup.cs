@@ -18,6 +18,8 @@ public sealed class DriftShopSalePopup : TavDialog
     public const string NAME = ShopItemController.SALE_POPUP;
     /// <summary>Seconds between two countdown texts.</summary>
     public const float COUNTDOWN_STEP = 30f;
+    public const int MONEY_ROWS = 3;
+    private const float MONEY_ROW_Y = -195f;
 
     public sealed record PopupData(string titleAlias, string productId, bool isLimited);
 
@@ -26,6 +28,8 @@ public sealed class DriftShopSalePopup : TavDialog
     public Node? _goPrice;
     public Button? _button;
     public RectTransform? _rtContents;
+    /// <summary>The bundle's currencies, one row each, under the banner.</summary>
+    public readonly List<DriftShopSaleMoneyItem> _moneyItems = new();
     public bool _isPurchased;
     public PopupData? _popupData;
     public string _productId = "";
@@ -70,6 +74,15 @@ public sealed class DriftShopSalePopup : TavDialog
         if (ShopCell.Catalog(_productId) is not { } item) return;
         _imageLoader?.LoadImage(entry.icon + "_" + LocalCode.GetLocalCode(), _ => _goPrice?.SetActive(true));
         if (textPrice != null) textPrice.Text = ShopCell.FirstPrice(item) is { Currency: "RM" } p ? ShopCell.Won(p.Amount) : "";
+        var contents = item.Bundle?.BundledVirtualCurrencies?.Where(c => DriftShopSaleMoneyItem.SpriteOf(c.Currency) != null).ToList() ?? new();
+        for (int i = 0; i < _moneyItems.Count; i++)
+        {
+            _moneyItems[i].Node.SetActive(i < contents.Count);
+            if (i >= contents.Count) continue;
+            _moneyItems[i]._productId = _productId;
+            _moneyItems[i].UpdateData(contents[i].Currency, contents[i].Amount);
+            _moneyItems[i].Node.Rect!.AnchoredPosition = new Vector2(DriftShopProductListItem.CentredX(contents.Count, i, 330f), MONEY_ROW_Y);
+        }
         _counting = true;
         _wait = 0f;
         Step();
@@ -157,16 +170,22 @@ public sealed class DriftShopSalePopup : TavDialog
         PopupLayout.Tint(root);
         var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1200, 800));
         PopupLayout.Title(body, PopupLayout.Text(ShopItemController.TITLE_KEY));
-        var frame = UiFactory.Group(body.Node, "Banner", new Vector2(1000, 460), new Vector2(0, 40));
+        var frame = UiFactory.Group(body.Node, "Banner", new Vector2(1000, 400), new Vector2(0, 80));
         popup._imageLoader = frame.AddComponent<ShopSaleImageLoader>();
-        popup._imageLoader.Bound = new Vector2(1000, 460);
-        popup._imageLoader.Image = UiFactory.Image(frame, "Picture", null, new Vector2(1000, 460));
+        popup._imageLoader.Bound = new Vector2(1000, 400);
+        popup._imageLoader.Image = UiFactory.Image(frame, "Picture", null, new Vector2(1000, 400));
+        for (int i = 0; i < MONEY_ROWS; i++)
+        {
+            var row = DriftShopSaleMoneyItem.Build(body.Node, "Contents" + i, new Vector2(0, MONEY_ROW_Y));
+            row.Node.SetActive(false);
+            popup._moneyItems.Add(row);
+        }
         popup._imageLoader.Image.Node.SetActive(false);
-        var remain = UiFactory.Image(body.Node, "RemainBG", "RoundedBox", new Vector2(560, 60), new Vector2(-250, -250), UiStyle.NavyDark);
+        var remain = UiFactory.Image(body.Node, "RemainBG", "RoundedBox", new Vector2(560, 60), new Vector2(-250, -320), UiStyle.NavyDark);
         popup._textRemainTime = UiFactory.Label(remain.Node, "RemainTime", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(560, 60));
-        var tip = UiFactory.Button(body.Node, "TimeLimited", "?", ButtonLook.Secondary, new Vector2(60, 60), new Vector2(60, -250));
+        var tip = UiFactory.Button(body.Node, "TimeLimited", "?", ButtonLook.Secondary, new Vector2(60, 60), new Vector2(85, -320));
         tip.OnClick.AddListener(popup.OnClickTimeLimited);
-        var price = UiFactory.Group(body.Node, "Price", new Vector2(360, 100), new Vector2(330, -310));
+        var price = UiFactory.Group(body.Node, "Price", new Vector2(360, 100), new Vector2(330, -320));
         popup._goPrice = price;
         popup._button = UiFactory.Button(price, "Buy", "", ButtonLook.Primary, new Vector2(340, 96));
         popup._button.OnClick.AddListener(popup.OnClickProduct);

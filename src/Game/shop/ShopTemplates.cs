@@ -11,5 +11,6 @@ public static class ShopTemplates
         AssetManager.RegisterDialogTemplate(world, DriftShopPage.NAME, DriftShopPage.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, DriftShopSalePopup.NAME, DriftShopSalePopup.BuildTemplate);
         SpriteLibrary.Of(world).AddFamily(ShopBannerSprites.For);
+        DriftShopSaleMoneyItem.RegisterSprites(world);
     }
 }
