@@ -241,6 +241,11 @@ public static partial class PF_GameData
 
         var id = PF_PlayerData.PlayerId;
         var entry = _leaderBoard.FirstOrDefault(e => e != null && e.Position == candidate && e.PlayerId != id);
+        // Placed below the board, the player may still find its own entry (or a gap) at the drawn place:
+        // take the other driver nearest to it, so a newcomer always gets a rival while the board has one.
+        if (entry == null && _myPosition == int.MaxValue)
+            entry = _leaderBoard.Where(e => e != null && e.PlayerId != id)
+                .OrderBy(e => Math.Abs(e.Position - candidate)).ThenByDescending(e => e.Position).FirstOrDefault();
         if (entry != null) _competitorPlayFabId = entry.PlayerId;
         return entry;
     }

@@ -89,10 +89,15 @@ public sealed class LeaderBoardTests : IDisposable
         LoadBoard();
         Assert.Equal(int.MaxValue, PF_GameData.myPosition);
         Assert.Null(PF_GameData.GetMyLBEntry());
-        var rival = PF_GameData.GetCompetitorLBEntry();
-        Assert.NotNull(rival);
-        Assert.NotEqual(PF_PlayerData.PlayerId, rival!.PlayerId);
-        Assert.InRange(rival.Position, PF_GameData.positionBottomPlayer + 1 - PF_GameData.DEFAULT_DOWN_SEARCH, PF_GameData.positionBottomPlayer);
+        // Every draw finds another driver near the bottom, also when it lands on the player's own entry.
+        Rng.Source = new SeededRandomSource(5);
+        for (var i = 0; i < 60; i++)
+        {
+            var rival = PF_GameData.UpdateNewCompetitorLBEntry();
+            Assert.NotNull(rival);
+            Assert.NotEqual(PF_PlayerData.PlayerId, rival!.PlayerId);
+            Assert.InRange(rival.Position, PF_GameData.positionBottomPlayer + 1 - PF_GameData.DEFAULT_DOWN_SEARCH, PF_GameData.positionBottomPlayer);
+        }
     }
 
     [Theory]
