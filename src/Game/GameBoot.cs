@@ -18,6 +18,7 @@ public static class GameBoot
         framework.CommonPopupTemplates.Register(world);
         liveops.LiveOpsTemplates.Register(world);
         lobby.GarageScenes.Register(world);
+        tutorial.TutorialTemplates.Register(world);
         // Rewarded videos are the sponsor card of the framework's ads layer.
         world.Services.Set<backend.IRewardedAdService>(new framework.SponsorCardAds());
     }
