@@ -219,7 +219,7 @@ public sealed class DriverLicensePopup : TavDialog
         _pending = null;
         Trace.Add(step + ":refused");
         TavDialogManager.Instance.DoShowPopup(nameof(ToastPopup), new ToastPopup.PopupData(Localisation.Text(REFUSED_TITLE),
-            Localisation.Text(REFUSED_TEXT), true, null, false, null, true, EnableOnButtonConfirm));
+            Localisation.Text(REFUSED_TEXT), true, EnableOnButtonConfirm, false, null, true, EnableOnButtonConfirm));
     }
 
     // The guest id already has an account (an earlier licence got that far): sign in to it, or stay.
