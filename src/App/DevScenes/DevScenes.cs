@@ -14,5 +14,6 @@ public static class DevScenes
         world.Scenes.Register(Game.race_ui.VersusTestScene.Name, _ => Game.race_ui.VersusTestScene.Build());
         Game.lobby.GarageLook.Register(world);
         world.Scenes.Register(Game.shop.TicketShopTestScene.Name, _ => Game.shop.TicketShopTestScene.Build());
+        Game.tutorial.TutorialTestScenes.Register(world);
     }
 }

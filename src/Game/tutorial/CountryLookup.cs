@@ -15,7 +15,8 @@ public static class CountryLookup
     {
         public Func<string?> Region = () =>
         {
-            try { return RegionInfo.CurrentRegion.TwoLetterISORegionName; }
+            // "IV" is the invariant region of a system without a region setting: no country.
+            try { return RegionInfo.CurrentRegion.TwoLetterISORegionName is var code && code != "IV" ? code : null; }
             catch (ArgumentException) { return null; }
         };
     }

@@ -50,7 +50,9 @@ public sealed class DriverLicensePopup : TavDialog
         OnSelectFlag();
         CountryLookup.getGeoIP(SetFalg);
         if (_textNickName != null) _textNickName.Text = NickNameCreatePopup.GenerateName(6);
-        if (_textValidDate != null) _textValidDate.Text = GameController.ServerDateTime.AddYears(5).ToString("MM/dd/yyyy", CultureInfo.InvariantCulture);
+        // Before the server clock is known (the guest has never been online) the device's date stands in.
+        var today = GameController.ServerTime > 0 ? GameController.ServerDateTime : DateTime.UtcNow;
+        if (_textValidDate != null) _textValidDate.Text = today.AddYears(5).ToString("MM/dd/yyyy", CultureInfo.InvariantCulture);
         if (_textlicenseNo != null) _textlicenseNo.Text = LicenceNumber();
     }
 
