@@ -5,6 +5,7 @@ using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.race_ui;
 using DriftGame.Game.shop;
+using DriftGame.Game.tutorial;
 using EventType = DriftGame.Game.backend.PF_GamePlay.GameplayEventTypes;
 
 namespace DriftGame.Game.race;
@@ -273,7 +274,13 @@ public partial class GamePlayController : Behaviour
                 KesAnalytics.LogEvent(KesAnalytics.event_go_racing_rally, KesAnalytics.parameter_racing_type, typeName);
         }
 
-        if (PF_PlayerData.PlayerData.tutorial < 8)
+        CheckTutorial();
+    }
+
+    /// <summary>During the tutorial its lessons decide when the countdown begins; otherwise it begins now.</summary>
+    protected virtual void CheckTutorial()
+    {
+        if (PF_PlayerData.PlayerData.tutorial < 8 && _trackTutorialController == null)
         {
             var node = new Node(World, "TrackTutorialController");
             _trackTutorialController = node.AddComponent<TrackTutorialController>();

@@ -141,6 +141,8 @@ public sealed class TutorialControllerEx : Behaviour
         // The loot-box screen and the garage do not run their lessons on this build: the lobby plays a short
         // stand-in of those two steps, so a newcomer is never left on a screen that waits for nothing.
         if (tutorial is 5 or 6) TutorialStepStandIn.Play(tutorial);
+        // The guide introduces the licence before it opens.
+        else if (tutorial == 8) TutorialRows.Show(entry.sub.ToString(), () => MainLobbyController.RaiseGameplayEvent(entry.open));
         else MainLobbyController.RaiseGameplayEvent(entry.open);
         if (tutorial == 1) AttributionEvents.TrackEvent(AttributionEvents.LobbyTutorialStep1);
         else if (tutorial == 7) AttributionEvents.TrackEvent(AttributionEvents.LobbyTutorialStep7);

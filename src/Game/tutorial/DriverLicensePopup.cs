@@ -48,8 +48,11 @@ public sealed class DriverLicensePopup : TavDialog
         _lastFlagName = "";
         PF_PlayerData.Nationflag = NationFlags.DEFAULT;
         OnSelectFlag();
-        CountryLookup.getGeoIP(SetFalg);
-        if (_textNickName != null) _textNickName.Text = NickNameCreatePopup.GenerateName(6);
+        // The driver made after the first race is the licence's; without one a name is proposed and the country looked up.
+        var draft = DriverDraft.Load();
+        if (draft is { } made) SetFalg(made.flag);
+        else CountryLookup.getGeoIP(SetFalg);
+        if (_textNickName != null) _textNickName.Text = draft?.name ?? NickNameCreatePopup.GenerateName(6);
         // Before the server clock is known (the guest has never been online) the device's date stands in.
         var today = GameController.ServerTime > 0 ? GameController.ServerDateTime : DateTime.UtcNow;
         if (_textValidDate != null) _textValidDate.Text = today.AddYears(5).ToString("MM/dd/yyyy", CultureInfo.InvariantCulture);

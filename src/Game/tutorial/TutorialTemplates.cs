@@ -15,5 +15,10 @@ public static class TutorialTemplates
         AssetManager.RegisterDialogTemplate(world, nameof(NickNameCreatePopup), NickNameCreatePopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(CountrySelectPopup), CountrySelectPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(DriverLicensePopup), DriverLicensePopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(TutorialDriftInformPopup), TutorialDriftInformPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(TutorialStartLinePopup), TutorialStartLinePopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(TutorialTouchDriftPopup), TutorialTouchDriftPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(TutorialUsingBoostPopup), TutorialUsingBoostPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(NewDriverCreatePopup), NewDriverCreatePopup.BuildTemplate);
     }
 }

@@ -27,7 +27,13 @@ public class DriverLicenceTests
     private static DriverLicensePopup OpenLicence(LoginWorld game)
     {
         Assert.True(game.RunToLobby());
-        Assert.True(game.Host.RunUntil(() => game.IsOpen(Popup) && game.Ui.CanClick(Confirm), 60 * 10), "the licence never opened");
+        // The guide introduces the licence first: her lines are tapped through.
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            if (game.Ui.CanClick("TapArea")) game.Ui.Click("TapArea");
+            return game.IsOpen(Popup) && game.Ui.CanClick(Confirm);
+        }, 60 * 20), "the licence never opened");
+        game.Host.RunSeconds(0.5f);
         return game.World.FindObjectOfType<DriverLicensePopup>()!;
     }
 

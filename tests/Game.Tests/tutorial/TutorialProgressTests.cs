@@ -12,10 +12,11 @@ public sealed class TutorialProgressTests : IDisposable
 {
     private readonly PlayerDataCloud _cloud = new();
     private readonly string _playerId;
+    private readonly HeadlessHost _host;
 
     public TutorialProgressTests()
     {
-        new HeadlessHost(_cloud.World);
+        _host = new HeadlessHost(_cloud.World);
         CommonPopupTemplates.Register(_cloud.World);
         new Node("TavDialogManager").AddComponent<TavDialogManager>();
         _playerId = _cloud.SignIn();
@@ -75,6 +76,7 @@ public sealed class TutorialProgressTests : IDisposable
         var heard = new List<PF_GamePlay.GameplayEventTypes>();
         Game.lobby.MainLobbyController.OnGameplayEvent.Add((type, _) => heard.Add(type));
         TutorialControllerEx.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+        _host.Run(3);   // the licence opens after the guide's line, which this bare world skips
         Assert.Equal((int)sub, PF_PlayerData.PlayerData.tutorialSub);
         Assert.Equal(opened is { } o ? [o] : [], heard);
     }
