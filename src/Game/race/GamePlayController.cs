@@ -375,6 +375,8 @@ public partial class GamePlayController : Behaviour
     /// <summary>The player's car crossed the finish of its last lap: clean up and score the run.</summary>
     public virtual void EndRace()
     {
+        // The tutorial's closing lesson sits just before the line; a fast car may cross it between two checks.
+        _trackTutorialController?.OnUpdateRacing(_trackProgress[TRACK_INDEX_PLAYER]);
         AudioManager.Instance.PlaySound(AudioManager.SoundName.GoalSwipe);
         CleanUpRace();
 

@@ -40,6 +40,14 @@ public abstract class TutorialBubblePopup : TavDialog
 
     public virtual void OnClickToNext() { }
 
+    /// <summary>A prompt over the race controls draws only: presses go through it to the buttons underneath.</summary>
+    protected static Node PassThrough(Node root)
+    {
+        foreach (var n in root.SelfAndDescendants())
+            if (n.GetComponent<Graphic>() is { } g) g.RaycastTarget = false;
+        return root;
+    }
+
     /// <summary>The shared layout: the bubble near the top; with <paramref name="tapArea"/> the whole screen is a tap.</summary>
     protected static Node BuildLayout<T>(string name, bool tapArea, out T popup) where T : TutorialBubblePopup, new()
     {

@@ -15,8 +15,8 @@ public sealed class TutorialGoal : Behaviour
     /// <summary>A new goal label on the race HUD, or null when no HUD is up.</summary>
     public static TutorialGoal? DoSpawn()
     {
-        var hud = World.Current.FindObjectOfType<UIWRCPanel>();
-        if (hud == null) return null;
+        var hud = World.Current.FindObjectOfType<race.GamePlayController>()?._uiPanel ?? World.Current.FindObjectOfType<UIWRCPanel>();
+        if (hud == null || !hud.Node.Exists) return null;
         var panel = UiFactory.Panel(hud.Node, "TutorialGoal", new Vector2(520, 90), default, UiStyle.PanelDarkSprite);
         panel.Node.Rect!.Place(new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(520, 90));
         var goal = panel.Node.AddComponent<TutorialGoal>();

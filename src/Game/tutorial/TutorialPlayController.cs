@@ -39,7 +39,7 @@ public sealed class TutorialPlayController : GamePlayController
     public TutorialState _tutorialState;
     public Label? _textMessage;
     private Routine? _IETutorialUpdateRace;
-    private bool _finishing;
+    private bool _finishing, _lessonsBegun;
 
     public TutorialState State => _tutorialState;
 
@@ -57,6 +57,9 @@ public sealed class TutorialPlayController : GamePlayController
 
     protected override void CheckTutorial()
     {
+        // The track is entered twice on the way in (the load and the versus screen's end): the lessons begin once.
+        if (_lessonsBegun) return;
+        _lessonsBegun = true;
         int tutorial = PF_PlayerData.PlayerData.tutorial;
         if (tutorial is not (1 or 2))
         {
@@ -179,6 +182,8 @@ public sealed class TutorialPlayController : GamePlayController
             _tutorialTouchDriftPopup?.WaitSpin(false);
             _tutorialTouchDriftPopup?.WaitPress(false);
             if (_tutorialUsingBoostPopup is { Waiting: true }) _tutorialUsingBoostPopup.WaitBoost(false);
+            _tutorialTouchDriftPopup?.Close();
+            _tutorialTouchDriftPopup = null;
             ShowMessage(null);
             SetTimeScale(1f);
             // The touch lesson is over: the drift goals follow on the next laps.
@@ -272,7 +277,7 @@ public sealed class TutorialPlayController : GamePlayController
         GameController.ShowInstantToast("Notice/str_CreateNewDrive");
         TavDialogManager.Instance.DoShowPopup(nameof(NewDriverCreatePopup), null, null, _ =>
         {
-            if (BackendClient.Current?.IsLoggedIn != true || _rallyNum == GameController.ServerDateTime.DayOfYear)
+            if (!NewRallyDay(_rallyNum))
             {
                 base.FinishRace();
                 return;
@@ -282,6 +287,14 @@ public sealed class TutorialPlayController : GamePlayController
                 Localisation.Text("Notice/str_NewRally"), true, () => TavCoroutine.WaitTimeUnScale(GameController.DoReloading, 0.1f), false, null, false, null));
         });
     }
+
+    /// <summary>
+    /// A signed-in player whose rally day (taken when the track loaded) is no longer the server's: the boards
+    /// are stale and the game reloads. A guest has no server day, so a guest's race simply ends.
+    /// </summary>
+    public static bool NewRallyDay(int rallyNum) =>
+        !PF_PlayerData.isOffLineMode && BackendClient.Current?.IsLoggedIn == true && GameController.ServerTime > 0
+        && rallyNum != GameController.ServerDateTime.DayOfYear;
 
     /// <summary>The drift lesson (the first step) is finished and no driver was made yet.</summary>
     public static bool NeedsDriver() => PF_PlayerData.PlayerData.tutorial == 2 && DriverDraft.Load() == null;

@@ -46,6 +46,6 @@ public sealed class TutorialTouchDriftPopup : TutorialBubblePopup
         popup._goSpinWarning = UiFactory.Label(root, "SpinWarning", "!", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(120, 120), new Vector2(0, 120), UiStyle.Red).Node;
         popup._goArea.SetActive(false);
         popup._goSpinWarning.SetActive(false);
-        return root;
+        return PassThrough(root);
     }
 }

@@ -52,6 +52,8 @@ public sealed class TutorialTouchPopup : TavDialog
         tap.Node.GetComponent<Image>()!.Colour = new Colour(0, 0, 0, 0.2f);
         tap.OnClick.AddListener(popup.OnClickTouch);
         var hand = UiFactory.Image(root, "Hand", "Hand", new Vector2(120, 120), default, UiStyle.Yellow);
+        // The hand only points: a tap on it is a tap on the screen.
+        hand.RaycastTarget = false;
         popup._rtHand = hand.Rect;
         UiFactory.Label(root, "Hint", Localisation.Text("Tutorial/str_TapToGo"), UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(900, 80), new Vector2(0, -380));
         return root;

@@ -53,6 +53,6 @@ public sealed class TutorialUsingBoostPopup : TutorialBubblePopup
         popup._goAreaButton2 = button.Node;
         popup._goHandEffectRight = hand.Node;
         foreach (var n in new[] { gauge.Node, button.Node, hand.Node }) n.SetActive(false);
-        return root;
+        return PassThrough(root);
     }
 }
