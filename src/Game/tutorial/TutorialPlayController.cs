@@ -236,7 +236,7 @@ public sealed class TutorialPlayController : GamePlayController
         if (_textMessage == null && _uiPanel != null)
         {
             var box = UiFactory.Panel(_uiPanel.Node, "TutorialMessage", new Vector2(1100, 110), default, UiStyle.PanelDarkSprite);
-            box.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -320), new Vector2(1100, 110));
+            box.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -350), new Vector2(1100, 110));
             _textMessage = UiFactory.Label(box.Node, "Text", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(1060, 100));
         }
         if (_textMessage == null) return;

@@ -40,8 +40,8 @@ public sealed class TutorialTouchDriftPopup : TutorialBubblePopup
     {
         var root = BuildLayout<TutorialTouchDriftPopup>(nameof(TutorialTouchDriftPopup), false, out var popup);
         // Round the drift button's place at the bottom left of the race HUD.
-        var area = UiFactory.Image(root, "Area", "RoundedBox", new Vector2(360, 360), default, UiStyle.Yellow.WithAlpha(0.35f));
-        area.Rect.Place(new Vector2(0f, 0f), new Vector2(240, 220), new Vector2(360, 360));
+        var area = UiFactory.Image(root, "Area", "Circle", new Vector2(215, 215), default, UiStyle.Yellow.WithAlpha(0.35f));
+        area.Rect.Place(new Vector2(0f, 0f), new Vector2(272, 257), new Vector2(215, 215));
         popup._goArea = area.Node;
         popup._goSpinWarning = UiFactory.Label(root, "SpinWarning", "!", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(120, 120), new Vector2(0, 120), UiStyle.Red).Node;
         popup._goArea.SetActive(false);
