@@ -54,7 +54,7 @@ public sealed class DriverLicensePopup : TavDialog
         else CountryLookup.getGeoIP(SetFalg);
         if (_textNickName != null) _textNickName.Text = draft?.name ?? NickNameCreatePopup.GenerateName(6);
         // Before the server clock is known (the guest has never been online) the device's date stands in.
-        var today = GameController.ServerTime > 0 ? GameController.ServerDateTime : DateTime.UtcNow;
+        var today = GameController.ServerTimeKnown ? GameController.ServerDateTime : DateTime.UtcNow;
         if (_textValidDate != null) _textValidDate.Text = today.AddYears(5).ToString("MM/dd/yyyy", CultureInfo.InvariantCulture);
         if (_textlicenseNo != null) _textlicenseNo.Text = LicenceNumber();
     }

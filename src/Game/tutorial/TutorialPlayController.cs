@@ -293,7 +293,7 @@ public sealed class TutorialPlayController : GamePlayController
     /// are stale and the game reloads. A guest has no server day, so a guest's race simply ends.
     /// </summary>
     public static bool NewRallyDay(int rallyNum) =>
-        !PF_PlayerData.isOffLineMode && BackendClient.Current?.IsLoggedIn == true && GameController.ServerTime > 0
+        !PF_PlayerData.isOffLineMode && BackendClient.Current?.IsLoggedIn == true && GameController.ServerTimeKnown
         && rallyNum != GameController.ServerDateTime.DayOfYear;
 
     /// <summary>The drift lesson (the first step) is finished and no driver was made yet.</summary>
