@@ -22,6 +22,7 @@ public static class GameBoot
         leaderboard.LeaderBoardTemplates.Register(world);
         lootbox.LootBoxTemplates.Register(world);
         lobby.GarageScenes.Register(world);
+        tutorial.TutorialTemplates.Register(world);
         // Rewarded videos are the sponsor card of the framework's ads layer.
         world.Services.Set<backend.IRewardedAdService>(new framework.SponsorCardAds());
     }

@@ -22,5 +22,6 @@ public static class DevScenes
         Game.accounts.AccountTestScenes.Register(world);
         Game.leaderboard.LeaderBoardTestScene.Register(world);
         Game.liveops.LiveOpsTestScenes.Register(world);
+        Game.tutorial.TutorialTestScenes.Register(world);
     }
 }

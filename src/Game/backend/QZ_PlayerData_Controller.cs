@@ -76,13 +76,17 @@ public static class QZ_PlayerData_Controller
         Save(record, null, null, callback);
     }
 
-    /// <summary>Moves the tutorial on past <paramref name="completedTutorial"/>; offline the step is kept on the device instead of saved.</summary>
+    /// <summary>
+    /// Moves the tutorial on past <paramref name="completedTutorial"/>; offline the step is kept on the device
+    /// instead of saved. Progress only ever rises: a late or repeated report (the licence's own report arrives
+    /// after the record was set finished) keeps the step already stored.
+    /// </summary>
     public static void UpdatePlayerDataTutorial(int completedTutorial, Action<UpdateUserDataResult>? callback = null)
     {
         var record = PF_PlayerData.PlayerData;
         if (!CanSave(record)) return;
         record.raceCount = QZ_Data.instance.raceCount;
-        record.tutorial = completedTutorial + 1;
+        record.tutorial = Math.Max(record.tutorial, completedTutorial + 1);
         if (PF_PlayerData.isOffLineMode)
         {
             OfflineController.CompleteTutorial(record.tutorial);

@@ -36,6 +36,7 @@ public class DataTable : Singleton<DataTable>
     public List<data_FAQ>? faqList => Data.faqList;
     public List<data_ShopProduct>? shopProductList => Data.shopProductList;
     public List<data_Tutorial>? tutorialInfoList => Data.tutorialInfoList;
+    public List<data_filterInfo>? filterList => Data.filterList;
     public List<data_TrackInfo>? trackInfoList => Data.trackInfoList;
     public List<data_ParallaxInfo>? parallaxInfoList => Data.parallaxInfoList;
     public List<data_ParallaxSlot>? parallaxSlotList => Data.parallaxSlotList;

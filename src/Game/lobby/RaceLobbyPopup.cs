@@ -63,6 +63,7 @@ public sealed class RaceLobbyPopup : TavDialog
     public override void OnShow()
     {
         if (PF_GamePlay.isRestart) return;
+        TavCoroutine.WaitTimeUnScale(() => shop.TutorialControllerEx.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterRaceLobby), 0.35f);
         if (_raceLobbyMenu != null)
         {
             _raceLobbyMenu.onClickRace = OnClickRace;
@@ -78,6 +79,7 @@ public sealed class RaceLobbyPopup : TavDialog
     private void OnGameplayEventReceived(PF_GamePlay.GameplayEventTypes type, string arg)
     {
         if (type == PF_GamePlay.GameplayEventTypes.HideRaceLobbyMainMenu) HandelHideButtons();
+        else if (type is >= PF_GamePlay.GameplayEventTypes.Tutorial_ReadyRace_1 and <= PF_GamePlay.GameplayEventTypes.Tutorial_ReadyRace_5) tutorial.RaceLobbyTutorial.ReadyRace(this);
     }
 
     public void OnClickRace()

@@ -137,6 +137,13 @@ public sealed class BoostCar : Behaviour
         return true;
     }
 
+    /// <summary>Banks <paramref name="nitro"/> at once and shows the gauge full (a lesson hands the player a boost).</summary>
+    public void FillNitro(float nitro)
+    {
+        _curNitro = nitro;
+        onCurNitroUpdateEvent?.Invoke(false, NITRO_GAUGE_MAX + 1f);
+    }
+
     /// <summary>Banked nitro as seen by the periodic watch (every 0.1 s of game time).</summary>
     public float LastSeenNitro => _lastSeenNitro;
 }

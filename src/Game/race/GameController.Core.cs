@@ -69,6 +69,9 @@ public static partial class GameController
 
     public static DateTime ServerDateTime => new(ServerTime, DateTimeKind.Utc);
 
+    /// <summary>The server's time has been synchronised this session (before that the server time only counts the seconds since start-up).</summary>
+    public static bool ServerTimeKnown => Core.ServerDateTicks > 0;
+
     public static int RestDayInMonth
     {
         get { var d = ServerDateTime; return DateTime.DaysInMonth(d.Year, d.Month) - d.Day; }

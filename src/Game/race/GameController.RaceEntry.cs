@@ -136,7 +136,9 @@ public static partial class GameController
         var subName = ((TutorialControllerEx.TutorialSubType)PF_PlayerData.PlayerData.tutorialSub).ToString();
         var row = DataTable.Instance.tutorialInfoList?.FirstOrDefault(t => t != null && t.key == subName);
         if (row == null) return;
-        var track = DataTable.Instance.GetTrack(row.trackName);
+        // The tutorial's own circuit has no row of its own in the track table: it races under the first track's.
+        var track = DataTable.Instance.GetTrack(row.trackName)
+            ?? (RaceScenes.TrackScenes.Contains(row.trackName) ? DataTable.Instance.GetTrack(RaceScenes.TrackScenes[0]) : null);
         if (track == null) return;
         var replayKey = row.replay ?? "";
         PF_GamePlay.RaceType = UB_RACE_TYPE.Tutorial;
@@ -148,7 +150,7 @@ public static partial class GameController
         PF_GameData.ResetCompetitorInfo();
         PF_GamePlay.UpdateRecordingDataTutorial(null);
         PF_GamePlay.UpdateRecordingDataTutorial(TutorialReplayRecording.GetRecodingData(replayKey, track.lbKey));
-        StartRaceScene(track);
+        StartRaceScene(track, row.trackName);
     }
 
     /// <summary>Seconds the versus screen stays before the track scene is requested.</summary>
@@ -158,17 +160,18 @@ public static partial class GameController
         World.Current.Scenes.ActiveSceneName == nameof(SceneController.GameScenes.ScMainLobby);
 
     /// <summary>The busy cover and versus screen now, the race HUD a moment later, the track scene after the versus wait.</summary>
-    private static void StartRaceScene(data_TrackInfo track)
+    private static void StartRaceScene(data_TrackInfo track, string? sceneName = null)
     {
+        sceneName ??= track.trackName;
         DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLoadingBusy);
         DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.VSPreload);
         var runner = TavCoroutine.Instance;
         if (runner == null)
         {
-            SceneController.Instance?.RequestSceneChange(track.trackName, 0.1f);
+            SceneController.Instance?.RequestSceneChange(sceneName, 0.1f);
             return;
         }
-        runner.StartRoutine(StartRaceRoutine(track.trackName, VersusWait(PF_PlayerData.PlayerData.raceCount)));
+        runner.StartRoutine(StartRaceRoutine(sceneName, VersusWait(PF_PlayerData.PlayerData.raceCount)));
     }
 
     private static IEnumerator StartRaceRoutine(string sceneName, float versusWait)

@@ -175,7 +175,9 @@ public static partial class GameController
     {
         if (!World.Current.Scenes.Exists(SceneController.GameScenes.ScMainLobby.ToString())) return false;
         var track = DataTable.Instance.GetTrack(PF_GamePlay.selectedTrackKey);
-        return PF_GamePlay.maxLapCount > 0 && track != null && track.trackName == sceneName;
+        // A tutorial race on the tutorial's own circuit races under the first track's row.
+        return PF_GamePlay.maxLapCount > 0 && track != null
+            && (track.trackName == sceneName || (PF_GamePlay.RaceType == UB_RACE_TYPE.Tutorial && sceneName == RaceScenes.TUTORIAL_SCENE));
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.race_ui;
 using DriftGame.Game.shop;
+using DriftGame.Game.tutorial;
 using EventType = DriftGame.Game.backend.PF_GamePlay.GameplayEventTypes;
 
 namespace DriftGame.Game.race;
@@ -273,7 +274,13 @@ public partial class GamePlayController : Behaviour
                 KesAnalytics.LogEvent(KesAnalytics.event_go_racing_rally, KesAnalytics.parameter_racing_type, typeName);
         }
 
-        if (PF_PlayerData.PlayerData.tutorial < 8)
+        CheckTutorial();
+    }
+
+    /// <summary>During the tutorial its lessons decide when the countdown begins; otherwise it begins now.</summary>
+    protected virtual void CheckTutorial()
+    {
+        if (PF_PlayerData.PlayerData.tutorial < 8 && _trackTutorialController == null)
         {
             var node = new Node(World, "TrackTutorialController");
             _trackTutorialController = node.AddComponent<TrackTutorialController>();
@@ -368,6 +375,8 @@ public partial class GamePlayController : Behaviour
     /// <summary>The player's car crossed the finish of its last lap: clean up and score the run.</summary>
     public virtual void EndRace()
     {
+        // The tutorial's closing lesson sits just before the line; a fast car may cross it between two checks.
+        _trackTutorialController?.OnUpdateRacing(_trackProgress[TRACK_INDEX_PLAYER]);
         AudioManager.Instance.PlaySound(AudioManager.SoundName.GoalSwipe);
         CleanUpRace();
 

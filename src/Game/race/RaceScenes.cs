@@ -10,6 +10,8 @@ public static class RaceScenes
     public static readonly IReadOnlyList<string> TrackScenes =
         ["ScVUV_011", "ScVUV_021", "ScVUV_031", "ScVUV_041", "ScVUV_051", "ScVUV_061", "ScVUV_071", "ScVUV_Tutorial"];
 
+    public const string TUTORIAL_SCENE = "ScVUV_Tutorial";
+
     /// <summary>Registers the track scenes with the world's scene registry.</summary>
     public static void Register(World world)
     {
@@ -35,7 +37,10 @@ public static class RaceScenes
         cam.AddComponent<Camera>().Background = TrackTheme.For(data.theme).Sky;
         var chase = cam.AddComponent<DriftRaceCamera>();
 
-        var controller = new Node("GamePlayController").AddComponent<GamePlayController>();
+        // The tutorial circuit is raced under its own lesson controller.
+        GamePlayController controller = name == TUTORIAL_SCENE
+            ? new Node("GamePlayController").AddComponent<tutorial.TutorialPlayController>()
+            : new Node("GamePlayController").AddComponent<GamePlayController>();
         controller._path = spline;
         controller._raceCamera = chase;
         return controller;

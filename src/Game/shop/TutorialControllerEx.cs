@@ -1,12 +1,17 @@
 using DriftGame.Engine;
 using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.lobby;
 using DriftGame.Game.race;
+using DriftGame.Game.tutorial;
 
 namespace DriftGame.Game.shop;
 
 /// <summary>
-/// The guided tutorial's controller, as far as the race needs it: its gameplay channel, whether the
-/// tutorial is finished, and the names of the tutorial's sub-steps. The guide itself is not on this build.
+/// The guided tutorial's lobby-side controller. Screens report on its channel that they were entered or that
+/// a step is finished; it answers an entry with the step's guided action (which screen opens, which sub-step
+/// starts) and stores the next step when one is finished. It holds nothing but its subscription: the step
+/// lives in the player record (and, for the guest, in the device's preferences).
 /// </summary>
 public sealed class TutorialControllerEx : Behaviour
 {
@@ -47,6 +52,23 @@ public sealed class TutorialControllerEx : Behaviour
         Create_Driver1 = 31,
     }
 
+    /// <summary>The main steps; 1000 and above means the tutorial is finished.</summary>
+    public enum TutorialType
+    {
+        None = 0,
+        RaceLobby_1_1 = 1,
+        RaceLobby_1_2 = 2,
+        RaceLobby_1_3 = 3,
+        RaceLobby_1_4_1 = 4,
+        RaceLobby_1_4_2 = 5,
+        RaceLobby_1_4_3 = 6,
+        RaceLobby_1_5 = 7,
+        Create_Driver = 8,
+        MainLobby_FirstEnter = 9,
+        RaceLobby_Info = 10,
+        Tutorial_Max = 1000,
+    }
+
     /// <summary>The tutorial step at which the whole tutorial counts as done.</summary>
     public const int TUTORIAL_DONE = 1000;
 
@@ -64,15 +86,68 @@ public sealed class TutorialControllerEx : Behaviour
         _listening = true;
     }
 
-    protected override void OnDisabled()
+    /// <summary>Stops listening.</summary>
+    public void Close()
     {
+        if (!_listening) return;
         GameplayChannel.Of<TutorialControllerEx>(World).Remove(OnGameplayEventReceived);
         _listening = false;
     }
 
+    protected override void OnDisabled() => Close();
+
     /// <summary>The player has finished the tutorial (step 1000 or more).</summary>
     public static bool TutorialDone() => PF_PlayerData.PlayerData.tutorial >= TUTORIAL_DONE;
 
-    /// <summary>The guide's screens are not on this build: every event is ignored.</summary>
-    public void OnGameplayEventReceived(PF_GamePlay.GameplayEventTypes type, string message) { }
+    public void OnGameplayEventReceived(PF_GamePlay.GameplayEventTypes type, string message)
+    {
+        int tutorial = PF_PlayerData.PlayerData.tutorial;
+        switch (type)
+        {
+            case PF_GamePlay.GameplayEventTypes.EnterLobby: HandleEnterLobby(); break;
+            case PF_GamePlay.GameplayEventTypes.EnterRaceLobby:
+                if (tutorial is 1 or 2 or 3 or 4 or 7)
+                    RaceLobbyPopup.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.Tutorial_ReadyRace_1);
+                break;
+            case PF_GamePlay.GameplayEventTypes.EnterGarage:
+                if (tutorial == 6) GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.TutorialEnterGarage);
+                break;
+            case PF_GamePlay.GameplayEventTypes.TutorialComplete:
+                if (int.TryParse(message, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) && n != 0)
+                    HandleTutorialComplete(n);
+                break;
+        }
+    }
+
+    /// <summary>The sub-step each lobby entry starts at, and the screen it opens, by main step.</summary>
+    public static (TutorialSubType sub, PF_GamePlay.GameplayEventTypes open)? LobbyEntry(int tutorial) => tutorial switch
+    {
+        1 => (TutorialSubType.RaceLobby_1_1_WaitStart, PF_GamePlay.GameplayEventTypes.OpenRaceLobby),
+        2 => (TutorialSubType.RaceLobby_1_2_WaitStart, PF_GamePlay.GameplayEventTypes.OpenRaceLobby),
+        3 => (TutorialSubType.RaceLobby_1_3_FirstRacing_Waiting, PF_GamePlay.GameplayEventTypes.OpenRaceLobby),
+        4 => (TutorialSubType.RaceLobby_1_4_1_WaitStart, PF_GamePlay.GameplayEventTypes.OpenRaceLobby),
+        5 => (TutorialSubType.RaceLobby_1_4_2_LootBox1, PF_GamePlay.GameplayEventTypes.OpenLootBox),
+        6 => (TutorialSubType.RaceLobby_1_4_3_Garage1, PF_GamePlay.GameplayEventTypes.OpenGarage),
+        7 => (TutorialSubType.RaceLobby_1_5_WaitFor_Race, PF_GamePlay.GameplayEventTypes.OpenRaceLobby),
+        8 => (TutorialSubType.Create_Driver1, PF_GamePlay.GameplayEventTypes.OpenLicense),
+        _ => null,
+    };
+
+    public void HandleEnterLobby()
+    {
+        int tutorial = PF_PlayerData.PlayerData.tutorial;
+        if (LobbyEntry(tutorial) is not { } entry) return;
+        PF_PlayerData.PlayerData.tutorialSub = (int)entry.sub;
+        // The loot-box screen and the garage do not run their lessons on this build: the lobby plays a short
+        // stand-in of those two steps, so a newcomer is never left on a screen that waits for nothing.
+        if (tutorial is 5 or 6) TutorialStepStandIn.Play(tutorial);
+        // The guide introduces the licence before it opens.
+        else if (tutorial == 8) TutorialRows.Show(entry.sub.ToString(), () => MainLobbyController.RaiseGameplayEvent(entry.open));
+        else MainLobbyController.RaiseGameplayEvent(entry.open);
+        if (tutorial == 1) AttributionEvents.TrackEvent(AttributionEvents.LobbyTutorialStep1);
+        else if (tutorial == 7) AttributionEvents.TrackEvent(AttributionEvents.LobbyTutorialStep7);
+    }
+
+    /// <summary>Step <paramref name="n"/> is finished: the next one is stored (never lower than the stored step).</summary>
+    public static void HandleTutorialComplete(int n) => QZ_PlayerData_Controller.UpdatePlayerDataTutorial(n, _ => { });
 }

@@ -9,6 +9,9 @@ namespace DriftGame.Game.Tests.accounts;
 /// <summary>The options window: choices that outlive a restart, the language choice and the coupon entry.</summary>
 public class OptionsTests
 {
+    /// <summary>A guest past the tutorial, so the guided start does not open the race lobby over the top bar.</summary>
+    private static void PastTutorial(LoginWorld _) => Preferences.Current.SetInt("TutorialMain", 1000);
+
     private const string Page = "OptionPopup/Contents/Pages/";
 
     private static void Tab(LoginWorld g, string tab)
@@ -21,7 +24,7 @@ public class OptionsTests
     public void Every_choice_made_in_the_options_is_there_again_after_a_restart()
     {
         string folder;
-        using (var first = AccountPlay.Start())
+        using (var first = AccountPlay.Start(more: PastTutorial))
         {
             first.KeepFolder = true;
             folder = first.DataFolder;
@@ -42,7 +45,7 @@ public class OptionsTests
             first.Host.RunSeconds(0.5f);
         }
 
-        using var again = AccountPlay.Start(folder);
+        using var again = AccountPlay.Start(folder, PastTutorial);
         again.KeepFolder = false;
         Assert.True(again.RunToLobby());
         var settings = SystemOption.Instance;
@@ -70,7 +73,7 @@ public class OptionsTests
     [Fact]
     public void Moving_the_sound_slider_plays_one_preview_however_many_steps_it_reports()
     {
-        using var game = AccountPlay.Start();
+        using var game = AccountPlay.Start(more: PastTutorial);
         game.AgreeToTerms();
         Assert.True(game.RunToLobby());
         AccountPlay.OpenOptions(game);
@@ -86,7 +89,7 @@ public class OptionsTests
     [Fact]
     public void A_second_click_on_the_chosen_side_keeps_it_chosen()
     {
-        using var game = AccountPlay.Start();
+        using var game = AccountPlay.Start(more: PastTutorial);
         game.AgreeToTerms();
         Assert.True(game.RunToLobby());
         AccountPlay.OpenOptions(game);
@@ -102,7 +105,7 @@ public class OptionsTests
     [Fact]
     public void Offline_the_account_tab_and_the_language_choice_answer_with_the_network_notice()
     {
-        using var game = AccountPlay.Start();
+        using var game = AccountPlay.Start(more: PastTutorial);
         game.AgreeToTerms();
         Assert.True(game.RunToLobby());
         AccountPlay.OpenOptions(game);

@@ -53,7 +53,12 @@ public class WayInTests
     [Fact]
     public void The_faq_opens_with_the_first_answer_and_keeps_one_answer_open_at_a_time()
     {
-        using var game = new LoginWorld(withBackend: false, prepare: _ => SystemOption.Instance.SetTermOfUse());
+        // A guest past the tutorial, so the guided start does not take the lobby over.
+        using var game = new LoginWorld(withBackend: false, prepare: _ =>
+        {
+            SystemOption.Instance.SetTermOfUse();
+            Preferences.Current.SetInt("TutorialMain", 1000);
+        });
         Assert.True(game.RunToLobby());
         Assert.True(game.Host.RunUntil(() => game.Ui.CanClick("FAQ"), 120));
         game.Ui.Click("FAQ");

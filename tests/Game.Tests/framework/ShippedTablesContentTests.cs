@@ -168,8 +168,12 @@ public class ShippedTablesContentTests
         var t = LoadShipped();
         foreach (var key in TutorialKeys)
             Assert.Contains(t.tutorialInfoList!, r => r.key == key);
+        // A tutorial race is on a track of the table or on the tutorial's own circuit, which races under the first track.
         foreach (var key in TutorialRaceKeys)
-            Assert.NotNull(t.GetTrack(t.tutorialInfoList!.First(r => r.key == key).trackName));
+        {
+            var track = t.tutorialInfoList!.First(r => r.key == key).trackName;
+            Assert.True(t.GetTrack(track) != null || track == Game.race.RaceScenes.TUTORIAL_SCENE, key + " races on " + track);
+        }
         Assert.All(t.tutorialInfoList!, r =>
         {
             Assert.False(string.IsNullOrEmpty(r.dialogName));

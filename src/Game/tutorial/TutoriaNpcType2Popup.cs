@@ -1,0 +1,14 @@
+using DriftGame.Engine;
+
+namespace DriftGame.Game.tutorial;
+
+/// <summary>The guide and the rival in conversation: each line in its speaker's bubble, the other bubble kept.</summary>
+public sealed class TutoriaNpcType2Popup : TutorialNpcPopup
+{
+    protected override float TypingPerChar => 0.11f;
+    protected override float ReadPerChar => 0.11f;
+    protected override float ReadBase => 1.5f;
+    protected override bool TwoSpeakers => true;
+
+    public static Node BuildTemplate() => BuildLayout<TutoriaNpcType2Popup>(nameof(TutoriaNpcType2Popup), true, out _);
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.framework;
+
+namespace DriftGame.Game.tutorial;
+
+/// <summary>
+/// The race prompts' speech bubble: it pops open and shut in real time, so it plays while the race is
+/// slowed or stopped. A prompt with a tap area goes on with a tap; one without lets the race controls through.
+/// </summary>
+public abstract class TutorialBubblePopup : TavDialog
+{
+    public RectTransform? _rtMessage;
+    public Node? _goMessage, _goMessageTab;
+    public Label? _textMessage;
+
+    public string Message => _textMessage?.Text ?? "";
+
+    public void ShowMessage(bool show, string text = "")
+    {
+        if (_rtMessage == null) return;
+        Tween.Kill(_rtMessage);
+        if (show)
+        {
+            if (_textMessage != null) _textMessage.Text = text;
+            _goMessage?.SetActive(true);
+            _rtMessage.TweenScale(1f, 0.2f).SetEase(Ease.OutBack).SetUnscaled(true);
+        }
+        else
+        {
+            if (_textMessage != null) _textMessage.Text = "";
+            _rtMessage.Scale = new Vector2(0.01f, 0.01f);
+            _goMessage?.SetActive(false);
+            _goMessageTab?.SetActive(false);
+        }
+    }
+
+    /// <summary>Closes this prompt at once; whoever opened it hears of it through its close callback.</summary>
+    public void Close() => TavDialogManager.Instance.DoHideMe(Node.Name, true);
+
+    public virtual void OnClickToNext() { }
+
+    /// <summary>A prompt over the race controls draws only: presses go through it to the buttons underneath.</summary>
+    protected static Node PassThrough(Node root)
+    {
+        foreach (var n in root.SelfAndDescendants())
+            if (n.GetComponent<Graphic>() is { } g) g.RaycastTarget = false;
+        return root;
+    }
+
+    /// <summary>The shared layout: the bubble near the top; with <paramref name="tapArea"/> the whole screen is a tap.</summary>
+    protected static Node BuildLayout<T>(string name, bool tapArea, out T popup) where T : TutorialBubblePopup, new()
+    {
+        var root = PopupLayout.Root(name);
+        popup = root.AddComponent<T>();
+        var self = popup;
+        if (tapArea)
+        {
+            var tap = UiFactory.Button(root, "TapArea", "", ButtonLook.Neutral);
+            tap.Node.Rect!.Stretch();
+            tap.Node.GetComponent<Image>()!.Colour = new Colour(0, 0, 0, 0.3f);
+            tap.OnClick.AddListener(self.OnClickToNext);
+        }
+        var bubble = UiFactory.Panel(root, "Bubble", new Vector2(1200, 200), new Vector2(0, 300), UiStyle.PanelDarkSprite);
+        popup._goMessage = bubble.Node;
+        popup._rtMessage = bubble.Rect;
+        bubble.Rect.Scale = new Vector2(0.01f, 0.01f);
+        popup._textMessage = UiFactory.Label(bubble.Node, "Message", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(1140, 180));
+        popup._goMessageTab = UiFactory.Label(bubble.Node, "Tab", Localisation.Text("Tutorial/str_TapToGo"), UiStyle.FontSmall, TextAlignment.MiddleRight, new Vector2(400, 40), new Vector2(360, -80)).Node;
+        popup._goMessageTab.SetActive(false);
+        bubble.Node.SetActive(false);
+        return root;
+    }
+}

@@ -1,0 +1,37 @@
+using DriftGame.Engine;
+using DriftGame.Game.framework;
+
+namespace DriftGame.Game.tutorial;
+
+/// <summary>The drift explanation while the race stands still: three texts, a tap each, the last tap closes.</summary>
+public sealed class TutorialDriftInformPopup : TutorialBubblePopup
+{
+    public enum TutorialState { Inform01 = 0, Inform02 = 1, Inform03 = 2, Inform04 = 3 }
+
+    public TutorialState _state;
+    public Node? _rtDriftzone;
+
+    public override void OnShow() => Enter(TutorialState.Inform01);
+
+    public override void OnClickToNext()
+    {
+        if (_state == TutorialState.Inform03) { Close(); return; }
+        Enter(_state + 1);
+    }
+
+    private void Enter(TutorialState state)
+    {
+        _state = state;
+        _rtDriftzone?.SetActive(state >= TutorialState.Inform02);
+        ShowMessage(true, Localisation.Text("Tutorial/str_DriftInform" + ((int)state + 1)));
+        _goMessageTab?.SetActive(true);
+    }
+
+    public static Node BuildTemplate()
+    {
+        var root = BuildLayout<TutorialDriftInformPopup>(nameof(TutorialDriftInformPopup), true, out var popup);
+        popup._rtDriftzone = UiFactory.Image(root, "DriftZone", "RoundedBox", new System.Numerics.Vector2(520, 120), new System.Numerics.Vector2(0, -120), UiStyle.Red.WithAlpha(0.6f)).Node;
+        popup._rtDriftzone.SetActive(false);
+        return root;
+    }
+}

@@ -1,0 +1,79 @@
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.lobby;
+
+namespace DriftGame.Game.tutorial;
+
+/// <summary>
+/// Development scenes: the lobby with one of the tutorial's dialogs open over it, "Test/Tutorial/NAME" for
+/// DriverLicensePopup, NickNameCreatePopup, CountrySelectPopup, TutorialTouchPopup and the guide's dialogs
+/// (which play the row "Tutorial/RowKey" when NAME is a guide dialog followed by "/RowKey").
+/// </summary>
+public static class TutorialTestScenes
+{
+    public const string Prefix = "Test/Tutorial/";
+
+    public static readonly string[] Dialogs =
+    [
+        nameof(DriverLicensePopup), nameof(NickNameCreatePopup), nameof(CountrySelectPopup), nameof(TutorialTouchPopup),
+        nameof(TutoriaNpcType1Popup) + "/RaceLobby_1_1_WaitStart", nameof(TutoriaNpcType2Popup) + "/RaceLobby_1_4_1_WaitStart",
+        nameof(TutoriaNpcType3Popup) + "/RaceLobby_1_1_Drift1", nameof(NewDriverCreatePopup), nameof(TutorialDriftInformPopup),
+        nameof(TutorialStartLinePopup),
+    ];
+
+    /// <summary>The first tutorial race, its lesson dialogs read by a stand-in player so the touch lesson is reached.</summary>
+    public const string RaceScene = Prefix + "Race";
+
+    public static void Register(World world)
+    {
+        foreach (var d in Dialogs) world.Scenes.Register(Prefix + d, _ => Build(d));
+        world.Scenes.Register(RaceScene, _ => BuildRace(world));
+    }
+
+    private static void BuildRace(World world)
+    {
+        PF_PlayerData.PlayerData.tutorial = 1;
+        PF_PlayerData.PlayerData.tutorialSub = (int)shop.TutorialControllerEx.TutorialSubType.RaceLobby_1_1_Controll;
+        PF_GamePlay.RaceType = UB_RACE_TYPE.Tutorial;
+        PF_GamePlay.selectedTrackKey = 0;
+        PF_GamePlay.maxLapCount = 1000;
+        accounts.OfflineController.BuildLocalPlayer();
+        if (string.IsNullOrEmpty(PF_PlayerData.PlayerCarId)) PF_PlayerData.PlayerCarId = TavConstants.DEFAULT_CAR_ID;
+        MainLobbyController.BuildScene();
+        TavCoroutine.WaitTimeUnScale(() => SceneController.Instance?.RequestSceneChange(race.RaceScenes.TUTORIAL_SCENE, 0.1f), 0.2f);
+        // The stand-in player reads each lesson dialog for a second, then taps it away.
+        float seen = 0f;
+        world.AddSystem(FrameSlot.Input, () =>
+        {
+            if (!TavDialogManager.HasInstance) return;
+            var stack = TavDialogManager.Instance.m_StackPopUp;
+            var top = stack.Count > 0 ? stack[^1] : "";
+            if (top is not (nameof(TutoriaNpcType3Popup) or nameof(TutorialDriftInformPopup))) { seen = 0f; return; }
+            seen += Time.UnscaledDeltaTime;
+            if (seen < 1.5f) return;
+            seen = 0f;
+            TavDialogManager.Instance.DoHideMe(top, true);
+        });
+    }
+
+    private static void Build(string what)
+    {
+        PF_PlayerData.PlayerData.tutorial = 1000;   // no guided step takes the lobby over
+        PF_PlayerData.DisplayName = "Kestrel";
+        MainLobbyController.BuildScene();
+        TavCoroutine.WaitTimeUnScale(() =>
+        {
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+        }, 0.05f);
+        var parts = what.Split('/');
+        object? data = parts.Length > 1 ? parts[1] : parts[0] switch
+        {
+            nameof(NickNameCreatePopup) => new NickNameCreatePopup.PopupData(null, "Kestrel"),
+            nameof(TutorialTouchPopup) => new TutorialTouchPopup.PopupData(null, new System.Numerics.Vector2(300, -200)),
+            _ => null,
+        };
+        TavCoroutine.WaitTimeUnScale(() => TavDialogManager.Instance.DoShowPopup(parts[0], data), 1f);
+    }
+}

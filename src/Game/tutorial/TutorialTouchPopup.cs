@@ -1,0 +1,61 @@
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.content;
+using DriftGame.Game.framework;
+
+namespace DriftGame.Game.tutorial;
+
+/// <summary>
+/// The full-screen tap catcher of the tutorial: the player taps where the hand points, the prompt closes
+/// itself and then runs the one action it was given (a prompt without one only closes).
+/// </summary>
+public sealed class TutorialTouchPopup : TavDialog
+{
+    /// <summary>Data: the action to run after the tap, and where the hand points (canvas units from the centre).</summary>
+    public sealed record PopupData(Action? action, Vector2 handAt = default);
+
+    public Action? _action;
+    public RectTransform? _rtHand;
+    private bool _tapped;
+
+    public override void OnSet(object? data)
+    {
+        _action = (data as PopupData)?.action;
+        if (_rtHand != null && data is PopupData d) _rtHand.AnchoredPosition = d.handAt;
+    }
+
+    public override void OnShow()
+    {
+        _tapped = false;
+        if (_rtHand == null) return;
+        Tween.Kill(_rtHand);
+        _rtHand.Scale = Vector2.One;
+        _rtHand.TweenScale(1.25f, 0.4f).SetLoops(-1, LoopType.Yoyo).SetUnscaled(true);
+    }
+
+    public void OnClickTouch()
+    {
+        if (_tapped) return;
+        _tapped = true;
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        var action = _action;
+        _action = null;
+        TavDialogManager.Instance.DoHideMe(nameof(TutorialTouchPopup), true, () => action?.Invoke());
+    }
+
+    public static Node BuildTemplate()
+    {
+        var root = PopupLayout.Root(nameof(TutorialTouchPopup));
+        var popup = root.AddComponent<TutorialTouchPopup>();
+        var tap = UiFactory.Button(root, "Touch", "", ButtonLook.Neutral);
+        tap.Node.Rect!.Stretch();
+        tap.Node.GetComponent<Image>()!.Colour = new Colour(0, 0, 0, 0.2f);
+        tap.OnClick.AddListener(popup.OnClickTouch);
+        var hand = UiFactory.Image(root, "Hand", "Hand", new Vector2(120, 120), default, UiStyle.Yellow);
+        // The hand only points: a tap on it is a tap on the screen.
+        hand.RaycastTarget = false;
+        popup._rtHand = hand.Rect;
+        UiFactory.Label(root, "Hint", Localisation.Text("Tutorial/str_TapToGo"), UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(900, 80), new Vector2(0, -380));
+        return root;
+    }
+}

@@ -1,0 +1,101 @@
+using DriftGame.Cloud;
+using DriftGame.Engine;
+using DriftGame.Game.accounts;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.Tests.accounts;
+using DriftGame.Game.tutorial;
+
+namespace DriftGame.Game.Tests.tutorial;
+
+/// <summary>
+/// The licence turning a guest at the last tutorial step into an account, on the real embedded backend: a
+/// failure injected at each backend step shows a notice, gives the confirm button back, and the next
+/// confirm resumes at that step and ends in the signed-in lobby with the tutorial finished.
+/// </summary>
+public class DriverLicenceTests
+{
+    private const string Popup = nameof(DriverLicensePopup);
+    private const string Confirm = Popup + "/Contents/Confirm";
+
+    private static LoginWorld GuestAtLicence() => new(prepare: _ =>
+    {
+        SystemOption.Instance.SetTermOfUse();
+        Preferences.Current.SetInt("TutorialMain", 8);
+    });
+
+    private static DriverLicensePopup OpenLicence(LoginWorld game)
+    {
+        Assert.True(game.RunToLobby());
+        // The guide introduces the licence first: her lines are tapped through.
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            if (game.Ui.CanClick("TapArea")) game.Ui.Click("TapArea");
+            return game.IsOpen(Popup) && game.Ui.CanClick(Confirm);
+        }, 60 * 20), "the licence never opened");
+        game.Host.RunSeconds(0.5f);
+        return game.World.FindObjectOfType<DriverLicensePopup>()!;
+    }
+
+    private static void RunToSignedInLobby(LoginWorld game, DriverLicensePopup licence)
+    {
+        var name = licence.DriverName;
+        var flag = PF_PlayerData.Nationflag;
+        Assert.True(game.Host.RunUntil(() => game.Scene == "ScLogin", 60 * 10), "no reload after the licence");
+        Assert.True(game.RunToLobby(30));
+        Assert.True(game.Client.IsLoggedIn);
+        Assert.False(PF_PlayerData.isOffLineMode);
+        Assert.Equal(1000, PF_PlayerData.PlayerData.tutorial);
+        Assert.Equal((name, flag), (PF_PlayerData.DisplayName, PF_PlayerData.Nationflag));
+        Assert.Equal(LoginController.LoginType.Custom, LoginController.StoredLogin);
+        Assert.Equal(PF_PlayerData.offLineId, LoginController.CustomId);
+        Assert.NotEmpty(PF_PlayerData.PlayerData.missionList);
+    }
+
+    [Fact]
+    public void Confirming_creates_the_account_finishes_the_tutorial_and_reloads_into_it()
+    {
+        using var game = GuestAtLicence();
+        var licence = OpenLicence(game);
+        game.Ui.Click(Confirm);
+        Assert.False(game.Ui.CanClick(Confirm));
+        RunToSignedInLobby(game, licence);
+        Assert.Equal(["CheckAccount", "CheckAccount:ok", "CreateAccount", "CreateAccount:ok", "NewlyCreated", "NewlyCreated:ok",
+            "PlayerRecord", "PlayerRecord:ok", "DisplayName", "DisplayName:ok", "Done"], licence.Trace);
+    }
+
+    public static TheoryData<string, string, int?> Faults => new()
+    {
+        { CloudRequests.LoginWithCustomId, "CheckAccount", null },
+        { CloudRequests.ExecuteFunction, "NewlyCreated", null },
+        { CloudRequests.UpdateUserData, "PlayerRecord", null },
+        { CloudRequests.UpdateDisplayName, "DisplayName", null },
+        { CloudRequests.UpdateDisplayName, "DisplayName", CloudErrorCode.NameNotAvailable },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_failed_step_is_told_gives_the_button_back_and_the_retry_resumes_there(string request, string step, int? code)
+    {
+        using var game = GuestAtLicence();
+        var licence = OpenLicence(game);
+        if (code is { } c) game.Client.Faults.FailWith(request, c, "taken", times: 1);
+        else game.Client.Faults.FailNetwork(request, times: 1);
+        game.Ui.Click(Confirm);
+
+        string toast = code == null ? DriverLicensePopup.FAILED_TEXT : DriverLicensePopup.REFUSED_TEXT;
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(ToastPopup)) && game.Ui.CanClick("ToastPopup/Contents/Accept"), 60 * 10));
+        Assert.Equal(Localisation.Text(toast), game.Ui.TextOf("ToastPopup/Contents/Message"));
+        Assert.Contains(step + (code == null ? ":failed" : ":refused"), licence.Trace);
+        Assert.Equal(LoginWorld.Lobby, game.Scene);
+        game.Host.RunSeconds(0.5f);
+        game.Ui.Click("ToastPopup/Contents/Accept");
+        Assert.True(game.Host.RunUntil(() => game.Ui.CanClick(Confirm), 60 * 3), "the confirm button stayed disabled");
+
+        int retryFrom = licence.Trace.Count;
+        game.Ui.Click(Confirm);
+        RunToSignedInLobby(game, licence);
+        // The retry starts at the step that failed: nothing done before it runs again.
+        Assert.Equal(step, licence.Trace[retryFrom]);
+    }
+}
