@@ -1,0 +1,44 @@
+using DriftGame.Engine;
+using DriftGame.Game.framework;
+
+namespace DriftGame.Game.devtools;
+
+/// <summary>
+/// Spawns the developer panels (frame-rate window, developer login) and registers the tools' templates and
+/// scenes. The tool scenes exist only when the app turned the tools on (a development build or --dev), next to
+/// a backend in development mode, so a player's game never lists them.
+/// </summary>
+public static class DevelopmentTools
+{
+    public const string FpsToolPath = "Prefabs/Debug/Debug_FpsToText";
+
+    /// <summary>The templates every build may hold (nothing opens them on a player's way).</summary>
+    public static void RegisterTemplates(World world)
+    {
+        world.Templates.Register(Debug_TimeUpdate.TemplatePath, Debug_TimeUpdate.BuildTemplate);
+        world.Templates.Register(DebugTextManager.LineTemplatePath, DebugTextManager.BuildLineTemplate);
+        world.Templates.Register(DebugTextManager.TemplatePath, DebugTextManager.BuildTemplate);
+        world.Templates.Register(DevLoginTool.TemplatePath, DevLoginTool.BuildTemplate);
+        world.Templates.Register(FpsToolPath, () => new Node("Debug_FpsToText").AddComponent<DrawFPS>().Node);
+        AssetManager.RegisterDialogTemplate(world, nameof(DebugTrackController), DebugTrackController.BuildTemplate);
+    }
+
+    /// <summary>The tool scenes; the app calls this only with the tools on.</summary>
+    public static void RegisterScenes(World world)
+    {
+        RegisterTemplates(world);
+        world.Scenes.Register(DebugOverlayScene.Name, _ => DebugOverlayScene.Build());
+    }
+
+    /// <summary>Loads the developer login and hands its panel to <paramref name="onResult"/> once it exists.</summary>
+    public static void DoSpawnLoginTool(Node? parent, Action<DevLoginTool> onResult) =>
+        AssetManager.LoadAsyncGameObject(DevLoginTool.TemplatePath, node =>
+        {
+            node.SetActive(true);
+            if (node.GetComponent<DevLoginTool>() is { } tool) onResult(tool);
+        }, parent);
+
+    /// <summary>Loads the frame-rate window; it arrives a frame later.</summary>
+    public static void DoSpawnFpsTool(Node? parent) =>
+        AssetManager.LoadAsyncGameObject(FpsToolPath, node => node.SetActive(true), parent);
+}
