@@ -28,6 +28,7 @@ public static class DevelopmentTools
     {
         RegisterTemplates(world);
         world.Scenes.Register(DebugOverlayScene.Name, _ => DebugOverlayScene.Build());
+        world.Scenes.Register(AiRivalsToolScene.Name, _ => AiRivalsToolScene.Build());
     }
 
     /// <summary>Loads the developer login and hands its panel to <paramref name="onResult"/> once it exists.</summary>
