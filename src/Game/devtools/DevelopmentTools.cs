@@ -29,6 +29,8 @@ public static class DevelopmentTools
         RegisterTemplates(world);
         world.Scenes.Register(DebugOverlayScene.Name, _ => DebugOverlayScene.Build());
         world.Scenes.Register(AiRivalsToolScene.Name, _ => AiRivalsToolScene.Build());
+        world.Scenes.Register(ReplayToolScene.Name, _ => ReplayToolScene.Build());
+        world.Scenes.Register(ReplayToolScene.DemoName, _ => ReplayToolScene.Build(demo: true));
     }
 
     /// <summary>Loads the developer login and hands its panel to <paramref name="onResult"/> once it exists.</summary>
