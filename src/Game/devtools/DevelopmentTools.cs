@@ -11,6 +11,7 @@ namespace DriftGame.Game.devtools;
 public static class DevelopmentTools
 {
     public const string FpsToolPath = "Prefabs/Debug/Debug_FpsToText";
+    public const string IntegrationScene = "Tool/PlatformSignIn";
 
     /// <summary>The templates every build may hold (nothing opens them on a player's way).</summary>
     public static void RegisterTemplates(World world)
@@ -31,6 +32,7 @@ public static class DevelopmentTools
         world.Scenes.Register(AiRivalsToolScene.Name, _ => AiRivalsToolScene.Build());
         world.Scenes.Register(ReplayToolScene.Name, _ => ReplayToolScene.Build());
         world.Scenes.Register(ReplayToolScene.DemoName, _ => ReplayToolScene.Build(demo: true));
+        world.Scenes.Register(IntegrationScene, _ => new Node("Integration").AddComponent<Integration>());
     }
 
     /// <summary>Loads the developer login and hands its panel to <paramref name="onResult"/> once it exists.</summary>
