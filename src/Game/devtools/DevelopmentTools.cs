@@ -32,6 +32,7 @@ public static class DevelopmentTools
         world.Scenes.Register(AiRivalsToolScene.Name, _ => AiRivalsToolScene.Build());
         world.Scenes.Register(ReplayToolScene.Name, _ => ReplayToolScene.Build());
         world.Scenes.Register(ReplayToolScene.DemoName, _ => ReplayToolScene.Build(demo: true));
+        world.Scenes.Register(AuxCameraScene.Name, _ => AuxCameraScene.Build());
         world.Scenes.Register(IntegrationScene, _ => new Node("Integration").AddComponent<Integration>());
     }
 
