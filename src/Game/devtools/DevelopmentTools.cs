@@ -12,6 +12,7 @@ public static class DevelopmentTools
 {
     public const string FpsToolPath = "Prefabs/Debug/Debug_FpsToText";
     public const string IntegrationScene = "Tool/PlatformSignIn";
+    public const string RecordPlayScene = "Tool/RecordPlay";
 
     /// <summary>The templates every build may hold (nothing opens them on a player's way).</summary>
     public static void RegisterTemplates(World world)
@@ -33,7 +34,22 @@ public static class DevelopmentTools
         world.Scenes.Register(ReplayToolScene.Name, _ => ReplayToolScene.Build());
         world.Scenes.Register(ReplayToolScene.DemoName, _ => ReplayToolScene.Build(demo: true));
         world.Scenes.Register(AuxCameraScene.Name, _ => AuxCameraScene.Build());
+        world.Scenes.Register(RecordPlayScene, _ => BuildRecordPlay());
         world.Scenes.Register(IntegrationScene, _ => new Node("Integration").AddComponent<Integration>());
+    }
+
+    private static void BuildRecordPlay()
+    {
+        DataTable.Instance.LoadData();
+        race.RacePools.Ensure(World.Current);
+        race_ui.RaceUiPools.Ensure(World.Current);
+        new Node("Sun").AddComponent<DirectionalLight>().Aim(DirectionalLight.DefaultDirection);
+        var cam = new Node("MainCamera");
+        cam.AddComponent<Camera>();
+        UiFactory.Canvas("HUD", 10).Tag = "HUD";
+        var tool = new Node("RecordingDataPlayController").AddComponent<RecordingDataPlayController>();
+        tool.camera = cam.AddComponent<race_ui.DriftRaceCamera>();
+        tool.LoadTrack();
     }
 
     /// <summary>Loads the developer login and hands its panel to <paramref name="onResult"/> once it exists.</summary>

@@ -11,7 +11,7 @@ namespace DriftGame.Game.Tests.devtools;
 public class ReplayToolTests
 {
     /// <summary>Drives two laps of the first circuit through the race controls, as a player would, and answers the recorded run.</summary>
-    static RecordingData PlayARun(DevToolWorld w)
+    internal static RecordingData PlayARun(DevToolWorld w)
     {
         RacePools.Ensure(w.World);
         var spline = TrackLoader.Build(TrackLoader.Load("ScVUV_011"));
