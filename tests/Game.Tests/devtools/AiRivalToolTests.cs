@@ -126,4 +126,37 @@ public class AiRivalToolTests
         if (count is "" or "none") Assert.Equal("DONE LAST ID = ", tool._textStatus!.Text);
         else Assert.Equal("DONE LAST ID = ai002", tool._textStatus!.Text);
     }
+
+    [Fact]
+    public void Dealt_drivers_become_the_rivals_the_backend_seeds()
+    {
+        using var w = new DevToolWorld();
+        var run = ReplayToolTests.PlayARun(w);
+        var recordPlay = RecordPlay.GetFileRecordingData("ScVUV_011");
+        recordPlay.trackName = "ScVUV_011";
+        recordPlay.dicRecording[run.record.ToString(CultureInfo.InvariantCulture)] = run;
+        RecordPlay.SaveReplay("ScVUV_011", recordPlay);
+        AIDriverController.instance.CreateNewDrivers([("P1", "Spark#GB", run.carId), ("P2", "ai002#KR", "car_063")]);
+        var builder = new RecordingData_DB_Builder(new SeededRandomSource(5));
+        Assert.True(builder.OnClickLoad());
+
+        var previous = "{\"Drivers\": [{\"Name\": \"Spark\", \"Flag\": \"GB\", \"CarId\": \"car_001\", \"LeaguePoints\": 812, \"Runs\": {}}]}";
+        var path = System.IO.Path.Join(w.DataFolder, "ai-drivers.json");
+        File.WriteAllText(path, AiDriverSeedFile.Build(builder._driverContainer, builder._dicAIRecording_DB, previous));
+        var drivers = DriftGame.Cloud.Service.Seeding.AiDriverSeeder.Load(path);
+        DriftGame.Cloud.Service.Seeding.AiDriverSeeder.Check(drivers);
+        // The driver without runs is left out; the other keeps its league points.
+        var spark = Assert.Single(drivers);
+        Assert.Equal(("Spark", "GB", 812), (spark.Name, spark.Flag, spark.LeaguePoints));
+
+        using var service = new DriftGame.Cloud.Service.CloudService(new DriftGame.Cloud.Service.CloudServiceOptions { ContentPath = "" });
+        service.Admin(db => { DriftGame.Cloud.Service.Seeding.AiDriverSeeder.Apply(db, drivers, service.Clock.UtcNow); return 0; });
+        var client = new DriftGame.Cloud.CloudClient(service, service.TitleId);
+        client.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = "player-1", CreateAccount = true }, _ => { }, _ => { });
+        GetLeaderboardResult? board = null;
+        client.GetLeaderboard(new GetLeaderboardRequest { StatisticName = "track_011" }, r => board = r, _ => { });
+        client.DeliverAll();
+        var entry = Assert.Single(board!.Leaderboard);
+        Assert.Equal(("Spark#GB", run.record), (entry.DisplayName, entry.StatValue));
+    }
 }
