@@ -24,7 +24,8 @@ public sealed class ReplayPlayController : Behaviour
 
     public BezierSpline? _path;
     public RecordingData? _recodingData;
-    public readonly RecodingFile _recodingWriter = new();
+    private readonly ReplayPool _pool = new();
+    public RecodingFile _recodingWriter => _pool.File;
     public DriftRaceCamera? camera;
     public string trackKey = "ScVUV_011";
     public string customId = DefaultCustomId;
@@ -75,20 +76,12 @@ public sealed class ReplayPlayController : Behaviour
     /// <exception cref="FileNotFoundException">The pool file has not been written yet.</exception>
     public bool LoadReplayData()
     {
-        _recodingData = null;
-        var users = _recodingWriter.GetFileUserData();
-        var runs = _recodingWriter.GetFileRecodingData(trackKey);
-        if (users.userList.Count == 0 || runs.recodingList.Count == 0) return false;
-        // An index that did not move on since the last hand-out means that list is used up.
-        if (_lastUseIndexReplay >= runs.useIndex || _lastUseIndexUser >= users.useIndex) return false;
-        _recodingData = runs.recodingList[runs.useIndex];
-        _playfabId = users.PlayfabId;
-        _displayName = users.DisplayName;
-        _lastUseIndexReplay = runs.useIndex;
-        _lastUseIndexUser = users.useIndex;
-        _recodingWriter.IncreaseReplayUseIndex(trackKey);
-        _recodingWriter.IncreaseUserDataUseIndex();
-        return true;
+        _pool.LastRunIndex = _lastUseIndexReplay;
+        _pool.LastUserIndex = _lastUseIndexUser;
+        bool handed = _pool.Next(trackKey, out _recodingData, out var id, out var name);
+        if (handed) (_playfabId, _displayName) = (id, name);
+        (_lastUseIndexReplay, _lastUseIndexUser) = (_pool.LastRunIndex, _pool.LastUserIndex);
+        return handed;
     }
 
     private IEnumerator IELoadTrack()
