@@ -183,7 +183,9 @@ public sealed class ReplayPlayController : Behaviour
         PF_GamePlay.NeedUpdate_LeaderBoard = false;
         _missionClaim = false;
         _playerCar.StartRace(Laps, _path, new Recording(_recodingData), false);
-        _playerCar.onTrackProgress += p => OnTrackProgress(TRACK_INDEX_PLAYER, p);
+        // The car is kept from run to run: one subscription, not one per race.
+        _playerCar.onTrackProgress -= OnPlayerProgress;
+        _playerCar.onTrackProgress += OnPlayerProgress;
         if (_playerCar._vcr is { } vcr)
         {
             vcr.finishedPlayback -= OnPlaybackEnded;
@@ -212,6 +214,7 @@ public sealed class ReplayPlayController : Behaviour
     }
 
     public void OnTrackProgress(int index, float progress) => _trackProgress[index] = progress;
+    private void OnPlayerProgress(float progress) => OnTrackProgress(TRACK_INDEX_PLAYER, progress);
 
     public void EndRace()
     {
