@@ -16,6 +16,8 @@ public sealed record AppOptions
     /// <summary>Developer tools asked for on the command line (a development build has them anyway).</summary>
     public bool DevConsole { get; init; }
     public bool DevLogin { get; init; }
+    /// <summary>The developers' tool scenes and a development backend (a development build has them anyway).</summary>
+    public bool DevTools { get; init; }
 
     /// <summary>The smallest and largest window side the game accepts.</summary>
     public const int MinWindowSide = 160, MaxWindowSide = 16384;
@@ -37,6 +39,7 @@ public sealed record AppOptions
           --window WxH       window size in pixels, e.g. 1280x400 (default 1280x720)
           --dev-console      open the developer console (development)
           --dev-login        offer the developer login (development)
+          --dev              the developers' tool scenes, on a development backend
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and the reason.</summary>
@@ -78,6 +81,7 @@ public sealed record AppOptions
                     o = o with { WindowWidth = ww, WindowHeight = hh }; break;
                 case "--dev-console": o = o with { DevConsole = true }; break;
                 case "--dev-login": o = o with { DevLogin = true }; break;
+                case "--dev": o = o with { DevTools = true }; break;
                 case "--help" or "-h":
                     return (null, "");
                 default:

@@ -19,7 +19,8 @@ public static class Boot
 
     /// <param name="dataDir">The player's data folder (preferences, save files, the backend database).</param>
     /// <param name="backendOnWorker">False keeps backend calls inside the frame (deterministic tests).</param>
-    public static World CreateWorld(string dataDir, bool backendOnWorker = true)
+    /// <param name="developmentMode">The developers' tools are on: their scenes exist and the backend takes their reserved sign-in ids.</param>
+    public static World CreateWorld(string dataDir, bool backendOnWorker = true, bool developmentMode = false)
     {
         var world = new World(new SeededRandomSource()) { DataDirectory = dataDir };
         var services = world.Services;
@@ -31,7 +32,7 @@ public static class Boot
         services.Set(new AudioLibrary());
 
         // The backend opens here, before any scene, so no scene's first frame waits on it.
-        var backend = services.Set(EmbeddedBackend.Open(world, backendOnWorker));
+        var backend = services.Set(EmbeddedBackend.Open(world, backendOnWorker, developmentMode));
         if (backend.Client != null) BackendClient.Current = backend.Client;
         Game.accounts.GameServicesController.Install(world, backend.Service?.PlatformSigningKey);
 
@@ -42,6 +43,7 @@ public static class Boot
         BootWarmUp.StartInBackground(world);
         GameBoot.Register(world);
         DevScenes.DevScenes.Register(world);
+        if (developmentMode) Game.devtools.DevelopmentTools.RegisterScenes(world);
 
         // Quit from inside the game (a notice's Quit): close what the boot opened, then end the program.
         world.MakeCurrent();
@@ -75,6 +77,16 @@ public static class Boot
         const bool developmentBuild = false;
 #endif
         return new Platform.StartUp.StartUpSwitches(developmentBuild || options.DevConsole, developmentBuild || options.DevLogin);
+    }
+
+    /// <summary>The developers' tool scenes and a development backend: in a development (Debug) build, or with --dev.</summary>
+    public static bool DevToolsFor(AppOptions options)
+    {
+#if DEBUG
+        return true;
+#else
+        return options.DevTools;
+#endif
     }
 
     /// <summary>Adds the desktop host's drawing layers (UI, effects) in draw order.</summary>

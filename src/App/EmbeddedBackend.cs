@@ -29,12 +29,12 @@ public sealed class EmbeddedBackend : IDisposable
     public string? SetAsideDatabasePath => Service?.SetAsideDatabasePath;
 
     /// <summary>Opens the service in the world's data folder. <paramref name="onWorker"/> false keeps calls inside the frame (tests).</summary>
-    public static EmbeddedBackend Open(World world, bool onWorker = true)
+    public static EmbeddedBackend Open(World world, bool onWorker = true, bool developmentMode = false)
     {
         CloudService service;
         try
         {
-            service = CloudService.OpenInDataFolder(world.DataDirectory, log: m => Log.Warning(m));
+            service = CloudService.OpenInDataFolder(world.DataDirectory, log: m => Log.Warning(m), developmentMode: developmentMode);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or CloudException or DbException)
         {

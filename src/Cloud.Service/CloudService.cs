@@ -47,12 +47,16 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
     /// <summary>See <see cref="CloudServiceOptions.CheckDirectCalls"/>.</summary>
     public bool CheckDirectCalls { get; }
 
+    /// <summary>See <see cref="CloudServiceOptions.DevelopmentMode"/>.</summary>
+    public bool DevelopmentMode { get; }
+
     public CloudService(CloudServiceOptions options)
     {
         if (string.IsNullOrWhiteSpace(options.TitleId))
             throw new ArgumentException("TitleId is required", nameof(options));
         TitleId = options.TitleId;
         CheckDirectCalls = options.CheckDirectCalls;
+        DevelopmentMode = options.DevelopmentMode;
         Clock = options.Clock ?? new ServerClock();
         _log = options.Log;
         SeedContent? seed = null;
@@ -103,7 +107,7 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
     /// folder that cannot be written.
     /// </summary>
     public static CloudService OpenInDataFolder(string dataFolder, string? contentPath = null, ServerClock? clock = null,
-        Action<string>? log = null, bool checkDirectCalls = true, bool seedAiDrivers = true) =>
+        Action<string>? log = null, bool checkDirectCalls = true, bool seedAiDrivers = true, bool developmentMode = false) =>
         new(new CloudServiceOptions
         {
             DatabasePath = Path.Combine(dataFolder, CloudServiceOptions.DatabaseFileName),
@@ -112,6 +116,7 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
             Log = log,
             CheckDirectCalls = checkDirectCalls,
             SeedAiDrivers = seedAiDrivers,
+            DevelopmentMode = developmentMode,
             SetAsideUnreadableDatabase = true,
         });
 

@@ -41,6 +41,12 @@ public sealed class CloudServiceOptions
     /// <summary>Whether seeding puts the rivals of content/cloud/ai-drivers.json on the boards (off for tests of empty boards).</summary>
     public bool SeedAiDrivers = true;
 
+    /// <summary>
+    /// Whether the developers' tools may sign in: the reserved custom ids of the AI rival accounts and the tool
+    /// screens (<see cref="Handlers.DevelopmentIds"/>) are refused unless this is set. Off for a player's game.
+    /// </summary>
+    public bool DevelopmentMode;
+
     /// <summary>The file name of the database inside the app's data folder.</summary>
     public const string DatabaseFileName = "cloud.db";
 }

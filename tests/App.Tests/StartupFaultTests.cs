@@ -104,7 +104,7 @@ public sealed class StartupFaultTests : IDisposable
         Assert.Equal(ExitCodes.BadCommandLine, code);
         var listed = stderr[(stderr.IndexOf("Known: ", StringComparison.Ordinal) + "Known: ".Length)..].Trim().Split(", ");
         Assert.Superset(new HashSet<string>(RaceScenes.TrackScenes.Append(Boot.StartScene).Append("Gallery")), new HashSet<string>(listed));
-        var world = Boot.CreateWorld(NewFolder());
+        var world = Boot.CreateWorld(NewFolder(), developmentMode: Boot.DevToolsFor(new AppOptions()));
         Assert.All(listed, name => Assert.True(world.Scenes.Exists(name), $"'{name}' is listed but cannot be started"));
     }
 }

@@ -12,10 +12,23 @@ using Newtonsoft.Json.Linq;
 // novice); a run outside them is driven again a little better or worse. Writes content/cloud/ai-drivers.json, one
 // run per line (the runs are the drivers' inputs, not positions).
 //   dotnet run --project tools/AiDrivers [-- --out PATH]
+// Or rebuilds the file from the developers' AI tools' files in a data folder (the drivers file and the record-play
+// runs): the runs are dealt to the drivers and each driver keeps its best dealt run per track.
+//   dotnet run --project tools/AiDrivers -- --from-tool-data DIR [--out PATH]
 Log.EchoToConsole = false;
 var content = ContentFolder.Require();
 int outAt = Array.IndexOf(args, "--out");
 var output = outAt >= 0 && outAt + 1 < args.Length ? args[outAt + 1] : System.IO.Path.Combine(content, "cloud", "ai-drivers.json");
+int fromAt = Array.IndexOf(args, "--from-tool-data");
+if (fromAt >= 0)
+{
+    if (fromAt + 1 >= args.Length || !Directory.Exists(args[fromAt + 1]))
+    {
+        Console.Error.WriteLine("--from-tool-data needs the data folder the AI tools wrote into");
+        return 2;
+    }
+    return ToolData.Rebuild(args[fromAt + 1], output);
+}
 
 var tracks = JArray.Parse(File.ReadAllText(System.IO.Path.Combine(content, "tables", "trackInfoList.json")))
     .Select(t => (Name: t.Value<string>("trackName")!, Master: t.Value<float>("master"), Novice: t.Value<float>("novice")))

@@ -32,7 +32,7 @@ public static class AccountHandlers
         r.Add<LinkIosDeviceIdRequest, EmptyResult>(CloudRequests.LinkIosDeviceId, player, (c, q) =>
             Link(c, IdentityKind.IosDevice, Validate.Required("DeviceId", q.DeviceId, 128), q.ForceLink));
         r.Add<LinkCustomIdRequest, EmptyResult>(CloudRequests.LinkCustomId, player, (c, q) =>
-            LinkCustomId(c, Validate.Required("CustomId", q.CustomId, 128), q.ForceLink, q.HolderSessionTicket));
+            LinkCustomId(c, DevelopmentIds.Check(c, Validate.Required("CustomId", q.CustomId, 128)), q.ForceLink, q.HolderSessionTicket));
         r.Add<LinkGoogleAccountRequest, EmptyResult>(CloudRequests.LinkGoogleAccount, player, (c, q) =>
             Link(c, IdentityKind.Google, AuthHandlers.PlatformSubject(c, PlatformTokens.Google, q.ServerAuthCode, "ServerAuthCode"), q.ForceLink));
         r.Add<LinkFacebookAccountRequest, EmptyResult>(CloudRequests.LinkFacebookAccount, player, (c, q) =>

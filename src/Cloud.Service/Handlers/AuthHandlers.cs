@@ -12,7 +12,7 @@ public static class AuthHandlers
     {
         const RequestRouter.Access login = RequestRouter.Access.Login;
         r.Add<LoginWithCustomIdRequest, LoginResult>(CloudRequests.LoginWithCustomId, login, (c, q) =>
-            WithIdentity(c, IdentityKind.Custom, Validate.Required("CustomId", q.CustomId, MaxIdLength), q.CreateAccount));
+            WithIdentity(c, IdentityKind.Custom, DevelopmentIds.Check(c, Validate.Required("CustomId", q.CustomId, MaxIdLength)), q.CreateAccount));
         r.Add<LoginWithAndroidDeviceIdRequest, LoginResult>(CloudRequests.LoginWithAndroidDeviceId, login, (c, q) =>
             WithIdentity(c, IdentityKind.AndroidDevice, Validate.Required("AndroidDeviceId", q.AndroidDeviceId, MaxIdLength), q.CreateAccount));
         r.Add<LoginWithIosDeviceIdRequest, LoginResult>(CloudRequests.LoginWithIosDeviceId, login, (c, q) =>
