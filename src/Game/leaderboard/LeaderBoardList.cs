@@ -35,7 +35,6 @@ public class LeaderBoardList : Behaviour, IListDataSource
     private Node? _mineParent;
     private Routine? _show, _showGold;
     private int _showFirstVisible = -1;
-    private bool _scrollWasVertical;
 
     /// <summary>The rank-up show is running on this board.</summary>
     public bool ShowOn { get; private set; }
@@ -108,17 +107,14 @@ public class LeaderBoardList : Behaviour, IListDataSource
     /// <summary>Refills the pinned copy of the own row.</summary>
     public void UpdateDataLbMine() => _lbMine?.UpdateData(OwnEntry(), "");
 
-    // The floating row takes the centre, the list cannot be dragged (a drag would stop the jump), and the row
-    // sets off a moment after the board comes in.
+    // The floating row takes the centre and sets off a moment after the board comes in.
     private void BeginShow()
     {
         ShowOn = true;
         PinnedAt = LeaderBoardRows.Pin.Hidden;
         if (_lbMine!.Node.Rect != null) _lbMine.Node.Rect.AnchoredPosition = _rtCentre!.AnchoredPosition;
         _lbMine.Node.SetAsLastSibling();
-        _scrollWasVertical = _scroller!.ScrollView.Vertical;
-        _scroller.ScrollView.Vertical = false;
-        _showFirstVisible = _scroller.StartDataIndex;
+        _showFirstVisible = _scroller!.StartDataIndex;
         StopRoutine(_show);
         _show = StartRoutine(IEShow());
     }
@@ -161,7 +157,6 @@ public class LeaderBoardList : Behaviour, IListDataSource
         if (_scroller != null)
         {
             _scroller.StopJump();
-            _scroller.ScrollView.Vertical = _scrollWasVertical;
             foreach (var cell in _scroller.ActiveCells.Values.OfType<LeaderBoardListItem>()) cell.DoShowMe();
         }
         UpdateDataLbMine(false, false);
@@ -182,7 +177,7 @@ public class LeaderBoardList : Behaviour, IListDataSource
             PF_GamePlay.isRaceTime = false;
             StopRoutine(_show);
             StopRoutine(_showGold);
-            if (_scroller != null) { _scroller.StopJump(); _scroller.ScrollView.Vertical = _scrollWasVertical; }
+            _scroller?.StopJump();
         }
         onRaceTimeEndEvent = null;
         _scroller?.ClearAll();

@@ -195,7 +195,7 @@ public sealed class LeaderBoardListItem : ListCell
         cell.Name.Wrap = false;
         cell.textRecord = UiFactory.Label(profile, "Record", "", UiStyle.FontBody, TextAlignment.MiddleRight, new Vector2(136, h), new Vector2(w / 2f - 80, 0));
         var division = cell._goRootDivision = UiFactory.Group(root, "Division", size);
-        UiFactory.Image(division, "DivisionBack", "RoundedBox", size, default, UiStyle.BlueDark);
+        UiFactory.Image(division, "DivisionBack", "RoundedBox", size, default, UiStyle.NavyDark);
         cell.imageDivisionIcon = UiFactory.Image(division, "Emblem", null, new Vector2(h * 0.7f, h * 0.7f), new Vector2(left + 60, 0));
         cell.textDivision = UiFactory.Label(division, "DivisionName", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(w / 2f, h), new Vector2(left + 120 + w / 4f, 0), UiStyle.Yellow);
         cell.textQualityRecord = UiFactory.Label(division, "Qualify", "", UiStyle.FontBody, TextAlignment.MiddleRight, new Vector2(150, h), new Vector2(w / 2f - 90, 0));
