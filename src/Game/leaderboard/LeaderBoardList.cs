@@ -16,6 +16,12 @@ public class LeaderBoardList : Behaviour, IListDataSource
     public ListScroller? _scroller;
     public LeaderBoardListItem? _lbMine;
     public RectTransform? _rtUp, _rtDown;
+    /// <summary>Where the floating own row rides during the rank-up show: the row the jumps centre on.</summary>
+    public RectTransform? _rtCentre;
+    /// <summary>This board plays the rank-up show after a race (the lobby's strip does; the full board does not).</summary>
+    public bool _runsRankUpShow;
+    /// <summary>Raised when the rank-up show has brought the player's row to its new place.</summary>
+    public event Action? onRaceTimeEndEvent;
     public Node? networkError;
     public float _cellViewSize = 88f;
     public Vector2 _cellSize = new(440, 80);
@@ -24,6 +30,16 @@ public class LeaderBoardList : Behaviour, IListDataSource
     public int _scrollOffset;
     public int _numberOfLeaderBoard;
     private int _builtCount = -1, _builtPosition = int.MinValue;
+    // Makes the floating own row again after a clear; where it goes.
+    private Func<Node>? _makeMine;
+    private Node? _mineParent;
+    private Routine? _show, _showGold;
+    private int _showFirstVisible = -1;
+
+    /// <summary>The rank-up show is running on this board.</summary>
+    public bool ShowOn { get; private set; }
+    /// <summary>Seconds the running (or last) rank-up show scrolls for.</summary>
+    public float ShowSeconds { get; private set; }
 
     /// <summary>Where the pinned own row sits now.</summary>
     public LeaderBoardRows.Pin PinnedAt { get; private set; } = LeaderBoardRows.Pin.Hidden;
@@ -47,6 +63,7 @@ public class LeaderBoardList : Behaviour, IListDataSource
     {
         Node.SetActive(true);
         networkError?.SetActive(false);
+        if (_lbMine == null && _makeMine != null && _mineParent != null) MakeMine();
         _numberOfLeaderBoard = Entries.Count;
         _builtCount = Entries.Count;
         _builtPosition = PF_GameData.myPosition;
@@ -55,16 +72,138 @@ public class LeaderBoardList : Behaviour, IListDataSource
             if (LeaderBoardRows.IsMine(Entries[i])) { mineIndex = i; break; }
         _myScrollIndex = mineIndex;
         _scrollOffset = Math.Clamp(offset, 0, Math.Max(0, _numberOfLeaderBoard - 1));
+        // The show starts at the player's place before the race; a board that cannot play it lets the lobby go on.
+        var show = PF_GamePlay.isRaceTime && _runsRankUpShow && !ShowOn;
+        if (show && (_scroller == null || _lbMine == null || mineIndex < 0 || _rtCentre == null))
+        {
+            PF_GamePlay.isRaceTime = false;
+            show = false;
+        }
+        if (show) _scrollOffset = RankUpShow.StartIndex(Entries, RankUpShow.FromPosition);
         if (_scroller == null) return;
         _scroller.DataSource = this;
         _scroller.ReloadData();
-        if (_numberOfLeaderBoard > 0) _scroller.JumpToDataIndex(_scrollOffset, 0.45f, 0.5f);
-        UpdateDataLbMine();
-        UpdatePin();
+        if (_numberOfLeaderBoard > 0) DoJump(_scrollOffset, 0f, null);
+        UpdateDataLbMine(false, false);
+        if (show) BeginShow();
+        else UpdatePin();
+    }
+
+    /// <summary>
+    /// Scrolls so the row <paramref name="dataIndex"/> sits centred at 0.45 of the view: at once, or over
+    /// <paramref name="tweenTime"/> seconds easing in and out, then <paramref name="jumpComplete"/>.
+    /// </summary>
+    public void DoJump(int dataIndex, float tweenTime, Action? jumpComplete) =>
+        _scroller?.JumpToDataIndex(dataIndex, 0.45f, 0.5f, true, Ease.InOutCubic, tweenTime, jumpComplete);
+
+    /// <summary>Refills the pinned copy of the own row (in its rank-up form with <paramref name="forRacetime"/>) and shows it or not.</summary>
+    public void UpdateDataLbMine(bool forRacetime, bool visible)
+    {
+        if (_lbMine == null) return;
+        _lbMine.UpdateData(OwnEntry(), "", forRacetime);
+        _lbMine.Node.SetActive(visible);
     }
 
     /// <summary>Refills the pinned copy of the own row.</summary>
     public void UpdateDataLbMine() => _lbMine?.UpdateData(OwnEntry(), "");
+
+    // The floating row takes the centre and sets off a moment after the board comes in.
+    private void BeginShow()
+    {
+        ShowOn = true;
+        PinnedAt = LeaderBoardRows.Pin.Hidden;
+        if (_lbMine!.Node.Rect != null) _lbMine.Node.Rect.AnchoredPosition = _rtCentre!.AnchoredPosition;
+        _lbMine.Node.SetAsLastSibling();
+        _showFirstVisible = _scroller!.StartDataIndex;
+        StopRoutine(_show);
+        _show = StartRoutine(IEShow());
+    }
+
+    private System.Collections.IEnumerator IEShow()
+    {
+        yield return Wait.Seconds(RankUpShow.StartDelay);
+        RaceTime();
+        // The jump's end normally closes the show; should anything stop the jump, the show still ends.
+        yield return Wait.Seconds(ShowSeconds + 0.5f);
+        OnRaceTimeCompleted();
+    }
+
+    /// <summary>The rank-up scroll: the floating row rides from the old place to the player's row, the gold box counting.</summary>
+    public void RaceTime()
+    {
+        if (!ShowOn || _lbMine == null) return;
+        ShowSeconds = LeaderBoardRows.RankUpJumpSeconds(Math.Abs(_scrollOffset - _myScrollIndex));
+        UpdateDataLbMine(true, true);
+        DoJump(_myScrollIndex, ShowSeconds, OnRaceTimeCompleted);
+        StopRoutine(_showGold);
+        var seconds = ShowSeconds;
+        _showGold = StartRoutine(IEGold(seconds));
+    }
+
+    private static System.Collections.IEnumerator IEGold(float seconds)
+    {
+        yield return Wait.Seconds(RankUpShow.GoldDelay);
+        RankUpShow.CountGold(seconds - 0.5f);
+    }
+
+    /// <summary>The player's row has arrived: the race-time phase ends, the real row is back, the bar shows the stored balances.</summary>
+    public void OnRaceTimeCompleted()
+    {
+        if (!ShowOn) return;
+        ShowOn = false;
+        PF_GamePlay.isRaceTime = false;
+        StopRoutine(_show);
+        _show = null;
+        if (_scroller != null)
+        {
+            _scroller.StopJump();
+            foreach (var cell in _scroller.ActiveCells.Values.OfType<LeaderBoardListItem>()) cell.DoShowMe();
+        }
+        UpdateDataLbMine(false, false);
+        onRaceTimeEndEvent?.Invoke();
+        TavCoroutine.WaitTimeUnScale(RankUpShow.RestoreBalances, RankUpShow.BalanceDelay);
+        UpdatePin();
+    }
+
+    /// <summary>
+    /// Takes the board down: no listeners, no cells, no floating own row (a later build makes them again). A
+    /// rank-up show in progress ends, so the lobby is not left in its race-time phase.
+    /// </summary>
+    public void ClearLeaderBoard()
+    {
+        if (ShowOn)
+        {
+            ShowOn = false;
+            PF_GamePlay.isRaceTime = false;
+            StopRoutine(_show);
+            StopRoutine(_showGold);
+            _scroller?.StopJump();
+        }
+        onRaceTimeEndEvent = null;
+        _scroller?.ClearAll();
+        _numberOfLeaderBoard = 0;
+        _builtCount = -1;
+        _myScrollIndex = -1;
+        if (_lbMine != null && _lbMine.Node.Exists) _lbMine.Node.Destroy();
+        _lbMine = null;
+        PinnedAt = LeaderBoardRows.Pin.Hidden;
+    }
+
+    protected override void OnDestroyed()
+    {
+        // Leaving the lobby mid-show must not leave every lobby button answering "race time".
+        if (ShowOn) PF_GamePlay.isRaceTime = false;
+    }
+
+    private void MakeMine()
+    {
+        var mine = _makeMine!();
+        mine.Name = "LbMine";
+        mine.SetParent(_mineParent!, false);
+        _lbMine = mine.GetComponent<LeaderBoardListItem>();
+        _lbMine!._isPinnedCopy = true;
+        mine.SetActive(false);
+    }
 
     /// <summary>The board could not be read: no pinned row, the error text instead.</summary>
     public void NetworkError()
@@ -76,6 +215,11 @@ public class LeaderBoardList : Behaviour, IListDataSource
     protected override void OnUpdate()
     {
         // The board can be read again while the list is up (after a race, a failed restart): follow it, around the player.
+        if (ShowOn)
+        {
+            FollowShow();
+            return;
+        }
         if (_builtCount >= 0 && (Entries.Count != _builtCount || PF_GameData.myPosition != _builtPosition))
             Build(OwnIndex());
         UpdatePin();
@@ -88,8 +232,23 @@ public class LeaderBoardList : Behaviour, IListDataSource
         return 0;
     }
 
+    // While the rows pass under the floating row, it takes the rank of the row it is over and flies two coins
+    // for every row passed.
+    private void FollowShow()
+    {
+        if (_scroller == null || _lbMine == null || !_lbMine.Node.ActiveSelf) return;
+        var first = _scroller.StartDataIndex;
+        if (first == _showFirstVisible) return;
+        _showFirstVisible = first;
+        if (PF_GameData.myPosition < PF_GameData.GameContents.MaxRank) _lbMine.DoGetMoney();
+        var under = (_scroller.StartDataIndex + _scroller.EndDataIndex) / 2;
+        if (EntryAt(under) is { } passed && _lbMine.rank != null && passed.Position != LeaderBoardRows.Unranked && passed.Position >= PF_GameData.myPosition)
+            _lbMine.rank.Text = (passed.Position + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     public void UpdatePin()
     {
+        if (ShowOn) return;
         if (_scroller == null || _lbMine == null) return;
         LeaderBoardRows.Pin pin;
         if (_myScrollIndex < 0)
@@ -143,12 +302,10 @@ public class LeaderBoardList : Behaviour, IListDataSource
         list._statistic = statistic;
         list._rtUp = new Node("PinUp", parent).MakeRect().Place(new Vector2(0.5f, 0.5f), position + new Vector2(0, size.Y / 2f - cellSize.Y / 2f - 4), cellSize);
         list._rtDown = new Node("PinDown", parent).MakeRect().Place(new Vector2(0.5f, 0.5f), position - new Vector2(0, size.Y / 2f - cellSize.Y / 2f - 4), cellSize);
-        var mine = LeaderBoardListItem.Build(cellSize, statistic);
-        mine.Name = "LbMine";
-        mine.SetParent(parent, false);
-        list._lbMine = mine.GetComponent<LeaderBoardListItem>();
-        list._lbMine!._isPinnedCopy = true;
-        mine.SetActive(false);
+        list._rtCentre = new Node("PinCentre", parent).MakeRect().Place(new Vector2(0.5f, 0.5f), position + new Vector2(0, size.Y * 0.05f), cellSize);
+        list._makeMine = () => LeaderBoardListItem.Build(cellSize, statistic);
+        list._mineParent = parent;
+        list.MakeMine();
         var error = UiFactory.Label(parent, "NetworkError", Localisation.Text("Notice/str_NetworkOrServerFail"), UiStyle.FontBody, TextAlignment.MiddleCentre, size, position, UiStyle.TextMuted);
         list.networkError = error.Node;
         error.Node.SetActive(false);

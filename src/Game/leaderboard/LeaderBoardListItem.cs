@@ -25,7 +25,8 @@ public sealed class LeaderBoardListItem : ListCell
     public LeaderboardEntry? _lbEntry;
     public string _statistic = PF_GameData.LEAGUE_POINT_KEY;
     public string _carId = "", _lastCarId = "", _lastFlagName = "", _rank = "";
-    public bool _isMine, _isCompetitor;
+    public bool _isMine, _isCompetitor, _forRacetime;
+    public ParticleEmitter? _boost;
     public int _dataIndex = -1;
     /// <summary>The board this row belongs to: gives the entry of a data index.</summary>
     public Func<int, LeaderboardEntry?>? EntryAt;
@@ -47,9 +48,14 @@ public sealed class LeaderBoardListItem : ListCell
 
     public override void RefreshCellView() => ScrollCellIndex(_dataIndex);
 
-    public void UpdateData(LeaderboardEntry? entry, string carId)
+    /// <summary>
+    /// Fills the row. <paramref name="forRacetime"/>: the floating own row of the rank-up show, which starts at
+    /// the player's rank before the race and carries a bigger boost flame.
+    /// </summary>
+    public void UpdateData(LeaderboardEntry? entry, string carId, bool forRacetime = false)
     {
         _lbEntry = entry;
+        _forRacetime = forRacetime;
         if (entry == null)
         {
             _goRootProfile?.SetActive(false);
@@ -71,8 +77,10 @@ public sealed class LeaderBoardListItem : ListCell
         if (textRecord != null) textRecord.Text = LeaderBoardRows.ValueText(_statistic, entry.StatValue);
         if (_statistic != PF_GameData.LEAGUE_POINT_KEY && LeaderBoardRows.RecordText(entry.StatValue) == "-" && rank != null) rank.Text = _rank = "-";
 
+        if (forRacetime && rank != null) rank.Text = RankUpShow.OldRankText(RankUpShow.FromPosition);
+
         var textColour = _isMine ? UiStyle.NavyDark : Colour.White;
-        if (bG != null) bG.Colour = _isMine ? UiStyle.Yellow : _isCompetitor ? UiStyle.Red : UiStyle.NavyLight;
+        if (bG != null) bG.Colour = LeaderBoardRows.RowColour(_statistic, entry.StatValue, _isMine, _isCompetitor, LeaderBoardRows.TodaysLimits());
         foreach (var label in new[] { rank, Name, textRecord })
             if (label != null) label.Colour = textColour;
 
@@ -96,7 +104,32 @@ public sealed class LeaderBoardListItem : ListCell
             _imageTierBG.Node.SetActive(tier != null);
             if (tier != null) _imageTierBG.Sprite = tier.icon;
         }
+        SetBoost(forRacetime);
+        // During the rank-up show the list's own row is away: the floating copy travels in its place.
+        _goRootProfile?.SetActive(!(_isMine && !_isPinnedCopy && PF_GamePlay.isRaceTime));
     }
+
+    /// <summary>Whether the row's own entry is parked away for the rank-up show.</summary>
+    public bool IsParked => _isMine && !_isPinnedCopy && _goRootProfile?.ActiveSelf == false && _lbEntry != null && !ShowsDivision;
+
+    /// <summary>The list's own row back in place (the end of the rank-up show).</summary>
+    public void DoShowMe()
+    {
+        if (_isMine && !_isPinnedCopy && _lbEntry != null && !ShowsDivision) _goRootProfile?.SetActive(true);
+    }
+
+    // The boost flame behind the car: only the floating row of the rank-up show burns it, and bigger.
+    private void SetBoost(bool on)
+    {
+        if (_boost == null) return;
+        if (on == _boost.IsPlaying) return;
+        if (!on) { _boost.Stop(clear: true); return; }
+        _boost.StartSize = Rng.Range(40f, 70f);
+        _boost.Play();
+    }
+
+    /// <summary>Two coins fly from the car to the top bar's gold (the rank-up show, a row passed).</summary>
+    public void DoGetMoney() => RankUpShow.FlyGold(_iconCar?.Node.Rect, 2);
 
     private static bool IsDivision(string? name) => name is "MASTER" or "PRO" or "NOVICE";
 
@@ -117,10 +150,10 @@ public sealed class LeaderBoardListItem : ListCell
         if (textQualityRecord != null) textQualityRecord.Text = LeaderBoardRows.RecordText(entry.StatValue);
     }
 
-    /// <summary>A tap: the driver's profile, unless taps are blocked or the row shows no driver.</summary>
+    /// <summary>A tap: the driver's profile, unless taps are blocked (the rank-up show) or the row shows no driver.</summary>
     public void OnSelectItem()
     {
-        if (TapsBlocked?.Invoke() == true || _lbEntry == null || ShowsDivision) return;
+        if (PF_GamePlay.isRaceTime || TapsBlocked?.Invoke() == true || _lbEntry == null || ShowsDivision) return;
         GameController.OnClickUserInfo(_lbEntry);
     }
 
@@ -141,6 +174,20 @@ public sealed class LeaderBoardListItem : ListCell
         // Left to right: rank, tier, car, flag and name, then the value against the right edge.
         cell.rank = UiFactory.Label(profile, "Rank", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(64, h), new Vector2(left + 38, 0));
         cell._imageTierBG = UiFactory.Image(profile, "Tier", null, new Vector2(h * 0.55f, h * 0.55f), new Vector2(left + 92, 0));
+        // Behind the car, so the flame comes out of its tail.
+        var boost = new Node("Boost", profile);
+        boost.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(left + 118, 0), new Vector2(8, 8));
+        cell._boost = boost.AddComponent<ParticleEmitter>();
+        cell._boost.PlayOnStart = false;
+        cell._boost.Unscaled = true;
+        cell._boost.Rate = 40f;
+        cell._boost.Lifetime = 0.45f;
+        cell._boost.StartSpeed = 260f;
+        cell._boost.Direction = -Vector3.UnitX;
+        cell._boost.Spread = 14f;
+        cell._boost.EndSizeScale = 0.3f;
+        cell._boost.StartColour = Colour.Rgb(255, 170, 60, 220);
+        cell._boost.MaxParticles = 60;
         cell._iconCar = UiFactory.Image(profile, "Car", null, new Vector2(96, h * 0.6f), new Vector2(left + 166, 0));
         cell._iconFlag = UiFactory.Image(profile, "Flag", null, new Vector2(38, 26), new Vector2(left + 238, 0));
         var nameWidth = w - 264 - 150;
@@ -148,7 +195,7 @@ public sealed class LeaderBoardListItem : ListCell
         cell.Name.Wrap = false;
         cell.textRecord = UiFactory.Label(profile, "Record", "", UiStyle.FontBody, TextAlignment.MiddleRight, new Vector2(136, h), new Vector2(w / 2f - 80, 0));
         var division = cell._goRootDivision = UiFactory.Group(root, "Division", size);
-        UiFactory.Image(division, "DivisionBack", "RoundedBox", size, default, UiStyle.BlueDark);
+        UiFactory.Image(division, "DivisionBack", "RoundedBox", size, default, UiStyle.NavyDark);
         cell.imageDivisionIcon = UiFactory.Image(division, "Emblem", null, new Vector2(h * 0.7f, h * 0.7f), new Vector2(left + 60, 0));
         cell.textDivision = UiFactory.Label(division, "DivisionName", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(w / 2f, h), new Vector2(left + 120 + w / 4f, 0), UiStyle.Yellow);
         cell.textQualityRecord = UiFactory.Label(division, "Qualify", "", UiStyle.FontBody, TextAlignment.MiddleRight, new Vector2(150, h), new Vector2(w / 2f - 90, 0));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using DriftGame.Cloud.Api;
+using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 
@@ -85,6 +86,57 @@ public static class LeaderBoardRows
         if (!hasOwnRow || rows < PinFromRows || firstVisible < 0) return Pin.Hidden;
         if (myDataIndex > firstVisible && myDataIndex < lastVisible) return Pin.Hidden;
         return myDataIndex <= firstVisible ? Pin.Start : Pin.End;
+    }
+
+    /// <summary>The part of a track board a time belongs to, by today's track's qualifying times.</summary>
+    public enum Division
+    {
+        /// <summary>No qualifying times to judge by (no track of the day on the backend).</summary>
+        None,
+        Master,
+        Pro,
+        Novice,
+    }
+
+    /// <summary>
+    /// The division of a run of <paramref name="seconds"/>: master up to and at the master time, pro up to and at
+    /// the pro time, novice slower. Without the track's times (<paramref name="limits"/> null) there is none.
+    /// </summary>
+    public static Division DivisionOf(float seconds, UB_TrackInfo? limits)
+    {
+        if (limits == null) return Division.None;
+        if (seconds <= limits.master) return Division.Master;
+        return seconds <= limits.pro ? Division.Pro : Division.Novice;
+    }
+
+    /// <summary>A row's background by its division; the own and the rival's rows take their own colours over it.</summary>
+    public static Colour DivisionColour(Division division) => division switch
+    {
+        Division.Master => MasterColour,
+        Division.Pro => ProColour,
+        Division.Novice => NoviceColour,
+        _ => UiStyle.NavyLight,
+    };
+
+    public static readonly Colour MasterColour = Colour.Rgb(120, 56, 190), ProColour = UiStyle.BlueDark, NoviceColour = UiStyle.GreenDark;
+
+    /// <summary>The backend's grade times of the track of the day, or null.</summary>
+    public static UB_TrackInfo? TodaysLimits()
+    {
+        var track = race.GameController.GetTrackInfo();
+        return track == null ? null : PF_GameData.TrackInfoList.FirstOrDefault(t => t != null && t.id == track.id);
+    }
+
+    /// <summary>
+    /// The background of a row: on a track board its division's colour, on the league board (points, not times)
+    /// the plain one; the own row and the rival's are marked over either.
+    /// </summary>
+    public static Colour RowColour(string statistic, int statValue, bool mine, bool rival, UB_TrackInfo? limits)
+    {
+        if (mine) return UiStyle.Yellow;
+        if (rival) return UiStyle.Red;
+        if (statistic == PF_GameData.LEAGUE_POINT_KEY) return UiStyle.NavyLight;
+        return DivisionColour(DivisionOf(TavConstants.GetRecordTime(statValue), limits));
     }
 
     /// <summary>Seconds the rank-up show takes to scroll over <paramref name="rows"/> rows: 3 s up to 9 rows, then 0.4 s a row plus 2.5 s, at most 6 s.</summary>

@@ -23,6 +23,8 @@ public sealed class MainLobbyLeaderBoardList : LeaderBoardList
             new Vector2(300, 64), new Vector2(-100, 226));
         var all = UiFactory.Button(parent, "OpenLeaderBoard", Localisation.Text("Lobby/str_Ranking"), ButtonLook.Secondary, new Vector2(190, 64), new Vector2(160, 226));
         all.OnClick.AddListener(GameController.OnClickLeaderBoard);
-        return Layout<MainLobbyLeaderBoardList>(parent, StripSize, new Vector2(0, -20), RowSize, PF_GameData.LEAGUE_POINT_KEY);
+        var strip = Layout<MainLobbyLeaderBoardList>(parent, StripSize, new Vector2(0, -20), RowSize, PF_GameData.LEAGUE_POINT_KEY);
+        strip._runsRankUpShow = true;
+        return strip;
     }
 }

@@ -167,8 +167,11 @@ public sealed partial class MainLobbyController : Behaviour
     public void HandleUpdateLeaderBoard()
     {
         EntrySteps.Add("LoadBoard");
+        // Taken before the read: a read that follows a race may bring the rank-up show.
+        var afterRace = PF_GamePlay.NeedUpdate_LeaderBoard;
+        var positionBefore = PF_GameData.myPosition;
         PF_GameData.LeaderBoardReset();
-        GameController.UpdateLeaderBoard(OnUpdateLeaderBoardOK);
+        GameController.UpdateLeaderBoard(() => { leaderboard.RankUpShow.ArmAfterRace(afterRace, positionBefore); OnUpdateLeaderBoardOK(); });
         PF_GamePlay.NeedUpdate_LeaderBoard = false;
     }
 

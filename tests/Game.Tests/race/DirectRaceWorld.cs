@@ -108,8 +108,9 @@ internal sealed class DirectRaceWorld : IDisposable
         else GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.FinishRace);
         // Leaving a race returns to the lobby; its Race button starts the next one.
         Assert.True(Host.RunUntil(() => World.Scenes.ActiveSceneName == "ScMainLobby" && SceneController.Instance is not { IsChanging: true }, 60 * 10), "the race never returned to the lobby");
-        // The bottom bar slides in a moment after the lobby loads.
-        Assert.True(Host.RunUntil(() => Ui.CanClick("Race"), 60 * 5), "the lobby's Race button never came clear");
+        // The bottom bar slides in a moment after the lobby loads; a race that lifted the player's rank plays
+        // the strip's rank-up show first, during which the lobby answers "race time".
+        Assert.True(Host.RunUntil(() => Ui.CanClick("Race") && !PF_GamePlay.isRaceTime, 60 * 12), "the lobby's Race button never came clear");
         Ui.Click("Race");
         Assert.True(Host.RunUntil(() => Controller is { } next && next != old && next._inRacing, 60 * 15), "the next race never started");
         return Controller!;
