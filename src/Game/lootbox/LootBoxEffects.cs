@@ -96,8 +96,8 @@ public static class LootBoxEffects
                 break;
             case EpicShine:
                 // Sparkles round an epic car's cell for as long as it shows.
-                p.Rate = 12f; p.Lifetime = 1.1f; p.StartSize = 22f; p.EndSizeScale = 0.1f; p.StartSpeed = 25f; p.Spread = 180f;
-                p.Radius = 130f; p.StartColour = Colour.Rgb(220, 170, 255, 235);
+                p.Rate = 18f; p.Lifetime = 1.1f; p.StartSize = 30f; p.EndSizeScale = 0.1f; p.StartSpeed = 25f; p.Spread = 180f;
+                p.Radius = 140f; p.StartColour = Colour.Rgb(235, 205, 255, 255);
                 break;
         }
         return n;

@@ -190,7 +190,8 @@ public sealed class LootBoxGroupItem : Behaviour
         var rays = UiFactory.Image(contents, "Rays", LootBoxSprites.Rays, new Vector2(560, 560), new Vector2(-330, 20), Colour.Lerp(group.GlowColour, Colour.White, 0.5f).WithAlpha(0.22f));
         rays.RaycastTarget = false;
         group._rtRays = rays.Node.Rect;
-        group._rtBoxIcon = UiFactory.Image(contents, "BoxIcon", "LootBox", new Vector2(300, 300), new Vector2(-330, 20)).Node.Rect;
+        var chest = type switch { BoxType.Common => LootBoxSprites.BoxGold, BoxType.Loot => LootBoxSprites.BoxGem, _ => LootBoxSprites.BoxPickup };
+        group._rtBoxIcon = UiFactory.Image(contents, "BoxIcon", chest, new Vector2(300, 300), new Vector2(-330, 20)).Node.Rect;
         group._tRootFX = UiFactory.Group(contents, "FXRoot", new Vector2(10, 10), new Vector2(-330, 20));
         group._tRootFXRaising = UiFactory.Group(contents, "FXRootRaising", new Vector2(10, 10), new Vector2(-330, 20));
         var (titleKey, descKey) = type switch

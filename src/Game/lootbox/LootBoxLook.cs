@@ -13,7 +13,7 @@ namespace DriftGame.Game.lootbox;
 /// </summary>
 public sealed class LootBoxLook : Behaviour
 {
-    public enum Shot { Lobby, Screen, Odds, Opening, Showcase }
+    public enum Shot { Lobby, Screen, Odds, Opening, Showcase, Gold, Charging, Reveal }
 
     public const string CustomId = "lootbox-look-dev-0001";
     private Shot _shot;
@@ -91,6 +91,21 @@ public sealed class LootBoxLook : Behaviour
             case Shot.Odds:
                 GameController.OnClickLootBox();
                 StartRoutine(TavCoroutine.InvokeToWaitTime(() => World.FindObjectOfType<LootBoxExPopup>()?._lootBoxRare?.OnClickViewSpinData(), 1.5f));
+                break;
+            case Shot.Gold:
+            case Shot.Charging:
+                GameController.OnClickLootBox();
+                StartRoutine(TavCoroutine.InvokeToWaitTime(() =>
+                {
+                    var screen = World.FindObjectOfType<LootBoxExPopup>();
+                    screen?._lootboxMenu?.OnClickGold();
+                    if (_shot == Shot.Charging) screen?._lootBoxCommon?.DoPreOpenBox();
+                }, 1.5f));
+                break;
+            case Shot.Reveal:
+                // Ten results caught half-way through their reveal, an epic and a legendary car among them.
+                var ten = LootBoxDraw.BuildLootBoxItemList(new[] { "car_001", "car_021", "car_041", "car_002", "car_065", "car_011", "car_033", "car_001", "car_051", "car_003" });
+                TavDialogManager.Instance.DoShow(LootBoxResultPopup.PopupName, new LootBoxResultPopup.PopupData(ten, null));
                 break;
             case Shot.Opening:
             case Shot.Showcase:

@@ -44,6 +44,7 @@ public sealed class LootBoxResultPopup : TavDialog
     public RectTransform? _rtContents, _rtRays;
     public Node? _tRootFX;
     private readonly Dictionary<LootBoxListItem, int> _slotOf = new();
+    private readonly List<Routine> _turns = new();
 
     private PopupData? _popupData;
     private Routine? _IESpawn, _IEOpen;
@@ -151,7 +152,11 @@ public sealed class LootBoxResultPopup : TavDialog
         _isAnimation = true;
         foreach (var cell in _spawnedItems.ToList())
         {
-            if (_slotOf.TryGetValue(cell, out var slot) && slot < _cardBacks.Count) _cardBacks[slot].SetActive(false);
+            if (_slotOf.TryGetValue(cell, out var slot) && slot < _cardBacks.Count)
+            {
+                if (_showAnimation) _turns.Add(StartRoutine(TurnAway(_cardBacks[slot])));
+                else _cardBacks[slot].SetActive(false);
+            }
             if (_showAnimation)
             {
                 cell.DoShowAnimation(false);
@@ -169,6 +174,19 @@ public sealed class LootBoxResultPopup : TavDialog
         OpenShowcaseIfOwed();
         foreach (var cell in _spawnedItems) cell.ShowMaxItemFade();
         _goButton?.Node.SetActive(true);
+    }
+
+    // The face-down card narrows away as its result grows in over it, so the slot is never empty.
+    private static IEnumerator TurnAway(Node back)
+    {
+        var rect = back.Rect!;
+        for (float t = 0f; t < 0.25f && back.ActiveSelf; t += Time.UnscaledDeltaTime)
+        {
+            rect.Scale = new Vector2(1f - t / 0.25f, 1f);
+            yield return null;
+        }
+        back.SetActive(false);
+        rect.Scale = Vector2.One;
     }
 
     /// <summary>Opens the new-car showcase when it is still owed (over the lobby only); true when it was owed.</summary>
@@ -221,7 +239,9 @@ public sealed class LootBoxResultPopup : TavDialog
         }
         _spawnedItems.Clear();
         _slotOf.Clear();
-        foreach (var back in _cardBacks) back.SetActive(false);
+        foreach (var turn in _turns) StopRoutine(turn);
+        _turns.Clear();
+        foreach (var back in _cardBacks) { back.SetActive(false); back.Rect!.Scale = Vector2.One; }
         _newCarList = new List<string>();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DriftGame.Engine;
+using DriftGame.Game.content;
 using static DriftGame.Engine.SpriteShapes;
 
 namespace DriftGame.Game.lootbox;
@@ -11,6 +12,9 @@ public static class LootBoxSprites
     public const string Rays = "LootBox/Rays";
     public const string CardBack = "LootBox/CardBack";
     public const string NewTag = "LootBox/NewTag";
+    public const string BoxGold = "LootBox/BoxGold";
+    public const string BoxGem = "LootBox/BoxGem";
+    public const string BoxPickup = "LootBox/BoxPickup";
 
     public static void Register(World world)
     {
@@ -46,8 +50,28 @@ public static class LootBoxSprites
             Word("?", Colour.Rgb(255, 228, 120), 0.5f, 0.2f, 0.28f, 0.8f, 0.72f),
             Box(new Colour(1, 1, 1, 0.1f), 14, 0, 0, 1, 0.4f, insets: new Vector4(10, 10, 10, 0)));
 
+        // One chest per group, in the group's colours (the pick-up chest keeps the loot-box purple).
+        Chest(sprites, BoxGold, Colour.Rgb(232, 160, 40), UiStyle.RedDark, UiStyle.YellowLight);
+        Chest(sprites, BoxGem, Colour.Rgb(40, 150, 220), UiStyle.Gem, UiStyle.GemLight);
+        Chest(sprites, BoxPickup, UiStyle.LootTicket, UiStyle.Gold, UiStyle.YellowLight);
+
         sprites.Register(NewTag, new Vector2(110, 44), false,
             Box(Colour.Rgb(150, 20, 30), 20),
             Box(Colour.Rgb(235, 60, 60), 18, insets: new Vector4(2, 2, 2, 4)));
     }
+
+    private static Colour Scaled(Colour c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+    private static Colour Lighter(Colour c, float k) => new(c.R + (1 - c.R) * k, c.G + (1 - c.G) * k, c.B + (1 - c.B) * k, c.A);
+
+    private static void Chest(SpriteCatalog sprites, string name, Colour body, Colour band, Colour gem) =>
+        sprites.Register(name, new Vector2(140, 120), true,
+            Oval(new Colour(0, 0, 0, 0.3f), 0.08f, 0.86f, 0.92f, 1f),
+            Box(Scaled(body, 0.5f), 10, 0.08f, 0.34f, 0.92f, 0.94f),
+            Box(body, 9, 0.1f, 0.36f, 0.9f, 0.9f),
+            Box(Scaled(body, 0.75f), 10, 0.04f, 0.2f, 0.96f, 0.44f),
+            Box(Lighter(body, 0.3f), 9, 0.05f, 0.2f, 0.95f, 0.38f),
+            Box(band, 3, 0.44f, 0.2f, 0.56f, 0.9f),
+            Box(Scaled(band, 0.7f), 4, 0.4f, 0.38f, 0.6f, 0.54f),
+            Oval(gem, 0.46f, 0.42f, 0.54f, 0.5f),
+            Box(new Colour(1, 1, 1, 0.25f), 6, 0.1f, 0.23f, 0.9f, 0.28f));
 }
