@@ -2,6 +2,7 @@ using DriftGame.Engine;
 using DriftGame.Game.accounts;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.liveops;
 using DriftGame.Game.race;
 
 namespace DriftGame.Game.lootbox;
@@ -13,7 +14,7 @@ namespace DriftGame.Game.lootbox;
 /// </summary>
 public sealed class LootBoxLook : Behaviour
 {
-    public enum Shot { Lobby, Screen, Odds, Opening, Showcase, Gold, Charging, Reveal }
+    public enum Shot { Lobby, Screen, Odds, Opening, Showcase, Gold, Charging, Reveal, FreeBox, LevelUp }
 
     public const string CustomId = "lootbox-look-dev-0001";
     private Shot _shot;
@@ -101,6 +102,13 @@ public sealed class LootBoxLook : Behaviour
                     screen?._lootboxMenu?.OnClickGold();
                     if (_shot == Shot.Charging) screen?._lootBoxCommon?.DoPreOpenBox();
                 }, 1.5f));
+                break;
+            case Shot.FreeBox:
+                TavDialogManager.Instance.DoShow(LootBoxRewardPopup.PopupName,
+                    new LootBoxRewardPopup.PopupData(AdBlocker.AdPlace.FreeLootbox, new RewardPopup.RewardItem(true), null));
+                break;
+            case Shot.LevelUp:
+                TavDialogManager.Instance.DoShow(LevelUpRewardPopup.PopupName, new LevelUpRewardPopup.PopupData(2, new RewardPopup.RewardItem(true), null));
                 break;
             case Shot.Reveal:
                 // Ten results caught half-way through their reveal, an epic and a legendary car among them.
