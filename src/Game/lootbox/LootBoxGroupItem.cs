@@ -83,6 +83,8 @@ public sealed class LootBoxGroupItem : Behaviour
         var tickets = PF_PlayerData.GetMoney("LT");
         if (_goButtonTicketOne != null) { _goButtonTicketOne.SetActive(tickets > 0); _goButtonOne?.SetActive(tickets <= 0); }
         if (_goButtonTicketTen != null) { _goButtonTicketTen.SetActive(tickets > 9); _goButtonTen?.SetActive(tickets <= 9); }
+        // The struck-through worth belongs to the gem price; over ten tickets it would read as their price.
+        _textPriceOrigenal?.Node.SetActive(_goButtonTicketTen?.ActiveSelf != true);
     }
 
     /// <summary>The first price of the catalog item, whatever its currency; 0 when the item or a price is missing.</summary>
@@ -131,8 +133,14 @@ public sealed class LootBoxGroupItem : Behaviour
             _rtRays.RotationDegrees = (_rtRays.RotationDegrees + _raySpeed * Time.UnscaledDeltaTime) % 360f;
         // Particles draw over every popup: hide them while the confirm, the results or a notice is on top.
         var shown = !LootBoxEffects.Covered(_screenName);
-        foreach (var e in new[] { _particleGlow, _particleRaisingStar, _particleLootBox })
-            if (e != null && e.Exists && e.Node.ActiveSelf != shown) e.Node.SetActive(shown);
+        Show(_particleGlow, shown);
+        Show(_particleRaisingStar, shown);
+        Show(_particleLootBox, shown);
+    }
+
+    private static void Show(ParticleEmitter? effect, bool shown)
+    {
+        if (effect != null && effect.Exists && effect.Node.ActiveSelf != shown) effect.Node.SetActive(shown);
     }
 
     public void DoOpenBox()

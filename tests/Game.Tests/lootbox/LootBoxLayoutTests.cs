@@ -1,18 +1,19 @@
 using DriftGame.Engine;
+using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.liveops;
 using DriftGame.Game.lootbox;
 
 namespace DriftGame.Game.Tests.lootbox;
 
-/// <summary>The reward box popups once settled: their buttons rise to below the box, never over it.</summary>
-public sealed class RewardBoxLayoutTests : IDisposable
+/// <summary>Loot-box layouts once settled, built from their templates without a backend.</summary>
+public sealed class LootBoxLayoutTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "dg-lootbox-layout-" + Guid.NewGuid().ToString("N"));
     private readonly World _world = new();
     private readonly HeadlessHost _host;
 
-    public RewardBoxLayoutTests()
+    public LootBoxLayoutTests()
     {
         Log.EchoToConsole = false;
         _host = new HeadlessHost(_world);
@@ -48,5 +49,19 @@ public sealed class RewardBoxLayoutTests : IDisposable
         var cellBottom = cell.CanvasCentre.Y - cell.Size.Y * cell.Scale.Y / 2f;
         var claimTop = claim.CanvasCentre.Y + claim.Size.Y / 2f;
         Assert.True(claimTop <= cellBottom, $"the claim button (top {claimTop}) lies over the box (bottom {cellBottom})");
+    }
+
+    // The ten-pull's struck-through gem worth must not stand over the ten-ticket button, where it reads as its price.
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(10, false)]
+    public void The_struck_through_worth_shows_only_over_the_gem_ten_pull(int tickets, bool shown)
+    {
+        PF_PlayerData.PlayerData.tutorial = 0;                                 // lands on the gem boxes
+        PF_PlayerData.VirtualCurrency["LT"] = tickets;
+        TavDialogManager.Instance.DoShow(LootBoxExPopup.PopupName, null, false);
+        _host.Run(5);
+        var rare = _world.FindObjectOfType<LootBoxExPopup>()!._lootBoxRare!;
+        Assert.Equal(shown, rare._textPriceOrigenal!.Node.ActiveInHierarchy);
     }
 }
