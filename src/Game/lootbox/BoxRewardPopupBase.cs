@@ -48,11 +48,30 @@ public abstract class BoxRewardPopupBase : TavDialog
         if (cell.Exists) cell.DoShowAnimation(false, false);
     }
 
+    /// <summary>Where the button group rests under the cells once it has risen.</summary>
+    public Vector2 _buttonRest;
+    public RectTransform? _rtRays;
+
+    protected override void OnUpdate()
+    {
+        if (_rtRays != null) _rtRays.RotationDegrees = (_rtRays.RotationDegrees + 15f * Time.UnscaledDeltaTime) % 360f;
+    }
+    public CanvasGroup? _buttonFade;
+
+    /// <summary>The buttons wait out of sight, 300 below their place, until the cells have shown.</summary>
+    protected void LowerButtons()
+    {
+        if (_rtButtonGroup != null) _rtButtonGroup.AnchoredPosition = _buttonRest + new Vector2(0, -300);
+        if (_buttonFade != null) _buttonFade.Alpha = 0f;
+    }
+
     protected IEnumerator RaiseButtons()
     {
         yield return Wait.Seconds(1f);
         if (_rtButtonGroup is { } r)
-            Tween.To(() => r.AnchoredPosition, v => r.AnchoredPosition = v, new Vector2(r.AnchoredPosition.X, 0), 0.5f, r);
+            Tween.To(() => r.AnchoredPosition, v => r.AnchoredPosition = v, _buttonRest, 0.5f, r).SetEase(Ease.OutBack);
+        if (_buttonFade is { } fade)
+            Tween.To(() => fade.Alpha, v => fade.Alpha = v, 1f, 0.3f, fade);
     }
 
     public void OnClickClaim()
@@ -122,12 +141,18 @@ public abstract class BoxRewardPopupBase : TavDialog
         RewardListItem.EnsurePool(World.Current);
         PopupLayout.Tint(root);
         var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1000, 680));
+        // A slow sunburst behind the box on offer.
+        var rays = UiFactory.Image(body.Node, "Rays", LootBoxSprites.Rays, new Vector2(520, 520), new Vector2(0, 20), UiStyle.YellowLight.WithAlpha(0.16f));
+        rays.RaycastTarget = false;
+        popup._rtRays = rays.Node.Rect;
         var row = UiFactory.Group(body.Node, "Items", new Vector2(600, 260), new Vector2(0, 20));
         popup._rtPositionOne = row.Rect;
         popup._parentItems.Add(UiFactory.Group(row, "Slot0", new Vector2(190, 250)).Rect!);
         popup._parentItems.Add(UiFactory.Group(row, "Slot1", new Vector2(190, 250), new Vector2(264, 0)).Rect!);
         buttons = UiFactory.Group(body.Node, "Buttons", new Vector2(1000, 140), new Vector2(0, -250));
         popup._rtButtonGroup = buttons.Rect;
+        popup._buttonRest = buttons.Rect!.AnchoredPosition;
+        popup._buttonFade = buttons.AddComponent<CanvasGroup>();
         var claim = UiFactory.Button(buttons, "Claim", Localisation.Text("Popup/str_Claim"), ButtonLook.Primary, new Vector2(260, 96));
         claim.OnClick.AddListener(popup.OnClickClaim);
         popup.goButton = claim;

@@ -42,7 +42,7 @@ public sealed class LevelUpRewardPopup : BoxRewardPopupBase
     public override void OnEnableFS()
     {
         if (_rtLevelFxRoot != null) _rtLevelFxRoot.Scale = new Vector2(0.01f);
-        if (_rtButtonGroup != null) _rtButtonGroup.AnchoredPosition = new Vector2(0, -300);
+        LowerButtons();
     }
 
     public override void OnShow()
@@ -100,9 +100,15 @@ public sealed class LevelUpRewardPopup : BoxRewardPopupBase
         var popup = root.AddComponent<LevelUpRewardPopup>();
         var body = BuildBody(root, popup, out var buttons);
         PopupLayout.Title(body, Localisation.Text("Notice/str_LevelUpTitle"));
-        var badge = UiFactory.Image(body.Node, "LevelBadge", UiStyle.PanelDarkSprite, new Vector2(120, 120), new Vector2(-380, 200), UiStyle.Yellow);
-        popup._rtLevelFxRoot = badge.Node.Rect;
-        popup._textLevelNew = UiFactory.Label(badge.Node, "LevelNew", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(120, 120), default, UiStyle.Navy);
+        // The new level in a gold medal beside the box, haloed.
+        var medal = UiFactory.Group(body.Node, "LevelMedal", new Vector2(170, 170), new Vector2(-300, 30));
+        UiFactory.Image(medal, "Halo", LootBoxSprites.Halo, new Vector2(260, 260), default, UiStyle.YellowLight).RaycastTarget = false;
+        var rim = UiFactory.Image(medal, "Rim", null, new Vector2(150, 150), default, UiStyle.YellowDark);
+        rim.CornerRadius = 75;
+        var badge = UiFactory.Image(medal, "LevelBadge", null, new Vector2(132, 132), default, UiStyle.Yellow);
+        badge.CornerRadius = 66;
+        popup._rtLevelFxRoot = medal.Rect;
+        popup._textLevelNew = UiFactory.Label(badge.Node, "LevelNew", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(132, 132), default, UiStyle.Navy);
         var ad = UiFactory.Button(buttons, "WatchAd", Localisation.Text("LootBox/str_WatchAdBox"), ButtonLook.Secondary, new Vector2(300, 96), new Vector2(200, 0));
         ad.OnClick.AddListener(popup.OnClickShowAd);
         popup.goButtonAD = ad;

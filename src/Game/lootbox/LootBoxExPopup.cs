@@ -8,6 +8,7 @@ using DriftGame.Game.framework.TavTool;
 using DriftGame.Game.lobby;
 using DriftGame.Game.race;
 using DriftGame.Game.race_ui;
+using DriftGame.Game.shop;
 
 namespace DriftGame.Game.lootbox;
 
@@ -19,6 +20,8 @@ namespace DriftGame.Game.lootbox;
 public sealed class LootBoxExPopup : TavDialog
 {
     public const string PopupName = nameof(LootBoxExPopup);
+    /// <summary>The garage and the guided start open the same screen under this name.</summary>
+    public const string SecondName = "LootBoxPopup";
     public const string STORE_ID = "store_1";
 
     public enum LootBoxType { None = 0, CommonOne = 1, CommonTen = 2, RareOne = 3, RareTen = 4, TicketOne = 5, TicketTen = 6, PickupOne = 7, PickupTen = 8 }
@@ -40,6 +43,8 @@ public sealed class LootBoxExPopup : TavDialog
     public Node? _goTouchBlock;
     public RectTransform? _rtContents;
     public LootBoxMenu? _lootboxMenu;
+    /// <summary>The name the screen is opened and closed under (either of its two names).</summary>
+    public string DialogName { get; private set; } = PopupName;
 
     private List<LootBoxItem> _lootBoxItemList = new();
     private LootBoxType _lootBoxType;
@@ -68,6 +73,7 @@ public sealed class LootBoxExPopup : TavDialog
 
     public override void OnShow()
     {
+        TutorialControllerEx.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLootBox);
         _needUpdate = false;
         ClearPurchase();
         if (_lootboxMenu != null)
@@ -95,7 +101,7 @@ public sealed class LootBoxExPopup : TavDialog
     {
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
         if (Blocked) return;
-        TavDialogManager.Instance.DoHideMe(PopupName, true);
+        TavDialogManager.Instance.DoHideMe(DialogName, true);
     }
 
     // ---- menus ----
@@ -126,36 +132,50 @@ public sealed class LootBoxExPopup : TavDialog
 
     // ---- purchase buttons ----
 
-    public void OnClickRareOne() => Buy(LootBoxType.RareOne, TavConstants.BOX_RARE, false);
-    public void OnClickRareTen() => Buy(LootBoxType.RareTen, TavConstants.BOX_RARE_10, false);
-    public void OnClickPickUpOne() => Buy(LootBoxType.PickupOne, TavConstants.BOX_RARE, false);
-    public void OnClickPickUpTen() => Buy(LootBoxType.PickupTen, TavConstants.BOX_RARE_10, false);
-    public void OnClickTicketOne() => Buy(LootBoxType.TicketOne, TavConstants.BOX_TICKET_RARE, true);
-    public void OnClickTicketTen() => Buy(LootBoxType.TicketTen, TavConstants.BOX_TICKET_RARE_10, true);
+    private enum Pay { Gold, Gem, Ticket }
 
-    private void Buy(LootBoxType type, string boxId, bool ticket)
+    public void OnClickCommonOne() => Buy(LootBoxType.CommonOne, TavConstants.BOX_COMMON, Pay.Gold);
+    public void OnClickCommonTen() => Buy(LootBoxType.CommonTen, TavConstants.BOX_COMMON_10, Pay.Gold);
+    public void OnClickRareOne() => Buy(LootBoxType.RareOne, TavConstants.BOX_RARE, Pay.Gem);
+    public void OnClickRareTen() => Buy(LootBoxType.RareTen, TavConstants.BOX_RARE_10, Pay.Gem);
+    public void OnClickPickUpOne() => Buy(LootBoxType.PickupOne, TavConstants.BOX_RARE, Pay.Gem);
+    public void OnClickPickUpTen() => Buy(LootBoxType.PickupTen, TavConstants.BOX_RARE_10, Pay.Gem);
+    public void OnClickTicketOne() => Buy(LootBoxType.TicketOne, TavConstants.BOX_TICKET_RARE, Pay.Ticket);
+    public void OnClickTicketTen() => Buy(LootBoxType.TicketTen, TavConstants.BOX_TICKET_RARE_10, Pay.Ticket);
+
+    private void Buy(LootBoxType type, string boxId, Pay pay)
     {
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
         if (Blocked) return;
         _lootBoxType = type;
         var item = PF_GameData.GetCatalogItem(boxId);
-        if (ticket) ProcessLootBoxTicket(item);
-        else ProcessLootBoxRare(item);
+        switch (pay)
+        {
+            case Pay.Ticket: ProcessLootBoxTicket(item); break;
+            case Pay.Gold: ProcessLootBoxGold(item); break;
+            default: ProcessLootBoxRare(item); break;
+        }
     }
 
-    public void ProcessLootBoxRare(CatalogItem? item)
+    public void ProcessLootBoxRare(CatalogItem? item) => ProcessConfirmed(item, "GM", "Notice/str_NotEnoughGem", GameController.OnClickShopGem);
+
+    /// <summary>The common boxes are bought with gold, confirmed as gem boxes are; short of gold offers the gold shop.</summary>
+    public void ProcessLootBoxGold(CatalogItem? item) => ProcessConfirmed(item, "GC", "Notice/str_NotEnoughGold", GameController.OnClickShopGold);
+
+    private void ProcessConfirmed(CatalogItem? item, string code, string notEnoughKey, Action openShop)
     {
-        if (item == null || PriceIn(item, "GM") is not { } price)
+        if (item == null || PriceIn(item, code) is not { } price)
         {
             NoBox();
             return;
         }
         _price = price;
-        if (PF_PlayerData.GetMoney("GM") < _price)
+        if (PF_PlayerData.GetMoney(code) < _price)
         {
             TavDialogManager.Instance.DoShowPopup(nameof(ToastPopup), new ToastPopup.PopupData(
-                Localisation.Text("Notice/str_Notice"), Localisation.Text("Notice/str_NotEnoughGem"),
-                true, () => { TavDialogManager.Instance.DoHideMe(PopupName, true); GameController.OnClickShopGem(); }, true, null, true, null));
+                Localisation.Text("Notice/str_Notice"), Localisation.Text(notEnoughKey),
+                true, () => { TavDialogManager.Instance.DoHideMe(DialogName, true); openShop(); }, true, null, true, null));
+            _lootBoxType = LootBoxType.None;
             return;
         }
         TavDialogManager.Instance.DoShowPopup(nameof(ToastPopup), new ToastPopup.PopupData(
@@ -208,6 +228,7 @@ public sealed class LootBoxExPopup : TavDialog
                     if (refreshed) DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RefreshAccountInfo, "Immediately");
                 });
                 ClearPurchase();
+                EndOpening();
                 return;
             }
             _purchaseStoreItem = boxItem;
@@ -218,27 +239,33 @@ public sealed class LootBoxExPopup : TavDialog
     private void OnPrepareOpenBox()
     {
         _lootBoxItemList.Clear();
-        if (_lootBoxType is >= LootBoxType.RareOne and <= LootBoxType.TicketTen) _lootBoxRare?.DoPreOpenBox();
-        else _lootBoxCommon?.DoPreOpenBox();
+        _curLootBoxGroupItem = GroupOf(_lootBoxType);
+        _curLootBoxGroupItem?.DoPreOpenBox();
     }
 
-    /// <summary>The draws each box type makes, and the group that plays its opening.</summary>
-    public static (Func<List<string>?> Draw, bool RareGroup) DrawOf(LootBoxType type) => type switch
+    /// <summary>The draws each box type makes.</summary>
+    public static Func<List<string>?> DrawOf(LootBoxType type) => type switch
     {
-        LootBoxType.CommonOne => (() => SpinSpinSpin.DoSpinCommon(1), false),
-        LootBoxType.CommonTen => (() => SpinSpinSpin.DoSpinCommon(10), false),
-        LootBoxType.RareOne or LootBoxType.TicketOne => (() => SpinSpinSpin.DoSpinCommon(1), true),
-        LootBoxType.RareTen or LootBoxType.TicketTen => (() => SpinSpinSpin.DoSpinCommon(10), true),
-        LootBoxType.PickupOne => (() => SpinSpinSpin.DoSpinRare(1), true),
-        LootBoxType.PickupTen => (() => SpinSpinSpin.DoSpinRare(10), true),
-        _ => (() => new List<string> { TavConstants.DEFAULT_CAR_ID }, false),
+        LootBoxType.CommonOne => () => SpinSpinSpin.DoSpinCommon(1),
+        LootBoxType.CommonTen => () => SpinSpinSpin.DoSpinCommon(10),
+        LootBoxType.RareOne or LootBoxType.TicketOne => () => SpinSpinSpin.DoSpinCommon(1),
+        LootBoxType.RareTen or LootBoxType.TicketTen => () => SpinSpinSpin.DoSpinCommon(10),
+        LootBoxType.PickupOne => () => SpinSpinSpin.DoSpinRare(1),
+        LootBoxType.PickupTen => () => SpinSpinSpin.DoSpinRare(10),
+        _ => () => new List<string> { TavConstants.DEFAULT_CAR_ID },
+    };
+
+    // The group on show plays the whole opening, so a pick-up box charges up where the player is looking.
+    private LootBoxGroupItem? GroupOf(LootBoxType type) => type switch
+    {
+        >= LootBoxType.RareOne and <= LootBoxType.TicketTen => _lootBoxRare,
+        LootBoxType.PickupOne or LootBoxType.PickupTen => _lootBoxPickUp,
+        _ => _lootBoxCommon,
     };
 
     public void OnPurchaseStoreItemOk()
     {
-        var (draw, rare) = DrawOf(_lootBoxType);
-        var cars = drawOverride?.Invoke(_lootBoxType) ?? draw() ?? new List<string>();
-        _curLootBoxGroupItem = rare ? _lootBoxRare : _lootBoxCommon;
+        var cars = drawOverride?.Invoke(_lootBoxType) ?? DrawOf(_lootBoxType)() ?? new List<string>();
         KesAnalytics.LogEvent("lootbox_open", "lootbox_type", _lootBoxType.ToString());
         KesAnalytics.LogEvent("spend_virtual_currency", "item_name", _lootBoxType.ToString());
         KesAnalytics.LogEvent("spend_virtual_currency", "spend_value", _price);
@@ -264,6 +291,7 @@ public sealed class LootBoxExPopup : TavDialog
                 });
             else ShowPurchaseFail();
             ClearPurchase();
+            EndOpening();
             return;
         }
         DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RefreshAccountInfo, "Immediately");
@@ -285,6 +313,18 @@ public sealed class LootBoxExPopup : TavDialog
     {
         ClearPurchase();
         _lootBoxRare?.UpdateData();
+        _lootBoxCommon?.UpdateData();
+        EndOpening();
+    }
+
+    // The charge-up particles of an opening (finished or failed) go; the box's own sparkles come back.
+    private void EndOpening()
+    {
+        var group = _curLootBoxGroupItem;
+        _curLootBoxGroupItem = null;
+        if (group == null || !group.Exists) return;
+        group.DoClear();
+        if (group.Node.ActiveSelf) group.DoShow();
     }
 
     private void ClearPurchase()
@@ -299,10 +339,14 @@ public sealed class LootBoxExPopup : TavDialog
         TavDialogManager.Instance.DoShowPopup(nameof(ToastPopup), new ToastPopup.PopupData(
             Localisation.Text("Notice/str_Notice"), Localisation.Text("Notice/str_PurchaseFail"), true, null, false, null, false, null));
 
-    public static Node BuildTemplate()
+    public static Node BuildTemplate() => BuildTemplate(PopupName);
+
+    /// <summary>The screen under <paramref name="name"/>, which it then closes under.</summary>
+    public static Node BuildTemplate(string name)
     {
-        var root = PopupLayout.Root(PopupName);
+        var root = PopupLayout.Root(name);
         var popup = root.AddComponent<LootBoxExPopup>();
+        popup.DialogName = name;
         popup._dialogType = Type.PageLootBox;
         PopupLayout.Tint(root);
         var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1500, 780));

@@ -8,7 +8,8 @@ namespace DriftGame.Game.lootbox;
 
 /// <summary>
 /// One box group of the loot-box screen: the box, its one- and ten-pull prices, the buttons (ticket buttons in
-/// place of the gem ones while the player holds loot-box tickets), the odds button, and the glow of an opening.
+/// place of the gem ones while the player holds loot-box tickets), the odds button, and the particles of an
+/// opening: sparkles round the box on show, rising stars and a charging glow while it is bought.
 /// </summary>
 public sealed class LootBoxGroupItem : Behaviour
 {
@@ -16,13 +17,22 @@ public sealed class LootBoxGroupItem : Behaviour
 
     public Node? _goUIContents, _goViewSpinData;
     public Label? _textPriceOne, _textPriceTen, _textPriceOrigenal;
-    public RectTransform? _rtBoxIcon;
-    public Image? _glow;
+    public RectTransform? _rtBoxIcon, _rtRays;
+    /// <summary>Anchors of the opening's particles and of the box's sparkles.</summary>
+    public Node? _tRootFXRaising, _tRootFX;
+    public Image? _halo;
     public BoxType _boxType;
     public Node? _goButtonOne, _goButtonTen, _goButtonTicketOne, _goButtonTicketTen;
+    /// <summary>The name the screen was opened under: its effects hide while another popup is over it.</summary>
+    public string _screenName = LootBoxExPopup.PopupName;
 
     private int _priceOne, _priceTen;
     private Routine? _coOpening;
+    private ParticleEmitter? _particleGlow, _particleRaisingStar, _particleLootBox;
+
+    public ParticleEmitter? ParticleGlow => _particleGlow;
+    public ParticleEmitter? ParticleRaisingStar => _particleRaisingStar;
+    public ParticleEmitter? ParticleLootBox => _particleLootBox;
 
     /// <summary>The opening's stage: 0 idle, 1 gathering (bought, waiting for the draw), 2 opened.</summary>
     public int OpeningStage { get; private set; }
@@ -30,7 +40,12 @@ public sealed class LootBoxGroupItem : Behaviour
     public void DoShow()
     {
         _goUIContents?.SetActive(true);
-        if (_glow != null) _glow.Colour = GlowColour.WithAlpha(0.35f);
+        _particleGlow ??= LootBoxEffects.Spawn(LootBoxEffects.GlowDot, _tRootFX);
+        if (_particleGlow != null)
+        {
+            _particleGlow.StartColour = Colour.Lerp(GlowColour, Colour.White, 0.45f).WithAlpha(0.75f);
+            _particleGlow.Play();
+        }
         _goViewSpinData?.SetActive(_boxType != BoxType.Common && PF_PlayerData.PlayerData.tutorial >= 1000);
     }
 
@@ -39,12 +54,12 @@ public sealed class LootBoxGroupItem : Behaviour
     public void UpdateData()
     {
         UpdateTicketLootBoxButtons();
-        if (_boxType is BoxType.Loot or BoxType.PickUp)
-        {
-            _priceOne = GetLootBoxPrice(TavConstants.BOX_RARE);
-            _priceTen = GetLootBoxPrice(TavConstants.BOX_RARE_10);
-            SetPrice();
-        }
+        var (one, ten) = _boxType == BoxType.Common
+            ? (TavConstants.BOX_COMMON, TavConstants.BOX_COMMON_10)
+            : (TavConstants.BOX_RARE, TavConstants.BOX_RARE_10);
+        _priceOne = GetLootBoxPrice(one);
+        _priceTen = GetLootBoxPrice(ten);
+        SetPrice();
     }
 
     public void SetPrice()
@@ -68,6 +83,8 @@ public sealed class LootBoxGroupItem : Behaviour
         var tickets = PF_PlayerData.GetMoney("LT");
         if (_goButtonTicketOne != null) { _goButtonTicketOne.SetActive(tickets > 0); _goButtonOne?.SetActive(tickets <= 0); }
         if (_goButtonTicketTen != null) { _goButtonTicketTen.SetActive(tickets > 9); _goButtonTen?.SetActive(tickets <= 9); }
+        // The struck-through worth belongs to the gem price; over ten tickets it would read as their price.
+        _textPriceOrigenal?.Node.SetActive(_goButtonTicketTen?.ActiveSelf != true);
     }
 
     /// <summary>The first price of the catalog item, whatever its currency; 0 when the item or a price is missing.</summary>
@@ -77,36 +94,75 @@ public sealed class LootBoxGroupItem : Behaviour
     public void DoPreOpenBox()
     {
         OpeningStage = 1;
+        _particleRaisingStar ??= LootBoxEffects.Spawn(LootBoxEffects.RaisingStar, _tRootFXRaising, new Vector2(0, -170));
+        if (_particleRaisingStar != null) { _particleRaisingStar.Emitting = true; _particleRaisingStar.Play(); }
+        _particleLootBox ??= LootBoxEffects.Spawn(LootBoxEffects.GlowLootBox, _tRootFXRaising);
+        if (_particleLootBox != null)
+        {
+            _particleLootBox.Stop(clear: true);
+            _particleLootBox.StartColour = Colour.Lerp(GlowColour, Colour.White, 0.6f).WithAlpha(0.45f);
+            _particleLootBox.Play();
+        }
         StopRoutine(_coOpening);
         _coOpening = StartRoutine(Gather());
     }
 
-    // The glow breathes while the purchase and the draw are under way.
+    // The box shakes harder the longer the purchase and the draw take, and the rays spin up.
     private System.Collections.IEnumerator Gather()
     {
         float t = 0f;
         while (OpeningStage == 1)
         {
             t += Time.UnscaledDeltaTime;
-            if (_glow != null) _glow.Colour = GlowColour.WithAlpha(0.4f + 0.4f * MathF.Abs(MathF.Sin(t * 4f)));
-            if (_rtBoxIcon != null) _rtBoxIcon.Scale = new Vector2(1f + 0.05f * MathF.Sin(t * 9f));
+            var k = Math.Min(1f, t / 1.5f);
+            if (_rtBoxIcon != null)
+            {
+                _rtBoxIcon.Scale = new Vector2(1f + 0.04f * k + 0.04f * MathF.Sin(t * 11f));
+                _rtBoxIcon.RotationDegrees = (2f + 5f * k) * MathF.Sin(t * 31f);
+            }
+            _raySpeed = 14f + 120f * k;
             yield return null;
         }
+    }
+
+    private float _raySpeed = 14f;
+
+    protected override void OnUpdate()
+    {
+        if (_rtRays != null && _goUIContents?.ActiveInHierarchy == true)
+            _rtRays.RotationDegrees = (_rtRays.RotationDegrees + _raySpeed * Time.UnscaledDeltaTime) % 360f;
+        // Particles draw over every popup: hide them while the confirm, the results or a notice is on top.
+        var shown = !LootBoxEffects.Covered(_screenName);
+        Show(_particleGlow, shown);
+        Show(_particleRaisingStar, shown);
+        Show(_particleLootBox, shown);
+    }
+
+    private static void Show(ParticleEmitter? effect, bool shown)
+    {
+        if (effect != null && effect.Exists && effect.Node.ActiveSelf != shown) effect.Node.SetActive(shown);
     }
 
     public void DoOpenBox()
     {
         OpeningStage = 2;
         StopRoutine(_coOpening);
-        if (_rtBoxIcon != null) _rtBoxIcon.Scale = Vector2.One;
-        if (_glow != null) _glow.Colour = GlowColour.WithAlpha(0.35f);
+        if (_particleRaisingStar != null) _particleRaisingStar.Emitting = false;
+        _particleLootBox?.Stop();
+        _raySpeed = 14f;
+        if (_rtBoxIcon != null) { _rtBoxIcon.Scale = Vector2.One; _rtBoxIcon.RotationDegrees = 0f; }
     }
 
     public void DoClear()
     {
         OpeningStage = 0;
         StopRoutine(_coOpening);
-        if (_rtBoxIcon != null) _rtBoxIcon.Scale = Vector2.One;
+        _raySpeed = 14f;
+        if (_rtBoxIcon != null) { _rtBoxIcon.Scale = Vector2.One; _rtBoxIcon.RotationDegrees = 0f; }
+        LootBoxEffects.Despawn(_particleGlow);
+        LootBoxEffects.Despawn(_particleRaisingStar);
+        LootBoxEffects.Despawn(_particleLootBox);
+        _particleGlow = _particleRaisingStar = _particleLootBox = null;
     }
 
     public void OnClickViewSpinData()
@@ -134,11 +190,18 @@ public sealed class LootBoxGroupItem : Behaviour
         var container = UiFactory.Group(parent, name, new Vector2(1400, 560), new Vector2(0, -90));
         var group = container.AddComponent<LootBoxGroupItem>();
         group._boxType = type;
+        group._screenName = screen.DialogName;
         var contents = group._goUIContents = UiFactory.Group(container, "Contents", new Vector2(1400, 560));
-        group._glow = UiFactory.Image(contents, "Glow", null, new Vector2(420, 420), new Vector2(-330, 20), group.GlowColour.WithAlpha(0.35f));
-        group._glow.CornerRadius = 210;
-        group._glow.RaycastTarget = false;
-        group._rtBoxIcon = UiFactory.Image(contents, "BoxIcon", "LootBox", new Vector2(300, 300), new Vector2(-330, 20)).Node.Rect;
+        // Behind the box: a slow sunburst over a soft halo in the group's colour.
+        var halo = group._halo = UiFactory.Image(contents, "Halo", LootBoxSprites.Halo, new Vector2(520, 520), new Vector2(-330, 20), group.GlowColour.WithAlpha(0.9f));
+        halo.RaycastTarget = false;
+        var rays = UiFactory.Image(contents, "Rays", LootBoxSprites.Rays, new Vector2(560, 560), new Vector2(-330, 20), Colour.Lerp(group.GlowColour, Colour.White, 0.5f).WithAlpha(0.22f));
+        rays.RaycastTarget = false;
+        group._rtRays = rays.Node.Rect;
+        var chest = type switch { BoxType.Common => LootBoxSprites.BoxGold, BoxType.Loot => LootBoxSprites.BoxGem, _ => LootBoxSprites.BoxPickup };
+        group._rtBoxIcon = UiFactory.Image(contents, "BoxIcon", chest, new Vector2(300, 300), new Vector2(-330, 20)).Node.Rect;
+        group._tRootFX = UiFactory.Group(contents, "FXRoot", new Vector2(10, 10), new Vector2(-330, 20));
+        group._tRootFXRaising = UiFactory.Group(contents, "FXRootRaising", new Vector2(10, 10), new Vector2(-330, 20));
         var (titleKey, descKey) = type switch
         {
             BoxType.Common => ("LootBox/str_CommonBox", "LootBox/str_CommonBoxDesc"),
@@ -150,15 +213,21 @@ public sealed class LootBoxGroupItem : Behaviour
             ? Localisation.Format(descKey, Localisation.Text(TavConstants.GetCarAlias(TavConstants.CAR_LOOTBOX_PICKUP)))
             : Localisation.Text(descKey);
         UiFactory.Label(contents, "BoxDesc", desc, UiStyle.FontSmall, TextAlignment.UpperLeft, new Vector2(700, 110), new Vector2(300, 110), UiStyle.TextMuted);
-        if (type != BoxType.Common)
         {
+            var (one, ten, icon, onClickOne, onClickTen) = type switch
+            {
+                BoxType.Common => ("CommonOne", "CommonTen", "icon_gold", (Action)screen.OnClickCommonOne, (Action)screen.OnClickCommonTen),
+                BoxType.Loot => ("RareOne", "RareTen", "icon_gem", screen.OnClickRareOne, screen.OnClickRareTen),
+                _ => ("PickUpOne", "PickUpTen", "icon_gem", screen.OnClickPickUpOne, screen.OnClickPickUpTen),
+            };
             bool loot = type == BoxType.Loot;
-            group._goButtonOne = PriceButton(contents, loot ? "RareOne" : "PickUpOne", "LootBox/str_OnePull", "icon_gem", new Vector2(130, -110),
-                loot ? screen.OnClickRareOne : screen.OnClickPickUpOne, out group._textPriceOne);
-            group._goButtonTen = PriceButton(contents, loot ? "RareTen" : "PickUpTen", "LootBox/str_TenPull", "icon_gem", new Vector2(470, -110),
-                loot ? screen.OnClickRareTen : screen.OnClickPickUpTen, out group._textPriceTen);
+            group._goButtonOne = PriceButton(contents, one, "LootBox/str_OnePull", icon, new Vector2(130, -110), onClickOne, out group._textPriceOne);
+            group._goButtonTen = PriceButton(contents, ten, "LootBox/str_TenPull", icon, new Vector2(470, -110), onClickTen, out group._textPriceTen);
+            // The ten-pull's worth at the one-pull price, struck through over the button.
             group._textPriceOrigenal = UiFactory.Label(contents, "PriceOriginal", "", UiStyle.FontSmall, TextAlignment.MiddleCentre,
-                new Vector2(300, 36), new Vector2(470, -30), UiStyle.Grey);
+                new Vector2(300, 36), new Vector2(470, -20), UiStyle.Grey);
+            var strike = UiFactory.Image(group._textPriceOrigenal.Node, "Strike", null, new Vector2(96, 3), new Vector2(0, 0), UiStyle.Red.WithAlpha(0.9f));
+            strike.RaycastTarget = false;
             if (loot)
             {
                 group._goButtonTicketOne = PriceButton(contents, "TicketOne", "LootBox/str_OnePull", "LT", new Vector2(130, -110), screen.OnClickTicketOne, out var t1);
@@ -166,9 +235,12 @@ public sealed class LootBoxGroupItem : Behaviour
                 group._goButtonTicketTen = PriceButton(contents, "TicketTen", "LootBox/str_TenPull", "LT", new Vector2(470, -110), screen.OnClickTicketTen, out var t10);
                 t10.Text = "10";
             }
-            var odds = UiFactory.Button(contents, "Odds", Localisation.Text("LootBox/str_Odds"), ButtonLook.Secondary, new Vector2(220, 64), new Vector2(-330, -220));
-            odds.OnClick.AddListener(group.OnClickViewSpinData);
-            group._goViewSpinData = odds.Node;
+            if (type != BoxType.Common)
+            {
+                var odds = UiFactory.Button(contents, "Odds", Localisation.Text("LootBox/str_Odds"), ButtonLook.Secondary, new Vector2(220, 64), new Vector2(-330, -220));
+                odds.OnClick.AddListener(group.OnClickViewSpinData);
+                group._goViewSpinData = odds.Node;
+            }
         }
         container.SetActive(false);
         return (group, container);

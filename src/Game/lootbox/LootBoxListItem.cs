@@ -16,6 +16,9 @@ public sealed class LootBoxListItem : Behaviour
     public Image? _imageCar, _rarityFrame;
     public Label? _textName, _textAmount, _textAmount_Gem, _textRarity;
     public Node? goNewCarIcon, goGemIcon, goMaxLevel, goMaxAmount, _shine;
+    /// <summary>Anchor of the cell's particles (its dust ring, an epic car's sparkle).</summary>
+    public Node? _rootfx;
+    private ParticleEmitter? _tSuperPassive;
     public CanvasGroup? _canvasGroup;
     public bool _isMaxLevel, _isNewCar, _isEpicItem;
     private Routine? _coFadeMaxItemShow, _coOpen;
@@ -52,7 +55,8 @@ public sealed class LootBoxListItem : Behaviour
         if (_textAmount_Gem != null) _textAmount_Gem.Text = _isMaxLevel ? amount : "";
         goMaxAmount?.SetActive(_isMaxLevel);
         goGemIcon?.SetActive(_isMaxLevel);
-        _isEpicItem = rarity == "epic";
+        // Legendary cars are rarer still than epic ones: they sparkle too.
+        _isEpicItem = rarity is "epic" or "legendary";
         Node.Rect!.Scale = new Vector2(0.01f);
         Node.SetActive(false);
     }
@@ -75,7 +79,15 @@ public sealed class LootBoxListItem : Behaviour
             Node.Rect!.Scale = Vector2.One;
             return;
         }
-        StartRoutine(TavCoroutine.InvokeToWaitTime(() => CommonPopup.PlaySound(AudioManager.SoundName.GetItem), 0.3f));
+        StartRoutine(TavCoroutine.InvokeToWaitTime(() =>
+        {
+            if (LootBoxEffects.Spawn(LootBoxEffects.DustRing, _rootfx) is { } dust)
+            {
+                dust.Play();
+                LootBoxEffects.Despawn(dust, 0.8f);
+            }
+            CommonPopup.PlaySound(AudioManager.SoundName.GetItem);
+        }, 0.3f));
         OpenAnimation();
     }
 
@@ -112,7 +124,19 @@ public sealed class LootBoxListItem : Behaviour
         if (_isEpicItem) SpawnShineEffect();
     }
 
-    public void SpawnShineEffect() => _shine?.SetActive(true);
+    public void SpawnShineEffect()
+    {
+        _shine?.SetActive(true);
+        if (_tSuperPassive != null) return;
+        _tSuperPassive = LootBoxEffects.Spawn(LootBoxEffects.EpicShine, _rootfx);
+        _tSuperPassive?.Play();
+    }
+
+    /// <summary>Shows or hides the cell's particles (hidden while the showcase is over the results).</summary>
+    public void ShowEffects(bool shown)
+    {
+        if (_rootfx != null && _rootfx.ActiveSelf != shown) _rootfx.SetActive(shown);
+    }
 
     public void ShowMaxItemFade()
     {
@@ -139,6 +163,10 @@ public sealed class LootBoxListItem : Behaviour
         StopRoutine(_coOpen);
         _coFadeMaxItemShow = _coOpen = null;
         _shine?.SetActive(false);
+        LootBoxEffects.Despawn(_tSuperPassive);
+        _tSuperPassive = null;
+        if (_rootfx != null)
+            foreach (var e in _rootfx.GetComponentsInChildren<ParticleEmitter>(includeInactive: true).ToList()) LootBoxEffects.Despawn(e);
     }
 
     public static Node Build()
@@ -164,8 +192,19 @@ public sealed class LootBoxListItem : Behaviour
         overlay.RaycastTarget = false;
         cell._canvasGroup = overlay.Node.AddComponent<CanvasGroup>();
         cell._canvasGroup.Alpha = 0f;
-        cell.goNewCarIcon = UiFactory.Label(root, "NewCar", Localisation.Text("Popup/str_NewCar"), UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(100, 34), new Vector2(-56, 150), UiStyle.Red).Node;
-        cell.goMaxLevel = UiFactory.Label(root, "MaxLevel", Localisation.Text("Car/str_MaxStar"), UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(100, 34), new Vector2(56, 150), UiStyle.Yellow).Node;
+        // The tags sit on the card's top corners, tilted a little, as stickers do.
+        var tag = UiFactory.Image(root, "NewCar", LootBoxSprites.NewTag, new Vector2(104, 42), new Vector2(-78, 140));
+        tag.RaycastTarget = false;
+        tag.Node.Rect!.RotationDegrees = 8f;
+        UiFactory.Label(tag.Node, "Text", Localisation.Text("Popup/str_NewCar"), UiStyle.FontTiny, TextAlignment.MiddleCentre, new Vector2(100, 38), new Vector2(0, 1), Colour.White);
+        cell.goNewCarIcon = tag.Node;
+        var max = UiFactory.Image(root, "MaxLevel", "RoundedBox", new Vector2(112, 40), new Vector2(74, 140), UiStyle.YellowDark);
+        max.CornerRadius = 18;
+        max.RaycastTarget = false;
+        max.Node.Rect!.RotationDegrees = -8f;
+        UiFactory.Label(max.Node, "Text", Localisation.Text("Car/str_MaxStar"), UiStyle.FontTiny, TextAlignment.MiddleCentre, new Vector2(108, 36), default, Colour.White);
+        cell.goMaxLevel = max.Node;
+        cell._rootfx = UiFactory.Group(root, "FXRoot", new Vector2(10, 10));
         return root;
     }
 }

@@ -2,6 +2,7 @@ using DriftGame.Engine;
 using DriftGame.Game.accounts;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.liveops;
 using DriftGame.Game.race;
 
 namespace DriftGame.Game.lootbox;
@@ -13,7 +14,7 @@ namespace DriftGame.Game.lootbox;
 /// </summary>
 public sealed class LootBoxLook : Behaviour
 {
-    public enum Shot { Lobby, Screen, Odds, Opening, Showcase }
+    public enum Shot { Lobby, Screen, Odds, Opening, Showcase, Gold, Charging, Reveal, FreeBox, LevelUp }
 
     public const string CustomId = "lootbox-look-dev-0001";
     private Shot _shot;
@@ -91,6 +92,28 @@ public sealed class LootBoxLook : Behaviour
             case Shot.Odds:
                 GameController.OnClickLootBox();
                 StartRoutine(TavCoroutine.InvokeToWaitTime(() => World.FindObjectOfType<LootBoxExPopup>()?._lootBoxRare?.OnClickViewSpinData(), 1.5f));
+                break;
+            case Shot.Gold:
+            case Shot.Charging:
+                GameController.OnClickLootBox();
+                StartRoutine(TavCoroutine.InvokeToWaitTime(() =>
+                {
+                    var screen = World.FindObjectOfType<LootBoxExPopup>();
+                    screen?._lootboxMenu?.OnClickGold();
+                    if (_shot == Shot.Charging) screen?._lootBoxCommon?.DoPreOpenBox();
+                }, 1.5f));
+                break;
+            case Shot.FreeBox:
+                TavDialogManager.Instance.DoShow(LootBoxRewardPopup.PopupName,
+                    new LootBoxRewardPopup.PopupData(AdBlocker.AdPlace.FreeLootbox, new RewardPopup.RewardItem(true), null));
+                break;
+            case Shot.LevelUp:
+                TavDialogManager.Instance.DoShow(LevelUpRewardPopup.PopupName, new LevelUpRewardPopup.PopupData(2, new RewardPopup.RewardItem(true), null));
+                break;
+            case Shot.Reveal:
+                // Ten results caught half-way through their reveal, an epic and a legendary car among them.
+                var ten = LootBoxDraw.BuildLootBoxItemList(new[] { "car_001", "car_021", "car_041", "car_002", "car_065", "car_011", "car_033", "car_001", "car_051", "car_003" });
+                TavDialogManager.Instance.DoShow(LootBoxResultPopup.PopupName, new LootBoxResultPopup.PopupData(ten, null));
                 break;
             case Shot.Opening:
             case Shot.Showcase:

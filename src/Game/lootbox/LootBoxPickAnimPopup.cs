@@ -30,8 +30,10 @@ public sealed class LootBoxPickAnimPopup : TavDialog
     }
 
     public RectTransform? _rtContents, _rtNewCar;
-    public Image? _imageCar;
-    public Label? _textConfirm, _textCarName;
+    public Image? _imageCar, _halo;
+    public RectTransform? _rtRays;
+    public Node? _tRootFX;
+    public Label? _textConfirm, _textCarName, _textRarity;
     private PopupData? _popupData;
     private int idx;
 
@@ -71,6 +73,15 @@ public sealed class LootBoxPickAnimPopup : TavDialog
         }
         var sprite = TavConstants.GetCarName(ShownCar);
         if (_imageCar != null && sprite.Length > 0) _imageCar.Sprite = sprite;
+        // The car arrives in a burst, haloed in its rarity's colour.
+        var rarity = TavConstants.GetCarRarity(ShownCar);
+        if (_halo != null) _halo.Colour = LootBoxListItem.RarityColour(rarity).WithAlpha(0.95f);
+        if (_textRarity != null) _textRarity.Text = ViewSpinDataListItem.RarityText(rarity);
+        if (LootBoxEffects.Spawn(LootBoxEffects.DotExplosion, _tRootFX) is { } burst)
+        {
+            burst.Play();
+            LootBoxEffects.Despawn(burst, 2f);
+        }
         // The localised name where the car has one, else the table's own name.
         var alias = TavConstants.GetCarAlias(ShownCar);
         var names = DataTable.Instance.carInfoDictionary?.carIdToName;
@@ -101,6 +112,11 @@ public sealed class LootBoxPickAnimPopup : TavDialog
 
     public override void DoGoBack() => OnClickCancel();
 
+    protected override void OnUpdate()
+    {
+        if (_rtRays != null) _rtRays.RotationDegrees = (_rtRays.RotationDegrees + 20f * Time.UnscaledDeltaTime) % 360f;
+    }
+
     // The caller hears of every close, however the showcase was put away.
     public override void OnHide()
     {
@@ -116,12 +132,17 @@ public sealed class LootBoxPickAnimPopup : TavDialog
         var root = PopupLayout.Root(DialogName);
         var popup = root.AddComponent<LootBoxPickAnimPopup>();
         PopupLayout.Tint(root);
-        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1100, 700));
-        PopupLayout.Title(body, Localisation.Text("Popup/str_NewCar"));
+        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1100, 780));
+        PopupLayout.Title(body, Localisation.Text("LootBox/str_NewCarTitle"));
         var frame = UiFactory.Group(body.Node, "NewCarFrame", new Vector2(700, 420), new Vector2(0, 20));
         popup._rtNewCar = frame.Rect;
-        var glow = UiFactory.Image(frame, "Glow", null, new Vector2(640, 340), new Vector2(0, 30), UiStyle.YellowLight.WithAlpha(0.25f));
-        glow.CornerRadius = 170;
+        var rays = UiFactory.Image(frame, "Rays", LootBoxSprites.Rays, new Vector2(600, 600), new Vector2(0, 30), UiStyle.YellowLight.WithAlpha(0.28f));
+        rays.RaycastTarget = false;
+        popup._rtRays = rays.Node.Rect;
+        popup._halo = UiFactory.Image(frame, "Halo", LootBoxSprites.Halo, new Vector2(560, 460), new Vector2(0, 30), UiStyle.RarityCommon);
+        popup._halo.RaycastTarget = false;
+        popup._textRarity = UiFactory.Label(frame, "Rarity", "", UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(400, 36), new Vector2(0, -226), UiStyle.TextMuted);
+        popup._tRootFX = UiFactory.Group(frame, "FXRoot", new Vector2(10, 10), new Vector2(0, 30));
         popup._imageCar = UiFactory.Image(frame, "Car", null, new Vector2(520, 300), new Vector2(0, 30));
         popup._textCarName = UiFactory.Label(frame, "CarName", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(700, 60), new Vector2(0, -180), UiStyle.Yellow);
         var next = PopupLayout.Button(body, "Next", Localisation.Text("Popup/str_Next"), ButtonLook.Primary, popup.OnClickNextNewCar);

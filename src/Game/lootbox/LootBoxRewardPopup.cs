@@ -52,7 +52,7 @@ public sealed class LootBoxRewardPopup : BoxRewardPopupBase
 
     public override void OnEnableFS()
     {
-        if (_rtButtonGroup != null) _rtButtonGroup.AnchoredPosition = new Vector2(0, -300);
+        LowerButtons();
         CommonPopup.GrowIn(_rtContents);
     }
 

@@ -8,7 +8,9 @@ public static class LootBoxTemplates
 {
     public static void Register(World world)
     {
+        LootBoxSprites.Register(world);
         AssetManager.RegisterDialogTemplate(world, LootBoxExPopup.PopupName, LootBoxExPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, LootBoxExPopup.SecondName, () => LootBoxExPopup.BuildTemplate(LootBoxExPopup.SecondName));
         AssetManager.RegisterDialogTemplate(world, LootBoxResultPopup.PopupName, LootBoxResultPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, LootBoxPickAnimPopup.DialogName, LootBoxPickAnimPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, LootBoxRewardPopup.PopupName, LootBoxRewardPopup.BuildTemplate);

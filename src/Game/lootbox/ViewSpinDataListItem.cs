@@ -27,6 +27,16 @@ public sealed class ViewSpinDataListItem : Behaviour
         _ => CultureInfo.InvariantCulture.TextInfo.ToTitleCase(rarity),
     };
 
+    /// <summary>
+    /// The odds table names its cars by their ids: a player reads the car's own name where the car table has one,
+    /// and any other text as it is.
+    /// </summary>
+    public static string CarName(string? carName)
+    {
+        var alias = TavConstants.GetCarAlias(carName ?? "");
+        return alias.Length > 0 ? Localisation.Text(alias) : carName ?? "";
+    }
+
     public void init(QZ_ViewSpinData viewSpinData)
     {
         if (_textRarity != null)
@@ -34,7 +44,7 @@ public sealed class ViewSpinDataListItem : Behaviour
             _textRarity.Text = RarityText(viewSpinData.rarityType);
             _textRarity.Colour = LootBoxListItem.RarityColour(viewSpinData.rarityType ?? "");
         }
-        if (_textName != null) _textName.Text = viewSpinData.carName ?? "";
+        if (_textName != null) _textName.Text = CarName(viewSpinData.carName);
         if (_textValue != null) _textValue.Text = viewSpinData.spinValue.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
