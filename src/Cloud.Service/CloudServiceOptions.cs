@@ -41,6 +41,9 @@ public sealed class CloudServiceOptions
     /// <summary>Whether seeding puts the rivals of content/cloud/ai-drivers.json on the boards (off for tests of empty boards).</summary>
     public bool SeedAiDrivers = true;
 
+    /// <summary>The limits per request and per player; the defaults when null.</summary>
+    public CloudQuotas? Quotas;
+
     /// <summary>The file name of the database inside the app's data folder.</summary>
     public const string DatabaseFileName = "cloud.db";
 }
