@@ -5,8 +5,10 @@ namespace DriftGame.Cloud.Service;
 /// <summary>
 /// Session tickets lapse after <see cref="Lifetime"/> without a call: a ticket left in an old log or on a lost
 /// machine stops working, and a server that many players share does not keep every ticket it ever issued. A lapsed
-/// ticket answers 2003 with the detail "expired" under "SessionTicket" (the client signs in again) and is deleted;
-/// the other lapsed tickets are pruned at most once per <see cref="PruneEvery"/>.
+/// ticket answers 2003 with the detail "expired" under "SessionTicket" (the client signs in again) and is deleted.
+/// Tickets nobody comes back with are pruned once unused for <see cref="PruneAfter"/> (a day past their lapse, so
+/// a player returning the day after still hears "expired" rather than "unknown"), at most once per
+/// <see cref="PruneEvery"/>.
 /// </summary>
 public sealed class SessionTickets
 {
@@ -14,6 +16,7 @@ public sealed class SessionTickets
     /// <summary>The last use is written at most this often per ticket, so a burst of calls is not a burst of writes.</summary>
     public static readonly TimeSpan TouchEvery = TimeSpan.FromMinutes(1);
     public static readonly TimeSpan PruneEvery = TimeSpan.FromHours(1);
+    public static readonly TimeSpan PruneAfter = TimeSpan.FromDays(2);
 
     /// <summary>The detail a lapsed ticket's 2003 carries under "SessionTicket".</summary>
     public const string ExpiredDetail = "expired";
@@ -51,10 +54,10 @@ public sealed class SessionTickets
         return row.Player;
     }
 
-    /// <summary>Deletes every ticket unused for longer than the lifetime; returns how many.</summary>
+    /// <summary>Deletes every ticket unused for longer than <see cref="PruneAfter"/>; returns how many.</summary>
     public static int Prune(Db db, DateTime now)
     {
-        var cut = Time.ToMs(now) - (long)Lifetime.TotalMilliseconds;
+        var cut = Time.ToMs(now) - (long)PruneAfter.TotalMilliseconds;
         return db.Exec("DELETE FROM sessions WHERE created < $cut AND last_used < $cut", ("$cut", cut));
     }
 
