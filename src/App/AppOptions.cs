@@ -16,6 +16,11 @@ public sealed record AppOptions
     /// <summary>Developer tools asked for on the command line (a development build has them anyway).</summary>
     public bool DevConsole { get; init; }
     public bool DevLogin { get; init; }
+    /// <summary>
+    /// "--backend http://HOST:PORT" plays against a shared server, "--backend embedded" on this machine again;
+    /// either is remembered for the next start. Null: what was remembered (the embedded service at first).
+    /// </summary>
+    public string? Backend { get; init; }
 
     /// <summary>The smallest and largest window side the game accepts.</summary>
     public const int MinWindowSide = 160, MaxWindowSide = 16384;
@@ -37,6 +42,7 @@ public sealed record AppOptions
           --window WxH       window size in pixels, e.g. 1280x400 (default 1280x720)
           --dev-console      open the developer console (development)
           --dev-login        offer the developer login (development)
+          --backend ADDRESS  play against a backend server (http://HOST:PORT), or "embedded"; remembered
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and the reason.</summary>
@@ -78,6 +84,11 @@ public sealed record AppOptions
                     o = o with { WindowWidth = ww, WindowHeight = hh }; break;
                 case "--dev-console": o = o with { DevConsole = true }; break;
                 case "--dev-login": o = o with { DevLogin = true }; break;
+                case "--backend":
+                    var b = Value();
+                    if (b == BackendChoice.Embedded) { o = o with { Backend = b }; break; }
+                    if (Cloud.HttpCloudEndpoint.ParseAddress(b, out var why) == null) return (null, "--backend needs http://HOST:PORT or \"embedded\": " + why);
+                    o = o with { Backend = b }; break;
                 case "--help" or "-h":
                     return (null, "");
                 default:
