@@ -164,6 +164,9 @@ public sealed class CloudServer : IAsyncDisposable
         await http.Response.WriteAsync(json, Encoding.UTF8);
     }
 
+    /// <summary>Completes when the host is told to stop (Ctrl+C, SIGTERM, or <see cref="DisposeAsync"/>).</summary>
+    public Task WaitForShutdownAsync() => Microsoft.Extensions.Hosting.HostingAbstractionsHostExtensions.WaitForShutdownAsync(_app);
+
     public async ValueTask DisposeAsync()
     {
         await _app.StopAsync();

@@ -39,11 +39,9 @@ if (service.SetAsideDatabasePath is { } aside) Console.Error.WriteLine($"The dat
 await using var server = await CloudServer.StartAsync(service, options, logging => logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning));
 Console.WriteLine($"Backend listening on {server.Address} (data in {Path.GetFullPath(dataDir)}); Ctrl+C stops it.");
 
-var stop = new TaskCompletionSource();
-Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
-await stop.Task;
-Console.WriteLine("Stopping: finishing the requests in progress.");
+// The host's own console lifetime takes Ctrl+C and SIGTERM and lets the requests in progress finish.
+await server.WaitForShutdownAsync();
+Console.WriteLine("Stopped.");
 return 0;
 
 static int Fail(string message)
