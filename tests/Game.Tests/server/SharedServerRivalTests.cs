@@ -18,18 +18,6 @@ namespace DriftGame.Game.Tests.server;
 /// </summary>
 public class SharedServerRivalTests
 {
-    /// <summary>A game whose backend is the server at <paramref name="address"/> (calls inside the frame, for a repeatable test).</summary>
-    private static LoginWorld Player(Uri address, string customId, List<IDisposable> owned) =>
-        new(withBackend: false, prepare: g =>
-        {
-            var endpoint = new HttpCloudEndpoint(address);
-            var client = new CloudClient(endpoint, new CloudServiceOptions().TitleId);
-            owned.Add(endpoint);
-            BackendClient.Current = client;
-            g.World.AddSystem(FrameSlot.Input, () => client.Pump());
-            g.StoreCustomLogin(customId);
-        });
-
     private static void ToRaceLobby(LoginWorld game)
     {
         game.AgreeToTerms();
@@ -105,7 +93,7 @@ public class SharedServerRivalTests
         {
             string firstId;
             var firstTracks = new HashSet<string>();
-            using (var first = Player(server.Address, "shared-first-0001", owned))
+            using (var first = ServerGame.Start(server.Address, "shared-first-0001", owned))
             {
                 ToRaceLobby(first);
                 firstId = PF_PlayerData.PlayerId;
@@ -119,7 +107,7 @@ public class SharedServerRivalTests
                 }
             }
 
-            using var second = Player(server.Address, "shared-second-0001", owned);
+            using var second = ServerGame.Start(server.Address, "shared-second-0001", owned);
             ToRaceLobby(second);
             var secondId = PF_PlayerData.PlayerId;
             Assert.NotEqual(firstId, secondId);
