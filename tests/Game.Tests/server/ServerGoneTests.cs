@@ -28,10 +28,10 @@ public class ServerGoneTests
             Assert.NotEqual(LoginWorld.Lobby, game.Scene);
             Assert.Contains(game.LogLines, l => l.Contains("Network failure", StringComparison.Ordinal));
 
-            server = await CloudServer.StartAsync(service, new CloudServerOptions { Url = address.ToString() });
+            server = await CloudServer.StartAsync(service, ServerGame.Options(address.ToString()));
             game.Host.RunSeconds(0.5f);
             game.Ui.Click("Ok");   // Retry
-            Assert.True(game.RunToLobby(), "the retry never reached the lobby");
+            Assert.True(game.RunToLobby(), "the retry never reached the lobby: " + string.Join("\n", game.LogLines.TakeLast(30)));
         }
         finally
         {

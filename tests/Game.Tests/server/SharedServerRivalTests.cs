@@ -21,7 +21,7 @@ public class SharedServerRivalTests
     private static void ToRaceLobby(LoginWorld game)
     {
         game.AgreeToTerms();
-        Assert.True(game.RunToLobby(), "the lobby never came: " + string.Join("\n", game.LogLines.TakeLast(15)));
+        Assert.True(game.RunToLobby(), "the lobby never came: " + string.Join("\n", game.LogLines.TakeLast(40)));
         Assert.True(game.RunUntilClickable("RaceLobby"), "the lobby never came clear");
     }
 
@@ -88,7 +88,7 @@ public class SharedServerRivalTests
     {
         var owned = new List<IDisposable>();
         using var service = new CloudService(new CloudServiceOptions { ContentPath = ContentFolder.Require() });
-        var server = await CloudServer.StartAsync(service, new CloudServerOptions { Url = "http://127.0.0.1:0" });
+        var server = await CloudServer.StartAsync(service, ServerGame.Options("http://127.0.0.1:0"));
         try
         {
             string firstId;
