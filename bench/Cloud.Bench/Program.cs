@@ -8,7 +8,10 @@ using Microsoft.Data.Sqlite;
 // Requests per second through the whole client and service (client call, service, one SQLite transaction per
 // request, reply queued and delivered), in-process, beside the same statements on raw SQLite with the same
 // settings; then board reads at 1k, 10k and 100k entries. Bounded in count; prints one line per case.
-// Arguments: [requests per case] [board sizes, comma-separated].
+// Arguments: [requests per case] [board sizes, comma-separated]; or --http [requests per case] for the server over
+// loopback HTTP with 1, 16 and 64 clients beside the same in-process.
+if (args.Length > 0 && args[0] == "--http")
+    return DriftGame.Cloud.Bench.HttpBench.Run(args.Length > 1 && int.TryParse(args[1], out var perCase) ? perCase : 4000);
 var count = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 2000;
 var boardSizes = args.Length > 1 ? args[1].Split(',').Select(int.Parse).ToArray() : new[] { 1_000, 10_000, 100_000 };
 var content = ContentFolder.Require();

@@ -18,6 +18,11 @@ public sealed record AppOptions
     public bool DevLogin { get; init; }
     /// <summary>The developers' tool scenes and a development backend (a development build has them anyway).</summary>
     public bool DevTools { get; init; }
+    /// <summary>
+    /// "--backend http://HOST:PORT" plays against a shared server, "--backend embedded" on this machine again;
+    /// either is remembered for the next start. Null: what was remembered (the embedded service at first).
+    /// </summary>
+    public string? Backend { get; init; }
 
     /// <summary>The smallest and largest window side the game accepts.</summary>
     public const int MinWindowSide = 160, MaxWindowSide = 16384;
@@ -40,6 +45,7 @@ public sealed record AppOptions
           --dev-console      open the developer console (development)
           --dev-login        offer the developer login (development)
           --dev              the developers' tool scenes, on a development backend
+          --backend ADDRESS  play against a backend server (http://HOST:PORT), or "embedded"; remembered
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and the reason.</summary>
@@ -82,6 +88,11 @@ public sealed record AppOptions
                 case "--dev-console": o = o with { DevConsole = true }; break;
                 case "--dev-login": o = o with { DevLogin = true }; break;
                 case "--dev": o = o with { DevTools = true }; break;
+                case "--backend":
+                    var b = Value();
+                    if (b == BackendChoice.Embedded) { o = o with { Backend = b }; break; }
+                    if (Cloud.HttpCloudEndpoint.ParseAddress(b, out var why) == null) return (null, "--backend needs http://HOST:PORT or \"embedded\": " + why);
+                    o = o with { Backend = b }; break;
                 case "--help" or "-h":
                     return (null, "");
                 default:

@@ -20,21 +20,24 @@ public static class Boot
     /// <param name="dataDir">The player's data folder (preferences, save files, the backend database).</param>
     /// <param name="backendOnWorker">False keeps backend calls inside the frame (deterministic tests).</param>
     /// <param name="developmentMode">The developers' tools are on: their scenes exist and the backend takes their reserved sign-in ids.</param>
-    public static World CreateWorld(string dataDir, bool backendOnWorker = true, bool developmentMode = false)
+    /// <param name="backend">A server address or "embedded" from the command line; null for the remembered choice.</param>
+    public static World CreateWorld(string dataDir, bool backendOnWorker = true, bool developmentMode = false, string? backend = null)
     {
         var world = new World(new SeededRandomSource()) { DataDirectory = dataDir };
         var services = world.Services;
         services.Set(new ContentRoot(ContentPaths.Default));
-        services.Set(new Preferences(System.IO.Path.Combine(dataDir, "prefs.json")));
+        var preferences = services.Set(new Preferences(System.IO.Path.Combine(dataDir, "prefs.json")));
         services.Set(new SaveFileStore(dataDir));
         services.Set(LocalisationTable.LoadFolder(Localisation.Folder));
         services.Set<ITextMeasurer>(new ApproximateTextMeasurer());   // the window swaps in its font's
         services.Set(new AudioLibrary());
 
         // The backend opens here, before any scene, so no scene's first frame waits on it.
-        var backend = services.Set(EmbeddedBackend.Open(world, backendOnWorker, developmentMode));
-        if (backend.Client != null) BackendClient.Current = backend.Client;
-        Game.accounts.GameServicesController.Install(world, backend.Service?.PlatformSigningKey);
+        var server = BackendChoice.Resolve(preferences, backend);
+        var opened = services.Set(server != null ? EmbeddedBackend.Connect(world, server, backendOnWorker) : EmbeddedBackend.Open(world, backendOnWorker, developmentMode));
+        if (opened.Client != null) BackendClient.Current = opened.Client;
+        // Provider sign-ins sign with the embedded backend's key; against a server there is none to hand over.
+        Game.accounts.GameServicesController.Install(world, opened.Service?.PlatformSigningKey);
 
         // The game's own content (sounds, sprites, style) first, then its scenes, templates and pools.
         GameContent.Register(world);
@@ -55,8 +58,8 @@ public static class Boot
         };
 
         // Told once the first scene is up: the dialog manager lives in the scenes.
-        if (backend.Failure != null) world.MainThread.Post(Game.race.GameController.NoticeBackendUnavailable);
-        else if (backend.SetAsideDatabasePath is { } setAside) world.MainThread.Post(() => Game.race.GameController.NoticeSetAsideSave(setAside));
+        if (opened.Failure != null) world.MainThread.Post(Game.race.GameController.NoticeBackendUnavailable);
+        else if (opened.SetAsideDatabasePath is { } setAside) world.MainThread.Post(() => Game.race.GameController.NoticeSetAsideSave(setAside));
         return world;
     }
 

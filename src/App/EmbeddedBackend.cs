@@ -8,15 +8,36 @@ namespace DriftGame.App;
 /// <summary>
 /// The backend of a one-machine game: the service on "cloud.db" in the data folder, and a client whose calls
 /// run on its own worker and whose replies enter the world through its main-thread queue. Opened once at boot;
-/// when it cannot open, the game plays offline and the player is told.
+/// when it cannot open, the game plays offline and the player is told. <see cref="Connect"/> puts a server that
+/// many players share in its place: the same client, over HTTP, and no service here.
 /// </summary>
 public sealed class EmbeddedBackend : IDisposable
 {
-    private EmbeddedBackend(CloudService? service, CloudClient? client, string? failure)
+    private EmbeddedBackend(CloudService? service, CloudClient? client, string? failure, HttpCloudEndpoint? remote = null)
     {
         Service = service;
         Client = client;
         Failure = failure;
+        _remote = remote;
+    }
+
+    private readonly HttpCloudEndpoint? _remote;
+
+    /// <summary>The server played against; null for the embedded service.</summary>
+    public Uri? ServerAddress => _remote?.BaseAddress;
+
+    /// <summary>
+    /// A client of the server at <paramref name="address"/>. Nothing is sent yet (the game's sign-in is the first
+    /// call), so the boot never waits on the network; a server that is down shows as the game's network failures.
+    /// <paramref name="onWorker"/> false makes each call wait for its answer inside the frame (tests only).
+    /// </summary>
+    public static EmbeddedBackend Connect(World world, Uri address, bool onWorker = true)
+    {
+        var endpoint = new HttpCloudEndpoint(address);
+        var titleId = new CloudServiceOptions().TitleId;
+        var client = onWorker ? CloudClient.OnWorker(endpoint, titleId, world.MainThread.Post) : new CloudClient(endpoint, titleId);
+        Log.Info($"Playing against the backend server at {address}");
+        return new EmbeddedBackend(null, client, null, endpoint);
     }
 
     public CloudService? Service { get; }
@@ -52,5 +73,6 @@ public sealed class EmbeddedBackend : IDisposable
     {
         Client?.Dispose();
         Service?.Dispose();
+        _remote?.Dispose();
     }
 }

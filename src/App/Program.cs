@@ -26,7 +26,7 @@ if (!options.Headless && DisplayCheck.ForThisMachine() is { } noDisplay)
     return ExitCodes.NoDisplay;
 }
 
-var world = Boot.CreateWorld(options.DataDir, developmentMode: Boot.DevToolsFor(options));
+var world = Boot.CreateWorld(options.DataDir, developmentMode: Boot.DevToolsFor(options), backend: options.Backend);
 world.Services.Set(Boot.StartUpSwitchesFor(options));
 // One line per start for the launch bench and for support: how long the player waited for the lobby.
 var launchedAt = System.Diagnostics.Process.GetCurrentProcess().StartTime;

@@ -106,6 +106,7 @@ public sealed class CloudClient : IDisposable
     /// <summary>Forgets the session; later calls that need one fail until the next login.</summary>
     public void ForgetSession()
     {
+        _signIn = null;
         PlayerId = null;
         SessionTicket = null;
     }
@@ -166,7 +167,7 @@ public sealed class CloudClient : IDisposable
     }
 
     void Send<TRequest, TReply>(string name, TRequest request, Action<TReply>? onReply, Action<CloudError>? onError,
-        Action<TReply>? onReceived = null) where TReply : class
+        Action<TReply>? onReceived = null, bool signIn = false) where TReply : class
     {
         // The body is read now, on the caller's thread: the caller may change its request object after the call.
         JToken? body = null;
@@ -179,7 +180,7 @@ public sealed class CloudClient : IDisposable
         if (_jobs == null)
         {
             if (unwritable != null) Enqueue(() => onError?.Invoke(unwritable));
-            else Exchange(name, typeof(TRequest), body, onReply, onError, onReceived);
+            else Exchange(name, typeof(TRequest), body, onReply, onError, onReceived, signIn);
             return;
         }
         if (unwritable != null)
@@ -190,7 +191,7 @@ public sealed class CloudClient : IDisposable
             return;
         }
         lock (_gate) _inFlight++;
-        try { _jobs.Add(() => Exchange(name, typeof(TRequest), body, onReply, onError, onReceived)); }
+        try { _jobs.Add(() => Exchange(name, typeof(TRequest), body, onReply, onError, onReceived, signIn)); }
         catch (InvalidOperationException)
         {
             lock (_gate) _inFlight--;
@@ -202,7 +203,7 @@ public sealed class CloudClient : IDisposable
     static JToken? Body<TRequest>(TRequest request) => request == null ? null : JToken.FromObject(request, CloudJson.Serializer);
 
     void Exchange<TReply>(string name, Type requestType, JToken? body, Action<TReply>? onReply, Action<CloudError>? onError,
-        Action<TReply>? onReceived) where TReply : class
+        Action<TReply>? onReceived, bool signIn) where TReply : class
     {
         var fault = Faults.Take(name);
         if (fault != null)
@@ -219,16 +220,50 @@ public sealed class CloudClient : IDisposable
             return;
         }
 
-        var (reply, error) = _endpoint is ICloudLocalEndpoint local
-            ? ExchangeLocal<TReply>(local, name, requestType, body)
-            : Exchange<TReply>(name, body);
+        var (reply, error) = Over<TReply>(name, requestType, body);
+        // A shared server lets a session lapse after a day without calls: sign in again the way the player did
+        // and send the call once more, so a game left open overnight goes on without a sign-in screen.
+        if (error?.Code == CloudErrorCode.NotAuthenticated && !signIn && SignInAgain())
+            (reply, error) = Over<TReply>(name, requestType, body);
         if (reply != null)
         {
+            if (signIn)
+                _signIn = (name, requestType, WithoutCreate(body));
             onReceived?.Invoke(reply);
             Enqueue(() => onReply?.Invoke(reply));
         }
         else
             Enqueue(() => onError?.Invoke(error!));
+    }
+
+    (TReply? Reply, CloudError? Error) Over<TReply>(string name, Type requestType, JToken? body) where TReply : class =>
+        _endpoint is ICloudLocalEndpoint local
+            ? ExchangeLocal<TReply>(local, name, requestType, body)
+            : Exchange<TReply>(name, body);
+
+    // The last sign-in that answered (worker thread only); cleared when the game forgets the session.
+    (string Name, Type RequestType, JToken? Body)? _signIn;
+
+    bool SignInAgain()
+    {
+        if (_signIn is not { } again || SessionTicket == null)
+            return false;
+        var (login, _) = Over<LoginResult>(again.Name, again.RequestType, again.Body);
+        // Only the same player: a sign-in that now finds someone else must not carry this player's calls.
+        if (login == null || login.PlayerId != PlayerId || string.IsNullOrEmpty(login.SessionTicket))
+            return false;
+        StartSession(login.PlayerId, login.SessionTicket);
+        return true;
+    }
+
+    // Signing in again must never make a new account (one removed meanwhile stays removed).
+    static JToken? WithoutCreate(JToken? body)
+    {
+        if (body is not JObject o || o.Property("CreateAccount") == null)
+            return body;
+        var copy = (JObject)o.DeepClone();
+        copy["CreateAccount"] = false;
+        return copy;
     }
 
     (TReply? Reply, CloudError? Error) Exchange<TReply>(string name, JToken? body) where TReply : class
@@ -327,23 +362,23 @@ public sealed class CloudClient : IDisposable
         }, onReply, onError);
 
     public void LoginWithCustomId(LoginWithCustomIdRequest request, Action<LoginResult>? onReply, Action<CloudError>? onError) =>
-        Send(CloudRequests.LoginWithCustomId, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+        Send(CloudRequests.LoginWithCustomId, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket), signIn: true);
     public void LoginWithAndroidDeviceId(LoginWithAndroidDeviceIdRequest request, Action<LoginResult>? onReply, Action<CloudError>? onError) =>
-        Send(CloudRequests.LoginWithAndroidDeviceId, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+        Send(CloudRequests.LoginWithAndroidDeviceId, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket), signIn: true);
     public void LoginWithIosDeviceId(LoginWithIosDeviceIdRequest request, Action<LoginResult>? onReply, Action<CloudError>? onError) =>
-        Send(CloudRequests.LoginWithIosDeviceId, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+        Send(CloudRequests.LoginWithIosDeviceId, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket), signIn: true);
     public void LoginWithGoogleAccount(LoginWithGoogleAccountRequest request, Action<LoginResult>? onReply, Action<CloudError>? onError) =>
-        Send(CloudRequests.LoginWithGoogleAccount, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+        Send(CloudRequests.LoginWithGoogleAccount, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket), signIn: true);
     public void LoginWithGameCenter(LoginWithGameCenterRequest request, Action<LoginResult>? onReply, Action<CloudError>? onError) =>
-        Send(CloudRequests.LoginWithGameCenter, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+        Send(CloudRequests.LoginWithGameCenter, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket), signIn: true);
     public void LoginWithFacebook(LoginWithFacebookRequest request, Action<LoginResult>? onReply, Action<CloudError>? onError) =>
-        Send(CloudRequests.LoginWithFacebook, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+        Send(CloudRequests.LoginWithFacebook, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket), signIn: true);
     public void LoginWithUsername(LoginWithUsernameRequest request, Action<LoginResult>? onReply, Action<CloudError>? onError) =>
-        Send(CloudRequests.LoginWithUsername, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+        Send(CloudRequests.LoginWithUsername, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket), signIn: true);
     public void LoginWithEmail(LoginWithEmailRequest request, Action<LoginResult>? onReply, Action<CloudError>? onError) =>
-        Send(CloudRequests.LoginWithEmail, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+        Send(CloudRequests.LoginWithEmail, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket), signIn: true);
     public void RegisterUser(RegisterUserRequest request, Action<RegisterUserResult>? onReply, Action<CloudError>? onError) =>
-        Send(CloudRequests.RegisterUser, request, onReply, onError, r => StartSession(r.PlayerId, r.SessionTicket));
+        Send(CloudRequests.RegisterUser, request, onReply, onError, r => { _signIn = null; StartSession(r.PlayerId, r.SessionTicket); }, signIn: false);
 
     public void UpdateDisplayName(UpdateDisplayNameRequest request, Action<UpdateDisplayNameResult>? onReply, Action<CloudError>? onError) =>
         Send(CloudRequests.UpdateDisplayName, request, onReply, onError);

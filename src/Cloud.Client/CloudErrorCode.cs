@@ -45,4 +45,8 @@ public static class CloudErrorCode
     public const int NotAFriend = 2022;
     /// <summary>The identity to unlink is the account's only way to sign in; removing it would lock the player out.</summary>
     public const int LastSignInMethod = 2023;
+    /// <summary>The request is over one of the backend's limits per request or per player (keys, stored bytes, events).</summary>
+    public const int QuotaExceeded = 2024;
+    /// <summary>Too many requests from one session in a short time; the call was not handled and may be sent again later.</summary>
+    public const int TooManyRequests = 2025;
 }

@@ -35,6 +35,10 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
     /// <summary>Counts failed password sign-ins per name and refuses a name for a while after repeated failures.</summary>
     public SignInThrottle SignInThrottle { get; } = new();
 
+    /// <summary>The limits per request and per player (<see cref="CloudServiceOptions.Quotas"/>).</summary>
+    public CloudQuotas Quotas { get; }
+    readonly SessionTickets _sessions = new();
+
     /// <summary>
     /// Where an unreadable database file was moved before a new one was started (see
     /// <see cref="OpenInDataFolder"/>); null when nothing was set aside. The game tells the player.
@@ -57,6 +61,7 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
         TitleId = options.TitleId;
         CheckDirectCalls = options.CheckDirectCalls;
         DevelopmentMode = options.DevelopmentMode;
+        Quotas = options.Quotas ?? new CloudQuotas();
         Clock = options.Clock ?? new ServerClock();
         _log = options.Log;
         SeedContent? seed = null;
@@ -287,21 +292,32 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
             throw new CloudException(CloudErrorCode.NotAuthorizedByTitle, "The title is in maintenance");
 
         var now = Clock.UtcNow;
+        Quotas.CheckRequest(request);
+        if (_sessions.PruneDue(now))
+            _database.InTransaction(db => SessionTickets.Prune(db, now));
         var prepared = route.Prepare?.Invoke(this, now, request);
-        return _database.InTransaction(db =>
+        try
         {
-            string? playerId = null;
-            if (route.Access == RequestRouter.Access.Player)
+            return _database.InTransaction(db =>
             {
-                playerId = string.IsNullOrEmpty(sessionTicket) ? null : AccountStore.ResolveTicket(db, sessionTicket);
-                if (playerId == null)
-                    throw new CloudException(CloudErrorCode.NotAuthenticated, "Not signed in, or the session is unknown");
-                if (AccountStore.Get(db, playerId).Banned)
-                    throw new CloudException(CloudErrorCode.AccountBanned, "Account banned");
-            }
-            var result = route.Handler(new RequestContext(db, now, playerId, this), request, prepared);
-            return reply(result);
-        });
+                string? playerId = null;
+                if (route.Access == RequestRouter.Access.Player)
+                {
+                    playerId = SessionTickets.Resolve(db, sessionTicket, now);
+                    if (AccountStore.Get(db, playerId).Banned)
+                        throw new CloudException(CloudErrorCode.AccountBanned, "Account banned");
+                }
+                Quotas.CheckBefore(db, playerId, request, now);
+                var result = route.Handler(new RequestContext(db, now, playerId, this), request, prepared);
+                Quotas.CheckStored(db, playerId, request);
+                return reply(result);
+            });
+        }
+        catch (SessionTickets.ExpiredTicket expired)
+        {
+            _database.InTransaction(db => { SessionTickets.Forget(db, expired.Hash); return 0; });
+            throw SessionTickets.ExpiredError();
+        }
     }
 
     static CloudError MakeError(string requestName, int code, string message, Dictionary<string, List<string>> details) => new()
@@ -322,6 +338,8 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
         CloudErrorCode.NameNotAvailable or CloudErrorCode.UsernameNotAvailable or CloudErrorCode.EmailAddressNotAvailable
             or CloudErrorCode.LinkedIdentityAlreadyClaimed or CloudErrorCode.ProfileVersionMismatch
             or CloudErrorCode.LastSignInMethod => 409,
+        CloudErrorCode.QuotaExceeded or CloudErrorCode.ValueTooLarge => 413,
+        CloudErrorCode.TooManyRequests => 429,
         CloudErrorCode.ServiceError => 500,
         _ => 400,
     };

@@ -46,6 +46,8 @@ public sealed class CloudServiceOptions
     /// screens (<see cref="Handlers.DevelopmentIds"/>) are refused unless this is set. Off for a player's game.
     /// </summary>
     public bool DevelopmentMode;
+    /// <summary>The limits per request and per player; the defaults when null.</summary>
+    public CloudQuotas? Quotas;
 
     /// <summary>The file name of the database inside the app's data folder.</summary>
     public const string DatabaseFileName = "cloud.db";

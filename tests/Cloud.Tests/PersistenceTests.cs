@@ -151,6 +151,9 @@ public class PersistenceTests : IDisposable
         using (var db = CloudDatabase.OpenFile(path))
             db.InTransaction(d =>
             {
+                d.Exec("DROP INDEX sessions_last_used");
+                d.Exec("DROP INDEX player_events_player");
+                d.Exec("ALTER TABLE sessions DROP COLUMN last_used");
                 d.Exec("DROP TABLE entitlements");
                 d.Exec("DROP TABLE server_tables");
                 d.Exec("DROP TABLE push_registrations");
@@ -180,7 +183,10 @@ public class PersistenceTests : IDisposable
                 using (var db = CloudDatabase.OpenFile(folder.File("cloud.db")))
                     db.InTransaction(d =>
                     {
-                        d.Exec("DROP TABLE entitlements");
+                        d.Exec("DROP INDEX sessions_last_used");
+                d.Exec("DROP INDEX player_events_player");
+                d.Exec("ALTER TABLE sessions DROP COLUMN last_used");
+                d.Exec("DROP TABLE entitlements");
                         d.Exec("DROP TABLE server_tables");
                         d.Exec("DROP TABLE push_registrations");
                         d.Exec("DROP TABLE coupon_redemptions");

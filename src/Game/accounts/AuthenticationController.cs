@@ -229,6 +229,7 @@ public sealed class AuthenticationController : Behaviour
         if (!IsOfCurrentWorld()) return;
         if (method == PlayFabAPIMethods.GenericLogin) { OnAccountNotFound(false); return; }
         if (method != PlayFabAPIMethods.Generic || _pending is not { } step) return;
+        if (step == LoginStep.DisplayName && _nameTakenRetry) { _nameTakenRetry = false; return; }
         if (step == LoginStep.CheckIn) { Log.Warning($"The daily check-in failed; the sign-in goes on: {arg}"); return; }
         Fail(step, arg);
     }
@@ -314,7 +315,9 @@ public sealed class AuthenticationController : Behaviour
 
     // A player who never named a driver starts the missions afresh and gets a generated name; the reads run
     // again once the backend has taken it.
-    private void SendGeneratedName()
+    // On a backend many players share, a generated name may already be someone's: draw another, a few times,
+    // before the player is bothered with a failure.
+    private void SendGeneratedName(int triesLeft = GENERATED_NAME_TRIES)
     {
         TavMission.MakeDefaultMission();
         PF_PlayerData.Nationflag = "DF";
@@ -324,8 +327,21 @@ public sealed class AuthenticationController : Behaviour
             if (reply == null || _pending != LoginStep.DisplayName) return;   // a failure is told through failed
             PF_PlayerData.PlayerData.tutorial = 1;
             Run(LoginStep.PlayerData);
-        }, error => { if (_pending == LoginStep.DisplayName) Fail(LoginStep.DisplayName, error.Report()); });
+        }, error =>
+        {
+            if (_pending != LoginStep.DisplayName) return;
+            if (error.Code == CloudErrorCode.NameNotAvailable && triesLeft > 1)
+            {
+                _nameTakenRetry = true;   // the backend's error hub hears of this failure next: not the step's end
+                SendGeneratedName(triesLeft - 1);
+            }
+            else Fail(LoginStep.DisplayName, error.Report());
+        });
     }
+
+    private bool _nameTakenRetry;
+
+    private const int GENERATED_NAME_TRIES = 5;
 
     /// <summary>A driver name of <paramref name="length"/> letters and digits, starting with a capital.</summary>
     public static string GenerateName(int length)

@@ -1,0 +1,176 @@
+using System.Text;
+using DriftGame.Cloud.Service;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using MinDataRate = Microsoft.AspNetCore.Server.Kestrel.Core.MinDataRate;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+
+namespace DriftGame.Cloud.Server;
+
+/// <summary>
+/// The backend service over HTTP: one POST route per request name ("/LoginWithCustomId", ...) carrying the same
+/// JSON envelope as the in-process boundary, and "GET /health". Every answer the service gives is an envelope with
+/// the error's HTTP status (200 for data); what the host refuses itself (a body over the size limit, too many
+/// requests from one session, a body that is not text) is an envelope too, so the client reads one shape.
+/// </summary>
+public sealed class CloudServer : IAsyncDisposable
+{
+    readonly WebApplication _app;
+    readonly SessionRateLimiter _limiter;
+
+    CloudServer(WebApplication app, SessionRateLimiter limiter, CloudService service, Uri address)
+    {
+        _app = app;
+        _limiter = limiter;
+        Service = service;
+        Address = address;
+    }
+
+    public CloudService Service { get; }
+
+    /// <summary>The address the server listens on (with the port taken when port 0 was asked).</summary>
+    public Uri Address { get; }
+
+    /// <summary>Starts listening; the caller keeps owning <paramref name="service"/>.</summary>
+    public static async Task<CloudServer> StartAsync(CloudService service, CloudServerOptions options, Action<ILoggingBuilder>? logging = null)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        logging?.Invoke(builder.Logging);
+        builder.WebHost.UseUrls(options.Url);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.AddServerHeader = false;
+            k.Limits.MaxRequestBodySize = options.MaxRequestBytes;
+            k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+            // A caller that opens a connection and sends nothing (or drips its body) must not hold it for ever.
+            k.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(15);
+            k.Limits.MinRequestBodyDataRate = new MinDataRate(240, TimeSpan.FromSeconds(10));
+        });
+        var app = builder.Build();
+        var limiter = new SessionRateLimiter(options.RateBurst, options.RatePerSecond);
+
+        app.MapGet("/health", () => Results.Json(new { Status = "ok", service.TitleId }));
+        foreach (var name in service.RequestNames)
+        {
+            var requestName = name;
+            app.MapPost("/" + requestName, (HttpContext http) => Answer(http, service, limiter, requestName, options.MaxRequestBytes));
+        }
+        // Any other path or method: an envelope saying so, not an empty 404 page.
+        app.MapFallback((HttpContext http) => Reply(http, Error(http.Request.Path.Value?.TrimStart('/') ?? "",
+            CloudErrorCode.UnknownRequest, 404, $"No request \"{http.Request.Method} {http.Request.Path}\"")));
+
+        try
+        {
+            await app.StartAsync();
+        }
+        catch
+        {
+            limiter.Dispose();
+            await app.DisposeAsync();
+            throw;
+        }
+        var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
+                    ?? options.Url;
+        return new CloudServer(app, limiter, service, new Uri(bound.Replace("://[::]", "://localhost").Replace("://0.0.0.0", "://127.0.0.1")));
+    }
+
+    static async Task Answer(HttpContext http, CloudService service, SessionRateLimiter limiter, string name, long maxBytes)
+    {
+        byte[] body;
+        try
+        {
+            body = await ReadBody(http.Request, maxBytes);
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            await Reply(http, Error(name, CloudErrorCode.ValueTooLarge, 413, $"Request too large (over {maxBytes} bytes)"));
+            return;
+        }
+        catch (BadHttpRequestException e)
+        {
+            await Reply(http, Error(name, CloudErrorCode.InvalidParams, 400, e.Message));
+            return;
+        }
+        string json;
+        try
+        {
+            json = new UTF8Encoding(false, true).GetString(body);
+        }
+        catch (DecoderFallbackException)
+        {
+            await Reply(http, Error(name, CloudErrorCode.InvalidParams, 400, "The request is not UTF-8 text"));
+            return;
+        }
+        var remote = http.Connection.RemoteIpAddress?.ToString() ?? "";
+        if (!limiter.TryTake(SessionRateLimiter.TicketOf(json), remote))
+        {
+            http.Response.Headers.RetryAfter = "1";
+            await Reply(http, Error(name, CloudErrorCode.TooManyRequests, 429, "Too many requests; try again in a moment"));
+            return;
+        }
+        // The service takes one request at a time; a thread of the pool waits for it rather than the I/O loop.
+        var reply = await Task.Run(() => service.Handle(name, json));
+        await Reply(http, reply, StatusOf(reply));
+    }
+
+    static async Task<byte[]> ReadBody(HttpRequest request, long maxBytes)
+    {
+        if (request.ContentLength > maxBytes)
+            throw new BadHttpRequestException("Request too large", StatusCodes.Status413PayloadTooLarge);
+        using var buffer = new MemoryStream(request.ContentLength is > 0 and var n ? (int)Math.Min(n, maxBytes) : 4096);
+        await request.Body.CopyToAsync(buffer);
+        return buffer.ToArray();
+    }
+
+    static (string Json, int Status) Error(string name, int code, int status, string message) =>
+        (CloudJson.Serialize(new CloudReplyEnvelope
+        {
+            Error = new CloudError { RequestName = name, Code = code, HttpStatus = status, Message = message },
+        }), status);
+
+    // The status of a service reply is its error's (the envelope carries it), 200 with data.
+    static int StatusOf(string replyJson)
+    {
+        const string marker = "\"HttpStatus\":";
+        if (replyJson.StartsWith("{\"Data\":null,", StringComparison.Ordinal))
+        {
+            var at = replyJson.IndexOf(marker, StringComparison.Ordinal);
+            if (at >= 0)
+            {
+                var start = at + marker.Length;
+                var end = start;
+                while (end < replyJson.Length && char.IsAsciiDigit(replyJson[end]))
+                    end++;
+                if (int.TryParse(replyJson.AsSpan(start, end - start), out var status) && status is >= 400 and < 600)
+                    return status;
+            }
+            return 400;
+        }
+        return 200;
+    }
+
+    static Task Reply(HttpContext http, (string Json, int Status) reply) => Reply(http, reply.Json, reply.Status);
+
+    static async Task Reply(HttpContext http, string json, int status)
+    {
+        http.Response.StatusCode = status;
+        http.Response.ContentType = "application/json; charset=utf-8";
+        http.Response.Headers[HttpCloudEndpoint.EnvelopeHeader] = "1";
+        await http.Response.WriteAsync(json, Encoding.UTF8);
+    }
+
+    /// <summary>Completes when the host is told to stop (Ctrl+C, SIGTERM, or <see cref="DisposeAsync"/>).</summary>
+    public Task WaitForShutdownAsync() => Microsoft.Extensions.Hosting.HostingAbstractionsHostExtensions.WaitForShutdownAsync(_app);
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+        _limiter.Dispose();
+    }
+}

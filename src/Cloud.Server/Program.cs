@@ -1,0 +1,52 @@
+using DriftGame.Cloud.Server;
+using DriftGame.Cloud.Service;
+using Microsoft.Extensions.Logging;
+
+// dotnet run --project src/Cloud.Server -- --urls http://127.0.0.1:5080 --data-dir DIR [--content DIR]
+const string usage = """
+    Usage: DriftGame.Cloud.Server [options]
+      --urls URL        where to listen (default http://127.0.0.1:5080)
+      --data-dir DIR    the folder of the database (cloud.db); required
+      --content DIR     the content folder to seed from (default: found above the program)
+      --rate N/S        burst N and S per second per session (default 120/40)
+    """;
+
+var options = new CloudServerOptions();
+string? dataDir = null, content = null;
+for (var i = 0; i < args.Length; i++)
+{
+    string? Value() => i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
+    switch (args[i])
+    {
+        case "--urls": options.Url = Value() ?? ""; break;
+        case "--data-dir": dataDir = Value(); break;
+        case "--content": content = Value(); break;
+        case "--rate":
+            var parts = Value()?.Split('/');
+            if (parts is not { Length: 2 } || !int.TryParse(parts[0], out options.RateBurst) || !int.TryParse(parts[1], out options.RatePerSecond)
+                || options.RateBurst < 1 || options.RatePerSecond < 1)
+                return Fail("--rate needs a burst and a rate such as 120/40");
+            break;
+        case "--help" or "-h": Console.WriteLine(usage); return 0;
+        default: return Fail($"unknown option '{args[i]}'");
+    }
+}
+if (string.IsNullOrWhiteSpace(dataDir)) return Fail("--data-dir needs a folder");
+if (options.Url == "" || options.Url.Contains(';')) return Fail("--urls needs one address such as http://127.0.0.1:5080");
+
+using var service = CloudService.OpenInDataFolder(Path.GetFullPath(dataDir), content, log: m => Console.Error.WriteLine(m));
+if (service.SetAsideDatabasePath is { } aside) Console.Error.WriteLine($"The database could not be read; kept as {aside}.");
+await using var server = await CloudServer.StartAsync(service, options, logging => logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning));
+Console.WriteLine($"Backend listening on {server.Address} (data in {Path.GetFullPath(dataDir)}); Ctrl+C stops it.");
+
+// The host's own console lifetime takes Ctrl+C and SIGTERM and lets the requests in progress finish.
+await server.WaitForShutdownAsync();
+Console.WriteLine("Stopped.");
+return 0;
+
+static int Fail(string message)
+{
+    Console.Error.WriteLine(message);
+    Console.Error.WriteLine(usage);
+    return 2;
+}

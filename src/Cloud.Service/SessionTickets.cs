@@ -1,0 +1,79 @@
+using DriftGame.Cloud.Service.Storage;
+
+namespace DriftGame.Cloud.Service;
+
+/// <summary>
+/// Session tickets lapse after <see cref="Lifetime"/> without a call: a ticket left in an old log or on a lost
+/// machine stops working, and a server that many players share does not keep every ticket it ever issued. A lapsed
+/// ticket answers 2003 with the detail "expired" under "SessionTicket" (the client signs in again) and is deleted.
+/// Tickets nobody comes back with are pruned once unused for <see cref="PruneAfter"/> (a day past their lapse, so
+/// a player returning the day after still hears "expired" rather than "unknown"), at most once per
+/// <see cref="PruneEvery"/>.
+/// </summary>
+public sealed class SessionTickets
+{
+    public static readonly TimeSpan Lifetime = TimeSpan.FromDays(1);
+    /// <summary>The last use is written at most this often per ticket, so a burst of calls is not a burst of writes.</summary>
+    public static readonly TimeSpan TouchEvery = TimeSpan.FromMinutes(1);
+    public static readonly TimeSpan PruneEvery = TimeSpan.FromHours(1);
+    public static readonly TimeSpan PruneAfter = TimeSpan.FromDays(2);
+
+    /// <summary>The detail a lapsed ticket's 2003 carries under "SessionTicket".</summary>
+    public const string ExpiredDetail = "expired";
+
+    long _nextPruneMs = long.MinValue;
+
+    /// <summary>True (once per <see cref="PruneEvery"/>) when the lapsed tickets are due to be pruned.</summary>
+    public bool PruneDue(DateTime now)
+    {
+        var nowMs = Time.ToMs(now);
+        var next = Interlocked.Read(ref _nextPruneMs);
+        return nowMs >= next
+               && Interlocked.CompareExchange(ref _nextPruneMs, nowMs + (long)PruneEvery.TotalMilliseconds, next) == next;
+    }
+
+    /// <summary>
+    /// The ticket's player, refreshing its last use. 2003 for a missing or unknown ticket; a lapsed one throws
+    /// <see cref="ExpiredTicket"/>, which the service turns into a delete and the "expired" 2003.
+    /// </summary>
+    public static string Resolve(Db db, string? ticket, DateTime now)
+    {
+        if (string.IsNullOrEmpty(ticket))
+            throw new CloudException(CloudErrorCode.NotAuthenticated, "Not signed in");
+        var nowMs = Time.ToMs(now);
+        var hash = Ids.HashTicket(ticket);
+        var row = db.Query(
+            "SELECT player_id, CASE WHEN last_used > created THEN last_used ELSE created END FROM sessions WHERE ticket_hash = $h",
+            r => (Player: (string?)r.GetString(0), LastUsed: r.GetInt64(1)), ("$h", hash)).FirstOrDefault();
+        if (row.Player == null)
+            throw new CloudException(CloudErrorCode.NotAuthenticated, "Not signed in, or the session is unknown");
+        if (nowMs - row.LastUsed > (long)Lifetime.TotalMilliseconds)
+            throw new ExpiredTicket(hash);
+        if (nowMs - row.LastUsed >= (long)TouchEvery.TotalMilliseconds)
+            db.Exec("UPDATE sessions SET last_used = $t WHERE ticket_hash = $h", ("$t", nowMs), ("$h", hash));
+        return row.Player;
+    }
+
+    /// <summary>Deletes every ticket unused for longer than <see cref="PruneAfter"/>; returns how many.</summary>
+    public static int Prune(Db db, DateTime now)
+    {
+        var cut = Time.ToMs(now) - (long)PruneAfter.TotalMilliseconds;
+        return db.Exec("DELETE FROM sessions WHERE created < $cut AND last_used < $cut", ("$cut", cut));
+    }
+
+    /// <summary>Deletes one ticket (by its stored hash).</summary>
+    public static void Forget(Db db, string hash) => db.Exec("DELETE FROM sessions WHERE ticket_hash = $h", ("$h", hash));
+
+    /// <summary>The 2003 a lapsed ticket answers.</summary>
+    public static CloudException ExpiredError() =>
+        new(CloudErrorCode.NotAuthenticated, "The session has expired; sign in again", "SessionTicket", ExpiredDetail);
+
+    /// <summary>
+    /// A lapsed ticket found inside a request. The request's transaction is undone, so the service deletes the
+    /// ticket in one of its own before answering.
+    /// </summary>
+    public sealed class ExpiredTicket(string hash) : Exception("The session has expired")
+    {
+        public string Hash { get; } = hash;
+    }
+}
