@@ -77,7 +77,8 @@ public abstract class BoxRewardPopupBase : TavDialog
     public void OnClickClaim()
     {
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        if (_claiming) return;
+        // Nothing to claim while a claim is out, once it is paid, or while the popup is on its way out.
+        if (_claiming || _spawnedItems.Count == 0) return;
         DoOpenBox(_spawnedItems.Count);
     }
 
@@ -98,13 +99,15 @@ public abstract class BoxRewardPopupBase : TavDialog
     public void OnGrantLootBoxItemOK(bool success)
     {
         if (!Exists) return;
-        _claiming = false;
-        if (goButton != null) goButton.Interactable = true;
         if (!success)
         {
+            _claiming = false;
+            if (goButton != null) goButton.Interactable = true;
             ShowFailure();
             return;
         }
+        // Paid: the box stays claimed (and its button off) until the popup goes, so a second tap in the moment
+        // before it closes cannot send a second grant that the backend would refuse.
         DialogCanvasController.RaiseGameplayEvent(backend.PF_GamePlay.GameplayEventTypes.RefreshAccountInfo, "Immediately");
         AfterGrant(LootBoxDraw.GemQuantity(_lootBoxItemList));
         TavDialogManager.Instance.DoShow(LootBoxResultPopup.PopupName,
@@ -132,7 +135,13 @@ public abstract class BoxRewardPopupBase : TavDialog
         }
         _spawnedItems.Clear();
         _lootBoxItemList = new List<LootBoxExPopup.LootBoxItem>();
+    }
+
+    /// <summary>A new showing: the box can be claimed again.</summary>
+    protected void ReadyToClaim()
+    {
         _claiming = false;
+        if (goButton != null) goButton.Interactable = true;
     }
 
     /// <summary>The shared layout: title, a row of two cell slots, and the button group below.</summary>

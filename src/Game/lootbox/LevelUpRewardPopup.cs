@@ -47,6 +47,7 @@ public sealed class LevelUpRewardPopup : BoxRewardPopupBase
 
     public override void OnShow()
     {
+        ReadyToClaim();
         _spawnedItems.Clear();
         CommonPopup.GrowIn(_rtContents);
         if (goButton?.Node.Rect is { } claim) claim.AnchoredPosition = new Vector2(-220, 0);

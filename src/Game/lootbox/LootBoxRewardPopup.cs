@@ -58,6 +58,7 @@ public sealed class LootBoxRewardPopup : BoxRewardPopupBase
 
     public override void OnShow()
     {
+        ReadyToClaim();
         var alias = string.IsNullOrEmpty(_popupData?.titleAlias) ? PopupData.GetAlias(_popupData?.adType ?? default) : _popupData!.titleAlias;
         if (_textTitle != null) _textTitle.Text = alias.Length > 0 ? Localisation.Text(alias) : "";
         _rtVec = _rtContents?.Node.Position ?? Vector3.Zero;

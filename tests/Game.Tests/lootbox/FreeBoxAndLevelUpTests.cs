@@ -29,8 +29,18 @@ public class FreeBoxAndLevelUpTests
     {
         using var w = new LootBoxWorld("lootbox-free-0001");
         var free = w.Game.World.FindObjectOfType<LootBoxButtonFree>()!;
+        var functions = w.Game.Backend!.Service!.Functions;
+        Assert.True(functions.TryGet("GrantLootBoxItem", out var real));
+        int grants = 0;
+        functions.Replace("GrantLootBoxItem", ctx => { grants++; return real!(ctx); });
         WatchFreeBoxCard(w);
         w.Press(LootBoxRewardPopup.PopupName + "/" + Claim);
+        // A second tap in the moment between the paid grant and the popup closing sends nothing.
+        Assert.True(w.Host.RunUntil(() => grants == 1 && w.Game.World.FindObjectOfType<LootBoxRewardPopup>() is { Claiming: true } p && w.IsOpen(LootBoxResultPopup.PopupName), 60 * 5));
+        w.Game.World.FindObjectsOfType<LootBoxRewardPopup>(true).Single().OnClickClaim();
+        w.Host.RunSeconds(0.5f);
+        Assert.Equal(1, grants);
+        Assert.False(FailureShown(w));
         var results = w.Results();
         var drawn = results.Items.Single();
         Assert.Equal(drawn.displayCount, w.ServerCar(drawn.carId)?.Parts);   // a new player's first parts of that car
