@@ -48,7 +48,9 @@ public sealed partial class MainLobbyController
         lobby._tRootNpc = npcRoot;
 
         var boardHolder = new Node("LeaderBoardHolder", canvas);
-        boardHolder.MakeRect().Place(new Vector2(1, 0.5f), new Vector2(-310, 40), new Vector2(580, 540));
+        // Flush with the right edge (a small margin): shown, the whole strip is on screen; slid 800 to the
+        // right to hide, none of it is.
+        boardHolder.MakeRect().Place(new Vector2(1, 0.5f), new Vector2(-BOARD_MARGIN, 40), new Vector2(580, 540));
         var board = UiFactory.Panel(boardHolder, "LeaderBoard", new Vector2(580, 540), default, UiStyle.PanelDarkSprite);
         lobby._rtLeaderBoard = board.Rect;
         board.Rect.AnchoredPosition = new Vector2(BOARD_HIDDEN_X, 0);
@@ -59,6 +61,9 @@ public sealed partial class MainLobbyController
         hud.bottomHud = BuildBottomHud(canvas);
         return lobby;
     }
+
+    /// <summary>Room between the league strip and the screen's right edge.</summary>
+    public const float BOARD_MARGIN = 24f;
 
     private static void BuildTopHud(Node canvas)
     {
@@ -97,17 +102,18 @@ public sealed partial class MainLobbyController
         hud.trLootBoxTicketInfo = Box("LT", 110, "LT", hud.OnClickTicket, out hud._textLootBox);
 
         var mail = UiFactory.Button(bar.Node, "MailBox", "", ButtonLook.Secondary, new Vector2(84, 84), new Vector2(790, 0));
-        UiFactory.Image(mail.Node, "MailIcon", "Mail", new Vector2(56, 56));
+        UiFactory.Image(mail.Node, "MailIcon", LobbySprites.Mail, new Vector2(60, 60), new Vector2(0, 3)).RaycastTarget = false;
         mail.OnClick.AddListener(hud.OnClickMailBox);
         hud._mailBoxButton = mail;
         hud._mailBox = mail.Node;
         var option = UiFactory.Button(bar.Node, "Option", "", ButtonLook.Secondary, new Vector2(84, 84), new Vector2(890, 0));
-        UiFactory.Image(option.Node, "OptionIcon", "Gear", new Vector2(56, 56));
+        UiFactory.Image(option.Node, "OptionIcon", LobbySprites.Gear, new Vector2(60, 60), new Vector2(0, 3)).RaycastTarget = false;
         option.OnClick.AddListener(hud.OnClickOption);
         hud._goOption = option.Node;
         var backButton = UiFactory.Button(bar.Node, "TopBack", Localisation.Text("Popup/str_Back"), ButtonLook.Secondary, new Vector2(200, 84), new Vector2(-830, 0));
         backButton.OnClick.AddListener(hud.OnClickGoBack);
         hud._goBack = backButton.Node;
+        if (LabelFit.CaptionOf(backButton) is { } backCaption) LabelFit.Fit(backCaption);
         hud._textContsTitle = UiFactory.Label(bar.Node, "PageTitle", "", UiStyle.FontHeading, TextAlignment.MiddleLeft, new Vector2(600, 84), new Vector2(-400, 0));
         hud._textContsTitle.Node.SetActive(false);
     }
@@ -120,10 +126,12 @@ public sealed partial class MainLobbyController
         var bar = barImage.Node.AddComponent<BottomHud>();
         bar._rectTransform = barImage.Rect;
 
+        var captions = new List<Label>();
         Button Side(string name, string key, float x, Action onClick, out Node root)
         {
             var b = UiFactory.Button(barImage.Node, name, Localisation.Text(key), ButtonLook.Secondary, new Vector2(220, 100), new Vector2(x, 0));
             b.OnClick.AddListener(onClick);
+            if (LabelFit.CaptionOf(b) is { } caption) captions.Add(caption);
             root = b.Node;
             return b;
         }
@@ -139,13 +147,17 @@ public sealed partial class MainLobbyController
         Side("TimeReward", "Lobby/str_TimeReward", 820, bar.OnClickTimeReward, out var timeReward);
         bar._tTimeReward = NoticeBadge.Spawn(timeReward);
         bar._tTimeReward.SetActive(false);
+        LabelFit.FitTogether(captions);
 
         var race = UiFactory.Button(barImage.Node, "Race", Localisation.Text("Lobby/str_Race"), ButtonLook.Primary, new Vector2(400, 150), new Vector2(0, 20));
         race.OnClick.AddListener(bar.OnClickRace);
         bar._buttonTournamentRace = race;
         bar._tRaceButton = race.Node;
         UiFactory.Image(race.Node, "TicketCost", "TK", new Vector2(44, 44), new Vector2(130, -48));
-        var sweep = UiFactory.Image(race.Node, "LightSweep", "RoundedBox", new Vector2(40, 140), new Vector2(-200, 0), Colour.Rgb(255, 255, 255, 60));
+        // The sweep runs in a clip over the button's face, so it never shows past the button, nor while it waits.
+        var sweepClip = UiFactory.Fill(race.Node, "LightSweepClip", 4f);
+        sweepClip.AddComponent<RectMask>();
+        var sweep = UiFactory.Image(sweepClip, "LightSweep", "RoundedBox", new Vector2(40, 140), new Vector2(BottomHud.SWEEP_FROM, 0), Colour.Rgb(255, 255, 255, 60));
         sweep.RaycastTarget = false;
         bar._lightSweep = sweep.Node;
         barImage.Node.SetActive(false);
@@ -157,10 +169,12 @@ public sealed partial class MainLobbyController
         var column = UiFactory.Group(canvas, "SideButtons", new Vector2(200, 600));
         column.Rect!.Place(new Vector2(0, 1), new Vector2(130, -420), new Vector2(200, 600));
         var buttons = column.AddComponent<HUDButtons>();
+        var captions = new List<Label>();
         Button Add(string name, string key, Action onClick, int row)
         {
             var b = UiFactory.Button(column, name, Localisation.Text(key), ButtonLook.Secondary, new Vector2(190, 84), new Vector2(0, 200 - row * 100));
             b.OnClick.AddListener(onClick);
+            if (LabelFit.CaptionOf(b) is { } caption) captions.Add(caption);
             buttons._groups.Add(b.Node);
             return b;
         }
@@ -168,6 +182,7 @@ public sealed partial class MainLobbyController
         Add("LobbyEvent", "Lobby/str_Event", GameController.OnClickLobbyEvent, 1);
         Add("BattlePass", "Lobby/str_BattlePass", () => GameController.OnClickBattlePass(liveops.BattlePassPopup.BattlePassType.LeaguePoint), 2);
         Add("FAQ", "Option/str_FAQ", lobby.OnClickFAQ, 3);
+        LabelFit.FitTogether(captions);
         buttons._groups.Add(lootbox.LootBoxButtonFree.Build(column, new Vector2(200, 200)).Node);   // beside the loot-box button
         foreach (var g in buttons._groups) g.SetActive(false);
         shop.SaleContoller.Attach(column, new Vector2(0, 300));
