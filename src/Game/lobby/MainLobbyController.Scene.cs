@@ -42,7 +42,10 @@ public sealed partial class MainLobbyController
 
         var canvas = UiFactory.Canvas("LobbyCanvas");
         lobby._tHUD = canvas;
-        BuildTopHud(canvas);
+        // The top bar has a canvas of its own, raised over the pages it serves (see TopBarOrder).
+        var topCanvas = UiFactory.Canvas("TopHudCanvas", TopBarOrder.UNDER_DIALOGS);
+        topCanvas.AddComponent<TopBarOrder>();
+        BuildTopHud(topCanvas);
         var npcRoot = new Node("NpcRoot", canvas);
         npcRoot.MakeRect().Place(new Vector2(0, 0.5f), new Vector2(600, -250), new Vector2(520, 150));
         lobby._tRootNpc = npcRoot;
