@@ -23,9 +23,11 @@ public sealed partial class MainLobbyController
         var camera = cam.AddComponent<Camera>();
         camera.Background = UiStyle.NavyDark;
         // Far enough back that the whole car and its platform sit between the side buttons and the league strip.
-        camera.FieldOfView = 34f;
-        cam.Position = new Vector3(0f, 4.2f, 15.5f);
-        cam.LookAt(new Vector3(0f, 0.4f, 0));
+        // The camera stands a little to one side of the platform, so the car sits in the gap between the side buttons
+        // and the strip rather than under the strip's edge.
+        camera.FieldOfView = 36f;
+        cam.Position = new Vector3(-0.3f, 4.2f, 15.5f);
+        cam.LookAt(new Vector3(-0.3f, 0.4f, 0));
 
         var floor = new Node("Floor");
         MeshRenderer.Add(floor, MeshShape.Box, new Vector3(60, 0.1f, 60), Colour.Rgb(34, 44, 70)).Node.LocalPosition = new Vector3(0, -0.1f, 0);
@@ -81,14 +83,15 @@ public sealed partial class MainLobbyController
         UiFactory.Image(info, "LevelBadge", "RoundedBox", new Vector2(88, 88), new Vector2(-300, 0), UiStyle.Blue);
         hud._textLevel = UiFactory.Label(info, "Level", "1", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(88, 88), new Vector2(-300, 0));
         hud._textDisplayName = UiFactory.Label(info, "DriverName", "", UiStyle.FontHeading, TextAlignment.MiddleLeft, new Vector2(480, 56), new Vector2(0, 16));
-        var gaugeBack = UiFactory.Image(info, "ExpBack", "RoundedBox", new Vector2(TopHudManager.MAX_GAUGE_SIZE, 28), new Vector2(-10, -30), UiStyle.NavyDark);
+        var gaugeBack = UiFactory.Image(info, "ExpBack", "RoundedBox", new Vector2(TopHudManager.MAX_GAUGE_SIZE, 28), new Vector2(-10, -30), UiStyle.NavyLight);
         var fill = UiFactory.Image(gaugeBack.Node, "ExpFill", "RoundedBox", new Vector2(0, 28), default, UiStyle.Yellow);
         fill.Rect.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, 28));
         hud._rtImageExp = fill.Rect;
 
         Node Box(string code, float x, string sprite, Action onClick, out Label text)
         {
-            var box = UiFactory.Image(bar.Node, "Box" + code, "RoundedBox", new Vector2(230, 70), new Vector2(x, 0), UiStyle.NavyDark).Node;
+            // A lighter plate than the bar, so each icon, count and "+" read as one box.
+            var box = UiFactory.Image(bar.Node, "Box" + code, UiStyle.PanelLightSprite, new Vector2(230, 70), new Vector2(x, 0)).Node;
             UiFactory.Image(box, "Icon" + code, sprite, new Vector2(64, 64), new Vector2(-90, 0));
             // The count ends left of the "+" button, so a large balance is never drawn under it.
             text = UiFactory.Label(box, "Money" + code, "0", UiStyle.FontBody, TextAlignment.MiddleRight, new Vector2(116, 60), new Vector2(-6, 0));
