@@ -23,9 +23,11 @@ public sealed partial class MainLobbyController
         var camera = cam.AddComponent<Camera>();
         camera.Background = UiStyle.NavyDark;
         // Far enough back that the whole car and its platform sit between the side buttons and the league strip.
-        camera.FieldOfView = 34f;
-        cam.Position = new Vector3(0f, 4.2f, 15.5f);
-        cam.LookAt(new Vector3(0f, 0.4f, 0));
+        // The camera stands a little to one side of the platform, so the car sits in the gap between the side buttons
+        // and the strip rather than under the strip's edge.
+        camera.FieldOfView = 36f;
+        cam.Position = new Vector3(-0.3f, 4.2f, 15.5f);
+        cam.LookAt(new Vector3(-0.3f, 0.4f, 0));
 
         var floor = new Node("Floor");
         MeshRenderer.Add(floor, MeshShape.Box, new Vector3(60, 0.1f, 60), Colour.Rgb(34, 44, 70)).Node.LocalPosition = new Vector3(0, -0.1f, 0);
@@ -42,13 +44,18 @@ public sealed partial class MainLobbyController
 
         var canvas = UiFactory.Canvas("LobbyCanvas");
         lobby._tHUD = canvas;
-        BuildTopHud(canvas);
+        // The top bar has a canvas of its own, raised over the pages it serves (see TopBarOrder).
+        var topCanvas = UiFactory.Canvas("TopHudCanvas", TopBarOrder.UNDER_DIALOGS);
+        topCanvas.AddComponent<TopBarOrder>();
+        BuildTopHud(topCanvas);
         var npcRoot = new Node("NpcRoot", canvas);
         npcRoot.MakeRect().Place(new Vector2(0, 0.5f), new Vector2(600, -250), new Vector2(520, 150));
         lobby._tRootNpc = npcRoot;
 
         var boardHolder = new Node("LeaderBoardHolder", canvas);
-        boardHolder.MakeRect().Place(new Vector2(1, 0.5f), new Vector2(-310, 40), new Vector2(580, 540));
+        // Flush with the right edge (a small margin): shown, the whole strip is on screen; slid 800 to the
+        // right to hide, none of it is.
+        boardHolder.MakeRect().Place(new Vector2(1, 0.5f), new Vector2(-BOARD_MARGIN, 40), new Vector2(580, 540));
         var board = UiFactory.Panel(boardHolder, "LeaderBoard", new Vector2(580, 540), default, UiStyle.PanelDarkSprite);
         lobby._rtLeaderBoard = board.Rect;
         board.Rect.AnchoredPosition = new Vector2(BOARD_HIDDEN_X, 0);
@@ -59,6 +66,9 @@ public sealed partial class MainLobbyController
         hud.bottomHud = BuildBottomHud(canvas);
         return lobby;
     }
+
+    /// <summary>Room between the league strip and the screen's right edge.</summary>
+    public const float BOARD_MARGIN = 24f;
 
     private static void BuildTopHud(Node canvas)
     {
@@ -73,14 +83,15 @@ public sealed partial class MainLobbyController
         UiFactory.Image(info, "LevelBadge", "RoundedBox", new Vector2(88, 88), new Vector2(-300, 0), UiStyle.Blue);
         hud._textLevel = UiFactory.Label(info, "Level", "1", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(88, 88), new Vector2(-300, 0));
         hud._textDisplayName = UiFactory.Label(info, "DriverName", "", UiStyle.FontHeading, TextAlignment.MiddleLeft, new Vector2(480, 56), new Vector2(0, 16));
-        var gaugeBack = UiFactory.Image(info, "ExpBack", "RoundedBox", new Vector2(TopHudManager.MAX_GAUGE_SIZE, 28), new Vector2(-10, -30), UiStyle.NavyDark);
+        var gaugeBack = UiFactory.Image(info, "ExpBack", "RoundedBox", new Vector2(TopHudManager.MAX_GAUGE_SIZE, 28), new Vector2(-10, -30), UiStyle.NavyLight);
         var fill = UiFactory.Image(gaugeBack.Node, "ExpFill", "RoundedBox", new Vector2(0, 28), default, UiStyle.Yellow);
         fill.Rect.Place(new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, 28));
         hud._rtImageExp = fill.Rect;
 
         Node Box(string code, float x, string sprite, Action onClick, out Label text)
         {
-            var box = UiFactory.Image(bar.Node, "Box" + code, "RoundedBox", new Vector2(230, 70), new Vector2(x, 0), UiStyle.NavyDark).Node;
+            // A lighter plate than the bar, so each icon, count and "+" read as one box.
+            var box = UiFactory.Image(bar.Node, "Box" + code, UiStyle.PanelLightSprite, new Vector2(230, 70), new Vector2(x, 0)).Node;
             UiFactory.Image(box, "Icon" + code, sprite, new Vector2(64, 64), new Vector2(-90, 0));
             // The count ends left of the "+" button, so a large balance is never drawn under it.
             text = UiFactory.Label(box, "Money" + code, "0", UiStyle.FontBody, TextAlignment.MiddleRight, new Vector2(116, 60), new Vector2(-6, 0));
@@ -97,17 +108,18 @@ public sealed partial class MainLobbyController
         hud.trLootBoxTicketInfo = Box("LT", 110, "LT", hud.OnClickTicket, out hud._textLootBox);
 
         var mail = UiFactory.Button(bar.Node, "MailBox", "", ButtonLook.Secondary, new Vector2(84, 84), new Vector2(790, 0));
-        UiFactory.Image(mail.Node, "MailIcon", "Mail", new Vector2(56, 56));
+        UiFactory.Image(mail.Node, "MailIcon", LobbySprites.Mail, new Vector2(60, 60), new Vector2(0, 3)).RaycastTarget = false;
         mail.OnClick.AddListener(hud.OnClickMailBox);
         hud._mailBoxButton = mail;
         hud._mailBox = mail.Node;
         var option = UiFactory.Button(bar.Node, "Option", "", ButtonLook.Secondary, new Vector2(84, 84), new Vector2(890, 0));
-        UiFactory.Image(option.Node, "OptionIcon", "Gear", new Vector2(56, 56));
+        UiFactory.Image(option.Node, "OptionIcon", LobbySprites.Gear, new Vector2(60, 60), new Vector2(0, 3)).RaycastTarget = false;
         option.OnClick.AddListener(hud.OnClickOption);
         hud._goOption = option.Node;
         var backButton = UiFactory.Button(bar.Node, "TopBack", Localisation.Text("Popup/str_Back"), ButtonLook.Secondary, new Vector2(200, 84), new Vector2(-830, 0));
         backButton.OnClick.AddListener(hud.OnClickGoBack);
         hud._goBack = backButton.Node;
+        if (LabelFit.CaptionOf(backButton) is { } backCaption) LabelFit.Fit(backCaption);
         hud._textContsTitle = UiFactory.Label(bar.Node, "PageTitle", "", UiStyle.FontHeading, TextAlignment.MiddleLeft, new Vector2(600, 84), new Vector2(-400, 0));
         hud._textContsTitle.Node.SetActive(false);
     }
@@ -120,10 +132,12 @@ public sealed partial class MainLobbyController
         var bar = barImage.Node.AddComponent<BottomHud>();
         bar._rectTransform = barImage.Rect;
 
+        var captions = new List<Label>();
         Button Side(string name, string key, float x, Action onClick, out Node root)
         {
             var b = UiFactory.Button(barImage.Node, name, Localisation.Text(key), ButtonLook.Secondary, new Vector2(220, 100), new Vector2(x, 0));
             b.OnClick.AddListener(onClick);
+            if (LabelFit.CaptionOf(b) is { } caption) captions.Add(caption);
             root = b.Node;
             return b;
         }
@@ -139,13 +153,17 @@ public sealed partial class MainLobbyController
         Side("TimeReward", "Lobby/str_TimeReward", 820, bar.OnClickTimeReward, out var timeReward);
         bar._tTimeReward = NoticeBadge.Spawn(timeReward);
         bar._tTimeReward.SetActive(false);
+        LabelFit.FitTogether(captions);
 
         var race = UiFactory.Button(barImage.Node, "Race", Localisation.Text("Lobby/str_Race"), ButtonLook.Primary, new Vector2(400, 150), new Vector2(0, 20));
         race.OnClick.AddListener(bar.OnClickRace);
         bar._buttonTournamentRace = race;
         bar._tRaceButton = race.Node;
         UiFactory.Image(race.Node, "TicketCost", "TK", new Vector2(44, 44), new Vector2(130, -48));
-        var sweep = UiFactory.Image(race.Node, "LightSweep", "RoundedBox", new Vector2(40, 140), new Vector2(-200, 0), Colour.Rgb(255, 255, 255, 60));
+        // The sweep runs in a clip over the button's face, so it never shows past the button, nor while it waits.
+        var sweepClip = UiFactory.Fill(race.Node, "LightSweepClip", 4f);
+        sweepClip.AddComponent<RectMask>();
+        var sweep = UiFactory.Image(sweepClip, "LightSweep", "RoundedBox", new Vector2(40, 140), new Vector2(BottomHud.SWEEP_FROM, 0), Colour.Rgb(255, 255, 255, 60));
         sweep.RaycastTarget = false;
         bar._lightSweep = sweep.Node;
         barImage.Node.SetActive(false);
@@ -157,10 +175,12 @@ public sealed partial class MainLobbyController
         var column = UiFactory.Group(canvas, "SideButtons", new Vector2(200, 600));
         column.Rect!.Place(new Vector2(0, 1), new Vector2(130, -420), new Vector2(200, 600));
         var buttons = column.AddComponent<HUDButtons>();
+        var captions = new List<Label>();
         Button Add(string name, string key, Action onClick, int row)
         {
             var b = UiFactory.Button(column, name, Localisation.Text(key), ButtonLook.Secondary, new Vector2(190, 84), new Vector2(0, 200 - row * 100));
             b.OnClick.AddListener(onClick);
+            if (LabelFit.CaptionOf(b) is { } caption) captions.Add(caption);
             buttons._groups.Add(b.Node);
             return b;
         }
@@ -168,6 +188,7 @@ public sealed partial class MainLobbyController
         Add("LobbyEvent", "Lobby/str_Event", GameController.OnClickLobbyEvent, 1);
         Add("BattlePass", "Lobby/str_BattlePass", () => GameController.OnClickBattlePass(liveops.BattlePassPopup.BattlePassType.LeaguePoint), 2);
         Add("FAQ", "Option/str_FAQ", lobby.OnClickFAQ, 3);
+        LabelFit.FitTogether(captions);
         buttons._groups.Add(lootbox.LootBoxButtonFree.Build(column, new Vector2(200, 200)).Node);   // beside the loot-box button
         foreach (var g in buttons._groups) g.SetActive(false);
         shop.SaleContoller.Attach(column, new Vector2(0, 300));

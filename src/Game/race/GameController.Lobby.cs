@@ -41,11 +41,19 @@ public static partial class GameController
 
     private static bool Busy(string name) => !Dialogs.CanOpenPopUp(name);
 
-    /// <summary>Hides the top bar over <paramref name="seconds"/>, then opens the page and gives the bar its layout.</summary>
+    /// <summary>
+    /// Hides the top bar over <paramref name="seconds"/>, then opens the page and gives the bar its layout. A page
+    /// closed by its own button (not the bar's back) leaves the bar in the page's layout; the bar then takes the
+    /// layout of what is on screen again, unless the close handler already gave it one.
+    /// </summary>
     private static void OpenPage(string name, float seconds, TopHudManager.HUDType layout, object? data = null, DialogCallBackDelegate? closed = null)
     {
         TopHudManager.Instance.DoHide(seconds, () => Dialogs.DoShow(name, data, false,
-            _ => TopHudManager.Instance.OnHUDChange(layout), closed), false);
+            _ => TopHudManager.Instance.OnHUDChange(layout), dialog =>
+            {
+                closed?.Invoke(dialog);
+                if (TopHudManager.Instance.HudType == layout) TopHudManager.Instance.OnHUDChange();
+            }), false);
     }
 
     /// <summary>The race lobby page, opened by name once the top bar has gone.</summary>

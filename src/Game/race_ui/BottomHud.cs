@@ -18,6 +18,8 @@ public sealed class BottomHud : Behaviour
     public const float SHOWN_Y = 90f, HIDDEN_Y = -200f;
     /// <summary>Seconds the race button stays unresponsive after a press, so two presses start one race.</summary>
     public const float RACE_BUTTON_HOLD = 2f;
+    /// <summary>Where the light sweep starts and ends over the race button: just past either edge, out of sight.</summary>
+    public const float SWEEP_FROM = -230f, SWEEP_TO = 230f;
 
     public RectTransform? _rectTransform;
     public Node? _tRootMissionNotice, _tRootShopNotice, _tRootGarageNotice, _tRootRaceLobbyNotice;
@@ -54,8 +56,8 @@ public sealed class BottomHud : Behaviour
         yield return Wait.Seconds(3f);
         while (_lightSweep != null)
         {
-            _lightSweep.Rect!.AnchoredX = -200f;
-            _lightSweep.Rect.TweenAnchoredX(200f, 1f);
+            _lightSweep.Rect!.AnchoredX = SWEEP_FROM;
+            _lightSweep.Rect.TweenAnchoredX(SWEEP_TO, 1f);
             yield return Wait.Seconds(7f);
         }
     }
