@@ -45,7 +45,8 @@ public sealed class CloudDatabase : IDisposable
     /// </summary>
     public static CloudDatabase OpenPostgres(string connectionString)
     {
-        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        // The service holds its one connection for its whole life: a pool would only keep it open after closing.
+        var builder = new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false };
         // Statements are the code's own and few: let the driver prepare the ones used again, as SQLite's are.
         if (builder.MaxAutoPrepare == 0)
         {

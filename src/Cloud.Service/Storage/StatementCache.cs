@@ -16,6 +16,7 @@ sealed class StatementCache : IDisposable
     readonly DbConnection _connection;
     readonly SqlDialect _dialect;
     readonly Dictionary<string, DbCommand> _known = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _translated = new(StringComparer.Ordinal);
     readonly HashSet<DbCommand> _busy = new(ReferenceEqualityComparer.Instance);
 
     public StatementCache(DbConnection connection, SqlDialect dialect)
@@ -27,6 +28,10 @@ sealed class StatementCache : IDisposable
     /// <summary>The statement for <paramref name="sql"/>; hand it back with <see cref="Return"/>.</summary>
     public DbCommand Rent(string sql)
     {
+        // PostgreSQL's driver keeps its prepared statements by text on the connection itself; a command object
+        // kept here and bound again there may send the values of its last run, so each run gets a new one.
+        if (_dialect.IsPostgres)
+            return OneOff(sql);
         if (_known.TryGetValue(sql, out var cmd))
         {
             if (_busy.Add(cmd))
@@ -52,7 +57,18 @@ sealed class StatementCache : IDisposable
     public DbCommand OneOff(string sql)
     {
         var cmd = _connection.CreateCommand();
-        cmd.CommandText = _dialect.Translate(sql);
+        if (_dialect.IsPostgres)
+        {
+            if (!_translated.TryGetValue(sql, out var text))
+            {
+                text = _dialect.Translate(sql);
+                if (_translated.Count < MaxStatements)
+                    _translated[sql] = text;
+            }
+            cmd.CommandText = text;
+        }
+        else
+            cmd.CommandText = sql;
         return cmd;
     }
 
