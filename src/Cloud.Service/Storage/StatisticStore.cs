@@ -171,13 +171,13 @@ public static class StatisticStore
     {
         if (rows.Count == 0)
             return new();
-        var ids = System.Text.Json.JsonSerializer.Serialize(rows.Select(r => r.PlayerId));
         var profiles = new Dictionary<string, PlayerProfile>(StringComparer.Ordinal);
         var prefix = ProfileStore.TagPrefix(titleId);
         db.Each(db.Dialect.IsPostgres
+            // An array the planner can look up key by key (a JSON list would read the whole accounts table).
             ? "SELECT a.player_id, a.display_name, a.avatar_url, " +
               "(SELECT coalesce(json_agg(t.tag ORDER BY t.seq), '[]')::text FROM tags t WHERE t.player_id = a.player_id) " +
-              "FROM json_array_elements_text($ids::json) j(value) JOIN accounts a ON a.player_id = j.value"
+              "FROM accounts a WHERE a.player_id = ANY($ids)"
             : "SELECT a.player_id, a.display_name, a.avatar_url, " +
               "(SELECT json_group_array(t.tag ORDER BY t.seq) FROM tags t WHERE t.player_id = a.player_id) " +
               "FROM json_each($ids) j JOIN accounts a ON a.player_id = j.value", r =>
@@ -190,7 +190,9 @@ public static class StatisticStore
                     AvatarUrl = Db.TextOrNull(r, 2),
                     Tags = tags.Select(t => prefix + t).ToList(),
                 };
-            }, ("$ids", ids));
+            }, ("$ids", db.Dialect.IsPostgres
+                ? rows.Select(r => r.PlayerId).ToArray()
+                : System.Text.Json.JsonSerializer.Serialize(rows.Select(r => r.PlayerId))));
         return rows.Select((row, i) =>
         {
             var profile = profiles.TryGetValue(row.PlayerId, out var p) ? p
