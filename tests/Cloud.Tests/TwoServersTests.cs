@@ -48,6 +48,7 @@ public sealed class TwoServersTests : IDisposable
         { "add 100 GC", 0, Attempts, Attempts * 100 },
         { "redeem coupon DRIFT0Z", 0, 1, 0 },
         { "claim tutorial reward OptionInfo", 0, 1, 0 },
+        { "write a user-data key of its own", 0, Attempts, 0 },
     };
 
     [PostgresTheory]
@@ -61,6 +62,7 @@ public sealed class TwoServersTests : IDisposable
 
         // Every call on its own client and thread, half on each server, all let go at once.
         var results = new bool[Attempts];
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
         using var start = new Barrier(Attempts);
         var threads = Enumerable.Range(0, Attempts).Select(i => new Thread(() =>
         {
@@ -68,10 +70,12 @@ public sealed class TwoServersTests : IDisposable
             var client = new CloudClient(server, server.TitleId);
             TestCloud.Login(client, Racer);
             start.SignalAndWait();
-            results[i] = Call(client, what);
+            try { results[i] = Call(client, what); }
+            catch (Exception e) { failures.Enqueue(e); }
         })).ToList();
         threads.ForEach(t => t.Start());
         threads.ForEach(t => t.Join());
+        Assert.Empty(failures);
 
         Assert.Equal(succeeded, results.Count(r => r));
         var after = Balances(playerId);
@@ -87,6 +91,12 @@ public sealed class TwoServersTests : IDisposable
                 break;
             case "claim":
                 Assert.Equal(before["LT"] + 5, after["LT"]);
+                break;
+            case "write":
+                // Every key kept, and the data version counts every write once.
+                Assert.Equal((Attempts, (long)Attempts), _servers[0].Admin(db => (
+                    (int)db.ScalarLong("SELECT count(*) FROM user_data WHERE player_id = $p", ("$p", playerId))!.Value,
+                    db.ScalarLong("SELECT data_version FROM accounts WHERE player_id = $p", ("$p", playerId))!.Value)));
                 break;
         }
     }
@@ -123,6 +133,13 @@ public sealed class TwoServersTests : IDisposable
     List<ItemInstance> Inventory(string playerId) =>
         _servers[0].Admin(db => InventoryStore.List(db, playerId));
 
+    // A claim made already answers "nothing paid", as on one server; a lost race must never show as a script error.
+    static bool Paid(ExecuteFunctionResult r)
+    {
+        Assert.True(r.Error == null, $"{r.FunctionName}: {r.Error?.Error} {r.Error?.Message}");
+        return true;
+    }
+
     /// <summary>Makes the call; true when it did what it asks (paid, bought, claimed).</summary>
     static bool Call(CloudClient client, string what)
     {
@@ -144,11 +161,15 @@ public sealed class TwoServersTests : IDisposable
                 break;
             case "redeem coupon DRIFT0Z":
                 client.ExecuteFunction("Redeem", new { Code = "DRIFT0Z", End = "12-31-99" },
-                    r => ok = r.Error == null && r.FunctionResult is JObject { Count: > 0 }, e => error = e);
+                    r => ok = Paid(r) && r.FunctionResult is JObject { Count: > 0 }, e => error = e);
                 break;
             case "claim tutorial reward OptionInfo":
                 client.ExecuteFunction("GrantTutorialReward", new { Type = "OptionInfo" },
-                    r => ok = r.Error == null && r.FunctionResult?.Value<int>("Balance") > 0, e => error = e);
+                    r => ok = Paid(r) && r.FunctionResult?.Value<int>("Balance") > 0, e => error = e);
+                break;
+            case "write a user-data key of its own":
+                client.UpdateUserData(new UpdateUserDataRequest { Data = new() { ["key_" + Guid.NewGuid().ToString("N")] = "run" } },
+                    _ => ok = true, e => error = e);
                 break;
             default:
                 throw new ArgumentException(what);

@@ -269,8 +269,11 @@ public sealed class CloudDatabase : IDisposable
         }
     }
 
-    /// <summary>True for a failure that running the request again can cure: another server won the race.</summary>
-    static bool IsLostRace(Exception e) => e switch
+    /// <summary>
+    /// True for a failure that running the request again can cure: another server won the race. Whoever catches
+    /// failures inside a request (a server function's errors) lets these through, so the request runs again.
+    /// </summary>
+    public static bool IsLostRace(Exception e) => e switch
     {
         ConcurrentWriteException => true,
         PostgresException p => p.SqlState is PostgresErrorCodes.SerializationFailure or PostgresErrorCodes.DeadlockDetected,
