@@ -107,6 +107,24 @@ public sealed class PostgresStoreTests : IDisposable
         Assert.Equal(1_500, TestCloud.Ok<GetUserInventoryResult>(again, (ok, err) => again.GetUserInventory(ok, err)).VirtualCurrency["GC"]);
     }
 
+    [PostgresFact]
+    public void A_lost_connection_fails_one_call_and_the_next_call_opens_a_new_one()
+    {
+        using var service = OpenPostgres();
+        var client = new CloudClient(service, service.TitleId);
+        TestCloud.Login(client, "kept");
+        TestCloud.Ok<ModifyVirtualCurrencyResult>(client, (ok, err) => client.AddUserVirtualCurrency(new ModifyVirtualCurrencyRequest { VirtualCurrency = "GC", Amount = 700 }, ok, err));
+        var pid = service.Admin(db => db.ScalarLong("SELECT pg_backend_pid()"));
+        using (var conn = new NpgsqlConnection(Database.ConnectionString))
+        {
+            conn.Open();
+            new NpgsqlCommand($"SELECT pg_terminate_backend({pid})", conn).ExecuteNonQuery();
+        }
+
+        Assert.Equal(CloudErrorCode.ServiceError, TestCloud.Err<GetUserInventoryResult>(client, (ok, err) => client.GetUserInventory(ok, err)).Code);
+        Assert.Equal(700, TestCloud.Ok<GetUserInventoryResult>(client, (ok, err) => client.GetUserInventory(ok, err)).VirtualCurrency["GC"]);
+    }
+
     static void SetTrack(CloudClient client, int value) =>
         TestCloud.Ok<UpdatePlayerStatisticsResult>(client, (ok, err) => client.UpdatePlayerStatistics(new UpdatePlayerStatisticsRequest
         {

@@ -230,6 +230,7 @@ public sealed class CloudDatabase : IDisposable
     {
         lock (_gate)
         {
+            Reconnect();
             for (var attempt = 1; ; attempt++)
             {
                 var tx = Dialect.IsPostgres ? _connection.BeginTransaction(IsolationLevel.Serializable) : _connection.BeginTransaction();
@@ -260,6 +261,18 @@ public sealed class CloudDatabase : IDisposable
         }
     }
 
+    // A PostgreSQL connection lost with its server (a restart, a dropped link) fails the request that finds it so;
+    // the next request opens a new one instead of failing for the rest of the service's life. The failed request
+    // is never run again here: its commit may have reached the server before the link went.
+    void Reconnect()
+    {
+        if (!Dialect.IsPostgres || _connection.State == ConnectionState.Open)
+            return;
+        _boards.Clear();
+        _connection.Close();
+        _connection.Open();
+    }
+
     static void Rollback(DbTransaction tx)
     {
         try { tx.Rollback(); }
@@ -285,6 +298,7 @@ public sealed class CloudDatabase : IDisposable
     {
         lock (_gate)
         {
+            Reconnect();
             using var tx = Dialect.IsPostgres ? _connection.BeginTransaction(IsolationLevel.Serializable) : _connection.BeginTransaction();
             try
             {
