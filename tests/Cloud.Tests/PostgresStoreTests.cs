@@ -51,6 +51,28 @@ public sealed class PostgresStoreTests : IDisposable
     }
 
     [PostgresFact]
+    public void Servers_starting_at_once_on_a_new_database_make_and_seed_it_once()
+    {
+        var servers = new CloudService[4];
+        Parallel.For(0, servers.Length, i => servers[i] = OpenPostgres());
+        try
+        {
+            using var conn = new NpgsqlConnection(Database.ConnectionString);
+            conn.Open();
+            Assert.Equal(1L, Convert.ToInt64(new NpgsqlCommand("SELECT count(*) FROM schema_version", conn).ExecuteScalar()));
+            var titleNews = Convert.ToInt64(new NpgsqlCommand("SELECT count(*) FROM title_news", conn).ExecuteScalar());
+            Assert.True(titleNews > 0);
+            // One signing key for all: a credential signed for one server is taken by the others.
+            Assert.Single(servers.Select(s => s.PlatformSigningKey).Distinct());
+        }
+        finally
+        {
+            foreach (var s in servers)
+                s?.Dispose();
+        }
+    }
+
+    [PostgresFact]
     public void A_database_from_a_newer_build_is_refused_and_left_as_it_is()
     {
         using (OpenPostgres()) { }
