@@ -42,22 +42,32 @@ public sealed class TwoServersTests : IDisposable
 
     public static TheoryData<string, int, int, int> Races => new()
     {
-        // what, gold given first, calls that succeed, gold left
-        { "buy boost_item for 1000 GC", 7_500, 7, 500 },
-        { "subtract 300 GC", 1_000, 3, 100 },
+        // what, gold given first, calls that succeed, gold change over the calls
+        { "buy boost_item for 1000 GC", 7_500, 7, -7_000 },
+        { "subtract 300 GC", 1_000, 3, -900 },
         { "add 100 GC", 0, Attempts, Attempts * 100 },
         { "redeem coupon DRIFT0Z", 0, 1, 0 },
         { "claim tutorial reward OptionInfo", 0, 1, 0 },
         { "write a user-data key of its own", 0, Attempts, 0 },
+        { "grant the one loot box bought", 0, 1, 0 },
     };
 
     [PostgresTheory]
     [MemberData(nameof(Races))]
     public void Parallel_calls_through_two_servers_succeed_exactly_as_far_as_the_balance_and_the_claims_allow(
-        string what, int gold, int succeeded, int goldLeft)
+        string what, int gold, int succeeded, int goldChange)
     {
-        var playerId = TestCloud.Login(new CloudClient(_servers[0], _servers[0].TitleId), Racer).PlayerId;
+        var first = new CloudClient(_servers[0], _servers[0].TitleId);
+        var playerId = TestCloud.Login(first, Racer).PlayerId;
         _servers[1].Admin(db => CurrencyStore.Add(db, playerId, "GC", gold, TestCloud.Start));
+        if (what.StartsWith("grant", StringComparison.Ordinal))
+        {
+            // The game's first sign-in makes the garage; one box is bought, so one draw is owed.
+            TestCloud.Ok<ExecuteFunctionResult>(first, (ok, err) => first.ExecuteFunction("NewlyCreated", null, ok, err));
+            _servers[1].Admin(db => CurrencyStore.Add(db, playerId, "GM", 100, TestCloud.Start));
+            TestCloud.Ok<PurchaseItemResult>(first, (ok, err) => first.PurchaseItem(new PurchaseItemRequest
+                { ItemId = "lootbox_rare", StoreId = "store_1", CatalogVersion = "Garage", VirtualCurrency = "GM", Price = 100 }, ok, err));
+        }
         var before = Balances(playerId);
 
         // Every call on its own client and thread, half on each server, all let go at once.
@@ -79,7 +89,7 @@ public sealed class TwoServersTests : IDisposable
 
         Assert.Equal(succeeded, results.Count(r => r));
         var after = Balances(playerId);
-        Assert.Equal(goldLeft, after["GC"]);
+        Assert.Equal(goldChange, after["GC"] - before["GC"]);
         switch (what.Split(' ')[0])
         {
             case "buy":
@@ -91,6 +101,10 @@ public sealed class TwoServersTests : IDisposable
                 break;
             case "claim":
                 Assert.Equal(before["LT"] + 5, after["LT"]);
+                break;
+            case "grant":
+                var garage = _servers[0].Admin(db => UserDataStore.Get(db, UserDataStore.Kind.ReadOnly, playerId, new[] { "Garage" }, false))["Garage"].Value;
+                Assert.Equal(10, JObject.Parse(garage)["carList"]!.Single(c => c.Value<string>("carId") == "car_002").Value<int>("partsCount"));
                 break;
             case "write":
                 // Every key kept, and the data version counts every write once.
@@ -170,6 +184,15 @@ public sealed class TwoServersTests : IDisposable
             case "write a user-data key of its own":
                 client.UpdateUserData(new UpdateUserDataRequest { Data = new() { ["key_" + Guid.NewGuid().ToString("N")] = "run" } },
                     _ => ok = true, e => error = e);
+                break;
+            case "grant the one loot box bought":
+                client.ExecuteFunction("GrantLootBoxItem", new { ItemIds = new[] { new { carId = "car_002", quantityId = 1 } }, GemAmount = 0 },
+                    r =>
+                    {
+                        // The draw is owed once: every other call hears that it is not owed (any other error is a fault).
+                        Assert.True(r.Error == null || r.Error.Error == "NotOwed", $"{r.Error?.Error} {r.Error?.Message}");
+                        ok = r.Error == null;
+                    }, e => error = e);
                 break;
             default:
                 throw new ArgumentException(what);
