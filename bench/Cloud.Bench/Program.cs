@@ -8,12 +8,15 @@ using Microsoft.Data.Sqlite;
 // Requests per second through the whole client and service (client call, service, one SQLite transaction per
 // request, reply queued and delivered), in-process, beside the same statements on raw SQLite with the same
 // settings; then board reads at 1k, 10k and 100k entries. Bounded in count; prints one line per case.
-// Arguments: [requests per case] [board sizes, comma-separated]; or --http [requests per case] for the server over
-// loopback HTTP with 1, 16 and 64 clients beside the same in-process.
+// Arguments: [requests per case] [board sizes, comma-separated] [--postgres "CONNECTION STRING"]: with a PostgreSQL
+// database, the service's cases run there too (each on a schema of its own, dropped afterwards). Or --http
+// [requests per case] for the server over loopback HTTP with 1, 16 and 64 clients beside the same in-process.
 if (args.Length > 0 && args[0] == "--http")
     return DriftGame.Cloud.Bench.HttpBench.Run(args.Length > 1 && int.TryParse(args[1], out var perCase) ? perCase : 4000);
-var count = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 2000;
-var boardSizes = args.Length > 1 ? args[1].Split(',').Select(int.Parse).ToArray() : new[] { 1_000, 10_000, 100_000 };
+var postgres = args.SkipWhile(a => a != "--postgres").Skip(1).FirstOrDefault();
+var positional = args.TakeWhile(a => a != "--postgres").ToArray();
+var count = positional.Length > 0 && int.TryParse(positional[0], out var n) ? n : 2000;
+var boardSizes = positional.Length > 1 ? positional[1].Split(',').Select(int.Parse).ToArray() : new[] { 1_000, 10_000, 100_000 };
 var content = ContentFolder.Require();
 var temp = Path.Combine(Path.GetTempPath(), "cloud-bench-" + Guid.NewGuid().ToString("N"));
 Directory.CreateDirectory(temp);
@@ -25,6 +28,13 @@ try
     Functions(Path.Combine(temp, "functions.db"));
     foreach (var size in boardSizes)
         Boards(size, Path.Combine(temp, $"board-{size}.db"));
+    if (postgres != null)
+    {
+        OnSchema(pg => Writes("postgres", null, pg));
+        OnSchema(pg => Functions(null, "postgres", pg));
+        foreach (var size in boardSizes)
+            OnSchema(pg => Boards(size, null, pg));
+    }
 }
 finally
 {
@@ -33,7 +43,26 @@ finally
 }
 return 0;
 
-void Writes(string label, string? dbPath)
+// Runs `run` on a new schema of the PostgreSQL database, dropped afterwards.
+void OnSchema(Action<string> run)
+{
+    var schema = "bench_" + Guid.NewGuid().ToString("N");
+    void Admin(string sql)
+    {
+        using var conn = new Npgsql.NpgsqlConnection(postgres);
+        conn.Open();
+        using var cmd = new Npgsql.NpgsqlCommand(sql, conn);
+        cmd.ExecuteNonQuery();
+    }
+    Admin($"CREATE SCHEMA {schema}");
+    try { run(new Npgsql.NpgsqlConnectionStringBuilder(postgres) { SearchPath = schema }.ConnectionString); }
+    finally { Admin($"DROP SCHEMA {schema} CASCADE"); }
+}
+
+CloudServiceOptions Store(string? dbPath, string? pg, bool aiDrivers = true) =>
+    new() { DatabasePath = dbPath, PostgresConnectionString = pg, ContentPath = content, SeedAiDrivers = aiDrivers };
+
+void Writes(string label, string? dbPath, string? pg = null)
 {
     if (dbPath != null)
     {
@@ -43,7 +72,7 @@ void Writes(string label, string? dbPath)
             Login(new CloudClient(first, first.TitleId), "bench");
         RawFile(label + " (first)", dbPath);
     }
-    using (var service = new CloudService(new CloudServiceOptions { DatabasePath = dbPath, ContentPath = content }))
+    using (var service = new CloudService(Store(dbPath, pg)))
     {
         var client = new CloudClient(service, service.TitleId);
         var login = Login(client, "bench");
@@ -54,6 +83,8 @@ void Writes(string label, string? dbPath)
         Measure(client, $"{label}: user-data write (12 kB value), JSON boundary", () =>
             Json(service, CloudRequests.UpdateUserData, login.SessionTicket, new UpdateUserDataRequest { Permission = "Public", Data = new() { ["11"] = run } }));
     }
+    if (pg != null)
+        return;
     if (dbPath == null)
     {
         // The same schema in a raw in-memory database, with one account signed in.
@@ -123,9 +154,9 @@ void RawWrites(string label, SqliteConnection raw, string playerId, string ticke
     Report($"{label}: user-data write (12 kB value), raw SQLite", watch.Elapsed, count);
 }
 
-void Boards(int size, string dbPath)
+void Boards(int size, string? dbPath, string? pg = null)
 {
-    using var service = new CloudService(new CloudServiceOptions { DatabasePath = dbPath, ContentPath = content });
+    using var service = new CloudService(Store(dbPath, pg));
     var client = new CloudClient(service, service.TitleId);
     Login(client, "bench");
     // Built directly in one transaction: a hundred thousand sign-ins would take minutes and measure nothing here.
@@ -148,11 +179,11 @@ void Boards(int size, string dbPath)
     foreach (var (where, at) in new[] { ("top", 0), ("middle", size / 2), ("bottom", size - 1) })
     {
         var player = board[at];
-        Measure(client, $"board {size:N0}: around the player at the {where} (10 entries)", () =>
+        Measure(client, $"{(pg != null ? "postgres " : "")}board {size:N0}: around the player at the {where} (10 entries)", () =>
             client.GetLeaderboardAroundPlayer(new GetLeaderboardAroundPlayerRequest { StatisticName = "league_point_01", PlayerId = player, MaxResultsCount = 10 }, null, Fail), reads);
     }
     foreach (var (where, start) in new[] { ("middle", size / 2), ("last", Math.Max(0, size - 100)) })
-        Measure(client, $"board {size:N0}: page of 100 at the {where}", () =>
+        Measure(client, $"{(pg != null ? "postgres " : "")}board {size:N0}: page of 100 at the {where}", () =>
             client.GetLeaderboard(new GetLeaderboardRequest { StatisticName = "league_point_01", StartPosition = start, MaxResultsCount = 100 }, null, Fail), reads);
     GC.KeepAlive(ids);
 }
@@ -160,9 +191,9 @@ void Boards(int size, string dbPath)
 // Server functions that pay, on the file database: every UpgradeCar call succeeds (each account gets gold from an
 // operator and raises car_001's four parts up to their cap), every GrantLootBoxItem call is owed (a box bought
 // with gems just before it; the purchase is timed too, as the game pays both).
-void Functions(string dbPath)
+void Functions(string? dbPath, string label = "file", string? pg = null)
 {
-    using var service = new CloudService(new CloudServiceOptions { DatabasePath = dbPath, ContentPath = content, SeedAiDrivers = false });
+    using var service = new CloudService(Store(dbPath, pg, aiDrivers: false));
     var upgrades = new List<(CloudClient Client, string Part)>();
     for (var account = 0; upgrades.Count < count; account++)
     {
@@ -183,7 +214,7 @@ void Functions(string dbPath)
         client.Pump();
     }
     watch.Stop();
-    Report($"file: UpgradeCar paid ({refused} refused)", watch.Elapsed, count);
+    Report($"{label}: UpgradeCar paid ({refused} refused)", watch.Elapsed, count);
 
     var boxes = new CloudClient(service, service.TitleId);
     var buyer = Login(boxes, "boxes");
@@ -200,7 +231,7 @@ void Functions(string dbPath)
         boxes.Pump();
     }
     watch.Stop();
-    Report($"file: loot-box purchase + GrantLootBoxItem ({notGranted} not granted)", watch.Elapsed, count);
+    Report($"{label}: loot-box purchase + GrantLootBoxItem ({notGranted} not granted)", watch.Elapsed, count);
 }
 
 LoginResult Login(CloudClient client, string id)

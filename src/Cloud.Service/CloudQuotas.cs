@@ -45,7 +45,9 @@ public sealed class CloudQuotas
     {
         if (playerId == null || request is not UpdateUserDataRequest)
             return;
-        var (keys, bytes) = db.Query("SELECT COUNT(*), COALESCE(SUM(LENGTH(CAST(value AS BLOB))), 0) FROM user_data WHERE player_id = $p",
+        // Bytes as stored (UTF-8): SQLite counts a text's bytes through a blob cast, PostgreSQL with octet_length.
+        var size = db.Dialect.IsPostgres ? "octet_length(value)" : "LENGTH(CAST(value AS BLOB))";
+        var (keys, bytes) = db.Query("SELECT COUNT(*), COALESCE(SUM(" + size + "), 0) FROM user_data WHERE player_id = $p",
             r => (r.GetInt64(0), r.GetInt64(1)), ("$p", playerId))[0];
         Limit("Data", keys, StoredKeysPerPlayer, "keys stored per player");
         Limit("Data", bytes, StoredBytesPerPlayer, "bytes stored per player");

@@ -10,7 +10,7 @@ namespace DriftGame.Cloud.Service;
 
 /// <summary>
 /// The embedded backend: answers every call of the client through <see cref="Handle"/>, one transaction per
-/// request on SQLite. Safe to call from several threads (requests run one at a time).
+/// request on SQLite (or PostgreSQL, see <see cref="CloudServiceOptions.PostgresConnectionString"/>). Safe to call from several threads (requests run one at a time).
 /// </summary>
 public sealed class CloudService : ICloudLocalEndpoint, IDisposable
 {
@@ -77,7 +77,7 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
                 seed.AiDrivers = new();
         }
 
-        var setAside = options.SetAsideUnreadableDatabase ? options.DatabasePath : null;
+        var setAside = options.SetAsideUnreadableDatabase && options.PostgresConnectionString == null ? options.DatabasePath : null;
         // A file without the database header is moved before SQLite opens it: SQLite would take a -wal file
         // beside it for its own and delete it on closing, and that log may hold the last writes.
         if (setAside != null && !HasDatabaseHeader(setAside))
@@ -127,8 +127,8 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
 
     (CloudDatabase Database, string SigningKey) OpenDatabase(CloudServiceOptions options, SeedContent? seed)
     {
-        var database = options.DatabasePath == null
-            ? CloudDatabase.OpenInMemory()
+        var database = options.PostgresConnectionString != null ? CloudDatabase.OpenPostgres(options.PostgresConnectionString)
+            : options.DatabasePath == null ? CloudDatabase.OpenInMemory()
             : CloudDatabase.OpenFile(options.DatabasePath);
         try
         {

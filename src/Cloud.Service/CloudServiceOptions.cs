@@ -6,8 +6,14 @@ public sealed class CloudServiceOptions
     /// <summary>The title every request must name; also forms the tag prefix "title.&lt;TitleId&gt;.".</summary>
     public string TitleId = "D41F7";
 
-    /// <summary>The database file; null for a private in-memory database (tests).</summary>
+    /// <summary>The database file; null for a private in-memory database (tests). Not used with <see cref="PostgresConnectionString"/>.</summary>
     public string? DatabasePath;
+
+    /// <summary>
+    /// When set (<c>--postgres "CONNECTION STRING"</c>), everything is stored in this PostgreSQL database instead of
+    /// SQLite; several service instances may share it. The database must exist; its schema is made on first use.
+    /// </summary>
+    public string? PostgresConnectionString;
 
     /// <summary>The content root (the folder named "content"); null to look it up from the app's folder, "" for no seeding.</summary>
     public string? ContentPath;

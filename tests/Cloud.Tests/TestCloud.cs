@@ -3,7 +3,7 @@ using DriftGame.Cloud.Service;
 
 namespace DriftGame.Cloud.Tests;
 
-/// <summary>An in-memory service seeded from the repository's content, a fixed clock and a client on it.</summary>
+/// <summary>An in-memory service (or one on a private PostgreSQL schema, see <see cref="PostgresTestDatabase"/>) seeded from the repository's content, a fixed clock and a client on it.</summary>
 sealed class TestCloud : IDisposable
 {
     public static readonly DateTime Start = new(2026, 3, 14, 9, 0, 0, DateTimeKind.Utc);
@@ -11,15 +11,19 @@ sealed class TestCloud : IDisposable
     public ServerClock Clock { get; }
     public CloudService Service { get; }
     public CloudClient Client { get; }
+    readonly PostgresTestDatabase? _postgres;
 
     /// <param name="checkDirectCalls">Hold direct currency and statistic calls to the title's rules (off for the plain calls' tests).</param>
     /// <param name="aiDrivers">Seed the rivals onto the boards (off: boards start empty).</param>
     public TestCloud(string? databasePath = null, bool checkDirectCalls = false, bool aiDrivers = false)
     {
         Clock = ServerClock.Fixed(Start);
+        if (databasePath == null && PostgresTestDatabase.StoreSwitchedOn)
+            _postgres = new PostgresTestDatabase();
         Service = new CloudService(new CloudServiceOptions
         {
             DatabasePath = databasePath,
+            PostgresConnectionString = _postgres?.ConnectionString,
             ContentPath = ContentFolder.Require(),
             Clock = Clock,
             CheckDirectCalls = checkDirectCalls,
@@ -75,5 +79,9 @@ sealed class TestCloud : IDisposable
         return (client, login.PlayerId);
     }
 
-    public void Dispose() => Service.Dispose();
+    public void Dispose()
+    {
+        Service.Dispose();
+        _postgres?.Dispose();
+    }
 }

@@ -17,23 +17,12 @@ public static class Ledger
     public const string Flag = "flag";
 
     /// <summary>Marks a once-only reward as given; false when it was given before.</summary>
-    public static bool TryMarkOnce(ServerFunctionContext ctx, string key)
-    {
-        if (EntitlementStore.Get(ctx.Db, ctx.PlayerId, Once, key) != null)
-            return false;
-        EntitlementStore.Set(ctx.Db, ctx.PlayerId, Once, key, 1, ctx.Today, ctx.Now);
-        return true;
-    }
+    public static bool TryMarkOnce(ServerFunctionContext ctx, string key) =>
+        EntitlementStore.TryCreate(ctx.Db, ctx.PlayerId, Once, key, 1, ctx.Today, ctx.Now);
 
     /// <summary>Marks a daily reward as paid today; false when today is already paid.</summary>
-    public static bool TryMarkToday(ServerFunctionContext ctx, string key)
-    {
-        var row = EntitlementStore.Get(ctx.Db, ctx.PlayerId, Daily, key);
-        if (row is { } r && r.Day == ctx.Today)
-            return false;
-        EntitlementStore.Set(ctx.Db, ctx.PlayerId, Daily, key, (row?.Count ?? 0) + 1, ctx.Today, ctx.Now);
-        return true;
-    }
+    public static bool TryMarkToday(ServerFunctionContext ctx, string key) =>
+        EntitlementStore.TryAdvanceDay(ctx.Db, ctx.PlayerId, Daily, key, ctx.Today, ctx.Now);
 
     public static bool HasFlag(Db db, string playerId, string flag) =>
         EntitlementStore.Get(db, playerId, Flag, flag) is { Count: > 0 };

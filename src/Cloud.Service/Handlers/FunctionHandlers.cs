@@ -41,7 +41,8 @@ public static class FunctionHandlers
         {
             reply.Error = new ScriptError { Error = "CloudError", Message = $"[{e.Code}] {e.Message}", StackTrace = e.StackTrace ?? "" };
         }
-        catch (Exception e) when (e is not (OutOfMemoryException or StackOverflowException))
+        // Another server changed what the function read: not the function's fault, the whole request runs again.
+        catch (Exception e) when (e is not (OutOfMemoryException or StackOverflowException) && !CloudDatabase.IsLostRace(e))
         {
             reply.Error = new ScriptError { Error = e.GetType().Name, Message = e.Message, StackTrace = e.StackTrace ?? "" };
         }

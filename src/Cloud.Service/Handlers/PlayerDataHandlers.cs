@@ -72,9 +72,8 @@ public static class PlayerDataHandlers
         var body = q.Body?.ToString(Newtonsoft.Json.Formatting.None);
         if (body != null)
             Validate.ValueSize("Body", q.EventName, body);
-        c.Db.Exec("INSERT INTO player_events(player_id, name, body, timestamp) VALUES ($p, $n, $b, $t)",
-            ("$p", c.Caller), ("$n", q.EventName), ("$b", body), ("$t", Time.ToMs(c.Now)));
-        var id = c.Db.ScalarLong("SELECT last_insert_rowid()")!.Value;
+        var id = c.Db.ScalarLong("INSERT INTO player_events(player_id, name, body, timestamp) VALUES ($p, $n, $b, $t) RETURNING event_id",
+            ("$p", c.Caller), ("$n", q.EventName), ("$b", body), ("$t", Time.ToMs(c.Now)))!.Value;
         return new WritePlayerEventResult { EventId = id.ToString() };
     }
 }

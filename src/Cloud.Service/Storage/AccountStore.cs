@@ -33,7 +33,7 @@ public static class AccountStore
     public static AccountRow? FindByEmail(Db db, string email) =>
         db.Query($"SELECT {Columns} FROM accounts WHERE email = $e", Map, ("$e", email)).FirstOrDefault();
 
-    static AccountRow Map(Microsoft.Data.Sqlite.SqliteDataReader r) => new()
+    static AccountRow Map(System.Data.Common.DbDataReader r) => new()
     {
         PlayerId = r.GetString(0),
         Created = Time.FromMs(r.GetInt64(1)),

@@ -1,14 +1,22 @@
+using System.Data;
+using System.Data.Common;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace DriftGame.Cloud.Service.Storage;
 
 /// <summary>
-/// The service's SQLite database: one connection, write-ahead log with full sync (an acknowledged write is on
-/// disk), schema upgraded by numbered migrations kept in the file's user version, one transaction per request.
+/// The service's database: one connection, one transaction per request, schema upgraded by numbered migrations.
+/// SQLite (the default): write-ahead log with full sync (an acknowledged write is on disk), the version in the
+/// file's user version. PostgreSQL (shared by several service instances): serializable transactions, a request
+/// that lost a race with another instance is run again from the start; the version in <c>schema_version</c>.
 /// </summary>
 public sealed class CloudDatabase : IDisposable
 {
-    readonly SqliteConnection _connection;
+    /// <summary>How many times a request that lost a race with another server is run again before it fails.</summary>
+    const int MaxAttempts = 30;
+
+    readonly DbConnection _connection;
     readonly object _gate = new();
     readonly StatementCache _statements;
     readonly BoardCache _boards = new();
@@ -20,11 +28,44 @@ public sealed class CloudDatabase : IDisposable
     /// <summary>The schema version this build writes.</summary>
     public static int SchemaVersion => Migrations.Scripts.Length;
 
-    CloudDatabase(SqliteConnection connection, string? filePath)
+    /// <summary>SQLite or PostgreSQL.</summary>
+    public SqlDialect Dialect { get; }
+
+    CloudDatabase(DbConnection connection, string? filePath, SqlDialect dialect)
     {
         _connection = connection;
-        _statements = new StatementCache(connection);
+        Dialect = dialect;
+        _statements = new StatementCache(connection, dialect);
         FilePath = filePath;
+    }
+
+    /// <summary>
+    /// Opens the PostgreSQL database of <paramref name="connectionString"/> (it must exist; the role needs to
+    /// create tables on first use) and brings its schema up to date.
+    /// </summary>
+    public static CloudDatabase OpenPostgres(string connectionString)
+    {
+        // The service holds its one connection for its whole life: a pool would only keep it open after closing.
+        var builder = new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false };
+        // Statements are the code's own and few: let the driver prepare the ones used again, as SQLite's are.
+        if (builder.MaxAutoPrepare == 0)
+        {
+            builder.MaxAutoPrepare = 256;
+            builder.AutoPrepareMinUsages = 2;
+        }
+        var conn = new NpgsqlConnection(builder.ConnectionString);
+        conn.Open();
+        var db = new CloudDatabase(conn, null, SqlDialect.Postgres);
+        try
+        {
+            db.MigratePostgres();
+        }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
+        return db;
     }
 
     /// <summary>Opens (creating when absent) the database file and brings its schema up to date.</summary>
@@ -75,7 +116,7 @@ public sealed class CloudDatabase : IDisposable
 
     static CloudDatabase Init(SqliteConnection conn, string? path)
     {
-        var db = new CloudDatabase(conn, path);
+        var db = new CloudDatabase(conn, path, SqlDialect.Sqlite);
         try
         {
             Pragma(conn, "PRAGMA foreign_keys=ON;");
@@ -91,7 +132,7 @@ public sealed class CloudDatabase : IDisposable
         return db;
     }
 
-    static void Pragma(SqliteConnection conn, string sql)
+    static void Pragma(DbConnection conn, string sql)
     {
         using var cmd = conn.CreateCommand();
         cmd.CommandText = sql;
@@ -104,8 +145,8 @@ public sealed class CloudDatabase : IDisposable
         lock (_gate)
         {
             using var cmd = _connection.CreateCommand();
-            cmd.CommandText = "PRAGMA user_version;";
-            return Convert.ToInt32(cmd.ExecuteScalar());
+            cmd.CommandText = Dialect.IsPostgres ? "SELECT max(version) FROM schema_version" : "PRAGMA user_version;";
+            return cmd.ExecuteScalar() is { } v and not DBNull ? Convert.ToInt32(v) : 0;
         }
     }
 
@@ -116,7 +157,7 @@ public sealed class CloudDatabase : IDisposable
     {
         lock (_gate)
         {
-            using var tx = _connection.BeginTransaction(deferred: false);
+            using var tx = ((SqliteConnection)_connection).BeginTransaction(deferred: false);
             int current;
             using (var read = _connection.CreateCommand())
             {
@@ -140,38 +181,128 @@ public sealed class CloudDatabase : IDisposable
         }
     }
 
+    // The same steps on PostgreSQL, under a lock every instance of the service takes first: several servers
+    // starting on one database at once upgrade it once.
+    void MigratePostgres()
+    {
+        lock (_gate)
+        {
+            using var tx = _connection.BeginTransaction();
+            void Run(string sql)
+            {
+                using var cmd = _connection.CreateCommand();
+                cmd.Transaction = tx;
+                cmd.CommandText = sql;
+                cmd.ExecuteNonQuery();
+            }
+            Run($"SELECT pg_advisory_xact_lock({SchemaLockKey})");
+            Run("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
+            int current;
+            using (var read = _connection.CreateCommand())
+            {
+                read.Transaction = tx;
+                read.CommandText = "SELECT max(version) FROM schema_version";
+                current = read.ExecuteScalar() is int v ? v : 0;
+            }
+            if (current > SchemaVersion)
+                throw new CloudException(CloudErrorCode.ServiceError,
+                    $"The database was written by a newer version of the game service (schema {current}, this build reads up to {SchemaVersion}); update the service to open it.");
+            if (current == SchemaVersion)
+                return;
+            for (var v = current; v < SchemaVersion; v++)
+                Run(Migrations.PostgresScripts[v]);
+            Run("DELETE FROM schema_version");
+            Run($"INSERT INTO schema_version(version) VALUES ({SchemaVersion})");
+            tx.Commit();
+        }
+    }
+
+    // Any number the game's own database takes for itself; other users of the database are not expected.
+    const long SchemaLockKey = 0x4472696674L;
+
     /// <summary>
     /// Runs <paramref name="work"/> in one transaction: committed when it returns, rolled back when it throws.
-    /// Requests are serialised; the service handles one at a time.
+    /// Requests are serialised; the service handles one at a time. On PostgreSQL, a transaction that another
+    /// server's commit made impossible to serialise (or that found a balance changed under it) is undone and run
+    /// again from the start, so it acts on what the other server wrote.
     /// </summary>
     public T InTransaction<T>(Func<Db, T> work)
     {
         lock (_gate)
         {
-            using var tx = _connection.BeginTransaction();
-            try
+            Reconnect();
+            for (var attempt = 1; ; attempt++)
             {
-                var result = work(new Db(_connection, tx, _statements, _boards));
-                tx.Commit();
-                return result;
-            }
-            catch
-            {
-                _boards.Clear(); // the rollback undoes writes the remembered orders may hold
-                throw;
+                var tx = Dialect.IsPostgres ? _connection.BeginTransaction(IsolationLevel.Serializable) : _connection.BeginTransaction();
+                try
+                {
+                    var result = work(new Db(tx, _statements, _boards, Dialect));
+                    tx.Commit();
+                    return result;
+                }
+                catch (Exception e) when (attempt < MaxAttempts && IsLostRace(e))
+                {
+                    _boards.Clear();
+                    Rollback(tx);
+                    // A short, spread wait so two servers retrying the same player do not collide again in step.
+                    Thread.Sleep(Random.Shared.Next(1, 2 + 2 * attempt));
+                }
+                catch
+                {
+                    _boards.Clear(); // the rollback undoes writes the remembered orders may hold
+                    Rollback(tx);
+                    throw;
+                }
+                finally
+                {
+                    tx.Dispose();
+                }
             }
         }
     }
+
+    // A PostgreSQL connection lost with its server (a restart, a dropped link) fails the request that finds it so;
+    // the next request opens a new one instead of failing for the rest of the service's life. The failed request
+    // is never run again here: its commit may have reached the server before the link went.
+    void Reconnect()
+    {
+        if (!Dialect.IsPostgres || _connection.State == ConnectionState.Open)
+            return;
+        _boards.Clear();
+        _connection.Close();
+        _connection.Open();
+    }
+
+    static void Rollback(DbTransaction tx)
+    {
+        try { tx.Rollback(); }
+        catch (Exception e) when (e is DbException or InvalidOperationException)
+        {
+            // The connection already ended it (a failed commit); nothing is left to undo.
+        }
+    }
+
+    /// <summary>
+    /// True for a failure that running the request again can cure: another server won the race. Whoever catches
+    /// failures inside a request (a server function's errors) lets these through, so the request runs again.
+    /// </summary>
+    public static bool IsLostRace(Exception e) => e switch
+    {
+        ConcurrentWriteException => true,
+        PostgresException p => p.SqlState is PostgresErrorCodes.SerializationFailure or PostgresErrorCodes.DeadlockDetected,
+        _ => e.InnerException is { } inner && IsLostRace(inner),
+    };
 
     /// <summary>Runs <paramref name="work"/> in a transaction that is always rolled back (used to undo a failed function while keeping its reply).</summary>
     public T InRolledBackTransaction<T>(Func<Db, T> work)
     {
         lock (_gate)
         {
-            using var tx = _connection.BeginTransaction();
+            Reconnect();
+            using var tx = Dialect.IsPostgres ? _connection.BeginTransaction(IsolationLevel.Serializable) : _connection.BeginTransaction();
             try
             {
-                return work(new Db(_connection, tx, _statements, _boards));
+                return work(new Db(tx, _statements, _boards, Dialect));
             }
             finally
             {

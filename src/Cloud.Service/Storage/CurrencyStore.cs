@@ -61,7 +61,7 @@ public static class CurrencyStore
         var next = (long)state.Balance + amount;
         if (next > int.MaxValue)
             throw new CloudException(CloudErrorCode.BalanceOverflow, "The balance would exceed its limit", "Amount", "too large for the current balance");
-        Save(db, playerId, c, state with { Balance = (int)next }, now);
+        Save(db, playerId, c, state.Balance, state with { Balance = (int)next }, now);
         return (int)next;
     }
 
@@ -73,7 +73,7 @@ public static class CurrencyStore
         var state = Load(db, playerId, c, now);
         if (state.Balance < amount)
             throw new CloudException(CloudErrorCode.InsufficientFunds, $"Not enough {code}", "Amount", $"balance is {state.Balance}");
-        Save(db, playerId, c, state with { Balance = state.Balance - amount }, now);
+        Save(db, playerId, c, state.Balance, state with { Balance = state.Balance - amount }, now);
         return state.Balance - amount;
     }
 
@@ -103,7 +103,7 @@ public static class CurrencyStore
         var state = rows[0];
         var recharged = Recharge(state, c, Time.ToMs(now));
         if (recharged != state)
-            Write(db, playerId, c.Code, recharged);
+            Write(db, playerId, c.Code, state.Balance, recharged);
         return recharged;
     }
 
@@ -123,16 +123,21 @@ public static class CurrencyStore
         return new State(balance, balance >= max ? null : since + units * interval);
     }
 
-    static void Save(Db db, string playerId, CurrencySetting c, State s, DateTime now)
+    static void Save(Db db, string playerId, CurrencySetting c, int readBalance, State s, DateTime now)
     {
         // Below the maximum a timer runs; it starts now if it was not already running.
         long? since = c.RechargeMax is { } max && s.Balance < max ? s.Since ?? Time.ToMs(now) : null;
-        Write(db, playerId, c.Code, new State(s.Balance, since));
+        Write(db, playerId, c.Code, readBalance, new State(s.Balance, since));
     }
 
-    static void Write(Db db, string playerId, string code, State s) =>
-        db.Exec("UPDATE currencies SET balance = $b, recharge_since = $s WHERE player_id = $p AND code = $c",
-            ("$b", s.Balance), ("$s", s.Since), ("$p", playerId), ("$c", code));
+    // Conditional on the balance this request read: when another server changed it in between, nothing is written
+    // and the request runs again on the new balance, so neither payment is lost and nothing is paid twice.
+    static void Write(Db db, string playerId, string code, int readBalance, State s)
+    {
+        if (db.Exec("UPDATE currencies SET balance = $b, recharge_since = $s WHERE player_id = $p AND code = $c AND balance = $read",
+                ("$b", s.Balance), ("$s", s.Since), ("$p", playerId), ("$c", code), ("$read", readBalance)) != 1)
+            throw new ConcurrentWriteException($"The {code} balance");
+    }
 
     static VirtualCurrencyRechargeTime RechargeInfo(State s, CurrencySetting c, int max, DateTime now)
     {

@@ -1,64 +1,53 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace DriftGame.Cloud.Service.Storage;
 
 /// <summary>One request's access to the database: every statement runs with parameters inside the request's transaction.</summary>
 public sealed class Db
 {
-    readonly SqliteConnection _connection;
-    readonly SqliteTransaction _transaction;
-    readonly StatementCache? _statements;
+    readonly DbTransaction _transaction;
+    readonly StatementCache _statements;
 
-    internal Db(SqliteConnection connection, SqliteTransaction transaction)
-        : this(connection, transaction, null, null)
+    internal Db(DbTransaction transaction, StatementCache statements, BoardCache boards, SqlDialect dialect)
     {
-    }
-
-    internal Db(SqliteConnection connection, SqliteTransaction transaction, StatementCache? statements, BoardCache? boards)
-    {
-        _connection = connection;
         _transaction = transaction;
         _statements = statements;
-        Boards = boards ?? new BoardCache();
+        Boards = boards;
+        Dialect = dialect;
     }
 
     /// <summary>The board orders known to this connection (see <see cref="BoardCache"/>).</summary>
     internal BoardCache Boards { get; }
 
-    SqliteCommand Command(string sql, (string Name, object? Value)[] args)
+    /// <summary>The store this request runs on (SQLite or PostgreSQL).</summary>
+    public SqlDialect Dialect { get; }
+
+    DbCommand Command(string sql, (string Name, object? Value)[] args)
     {
-        SqliteCommand cmd;
-        if (_statements != null)
-            cmd = _statements.Rent(sql);
-        else
-        {
-            cmd = _connection.CreateCommand();
-            cmd.CommandText = sql;
-        }
+        var cmd = _statements.Rent(sql);
         cmd.Transaction = _transaction;
         var parameters = cmd.Parameters;
         var same = parameters.Count == args.Length;
         for (var i = 0; same && i < args.Length; i++)
-            same = parameters[i].ParameterName == args[i].Name;
+            same = parameters[i].ParameterName == Dialect.ParameterName(args[i].Name);
         if (same)
             for (var i = 0; i < args.Length; i++)
-                parameters[i].Value = args[i].Value ?? DBNull.Value;
+                parameters[i].Value = Dialect.ParameterValue(args[i].Value);
         else
         {
             parameters.Clear();
             foreach (var (name, value) in args)
-                parameters.AddWithValue(name, value ?? DBNull.Value);
+            {
+                var p = cmd.CreateParameter();
+                p.ParameterName = Dialect.ParameterName(name);
+                p.Value = Dialect.ParameterValue(value);
+                parameters.Add(p);
+            }
         }
         return cmd;
     }
 
-    void Release(SqliteCommand cmd)
-    {
-        if (_statements != null)
-            _statements.Return(cmd);
-        else
-            cmd.Dispose();
-    }
+    void Release(DbCommand cmd) => _statements.Return(cmd);
 
     /// <summary>Runs a statement; returns the number of rows changed.</summary>
     public int Exec(string sql, params (string Name, object? Value)[] args)
@@ -86,7 +75,7 @@ public sealed class Db
     public string? ScalarText(string sql, params (string Name, object? Value)[] args) =>
         Scalar(sql, args) as string;
 
-    public List<T> Query<T>(string sql, Func<SqliteDataReader, T> map, params (string Name, object? Value)[] args)
+    public List<T> Query<T>(string sql, Func<DbDataReader, T> map, params (string Name, object? Value)[] args)
     {
         var cmd = Command(sql, args);
         try
@@ -101,7 +90,7 @@ public sealed class Db
     }
 
     /// <summary>Runs a query and hands each row to <paramref name="read"/> without keeping the rows.</summary>
-    public void Each(string sql, Action<SqliteDataReader> read, params (string Name, object? Value)[] args)
+    public void Each(string sql, Action<DbDataReader> read, params (string Name, object? Value)[] args)
     {
         var cmd = Command(sql, args);
         try
@@ -120,19 +109,19 @@ public sealed class Db
         try
         {
             var result = work();
-            Exec($"RELEASE {name}");
+            Exec($"RELEASE SAVEPOINT {name}");
             return result;
         }
         catch
         {
             // Board orders read inside the savepoint may hold its undone writes.
             Boards.Clear();
-            Exec($"ROLLBACK TO {name}");
-            Exec($"RELEASE {name}");
+            Exec($"ROLLBACK TO SAVEPOINT {name}");
+            Exec($"RELEASE SAVEPOINT {name}");
             throw;
         }
     }
 
-    public static string? TextOrNull(SqliteDataReader r, int i) => r.IsDBNull(i) ? null : r.GetString(i);
-    public static long? LongOrNull(SqliteDataReader r, int i) => r.IsDBNull(i) ? null : r.GetInt64(i);
+    public static string? TextOrNull(DbDataReader r, int i) => r.IsDBNull(i) ? null : r.GetString(i);
+    public static long? LongOrNull(DbDataReader r, int i) => r.IsDBNull(i) ? null : r.GetInt64(i);
 }

@@ -15,7 +15,7 @@ public static class InventoryStore
         db.Query($"SELECT {Columns} FROM inventory WHERE player_id = $p AND instance_id = $i", Map,
             ("$p", playerId), ("$i", instanceId)).FirstOrDefault();
 
-    static ItemInstance Map(Microsoft.Data.Sqlite.SqliteDataReader r) => new()
+    static ItemInstance Map(System.Data.Common.DbDataReader r) => new()
     {
         ItemInstanceId = r.GetString(0),
         ItemId = r.GetString(1),

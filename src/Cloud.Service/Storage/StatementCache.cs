@@ -1,10 +1,10 @@
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace DriftGame.Cloud.Service.Storage;
 
 /// <summary>
-/// Prepared statements kept for the life of the connection, by their text: SQLite compiles a statement once and
-/// later requests only bind new values. A statement still reading (a query made inside another query's row
+/// Prepared statements kept for the life of the connection, by their text: the database compiles a statement once
+/// and later requests only bind new values. A statement still reading (a query made inside another query's row
 /// callback with the same text) gets a fresh one-off command instead.
 /// </summary>
 sealed class StatementCache : IDisposable
@@ -13,15 +13,25 @@ sealed class StatementCache : IDisposable
     // in a loop from growing the cache without end.
     const int MaxStatements = 512;
 
-    readonly SqliteConnection _connection;
-    readonly Dictionary<string, SqliteCommand> _known = new(StringComparer.Ordinal);
-    readonly HashSet<SqliteCommand> _busy = new(ReferenceEqualityComparer.Instance);
+    readonly DbConnection _connection;
+    readonly SqlDialect _dialect;
+    readonly Dictionary<string, DbCommand> _known = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> _translated = new(StringComparer.Ordinal);
+    readonly HashSet<DbCommand> _busy = new(ReferenceEqualityComparer.Instance);
 
-    public StatementCache(SqliteConnection connection) => _connection = connection;
+    public StatementCache(DbConnection connection, SqlDialect dialect)
+    {
+        _connection = connection;
+        _dialect = dialect;
+    }
 
     /// <summary>The statement for <paramref name="sql"/>; hand it back with <see cref="Return"/>.</summary>
-    public SqliteCommand Rent(string sql)
+    public DbCommand Rent(string sql)
     {
+        // PostgreSQL's driver keeps its prepared statements by text on the connection itself; a command object
+        // kept here and bound again there may send the values of its last run, so each run gets a new one.
+        if (_dialect.IsPostgres)
+            return OneOff(sql);
         if (_known.TryGetValue(sql, out var cmd))
         {
             if (_busy.Add(cmd))
@@ -36,7 +46,7 @@ sealed class StatementCache : IDisposable
         return cmd;
     }
 
-    public void Return(SqliteCommand cmd)
+    public void Return(DbCommand cmd)
     {
         if (_busy.Remove(cmd))
             cmd.Transaction = null;
@@ -44,10 +54,21 @@ sealed class StatementCache : IDisposable
             cmd.Dispose();
     }
 
-    SqliteCommand OneOff(string sql)
+    public DbCommand OneOff(string sql)
     {
         var cmd = _connection.CreateCommand();
-        cmd.CommandText = sql;
+        if (_dialect.IsPostgres)
+        {
+            if (!_translated.TryGetValue(sql, out var text))
+            {
+                text = _dialect.Translate(sql);
+                if (_translated.Count < MaxStatements)
+                    _translated[sql] = text;
+            }
+            cmd.CommandText = text;
+        }
+        else
+            cmd.CommandText = sql;
         return cmd;
     }
 

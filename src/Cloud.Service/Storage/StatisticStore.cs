@@ -124,8 +124,13 @@ public static class StatisticStore
     /// </summary>
     static BoardOrder Order(Db db, string name)
     {
-        var dataVersion = db.ScalarLong("PRAGMA data_version") ?? 0;
-        if (db.Boards.Find(name, dataVersion) is { } known)
+        // Read before the board: a write landing between the two only makes the next read read the board again.
+        long dataVersion = 0, boardVersion = 0;
+        if (db.Dialect.IsPostgres)
+            boardVersion = db.ScalarLong("SELECT version FROM board_versions WHERE name = $n", ("$n", name)) ?? 0;
+        else
+            dataVersion = db.ScalarLong("PRAGMA data_version") ?? 0;
+        if (db.Boards.Find(name, dataVersion, boardVersion) is { } known)
             return known;
         var marks = new List<BoardKey>();
         var count = 0;
@@ -136,7 +141,7 @@ public static class StatisticStore
             count++;
         }, ("$n", name));
         var order = new BoardOrder(count, marks.ToArray());
-        db.Boards.Keep(name, order);
+        db.Boards.Keep(name, order, boardVersion);
         return order;
     }
 
@@ -146,7 +151,7 @@ public static class StatisticStore
     static List<BoardKey> Walk(Db db, string name, BoardKey from, int limit)
     {
         var keys = new List<BoardKey>(Math.Min(limit, 256));
-        BoardKey Read(Microsoft.Data.Sqlite.SqliteDataReader r) => new(r.GetInt64(0), r.GetInt64(1), r.GetString(2));
+        BoardKey Read(System.Data.Common.DbDataReader r) => new(r.GetInt64(0), r.GetInt64(1), r.GetString(2));
         keys.AddRange(db.Query(
             "SELECT value, updated, player_id FROM statistics WHERE name = $n AND value = $v AND updated = $u AND player_id >= $p " +
             "ORDER BY player_id LIMIT $l", Read, ("$n", name), ("$v", from.Value), ("$u", from.Updated), ("$p", from.PlayerId), ("$l", limit)));
@@ -166,13 +171,16 @@ public static class StatisticStore
     {
         if (rows.Count == 0)
             return new();
-        var ids = System.Text.Json.JsonSerializer.Serialize(rows.Select(r => r.PlayerId));
         var profiles = new Dictionary<string, PlayerProfile>(StringComparer.Ordinal);
         var prefix = ProfileStore.TagPrefix(titleId);
-        db.Each(
-            "SELECT a.player_id, a.display_name, a.avatar_url, " +
-            "(SELECT json_group_array(t.tag ORDER BY t.seq) FROM tags t WHERE t.player_id = a.player_id) " +
-            "FROM json_each($ids) j JOIN accounts a ON a.player_id = j.value", r =>
+        db.Each(db.Dialect.IsPostgres
+            // An array the planner can look up key by key (a JSON list would read the whole accounts table).
+            ? "SELECT a.player_id, a.display_name, a.avatar_url, " +
+              "(SELECT coalesce(json_agg(t.tag ORDER BY t.seq), '[]')::text FROM tags t WHERE t.player_id = a.player_id) " +
+              "FROM accounts a WHERE a.player_id = ANY($ids)"
+            : "SELECT a.player_id, a.display_name, a.avatar_url, " +
+              "(SELECT json_group_array(t.tag ORDER BY t.seq) FROM tags t WHERE t.player_id = a.player_id) " +
+              "FROM json_each($ids) j JOIN accounts a ON a.player_id = j.value", r =>
             {
                 var tags = System.Text.Json.JsonSerializer.Deserialize<List<string>>(r.GetString(3)) ?? new();
                 profiles[r.GetString(0)] = new PlayerProfile
@@ -182,7 +190,9 @@ public static class StatisticStore
                     AvatarUrl = Db.TextOrNull(r, 2),
                     Tags = tags.Select(t => prefix + t).ToList(),
                 };
-            }, ("$ids", ids));
+            }, ("$ids", db.Dialect.IsPostgres
+                ? rows.Select(r => r.PlayerId).ToArray()
+                : System.Text.Json.JsonSerializer.Serialize(rows.Select(r => r.PlayerId))));
         return rows.Select((row, i) =>
         {
             var profile = profiles.TryGetValue(row.PlayerId, out var p) ? p

@@ -1,0 +1,205 @@
+using DriftGame.Cloud.Api;
+using DriftGame.Cloud.Service;
+using DriftGame.Cloud.Service.Storage;
+using Newtonsoft.Json.Linq;
+
+namespace DriftGame.Cloud.Tests;
+
+/// <summary>
+/// Two service instances on one PostgreSQL database serving one player at the same moment: what is paid, bought
+/// or claimed is what one server alone would allow, however the calls interleave.
+/// </summary>
+public sealed class TwoServersTests : IDisposable
+{
+    const string Racer = "racer";
+    const int Attempts = 24;
+
+    readonly PostgresTestDatabase _database;
+    readonly CloudService[] _servers;
+
+    public TwoServersTests()
+    {
+        _database = new PostgresTestDatabase();
+        var clock = ServerClock.Fixed(TestCloud.Start);
+        _servers = new[] { Open(clock), Open(clock) };
+    }
+
+    CloudService Open(ServerClock clock) => new(new CloudServiceOptions
+    {
+        PostgresConnectionString = _database.ConnectionString,
+        ContentPath = ContentFolder.Require(),
+        Clock = clock,
+        CheckDirectCalls = false,
+        SeedAiDrivers = false,
+    });
+
+    public void Dispose()
+    {
+        foreach (var s in _servers)
+            s.Dispose();
+        _database.Dispose();
+    }
+
+    public static TheoryData<string, int, int, int> Races => new()
+    {
+        // what, gold given first, calls that succeed, gold change over the calls
+        { "buy boost_item for 1000 GC", 7_500, 7, -7_000 },
+        { "subtract 300 GC", 1_000, 3, -900 },
+        { "add 100 GC", 0, Attempts, Attempts * 100 },
+        { "redeem coupon DRIFT0Z", 0, 1, 0 },
+        { "claim tutorial reward OptionInfo", 0, 1, 0 },
+        { "write a user-data key of its own", 0, Attempts, 0 },
+        { "grant the one loot box bought", 0, 1, 0 },
+    };
+
+    [PostgresTheory]
+    [MemberData(nameof(Races))]
+    public void Parallel_calls_through_two_servers_succeed_exactly_as_far_as_the_balance_and_the_claims_allow(
+        string what, int gold, int succeeded, int goldChange)
+    {
+        var first = new CloudClient(_servers[0], _servers[0].TitleId);
+        var playerId = TestCloud.Login(first, Racer).PlayerId;
+        _servers[1].Admin(db => CurrencyStore.Add(db, playerId, "GC", gold, TestCloud.Start));
+        if (what.StartsWith("grant", StringComparison.Ordinal))
+        {
+            // The game's first sign-in makes the garage; one box is bought, so one draw is owed.
+            TestCloud.Ok<ExecuteFunctionResult>(first, (ok, err) => first.ExecuteFunction("NewlyCreated", null, ok, err));
+            _servers[1].Admin(db => CurrencyStore.Add(db, playerId, "GM", 100, TestCloud.Start));
+            TestCloud.Ok<PurchaseItemResult>(first, (ok, err) => first.PurchaseItem(new PurchaseItemRequest
+                { ItemId = "lootbox_rare", StoreId = "store_1", CatalogVersion = "Garage", VirtualCurrency = "GM", Price = 100 }, ok, err));
+        }
+        var before = Balances(playerId);
+
+        // Every call on its own client and thread, half on each server, all let go at once.
+        var results = new bool[Attempts];
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+        using var start = new Barrier(Attempts);
+        var threads = Enumerable.Range(0, Attempts).Select(i => new Thread(() =>
+        {
+            var server = _servers[i % 2];
+            var client = new CloudClient(server, server.TitleId);
+            TestCloud.Login(client, Racer);
+            start.SignalAndWait();
+            try { results[i] = Call(client, what); }
+            catch (Exception e) { failures.Enqueue(e); }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.Empty(failures);
+
+        Assert.Equal(succeeded, results.Count(r => r));
+        var after = Balances(playerId);
+        Assert.Equal(goldChange, after["GC"] - before["GC"]);
+        switch (what.Split(' ')[0])
+        {
+            case "buy":
+                // Boosts stack three uses a purchase: every purchase paid for is in the stack, none twice.
+                Assert.Equal(3 * succeeded, Inventory(playerId).Where(i => i.ItemId == "boost_item").Sum(i => i.RemainingUses));
+                break;
+            case "redeem":
+                Assert.Equal(before["GM"] + 100, after["GM"]);
+                break;
+            case "claim":
+                Assert.Equal(before["LT"] + 5, after["LT"]);
+                break;
+            case "grant":
+                var garage = _servers[0].Admin(db => UserDataStore.Get(db, UserDataStore.Kind.ReadOnly, playerId, new[] { "Garage" }, false))["Garage"].Value;
+                Assert.Equal(10, JObject.Parse(garage)["carList"]!.Single(c => c.Value<string>("carId") == "car_002").Value<int>("partsCount"));
+                break;
+            case "write":
+                // Every key kept, and the data version counts every write once.
+                Assert.Equal((Attempts, (long)Attempts), _servers[0].Admin(db => (
+                    (int)db.ScalarLong("SELECT count(*) FROM user_data WHERE player_id = $p", ("$p", playerId))!.Value,
+                    db.ScalarLong("SELECT data_version FROM accounts WHERE player_id = $p", ("$p", playerId))!.Value)));
+                break;
+        }
+    }
+
+    [PostgresFact]
+    public void A_board_read_on_one_server_shows_what_another_server_wrote_since()
+    {
+        var readerClient = new CloudClient(_servers[0], _servers[0].TitleId);
+        TestCloud.Login(readerClient, "reader");
+        var writerClient = new CloudClient(_servers[1], _servers[1].TitleId);
+        var writer = TestCloud.Login(writerClient, "writer").PlayerId;
+
+        Assert.Empty(Board(readerClient)); // the reading server now remembers an empty board
+        SetStatistic(writerClient, 50);
+        Assert.Equal(new[] { (writer, 50) }, Board(readerClient));
+        SetStatistic(writerClient, 80);
+        Assert.Equal(new[] { (writer, 80) }, Board(readerClient));
+    }
+
+    static void SetStatistic(CloudClient client, int value) =>
+        TestCloud.Ok<UpdatePlayerStatisticsResult>(client, (ok, err) => client.UpdatePlayerStatistics(new UpdatePlayerStatisticsRequest
+        {
+            Statistics = new() { new StatisticUpdate { StatisticName = "track_011", Value = value } },
+        }, ok, err));
+
+    static (string, int)[] Board(CloudClient client) =>
+        TestCloud.Ok<GetLeaderboardResult>(client, (ok, err) => client.GetLeaderboard(
+                new GetLeaderboardRequest { StatisticName = "track_011", StartPosition = 0, MaxResultsCount = 10 }, ok, err))
+            .Leaderboard.Select(e => (e.PlayerId, e.StatValue)).ToArray();
+
+    Dictionary<string, int> Balances(string playerId) =>
+        _servers[0].Admin(db => CurrencyStore.Balances(db, playerId, TestCloud.Start, null));
+
+    List<ItemInstance> Inventory(string playerId) =>
+        _servers[0].Admin(db => InventoryStore.List(db, playerId));
+
+    // A claim made already answers "nothing paid", as on one server; a lost race must never show as a script error.
+    static bool Paid(ExecuteFunctionResult r)
+    {
+        Assert.True(r.Error == null, $"{r.FunctionName}: {r.Error?.Error} {r.Error?.Message}");
+        return true;
+    }
+
+    /// <summary>Makes the call; true when it did what it asks (paid, bought, claimed).</summary>
+    static bool Call(CloudClient client, string what)
+    {
+        var ok = false;
+        CloudError? error = null;
+        
+        switch (what)
+        {
+            case "buy boost_item for 1000 GC":
+                client.PurchaseItem(new PurchaseItemRequest
+                    { ItemId = "boost_item", StoreId = "store_1", CatalogVersion = "Garage", VirtualCurrency = "GC", Price = 1000 },
+                    _ => ok = true, e => error = e);
+                break;
+            case "subtract 300 GC":
+                client.SubtractUserVirtualCurrency(new ModifyVirtualCurrencyRequest { VirtualCurrency = "GC", Amount = 300 }, _ => ok = true, e => error = e);
+                break;
+            case "add 100 GC":
+                client.AddUserVirtualCurrency(new ModifyVirtualCurrencyRequest { VirtualCurrency = "GC", Amount = 100 }, _ => ok = true, e => error = e);
+                break;
+            case "redeem coupon DRIFT0Z":
+                client.ExecuteFunction("Redeem", new { Code = "DRIFT0Z", End = "12-31-99" },
+                    r => ok = Paid(r) && r.FunctionResult is JObject { Count: > 0 }, e => error = e);
+                break;
+            case "claim tutorial reward OptionInfo":
+                client.ExecuteFunction("GrantTutorialReward", new { Type = "OptionInfo" },
+                    r => ok = Paid(r) && r.FunctionResult?.Value<int>("Balance") > 0, e => error = e);
+                break;
+            case "write a user-data key of its own":
+                client.UpdateUserData(new UpdateUserDataRequest { Data = new() { ["key_" + Guid.NewGuid().ToString("N")] = "run" } },
+                    _ => ok = true, e => error = e);
+                break;
+            case "grant the one loot box bought":
+                client.ExecuteFunction("GrantLootBoxItem", new { ItemIds = new[] { new { carId = "car_002", quantityId = 1 } }, GemAmount = 0 },
+                    r =>
+                    {
+                        // The draw is owed once: every other call hears that it is not owed (any other error is a fault).
+                        Assert.True(r.Error == null || r.Error.Error == "NotOwed", $"{r.Error?.Error} {r.Error?.Message}");
+                        ok = r.Error == null;
+                    }, e => error = e);
+                break;
+            default:
+                throw new ArgumentException(what);
+        }
+        client.DeliverAll();
+        // The only failure a lost race may show is the one a single server gives: not enough to pay.
+        Assert.True(error == null || error.Code == CloudErrorCode.InsufficientFunds, "unexpected error: " + error);
+        return ok;
+    }
+}
