@@ -2,17 +2,19 @@ using DriftGame.Cloud.Server;
 using DriftGame.Cloud.Service;
 using Microsoft.Extensions.Logging;
 
-// dotnet run --project src/Cloud.Server -- --urls http://127.0.0.1:5080 --data-dir DIR [--content DIR]
+// dotnet run --project src/Cloud.Server -- --urls http://127.0.0.1:5080 --data-dir DIR [--content DIR] [--postgres "CS"]
 const string usage = """
     Usage: DriftGame.Cloud.Server [options]
       --urls URL        where to listen (default http://127.0.0.1:5080)
-      --data-dir DIR    the folder of the database (cloud.db); required
+      --data-dir DIR    the folder of the database (cloud.db); required unless --postgres
       --content DIR     the content folder to seed from (default: found above the program)
       --rate N/S        burst N and S per second per session (default 120/40)
+      --postgres "CS"   store everything in PostgreSQL (an Npgsql connection string) instead of
+                        DIR/cloud.db; many servers may share one database
     """;
 
 var options = new CloudServerOptions();
-string? dataDir = null, content = null;
+string? dataDir = null, content = null, postgres = null;
 for (var i = 0; i < args.Length; i++)
 {
     string? Value() => i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
@@ -21,6 +23,7 @@ for (var i = 0; i < args.Length; i++)
         case "--urls": options.Url = Value() ?? ""; break;
         case "--data-dir": dataDir = Value(); break;
         case "--content": content = Value(); break;
+        case "--postgres": postgres = Value() ?? ""; break;
         case "--rate":
             var parts = Value()?.Split('/');
             if (parts is not { Length: 2 } || !int.TryParse(parts[0], out options.RateBurst) || !int.TryParse(parts[1], out options.RatePerSecond)
@@ -31,13 +34,16 @@ for (var i = 0; i < args.Length; i++)
         default: return Fail($"unknown option '{args[i]}'");
     }
 }
-if (string.IsNullOrWhiteSpace(dataDir)) return Fail("--data-dir needs a folder");
+if (postgres == null && string.IsNullOrWhiteSpace(dataDir)) return Fail("--data-dir needs a folder");
+if (postgres is "") return Fail("--postgres needs a connection string such as \"Host=127.0.0.1;Username=drift;Database=drift\"");
 if (options.Url == "" || options.Url.Contains(';')) return Fail("--urls needs one address such as http://127.0.0.1:5080");
 
-using var service = CloudService.OpenInDataFolder(Path.GetFullPath(dataDir), content, log: m => Console.Error.WriteLine(m));
+using var service = postgres == null
+    ? CloudService.OpenInDataFolder(Path.GetFullPath(dataDir!), content, log: m => Console.Error.WriteLine(m))
+    : new CloudService(new CloudServiceOptions { PostgresConnectionString = postgres, ContentPath = content, Log = m => Console.Error.WriteLine(m) });
 if (service.SetAsideDatabasePath is { } aside) Console.Error.WriteLine($"The database could not be read; kept as {aside}.");
 await using var server = await CloudServer.StartAsync(service, options, logging => logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning));
-Console.WriteLine($"Backend listening on {server.Address} (data in {Path.GetFullPath(dataDir)}); Ctrl+C stops it.");
+Console.WriteLine($"Backend listening on {server.Address} (data in {(postgres == null ? Path.GetFullPath(dataDir!) : "PostgreSQL")}); Ctrl+C stops it.");
 
 // The host's own console lifetime takes Ctrl+C and SIGTERM and lets the requests in progress finish.
 await server.WaitForShutdownAsync();
