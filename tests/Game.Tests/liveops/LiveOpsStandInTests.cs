@@ -4,6 +4,7 @@ using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.liveops;
 using DriftGame.Game.Tests.backend;
+using ItemType = DriftGame.Game.lobby.RaceLobbyRallyListItem.ItemType;
 
 namespace DriftGame.Game.Tests.liveops;
 
@@ -55,6 +56,18 @@ public sealed class LiveOpsStandInTests : IDisposable
         _ui.Click(name + "/Contents/Close");
         _host.Run(5);
         Assert.DoesNotContain(name, _manager.m_StackPopUp);
+    }
+
+    [Fact]
+    public void The_rally_schedule_shows_yesterday_today_and_the_coming_days_with_practice_only_ahead()
+    {
+        Open("RallyInfoPopup");
+        _host.Run(30);
+        var cells = _world.FindObjectOfType<RallyInfoPopup>()!._cells;
+        Assert.Equal(new[] { ItemType.Pre, ItemType.Current, ItemType.Next, ItemType.AfterNext, ItemType.AfterNext }, cells.Select(c => c._itemType));
+        Assert.Equal(new[] { false, false, true, true, false }, cells.Select(c => c._canPractice));
+        Assert.Matches(@"^\d\d:\d\d:\d\d$", cells[1]._textState!.Text);   // today counts down to the next server day
+        Assert.Equal(cells.Count, cells.Select(c => c._trackKey).Distinct().Count());
     }
 
     private static TitleNewsItem News(string title, string body) => new() { NewsId = Guid.NewGuid().ToString("N"), Title = title, Body = body };
