@@ -26,18 +26,12 @@ if (!options.Headless && DisplayCheck.ForThisMachine() is { } noDisplay)
     return ExitCodes.NoDisplay;
 }
 
+// One line per stage for the launch bench and for support: how long the player waited for the lobby.
+var timeline = new LaunchTimeline();
 var world = Boot.CreateWorld(options.DataDir);
+timeline.Mark("world built");
 world.Services.Set(Boot.StartUpSwitchesFor(options));
-// One line per start for the launch bench and for support: how long the player waited for the lobby.
-var launchedAt = System.Diagnostics.Process.GetCurrentProcess().StartTime;
-bool lobbyReported = false;
-world.Scenes.SceneLoaded += name =>
-{
-    if (name == "ScLogin" && !lobbyReported) Log.Info($"Login scene up {(DateTime.Now - launchedAt).TotalMilliseconds:0} ms after launch.");
-    if (lobbyReported || name != "ScMainLobby") return;
-    lobbyReported = true;
-    Log.Info($"Lobby up {(DateTime.Now - launchedAt).TotalMilliseconds:0} ms after launch.");
-};
+timeline.Follow(world);
 string scene = options.Scene ?? Boot.StartScene;
 if (!world.Scenes.Exists(scene))
 {
@@ -64,6 +58,8 @@ if (options.Headless)
 using (var window = new RaylibHost(world, new HostOptions { Width = options.WindowWidth, Height = options.WindowHeight, MaxFrames = options.Frames > 0 ? options.Frames : (options.Screenshot != null ? 120 : 0), ScreenshotPath = options.Screenshot }))
 {
     Boot.AddLayers(window);
+    window.Opened += _ => timeline.Mark("window open");
+    window.FrameTimed += (_, _) => timeline.Mark("first frame");
     DriftGame.Game.race.GameController.SetQuitHandler(window.RequestClose);
     world.Scenes.Load(scene);
     window.Run();
