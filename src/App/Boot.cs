@@ -21,6 +21,9 @@ public static class Boot
     /// <param name="backendOnWorker">False keeps backend calls inside the frame (deterministic tests).</param>
     public static World CreateWorld(string dataDir, bool backendOnWorker = true)
     {
+        // Opening the database (and loading its native library) is the slowest part of the boot and needs
+        // nothing of the world's: it runs on a worker beside the rest and is joined before the boot ends.
+        var opening = EmbeddedBackend.OpenInBackground(dataDir);
         var world = new World(new SeededRandomSource()) { DataDirectory = dataDir };
         var services = world.Services;
         services.Set(new ContentRoot(ContentPaths.Default));
@@ -30,11 +33,6 @@ public static class Boot
         services.Set<ITextMeasurer>(new ApproximateTextMeasurer());   // the window swaps in its font's
         services.Set(new AudioLibrary());
 
-        // The backend opens here, before any scene, so no scene's first frame waits on it.
-        var backend = services.Set(EmbeddedBackend.Open(world, backendOnWorker));
-        if (backend.Client != null) BackendClient.Current = backend.Client;
-        Game.accounts.GameServicesController.Install(world, backend.Service?.PlatformSigningKey);
-
         // The game's own content (sounds, sprites, style) first, then its scenes, templates and pools.
         GameContent.Register(world);
         // Every sound and music piece is made on workers from here on, so none is synthesised in a frame.
@@ -42,6 +40,11 @@ public static class Boot
         BootWarmUp.StartInBackground(world);
         GameBoot.Register(world);
         DevScenes.DevScenes.Register(world);
+
+        // The backend is there before any scene, so no scene's first frame waits on it.
+        var backend = services.Set(EmbeddedBackend.Join(opening, world, backendOnWorker));
+        if (backend.Client != null) BackendClient.Current = backend.Client;
+        Game.accounts.GameServicesController.Install(world, backend.Service?.PlatformSigningKey);
 
         // Quit from inside the game (a notice's Quit): close what the boot opened, then end the program.
         world.MakeCurrent();
