@@ -21,8 +21,18 @@ public static class Boot
     /// <param name="backendOnWorker">False keeps backend calls inside the frame (deterministic tests).</param>
     public static World CreateWorld(string dataDir, bool backendOnWorker = true)
     {
-        // Opening the database (and loading its native library) is the slowest part of the boot and needs
-        // nothing of the world's: it runs on a worker beside the rest and is joined before the boot ends.
+        var world = CreateWorldWhileBackendOpens(dataDir, backendOnWorker);
+        ConnectBackend(world);
+        return world;
+    }
+
+    /// <summary>
+    /// The world, with its backend still opening on a worker (opening the database and loading its native
+    /// library is the slowest part of the boot and needs nothing of the world's), so the window can open
+    /// meanwhile. Call <see cref="ConnectBackend"/> on the world's thread before its first scene loads.
+    /// </summary>
+    public static World CreateWorldWhileBackendOpens(string dataDir, bool backendOnWorker = true)
+    {
         var opening = EmbeddedBackend.OpenInBackground(dataDir);
         var world = new World(new SeededRandomSource()) { DataDirectory = dataDir };
         var services = world.Services;
@@ -41,11 +51,7 @@ public static class Boot
         GameBoot.Register(world);
         DevScenes.DevScenes.Register(world);
 
-        // The backend is there before any scene, so no scene's first frame waits on it.
-        var backend = services.Set(EmbeddedBackend.Join(opening, world, backendOnWorker));
-        if (backend.Client != null) BackendClient.Current = backend.Client;
-        Game.accounts.GameServicesController.Install(world, backend.Service?.PlatformSigningKey);
-
+        world.Services.Set(new PendingBackend(opening, backendOnWorker));
         // Quit from inside the game (a notice's Quit): close what the boot opened, then end the program.
         world.MakeCurrent();
         Game.framework.ApplicationQuit.Current.Handler = () =>
@@ -55,15 +61,35 @@ public static class Boot
             Environment.Exit(0);
         };
 
+        return world;
+    }
+
+    /// <summary>
+    /// Waits for the backend started by <see cref="CreateWorldWhileBackendOpens"/> and gives it to the world: its
+    /// client, the identity layer's signing key, the notice when it could not open. Once per world.
+    /// </summary>
+    public static void ConnectBackend(World world)
+    {
+        if (world.Services.TryGet<PendingBackend>() is not { } pending) return;
+        world.Services.Remove<PendingBackend>();
+        world.MakeCurrent();
+        var backend = world.Services.Set(EmbeddedBackend.Join(pending.Opening, world, pending.OnWorker));
+        if (backend.Client != null) BackendClient.Current = backend.Client;
+        Game.accounts.GameServicesController.Install(world, backend.Service?.PlatformSigningKey);
+
         // Told once the first scene is up: the dialog manager lives in the scenes.
         if (backend.Failure != null) world.MainThread.Post(Game.race.GameController.NoticeBackendUnavailable);
         else if (backend.SetAsideDatabasePath is { } setAside) world.MainThread.Post(() => Game.race.GameController.NoticeSetAsideSave(setAside));
-        return world;
     }
+
+    /// <summary>The backend of a world that is still opening.</summary>
+    private sealed record PendingBackend(Task<EmbeddedBackend.Opening> Opening, bool OnWorker);
 
     /// <summary>Closes what the boot opened: the backend (after the calls already sent) and the preferences.</summary>
     public static void Shutdown(World world)
     {
+        // A backend still opening is taken in first, so its database is closed like any other.
+        ConnectBackend(world);
         world.MakeCurrent();
         Preferences.Current.Save();
         world.Services.TryGet<EmbeddedBackend>()?.Dispose();

@@ -28,7 +28,7 @@ if (!options.Headless && DisplayCheck.ForThisMachine() is { } noDisplay)
 
 // One line per stage for the launch bench and for support: how long the player waited for the lobby.
 var timeline = new LaunchTimeline();
-var world = Boot.CreateWorld(options.DataDir);
+var world = Boot.CreateWorldWhileBackendOpens(options.DataDir);
 timeline.Mark("world built");
 world.Services.Set(Boot.StartUpSwitchesFor(options));
 timeline.Follow(world);
@@ -47,6 +47,7 @@ if (options.Headless)
     // Quitting from the game (the exit question, a refused server clock) ends the run at that frame.
     bool quit = false;
     DriftGame.Game.race.GameController.SetQuitHandler(() => quit = true);
+    Boot.ConnectBackend(world);
     world.Scenes.Load(scene);
     host.RunUntil(() => quit, options.Frames > 0 ? options.Frames : 600);
     world.SendApplicationQuit();
@@ -61,7 +62,12 @@ using (var window = new RaylibHost(world, new HostOptions { Width = options.Wind
     window.Opened += _ => timeline.Mark("window open");
     window.FrameTimed += (_, _) => timeline.Mark("first frame");
     DriftGame.Game.race.GameController.SetQuitHandler(window.RequestClose);
-    world.Scenes.Load(scene);
+    // The backend has gone on opening while the window opened; the first scene has it.
+    window.Opened += _ =>
+    {
+        Boot.ConnectBackend(world);
+        world.Scenes.Load(scene);
+    };
     window.Run();
 }
 Boot.Shutdown(world);
