@@ -142,7 +142,8 @@ public sealed unsafe class RaylibHost : IDisposable
         // The renderer of the last start is nearly always this one's: choosing for it opens the window once,
         // where guessing a GPU on a software renderer costs a second window (half a second) on every start.
         var lastRenderer = prefs?.GetString(RendererPreferenceKey, "");
-        bool multisample = (_options.Render ?? RenderSettings.Choose(quality, string.IsNullOrEmpty(lastRenderer) ? null : lastRenderer)).Multisample;
+        var expected = string.IsNullOrEmpty(lastRenderer) ? RendererWithoutGpu() : lastRenderer;
+        bool multisample = (_options.Render ?? RenderSettings.Choose(quality, expected)).Multisample;
         Init(multisample);
         Renderer = GlInfo.Renderer();
         if (!string.IsNullOrEmpty(Renderer) && Renderer != lastRenderer) prefs?.SetString(RendererPreferenceKey, Renderer);
@@ -163,6 +164,17 @@ public sealed unsafe class RaylibHost : IDisposable
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         }
+    }
+
+    /// <summary>
+    /// The first start's guess: a Linux machine with no GPU device node (no DRM render node, no NVIDIA device)
+    /// can only draw on Mesa's software rasteriser. Null (a GPU, as before) wherever that cannot be told.
+    /// </summary>
+    private static string? RendererWithoutGpu()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        bool gpuDevice = Directory.Exists("/dev/dri") || File.Exists("/dev/nvidia0") || File.Exists("/dev/nvidiactl");
+        return gpuDevice ? null : "llvmpipe";
     }
 
     private void FeedInput()
