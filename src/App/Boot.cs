@@ -45,9 +45,6 @@ public static class Boot
 
         // The game's own content (sounds, sprites, style) first, then its scenes, templates and pools.
         GameContent.Register(world);
-        // Every sound and music piece is made on workers from here on, so none is synthesised in a frame.
-        AudioLibrary.Of(world).WarmUpInBackground();
-        BootWarmUp.StartInBackground(world);
         GameBoot.Register(world);
         DevScenes.DevScenes.Register(world);
 
@@ -74,6 +71,11 @@ public static class Boot
         world.Services.Remove<PendingBackend>();
         world.MakeCurrent();
         var backend = world.Services.Set(EmbeddedBackend.Join(pending.Opening, world, pending.OnWorker));
+        // The warm-ups start once the database is open, so they don't share the workers with its opening
+        // (they are for the first race; the lobby does not wait on them). From here on every sound and music
+        // piece is made on workers, so none is synthesised in a frame.
+        AudioLibrary.Of(world).WarmUpInBackground();
+        BootWarmUp.StartInBackground(world);
         if (backend.Client != null) BackendClient.Current = backend.Client;
         Game.accounts.GameServicesController.Install(world, backend.Service?.PlatformSigningKey);
 
