@@ -6,8 +6,11 @@ namespace DriftGame.Launch.Bench;
 /// <summary>One launch of the built game on its own data folder, read back from the line the game logs when the lobby is up.</summary>
 public static partial class LaunchRun
 {
-    [GeneratedRegex(@"Lobby up (\d+) ms after launch")]
-    private static partial Regex LobbyLine();
+    /// <summary>The stage the launch is timed to.</summary>
+    public const string Lobby = "lobby up";
+
+    [GeneratedRegex(@"^Launch: (.+) (\d+) ms\s*$", RegexOptions.Multiline)]
+    private static partial Regex StageLine();
 
     /// <summary>The built game's DLL, Release preferred.</summary>
     public static string? FindApp()
@@ -26,8 +29,8 @@ public static partial class LaunchRun
     public static bool CanShowWindow() =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || Which("xvfb-run") != null;
 
-    /// <summary>Milliseconds from launch to the lobby, or null when it never came.</summary>
-    public static double? Measure(string app, bool windowed, bool returning)
+    /// <summary>Milliseconds from launch to each stage the game reported, or null when the lobby never came.</summary>
+    public static Dictionary<string, double>? Measure(string app, bool windowed, bool returning)
     {
         var folder = Path.Combine(Path.GetTempPath(), "drift-launch-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -46,7 +49,7 @@ public static partial class LaunchRun
         }
     }
 
-    private static double? Run(string app, bool windowed, string folder)
+    private static Dictionary<string, double>? Run(string app, bool windowed, string folder)
     {
         // Headless frames run as fast as they can while the backend answers on its worker: give them room.
         var gameArgs = $"\"{app}\" --frames {(windowed ? 400 : 40000)} --data-dir \"{folder}\"" + (windowed ? "" : " --headless");
@@ -59,8 +62,10 @@ public static partial class LaunchRun
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         process.WaitForExit();
-        var match = LobbyLine().Match(output.Result + errors.Result);
-        return match.Success ? double.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : null;
+        var stages = new Dictionary<string, double>(StringComparer.Ordinal);
+        foreach (Match m in StageLine().Matches(output.Result + errors.Result))
+            stages.TryAdd(m.Groups[1].Value, double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
+        return stages.ContainsKey(Lobby) ? stages : null;
     }
 
     public static double Median(List<double> values)

@@ -21,12 +21,20 @@ foreach (var windowed in new[] { false, true })
     }
     foreach (var returning in new[] { false, true })
     {
-        var times = new List<double>();
+        var runsOfStages = new List<Dictionary<string, double>>();
         for (int i = 0; i < runs; i++)
-            if (LaunchRun.Measure(app, windowed, returning) is { } ms) times.Add(ms);
+            if (LaunchRun.Measure(app, windowed, returning) is { } stages) runsOfStages.Add(stages);
         var label = $"{(windowed ? "window" : "headless"),-8} {(returning ? "returning" : "new"),-9}";
-        Console.WriteLine(times.Count == 0 ? $"{label} no lobby reached"
-            : $"{label} median {LaunchRun.Median(times),6:0} ms   min {times.Min(),6:0}   max {times.Max(),6:0}");
+        if (runsOfStages.Count == 0) { Console.WriteLine($"{label} no lobby reached"); continue; }
+        var times = runsOfStages.Select(s => s[LaunchRun.Lobby]).ToList();
+        Console.WriteLine($"{label} median {LaunchRun.Median(times),6:0} ms   min {times.Min(),6:0}   max {times.Max(),6:0}");
+        // Where the time went: each stage's median, in the order the stages came.
+        var order = runsOfStages[0].OrderBy(kv => kv.Value).Select(kv => kv.Key);
+        foreach (var stage in order)
+        {
+            var at = runsOfStages.Where(s => s.ContainsKey(stage)).Select(s => s[stage]).ToList();
+            Console.WriteLine($"    {stage,-36} {LaunchRun.Median(at),6:0} ms");
+        }
     }
 }
 return 0;

@@ -40,6 +40,7 @@ public sealed class EmbeddedBackend : IDisposable
         return new EmbeddedBackend(null, client, null, endpoint);
     }
 
+
     public CloudService? Service { get; }
     public CloudClient? Client { get; }
 
@@ -50,22 +51,74 @@ public sealed class EmbeddedBackend : IDisposable
     public string? SetAsideDatabasePath => Service?.SetAsideDatabasePath;
 
     /// <summary>Opens the service in the world's data folder. <paramref name="onWorker"/> false keeps calls inside the frame (tests).</summary>
-    public static EmbeddedBackend Open(World world, bool onWorker = true, bool developmentMode = false)
+    public static EmbeddedBackend Open(World world, bool onWorker = true, bool developmentMode = false) =>
+        Join(OpenInBackground(world.DataDirectory, developmentMode), world, onWorker);
+
+    /// <summary>
+    /// Starts opening the service in <paramref name="dataFolder"/> on a worker; <see cref="Join"/> gives it its
+    /// world. What the service says while it opens is kept for the world's log (a worker's lines would reach
+    /// the console only).
+    /// </summary>
+    public static Task<Opening> OpenInBackground(string dataFolder, bool developmentMode = false) => Task.Run(() =>
     {
-        CloudService service;
+        var opening = new Opening();
         try
         {
-            service = CloudService.OpenInDataFolder(world.DataDirectory, log: m => Log.Warning(m), developmentMode: developmentMode);
+            opening.Service = CloudService.OpenInDataFolder(dataFolder, log: opening.Say, developmentMode: developmentMode);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or CloudException or DbException)
         {
-            Log.Warning($"The backend could not be opened, playing offline: {e.Message}");
-            return new EmbeddedBackend(null, null, e.Message);
+            opening.Failure = e.Message;
+        }
+        return opening;
+    });
+
+    /// <summary>Waits for the service started by <see cref="OpenInBackground"/> and gives it to <paramref name="world"/> (call on the world's thread).</summary>
+    public static EmbeddedBackend Join(Task<Opening> opening, World world, bool onWorker = true)
+    {
+        var opened = opening.GetAwaiter().GetResult();
+        opened.StartLogging();
+        if (opened.Service is not { } service)
+        {
+            Log.Warning($"The backend could not be opened, playing offline: {opened.Failure}");
+            return new EmbeddedBackend(null, null, opened.Failure);
         }
         var client = onWorker
             ? CloudClient.OnWorker(service, service.TitleId, world.MainThread.Post)
             : new CloudClient(service, service.TitleId);
         return new EmbeddedBackend(service, client, null);
+    }
+
+    /// <summary>A service being opened: the service or why it could not open, and what it said meanwhile.</summary>
+    public sealed class Opening
+    {
+        private readonly object _gate = new();
+        private List<string>? _held = new();
+
+        public CloudService? Service { get; set; }
+        public string? Failure { get; set; }
+
+        /// <summary>The service's log: held until <see cref="StartLogging"/>, written as warnings from then on.</summary>
+        public void Say(string message)
+        {
+            lock (_gate)
+            {
+                if (_held != null) { _held.Add(message); return; }
+            }
+            Log.Warning(message);
+        }
+
+        /// <summary>Writes what was held, in order, and passes later lines straight on.</summary>
+        public void StartLogging()
+        {
+            List<string> held;
+            lock (_gate)
+            {
+                held = _held ?? [];
+                _held = null;
+            }
+            foreach (var m in held) Log.Warning(m);
+        }
     }
 
     /// <summary>Waits for the calls already sent, then closes the database.</summary>

@@ -26,18 +26,12 @@ if (!options.Headless && DisplayCheck.ForThisMachine() is { } noDisplay)
     return ExitCodes.NoDisplay;
 }
 
-var world = Boot.CreateWorld(options.DataDir, developmentMode: Boot.DevToolsFor(options), backend: options.Backend);
+// One line per stage for the launch bench and for support: how long the player waited for the lobby.
+var timeline = new LaunchTimeline();
+var world = Boot.CreateWorldWhileBackendOpens(options.DataDir, developmentMode: Boot.DevToolsFor(options), backend: options.Backend);
+timeline.Mark("world built");
 world.Services.Set(Boot.StartUpSwitchesFor(options));
-// One line per start for the launch bench and for support: how long the player waited for the lobby.
-var launchedAt = System.Diagnostics.Process.GetCurrentProcess().StartTime;
-bool lobbyReported = false;
-world.Scenes.SceneLoaded += name =>
-{
-    if (name == "ScLogin" && !lobbyReported) Log.Info($"Login scene up {(DateTime.Now - launchedAt).TotalMilliseconds:0} ms after launch.");
-    if (lobbyReported || name != "ScMainLobby") return;
-    lobbyReported = true;
-    Log.Info($"Lobby up {(DateTime.Now - launchedAt).TotalMilliseconds:0} ms after launch.");
-};
+timeline.Follow(world);
 string scene = options.Scene ?? Boot.StartScene;
 if (!world.Scenes.Exists(scene))
 {
@@ -53,6 +47,7 @@ if (options.Headless)
     // Quitting from the game (the exit question, a refused server clock) ends the run at that frame.
     bool quit = false;
     DriftGame.Game.race.GameController.SetQuitHandler(() => quit = true);
+    Boot.ConnectBackend(world);
     world.Scenes.Load(scene);
     host.RunUntil(() => quit, options.Frames > 0 ? options.Frames : 600);
     world.SendApplicationQuit();
@@ -64,8 +59,15 @@ if (options.Headless)
 using (var window = new RaylibHost(world, new HostOptions { Width = options.WindowWidth, Height = options.WindowHeight, MaxFrames = options.Frames > 0 ? options.Frames : (options.Screenshot != null ? 120 : 0), ScreenshotPath = options.Screenshot }))
 {
     Boot.AddLayers(window);
+    window.Opened += _ => timeline.Mark("window open");
+    window.FrameTimed += (_, _) => timeline.Mark("first frame");
     DriftGame.Game.race.GameController.SetQuitHandler(window.RequestClose);
-    world.Scenes.Load(scene);
+    // The backend has gone on opening while the window opened; the first scene has it.
+    window.Opened += _ =>
+    {
+        Boot.ConnectBackend(world);
+        world.Scenes.Load(scene);
+    };
     window.Run();
 }
 Boot.Shutdown(world);

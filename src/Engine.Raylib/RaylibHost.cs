@@ -126,17 +126,27 @@ public sealed unsafe class RaylibHost : IDisposable
         _world.SendApplicationQuit();
     }
 
+    /// <summary>The preference that keeps the GL renderer the window last opened on.</summary>
+    public const string RendererPreferenceKey = "graphics_renderer";
+
     /// <summary>
     /// Opens the window. Multisampling has to be asked for before the window exists, but whether the
     /// renderer can afford it is known only after; so a window opened with it on a software renderer that
-    /// should go without is closed again at once (before anything is drawn or loaded) and reopened.
+    /// should go without is closed again at once (before anything is drawn or loaded) and reopened. The first window
+    /// is chosen for the renderer of the last start, so only a changed renderer (or the first start) reopens.
     /// </summary>
     private void OpenWindow()
     {
-        var quality = _options.Quality ?? RenderSettings.ParseQuality(_world.Services.TryGet<Preferences>()?.GetString(RenderSettings.PreferenceKey, "auto"));
-        bool multisample = (_options.Render ?? RenderSettings.Choose(quality, null)).Multisample;
+        var prefs = _world.Services.TryGet<Preferences>();
+        var quality = _options.Quality ?? RenderSettings.ParseQuality(prefs?.GetString(RenderSettings.PreferenceKey, "auto"));
+        // The renderer of the last start is nearly always this one's: choosing for it opens the window once,
+        // where guessing a GPU on a software renderer costs a second window (half a second) on every start.
+        var lastRenderer = prefs?.GetString(RendererPreferenceKey, "");
+        var expected = string.IsNullOrEmpty(lastRenderer) ? RendererWithoutGpu() : lastRenderer;
+        bool multisample = (_options.Render ?? RenderSettings.Choose(quality, expected)).Multisample;
         Init(multisample);
         Renderer = GlInfo.Renderer();
+        if (!string.IsNullOrEmpty(Renderer) && Renderer != lastRenderer) prefs?.SetString(RendererPreferenceKey, Renderer);
         Settings = _options.Render ?? RenderSettings.Choose(quality, Renderer);
         if (Settings.Multisample != multisample)
         {
@@ -154,6 +164,17 @@ public sealed unsafe class RaylibHost : IDisposable
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         }
+    }
+
+    /// <summary>
+    /// The first start's guess: a Linux machine with no GPU device node (no DRM render node, no NVIDIA device)
+    /// can only draw on Mesa's software rasteriser. Null (a GPU, as before) wherever that cannot be told.
+    /// </summary>
+    private static string? RendererWithoutGpu()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        bool gpuDevice = Directory.Exists("/dev/dri") || File.Exists("/dev/nvidia0") || File.Exists("/dev/nvidiactl");
+        return gpuDevice ? null : "llvmpipe";
     }
 
     private void FeedInput()

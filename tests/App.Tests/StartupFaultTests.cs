@@ -102,7 +102,9 @@ public sealed class StartupFaultTests : IDisposable
         var (code, _, stderr) = AppProcess.Run(["--headless", "--scene", "NoSuchTrack", "--data-dir", NewFolder()]);
 
         Assert.Equal(ExitCodes.BadCommandLine, code);
-        var listed = stderr[(stderr.IndexOf("Known: ", StringComparison.Ordinal) + "Known: ".Length)..].Trim().Split(", ");
+        // The list is the rest of its line (a warning written meanwhile may follow on a line of its own).
+        var list = stderr[(stderr.IndexOf("Known: ", StringComparison.Ordinal) + "Known: ".Length)..];
+        var listed = list.Split('\n')[0].Trim().Split(", ");
         Assert.Superset(new HashSet<string>(RaceScenes.TrackScenes.Append(Boot.StartScene).Append("Gallery")), new HashSet<string>(listed));
         var world = Boot.CreateWorld(NewFolder(), developmentMode: Boot.DevToolsFor(new AppOptions()));
         Assert.All(listed, name => Assert.True(world.Scenes.Exists(name), $"'{name}' is listed but cannot be started"));

@@ -51,6 +51,10 @@ public class HttpBoundaryTests
         };
         if (@case == "a ticket a day unused")
             host.Clock.Advance(TimeSpan.FromHours(24.1));
+        // An oversized body is refused by its declared length: the client waits for the go-ahead before sending
+        // it, as a careful client does, so the refusal never races a body still being written.
+        if (@case == "over the size limit")
+            host.Http.DefaultRequestHeaders.ExpectContinue = true;
 
         var (got, reply) = await Post(host, path, content);
 

@@ -82,7 +82,6 @@ public sealed class AuthenticationController : Behaviour
 
         // Our analytics is the log and the backend's player events: ready at once, nothing to wait for off the frame.
         _InitializeAnalytics = true;
-        yield return Wait.NextFrame;
 
         bool tablesRead = false;
         DataTable.Instance.LoadData(() => tablesRead = true);
@@ -97,8 +96,8 @@ public sealed class AuthenticationController : Behaviour
         GameController.advertising.InitializeAds();
         yield return Wait.NextFrame;
 
+        // The terms (or, once agreed, the sign-in) follow straight on: a pause here would only hold the player up.
         yield return Wait.Until(() => _InitializeAnalytics);
-        yield return Wait.RealSeconds(0.3f);
         TermsOfUsePopup.DoCheckTermsOfUsePopup(OnAgreementToTerms);
     }
 
