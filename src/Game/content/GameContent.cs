@@ -17,6 +17,7 @@ public static class GameContent
         var sprites = SpriteLibrary.Of(world);
         SpriteRecipes.RegisterAll(sprites);
         SpriteFamilies.RegisterAll(sprites);
+        MoreSpriteRecipes.RegisterAll(sprites);
         UiTheme.Install(world, UiStyle.Theme);
     }
 }
