@@ -343,14 +343,12 @@ public static class MoreSpriteRecipes
         s.Add(Oval(UiStyle.Yellow, bx - br * 0.85f / LectureAspect, by - br * 0.85f, bx + br * 0.85f / LectureAspect, by + br * 0.85f));
         float w = 0.08f / LectureAspect, h = 0.14f, l = bx - w / 2, t = by - h / 2;
         s.Add(Poly(Outline, l + 0.6f * w, t, l + 0.1f * w, t + 0.55f * h, l + 0.45f * w, t + 0.55f * h, l + 0.35f * w, t + h, l + 0.9f * w, t + 0.4f * h, l + 0.55f * w, t + 0.4f * h));
-        s.Add(Line(Colour.White.WithAlpha(0.8f), 0.02f, 0.7f, 0.12f, 0.78f, 0.12f));
-        s.Add(Line(Colour.White.WithAlpha(0.8f), 0.02f, 0.74f, 0.2f, 0.86f, 0.2f));
         return new SpriteRecipe(name, new Vector2(560, 300), true, s);
     }
 
     // ------------------------------------------------------------------ division emblems
 
-    /// <summary>A round medal in the division's metal with one, two or three chevrons; the masters' wears a crown.</summary>
+    /// <summary>A round medal in the division's metal with one, two or three rank chevrons under a star; the masters' wears a crown.</summary>
     private static SpriteRecipe Emblem(string name, Colour metal, Colour dark, int chevrons, bool crown)
     {
         var s = new List<SpriteShape>
@@ -362,19 +360,24 @@ public static class MoreSpriteRecipes
             Oval(UiStyle.Navy, 0.19f, 0.18f, 0.81f, 0.8f),
             Oval(new Colour(1, 1, 1, 0.3f), 0.2f, 0.08f, 0.8f, 0.3f),
         };
-        float top = crown ? 0.5f : 0.36f, step = 0.12f;
-        float first = top + (3 - chevrons) * step / 2 * (crown ? 0 : 1);
+        // Rank chevrons pointing up under a star (a crown for the masters).
+        float y0 = 0.5f + (3 - chevrons) * 0.045f, step = 0.095f;
         for (int i = 0; i < chevrons; i++)
         {
-            float y = first + i * step;
-            s.Add(Line(Darker(metal, 0.6f), 0.1f, 0.33f, y + 0.01f, 0.5f, y + 0.11f, 0.67f, y + 0.01f));
-            s.Add(Line(metal, 0.075f, 0.33f, y, 0.5f, y + 0.1f, 0.67f, y));
+            float y = y0 + i * step;
+            s.Add(Line(Darker(metal, 0.6f), 0.095f, 0.32f, y + 0.09f, 0.5f, y + 0.01f, 0.68f, y + 0.09f));
+            s.Add(Line(metal, 0.07f, 0.32f, y + 0.08f, 0.5f, y, 0.68f, y + 0.08f));
         }
         if (crown)
         {
-            s.Add(Poly(Darker(metal, 0.6f), 0.3f, 0.46f, 0.3f, 0.26f, 0.4f, 0.34f, 0.5f, 0.22f, 0.6f, 0.34f, 0.7f, 0.26f, 0.7f, 0.46f));
-            s.Add(Poly(metal, 0.32f, 0.44f, 0.32f, 0.29f, 0.4f, 0.36f, 0.5f, 0.25f, 0.6f, 0.36f, 0.68f, 0.29f, 0.68f, 0.44f));
-            s.Add(Oval(UiStyle.Gem, 0.46f, 0.35f, 0.54f, 0.42f));
+            s.Add(Poly(Darker(metal, 0.6f), 0.3f, 0.46f, 0.3f, 0.24f, 0.4f, 0.32f, 0.5f, 0.2f, 0.6f, 0.32f, 0.7f, 0.24f, 0.7f, 0.46f));
+            s.Add(Poly(metal, 0.32f, 0.44f, 0.32f, 0.27f, 0.4f, 0.34f, 0.5f, 0.23f, 0.6f, 0.34f, 0.68f, 0.27f, 0.68f, 0.44f));
+            s.Add(Oval(UiStyle.Gem, 0.46f, 0.33f, 0.54f, 0.4f));
+        }
+        else
+        {
+            s.Add(Star(Darker(metal, 0.6f), 0.36f, 0.2f, 0.64f, 0.5f));
+            s.Add(Star(metal, 0.39f, 0.23f, 0.61f, 0.47f));
         }
         return new SpriteRecipe(name, new Vector2(128, 128), true, s);
     }
