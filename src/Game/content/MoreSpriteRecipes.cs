@@ -26,6 +26,9 @@ public static class MoreSpriteRecipes
 
     internal static void RegisterAll(SpriteCatalog sprites)
     {
+        // The area map's preview of a track ("Preview021") is that track's cover.
+        sprites.AddFamily(name => name.Length > 7 && name.StartsWith("Preview", StringComparison.Ordinal) && name[7..].All(char.IsAsciiDigit)
+            ? sprites.Resolve("cover_" + name[7..]) : null);
         sprites.Register(Hand("Hand"));
         sprites.Register(Guide(GuideFace(0), 0));
         sprites.Register(Guide(GuideFace(1), 1));

@@ -41,7 +41,7 @@ public sealed class PictureCoverageTests
     }
 
     [Fact]
-    public void Pictures_chosen_while_playing_exist_lectures_divisions_and_the_guides_moods()
+    public void Pictures_chosen_while_playing_exist_lectures_divisions_area_previews_and_the_guides_moods()
     {
         var world = SplineFixture.NewWorld();
         var host = new HeadlessHost(world);
@@ -66,6 +66,15 @@ public sealed class PictureCoverageTests
             var row = LeaderBoardListItem.Build(new Vector2(800, 80), "time").GetComponent<LeaderBoardListItem>()!;
             row.ShowDivision(new LeaderboardEntry { DisplayName = division, StatValue = 60 });
             images.AddRange(row.Node.GetComponentsInChildren<Image>(includeInactive: true));
+        }
+
+        // The area map slides in each area's preview.
+        var map = new Node("SelectMap", UiFactory.Canvas()).AddComponent<RaceLobbySelectMap>();
+        for (int area = 0; area < RaceLobbySelectMap.mapName.Length; area++)
+        {
+            map._imageSelectImage = UiFactory.Image(map.Node, "Preview", null, new Vector2(400, 260));
+            map.MoveSelectImage(area);
+            images.Add(map._imageSelectImage);
         }
 
         // The guide's face follows her mood.
