@@ -50,8 +50,22 @@ public sealed class SpriteCatalog
     /// </summary>
     public void AddFamily(Func<string, SpriteRecipe?> family) { lock (_gate) { _families.Add(family); _derived.Clear(); } }
 
-    /// <summary>True when the name draws something real (not the placeholder).</summary>
-    public bool Has(string? name) => !Resolve(name).IsPlaceholder;
+    /// <summary>
+    /// True when the name draws something real (not the placeholder). Only a question: a name that is
+    /// missing is not reported here, since callers ask so they can pick another name.
+    /// </summary>
+    public bool Has(string? name)
+    {
+        name ??= "";
+        lock (_gate)
+        {
+            if (_recipes.ContainsKey(name)) return true;
+            if (_derived.TryGetValue(name, out var r)) return !r.IsPlaceholder;
+            if (Find(name, 0) is not { } found) return false;
+            _derived[name] = found;
+            return true;
+        }
+    }
 
     /// <summary>True when a recipe was registered under exactly this name (no look-up, nothing logged).</summary>
     public bool IsRegistered(string name) { lock (_gate) return _recipes.ContainsKey(name); }

@@ -114,7 +114,7 @@ public sealed class NpcGuidePanel : Behaviour
 
     private void SetMood(AniType mood)
     {
-        if (_imageFace != null) _imageFace.Colour = mood switch { AniType.Sad => UiStyle.NavyEdge, AniType.Normal => UiStyle.Blue, _ => UiStyle.Gold };
+        if (_imageFace != null) _imageFace.Sprite = MoreSpriteRecipes.GuideFace(mood == AniType.Sad ? -1 : mood == AniType.Normal ? 0 : 1);
     }
 
     private IEnumerator IEShowMessageBox()
@@ -164,7 +164,7 @@ public sealed class NpcGuidePanel : Behaviour
         npc._goContents = contents;
         var character = new Node("Character", contents);
         npc._rtCharacter = character.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(640, 300));
-        npc._imageFace = UiFactory.Image(character, "Face", "NpcLena", new Vector2(150, 200), new Vector2(-230, 0), UiStyle.Blue);
+        npc._imageFace = UiFactory.Image(character, "Face", "NpcLena", new Vector2(150, 200), new Vector2(-230, 0));
         var box = UiFactory.Panel(character, "MessageBox", new Vector2(460, 170), new Vector2(80, 30), UiStyle.PanelDarkSprite);
         npc._messageBox = box.Node;
         npc._textMessage = UiFactory.Label(box.Node, "Message", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(420, 150));

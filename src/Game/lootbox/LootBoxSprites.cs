@@ -19,7 +19,7 @@ public static class LootBoxSprites
     public static void Register(World world)
     {
         var sprites = SpriteLibrary.Of(world);
-        if (sprites.Has(Halo)) return;
+        if (sprites.IsRegistered(Halo)) return;
 
         // White, tinted by the image: rings of rising opacity towards the middle read as a soft glow.
         var halo = new List<SpriteShape>();

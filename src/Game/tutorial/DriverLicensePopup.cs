@@ -244,12 +244,12 @@ public sealed class DriverLicensePopup : TavDialog
         var body = PopupLayout.Body(root, new Vector2(1100, 700));
         PopupLayout.Title(body, PopupLayout.Text("Tutorial/str_LicenceTitle"));
         var card = UiFactory.Panel(body.Node, "Card", new Vector2(960, 400), new Vector2(0, 20), UiStyle.PanelDarkSprite).Node;
-        UiFactory.Image(card, "Photo", "NpcDriver", new Vector2(220, 280), new Vector2(-340, 0), UiStyle.NavyEdge);
+        UiFactory.Image(card, "Photo", "NpcDriver", new Vector2(220, 280), new Vector2(-340, 0));
         UiFactory.Label(card, "NameCaption", PopupLayout.Text("Tutorial/str_LicenceName"), UiStyle.FontSmall, TextAlignment.MiddleLeft, new Vector2(300, 40), new Vector2(-40, 150)).Colour = UiStyle.TextMuted;
         popup._textNickName = UiFactory.Label(card, "DriverName", "", UiStyle.FontHeading, TextAlignment.MiddleLeft, new Vector2(420, 60), new Vector2(20, 100));
         UiFactory.Button(card, "ChangeName", PopupLayout.Text("Tutorial/str_ChangeName"), ButtonLook.Secondary, new Vector2(200, 70), new Vector2(350, 100))
             .OnClick.AddListener(popup.OnClickChangeName);
-        popup._iconFlag = UiFactory.Image(card, "Flag", "Flag_DF", new Vector2(120, 80), new Vector2(-90, 10), UiStyle.Blue);
+        popup._iconFlag = UiFactory.Image(card, "Flag", "Flag_DF", new Vector2(120, 80), new Vector2(-90, 10));
         popup._textFlag = UiFactory.Label(card, "FlagCode", "DF", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(200, 60), new Vector2(70, 10));
         UiFactory.Button(card, "ChangeCountry", PopupLayout.Text("Tutorial/str_ChangeCountry"), ButtonLook.Secondary, new Vector2(200, 70), new Vector2(350, 10))
             .OnClick.AddListener(popup.OnClickChangeCountry);

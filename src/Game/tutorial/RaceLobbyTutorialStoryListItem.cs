@@ -56,7 +56,7 @@ public sealed class RaceLobbyTutorialStoryListItem : ListCell
         button.OnClick.AddListener(cell.OnClickRace);
         cell._imageButton = button.Node.GetComponent<Image>();
         cell._textRacing = UiFactory.Label(button.Node, "Racing", Localisation.Text("Tutorial/str_StoryRace"), UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(300, 90));
-        cell._goHandEffect = UiFactory.Image(card, "Hand", "Hand", new Vector2(110, 110), new Vector2(150, -260), UiStyle.Yellow).Node;
+        cell._goHandEffect = UiFactory.Image(card, "Hand", "Hand", new Vector2(110, 110), new Vector2(150, -260)).Node;
         return root;
     }
 }

@@ -47,7 +47,7 @@ public sealed class TutoriaNpcType3Popup : TutorialNpcPopup
         var root = BuildLayout<TutoriaNpcType3Popup>(nameof(TutoriaNpcType3Popup), false, out var popup);
         var frame = UiFactory.Panel(root, "Lecture", new Vector2(640, 420), new Vector2(420, 180), UiStyle.PanelDarkSprite).Node;
         popup._goLecture = frame;
-        popup._imageLecture = UiFactory.Image(frame, "Picture", "", new Vector2(560, 300), new Vector2(0, 30), UiStyle.BlueLight);
+        popup._imageLecture = UiFactory.Image(frame, "Picture", "", new Vector2(560, 300), new Vector2(0, 30));
         popup._textLecture = UiFactory.Label(frame, "Caption", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(600, 60), new Vector2(0, -170));
         return root;
     }

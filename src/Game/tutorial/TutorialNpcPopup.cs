@@ -183,7 +183,7 @@ public abstract class TutorialNpcPopup : TavDialog
         npc.MakeRect().Place(new Vector2(0f, 0f), new Vector2(0, 0), new Vector2(1920, 420));
         npc.Rect!.Pivot = new Vector2(0f, 0f);
         popup._rtNPC = npc.Rect;
-        UiFactory.Image(npc, "Guide", "NpcLena", new Vector2(300, 400), new Vector2(-760, 0), UiStyle.Blue);
+        UiFactory.Image(npc, "Guide", "NpcLena", new Vector2(300, 400), new Vector2(-760, 0));
         var bubble = UiFactory.Panel(npc, "Bubble", new Vector2(1100, 220), new Vector2(-80, 40), UiStyle.PanelDarkSprite).Node;
         popup._goMessageBG = bubble;
         popup._textMessage = UiFactory.Label(bubble, "Message", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(1020, 180));
@@ -191,7 +191,7 @@ public abstract class TutorialNpcPopup : TavDialog
         popup._rtContinue = arrow.Rect;
         if (rival)
         {
-            var other = UiFactory.Image(npc, "Rival", "NpcRival", new Vector2(300, 400), new Vector2(760, 0), UiStyle.Red).Node;
+            var other = UiFactory.Image(npc, "Rival", "NpcRival", new Vector2(300, 400), new Vector2(760, 0)).Node;
             popup._goRival = other;
             var rivalBubble = UiFactory.Panel(npc, "RivalBubble", new Vector2(900, 200), new Vector2(200, 300), UiStyle.PanelDarkSprite).Node;
             popup._goRivalMessageBG = rivalBubble;

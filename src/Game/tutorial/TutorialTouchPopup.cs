@@ -51,7 +51,7 @@ public sealed class TutorialTouchPopup : TavDialog
         tap.Node.Rect!.Stretch();
         tap.Node.GetComponent<Image>()!.Colour = new Colour(0, 0, 0, 0.2f);
         tap.OnClick.AddListener(popup.OnClickTouch);
-        var hand = UiFactory.Image(root, "Hand", "Hand", new Vector2(120, 120), default, UiStyle.Yellow);
+        var hand = UiFactory.Image(root, "Hand", "Hand", new Vector2(120, 120));
         // The hand only points: a tap on it is a tap on the screen.
         hand.RaycastTarget = false;
         popup._rtHand = hand.Rect;

@@ -47,7 +47,7 @@ public sealed class TutorialUsingBoostPopup : TutorialBubblePopup
         gauge.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, 32), new Vector2(560, 40));
         var button = UiFactory.Image(root, "AreaButton", "Circle", new Vector2(320, 320), default, UiStyle.Yellow.WithAlpha(0.35f));
         button.Rect.Place(new Vector2(1f, 0f), new Vector2(-258, 243), new Vector2(190, 190));
-        var hand = UiFactory.Image(root, "Hand", "Hand", new Vector2(120, 120), default, UiStyle.Yellow);
+        var hand = UiFactory.Image(root, "Hand", "Hand", new Vector2(120, 120));
         hand.Rect.Place(new Vector2(1f, 0f), new Vector2(-390, 340), new Vector2(100, 100));
         popup._goAreaGauge = gauge.Node;
         popup._goAreaButton2 = button.Node;
