@@ -1,6 +1,7 @@
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.lootbox;
 using DriftGame.Game.race;
 using DriftGame.Game.Tests.accounts;
 using DriftGame.Game.tutorial;
@@ -24,7 +25,7 @@ public class WholeTutorialTests
         public int Races;
         private string _lastScene = "";
 
-        private void Note(string what)
+        public void Note(string what)
         {
             if (Seen.Count == 0 || Seen[^1] != what) Seen.Add(what);
         }
@@ -58,6 +59,8 @@ public class WholeTutorialTests
             if (TapIfShown("DriverConfirm", "new driver")) return;
             if (TapIfShown("DriverLicensePopup/Contents/Confirm", "licence")) return;
             if (TapIfShown("TapArea", "dialog " + OpenTop())) return;
+            if (TapIfShown(LootBoxPickAnimPopup.DialogName + "/Contents/Next", "new car")) return;
+            if (TapIfShown(LootBoxResultPopup.PopupName + "/Contents/Confirm", "box results")) return;
             if (TapIfShown("Touch", "touch prompt")) return;
             var race = game.World.FindObjectOfType<GamePlayController>();
             if (race is not { _inRacing: true }) { Hold(false); return; }
