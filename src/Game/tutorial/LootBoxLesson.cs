@@ -11,8 +11,7 @@ namespace DriftGame.Game.tutorial;
 /// <summary>
 /// The tutorial's first loot box, played on the loot-box screen: the guide's lines, the hand on the gold box,
 /// the box opened for nothing, its car shown by the result popup, the guide's closing line, and back to the
-/// lobby for the next step. The car comes from the backend for a signed-in player; the offline guest's garage
-/// is the device's own, so it is written there (the licence then asks the backend for it on the new account).
+/// lobby for the next step.
 /// </summary>
 public static class LootBoxLesson
 {
@@ -61,40 +60,17 @@ public static class LootBoxLesson
         {
             new() { carId = Car, rewardItemType = data_ItemType.Type.Car, quantityId = QZ_Data.instance.GetLBGrant(), displayCount = Parts, isNewCar = true },
         };
-        GrantCar(ok =>
-        {
-            if (!screen.Exists) return;
-            screen._goTouchBlock?.SetActive(false);
-            if (!ok)
+        // The tutorial is played as the offline guest (signing in marks it finished), whose garage is the
+        // device's own: the car is written there, and the licence has the backend grant it to the new account.
+        OfflineController.UpdateLootboxResult();
+        screen._goTouchBlock?.SetActive(false);
+        PF_PlayerData.PlayerData.tutorialSub = (int)SubType.RaceLobby_1_4_2_LootBox2;
+        TavDialogManager.Instance.DoShow(LootBoxResultPopup.PopupName,
+            new LootBoxResultPopup.PopupData(results, LootBoxResultPopup.PopupType.LootBox, null), true, null, _ =>
             {
-                // Nothing was handed over: say so, and offer the same box again.
-                group?.DoClear();
-                group?.DoShow();
-                TavDialogManager.Instance.DoShowPopup(nameof(ToastPopup), new ToastPopup.PopupData(
-                    Localisation.Text("Notice/str_Notice"), Localisation.Format("Notice/str_NetworkFail", 115),
-                    true, () => OfferBox(screen), false, null, false, null));
-                return;
-            }
-            PF_PlayerData.PlayerData.tutorialSub = (int)SubType.RaceLobby_1_4_2_LootBox2;
-            TavDialogManager.Instance.DoShow(LootBoxResultPopup.PopupName,
-                new LootBoxResultPopup.PopupData(results, LootBoxResultPopup.PopupType.LootBox, null), true, null, _ =>
-                {
-                    if (!screen.Exists) return;
-                    screen.OnLootBoxOpenFinish();
-                    Run(screen);
-                });
-        });
-    }
-
-    /// <summary>The first box's car: asked of the backend when signed in, written to the guest's own garage offline.</summary>
-    private static void GrantCar(Action<bool> done)
-    {
-        if (PF_PlayerData.isOffLineMode)
-        {
-            OfflineController.UpdateLootboxResult();
-            done(true);
-            return;
-        }
-        PF_PlayerData.GrantTutorialCar(ok => done(ok && PF_PlayerData.GetCarItem(Car) != null));
+                if (!screen.Exists) return;
+                screen.OnLootBoxOpenFinish();
+                Run(screen);
+            });
     }
 }

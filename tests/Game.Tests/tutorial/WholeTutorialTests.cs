@@ -104,7 +104,7 @@ public class WholeTutorialTests
 
         // Five tutorial races, the first two on the tutorial circuit with their lessons.
         Assert.Equal(5, player.Races);
-        foreach (var step in new[] { "press prompt", "release prompt", "boost prompt", "new driver", "licence",
+        foreach (var step in new[] { "press prompt", "release prompt", "boost prompt", "box results", "scene ScGarageEx", "new driver", "licence",
                      "goal Tutorial/str_Story1_1_Drift_Goal", "goal Tutorial/str_Story1_1_PerfectDrift_Goal", "goal Tutorial/str_Story1_2_SuperBoost_Goal" })
             Assert.Contains(step, player.Seen);
         // The driver the guest made is the account's: its name, with its flag.
@@ -112,6 +112,8 @@ public class WholeTutorialTests
         Assert.NotNull(draft);
         Assert.Equal(draft.Value, (PF_PlayerData.DisplayName, PF_PlayerData.Nationflag));
         Assert.Equal(1f, game.World.Clock.TimeScale);
+        // The first box's car is the account's, as the backend granted it when the account was made.
+        Assert.NotNull(PF_PlayerData.GetCarItem(LootBoxLesson.Car));
     }
 
     private static string TutorialSubTypeName() => ((Game.shop.TutorialControllerEx.TutorialSubType)PF_PlayerData.PlayerData.tutorialSub).ToString();
