@@ -8,6 +8,7 @@ public static class TutorialTemplates
 {
     public static void Register(World world)
     {
+        TutorialHand.Register(world);
         AssetManager.RegisterDialogTemplate(world, nameof(TutoriaNpcType1Popup), TutoriaNpcType1Popup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(TutoriaNpcType2Popup), TutoriaNpcType2Popup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(TutoriaNpcType3Popup), TutoriaNpcType3Popup.BuildTemplate);
