@@ -48,6 +48,7 @@ public static class TutorialTestScenes
         PF_PlayerData.isOffLineMode = true;
         PF_PlayerData.PlayerData.tutorial = tutorial;
         accounts.OfflineController.BuildLocalPlayer();
+        accounts.OfflineController.LoadTitleData();
         PF_PlayerData.PlayerCarId = TavConstants.DEFAULT_CAR_ID;
         MainLobbyController.BuildScene();
         TavCoroutine.WaitTimeUnScale(() =>
