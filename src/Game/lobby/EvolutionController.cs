@@ -25,4 +25,13 @@ public sealed class EvolutionController : Behaviour
             else GarageWork.ShowFailure();
         });
     }
+
+    /// <summary>The tutorial's free evolution (already made on the device): only the workshop's show, which ends after its minimum time.</summary>
+    public void StarttutorialEvolution(Action? callback)
+    {
+        _isWorking = false;
+        GarageWork.Begin();
+        StartRoutine(GarageWork.Routine(() => false, () => true, null));
+        callback?.Invoke();
+    }
 }

@@ -52,6 +52,7 @@ public sealed class EvolutionPopup : TavDialog
         _rtContents?.TweenAnchoredX(0, 0.4f).SetEase(Ease.OutBack).OnComplete(() => _goCancel?.SetActive(true));
         UpdateStatsData(CarId);
         KesAnalytics.LogEvent(KesAnalytics.event_scene_upgrade, KesAnalytics.parameter_scene_name, "scene_scene_enhance");
+        tutorial.GarageLesson.OnEvolutionShown(this);
     }
 
     public void UpdateStatsData(string carId)

@@ -70,6 +70,8 @@ public sealed class GarageExController : Behaviour
             case PF_GamePlay.GameplayEventTypes.GarageCarListRefresh: OnSelectCar(_nowSelectCar); break;
             case PF_GamePlay.GameplayEventTypes.GarageOpenUpgrade: OnOpenUpgradePopup(_nowSelectCar); break;
             case PF_GamePlay.GameplayEventTypes.EvolutionStart: HandleCarEvolution(arg); break;
+            case PF_GamePlay.GameplayEventTypes.TutorialEvolutionStart: HandleTutorialCarEvolution(); break;
+            case PF_GamePlay.GameplayEventTypes.TutorialEnterGarage: if (_entered) tutorial.GarageLesson.Run(this); break;
         }
     }
 
@@ -88,6 +90,12 @@ public sealed class GarageExController : Behaviour
         }
         _carList?.Build(DoSpawnCar, OnSelectCar, _carId);
         KesAnalytics.LogEvent(KesAnalytics.event_scene_garage, KesAnalytics.parameter_scene_name, "scene_garage");
+        // A player in the garage step of the tutorial is answered with the lesson (the lobby's controller did not come along).
+        if (!shop.TutorialControllerEx.TutorialDone())
+        {
+            GameController.CreateTutorialController();
+            shop.TutorialControllerEx.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterGarage);
+        }
     }
 
     /// <summary>Looks at a car: its model drops onto the turntable and the panel shows its stats.</summary>
@@ -187,6 +195,19 @@ public sealed class GarageExController : Behaviour
             _carList?.DoRefresh(_nowSelectCar);
             OnCarShowZone(_carIdShowZone, true);
             _carStatsController?.OnContentsShow();
+        });
+    }
+
+    // The tutorial's free evolution: the workshop plays, nothing is sent, and the lesson goes on once it has been seen.
+    private void HandleTutorialCarEvolution()
+    {
+        _evolutionController?.StarttutorialEvolution(() =>
+        {
+            if (!Node.Exists) return;
+            _carList?.DoRefresh(_nowSelectCar);
+            OnCarShowZone(_carIdShowZone, true);
+            _carStatsController?.OnContentsShow();
+            TavCoroutine.WaitTimeUnScale(() => { if (Node.Exists) tutorial.GarageLesson.Run(this); }, 2f);
         });
     }
 

@@ -48,6 +48,19 @@ public sealed class UpgradePartsPopup : TavDialog
         foreach (var row in _rows) if (row != null) row.onClickedUpgrade = OnClickUpgrade;
         UpdateStatsData();
         KesAnalytics.LogEvent(KesAnalytics.event_scene_upgrade, KesAnalytics.parameter_scene_name, "scene_scene_upgrade");
+        tutorial.GarageLesson.OnUpgradeShown(this);
+    }
+
+    /// <summary>The workshop's show for the tutorial's free upgrade (already made on the device): nothing is sent, and it ends as a success.</summary>
+    public void PlayTutorialWork()
+    {
+        _isWorking = false;
+        GarageWork.Begin();
+        StartRoutine(GarageWork.Routine(() => false, () => true, () =>
+        {
+            UpdateStatsData();
+            CommonPopup.PlaySound(AudioManager.SoundName.GetItem);
+        }));
     }
 
     public override void OnHide()

@@ -62,6 +62,15 @@ public sealed class LootBoxExPopup : TavDialog
 
     private static int Tutorial => PF_PlayerData.PlayerData.tutorial;
 
+    /// <summary>The screen's own channel: the tutorial controller relays the loot-box step here.</summary>
+    public static GameplayChannel OnGameplayEvent => GameplayChannel.Of<LootBoxExPopup>(World.Current);
+    public static void RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes type, string arg = "") => OnGameplayEvent.Raise(type, arg);
+
+    private void OnGameplayEventReceived(PF_GamePlay.GameplayEventTypes type, string arg)
+    {
+        if (type == PF_GamePlay.GameplayEventTypes.EnterLootBox) tutorial.LootBoxLesson.Run(this);
+    }
+
     public override void OnEnableFS()
     {
         _goTouchBlock?.SetActive(false);
@@ -73,7 +82,8 @@ public sealed class LootBoxExPopup : TavDialog
 
     public override void OnShow()
     {
-        TutorialControllerEx.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLootBox);
+        OnGameplayEvent.Remove(OnGameplayEventReceived);
+        OnGameplayEvent.Add(OnGameplayEventReceived);
         _needUpdate = false;
         ClearPurchase();
         if (_lootboxMenu != null)
@@ -84,10 +94,13 @@ public sealed class LootBoxExPopup : TavDialog
             _lootboxMenu.Init();
         }
         KesAnalytics.LogEvent("scene_lootbox", "scene_name", "scene_lootbox");
+        // Last, so a lesson the tutorial answers with starts on the screen as the menu left it.
+        TutorialControllerEx.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLootBox);
     }
 
     public override void OnHide()
     {
+        OnGameplayEvent.Remove(OnGameplayEventReceived);
         if (_needUpdate) GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RefreshGarage);
         _lootBoxCommon?.DoClear();
         _lootBoxRare?.DoClear();

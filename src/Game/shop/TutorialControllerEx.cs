@@ -2,6 +2,7 @@ using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.lobby;
+using DriftGame.Game.lootbox;
 using DriftGame.Game.race;
 using DriftGame.Game.tutorial;
 
@@ -109,6 +110,9 @@ public sealed class TutorialControllerEx : Behaviour
                 if (tutorial is 1 or 2 or 3 or 4 or 7)
                     RaceLobbyPopup.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.Tutorial_ReadyRace_1);
                 break;
+            case PF_GamePlay.GameplayEventTypes.EnterLootBox:
+                if (tutorial == 5) LootBoxExPopup.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLootBox);
+                break;
             case PF_GamePlay.GameplayEventTypes.EnterGarage:
                 if (tutorial == 6) GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.TutorialEnterGarage);
                 break;
@@ -138,11 +142,8 @@ public sealed class TutorialControllerEx : Behaviour
         int tutorial = PF_PlayerData.PlayerData.tutorial;
         if (LobbyEntry(tutorial) is not { } entry) return;
         PF_PlayerData.PlayerData.tutorialSub = (int)entry.sub;
-        // The loot-box screen and the garage do not run their lessons on this build: the lobby plays a short
-        // stand-in of those two steps, so a newcomer is never left on a screen that waits for nothing.
-        if (tutorial is 5 or 6) TutorialStepStandIn.Play(tutorial);
         // The guide introduces the licence before it opens.
-        else if (tutorial == 8) TutorialRows.Show(entry.sub.ToString(), () => MainLobbyController.RaiseGameplayEvent(entry.open));
+        if (tutorial == 8) TutorialRows.Show(entry.sub.ToString(), () => MainLobbyController.RaiseGameplayEvent(entry.open));
         else MainLobbyController.RaiseGameplayEvent(entry.open);
         if (tutorial == 1) AttributionEvents.TrackEvent(AttributionEvents.LobbyTutorialStep1);
         else if (tutorial == 7) AttributionEvents.TrackEvent(AttributionEvents.LobbyTutorialStep7);

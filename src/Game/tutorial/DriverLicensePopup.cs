@@ -23,7 +23,7 @@ namespace DriftGame.Game.tutorial;
 public sealed class DriverLicensePopup : TavDialog
 {
     /// <summary>The steps of the confirmation, in order.</summary>
-    public enum Step { CheckAccount, CreateAccount, NewlyCreated, PlayerRecord, DisplayName, Done }
+    public enum Step { CheckAccount, CreateAccount, NewlyCreated, TutorialCar, PlayerRecord, DisplayName, Done }
 
     public const string REFUSED_TITLE = "Notice/str_NameNotAvailable", REFUSED_TEXT = "Notice/str_SameName";
     public const string FAILED_TITLE = "Notice/str_Sorry", FAILED_TEXT = "Notice/str_NetworkOrServerFail";
@@ -160,7 +160,17 @@ public sealed class DriverLicensePopup : TavDialog
                     if (_pending != step) return;
                     if (!ok) { Fail(step, "the new account was not set up"); return; }
                     PF_PlayerData.WellCome(sent => { if (!sent) Log.Warning("The welcome mail was not sent."); });
-                    Advance(step, Step.PlayerRecord);
+                    Advance(step, Step.TutorialCar);
+                });
+                break;
+            // The guest's first box held the tutorial car on the device only: the new account is given it by the
+            // backend (once per account, so a retry after a lost reply gives nothing twice).
+            case Step.TutorialCar:
+                PF_PlayerData.GrantTutorialCar(ok =>
+                {
+                    if (_pending != step) return;
+                    if (ok && PF_PlayerData.GetCarItem(GlobalStrings.TUTORIAL_CAR) != null) Advance(step, Step.PlayerRecord);
+                    else Fail(step, "the tutorial car was not granted");
                 });
                 break;
             case Step.PlayerRecord:

@@ -25,10 +25,53 @@ public static class TutorialTestScenes
     /// <summary>The first tutorial race, its lesson dialogs read by a stand-in player so the touch lesson is reached.</summary>
     public const string RaceScene = Prefix + "Race";
 
+    /// <summary>
+    /// "Test/Tutorial/LootBox/N" and "Test/Tutorial/Garage/N": a guest at the first box's or the garage's step in
+    /// the lobby, a stand-in player reading the guide's lines and taking the first N touch prompts, then waiting.
+    /// </summary>
+    public const int LessonTouches = 6;
+
     public static void Register(World world)
     {
         foreach (var d in Dialogs) world.Scenes.Register(Prefix + d, _ => Build(d));
         world.Scenes.Register(RaceScene, _ => BuildRace(world));
+        for (int n = 0; n <= LessonTouches; n++)
+        {
+            int touches = n;
+            world.Scenes.Register(Prefix + "LootBox/" + n, _ => BuildLesson(world, 5, touches));
+            world.Scenes.Register(Prefix + "Garage/" + n, _ => BuildLesson(world, 6, touches));
+        }
+    }
+
+    private static void BuildLesson(World world, int tutorial, int touches)
+    {
+        PF_PlayerData.isOffLineMode = true;
+        PF_PlayerData.PlayerData.tutorial = tutorial;
+        accounts.OfflineController.BuildLocalPlayer();
+        accounts.OfflineController.LoadTitleData();
+        PF_PlayerData.PlayerCarId = TavConstants.DEFAULT_CAR_ID;
+        MainLobbyController.BuildScene();
+        TavCoroutine.WaitTimeUnScale(() =>
+        {
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
+        }, 0.05f);
+        float seen = 0f;
+        int taken = 0;
+        world.AddSystem(FrameSlot.Input, () =>
+        {
+            if (!TavDialogManager.HasInstance) return;
+            var stack = TavDialogManager.Instance.m_StackPopUp;
+            var top = stack.Count > 0 ? stack[^1] : "";
+            bool guide = top is nameof(TutoriaNpcType1Popup) or nameof(TutoriaNpcType2Popup);
+            bool prompt = top == nameof(TutorialTouchPopup) && taken < touches;
+            if (!guide && !prompt) { seen = 0f; return; }
+            seen += Time.UnscaledDeltaTime;
+            if (seen < 1f) return;
+            seen = 0f;
+            if (guide) TavDialogManager.Instance.DoHideMe(top, true);
+            else if (World.Current.FindObjectOfType<TutorialTouchPopup>() is { } touch) { taken++; touch.OnClickTouch(); }
+        });
     }
 
     private static void BuildRace(World world)

@@ -12,7 +12,7 @@ public class MainLobbyEntryTests
         // tutorial, offline, restart, board loaded, stale missions → steps, guide shown (the car turns unless restarting)
         { 1000, false, false, true, false, "Board", true },
         { 1000, false, false, false, false, "LoadBoard", true },
-        { 5, false, false, true, false, "Tutorial,Board", false },     // the tutorial keeps the guide away
+        { 9, false, false, true, false, "Tutorial,Board", false },     // the tutorial keeps the guide away (a step that opens no screen over the lobby)
         { 1000, true, false, true, false, "", true },
         { 1000, true, false, true, true, "", true },        // offline: no new-day reset
         { 1000, false, false, true, true, "NewDay,Board", true },

@@ -50,6 +50,8 @@ public class DriverLicenceTests
         Assert.Equal(LoginController.LoginType.Custom, LoginController.StoredLogin);
         Assert.Equal(PF_PlayerData.offLineId, LoginController.CustomId);
         Assert.NotEmpty(PF_PlayerData.PlayerData.missionList);
+        // The guest's first box car belongs to the account now, as the backend granted it.
+        Assert.Equal((0, 40), PF_PlayerData.GetCarItem(GlobalStrings.TUTORIAL_CAR) is { } car ? (car.star, car.partsCount) : (-1, -1));
     }
 
     [Fact]
@@ -61,13 +63,14 @@ public class DriverLicenceTests
         Assert.False(game.Ui.CanClick(Confirm));
         RunToSignedInLobby(game, licence);
         Assert.Equal(["CheckAccount", "CheckAccount:ok", "CreateAccount", "CreateAccount:ok", "NewlyCreated", "NewlyCreated:ok",
-            "PlayerRecord", "PlayerRecord:ok", "DisplayName", "DisplayName:ok", "Done"], licence.Trace);
+            "TutorialCar", "TutorialCar:ok", "PlayerRecord", "PlayerRecord:ok", "DisplayName", "DisplayName:ok", "Done"], licence.Trace);
     }
 
     public static TheoryData<string, string, int?> Faults => new()
     {
         { CloudRequests.LoginWithCustomId, "CheckAccount", null },
         { CloudRequests.ExecuteFunction, "NewlyCreated", null },
+        { CloudRequests.GetUserReadOnlyData, "TutorialCar", null },     // the granted car's garage never read back
         { CloudRequests.UpdateUserData, "PlayerRecord", null },
         { CloudRequests.UpdateDisplayName, "DisplayName", null },
         { CloudRequests.UpdateDisplayName, "DisplayName", CloudErrorCode.NameNotAvailable },

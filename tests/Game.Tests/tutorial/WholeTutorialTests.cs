@@ -1,6 +1,7 @@
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.lootbox;
 using DriftGame.Game.race;
 using DriftGame.Game.Tests.accounts;
 using DriftGame.Game.tutorial;
@@ -24,7 +25,7 @@ public class WholeTutorialTests
         public int Races;
         private string _lastScene = "";
 
-        private void Note(string what)
+        public void Note(string what)
         {
             if (Seen.Count == 0 || Seen[^1] != what) Seen.Add(what);
         }
@@ -58,6 +59,8 @@ public class WholeTutorialTests
             if (TapIfShown("DriverConfirm", "new driver")) return;
             if (TapIfShown("DriverLicensePopup/Contents/Confirm", "licence")) return;
             if (TapIfShown("TapArea", "dialog " + OpenTop())) return;
+            if (TapIfShown(LootBoxPickAnimPopup.DialogName + "/Contents/Next", "new car")) return;
+            if (TapIfShown(LootBoxResultPopup.PopupName + "/Contents/Confirm", "box results")) return;
             if (TapIfShown("Touch", "touch prompt")) return;
             var race = game.World.FindObjectOfType<GamePlayController>();
             if (race is not { _inRacing: true }) { Hold(false); return; }
@@ -101,7 +104,7 @@ public class WholeTutorialTests
 
         // Five tutorial races, the first two on the tutorial circuit with their lessons.
         Assert.Equal(5, player.Races);
-        foreach (var step in new[] { "press prompt", "release prompt", "boost prompt", "new driver", "licence",
+        foreach (var step in new[] { "press prompt", "release prompt", "boost prompt", "box results", "scene ScGarageEx", "new driver", "licence",
                      "goal Tutorial/str_Story1_1_Drift_Goal", "goal Tutorial/str_Story1_1_PerfectDrift_Goal", "goal Tutorial/str_Story1_2_SuperBoost_Goal" })
             Assert.Contains(step, player.Seen);
         // The driver the guest made is the account's: its name, with its flag.
@@ -109,6 +112,8 @@ public class WholeTutorialTests
         Assert.NotNull(draft);
         Assert.Equal(draft.Value, (PF_PlayerData.DisplayName, PF_PlayerData.Nationflag));
         Assert.Equal(1f, game.World.Clock.TimeScale);
+        // The first box's car is the account's, as the backend granted it when the account was made.
+        Assert.NotNull(PF_PlayerData.GetCarItem(LootBoxLesson.Car));
     }
 
     private static string TutorialSubTypeName() => ((Game.shop.TutorialControllerEx.TutorialSubType)PF_PlayerData.PlayerData.tutorialSub).ToString();

@@ -1,0 +1,138 @@
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.lobby;
+using DriftGame.Game.shop;
+using SubType = DriftGame.Game.shop.TutorialControllerEx.TutorialSubType;
+
+namespace DriftGame.Game.tutorial;
+
+/// <summary>
+/// The tutorial's garage lesson, played in the garage on the first box's car: build it from its parts, raise its
+/// speed part, evolve it to two stars, and back to the lobby. Every change is a free demonstration made on the
+/// device only (the backend's car stays as the box gave it); each screen reads the sub-step when it shows, so a
+/// sub-step is always stored before the screen that acts on it opens.
+/// </summary>
+public static class GarageLesson
+{
+    public const string Car = GlobalStrings.TUTORIAL_CAR;
+    public const float JumpSeconds = 1.5f;
+    /// <summary>How long the workshop works on the upgrade before the garage takes the lesson back.</summary>
+    public const float LevelUpSeconds = 2.5f;
+    /// <summary>A little longer than the garage popups take to slide in.</summary>
+    public const float SlideSeconds = 0.5f;
+
+    private static bool InGarageStep => PF_PlayerData.PlayerData.tutorial == (int)TutorialControllerEx.TutorialType.RaceLobby_1_4_3;
+    private static SubType Sub => (SubType)PF_PlayerData.PlayerData.tutorialSub;
+    private static void SetSub(SubType sub) => PF_PlayerData.PlayerData.tutorialSub = (int)sub;
+
+    /// <summary>The garage's part of the step: on entering, and each time a free evolution has played.</summary>
+    public static void Run(GarageExController garage)
+    {
+        if (!InGarageStep || !garage.Exists) return;
+        var sub = Sub;
+        switch (sub)
+        {
+            case SubType.RaceLobby_1_4_3_Garage1:
+                TutorialRows.Show(sub.ToString(), () =>
+                {
+                    if (!garage.Exists) return;
+                    if (garage._carList == null) { PointAtEvolution(garage); return; }
+                    garage._carList.DoJump(Car, JumpSeconds, () =>
+                    {
+                        if (!garage.Exists) return;
+                        garage._carList.OnSelectItem(Car);
+                        PointAtEvolution(garage);
+                    });
+                });
+                break;
+            case SubType.RaceLobby_1_4_3_Garage1_LevelUp:
+                garage._carList?.OnUseCar(Car);
+                TutorialRows.Show(sub.ToString(), () => Point(garage, garage._carStatsController?._buttonController?._ButtonUpgrade?.Node, () =>
+                {
+                    SetSub(SubType.RaceLobby_1_4_3_Garage1_LevelUp_Info);
+                    garage.OnOpenUpgradePopup(Car);
+                }));
+                break;
+            case SubType.RaceLobby_1_4_3_Garage1_Improve:
+                TutorialRows.Show(sub.ToString(), () => PointAtEvolution(garage, SubType.RaceLobby_1_4_3_Garage1_Improve_Info));
+                break;
+            case SubType.RaceLobby_1_4_3_Garage2:
+                TutorialControllerEx.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.TutorialComplete,
+                    PF_PlayerData.PlayerData.tutorial.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                TutorialRows.Show(sub.ToString(), () => SceneController.Instance?.RequestSceneChange(SceneController.GameScenes.ScMainLobby, 0.5f));
+                break;
+        }
+    }
+
+    private static void PointAtEvolution(GarageExController garage, SubType? next = null) =>
+        Point(garage, garage._carStatsController?._buttonController?._ButtonEvolution?.Node, () =>
+        {
+            if (next is { } n) SetSub(n);
+            garage.OnOpenEvolution(Car);
+        });
+
+    private static void Point(GarageExController garage, Node? at, Action touched)
+    {
+        if (!garage.Exists) return;
+        TavDialogManager.Instance.DoShowPopup(nameof(TutorialTouchPopup), new TutorialTouchPopup.PopupData(() =>
+        {
+            if (garage.Exists) touched();
+        }, TutorialHand.At(at)));
+    }
+
+    /// <summary>The evolution popup during the lesson: free, and the touch evolves the car on the device.</summary>
+    public static void OnEvolutionShown(EvolutionPopup popup)
+    {
+        if (!InGarageStep) return;
+        var sub = Sub;
+        if (sub is not (SubType.RaceLobby_1_4_3_Garage1 or SubType.RaceLobby_1_4_3_Garage1_Improve_Info)) return;
+        if (popup._textPrice != null) popup._textPrice.Text = Localisation.Text("Shop/str_Free");
+        if (popup._imageButton != null) popup._imageButton.Grey = false;
+        // The popup slides in first: the hand points at the button where it comes to rest.
+        if (sub == SubType.RaceLobby_1_4_3_Garage1)
+            TavCoroutine.WaitTimeUnScale(() => PointAtEvolve(popup, SubType.RaceLobby_1_4_3_Garage1_LevelUp, TavConstants.Make_Tutorial_Improve1), SlideSeconds);
+        else
+            TutorialRows.Show(sub.ToString(), () => PointAtEvolve(popup, SubType.RaceLobby_1_4_3_Garage2, TavConstants.Make_Tutorial_Improve2));
+    }
+
+    private static void PointAtEvolve(EvolutionPopup popup, SubType next, Action change)
+    {
+        if (!popup.Exists) return;
+        TavDialogManager.Instance.DoShowPopup(nameof(TutorialTouchPopup), new TutorialTouchPopup.PopupData(() =>
+        {
+            if (!popup.Exists) return;
+            SetSub(next);
+            change();
+            GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.TutorialEvolutionStart);
+            popup.OnClickCancel();
+        }, TutorialHand.At(popup._imageButton?.Node)));
+    }
+
+    /// <summary>The upgrade popup during the lesson: the rows stop upgrading and the touch raises the speed part on the device.</summary>
+    public static void OnUpgradeShown(UpgradePartsPopup popup)
+    {
+        if (!InGarageStep || Sub != SubType.RaceLobby_1_4_3_Garage1_LevelUp_Info) return;
+        TutorialRows.Show(SubType.RaceLobby_1_4_3_Garage1_LevelUp_Info.ToString(), () =>
+        {
+            if (!popup.Exists) return;
+            foreach (var row in popup._rows) if (row != null) row.onClickedUpgrade = null;
+            TavDialogManager.Instance.DoShowPopup(nameof(TutorialTouchPopup), new TutorialTouchPopup.PopupData(() => LevelUp(popup),
+                TutorialHand.At(popup._rows[0]?._button?.Node)));
+        });
+    }
+
+    private static void LevelUp(UpgradePartsPopup popup)
+    {
+        if (!popup.Exists) return;
+        SetSub(SubType.RaceLobby_1_4_3_Garage1_Improve);
+        TavConstants.Make_Tutorial_LevelUp();
+        popup.PlayTutorialWork();
+        TavCoroutine.WaitTimeUnScale(() =>
+        {
+            if (!popup.Exists) return;
+            popup.OnClickCancel();
+            GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.TutorialEnterGarage);
+        }, LevelUpSeconds);
+    }
+}

@@ -1,0 +1,66 @@
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.lobby;
+using DriftGame.Game.lootbox;
+using DriftGame.Game.Tests.accounts;
+using DriftGame.Game.tutorial;
+
+namespace DriftGame.Game.Tests.tutorial;
+
+/// <summary>
+/// The first loot box and the garage lesson as a guest resumes them (the device kept the step of an interrupted
+/// first run), played with the player's taps only, to the lobby of the next step.
+/// </summary>
+public class BoxAndGarageLessonTests
+{
+    private static readonly string[] Taps =
+    [
+        "OperationNoticePopup/Contents/Accept", "TapArea", "Touch",
+        LootBoxPickAnimPopup.DialogName + "/Contents/Next", LootBoxResultPopup.PopupName + "/Contents/Confirm",
+    ];
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]   // quit in the garage: the lesson starts again from its first line on the car the box gave
+    public void A_guest_resumed_at_the_step_builds_upgrades_and_evolves_the_box_car_and_goes_on(int step)
+    {
+        using var game = new LoginWorld(prepare: _ =>
+        {
+            SystemOption.Instance.SetTermOfUse();
+            Preferences.Current.SetInt("TutorialMain", step);
+        });
+        Assert.True(game.RunToLobby());
+        var seen = new List<string>();
+        bool boxCarShown = false, wasInGarage = false, newPrompt = true;
+        Assert.True(game.Host.RunUntil(() =>
+        {
+            if (game.World.FindObjectOfType<LootBoxResultPopup>() is { Exists: true } results && results.Items.Count > 0)
+                boxCarShown = results.Items.All(i => (i.carId, i.displayCount, i.isNewCar) == (LootBoxLesson.Car, LootBoxLesson.Parts, true));
+            wasInGarage |= game.Scene == GarageExController.SceneName;
+            // A prompt takes clicks for a few frames while it closes: a new one is one that came after a gap.
+            if (!game.Ui.CanClick("Touch")) newPrompt = true;
+            foreach (var button in Taps)
+            {
+                if (!game.Ui.CanClick(button)) continue;
+                if (button == "Touch" && newPrompt) seen.Add(((Game.shop.TutorialControllerEx.TutorialSubType)PF_PlayerData.PlayerData.tutorialSub).ToString());
+                if (button == "Touch") newPrompt = false;
+                game.Ui.Click(button);
+                break;
+            }
+            return wasInGarage && game.Scene == LoginWorld.Lobby && game.IsOpen(nameof(RaceLobbyPopup));
+        }, 60 * 60), "stuck at " + PF_PlayerData.PlayerData.tutorial + "/" + (Game.shop.TutorialControllerEx.TutorialSubType)PF_PlayerData.PlayerData.tutorialSub
+            + " in " + game.Scene + ", open: " + string.Join(",", TavDialogManager.Instance.m_StackPopUp));
+
+        Assert.Equal(step == 5, boxCarShown);
+        // Each touch prompt came at its sub-step, in the lesson's order.
+        string[] garage = ["RaceLobby_1_4_3_Garage1", "RaceLobby_1_4_3_Garage1", "RaceLobby_1_4_3_Garage1_LevelUp",
+            "RaceLobby_1_4_3_Garage1_LevelUp_Info", "RaceLobby_1_4_3_Garage1_Improve", "RaceLobby_1_4_3_Garage1_Improve_Info"];
+        Assert.Equal(step == 5 ? ["RaceLobby_1_4_2_LootBox1", .. garage] : garage, seen);
+        Assert.Equal(7, PF_PlayerData.PlayerData.tutorial);
+        Assert.Equal(7, Preferences.Current.GetInt("TutorialMain", 0));
+        var car = PF_PlayerData.GetCarItem(LootBoxLesson.Car);
+        Assert.Equal((2, 1, 0), (car?.star, car?.lvSpeed, car?.partsCount));
+        Assert.Equal(LootBoxLesson.Car, PF_PlayerData.PlayerCarId);
+    }
+}
