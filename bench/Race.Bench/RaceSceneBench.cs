@@ -136,9 +136,13 @@ public static class RaceSceneBench
         var work = new List<double>(frames);
         var intervals = new List<double>(frames);
         window.FrameTimed += (w, i) => { parts?.Mark(5); work.Add(w * 1000); if (i > 0) intervals.Add(i * 1000); };
+        // CPU time of the whole process (the rasteriser's threads included): what the drawing costs, which
+        // moves less than the wall time when other work on the machine takes the cores.
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         window.Run();
         sw.Stop();
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
         int drawn = world.Clock.FrameCount;
         var s = window.Settings;
         Console.WriteLine($"renderer: {window.Renderer ?? "unknown"}; multisampling {(s.Multisample ? "4x" : "off")}, lighting per {(s.VertexLighting ? "vertex" : "pixel")}");
@@ -146,6 +150,7 @@ public static class RaceSceneBench
                           $"({world.Clock.GameTime:F1} s of game time, finished: {finished()}, drifts {driver?.Presses ?? 0}, boosts {driver?.Boosts ?? 0})");
         Console.WriteLine($"  frame cost (input, step, draw, present): {Percentiles(work)}");
         Console.WriteLine($"  frame to frame:                          {Percentiles(intervals)}");
+        Console.WriteLine($"  process CPU: {cpu.TotalSeconds:F1} s, {cpu.TotalMilliseconds / Math.Max(1, drawn):F2} ms per frame (all threads)");
         parts?.Report(Console.Out);
         if (parts != null)
         {

@@ -20,6 +20,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool _blending = true;
     private readonly List<DirectionalLight> _suns = new();
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<(MeshRenderer r, int order, int index)> _opaque = new();
 
     public SceneRenderer(bool vertexLighting = false)
     {
@@ -63,6 +64,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // rasteriser would otherwise read back every pixel it covers (most of the window, several times).
         Rlgl.DrawRenderBatchActive();
         world.FindObjectsOfType(_renderers);
+        _opaque.Clear();
         foreach (var r in _renderers)
         {
             if (!r.Visible || !cam.Draws(r.Node)) continue;
@@ -71,8 +73,11 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _transparent.Add((r, Vector3.DistanceSquared(r.Node.Position, eye)));
                 continue;
             }
-            DrawOne(r, opaque: true);
+            _opaque.Add((r, r.DrawOrder, _opaque.Count));
         }
+        // Layers that lie under others last, so the depth test rejects their covered pixels unshaded.
+        _opaque.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+        foreach (var (r, _, _) in _opaque) DrawOne(r, opaque: true);
         SetBlending(true);
         drawEffects?.Invoke();
         if (_transparent.Count > 0)

@@ -19,6 +19,12 @@ public sealed class MeshRenderer : Behaviour
     public MeshData? Mesh { get; set; }
     public Material Material { get; set; } = new(Colour.White);
     public bool Visible { get; set; } = true;
+    /// <summary>
+    /// Opaque meshes draw in ascending order (ties in scene order). A layer that lies under others (the
+    /// ground under the road, the road under the cars) draws later, so the depth test throws away its hidden
+    /// pixels before they are shaded: on a software rasteriser that is most of a frame's fill.
+    /// </summary>
+    public int DrawOrder { get; set; }
 
     public static MeshRenderer Add(Node node, MeshShape shape, Vector3 size, Colour colour)
     {

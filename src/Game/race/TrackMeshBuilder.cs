@@ -14,10 +14,10 @@ public static class TrackMeshBuilder
     public const float GroundY = -0.3f, ShoulderY = 0f, RoadY = 0.05f, LineY = 0.09f, KerbY = 0.11f;
     public const float ShoulderWidth = 3f, KerbWidth = 2.2f, RunOffWidth = 7f;
 
-    private static readonly Colour Asphalt = Colour.Rgb(62, 64, 70);
-    private static readonly Colour AsphaltAlt = Colour.Rgb(58, 60, 66);
-    private static readonly Colour RunOff = Colour.Rgb(92, 94, 98);
-    private static readonly Colour Gravel = Colour.Rgb(176, 164, 138);
+    public static readonly Colour Asphalt = Colour.Rgb(62, 64, 70);
+    public static readonly Colour AsphaltAlt = Colour.Rgb(58, 60, 66);
+    public static readonly Colour RunOff = Colour.Rgb(92, 94, 98);
+    public static readonly Colour Gravel = Colour.Rgb(176, 164, 138);
     private static readonly Colour LineWhite = Colour.Rgb(236, 236, 228);
     private static readonly Colour KerbRed = Colour.Rgb(206, 38, 38);
     private static readonly Colour KerbYellow = Colour.Rgb(240, 196, 30);
@@ -59,8 +59,10 @@ public static class TrackMeshBuilder
         float half = data.roadWidth / 2f;
         var root = new Node("TrackVisuals", parent);
 
-        Add(root, "Ground", BuildGround(samples, theme, data.seed));
-        Add(root, "Road", BuildRoad(samples, zones, half));
+        // The ground lies under everything and the road under its lines, kerbs and the cars: they draw last,
+        // so the depth test rejects the pixels the layers above already cover and each is filled about once.
+        Add(root, "Ground", BuildGround(samples, theme, data.seed), GroundDrawOrder);
+        Add(root, "Road", BuildRoad(samples, zones, half), RoadDrawOrder);
         Add(root, "Markings", BuildMarkings(samples, half));
         Add(root, "Kerbs", BuildKerbs(samples, zones, half));
         Add(root, "StartLine", BuildStart(samples, half));
@@ -68,10 +70,12 @@ public static class TrackMeshBuilder
         return root;
     }
 
-    private static void Add(Node root, string name, MeshData mesh)
+    public const int RoadDrawOrder = 1, GroundDrawOrder = 2;
+
+    private static void Add(Node root, string name, MeshData mesh, int drawOrder = 0)
     {
         var n = new Node(name, root);
-        MeshRenderer.AddMesh(n, mesh, Colour.White);
+        MeshRenderer.AddMesh(n, mesh, Colour.White).DrawOrder = drawOrder;
     }
 
     // ------------------------------------------------------------------ road
@@ -107,8 +111,9 @@ public static class TrackMeshBuilder
     {
         var b = new MeshBuilder();
         Strip(b, s, -half, half, RoadY, i => ((int)(s[i].Distance / 9f) & 1) == 0 ? Asphalt : AsphaltAlt);
-        Strip(b, s, half, half + ShoulderWidth, ShoulderY, _ => Gravel);
-        Strip(b, s, -half, -half - ShoulderWidth, ShoulderY, _ => Gravel);
+        // the gravel stops where the run-off takes over, so no pixel is filled by both
+        Strip(b, s, half, half + ShoulderWidth, ShoulderY, i => OutsideOfFullZone(zones, s[i].T, +1) ? null : Gravel);
+        Strip(b, s, -half, -half - ShoulderWidth, ShoulderY, i => OutsideOfFullZone(zones, s[i].T, -1) ? null : Gravel);
         // run-off asphalt outside the zones with the full push, where the car is flung wide
         Strip(b, s, half, half + RunOffWidth, ShoulderY + 0.005f, i => OutsideOfFullZone(zones, s[i].T, +1) ? RunOff : null);
         Strip(b, s, -half, -half - RunOffWidth, ShoulderY + 0.005f, i => OutsideOfFullZone(zones, s[i].T, -1) ? RunOff : null);
