@@ -27,9 +27,8 @@ public sealed class GarageLook : Behaviour
 
     private static void Start(Shot shot)
     {
-        Preferences.Current.SetInt("LoginType", (int)LoginController.LoginType.Custom);
-        Preferences.Current.SetString("LoginArg", CustomId);
-        Preferences.Current.Save();
+        SystemOption.Instance.LoginType = (int)LoginController.LoginType.Custom;
+        SystemOption.Instance.LoginArg = CustomId;
         var look = new Node("GarageLook") { KeepAcrossScenes = true }.AddComponent<GarageLook>();
         look._shot = shot;
     }

@@ -57,13 +57,6 @@ public static class RaceLobbyLook
         }
     }
 
-    /// <summary>Five schedule cells, yesterday to four days on, on a panel over the lobby.</summary>
-    private static void BuildSchedule()
-    {
-        var canvas = World.Current.FindObjectOfType<DialogCanvasController>()?.Node ?? World.Current.FindObjectOfType<MainLobbyController>()!.Node;
-        var panel = UiFactory.Panel(canvas, "RallySchedule", new Vector2(1700, 620));
-        UiFactory.Label(panel.Node, "Heading", Localisation.Text("Lobby/str_Rally"), UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(1600, 70), new Vector2(0, 260));
-        for (int i = 0; i < 5; i++)
-            RaceLobbyRallyListItem.Build(panel.Node, "RallyDay" + i, new Vector2(-660 + i * 330, -40)).UpdateData(i);
-    }
+    /// <summary>The rally schedule page, opened as the lobby's Rally button opens it.</summary>
+    private static void BuildSchedule() => GameController.OnClickRallyInfo();
 }

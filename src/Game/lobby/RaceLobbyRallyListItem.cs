@@ -151,7 +151,7 @@ public sealed class RaceLobbyRallyListItem : Behaviour
     {
         var card = UiFactory.Panel(parent, name, new Vector2(300, 460), position);
         var item = card.Node.AddComponent<RaceLobbyRallyListItem>();
-        item._imageTrack = UiFactory.Image(card.Node, "Picture", null, new Vector2(270, 150), new Vector2(0, 135), UiStyle.NavyDark);
+        item._imageTrack = UiFactory.Image(card.Node, "Picture", null, new Vector2(270, 150), new Vector2(0, 135));
         item._textTitle = UiFactory.Label(card.Node, "Title", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(290, 56), new Vector2(0, 30));
         item._textState = UiFactory.Label(card.Node, "State", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(290, 44), new Vector2(0, -12), UiStyle.Gold);
         item._textBuff = UiFactory.Label(card.Node, "Bonus", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(280, 60), new Vector2(0, -64), UiStyle.TextMuted);

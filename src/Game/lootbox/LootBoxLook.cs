@@ -29,9 +29,8 @@ public sealed class LootBoxLook : Behaviour
 
     private static void Start(Shot shot)
     {
-        Preferences.Current.SetInt("LoginType", (int)LoginController.LoginType.Custom);
-        Preferences.Current.SetString("LoginArg", CustomId);
-        Preferences.Current.Save();
+        SystemOption.Instance.LoginType = (int)LoginController.LoginType.Custom;
+        SystemOption.Instance.LoginArg = CustomId;
         new Node("LootBoxLook") { KeepAcrossScenes = true }.AddComponent<LootBoxLook>()._shot = shot;
     }
 

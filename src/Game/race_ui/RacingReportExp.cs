@@ -106,20 +106,10 @@ public sealed class RacingReportExp : Behaviour
         _rtContents?.TweenAnchoredX(LEAVE_X, 0.4f).SetEase(Ease.OutQuart);
     }
 
-    public void UpdateProgress(float rate, float curExp, float maxExp)
-    {
-        var inv = CultureInfo.InvariantCulture;
-        SetText(_textCurExp, curExp.ToString("#,##0", inv) + "/" + maxExp.ToString("#,##0", inv));
-        if (_rtProgressExp != null) _rtProgressExp.SizeDelta = new Vector2(MAX_GAUGE_SIZE * Math.Clamp(rate, 0f, 1f), GAUGE_HEIGHT);
-    }
+    public void UpdateProgress(float rate, float curExp, float maxExp) =>
+        RacingResultExp.ShowProgress(_textCurExp, _rtProgressExp, MAX_GAUGE_SIZE, GAUGE_HEIGHT, rate, curExp, maxExp);
 
-    public void PlayLevelUpEffect()
-    {
-        AudioManager.Instance.PlaySound(AudioManager.SoundName.LevelUp);
-        if (_rootTransForm == null) return;
-        var flash = UiFactory.Image(_rootTransForm, "FX_UI_Flash", null, new Vector2(120, 120), default, new Colour(1f, 1f, 1f, 0.8f));
-        TavCoroutine.WaitTime(() => { if (flash.Node.Exists) flash.Node.Destroy(); }, 0.5f);
-    }
+    public void PlayLevelUpEffect() => RacingResultExp.FlashLevel(_rootTransForm);
 
     public void ProcessLevelUP(int level)
     {

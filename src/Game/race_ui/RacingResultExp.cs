@@ -150,19 +150,26 @@ public sealed class RacingResultExp : Behaviour
         _AudioBubble = null;
     }
 
-    public void UpdateProgress(float rate, float curExp, float maxExp)
-    {
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
-        SetText(_textCurExp, curExp.ToString("#,##0", inv) + "/" + maxExp.ToString("#,##0", inv));
-        if (_rtProgressExp != null) _rtProgressExp.SizeDelta = new Vector2(MAX_GAUGE_SIZE * Math.Clamp(rate, 0f, 1f), GAUGE_HEIGHT);
-    }
+    public void UpdateProgress(float rate, float curExp, float maxExp) =>
+        ShowProgress(_textCurExp, _rtProgressExp, MAX_GAUGE_SIZE, GAUGE_HEIGHT, rate, curExp, maxExp);
 
     /// <summary>A short white flash over the level badge.</summary>
-    public void PlayLevelUpEffect()
+    public void PlayLevelUpEffect() => FlashLevel(_rootTransForm);
+
+    /// <summary>The gauge both experience bars share: "cur/max" and a fill of <paramref name="rate"/> of its full width.</summary>
+    public static void ShowProgress(Label? numbers, RectTransform? fill, float fullWidth, float height, float rate, float curExp, float maxExp)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        SetText(numbers, curExp.ToString("#,##0", inv) + "/" + maxExp.ToString("#,##0", inv));
+        if (fill != null) fill.SizeDelta = new Vector2(fullWidth * Math.Clamp(rate, 0f, 1f), height);
+    }
+
+    /// <summary>The level-up both experience bars play: its sound and a short white flash over <paramref name="badge"/>.</summary>
+    public static void FlashLevel(Node? badge)
     {
         AudioManager.Instance.PlaySound(AudioManager.SoundName.LevelUp);
-        if (_rootTransForm == null) return;
-        var flash = UiFactory.Image(_rootTransForm, "FX_UI_Flash", null, new Vector2(120, 120), default, new Colour(1f, 1f, 1f, 0.8f));
+        if (badge == null) return;
+        var flash = UiFactory.Image(badge, "FX_UI_Flash", null, new Vector2(120, 120), default, new Colour(1f, 1f, 1f, 0.8f));
         TavCoroutine.WaitTime(() => { if (flash.Node.Exists) flash.Node.Destroy(); }, 0.5f);
     }
 
