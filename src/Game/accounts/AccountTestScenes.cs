@@ -33,12 +33,7 @@ public static class AccountTestScenes
         PF_PlayerData.DisplayName = "Kestrel#GB";
         PF_PlayerData.isOffLineMode = false;
         PF_PlayerData.AccountInfo = new AccountInfo { PlayerId = "5E1F0A2B", CustomId = "3f9c2d7a41b84e6f9a0c5d1e2b7f8a90" };
-        MainLobbyController.BuildScene();
-        TavCoroutine.WaitTimeUnScale(() =>
-        {
-            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
-            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
-        }, 0.05f);
+        MainLobbyController.BuildSceneAsEntered();
         TavCoroutine.WaitTimeUnScale(() =>
         {
             TavDialogManager.Instance.DoShowPopup(nameof(OptionPopup));

@@ -17,13 +17,7 @@ public static class DebugOverlayScene
 
     public static void Build()
     {
-        MainLobbyController.BuildScene();
-        // Entered as the lobby scene is (this scene's name is not the lobby's).
-        TavCoroutine.WaitTimeUnScale(() =>
-        {
-            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
-            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
-        }, 0.05f);
+        MainLobbyController.BuildSceneAsEntered();
         // The debug lines hang under the HUD, as in a race.
         UiFactory.Canvas("HUD", DebugOverlayScene.SortOrder - 2).Tag = "HUD";
         DevelopmentTools.DoSpawnFpsTool(null);

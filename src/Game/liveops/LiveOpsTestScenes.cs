@@ -27,12 +27,7 @@ public static class LiveOpsTestScenes
         PF_PlayerData.PlayerData.seasonData.leaguePassPoint = 120;
         PF_PlayerData.PlayerData.exp = 1250;
         PF_PlayerData.AttendationData = new QZ_AttendationData { mainAttendCount = 9, lastMainAttendDay = -1, subAttendCount = 2, lastsubAttendDay = -1, LevelUpAttend = 0b101 };
-        MainLobbyController.BuildScene();
-        TavCoroutine.WaitTimeUnScale(() =>
-        {
-            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
-            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
-        }, 0.05f);
+        MainLobbyController.BuildSceneAsEntered();
         TavCoroutine.WaitTimeUnScale(() =>
         {
             var dialogs = TavDialogManager.Instance;

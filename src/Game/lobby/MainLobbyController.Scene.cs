@@ -11,6 +11,20 @@ namespace DriftGame.Game.lobby;
 // the guide and the league strip.
 public sealed partial class MainLobbyController
 {
+    /// <summary>
+    /// Builds the lobby in a development scene and enters it as the lobby scene is entered (such a scene's name is
+    /// not the lobby's, so the game controller's scene hook does not do it); the bars are in a moment later.
+    /// </summary>
+    public static void BuildSceneAsEntered()
+    {
+        BuildScene();
+        TavCoroutine.WaitTimeUnScale(() =>
+        {
+            DialogCanvasController.RaiseGameplayEvent(backend.PF_GamePlay.GameplayEventTypes.EnterLobby);
+            RaiseGameplayEvent(backend.PF_GamePlay.GameplayEventTypes.EnterLobby);
+        }, 0.05f);
+    }
+
     public static MainLobbyController BuildScene()
     {
         var world = World.Current;

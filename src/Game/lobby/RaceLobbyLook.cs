@@ -29,12 +29,7 @@ public static class RaceLobbyLook
         PF_PlayerData.VirtualCurrency["TK"] = 4;
         PF_PlayerData.VirtualCurrency["GC"] = 12500;
         PF_PlayerData.VirtualCurrency["GM"] = 340;
-        MainLobbyController.BuildScene();
-        TavCoroutine.WaitTimeUnScale(() =>
-        {
-            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
-            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
-        }, 0.05f);
+        MainLobbyController.BuildSceneAsEntered();
         if (shot == Shot.Schedule)
         {
             TavCoroutine.WaitTimeUnScale(BuildSchedule, 0.8f);

@@ -47,12 +47,7 @@ public static class ShopTestScene
         PF_PlayerData.VirtualCurrency["GM"] = 340;
         PF_PlayerData.VirtualCurrency["FC"] = 1;
         PF_PlayerData.VirtualCurrency["FG"] = 0;
-        MainLobbyController.BuildScene();
-        TavCoroutine.WaitTimeUnScale(() =>
-        {
-            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
-            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
-        }, 0.05f);
+        MainLobbyController.BuildSceneAsEntered();
         TavCoroutine.WaitTimeUnScale(() =>
         {
             // Set once the lobby has taken the player's records, as a sign-in would have left them.

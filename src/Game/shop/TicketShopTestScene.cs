@@ -15,13 +15,8 @@ public static class TicketShopTestScene
         PF_PlayerData.VirtualCurrency["TK"] = 2;
         PF_PlayerData.VirtualCurrency["GC"] = 12500;
         PF_PlayerData.VirtualCurrency["GM"] = 340;
-        MainLobbyController.BuildScene();
-        // Entered as the lobby scene is (this scene's name is not the lobby's); the popup comes once the bars are in.
-        TavCoroutine.WaitTimeUnScale(() =>
-        {
-            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
-            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
-        }, 0.05f);
+        MainLobbyController.BuildSceneAsEntered();
+        // The popup comes once the bars are in.
         TavCoroutine.WaitTimeUnScale(() => TavDialogManager.Instance.DoShowPopup(nameof(TicketShopPopup)), 1f);
     }
 }

@@ -50,12 +50,7 @@ public static class TutorialTestScenes
         accounts.OfflineController.BuildLocalPlayer();
         accounts.OfflineController.LoadTitleData();
         PF_PlayerData.PlayerCarId = TavConstants.DEFAULT_CAR_ID;
-        MainLobbyController.BuildScene();
-        TavCoroutine.WaitTimeUnScale(() =>
-        {
-            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
-            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
-        }, 0.05f);
+        MainLobbyController.BuildSceneAsEntered();
         float seen = 0f;
         int taken = 0;
         world.AddSystem(FrameSlot.Input, () =>
@@ -104,12 +99,7 @@ public static class TutorialTestScenes
     {
         PF_PlayerData.PlayerData.tutorial = 1000;   // no guided step takes the lobby over
         PF_PlayerData.DisplayName = "Kestrel";
-        MainLobbyController.BuildScene();
-        TavCoroutine.WaitTimeUnScale(() =>
-        {
-            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
-            MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLobby);
-        }, 0.05f);
+        MainLobbyController.BuildSceneAsEntered();
         var parts = what.Split('/');
         object? data = parts.Length > 1 ? parts[1] : parts[0] switch
         {
