@@ -3,12 +3,16 @@ using DriftGame.Launch.Bench;
 // Time from launching the game to its first lobby frame, headless and in the window (under Xvfb when
 // there is no display), for a new player (a fresh data folder: the guest's first run, the terms already
 // agreed as a person would) and a returning one (the second start of a signed-in account).
-// Usage: dotnet run -c Release --project bench/Launch.Bench [-- RUNS]   (build src/App first, same configuration)
+// Usage: dotnet run -c Release --project bench/Launch.Bench [-- RUNS] [--app PATH]   (build src/App first, same
+// configuration; "--app" times another build of the game instead, e.g. the ReadyToRun publish players get:
+// dotnet publish src/App -c Release -r linux-x64 -p:PublishReadyToRun=true --self-contained false -o out/
+// then --app out/DriftGame.dll)
 int runs = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 3;
-var app = LaunchRun.FindApp();
-if (app == null)
+int appAt = Array.IndexOf(args, "--app");
+var app = appAt >= 0 && appAt + 1 < args.Length ? Path.GetFullPath(args[appAt + 1]) : LaunchRun.FindApp();
+if (app == null || !File.Exists(app))
 {
-    Console.Error.WriteLine("Build the game first: dotnet build -c Release src/App");
+    Console.Error.WriteLine(app == null ? "Build the game first: dotnet build -c Release src/App" : $"No game at {app}");
     return 1;
 }
 Console.WriteLine($"Launch to the first lobby frame, {runs} runs each ({app})");
