@@ -27,6 +27,8 @@ public class LeaderBoardList : Behaviour, IListDataSource
     public Vector2 _cellSize = new(440, 80);
     public string _statistic = PF_GameData.LEAGUE_POINT_KEY;
     public int _myScrollIndex = -1;
+    /// <summary>Between the pinned copy and the board's edge (and half the gap between rows).</summary>
+    public const float PinGap = 4f;
     public int _scrollOffset;
     public int _numberOfLeaderBoard;
     private int _builtCount = -1, _builtPosition = int.MinValue;
@@ -35,6 +37,10 @@ public class LeaderBoardList : Behaviour, IListDataSource
     private Node? _mineParent;
     private Routine? _show, _showGold;
     private int _showFirstVisible = -1;
+    // The list's own place and size; while the own row is pinned at the bottom the list gives up its last slot to it.
+    private Vector2 _listPosition, _listSize;
+    private float _pinSlot;
+    private bool _bottomSlotGiven;
 
     /// <summary>The rank-up show is running on this board.</summary>
     public bool ShowOn { get; private set; }
@@ -112,6 +118,7 @@ public class LeaderBoardList : Behaviour, IListDataSource
     {
         ShowOn = true;
         PinnedAt = LeaderBoardRows.Pin.Hidden;
+        GiveBottomSlot(false);
         if (_lbMine!.Node.Rect != null) _lbMine.Node.Rect.AnchoredPosition = _rtCentre!.AnchoredPosition;
         _lbMine.Node.SetAsLastSibling();
         _showFirstVisible = _scroller!.StartDataIndex;
@@ -187,6 +194,7 @@ public class LeaderBoardList : Behaviour, IListDataSource
         if (_lbMine != null && _lbMine.Node.Exists) _lbMine.Node.Destroy();
         _lbMine = null;
         PinnedAt = LeaderBoardRows.Pin.Hidden;
+        GiveBottomSlot(false);
     }
 
     protected override void OnDestroyed()
@@ -254,18 +262,45 @@ public class LeaderBoardList : Behaviour, IListDataSource
         if (_myScrollIndex < 0)
             pin = networkError?.ActiveSelf == true ? LeaderBoardRows.Pin.Hidden : LeaderBoardRows.Pin.End;
         else
+        {
             pin = LeaderBoardRows.PinFor(_scroller.StartDataIndex, _scroller.EndDataIndex, _myScrollIndex, _numberOfLeaderBoard, true);
+            // A row wholly in view needs no copy: the copy would only sit over it (or over its neighbour).
+            if (pin != LeaderBoardRows.Pin.Hidden && WhollyInView(_myScrollIndex)) pin = LeaderBoardRows.Pin.Hidden;
+        }
         ShowPin(pin);
+    }
+
+    private bool WhollyInView(int dataIndex)
+    {
+        var pos = _scroller!.ScrollPosition;
+        return _scroller.GetScrollPositionForDataIndex(dataIndex) >= pos - 0.5f
+            && _scroller.GetScrollPositionForDataIndex(dataIndex, false) <= pos + _scroller.ViewSize + 0.5f;
     }
 
     private void ShowPin(LeaderBoardRows.Pin pin)
     {
         PinnedAt = pin;
+        GiveBottomSlot(pin == LeaderBoardRows.Pin.End);
         if (_lbMine == null) return;
         _lbMine.Node.SetActive(pin != LeaderBoardRows.Pin.Hidden);
         var edge = pin == LeaderBoardRows.Pin.Start ? _rtUp : _rtDown;
         if (pin != LeaderBoardRows.Pin.Hidden && edge != null && _lbMine.Node.Rect != null)
             _lbMine.Node.Rect.AnchoredPosition = edge.AnchoredPosition;
+    }
+
+    /// <summary>
+    /// Shortens the list by one row at its bottom while the copy is pinned there, so the copy covers no other
+    /// driver's row: the rows end above it and scroll one row further. The list lays itself out again for its
+    /// new height.
+    /// </summary>
+    private void GiveBottomSlot(bool give)
+    {
+        var rect = _scroller?.Node.Rect;
+        if (give == _bottomSlotGiven || rect == null || _pinSlot <= 0f) return;
+        _bottomSlotGiven = give;
+        var cut = give ? _pinSlot : 0f;
+        rect.SizeDelta = new Vector2(_listSize.X, _listSize.Y - cut);
+        rect.AnchoredPosition = _listPosition + new Vector2(0, cut / 2f);
     }
 
     public void DoRefreshActiveCellViews() => _scroller?.RefreshActiveCellViews();
@@ -294,14 +329,17 @@ public class LeaderBoardList : Behaviour, IListDataSource
     /// </summary>
     public static T Layout<T>(Node parent, Vector2 size, Vector2 position, Vector2 cellSize, string statistic) where T : LeaderBoardList, new()
     {
-        var scroller = UiFactory.List(parent, "BoardList", size, position, false, 8f);
+        var scroller = UiFactory.List(parent, "BoardList", size, position, false, PinGap * 2f);
         var list = parent.AddComponent<T>();
         list._scroller = scroller;
         list._cellSize = cellSize;
         list._cellViewSize = cellSize.Y;
         list._statistic = statistic;
-        list._rtUp = new Node("PinUp", parent).MakeRect().Place(new Vector2(0.5f, 0.5f), position + new Vector2(0, size.Y / 2f - cellSize.Y / 2f - 4), cellSize);
-        list._rtDown = new Node("PinDown", parent).MakeRect().Place(new Vector2(0.5f, 0.5f), position - new Vector2(0, size.Y / 2f - cellSize.Y / 2f - 4), cellSize);
+        list._listPosition = position;
+        list._listSize = size;
+        list._pinSlot = cellSize.Y + PinGap * 2f;
+        list._rtUp = new Node("PinUp", parent).MakeRect().Place(new Vector2(0.5f, 0.5f), position + new Vector2(0, size.Y / 2f - cellSize.Y / 2f - PinGap), cellSize);
+        list._rtDown = new Node("PinDown", parent).MakeRect().Place(new Vector2(0.5f, 0.5f), position - new Vector2(0, size.Y / 2f - cellSize.Y / 2f - PinGap), cellSize);
         list._rtCentre = new Node("PinCentre", parent).MakeRect().Place(new Vector2(0.5f, 0.5f), position + new Vector2(0, size.Y * 0.05f), cellSize);
         list._makeMine = () => LeaderBoardListItem.Build(cellSize, statistic);
         list._mineParent = parent;

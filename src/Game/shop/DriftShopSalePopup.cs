@@ -20,6 +20,8 @@ public sealed class DriftShopSalePopup : TavDialog
     public const float COUNTDOWN_STEP = 30f;
     public const int MONEY_ROWS = 3;
     private const float MONEY_ROW_Y = -195f;
+    // The time-left box ends just short of the "?" beside it and may reach the body's left margin.
+    private const float REMAIN_RIGHT = 30f, REMAIN_MAX_WIDTH = 600f;
 
     public sealed record PopupData(string titleAlias, string productId, bool isLimited);
 
@@ -36,6 +38,7 @@ public sealed class DriftShopSalePopup : TavDialog
     public DateTime _remainTime;
     private bool _counting;
     private float _wait;
+    private RectTransform? _rtRemain;
 
     public override void OnSet(object? data)
     {
@@ -83,9 +86,18 @@ public sealed class DriftShopSalePopup : TavDialog
             _moneyItems[i].UpdateData(contents[i].Currency, contents[i].Amount);
             _moneyItems[i].Node.Rect!.AnchoredPosition = new Vector2(DriftShopProductListItem.CentredX(contents.Count, i, 330f), MONEY_ROW_Y);
         }
+        FitRemainBox();
         _counting = true;
         _wait = 0f;
         Step();
+    }
+
+    private void FitRemainBox()
+    {
+        if (_rtRemain == null || _textRemainTime == null) return;
+        string label = ShopCell.T("Popup/str_RamainTime"), day = ShopCell.T("Popup/str_TimeWithDay"), hour = ShopCell.T("Popup/str_TimeWithHour");
+        var readings = lobby.CountdownBox.Readings(left => ShopCell.SaleRemain(label, day, hour, left.Ticks), ShopItemController.OfferTime);
+        lobby.CountdownBox.Fit(_rtRemain, _textRemainTime, lobby.CountdownBox.WidestText(_textRemainTime, readings), REMAIN_MAX_WIDTH, REMAIN_RIGHT);
     }
 
     protected override void OnUpdate()
@@ -181,7 +193,8 @@ public sealed class DriftShopSalePopup : TavDialog
             popup._moneyItems.Add(row);
         }
         popup._imageLoader.Image.Node.SetActive(false);
-        var remain = UiFactory.Image(body.Node, "RemainBG", "RoundedBox", new Vector2(560, 60), new Vector2(-250, -320), UiStyle.NavyDark);
+        var remain = UiFactory.Image(body.Node, "RemainBG", "RoundedBox", new Vector2(560, 60), new Vector2(REMAIN_RIGHT - 280, -320), UiStyle.NavyDark);
+        popup._rtRemain = remain.Rect;
         popup._textRemainTime = UiFactory.Label(remain.Node, "RemainTime", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(560, 60));
         var tip = UiFactory.Button(body.Node, "TimeLimited", "?", ButtonLook.Secondary, new Vector2(60, 60), new Vector2(85, -320));
         tip.OnClick.AddListener(popup.OnClickTimeLimited);

@@ -27,6 +27,10 @@ public sealed class EventHotDeal : Behaviour
     private DateTime _remainTime;
     private Cloud.Api.CatalogItem? _catalog;
     private Routine? _timeRoutine;
+    private RectTransform? _rtRemain, _rtTip;
+    // The time-left box is centred on the card with the "?" just right of it, both inside the card.
+    private const float CARD_WIDTH = 760f, TIP_SIZE = 60f, TIP_GAP = 12f;
+    private const float REMAIN_MAX_WIDTH = CARD_WIDTH - 2f * (TIP_SIZE + TIP_GAP + 20f);
 
     /// <summary>When the offer ends, on server time.</summary>
     public DateTime RemainTime => _remainTime;
@@ -74,7 +78,16 @@ public sealed class EventHotDeal : Behaviour
             PF_PlayerData.UpdateStoredData(Entry(ProductId + NotifySuffix, now), null);
         }
         _remainTime = start.Value + Window;
+        FitRemainBox();
         UpdateData();
+    }
+
+    private void FitRemainBox()
+    {
+        if (_rtRemain == null || _textRemainTime == null) return;
+        var width = lobby.CountdownBox.Fit(_rtRemain, _textRemainTime,
+            lobby.CountdownBox.WidestText(_textRemainTime, lobby.CountdownBox.Readings(RemainText, Window)), REMAIN_MAX_WIDTH);
+        if (_rtTip != null) _rtTip.AnchoredPosition = new Vector2(width / 2f + TIP_GAP + TIP_SIZE / 2f, _rtTip.AnchoredPosition.Y);
     }
 
     /// <summary>Fills the panel from the catalogue; without the product the panel says it is not on offer.</summary>
@@ -178,19 +191,22 @@ public sealed class EventHotDeal : Behaviour
     {
         var root = UiFactory.Group(parent, "Panel_HotDeal", size, new Vector2(210, -40));
         var deal = root.AddComponent<EventHotDeal>();
-        var card = UiFactory.Image(root, "Sale", "RoundedBox", new Vector2(760, 440), new Vector2(0, 30), UiStyle.NavyLight);
+        var card = UiFactory.Image(root, "Sale", "RoundedBox", new Vector2(CARD_WIDTH, 440), new Vector2(0, 30), UiStyle.NavyLight);
         card.CornerRadius = 20;
         deal._textTitle = UiFactory.Label(card.Node, "Title", "", 48, TextAlignment.MiddleCentre, new Vector2(740, 70), new Vector2(0, 170), UiStyle.Yellow);
         deal._textContents = UiFactory.Label(card.Node, "Contents", "", 38, TextAlignment.MiddleCentre, new Vector2(700, 220), new Vector2(0, 20));
         var remain = UiFactory.Image(card.Node, "RemainBG", "RoundedBox", new Vector2(460, 60), new Vector2(0, -170), UiStyle.NavyDark);
         remain.CornerRadius = 14;
+        deal._rtRemain = remain.Rect;
         deal._textRemainTime = UiFactory.Label(remain.Node, "RemainTime", "", 28, TextAlignment.MiddleCentre, new Vector2(440, 56));
         deal._button = UiFactory.Button(root, "TakeDeal", "", ButtonLook.Primary, new Vector2(360, 96), new Vector2(0, -270));
         deal._button.OnClick.AddListener(deal.OnClickProduct);
         deal._textPrice = UiFactory.Label(deal._button.Node, "Price", "", 34, TextAlignment.MiddleCentre, new Vector2(340, 90));
         deal._textState = UiFactory.Label(root, "State", "", 26, TextAlignment.MiddleCentre, new Vector2(700, 40), new Vector2(0, -340), UiStyle.TextMuted);
-        var tip = UiFactory.Button(root, "TimeLimitedTip", "?", ButtonLook.Secondary, new Vector2(60, 60), new Vector2(410, -140));
+        // Level with the time-left box (the card sits 30 above the panel's centre); placed beside it once it is sized.
+        var tip = UiFactory.Button(root, "TimeLimitedTip", "?", ButtonLook.Secondary, new Vector2(TIP_SIZE, TIP_SIZE), new Vector2(230 + TIP_GAP + TIP_SIZE / 2f, -140));
         tip.OnClick.AddListener(deal.OnClickTimeLimited);
+        deal._rtTip = tip.Node.Rect;
         return deal;
     }
 }

@@ -38,7 +38,7 @@ public sealed class MainLobbyMailListItem : ListCell
             var count = QZ_Data.instance.GetLBCount(row.amount);
             var carName = TavConstants.GetCarName(row.rewardSubId);
             if (_imageRewardIcon != null) _imageRewardIcon.Sprite = carName;
-            SetTexts($"{carName} {Localisation.Text(type.mailAlias)}", "x" + count.ToString(CultureInfo.InvariantCulture), RewardTypeText(row.mailRewardType));
+            SetTexts($"{lobby.CarDisplayName.Of(row.rewardSubId)} {Localisation.Text(type.mailAlias)}", "x" + count.ToString(CultureInfo.InvariantCulture), RewardTypeText(row.mailRewardType));
         }
         else
         {

@@ -52,7 +52,7 @@ public sealed class BattlePassListItem : ListCell
         var item = data_ItemType.Find(type);
         var alias = item == null ? "" : Localisation.Text(item.shopAlias);
         return type == data_ItemType.Type.Car
-            ? $"{TavConstants.GetCarName(carId)} {alias} x{QZ_Data.instance.GetLBCount(amount)}"
+            ? $"{lobby.CarDisplayName.Of(carId)} {alias} x{QZ_Data.instance.GetLBCount(amount)}"
             : $"{alias} x{amount.ToString("#,##0", CultureInfo.InvariantCulture)}";
     }
 
