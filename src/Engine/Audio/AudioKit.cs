@@ -217,8 +217,11 @@ public sealed class AudioKit
             Log.WarningOnce("audio-silent", "Audio: no sound device attached; the game runs silent.");
         }
         float dt = _world.Clock.UnscaledDeltaTime;
-        foreach (var h in _handles.ToArray())
+        // Nothing below adds or removes copies (finished ones are only marked, and dropped after the walk), so
+        // the walk goes over the list itself rather than a copy made every frame.
+        for (int i = 0, n = _handles.Count; i < n; i++)
         {
+            var h = _handles[i];
             if (h.Stopped) continue;
             if (h.Parent != null && !h.Parent.Exists) { Finish(h); continue; }
             if (IsPaused(h)) { Push(h); continue; }
