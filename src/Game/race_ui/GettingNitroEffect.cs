@@ -37,11 +37,21 @@ public class GettingNitroEffect : Behaviour
     public Node? TextObject => _goTextEffecxt;
     public Node? BonusImage => _tEffectBonus;
 
+    // Copies of the texts and badges this effect pops, made while the race loads (in its first frame) rather
+    // than at the first drift, bonus and boost of a race, inside the frames they show.
+    private static readonly (string item, int copies)[] MadeAhead = [("NitroEffectText", 1), ("NitroEffectImage", 2), ("BoostEffectImage", 2)];
+    private bool _madeAhead;
+
     protected override void OnFirstFrame() => Prepare();
 
     private void Prepare()
     {
         _poolGameUI ??= World.Pools.Get(RaceUiPools.GameUI);
+        if (!_madeAhead && _poolGameUI != null)
+        {
+            _madeAhead = true;
+            MakeAhead(_poolGameUI, _from ?? Node);
+        }
         _from ??= Node;
         _fromForParticle ??= Node;
         if (_flashEffect == null || !_flashEffect.Exists)
@@ -128,6 +138,18 @@ public class GettingNitroEffect : Behaviour
         RestartFlash();
         if (badge != null)
             StartRoutine(IEWaitTime(() => { badge.SetActive(false); if (_poolGameUI!.IsSpawned(badge)) _poolGameUI.Despawn(badge); }, BoostShown));
+    }
+
+    private static void MakeAhead(SpawnPool pool, Node under)
+    {
+        var made = new List<Node>();
+        foreach (var (item, copies) in MadeAhead)
+        {
+            for (int i = 0; i < copies; i++)
+                if (pool.Spawn(item, under) is { } n) made.Add(n);
+            foreach (var n in made) pool.Despawn(n);
+            made.Clear();
+        }
     }
 
     public IEnumerator IEWaitTime(Action callback, float waitTime)
