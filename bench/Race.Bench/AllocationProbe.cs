@@ -7,12 +7,14 @@ namespace DriftGame.Race.Bench;
 /// "--race-scene --probe": the bytes each piece of a frame allocates (each component's update, late update and
 /// end-of-frame call, each routine resume, each tween, each frame-slot system, the frame's own phases), each
 /// piece without the pieces inside it. Sums them over the race by piece, and keeps every piece of the frames that
-/// allocate more than <see cref="Threshold"/> bytes, to print the biggest allocators. Records into preallocated
+/// allocate more than <see cref="Threshold"/> bytes (the <see cref="KeptFrames"/> biggest), to print what they
+/// spent it on. Records into preallocated
 /// arrays while the frame runs, so the probe's own bookkeeping adds nothing to what it measures.
 /// </summary>
 public sealed class AllocationProbe : IFrameProbe
 {
     public const long Threshold = 1024;
+    public const int KeptFrames = 24;
     private const int MaxDepth = 64, MaxPieces = 8192;
 
     private readonly long[] _start = new long[MaxDepth];
@@ -74,7 +76,13 @@ public sealed class AllocationProbe : IFrameProbe
         }
         if (total <= Threshold) return;
         _bigFrameCount++;
-        if (_bigFrames.Count >= 40) return;
+        if (_bigFrames.Count >= KeptFrames)
+        {
+            int smallest = 0;
+            for (int i = 1; i < _bigFrames.Count; i++) if (_bigFrames[i].total < _bigFrames[smallest].total) smallest = i;
+            if (_bigFrames[smallest].total >= total) return;
+            _bigFrames.RemoveAt(smallest);
+        }
         var pieces = new List<(string, long)>();
         for (int i = 0; i < _count; i++) pieces.Add(($"{_phase[i]} {Name(_what[i])}", _bytes[i]));
         if (rest > 0) pieces.Add(("frame (between pieces)", rest));
@@ -97,7 +105,7 @@ public sealed class AllocationProbe : IFrameProbe
         to.WriteLine($"allocations by piece over the race ({all} B in all):");
         foreach (var ((phase, name), (bytes, times)) in _byPiece.OrderByDescending(kv => kv.Value.bytes).Take(30))
             to.WriteLine($"  {bytes,9} B  {times,5}x  {phase} {name}");
-        to.WriteLine($"frames over {Threshold} B: {_bigFrameCount}; the first {_bigFrames.Count}:");
+        to.WriteLine($"frames over {Threshold} B: {_bigFrameCount}; the {_bigFrames.Count} biggest, in race order:");
         foreach (var (frame, total, pieces) in _bigFrames)
         {
             to.WriteLine($"  frame {frame}: {total} B");

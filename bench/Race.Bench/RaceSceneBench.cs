@@ -95,9 +95,10 @@ public static class RaceSceneBench
         if (allocated.Count > 0)
         {
             double meanBytes = allocated.Average();
+            int over = allocated.Count(b => b > AllocationProbe.Threshold);
             allocated.Sort();
             Console.WriteLine($"allocated per race frame ({allocated.Count} frames from the start to the finish): mean {meanBytes:F0} B, " +
-                              $"median {allocated[allocated.Count / 2]} B, p99 {allocated[(int)(allocated.Count * 0.99)]} B, max {allocated[^1]} B; " +
+                              $"median {allocated[allocated.Count / 2]} B, p99 {allocated[(int)(allocated.Count * 0.99)]} B, max {allocated[^1]} B, {over} frames over {AllocationProbe.Threshold} B; " +
                               $"gen-0 collections {GC.CollectionCount(0) - gen0}");
         }
         sampler?.Report(Console.Out);
