@@ -124,8 +124,7 @@ public class GettingNitroEffect : Behaviour
         _tEffectBonus = Pop("NitroEffectImage", BonusPop);
         _tEffectBonus?.GetComponent<NitroEffectImage>()?.UpdateData(value);
         RestartFlash();
-        var mine = _tEffectBonus;
-        _bonusReturn = StartRoutine(IEWaitTime(() => { if (ReferenceEquals(_tEffectBonus, mine)) ReturnBonus(); }, BonusShown));
+        _bonusReturn = StartRoutine(ReturnBonusLater(_tEffectBonus));
     }
 
     public void OnBoost(bool isSuper)
@@ -136,8 +135,22 @@ public class GettingNitroEffect : Behaviour
         var badge = Pop("BoostEffectImage", BoostPop);
         badge?.GetComponent<BoostEffectImage>()?.UpdateData(isSuper ? BoostEffectImage.EffectType.SuperBoost : BoostEffectImage.EffectType.Boost);
         RestartFlash();
-        if (badge != null)
-            StartRoutine(IEWaitTime(() => { badge.SetActive(false); if (_poolGameUI!.IsSpawned(badge)) _poolGameUI.Despawn(badge); }, BoostShown));
+        if (badge != null) StartRoutine(HideBadgeLater(badge));
+    }
+
+    // The timed hand-backs of a bonus and a boost badge, as routines of their own rather than a callback handed
+    // to a general wait: a drift's end or a boost then starts no closure.
+    private IEnumerator ReturnBonusLater(Node? mine)
+    {
+        yield return Wait.Seconds(BonusShown);
+        if (ReferenceEquals(_tEffectBonus, mine)) ReturnBonus();
+    }
+
+    private IEnumerator HideBadgeLater(Node badge)
+    {
+        yield return Wait.Seconds(BoostShown);
+        badge.SetActive(false);
+        if (_poolGameUI!.IsSpawned(badge)) _poolGameUI.Despawn(badge);
     }
 
     private static void MakeAhead(SpawnPool pool, Node under)
