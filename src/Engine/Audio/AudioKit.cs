@@ -31,7 +31,7 @@ public sealed class AudioKit
     /// <summary>The kit of <paramref name="world"/>, made (and plugged into its frame) the first time it is asked for.</summary>
     public static AudioKit Of(World world)
     {
-        return world.Services.GetOrAdd(() => new AudioKit(world));
+        return world.Services.GetOrAdd(world, static w => new AudioKit(w));
     }
 
     /// <summary>The kit of the current world.</summary>

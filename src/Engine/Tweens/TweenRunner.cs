@@ -20,7 +20,7 @@ public sealed class TweenRunner
     /// <summary>The runner of <paramref name="world"/>, plugged into its Tweens slot the first time it is asked for.</summary>
     public static TweenRunner Of(World world)
     {
-        return world.Services.GetOrAdd(() => new TweenRunner(world));
+        return world.Services.GetOrAdd(world, static w => new TweenRunner(w));
     }
 
     /// <summary>Active tweens (diagnostics, tests).</summary>
