@@ -19,8 +19,8 @@ public sealed class Routine
     }
 
     internal void Pop() => Top = _outer is { Count: > 0 } ? _outer.Pop() : null;
+
     internal Behaviour? Owner;
-    internal RoutineScheduler Scheduler = null!;
 
     // current wait
     internal enum WaitKind { Frames, EndOfFrame, GameTime, RealTime, Condition, Routine }

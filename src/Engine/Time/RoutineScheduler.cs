@@ -19,7 +19,7 @@ public sealed class RoutineScheduler
     /// <summary>Starts a routine; <paramref name="owner"/> may be null for a routine that belongs to no component.</summary>
     public Routine Start(Behaviour? owner, IEnumerator body)
     {
-        var r = new Routine { Owner = owner, Scheduler = this };
+        var r = new Routine { Owner = owner };
         r.Push(body);
         if (owner != null)
         {
