@@ -109,7 +109,7 @@ public sealed class AllocationProbe : IFrameProbe
         foreach (var (frame, total, pieces) in _bigFrames)
         {
             to.WriteLine($"  frame {frame}: {total} B");
-            foreach (var (piece, bytes) in pieces.Take(6)) to.WriteLine($"    {bytes,7} B  {piece}");
+            foreach (var (piece, bytes) in pieces.Take(12)) to.WriteLine($"    {bytes,7} B  {piece}");
         }
     }
 }
