@@ -34,11 +34,14 @@ public static class RaceSceneBench
             Preferences.Current = new Preferences(System.IO.Path.Combine(dataDir, "prefs.json"));
             SaveFileStore.Current = new SaveFileStore(dataDir);
             GameSounds.RegisterAll(AudioLibrary.Shared);
+            // The game makes every clip on workers at boot, so no race frame synthesises one; "--cold-sounds"
+            // leaves them to be made on first play instead.
+            if (!args.Contains("--cold-sounds")) AudioLibrary.Shared.WarmUp();
             GameController.DirectRaceSignsIn = false;
             GameBoot.Register(world);
             bool finished = false;
             GamePlayController.OnGameplayEvent.Add((type, _) => { if (type == PF_GamePlay.GameplayEventTypes.EndRace) finished = true; });
-            return args.Contains("--window") ? RunWindow(world, () => finished, args) : RunHeadless(world, () => finished, args.Contains("--alloc-types"));
+            return args.Contains("--window") ? RunWindow(world, () => finished, args) : RunHeadless(world, () => finished, args.Contains("--alloc-types"), args.Contains("--probe"));
         }
         finally
         {
@@ -46,9 +49,11 @@ public static class RaceSceneBench
         }
     }
 
-    private static int RunHeadless(World world, Func<bool> finished, bool sampleTypes)
+    private static int RunHeadless(World world, Func<bool> finished, bool sampleTypes, bool probePieces)
     {
         using var sampler = sampleTypes ? new AllocationSampler() : null;
+        // "--probe": what each piece of a frame allocates (see AllocationProbe).
+        var probe = probePieces ? new AllocationProbe() : null;
         var host = new HeadlessHost(world);
         world.Scenes.Load(Track);
         var times = new List<double>(60 * 200);
@@ -68,8 +73,10 @@ public static class RaceSceneBench
                 driver = new ZoneDriver(world, race._playerCar, race._path);
                 gen0 = GC.CollectionCount(0);
                 if (sampler != null) sampler.On = true;
+                world.Probe = probe;
             }
             driver?.Drive();
+            probe?.BeginFrame();
             long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             host.Step();
@@ -77,6 +84,7 @@ public static class RaceSceneBench
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             times.Add(sw.Elapsed.TotalMilliseconds);
             if (driver != null) allocated.Add(bytes);
+            if (driver != null) probe?.EndFrame(frames, bytes);
             frames++;
         }
         if (sampler != null) sampler.On = false;
@@ -87,12 +95,14 @@ public static class RaceSceneBench
         if (allocated.Count > 0)
         {
             double meanBytes = allocated.Average();
+            int over = allocated.Count(b => b > AllocationProbe.Threshold);
             allocated.Sort();
             Console.WriteLine($"allocated per race frame ({allocated.Count} frames from the start to the finish): mean {meanBytes:F0} B, " +
-                              $"median {allocated[allocated.Count / 2]} B, p99 {allocated[(int)(allocated.Count * 0.99)]} B, max {allocated[^1]} B; " +
+                              $"median {allocated[allocated.Count / 2]} B, p99 {allocated[(int)(allocated.Count * 0.99)]} B, max {allocated[^1]} B, {over} frames over {AllocationProbe.Threshold} B; " +
                               $"gen-0 collections {GC.CollectionCount(0) - gen0}");
         }
         sampler?.Report(Console.Out);
+        probe?.Report(Console.Out);
         return finished() ? 0 : 1;
     }
 

@@ -131,6 +131,31 @@ public class AudioKitTests
     }
 
     [Fact]
+    public void A_copy_in_the_voice_of_an_ended_one_plays_from_its_own_start_at_its_own_volume_and_the_old_handle_cannot_reach_it()
+    {
+        // A rising ramp, so where in the clip a copy plays shows in the samples.
+        _kit.Library.Register("Ramp", AudioCategory.Sound, false, () => new AudioClip("Ramp", 1000, Enumerable.Range(0, 1000).Select(i => i / 2000f).ToArray()));
+        var buffer = new float[100];
+        var first = _kit.Play("Ramp")!;
+        _host.Step();
+        _kit.Mixer.Render(buffer, 1000);                      // the first copy is 100 samples in, at full volume
+        first.Stop();
+        var second = _kit.Play("Ramp", volume: 0.5f)!;        // takes over the first copy's voice
+        first.Stop();
+        first.Volume = 0f;
+        first.Pitch = 3f;
+        _host.Step();
+        Assert.True(second.IsPlaying);
+        Assert.False(first.IsPlaying);
+        Assert.Equal(1, _kit.Mixer.VoiceCount);
+        _kit.Mixer.Render(buffer, 1000);
+        Assert.Equal(0f, buffer[0], 6);
+        Assert.Equal(0.5f * 10 / 2000f, buffer[10], 6);
+        _host.Step();
+        Assert.True(second.IsPlaying);
+    }
+
+    [Fact]
     public void A_fade_out_stops_the_copy_when_it_ends()
     {
         var hum = _kit.Play("Hum")!;

@@ -122,6 +122,28 @@ public class EffectsTests
     }
 
     [Fact]
+    public void A_trail_streak_after_a_clear_or_after_its_last_streak_aged_away_holds_only_its_own_points()
+    {
+        var wheel = new Node("Wheel");
+        var skid = wheel.AddComponent(new TrailRenderer { Lifetime = 1f, MinVertexDistance = 0.1f, Offset = Vector3.Zero });
+        skid.Reserve(16);
+        for (int i = 0; i < 5; i++) { wheel.Position = new Vector3(0, 0, i * 0.5f); _host.Step(); }
+        skid.Clear();                                                                // a pooled skid mark taken again
+        for (int i = 0; i < 3; i++) { wheel.Position = new Vector3(5, 0, i * 0.5f); _host.Step(); }
+        Assert.Single(skid.Strips);
+        Assert.All(skid.Strips[0], p => Assert.Equal(5f, p.Position.X));
+        Assert.Equal(3, skid.PointCount);
+
+        skid.Emitting = false;
+        _host.RunSeconds(1.5f);                                                      // the streak ages away
+        Assert.Equal(0, skid.PointCount);
+        skid.Emitting = true;
+        for (int i = 0; i < 2; i++) { wheel.Position = new Vector3(9, 0, i * 0.5f); _host.Step(); }
+        Assert.Single(skid.Strips);
+        Assert.Equal([9f, 9f], skid.Strips[0].Select(p => p.Position.X));
+    }
+
+    [Fact]
     public void Debug_lines_last_one_frame_unless_given_time()
     {
         _host.Step();

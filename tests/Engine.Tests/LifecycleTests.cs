@@ -83,6 +83,26 @@ public class LifecycleTests
         _ = killer;
     }
 
+    [Theory]
+    [InlineData(false, "root,a,a1,b")]
+    [InlineData(true, "root,a,a1,hidden,hidden1,b")]
+    public void Components_in_children_come_parents_first_in_child_order_into_a_reused_list(bool includeInactive, string expected)
+    {
+        var root = new Node("Root");
+        var a = new Node("A", root);
+        var a1 = new Node("A1", a);
+        var hidden = new Node("Hidden", root);
+        var hidden1 = new Node("Hidden1", hidden);
+        var b = new Node("B", root);
+        foreach (var (n, id) in new[] { (b, "b"), (hidden1, "hidden1"), (a1, "a1"), (hidden, "hidden"), (a, "a"), (root, "root") })
+            Probe.On(n, _log, id);
+        hidden.SetActive(false);
+        var into = new List<Probe> { Probe.On(new Node("Elsewhere"), _log, "stale") };
+        root.GetComponentsInChildren(into, includeInactive);
+        Assert.Equal(expected, string.Join(",", into.Select(p => p.Id)));
+        Assert.Equal(expected, string.Join(",", root.GetComponentsInChildren<Probe>(includeInactive).Select(p => p.Id)));
+    }
+
     [Fact]
     public void Lookups_find_by_tag_type_and_in_inactive_children()
     {

@@ -15,6 +15,9 @@ public sealed class AudioKit
 
     private readonly World _world;
     private readonly List<AudioHandle> _handles = new();
+    // Voices of copies that ended, for the next copies: the mixer has let go of them, and a copy's handle drops
+    // its voice when it ends, so an old handle never reaches the copy that plays in its voice now.
+    private readonly Stack<MixerVoice> _spareVoices = new();
     private readonly Dictionary<string, float> _categoryVolume = new(StringComparer.Ordinal);
     private readonly HashSet<string> _pausedCategories = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknownReported = new(StringComparer.Ordinal);
@@ -31,7 +34,7 @@ public sealed class AudioKit
     /// <summary>The kit of <paramref name="world"/>, made (and plugged into its frame) the first time it is asked for.</summary>
     public static AudioKit Of(World world)
     {
-        return world.Services.GetOrAdd(() => new AudioKit(world));
+        return world.Services.GetOrAdd(world, static w => new AudioKit(w));
     }
 
     /// <summary>The kit of the current world.</summary>
@@ -167,7 +170,11 @@ public sealed class AudioKit
     {
         if (h.Stopped) return;
         h.Stopped = true;
-        if (h.Voice != null) Mixer.Stop(h.Voice);
+        if (h.Voice != null)
+        {
+            Mixer.Stop(h.Voice);
+            _spareVoices.Push(h.Voice);
+        }
         h.Voice = null;
         if (ReferenceEquals(Music, h)) Music = null;
     }
@@ -187,7 +194,7 @@ public sealed class AudioKit
         h.DelayLeft = 0f;
         h.AwaitingClip = clip == null;
         if (clip == null) return;
-        h.Voice = Mixer.Add(clip, h.Loop, Gain(h), h.Pitch);
+        h.Voice = Mixer.Add(_spareVoices.Count > 0 ? _spareVoices.Pop() : null, clip, h.Loop, Gain(h), h.Pitch);
         h.JustStarted = true;   // its clock runs from the next frame, as a tween's does
         Push(h);
     }
@@ -217,8 +224,11 @@ public sealed class AudioKit
             Log.WarningOnce("audio-silent", "Audio: no sound device attached; the game runs silent.");
         }
         float dt = _world.Clock.UnscaledDeltaTime;
-        foreach (var h in _handles.ToArray())
+        // Nothing below adds or removes copies (finished ones are only marked, and dropped after the walk), so
+        // the walk goes over the list itself rather than a copy made every frame.
+        for (int i = 0, n = _handles.Count; i < n; i++)
         {
+            var h = _handles[i];
             if (h.Stopped) continue;
             if (h.Parent != null && !h.Parent.Exists) { Finish(h); continue; }
             if (IsPaused(h)) { Push(h); continue; }

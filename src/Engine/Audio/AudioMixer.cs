@@ -14,9 +14,19 @@ public sealed class AudioMixer
     public const float GainGlide = 0.005f;
 
     /// <summary>Starts a voice; the kit uses this, and so can tools that preview a clip.</summary>
-    public MixerVoice Add(AudioClip clip, bool loop, float gain, float pitch)
+    public MixerVoice Add(AudioClip clip, bool loop, float gain, float pitch) => Add(null, clip, loop, gain, pitch);
+
+    /// <summary>
+    /// The same in <paramref name="spare"/>, a voice this mixer stopped and nobody else holds (the kit keeps
+    /// its own finished voices for its next copies). The audio thread only ever reads voices in the list, so a
+    /// stopped one is the caller's to change.
+    /// </summary>
+    internal MixerVoice Add(MixerVoice? spare, AudioClip clip, bool loop, float gain, float pitch)
     {
-        var v = new MixerVoice(clip, loop) { TargetGain = gain, Pitch = pitch };
+        var v = spare ?? new MixerVoice(clip, loop);
+        if (spare != null) v.Reuse(clip, loop);
+        v.TargetGain = gain;
+        v.Pitch = pitch;
         lock (_gate) _voices.Add(v);
         return v;
     }

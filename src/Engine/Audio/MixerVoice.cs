@@ -5,7 +5,7 @@ public sealed class MixerVoice
 {
     internal MixerVoice(AudioClip clip, bool loop) { Clip = clip; Loop = loop; }
 
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; }
     public bool Loop { get; internal set; }
     /// <summary>Loudness the voice moves to (it glides there over a few milliseconds, so changes don't click).</summary>
     public float TargetGain { get; internal set; }
@@ -18,4 +18,12 @@ public sealed class MixerVoice
     internal double Position;   // in clip samples
     internal float Gain;
     internal bool Started;
+
+    /// <summary>Makes a voice the kit finished with into a new one: the clip's start, nothing carried over.</summary>
+    internal void Reuse(AudioClip clip, bool loop)
+    {
+        Clip = clip; Loop = loop;
+        TargetGain = 0f; Pitch = 1f; Paused = false; Finished = false;
+        Position = 0; Gain = 0f; Started = false;
+    }
 }

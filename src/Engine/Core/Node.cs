@@ -210,9 +210,25 @@ public sealed class Node
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var n in SelfAndDescendants())
-            if (includeInactive || n.ActiveInHierarchy) list.AddRange(n.GetComponents<T>());
+        GetComponentsInChildren(list, includeInactive);
         return list;
+    }
+
+    /// <summary>
+    /// The components of type T on this object and its descendants (parents before children, in child order), into
+    /// a list the caller keeps and reuses: per-frame code walks the tree without a list or an iterator per object.
+    /// </summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        AddComponentsInChildren(into, includeInactive);
+    }
+
+    private void AddComponentsInChildren<T>(List<T> into, bool includeInactive) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+            foreach (var c in Components) if (!c.Destroyed && c is T t) into.Add(t);
+        foreach (var child in _children) child.AddComponentsInChildren(into, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -72,6 +72,9 @@ public sealed class World
 
     internal void MarkUiChanged() => UiChanges++;
 
+    /// <summary>Measures the pieces of each frame while set (benchmarks); null in the game.</summary>
+    public IFrameProbe? Probe { get; set; }
+
     /// <summary>True while a frame is being stepped.</summary>
     public bool InFrame { get; private set; }
 
@@ -95,10 +98,13 @@ public sealed class World
         if (!_systems.TryGetValue(slot, out var list)) return;
         // Systems are only ever added: walking up to the count at the start runs exactly the ones there were.
         int count = list.Count;
+        var probe = Probe;
         for (int i = 0; i < count; i++)
         {
             var tick = list[i];
+            probe?.Enter();
             try { tick(); } catch (Exception e) { Log.Error($"{slot} system failed: {e}"); }
+            probe?.Exit("system", tick);
         }
     }
 
@@ -111,12 +117,17 @@ public sealed class World
         InFrame = true;
         try
         {
+            var probe = Probe;
+            probe?.Enter();
             Clock.Advance(realSeconds);
             Input.BeginFrame();
             MainThread.Drain();
+            probe?.Exit("posted work", null);
             RunSlot(FrameSlot.Input);
 
+            probe?.Enter();
             RunFirstFrameCalls();
+            probe?.Exit("first frame calls", null);
             if (_behavioursDirty) SortBehaviours();
             // One reused copy per frame: components added or destroyed mid-frame don't disturb the walk.
             var snapshot = _frameSnapshot;
@@ -126,30 +137,50 @@ public sealed class World
             {
                 if (!b.WantsUpdate || !b.IsActiveAndEnabled) continue;
                 if (!b.FirstFrameDone) continue; // its first-frame call comes next frame
+                probe?.Enter();
                 Guard(b, static x => x.OnUpdate());
+                probe?.Exit("update", b);
             }
 
+            probe?.Enter();
             Scenes.TickLoads();
+            probe?.Exit("scene loads", null);
             Routines.RunFrameSlot();
+            probe?.Enter();
             ProcessTimedDestroys();
+            probe?.Exit("timed destroys", null);
             RunSlot(FrameSlot.Tweens);
 
             foreach (var b in snapshot)
-                if (b.WantsLateUpdate && b.IsActiveAndEnabled && b.FirstFrameDone) Guard(b, static x => x.OnLateUpdate());
+            {
+                if (!b.WantsLateUpdate || !b.IsActiveAndEnabled || !b.FirstFrameDone) continue;
+                probe?.Enter();
+                Guard(b, static x => x.OnLateUpdate());
+                probe?.Exit("late update", b);
+            }
 
             RunSlot(FrameSlot.BeforeDraw);
             if (draw != null)
             {
+                probe?.Enter();
                 try { draw(); } catch (Exception e) { Log.Error($"Drawing failed: {e}"); }
+                probe?.Exit("draw", null);
             }
 
             Routines.RunEndOfFrameSlot();
             foreach (var b in snapshot)
-                if (b.WantsEndOfFrame && b.IsActiveAndEnabled && b.FirstFrameDone) Guard(b, static x => x.OnEndOfFrame());
+            {
+                if (!b.WantsEndOfFrame || !b.IsActiveAndEnabled || !b.FirstFrameDone) continue;
+                probe?.Enter();
+                Guard(b, static x => x.OnEndOfFrame());
+                probe?.Exit("end of frame", b);
+            }
 
+            probe?.Enter();
             ProcessDestroys();
             Scenes.ApplyPendingSwitch();
             ProcessDestroys();
+            probe?.Exit("destroys and scene switch", null);
         }
         finally { InFrame = false; _frameSnapshot.Clear(); }
     }

@@ -34,6 +34,18 @@ public sealed class WorldServices
         return made;
     }
 
+    /// <summary>
+    /// The same, with what the maker needs handed in: a maker that captured it would be a new closure on every
+    /// call, found service or not, and the world's kits are asked for every time a sound plays or a tween starts.
+    /// </summary>
+    public T GetOrAdd<T, TState>(TState state, Func<TState, T> make) where T : class
+    {
+        if (_items.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = make(state);
+        _items[typeof(T)] = made;
+        return made;
+    }
+
     public bool Has<T>() where T : class => _items.ContainsKey(typeof(T));
 
     public bool Remove<T>() where T : class => _items.Remove(typeof(T));

@@ -90,7 +90,8 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Starts (or restarts from time 0) emitting, with the burst; children's emitters too unless told not to.</summary>
     public void Play(bool withChildren = true)
     {
-        foreach (var e in Targets(withChildren))
+        var targets = Targets(withChildren);
+        foreach (var e in targets)
         {
             e.IsPlaying = true;
             e._playTime = 0f;
@@ -98,26 +99,39 @@ public sealed class ParticleEmitter : Behaviour
             e._hasLastOrigin = false;
             if (e.Burst > 0) e.Emit(e.Burst);
         }
+        targets.Clear();
     }
 
     /// <summary>Stops emitting; particles already out live on unless <paramref name="clear"/>.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        foreach (var e in Targets(withChildren))
+        var targets = Targets(withChildren);
+        foreach (var e in targets)
         {
             e.IsPlaying = false;
             if (clear) e._count = 0;
         }
+        targets.Clear();
     }
 
     /// <summary>Removes every live particle.</summary>
     public void Clear(bool withChildren = true)
     {
-        foreach (var e in Targets(withChildren)) e._count = 0;
+        var targets = Targets(withChildren);
+        foreach (var e in targets) e._count = 0;
+        targets.Clear();
     }
 
-    private IEnumerable<ParticleEmitter> Targets(bool withChildren) =>
-        withChildren ? Node.GetComponentsInChildren<ParticleEmitter>(includeInactive: true) : new[] { this };
+    // The emitters a control call reaches, gathered into a list kept for the purpose: effects start and stop
+    // inside race frames, and nothing a call does to the emitters runs game code that could call again.
+    private readonly List<ParticleEmitter> _targets = new();
+
+    private List<ParticleEmitter> Targets(bool withChildren)
+    {
+        if (withChildren) Node.GetComponentsInChildren(_targets, includeInactive: true);
+        else { _targets.Clear(); _targets.Add(this); }
+        return _targets;
+    }
 
     /// <summary>Releases <paramref name="count"/> particles at once.</summary>
     public void Emit(int count)

@@ -12,6 +12,9 @@ public sealed class TrailRenderer : Behaviour
 {
     private readonly List<List<TrailPoint>> _strips = new();
     private List<TrailPoint>? _open;
+    // Streaks that emptied (aged away or cleared), kept with their room for the next streak: a skid mark or a
+    // boost ribbon that starts again then grows no new list in the frame it starts.
+    private readonly Stack<List<TrailPoint>> _spare = new();
 
     public bool Emitting { get; set; } = true;
     /// <summary>Game seconds a point stays (≤ 0: for ever, until <see cref="Clear"/>).</summary>
@@ -38,7 +41,29 @@ public sealed class TrailRenderer : Behaviour
     }
 
     /// <summary>Removes every recorded streak.</summary>
-    public void Clear() { _strips.Clear(); _open = null; }
+    public void Clear()
+    {
+        foreach (var s in _strips) Retire(s);
+        _strips.Clear();
+        _open = null;
+    }
+
+    /// <summary>
+    /// Makes room ahead for a streak of <paramref name="points"/> points, so the first streak laid (in a race
+    /// frame, say) does not grow its list as it goes.
+    /// </summary>
+    public void Reserve(int points)
+    {
+        if (points <= 0) return;
+        if (_spare.Count == 0) _spare.Push(new List<TrailPoint>(points));
+        else if (_spare.Peek().Capacity < points) _spare.Peek().Capacity = points;
+    }
+
+    private void Retire(List<TrailPoint> strip)
+    {
+        strip.Clear();
+        _spare.Push(strip);
+    }
 
     protected internal override void OnDisabled() => _open = null;
 
@@ -53,12 +78,12 @@ public sealed class TrailRenderer : Behaviour
             // "now" would be a new closure each time.
             foreach (var s in _strips) DropExpired(s, now);
             for (int i = _strips.Count - 1; i >= 0; i--)
-                if (_strips[i].Count == 0 && !ReferenceEquals(_strips[i], _open)) _strips.RemoveAt(i);
+                if (_strips[i].Count == 0 && !ReferenceEquals(_strips[i], _open)) { Retire(_strips[i]); _strips.RemoveAt(i); }
         }
         if (!Emitting) { _open = null; return; }
         if (_open == null || !_strips.Contains(_open))
         {
-            _open = new List<TrailPoint>();
+            _open = _spare.Count > 0 ? _spare.Pop() : new List<TrailPoint>();
             _strips.Add(_open);
         }
         // A streak whose points all aged away while the object stood still starts again where it stands.
@@ -84,7 +109,7 @@ public sealed class TrailRenderer : Behaviour
             int n = Math.Min(excess, first.Count);
             first.RemoveRange(0, n);
             excess -= n;
-            if (first.Count == 0 && !ReferenceEquals(first, _open)) _strips.RemoveAt(0);
+            if (first.Count == 0 && !ReferenceEquals(first, _open)) { Retire(first); _strips.RemoveAt(0); }
             else if (first.Count == 0) break;
         }
     }

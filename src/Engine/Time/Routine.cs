@@ -7,9 +7,20 @@ namespace DriftGame.Engine;
 /// </summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The body running now, and under it the bodies that yielded a nested one: most routines never nest, so
+    // the stack for those is made only when one does (a routine starts in the frames where effects start).
+    internal IEnumerator? Top;
+    private Stack<IEnumerator>? _outer;
+
+    internal void Push(IEnumerator body)
+    {
+        if (Top != null) (_outer ??= new Stack<IEnumerator>()).Push(Top);
+        Top = body;
+    }
+
+    internal void Pop() => Top = _outer is { Count: > 0 } ? _outer.Pop() : null;
+
     internal Behaviour? Owner;
-    internal RoutineScheduler Scheduler = null!;
 
     // current wait
     internal enum WaitKind { Frames, EndOfFrame, GameTime, RealTime, Condition, Routine }

@@ -19,8 +19,8 @@ public sealed class RoutineScheduler
     /// <summary>Starts a routine; <paramref name="owner"/> may be null for a routine that belongs to no component.</summary>
     public Routine Start(Behaviour? owner, IEnumerator body)
     {
-        var r = new Routine { Owner = owner, Scheduler = this };
-        r.Stack.Push(body);
+        var r = new Routine { Owner = owner };
+        r.Push(body);
         if (owner != null)
         {
             if (!owner.IsActiveAndEnabled && !owner.Node.ActiveInHierarchy)
@@ -88,18 +88,22 @@ public sealed class RoutineScheduler
         var clock = _world.Clock;
         while (r.IsRunning)
         {
-            if (r.Stack.Count == 0) { r.Stop(); return; }
-            var top = r.Stack.Peek();
+            var top = r.Top;
+            if (top == null) { r.Stop(); return; }
             bool moved;
+            var probe = _world.Probe;
+            probe?.Enter();
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
                 Log.Error($"Routine of {r.Owner?.ToString() ?? "the world"} failed: {e}");
                 r.Stop();
+                probe?.Exit("routine", top);
                 return;
             }
+            probe?.Exit("routine", top);
             if (!r.IsRunning) return; // stopped from inside
-            if (!moved) { r.Stack.Pop(); continue; }
+            if (!moved) { r.Pop(); continue; }
             switch (top.Current)
             {
                 case null:
@@ -120,7 +124,7 @@ public sealed class RoutineScheduler
                     if (!other.IsRunning) continue;
                     r.Kind = Routine.WaitKind.Routine; r.Awaited = other; return;
                 case IEnumerator nested:
-                    r.Stack.Push(nested); continue;
+                    r.Push(nested); continue;
                 default:
                     // Unknown yield values behave like "next frame".
                     r.Kind = Routine.WaitKind.Frames; r.ResumeFrame = clock.FrameCount + 1; return;

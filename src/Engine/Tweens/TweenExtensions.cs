@@ -19,37 +19,37 @@ public static class TweenExtensions
 
     /// <summary>Moves the object's world position.</summary>
     public static ValueTween<Vector3> TweenPosition(this Node node, Vector3 to, float duration) =>
-        Run(node.World, new ValueTween<Vector3>(() => node.Position, v => node.Position = v, to, duration, TweenMath.Vector3), node);
+        Run(node.World, new ValueTween<Vector3>(node, static o => ((Node)o).Position, static (o, v) => ((Node)o).Position = v, to, duration, TweenMath.Vector3), node);
 
     public static ValueTween<Vector3> TweenLocalPosition(this Node node, Vector3 to, float duration) =>
-        Run(node.World, new ValueTween<Vector3>(() => node.LocalPosition, v => node.LocalPosition = v, to, duration, TweenMath.Vector3), node);
+        Run(node.World, new ValueTween<Vector3>(node, static o => ((Node)o).LocalPosition, static (o, v) => ((Node)o).LocalPosition = v, to, duration, TweenMath.Vector3), node);
 
     public static ValueTween<float> TweenLocalX(this Node node, float to, float duration) =>
-        Run(node.World, new ValueTween<float>(() => node.LocalPosition.X, v => node.LocalPosition = node.LocalPosition with { X = v }, to, duration, TweenMath.Float), node);
+        Run(node.World, new ValueTween<float>(node, static o => ((Node)o).LocalPosition.X, static (o, v) => ((Node)o).LocalPosition = ((Node)o).LocalPosition with { X = v }, to, duration, TweenMath.Float), node);
 
     public static ValueTween<float> TweenLocalY(this Node node, float to, float duration) =>
-        Run(node.World, new ValueTween<float>(() => node.LocalPosition.Y, v => node.LocalPosition = node.LocalPosition with { Y = v }, to, duration, TweenMath.Float), node);
+        Run(node.World, new ValueTween<float>(node, static o => ((Node)o).LocalPosition.Y, static (o, v) => ((Node)o).LocalPosition = ((Node)o).LocalPosition with { Y = v }, to, duration, TweenMath.Float), node);
 
     public static ValueTween<float> TweenLocalZ(this Node node, float to, float duration) =>
-        Run(node.World, new ValueTween<float>(() => node.LocalPosition.Z, v => node.LocalPosition = node.LocalPosition with { Z = v }, to, duration, TweenMath.Float), node);
+        Run(node.World, new ValueTween<float>(node, static o => ((Node)o).LocalPosition.Z, static (o, v) => ((Node)o).LocalPosition = ((Node)o).LocalPosition with { Z = v }, to, duration, TweenMath.Float), node);
 
     /// <summary>Changes the object's local scale.</summary>
     public static ValueTween<Vector3> TweenScale(this Node node, Vector3 to, float duration) =>
-        Run(node.World, new ValueTween<Vector3>(() => node.LocalScale, v => node.LocalScale = v, to, duration, TweenMath.Vector3), node);
+        Run(node.World, new ValueTween<Vector3>(node, static o => ((Node)o).LocalScale, static (o, v) => ((Node)o).LocalScale = v, to, duration, TweenMath.Vector3), node);
 
     public static ValueTween<Vector3> TweenScale(this Node node, float to, float duration) => node.TweenScale(new Vector3(to), duration);
 
     /// <summary>Turns the object (world rotation) to Euler angles in degrees.</summary>
     public static ValueTween<Vector3> TweenRotation(this Node node, Vector3 eulerDegrees, float duration, RotateMode mode = RotateMode.Fast) =>
-        Rotation(node, () => node.EulerAngles, v => node.EulerAngles = v, eulerDegrees, duration, mode);
+        Rotation(node, static o => ((Node)o).EulerAngles, static (o, v) => ((Node)o).EulerAngles = v, eulerDegrees, duration, mode);
 
     /// <summary>Turns the object (local rotation) to Euler angles in degrees; relative adds to the current angles.</summary>
     public static ValueTween<Vector3> TweenLocalRotation(this Node node, Vector3 eulerDegrees, float duration, RotateMode mode = RotateMode.Fast) =>
-        Rotation(node, () => node.LocalEulerAngles, v => node.LocalEulerAngles = v, eulerDegrees, duration, mode);
+        Rotation(node, static o => ((Node)o).LocalEulerAngles, static (o, v) => ((Node)o).LocalEulerAngles = v, eulerDegrees, duration, mode);
 
-    private static ValueTween<Vector3> Rotation(Node node, Func<Vector3> get, Action<Vector3> set, Vector3 to, float duration, RotateMode mode)
+    private static ValueTween<Vector3> Rotation(Node node, Func<object, Vector3> get, Action<object, Vector3> set, Vector3 to, float duration, RotateMode mode)
     {
-        var tween = new ValueTween<Vector3>(get, set, to, duration, TweenMath.Vector3);
+        var tween = new ValueTween<Vector3>(node, get, set, to, duration, TweenMath.Vector3);
         if (mode == RotateMode.Fast)
             tween.AdjustEnd = (start, end) => new Vector3(ShortWay(start.X, end.X), ShortWay(start.Y, end.Y), ShortWay(start.Z, end.Z));
         return Run(node.World, tween, node);
@@ -76,20 +76,20 @@ public static class TweenExtensions
 
     /// <summary>Moves the anchored position (canvas units).</summary>
     public static ValueTween<Vector2> TweenAnchored(this RectTransform rect, Vector2 to, float duration) =>
-        Run(rect.Node.World, new ValueTween<Vector2>(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, to, duration, TweenMath.Vector2), rect);
+        Run(rect.Node.World, new ValueTween<Vector2>(rect, static o => ((RectTransform)o).AnchoredPosition, static (o, v) => ((RectTransform)o).AnchoredPosition = v, to, duration, TweenMath.Vector2), rect);
 
     public static ValueTween<float> TweenAnchoredX(this RectTransform rect, float to, float duration) =>
-        Run(rect.Node.World, new ValueTween<float>(() => rect.AnchoredX, v => rect.AnchoredX = v, to, duration, TweenMath.Float), rect);
+        Run(rect.Node.World, new ValueTween<float>(rect, static o => ((RectTransform)o).AnchoredX, static (o, v) => ((RectTransform)o).AnchoredX = v, to, duration, TweenMath.Float), rect);
 
     public static ValueTween<float> TweenAnchoredY(this RectTransform rect, float to, float duration) =>
-        Run(rect.Node.World, new ValueTween<float>(() => rect.AnchoredY, v => rect.AnchoredY = v, to, duration, TweenMath.Float), rect);
+        Run(rect.Node.World, new ValueTween<float>(rect, static o => ((RectTransform)o).AnchoredY, static (o, v) => ((RectTransform)o).AnchoredY = v, to, duration, TweenMath.Float), rect);
 
     /// <summary>Changes the size delta (the rect's size when its anchors meet at a point).</summary>
     public static ValueTween<Vector2> TweenSize(this RectTransform rect, Vector2 to, float duration) =>
-        Run(rect.Node.World, new ValueTween<Vector2>(() => rect.SizeDelta, v => rect.SizeDelta = v, to, duration, TweenMath.Vector2), rect);
+        Run(rect.Node.World, new ValueTween<Vector2>(rect, static o => ((RectTransform)o).SizeDelta, static (o, v) => ((RectTransform)o).SizeDelta = v, to, duration, TweenMath.Vector2), rect);
 
     public static ValueTween<Vector2> TweenScale(this RectTransform rect, Vector2 to, float duration) =>
-        Run(rect.Node.World, new ValueTween<Vector2>(() => rect.Scale, v => rect.Scale = v, to, duration, TweenMath.Vector2), rect);
+        Run(rect.Node.World, new ValueTween<Vector2>(rect, static o => ((RectTransform)o).Scale, static (o, v) => ((RectTransform)o).Scale = v, to, duration, TweenMath.Vector2), rect);
 
     public static ValueTween<Vector2> TweenScale(this RectTransform rect, float to, float duration) => rect.TweenScale(new Vector2(to), duration);
 
@@ -97,7 +97,7 @@ public static class TweenExtensions
     public static ValueTween<float> TweenRotation(this RectTransform rect, float degrees, float duration, RotateMode mode = RotateMode.Fast)
     {
         // The start angle is read once (0..360); from then on the tween's own angle drives the rect, so turns past 360 stay turns.
-        var tween = new ValueTween<float>(() => rect.RotationDegrees, v => rect.RotationDegrees = v, degrees, duration, TweenMath.Float);
+        var tween = new ValueTween<float>(rect, static o => ((RectTransform)o).RotationDegrees, static (o, v) => ((RectTransform)o).RotationDegrees = v, degrees, duration, TweenMath.Float);
         if (mode == RotateMode.Fast) tween.AdjustEnd = ShortWay;
         return Run(rect.Node.World, tween, rect);
     }
@@ -105,11 +105,11 @@ public static class TweenExtensions
     // ------------------------------------------------------------------ colour, alpha, text
 
     public static ValueTween<Colour> TweenColour(this IColourTarget target, Colour to, float duration) =>
-        Run(WorldOf(target), new ValueTween<Colour>(() => target.Colour, v => target.Colour = v, to, duration, TweenMath.Colour), target);
+        Run(WorldOf(target), new ValueTween<Colour>(target, static o => ((IColourTarget)o).Colour, static (o, v) => ((IColourTarget)o).Colour = v, to, duration, TweenMath.Colour), target);
 
     /// <summary>Fades the target's opacity (0..1).</summary>
     public static ValueTween<float> TweenAlpha(this IAlphaTarget target, float to, float duration) =>
-        Run(WorldOf(target), new ValueTween<float>(() => target.Alpha, v => target.Alpha = v, to, duration, TweenMath.Float), target);
+        Run(WorldOf(target), new ValueTween<float>(target, static o => ((IAlphaTarget)o).Alpha, static (o, v) => ((IAlphaTarget)o).Alpha = v, to, duration, TweenMath.Float), target);
 
     /// <summary>Types <paramref name="text"/> into the label over <paramref name="duration"/> seconds (linear unless eased).</summary>
     public static TextTypeTween TweenText(this ITextTarget label, string text, float duration)

@@ -20,7 +20,7 @@ public sealed class TweenRunner
     /// <summary>The runner of <paramref name="world"/>, plugged into its Tweens slot the first time it is asked for.</summary>
     public static TweenRunner Of(World world)
     {
-        return world.Services.GetOrAdd(() => new TweenRunner(world));
+        return world.Services.GetOrAdd(world, static w => new TweenRunner(w));
     }
 
     /// <summary>Active tweens (diagnostics, tests).</summary>
@@ -38,18 +38,21 @@ public sealed class TweenRunner
         var clock = _world.Clock;
         // Tweens started by a completion below wait for the next frame, like every new tween.
         int count = _tweens.Count;
+        var probe = _world.Probe;
         for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
             if (!t.IsActive) continue;
             if (t.Node != null && !t.Node.Exists) { t.Kill(); continue; }
             if (t.AddedDuringFrame && t.AddedFrame == clock.FrameCount) continue;
+            probe?.Enter();
             try { t.Advance(t.Unscaled ? clock.UnscaledDeltaTime : clock.DeltaTime); }
             catch (Exception e)
             {
                 Log.Error($"Tween on {t.Target ?? "(no target)"} failed and was stopped: {e}");
                 t.Kill();
             }
+            probe?.Exit("tween", t);
         }
         _tweens.RemoveAll(static t => !t.IsActive);
     }

@@ -47,7 +47,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The UI system of a world (made and plugged into its frame on first use).</summary>
-    public static UiSystem Of(World world) => world.Services.GetOrAdd(() => new UiSystem(world));
+    public static UiSystem Of(World world) => world.Services.GetOrAdd(world, static w => new UiSystem(w));
 
     /// <summary>Distance in canvas units a press must move before it becomes a drag (and is no longer a click).</summary>
     public float DragThreshold { get; set; } = 12f;

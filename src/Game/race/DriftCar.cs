@@ -309,10 +309,7 @@ public sealed class DriftCar : Behaviour
     public void DriftStop(StopType stopType)
     {
         _driftState = (_driftState & ~(DriftState.Start | DriftState.Finish)) | DriftState.Finish;
-        TavCoroutine.WaitTime(() =>
-        {
-            if (Exists && Node.Exists && _spinSmoke != null && _spinSmoke.Exists) _spinSmoke.Stop();
-        }, 0.3f);
+        TavCoroutine.WaitTime(_stopSpinSmoke ??= StopSpinSmoke, 0.3f);
         onStopDrift?.Invoke(stopType);
         StopRoutine(_driftFinishRot);
         _driftFinishRot = null;
@@ -332,6 +329,14 @@ public sealed class DriftCar : Behaviour
         _readyToGatherEffect = true;
         _readyToInstantBoost = false;
         _driftState = DriftState.None;
+    }
+
+    // The smoke of a drift's end stops 0.3 s later; one delegate kept for it, so a drift's end makes none.
+    private Action? _stopSpinSmoke;
+
+    private void StopSpinSmoke()
+    {
+        if (Exists && Node.Exists && _spinSmoke != null && _spinSmoke.Exists) _spinSmoke.Stop();
     }
 
     /// <summary>A 360-degree spin-out: inputs are locked for 1.2 s and the drift ends without a short boost.</summary>

@@ -40,6 +40,13 @@ public static class RacePools
         world.Pools.GetOrCreate(CarPool);
     }
 
+    /// <summary>Gets the items a race spawns as it runs ready while its scene loads (see <see cref="TavTire.MakeMarksAhead"/>).</summary>
+    public static void MakeAhead(World world)
+    {
+        Ensure(world);
+        TavTire.MakeMarksAhead(world);
+    }
+
     /// <summary>
     /// Makes sure the car pool can build the model of that name in the livery of <paramref name="mode"/>
     /// (every car name gets a generated body) and returns the pool item to spawn.

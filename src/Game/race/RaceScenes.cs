@@ -25,7 +25,7 @@ public static class RaceScenes
         var spline = TrackLoader.Build(data);
         TrackMeshBuilder.Build(spline, data);
         RoadObstacle.BuildAll(spline, data, TrackTheme.For(data.theme).Rock);
-        RacePools.Ensure(World.Current);
+        RacePools.MakeAhead(World.Current);
         RaceUiPools.Ensure(World.Current);
 
         // The track's sun: it stands still unless a scene gives its SunControl a speed.

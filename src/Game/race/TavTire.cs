@@ -12,6 +12,10 @@ public sealed class TavTire : Behaviour
     public const string SkidItem = "Skidmark";
     /// <summary>Seconds a laid mark stays on the road once its tyre has left it.</summary>
     public const float LaidMarkLifetime = 40f;
+    /// <summary>Skid marks a race gets ready at its load: about the marks both rear tyres lay in a race.</summary>
+    public const int MarksMadeAhead = 24;
+    /// <summary>Points each mark made ahead has room for: a long drift's mark, so laying one grows no list.</summary>
+    public const int PointsMadeAhead = 384;
 
     public Node? _transform;
     /// <summary>Seconds a laid point of the current mark lasts while it is being laid.</summary>
@@ -66,6 +70,19 @@ public sealed class TavTire : Behaviour
         TrailActive = false;
     }
 
+    /// <summary>
+    /// Fills the skid-mark pool up to <see cref="MarksMadeAhead"/> free marks, built now (while the race loads)
+    /// rather than one per tyre at each drift start inside a race frame.
+    /// </summary>
+    public static void MakeMarksAhead(World world)
+    {
+        var pool = world.Pools.GetOrCreate(SkidPool);
+        var taken = new List<Node>(MarksMadeAhead);
+        for (int i = 0; i < MarksMadeAhead; i++)
+            if (pool.Spawn(SkidItem) is { } mark) taken.Add(mark);
+        foreach (var mark in taken) pool.Despawn(mark);
+    }
+
     /// <summary>Builds the pool item "Skidmark".</summary>
     public static Node BuildSkidmark()
     {
@@ -77,6 +94,7 @@ public sealed class TavTire : Behaviour
         t.Offset = new System.Numerics.Vector3(0, 0.015f, 0);
         t.MaxPoints = 1200;
         t.Emitting = false;
+        t.Reserve(PointsMadeAhead);
         return n;
     }
 }

@@ -41,19 +41,22 @@ public sealed class BoostEffect2Layer : BoostEffectController
 
     public void Set()
     {
-        foreach (var p in new[] { _particleMainL, _particleMainR })
-            if (p != null) p.Emitting = _emissionOn;
+        if (_particleMainL != null) _particleMainL.Emitting = _emissionOn;
+        if (_particleMainR != null) _particleMainR.Emitting = _emissionOn;
         foreach (var f in _flames)
         {
             f.Visible = _emissionOn;
             f.Material.Colour = _isShort ? ShortColour : FullColour;
         }
-        foreach (var w in new[] { _particleShockwaveL, _particleShockwaveR })
-        {
-            if (w == null) continue;
-            w.Stop(clear: true);
-            if (_emissionOn) w.Play();
-        }
+        Restart(_particleShockwaveL);
+        Restart(_particleShockwaveR);
+    }
+
+    private void Restart(ParticleEmitter? wave)
+    {
+        if (wave == null) return;
+        wave.Stop(clear: true);
+        if (_emissionOn) wave.Play();
     }
 
     protected override void OnUpdate()

@@ -64,7 +64,7 @@ public class CarSoundModule : Behaviour
         }
         if (!Held(_refSkid))
         {
-            _refSkid = Play(AudioManager.SoundName.Tirescreech);
+            _refSkid = Play(nameof(AudioManager.SoundName.Tirescreech));
             // held from the start but silent until the tyres slip
             if (_refSkid != null && _tireSlipThreshold <= 0f) _refSkid.Volume = 0f;
         }
@@ -84,13 +84,14 @@ public class CarSoundModule : Behaviour
         StopHeld(ref _refSkid);
     }
 
-    public void OnBoost() => Burst(AudioManager.SoundName.NitrousBurstBoost);
-    public void OnBoostShort() => Burst(AudioManager.SoundName.NitrousBurst);
+    // The sounds by their item names (the names of the sound list's entries), so playing one boxes no enum value.
+    public void OnBoost() => Burst(nameof(AudioManager.SoundName.NitrousBurstBoost));
+    public void OnBoostShort() => Burst(nameof(AudioManager.SoundName.NitrousBurst));
 
-    private void Burst(AudioManager.SoundName name)
+    private void Burst(string name)
     {
         if (!_nearCamera) return;
-        var h = AudioManager.Instance.PlaySound(name.ToString(), Node, _volumeSound, 0f);
+        var h = AudioManager.Instance.PlaySound(name, Node, _volumeSound, 0f);
         if (h != null) h.Pitch = 1f;
     }
 
@@ -120,7 +121,7 @@ public class CarSoundModule : Behaviour
             }
             if (_tireSlipThreshold > 0f)
             {
-                if (!Held(_refSkid)) _refSkid = Play(AudioManager.SoundName.Tirescreech);
+                if (!Held(_refSkid)) _refSkid = Play(nameof(AudioManager.SoundName.Tirescreech));
                 if (_refSkid != null)
                 {
                     _refSkid.Volume = _volumeSound;
@@ -136,9 +137,11 @@ public class CarSoundModule : Behaviour
         }
     }
 
-    private AudioHandle? Play(AudioManager.SoundName name)
+    private AudioHandle? Play(AudioManager.SoundName name) => Play(name.ToString());
+
+    private AudioHandle? Play(string name)
     {
-        var h = AudioManager.Instance.PlaySound(name.ToString(), Node, 1f, 0f);
+        var h = AudioManager.Instance.PlaySound(name, Node, 1f, 0f);
         if (h != null) h.Loop = true;
         return h;
     }

@@ -76,14 +76,14 @@ public class GasPedalToRPM : Behaviour
     {
         DoGasPedalOff();
         StopRoutine(_IEBoost);
-        _IEBoost = StartRoutine(Raise(11, () => rpmBoost, v => rpmBoost = v, maxRPMForBoost, accelerationSpeedBoost / 10f, on => _isBoost = on));
+        _IEBoost = StartRoutine(Raise(Lift.Boost, 11, maxRPMForBoost, accelerationSpeedBoost / 10f));
     }
 
     public void OnSpin360()
     {
         DoGasPedalOff();
         StopRoutine(_IESpin);
-        _IESpin = StartRoutine(Raise(3, () => rpmSpin, v => rpmSpin = v, maxRPMForSpin, accelerationSpeedSpin * 2f / 10f, on => _isSpin360 = on));
+        _IESpin = StartRoutine(Raise(Lift.Spin, 3, maxRPMForSpin, accelerationSpeedSpin * 2f / 10f));
     }
 
     public void DoGasPedalOff()
@@ -110,16 +110,31 @@ public class GasPedalToRPM : Behaviour
     }
 
     // A boost or a spin holds its flag for a number of 0.1 s steps, raising its component at each step
-    // while it is still under its cap.
-    private static IEnumerator Raise(int steps, Func<float> get, Action<float> set, float cap, float step, Action<bool> flag)
+    // while it is still under its cap. Which one is named rather than handed over as getters and setters, so a
+    // boost starts no delegates.
+    private enum Lift { Boost, Spin }
+
+    private IEnumerator Raise(Lift lift, int steps, float cap, float step)
     {
-        flag(true);
+        SetLifting(lift, true);
         for (int i = 0; i < steps; i++)
         {
-            if (get() <= cap) set(get() + step);
+            if (LiftRpm(lift) <= cap) SetLiftRpm(lift, LiftRpm(lift) + step);
             yield return Wait.Seconds(0.1f);
         }
-        flag(false);
+        SetLifting(lift, false);
+    }
+
+    private float LiftRpm(Lift lift) => lift == Lift.Boost ? rpmBoost : rpmSpin;
+
+    private void SetLiftRpm(Lift lift, float value)
+    {
+        if (lift == Lift.Boost) rpmBoost = value; else rpmSpin = value;
+    }
+
+    private void SetLifting(Lift lift, bool on)
+    {
+        if (lift == Lift.Boost) _isBoost = on; else _isSpin360 = on;
     }
 
     protected override void OnUpdate()

@@ -37,11 +37,21 @@ public class GettingNitroEffect : Behaviour
     public Node? TextObject => _goTextEffecxt;
     public Node? BonusImage => _tEffectBonus;
 
+    // Copies of the texts and badges this effect pops, made while the race loads (in its first frame) rather
+    // than at the first drift, bonus and boost of a race, inside the frames they show.
+    private static readonly (string item, int copies)[] MadeAhead = [("NitroEffectText", 1), ("NitroEffectImage", 2), ("BoostEffectImage", 2)];
+    private bool _madeAhead;
+
     protected override void OnFirstFrame() => Prepare();
 
     private void Prepare()
     {
         _poolGameUI ??= World.Pools.Get(RaceUiPools.GameUI);
+        if (!_madeAhead && _poolGameUI != null)
+        {
+            _madeAhead = true;
+            MakeAhead(_poolGameUI, _from ?? Node);
+        }
         _from ??= Node;
         _fromForParticle ??= Node;
         if (_flashEffect == null || !_flashEffect.Exists)
@@ -114,8 +124,7 @@ public class GettingNitroEffect : Behaviour
         _tEffectBonus = Pop("NitroEffectImage", BonusPop);
         _tEffectBonus?.GetComponent<NitroEffectImage>()?.UpdateData(value);
         RestartFlash();
-        var mine = _tEffectBonus;
-        _bonusReturn = StartRoutine(IEWaitTime(() => { if (ReferenceEquals(_tEffectBonus, mine)) ReturnBonus(); }, BonusShown));
+        _bonusReturn = StartRoutine(ReturnBonusLater(_tEffectBonus));
     }
 
     public void OnBoost(bool isSuper)
@@ -126,8 +135,34 @@ public class GettingNitroEffect : Behaviour
         var badge = Pop("BoostEffectImage", BoostPop);
         badge?.GetComponent<BoostEffectImage>()?.UpdateData(isSuper ? BoostEffectImage.EffectType.SuperBoost : BoostEffectImage.EffectType.Boost);
         RestartFlash();
-        if (badge != null)
-            StartRoutine(IEWaitTime(() => { badge.SetActive(false); if (_poolGameUI!.IsSpawned(badge)) _poolGameUI.Despawn(badge); }, BoostShown));
+        if (badge != null) StartRoutine(HideBadgeLater(badge));
+    }
+
+    // The timed hand-backs of a bonus and a boost badge, as routines of their own rather than a callback handed
+    // to a general wait: a drift's end or a boost then starts no closure.
+    private IEnumerator ReturnBonusLater(Node? mine)
+    {
+        yield return Wait.Seconds(BonusShown);
+        if (ReferenceEquals(_tEffectBonus, mine)) ReturnBonus();
+    }
+
+    private IEnumerator HideBadgeLater(Node badge)
+    {
+        yield return Wait.Seconds(BoostShown);
+        badge.SetActive(false);
+        if (_poolGameUI!.IsSpawned(badge)) _poolGameUI.Despawn(badge);
+    }
+
+    private static void MakeAhead(SpawnPool pool, Node under)
+    {
+        var made = new List<Node>();
+        foreach (var (item, copies) in MadeAhead)
+        {
+            for (int i = 0; i < copies; i++)
+                if (pool.Spawn(item, under) is { } n) made.Add(n);
+            foreach (var n in made) pool.Despawn(n);
+            made.Clear();
+        }
     }
 
     public IEnumerator IEWaitTime(Action callback, float waitTime)

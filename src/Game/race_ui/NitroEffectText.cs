@@ -13,9 +13,21 @@ public class NitroEffectText : Behaviour
 
     protected override void OnCreated() => _formatTextGetBoostText = Localisation.Text("Mission/str_GetBoostText");
 
+    // The amount on show and its text: a refresh with the same amount writes no new text. A text someone else
+    // wrote into the label is noticed (it is no longer the one kept here) and replaced.
+    private int _shownValue;
+    private string? _shownText, _shownPrefix;
+
     public void UpdateData(int value)
     {
-        if (_textNitro != null) _textNitro.Text = _formatTextGetBoostText + value;
+        if (_textNitro == null) return;
+        if (value != _shownValue || !ReferenceEquals(_shownPrefix, _formatTextGetBoostText) || !ReferenceEquals(_textNitro.Text, _shownText))
+        {
+            _shownText = _formatTextGetBoostText + value;
+            _shownValue = value;
+            _shownPrefix = _formatTextGetBoostText;
+        }
+        _textNitro.Text = _shownText;
     }
 
     public static Node Build()

@@ -64,6 +64,24 @@ public class CarEffectsTests
     }
 
     [Fact]
+    public void Skid_marks_made_ahead_wait_hidden_in_the_pool_and_the_next_race_tops_them_up_rather_than_doubling_them()
+    {
+        RacePools.MakeAhead(World.Current);
+        var pool = World.Current.Pools.Get(TavTire.SkidPool)!;
+        Assert.Empty(pool.Spawned);
+        Assert.Equal(TavTire.MarksMadeAhead, pool.Root.ChildCount);
+        Assert.All(pool.Root.Children, m => Assert.False(m.ActiveSelf));
+
+        var tyre = new Node("Tyre").AddComponent<TavTire>();
+        tyre.SetTrailActive(true);
+        Assert.Equal(TavTire.MarksMadeAhead - 1, pool.Root.ChildCount);             // taken from those made ahead
+        Assert.Equal(0, tyre._tSkidMark!.GetComponent<TrailRenderer>()!.PointCount);
+        tyre.OnEndRace();
+        RacePools.MakeAhead(World.Current);
+        Assert.Equal(TavTire.MarksMadeAhead, pool.Root.ChildCount);
+    }
+
+    [Fact]
     public void A_drifting_car_lays_skid_marks_and_leaves_them_on_the_road_when_it_straightens()
     {
         using var f = new RaceFixture(trackJson: SplineFixture.CircleTrackJson(8, 110f).Replace("\"driftAble\":false", "\"driftAble\":true"));

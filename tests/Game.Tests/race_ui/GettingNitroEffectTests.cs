@@ -36,6 +36,38 @@ public class GettingNitroEffectTests
         Assert.False(_fx.TextObject.ActiveSelf);
     }
 
+    [Fact]
+    public void Its_texts_and_badges_are_made_in_its_first_frame_and_wait_hidden_until_a_drift_a_bonus_or_a_boost_takes_them()
+    {
+        string[] items = ["NitroEffectText", "NitroEffectImage", "BoostEffectImage"];
+        Assert.DoesNotContain(_pool.Spawned, n => items.Contains(n.Name));
+        var waiting = _pool.Root.Children.Where(n => items.Contains(n.Name)).ToList();
+        Assert.Equal([1, 2, 2], items.Select(i => waiting.Count(n => n.Name == i)));
+        Assert.All(waiting, n => Assert.False(n.ActiveSelf));
+
+        _fx.StartDrift();
+        _fx.Bonus(350);
+        _fx.OnBoost(false);
+        Assert.Contains(_fx.TextObject!, waiting);
+        Assert.All(_pool.Spawned.Where(n => items.Contains(n.Name)), n => Assert.Contains(n, waiting));
+    }
+
+    [Fact]
+    public void The_running_text_follows_the_amount_and_replaces_a_text_written_over_it_even_for_the_same_amount()
+    {
+        _fx.StartDrift();
+        var effect = _fx.TextObject!.GetComponent<NitroEffectText>()!;
+        var label = effect._textNitro!;
+        string prefix = Localisation.Text("Mission/str_GetBoostText");
+        effect.UpdateData(120);
+        Assert.Equal(prefix + "120", label.Text);
+        label.Text = "elsewhere";
+        effect.UpdateData(120);
+        Assert.Equal(prefix + "120", label.Text);
+        effect.UpdateData(0);
+        Assert.Equal(prefix + "0", label.Text);
+    }
+
     [Theory]
     [InlineData(350, "BoostBonusType2")]
     [InlineData(499, "BoostBonusType2")]                  // the game's contents put Perfect at 500
