@@ -23,6 +23,7 @@ public static class LiveOpsTestScenes
         PF_PlayerData.VirtualCurrency["TK"] = 4;
         PF_PlayerData.VirtualCurrency["GC"] = 12500;
         PF_PlayerData.VirtualCurrency["GM"] = 340;
+        LoadShippedMailInfo();
         PF_PlayerData.MailBox = new QZ_MailBox { lastSeq = 3, mailList = { new QZ_Mail { seq = 1, id = 1 }, new QZ_Mail { seq = 2, id = 10 }, new QZ_Mail { seq = 3, id = 7 } } };
         PF_PlayerData.PlayerData.seasonData.leaguePassPoint = 120;
         PF_PlayerData.PlayerData.exp = 1250;
@@ -45,6 +46,18 @@ public static class LiveOpsTestScenes
                 default: dialogs.DoShowPopup(nameof(BattlePassPopup), new BattlePassPopup.PopupData(BattlePassPopup.BattlePassType.LeaguePoint)); break;
             }
         }, 1f);
+    }
+
+    /// <summary>
+    /// The published mail rewards (title data "MailInfo") from the content folder, as sign-in holds them: the mail
+    /// box decides what can be claimed from them, so without them "Claim all" would read every mail unclaimable.
+    /// </summary>
+    private static void LoadShippedMailInfo()
+    {
+        var path = Path.Combine(ContentPaths.Root, "cloud", "titledata", "MailInfo.json");
+        if (!File.Exists(path)) return;
+        var rewards = Newtonsoft.Json.JsonConvert.DeserializeObject<List<QZ_MailInfo>>(File.ReadAllText(path)) ?? new();
+        QZ_Data.instance.mailInfoList = rewards.Where(m => m != null).ToList();
     }
 
     /// <summary>The shipped catalogue, read from the content folder, as a signed-in game would have it.</summary>

@@ -139,7 +139,7 @@ public sealed class EvolutionPopup : TavDialog
             if (side == 0) { popup._beforeRarity = rarity; popup._imageBeforeCarIcon = picture; popup._uiUIEvolutionStarBefore = stars; }
             else { popup._afterRarity = rarity; popup._imageAfterCarIcon = picture; popup._uiUIEvolutionStarAfter = stars; }
         }
-        UiFactory.Label(n, "Arrow", "➜", 80f, TextAlignment.MiddleCentre, new Vector2(120, 100), new Vector2(0, 100), UiStyle.Yellow);
+        UiFactory.Label(n, "Arrow", "→", 80f, TextAlignment.MiddleCentre, new Vector2(120, 100), new Vector2(0, 100), UiStyle.Yellow);
         popup._textInfo = UiFactory.Label(n, "Info", "", 30f, TextAlignment.MiddleCentre, new Vector2(1100, 44), new Vector2(0, -80), UiStyle.TextMuted);
         popup._textMessage = UiFactory.Label(n, "Message", "", 30f, TextAlignment.MiddleCentre, new Vector2(1100, 44), new Vector2(0, -130));
         UiFactory.Label(n, "PartsTitle", Localisation.Text("Car/str_Parts"), 32f, TextAlignment.MiddleRight, new Vector2(200, 50), new Vector2(-330, -200));

@@ -135,7 +135,7 @@ public sealed class GarageExCarListItem : ListCell
         cell._imageProgress.Rect.Pivot = new Vector2(0, 0.5f);
         cell._imageProgress.Rect.AnchoredPosition = Vector2.Zero;
         cell.textCollect = UiFactory.Label(bar.Node, "Collect", "", 28f);
-        cell._goUpgradeIcon = UiFactory.Label(root, "UpgradeMark", "▲", 34f, TextAlignment.MiddleCentre, new Vector2(40, 40), new Vector2(96, -20), UiStyle.Green).Node;
+        cell._goUpgradeIcon = UiFactory.Label(root, "UpgradeMark", "↑", 34f, TextAlignment.MiddleCentre, new Vector2(40, 40), new Vector2(96, -20), UiStyle.Green).Node;
         var use = UiFactory.Button(root, "Use", Localisation.Text("Car/str_Use"), ButtonLook.Primary, new Vector2(180, 64), new Vector2(0, -114));
         use.OnClick.AddListener(cell.OnClickUseItem);
         cell._goSelectButton = use.Node;

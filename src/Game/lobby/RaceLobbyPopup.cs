@@ -149,7 +149,8 @@ public sealed class RaceLobbyPopup : TavDialog
         world._rtContents = contents.Rect;
         var tracks = (DataTable.HasInstance ? DataTable.Instance.trackInfoList : null)?.Where(t => t != null).ToList() ?? new();
         int dots = Math.Max(7, tracks.Count == 0 ? 0 : tracks.Max(t => t.id) + 1);
-        var places = new[] { new Vector2(-520, 180), new Vector2(-260, -150), new Vector2(-40, 220), new Vector2(200, -60), new Vector2(-420, -220), new Vector2(420, 200), new Vector2(560, -200) };
+        // The dots keep clear of the search's status lines along the panel's top.
+        var places = new[] { new Vector2(-520, 180), new Vector2(-260, -150), new Vector2(-40, 170), new Vector2(200, -60), new Vector2(-420, -220), new Vector2(420, 170), new Vector2(560, -200) };
         world._goDotList = new RaceLobbyWorldDot[dots];
         for (int i = 0; i < dots; i++)
         {
@@ -173,15 +174,16 @@ public sealed class RaceLobbyPopup : TavDialog
         sel._imageCrossHor = UiFactory.Image(cross, "Hor", null, new Vector2(160, 6), default, Colour.White);
         var card = UiFactory.Panel(select, "TrackCard", new Vector2(520, 380));
         sel._rtShowTrack = card.Rect;
-        sel._imageShowTrack = UiFactory.Image(card.Node, "Picture", null, new Vector2(480, 240), new Vector2(0, 50), UiStyle.Navy);
+        sel._imageShowTrack = UiFactory.Image(card.Node, "Picture", null, new Vector2(480, 240), new Vector2(0, 50));
         sel._textTrackName = UiFactory.Label(card.Node, "TrackName", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(500, 70), new Vector2(0, -130));
         var icon = new Node("PlayerIcon", contents.Node);
         icon.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(-480, -300), new Vector2(300, 70));
         world._playerIcon = icon.AddComponent<RaceLobbyPlayerIcon>();
         var marker = UiFactory.Label(icon, "Marker", Localisation.Text("Popup/str_RivalFound"), UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(300, 70));
         world._playerIcon._goPlayerIcon = marker.Node;
-        world._textStatus = UiFactory.Label(mapNode, "Status", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(1200, 70), new Vector2(0, 330));
-        world._textElasedTime = UiFactory.Label(mapNode, "Elapsed", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(800, 60), new Vector2(0, 270), UiStyle.TextMuted);
+        // The search's lines ride on the map's panel, which slides over while searching, so they stay over its middle.
+        world._textStatus = UiFactory.Label(contents.Node, "Status", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(1200, 64), new Vector2(0, 335));
+        world._textElasedTime = UiFactory.Label(contents.Node, "Elapsed", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(800, 50), new Vector2(0, 282), UiStyle.TextMuted);
         mapNode.SetActive(false);
 
         // The rally sub-menu: every track as a rally run.
@@ -220,7 +222,9 @@ public sealed class RaceLobbyPopup : TavDialog
         race._buttonTier.OnClick.AddListener(race.OnClickTierPopup);
         race._rootButtonTierNotice = race._buttonTier.Node;
         var cancel = UiFactory.Button(root, "RaceLobbyCancel", Localisation.Text("Popup/str_Cancel"), ButtonLook.Secondary, new Vector2(220, 90), default);
-        cancel.Node.Rect!.Place(new Vector2(1f, 1f), new Vector2(-140, -70), new Vector2(220, 90));
+        // The page's top bar (title, balances, back) lies over the top edge, so the cancel sits in the free
+        // bottom-right corner, clear of the map, the rally cards and the race buttons.
+        cancel.Node.Rect!.Place(new Vector2(1f, 0f), new Vector2(-150, 80), new Vector2(220, 90));
         cancel.OnClick.AddListener(popup.OnClickCancel);
         return root;
     }

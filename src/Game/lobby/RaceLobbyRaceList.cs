@@ -34,7 +34,7 @@ public sealed class RaceLobbyRaceList : Behaviour
         var card = UiFactory.Panel(parent, "RallyCell" + i, new Vector2(CellWidth, 500), default);
         card.Rect.Place(new Vector2(0f, 0.5f), new Vector2(CellWidth / 2 + 10 + i * (CellWidth + 20f), 0), new Vector2(CellWidth, 500));
         var item = card.Node.AddComponent<RaceLobbyExRaceListItem>();
-        item._imageTrack = UiFactory.Image(card.Node, "Picture", null, new Vector2(380, 210), new Vector2(0, 120), UiStyle.NavyDark);
+        item._imageTrack = UiFactory.Image(card.Node, "Picture", null, new Vector2(380, 210), new Vector2(0, 120));
         item._textTitle = UiFactory.Label(card.Node, "Title", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(400, 60), new Vector2(0, -20));
         item._textLength = UiFactory.Label(card.Node, "Length", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(400, 50), new Vector2(0, -80), UiStyle.TextMuted);
         var go = UiFactory.Button(card.Node, "GoRally" + i, Localisation.Text("Lobby/str_Race"), ButtonLook.Primary, new Vector2(300, 90), new Vector2(0, -180));

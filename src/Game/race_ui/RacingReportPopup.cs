@@ -16,7 +16,9 @@ namespace DriftGame.Game.race_ui;
 public sealed class RacingReportPopup : TavDialog
 {
     public const string PopupName = "RacingReportPopup";
-    private const float RacingOut = -553f, RacingStart = 1500f, QuestStart = 2000f;
+    // Off-page positions of the two pages in the 900-wide clip: out means wholly past its left edge (the
+    // statistics page is 880 wide), so none of it shows beside the missions.
+    private const float RacingOut = -1000f, RacingStart = 1500f, QuestStart = 2000f;
 
     public sealed class PopupData(RacingReport? report)
     {

@@ -212,7 +212,8 @@ public sealed class RacingResultExp : Behaviour
         var group = UiFactory.Group(parent, "RacingResultExp", new Vector2(520, 130), position);
         var bar = group.AddComponent<RacingResultExp>();
         bar._rtContents = group.GetComponent<RectTransform>();
-        var badge = UiFactory.Image(group, "LevelBadge", UiStyle.PanelDarkSprite, new Vector2(110, 110), new Vector2(-200, 0), UiStyle.Yellow);
+        // A bright badge under the dark number: the dark panel sprite tinted yellow came out olive, and the level unreadable.
+        var badge = UiFactory.Image(group, "LevelBadge", "RoundedBox", new Vector2(110, 110), new Vector2(-200, 0), UiStyle.Yellow);
         bar._rootTransForm = badge.Node;
         bar._textCurLevel = UiFactory.Label(badge.Node, "ExpLevel", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(110, 110), default, UiStyle.Navy);
         var back = UiFactory.Image(group, "ExpGauge", UiStyle.PanelDarkSprite, new Vector2(MAX_GAUGE_SIZE, GAUGE_HEIGHT), new Vector2(-20, -10));
