@@ -1,3 +1,4 @@
+using DriftGame.Cloud;
 using DriftGame.Cloud.Api;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
@@ -12,10 +13,12 @@ namespace DriftGame.Game.accounts;
 /// Development scenes that open the options over the lobby: "Test/Options" on its game tab,
 /// "Test/Account" on its account tab, "Test/GoogleSignIn" with the provider's dialog over that.
 /// The account shown is a made-up one: nothing here talks to the backend.
+/// "Test/SignInRetry" is the login scene whose sign-in chain loses its connection once, so the retry notice shows.
 /// </summary>
 public static class AccountTestScenes
 {
     public const string Options = "Test/Options", Account = "Test/Account", GoogleSignIn = "Test/GoogleSignIn";
+    public const string SignInRetry = "Test/SignInRetry";
 
     public static void Register(World world)
     {
@@ -26,6 +29,13 @@ public static class AccountTestScenes
             OpenAccountTab();
             TavCoroutine.WaitTimeUnScale(() => ProviderSignInPopup.Ask(IdentityProvider.Google, _ => { }), 0.6f);
         }));
+        world.Scenes.Register(SignInRetry, _ =>
+        {
+            SystemOption.Instance.LoginType = (int)LoginController.LoginType.Custom;
+            SystemOption.Instance.LoginArg = "look-sign-in-retry-0001";
+            BackendClient.Current?.Faults.FailNetwork(CloudRequests.GetTitleData, times: 1);
+            LoginScene.Build();
+        });
     }
 
     private static void Build(Action? then)
