@@ -22,6 +22,7 @@ public static class AccountTestScenes
 
     public static void Register(World world)
     {
+        CommonPopupTestScenes.Register(world);
         world.Scenes.Register(Options, _ => Build(null));
         world.Scenes.Register(Account, _ => Build(OpenAccountTab));
         world.Scenes.Register(GoogleSignIn, _ => Build(() =>
