@@ -10,7 +10,7 @@ using DriftGame.Platform.Identity;
 namespace DriftGame.Game.accounts;
 
 /// <summary>
-/// Development scenes that open the options over the lobby: "Test/Options" on its game tab,
+/// Development scenes that open the options over the lobby: "Test/Options" on its game tab ("/Controls", "/Driving" on those),
 /// "Test/Account" on its account tab, "Test/GoogleSignIn" with the provider's dialog over that.
 /// The account shown is a made-up one: nothing here talks to the backend.
 /// "Test/SignInRetry" is the login scene whose sign-in chain loses its connection once, so the retry notice shows.
@@ -25,6 +25,8 @@ public static class AccountTestScenes
         CommonPopupTestScenes.Register(world);
         world.Scenes.Register(Options, _ => Build(null));
         world.Scenes.Register(Account, _ => Build(OpenAccountTab));
+        world.Scenes.Register(Options + "/Controls", _ => Build(() => OpenTab(p => p._toggleControllSettingMenu)));
+        world.Scenes.Register(Options + "/Driving", _ => Build(() => OpenTab(p => p._toggleModeSettingMenu)));
         world.Scenes.Register(GoogleSignIn, _ => Build(() =>
         {
             OpenAccountTab();
@@ -52,9 +54,11 @@ public static class AccountTestScenes
         }, 1f);
     }
 
-    private static void OpenAccountTab()
+    private static void OpenAccountTab() => OpenTab(p => p._toggleEtcMenu);
+
+    private static void OpenTab(Func<OptionPopup, framework.widgets.UIToggleButton?> tab)
     {
         var popup = World.Current.FindObjectOfType<OptionPopup>();
-        if (popup?._toggleEtcMenu != null) popup._toggleEtcMenu.isOn = true;
+        if (popup != null && tab(popup) is { } toggle) toggle.isOn = true;
     }
 }
