@@ -25,6 +25,11 @@ public static class AccountTestScenes
         CommonPopupTestScenes.Register(world);
         world.Scenes.Register(Options, _ => Build(null));
         world.Scenes.Register(Account, _ => Build(OpenAccountTab));
+        world.Scenes.Register(Account + "/SignInWithId", _ => Build(() =>
+        {
+            OpenAccountTab();
+            TavCoroutine.WaitTimeUnScale(() => TavDialogManager.Instance.DoShowPopup(SignInWithPlayerIdPopup.DialogName), 0.6f);
+        }));
         world.Scenes.Register(Options + "/Controls", _ => Build(() => OpenTab(p => p._toggleControllSettingMenu)));
         world.Scenes.Register(Options + "/Driving", _ => Build(() => OpenTab(p => p._toggleModeSettingMenu)));
         world.Scenes.Register(GoogleSignIn, _ => Build(() =>
