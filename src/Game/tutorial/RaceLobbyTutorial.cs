@@ -50,7 +50,7 @@ public static class RaceLobbyTutorial
     {
         var lit = World.Current.FindObjectsOfType<RaceLobbyTutorialStoryListItem>()
             .FirstOrDefault(c => c.Node.ActiveInHierarchy && c._data is { isCurrent: true });
-        return lit?._goHandEffect?.Rect is { } hand ? TutorialHand.At(hand) - TutorialHand.FingerTip : default;
+        return lit?._goHandEffect?.Rect is { } hand ? TutorialHand.CentreOf(hand) : default;
     }
 
     public static void OnTutorialRaceStart()
