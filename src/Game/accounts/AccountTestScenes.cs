@@ -30,6 +30,11 @@ public static class AccountTestScenes
             OpenAccountTab();
             TavCoroutine.WaitTimeUnScale(() => TavDialogManager.Instance.DoShowPopup(SignInWithPlayerIdPopup.DialogName), 0.6f);
         }));
+        world.Scenes.Register(Account + "/Linked", _ =>
+        {
+            SystemOption.Instance.LoginType = (int)LoginController.LoginType.Google;
+            Build(OpenAccountTab);
+        });
         world.Scenes.Register(Options + "/Controls", _ => Build(() => OpenTab(p => p._toggleControllSettingMenu)));
         world.Scenes.Register(Options + "/Driving", _ => Build(() => OpenTab(p => p._toggleModeSettingMenu)));
         world.Scenes.Register(GoogleSignIn, _ => Build(() =>
