@@ -32,8 +32,14 @@ public static class AccountTestScenes
         }));
         world.Scenes.Register(Account + "/Linked", _ =>
         {
+            // Linked for the options' opening only: the stored login kind goes back, so the next start signs in as before.
+            int stored = SystemOption.Instance.LoginType;
             SystemOption.Instance.LoginType = (int)LoginController.LoginType.Google;
-            Build(OpenAccountTab);
+            Build(() =>
+            {
+                OpenAccountTab();
+                SystemOption.Instance.LoginType = stored;
+            });
         });
         world.Scenes.Register(Options + "/Controls", _ => Build(() => OpenTab(p => p._toggleControllSettingMenu)));
         world.Scenes.Register(Options + "/Driving", _ => Build(() => OpenTab(p => p._toggleModeSettingMenu)));
@@ -44,10 +50,23 @@ public static class AccountTestScenes
         }));
         world.Scenes.Register(SignInRetry, _ =>
         {
-            SystemOption.Instance.LoginType = (int)LoginController.LoginType.Custom;
-            SystemOption.Instance.LoginArg = "look-sign-in-retry-0001";
+            // The scene's own login for this run; the stored one goes back once the notice is up, so the next start signs in as before.
+            var settings = SystemOption.Instance;
+            var (storedType, storedArg) = (settings.LoginType, settings.LoginArg);
+            settings.LoginType = (int)LoginController.LoginType.Custom;
+            settings.LoginArg = "look-sign-in-retry-0001";
             BackendClient.Current?.Faults.FailNetwork(CloudRequests.GetTitleData, times: 1);
             LoginScene.Build();
+            void RestoreOnceNoticed()
+            {
+                if (TavDialogManager.HasInstance && TavDialogManager.Instance.m_StackPopUp.Contains(nameof(SystemToastPopup)))
+                {
+                    (settings.LoginType, settings.LoginArg) = (storedType, storedArg);
+                    return;
+                }
+                TavCoroutine.WaitTimeUnScale(RestoreOnceNoticed, 0.2f);
+            }
+            RestoreOnceNoticed();
         });
     }
 
