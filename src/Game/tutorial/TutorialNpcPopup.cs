@@ -188,7 +188,9 @@ public abstract class TutorialNpcPopup : TavDialog
         var bubble = UiFactory.Panel(npc, "Bubble", new Vector2(1100, 220), new Vector2(-80, 40), UiStyle.PanelSprite).Node;
         popup._goMessageBG = bubble;
         popup._textMessage = UiFactory.Label(bubble, "Message", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(1020, 180));
-        var arrow = UiFactory.Image(bubble, "Continue", "ArrowRight", new Vector2(40, 40), new Vector2(510, -80), UiStyle.Yellow);
+        // The arrow nudges from its holder's spot by a few units and back; placed at the bubble's corner itself, it would sweep across the bubble.
+        var corner = UiFactory.Group(bubble, "ContinueAt", new Vector2(40, 40), new Vector2(490, -80));
+        var arrow = UiFactory.Image(corner, "Continue", "ArrowRight", new Vector2(40, 40), default, UiStyle.Yellow);
         popup._rtContinue = arrow.Rect;
         if (rival)
         {
