@@ -254,7 +254,9 @@ public sealed class DriverLicensePopup : TavDialog
         PopupLayout.Tint(root);
         var body = PopupLayout.Body(root, new Vector2(1100, 700));
         PopupLayout.Title(body, PopupLayout.Text("Tutorial/str_LicenceTitle"));
-        var card = UiFactory.Panel(body.Node, "Card", new Vector2(960, 400), new Vector2(0, 20), UiStyle.PanelDarkSprite).Node;
+        // A flat card: the dark panel's sheen ends half-way down and would cut through the flag row.
+        var card = UiFactory.Panel(body.Node, "Card", new Vector2(960, 400), new Vector2(0, 20), "RoundedBox").Node;
+        card.GetComponent<Image>()!.Colour = UiStyle.NavyDark;
         UiFactory.Image(card, "Photo", "NpcDriver", new Vector2(220, 280), new Vector2(-340, 0));
         UiFactory.Label(card, "NameCaption", PopupLayout.Text("Tutorial/str_LicenceName"), UiStyle.FontSmall, TextAlignment.MiddleLeft, new Vector2(300, 40), new Vector2(-40, 150)).Colour = UiStyle.TextMuted;
         popup._textNickName = UiFactory.Label(card, "DriverName", "", UiStyle.FontHeading, TextAlignment.MiddleLeft, new Vector2(420, 60), new Vector2(20, 100));
@@ -262,7 +264,7 @@ public sealed class DriverLicensePopup : TavDialog
             .OnClick.AddListener(popup.OnClickChangeName);
         // The flag lines up with the name above it; the country's name follows it up to the country button.
         popup._iconFlag = UiFactory.Image(card, "Flag", "Flag_DF", new Vector2(120, 80), new Vector2(-130, 10));
-        popup._textFlag = UiFactory.Label(card, "FlagCode", "", UiStyle.FontSmall, TextAlignment.MiddleLeft, new Vector2(300, 80), new Vector2(90, 10));
+        popup._textFlag = UiFactory.Label(card, "FlagCode", "", UiStyle.FontSmall, TextAlignment.MiddleLeft, new Vector2(300, 80), new Vector2(100, 10));
         UiFactory.Button(card, "ChangeCountry", PopupLayout.Text("Tutorial/str_ChangeCountry"), ButtonLook.Secondary, new Vector2(200, 70), new Vector2(350, 10))
             .OnClick.AddListener(popup.OnClickChangeCountry);
         UiFactory.Label(card, "LicenceNoCaption", PopupLayout.Text("Tutorial/str_LicenceNoCaption"), UiStyle.FontSmall, TextAlignment.MiddleLeft, new Vector2(200, 50), new Vector2(-90, -90)).Colour = UiStyle.TextMuted;
