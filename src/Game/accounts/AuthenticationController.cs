@@ -361,7 +361,7 @@ public sealed class AuthenticationController : Behaviour
         Log.Warning($"The sign-in step {step} failed: {reason}");
         TavDialogManager.Instance.DoShowPopup(nameof(SystemToastPopup), new SystemToastPopup.PopupData(
             Localisation.Text(KEY_STEP_FAILED), Localisation.Text(KEY_RETRY), Localisation.Text(KEY_QUIT),
-            () => Run(step), ApplicationQuit.Request));
+            () => Run(step), ApplicationQuit.Request) { _showClose = false });
     }
 
     /// <summary>

@@ -70,6 +70,8 @@ public sealed class DebugTextManager : Behaviour
         line.MakeRect().Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1200f, 50f));
         var label = line.AddComponent(new Label { Text = "", FontSize = 30f, Alignment = TextAlignment.MiddleCentre, Colour = Colour.Yellow });
         label.Wrap = false;
+        // The lines float over bright track scenery as well as dark menus: a dark outline keeps them readable on both.
+        label.Outline = new Colour(0f, 0f, 0f, 0.85f);
         return line;
     }
 }

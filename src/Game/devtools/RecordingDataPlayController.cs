@@ -58,7 +58,14 @@ public sealed class RecordingDataPlayController : Behaviour
         TrackMeshBuilder.Build(_path, data);
         if (_listRecordingKey.Count == 0)
         {
-            Show($"No runs in {RawFileName} for {_trackName}.");
+            // Say where the tool looked, so the developer knows where the raw runs belong.
+            Show($"No runs for {_trackName} in {_recordingFileRead!.FullPath}.");
+            // Nothing to follow: the camera looks at the start line rather than at wherever it was made.
+            if (camera != null)
+            {
+                var start = new Node("TrackStart") { Position = _path.GetPoint(0f) };
+                camera.Target = start; camera.distance = 40f; camera.height = 65f;
+            }
             IsDone = true;
             yield break;
         }

@@ -259,6 +259,8 @@ public sealed class ReplayPlayController : Behaviour
     private void Show(string text)
     {
         Log.Info("Replay tool: " + text);
+        // The status bar keeps the problem in view once the floating message has gone ("Signing in..." would stay).
+        if (_status != null) _status.Text = text;
         if (TavDialogManager.Instance.CanOpenPopUp(nameof(InstanceToastPopup)))
             TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), text);
     }

@@ -201,9 +201,14 @@ public class DialogCanvasController : Behaviour
         return ls;
     }
 
+    private const float TipMargin = 20f;
+
     private static GameTip BuildGameTip(Node root)
     {
         var holder = UiFactory.Fill(root, "GameTip");
+        // The banner's resting place is the holder's bottom: kept off the screen's edge so its frame shows whole.
+        holder.Rect!.SizeDelta = new Vector2(0f, -TipMargin);
+        holder.Rect.AnchoredPosition = new Vector2(0f, TipMargin / 2f);
         var tip = holder.AddComponent<GameTip>();
         var banner = UiFactory.Panel(holder, "Banner", new Vector2(1500f, 110f));
         banner.Rect.AnchorMin = banner.Rect.AnchorMax = new Vector2(0.5f, 0f);
@@ -213,7 +218,7 @@ public class DialogCanvasController : Behaviour
             TextAlignment.MiddleLeft, new Vector2(200f, 80f), new Vector2(-630f, 0f), UiStyle.Yellow);
         heading.Outline = UiStyle.YellowDark.WithAlpha(0.6f);
         tip._textTip = UiFactory.Label(banner.Node, "Text", "", UiStyle.FontSmall, TextAlignment.MiddleLeft,
-            new Vector2(1240f, 90f), new Vector2(90f, 0f));
+            new Vector2(1240f, 90f), new Vector2(10f, 0f));  // right after the short heading, not a column away
         tip._goGameTip = banner.Node;
         tip._rtGameTip = banner.Rect;
         banner.Node.SetActive(false);

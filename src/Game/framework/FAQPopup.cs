@@ -11,6 +11,7 @@ namespace DriftGame.Game.framework;
 public sealed class FAQPopup : TavDialog
 {
     public const float CollapsedSize = 120f, ExpandedSize = 320f;
+    private const float HeaderHeight = 84f, CellPadding = 12f;
 
     public RectTransform? _rtContents;
     public Node? _goTint;
@@ -63,12 +64,15 @@ public sealed class FAQPopup : TavDialog
             rect.AnchorMin = new Vector2(0, 1); rect.AnchorMax = new Vector2(1, 1); rect.Pivot = new Vector2(0.5f, 1);
             rect.SizeDelta = new Vector2(-32, height - 12); rect.AnchoredPosition = new Vector2(0, y);
             cell.AddComponent(new Image { Sprite = UiStyle.PanelSprite });
-            var header = UiFactory.Button(cell, "Header", (open ? "▾  " : "▸  ") + _entries[i].header, ButtonLook.Secondary, new Vector2(1100, 84));
-            header.Node.Rect!.Place(new Vector2(0.5f, 1f), new Vector2(0, -54), new Vector2(1100, 84));
+            // The marker is an arrow the game's font draws; the header fills the top of its cell, the answer the rest.
+            var header = UiFactory.Button(cell, "Header", (open ? "↓  " : "→  ") + _entries[i].header, ButtonLook.Secondary, new Vector2(1100, HeaderHeight));
+            header.Node.Rect!.Place(new Vector2(0.5f, 1f), new Vector2(0, -CellPadding), new Vector2(1100, HeaderHeight));
             header.OnClick.AddListener(() => CellButton_Clicked(index));
             if (open)
             {
-                var answer = UiFactory.Label(cell, "Answer", _entries[i].description, UiStyle.FontSmall, TextAlignment.UpperLeft, new Vector2(1080, 180), new Vector2(0, -50));
+                float top = CellPadding + HeaderHeight + CellPadding;
+                var answer = UiFactory.Label(cell, "Answer", _entries[i].description, UiStyle.FontSmall, TextAlignment.UpperLeft, new Vector2(1080, height - 12 - top - CellPadding));
+                answer.Rect.Place(new Vector2(0.5f, 1f), new Vector2(0, -top), answer.Rect.SizeDelta);
                 answer.Colour = UiStyle.Text;
             }
             y -= height;

@@ -16,6 +16,11 @@ public sealed class SystemToastPopup : TavDialog
         public Action? _onOk;
         public string _strNo;
         public Action? _onNo;
+        /// <summary>
+        /// Whether the close cross shows. A notice whose choice the game cannot go on without (retry or leave)
+        /// hides it, so it cannot be closed into a screen that waits forever.
+        /// </summary>
+        public bool _showClose = true;
 
         public PopupData(string message, string okLabel, string noLabel, Action? onOk, Action? onNo)
         {
@@ -52,6 +57,7 @@ public sealed class SystemToastPopup : TavDialog
         SetLabel(_btnOk, _data?._strOk ?? "");
         var no = _data?._strNo ?? "";
         _btnNo?.Node.SetActive(no.Length > 0);
+        _btnClose?.Node.SetActive(_data?._showClose ?? true);
         SetLabel(_btnNo, no);
         PopupLayout.ArrangeRow(_btnOk, _btnNo);
     }

@@ -136,6 +136,8 @@ public sealed class TermsOfUsePopup : TavDialog
     private static (ScrollView, Label) Column(RectTransform parent, string name, Vector2 position, Vector2 size)
     {
         var scroll = UiFactory.ScrollView(parent.Node, "Scroll" + name, size, out var content, position);
+        // A flat reading panel: the usual panel's sheen ends half-way down and would cut across the lines of text.
+        if (scroll.Node.GetComponent<Image>() is { } page) { page.Sprite = "RoundedBox"; page.Colour = UiStyle.NavyDark; }
         var label = UiFactory.Label(content.Node, "Text" + name, "", UiStyle.FontTiny, TextAlignment.UpperLeft);
         label.Rect.AnchorMin = new Vector2(0, 1); label.Rect.AnchorMax = new Vector2(1, 1); label.Rect.Pivot = new Vector2(0.5f, 1);
         label.Rect.SizeDelta = new Vector2(-40, 2400); label.Rect.AnchoredPosition = new Vector2(0, -16);

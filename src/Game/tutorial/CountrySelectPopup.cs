@@ -61,14 +61,17 @@ public sealed class CountrySelectPopup : TavDialog
         PopupLayout.Tint(root);
         var body = PopupLayout.Body(root, new Vector2(1100, 960));
         PopupLayout.Title(body, PopupLayout.Text("Tutorial/str_CountryTitle"));
-        const float cell = 130f;
+        // Seven rows of flags between the title bar and the confirm button, clear of both.
+        const float cellWidth = 130f, cellHeight = 88f, rowStep = 100f, firstRowY = 318f;
         for (int i = 0; i < NationFlags.Nations.Count; i++)
         {
             int index = i;
-            var at = new Vector2((i % COLUMN_COUNT - (COLUMN_COUNT - 1) / 2f) * (cell + 14), 300 - (i / COLUMN_COUNT) * (cell - 28));
-            var select = UiFactory.Image(body.Node, "Select" + NationFlags.Nations[i], "RoundedBox", new Vector2(cell + 8, cell - 20), at, UiStyle.Yellow);
+            var code = NationFlags.Nations[i];
+            var at = new Vector2((i % COLUMN_COUNT - (COLUMN_COUNT - 1) / 2f) * (cellWidth + 14), firstRowY - (i / COLUMN_COUNT) * rowStep);
+            var select = UiFactory.Image(body.Node, "Select" + code, "RoundedBox", new Vector2(cellWidth + 10, cellHeight + 10), at, UiStyle.Yellow);
             popup._selectBackgrounds.Add(select);
-            var flag = UiFactory.Button(body.Node, "Flag" + NationFlags.Nations[i], NationFlags.Nations[i], ButtonLook.Secondary, new Vector2(cell, cell - 30), at);
+            // The flag itself is the button: its picture carries the code, as on the licence.
+            var flag = UiFactory.IconButton(body.Node, "Flag" + code, "Flag_" + code, new Vector2(cellWidth - 10, cellHeight - 8), at);
             flag.OnClick.AddListener(() => popup.OnCellClicked(index));
         }
         PopupLayout.Button(body, "Confirm", PopupLayout.Text("Popup/str_OK"), ButtonLook.Primary, popup.OnClickConfirm);

@@ -86,7 +86,8 @@ public sealed class DriverLicensePopup : TavDialog
         if (_lastFlagName == PF_PlayerData.Nationflag) return;
         _lastFlagName = PF_PlayerData.Nationflag;
         if (_iconFlag != null) _iconFlag.Sprite = "Flag_" + _lastFlagName;
-        if (_textFlag != null) _textFlag.Text = _lastFlagName;
+        // The flag carries the code; beside it the player reads the country's name.
+        if (_textFlag != null) _textFlag.Text = NationFlags.NameOf(_lastFlagName);
     }
 
     public void OnClickChangeCountry()
@@ -253,18 +254,23 @@ public sealed class DriverLicensePopup : TavDialog
         PopupLayout.Tint(root);
         var body = PopupLayout.Body(root, new Vector2(1100, 700));
         PopupLayout.Title(body, PopupLayout.Text("Tutorial/str_LicenceTitle"));
-        var card = UiFactory.Panel(body.Node, "Card", new Vector2(960, 400), new Vector2(0, 20), UiStyle.PanelDarkSprite).Node;
+        // A flat card: the dark panel's sheen ends half-way down and would cut through the flag row.
+        var card = UiFactory.Panel(body.Node, "Card", new Vector2(960, 400), new Vector2(0, 20), "RoundedBox").Node;
+        card.GetComponent<Image>()!.Colour = UiStyle.NavyDark;
         UiFactory.Image(card, "Photo", "NpcDriver", new Vector2(220, 280), new Vector2(-340, 0));
         UiFactory.Label(card, "NameCaption", PopupLayout.Text("Tutorial/str_LicenceName"), UiStyle.FontSmall, TextAlignment.MiddleLeft, new Vector2(300, 40), new Vector2(-40, 150)).Colour = UiStyle.TextMuted;
         popup._textNickName = UiFactory.Label(card, "DriverName", "", UiStyle.FontHeading, TextAlignment.MiddleLeft, new Vector2(420, 60), new Vector2(20, 100));
         UiFactory.Button(card, "ChangeName", PopupLayout.Text("Tutorial/str_ChangeName"), ButtonLook.Secondary, new Vector2(200, 70), new Vector2(350, 100))
             .OnClick.AddListener(popup.OnClickChangeName);
-        popup._iconFlag = UiFactory.Image(card, "Flag", "Flag_DF", new Vector2(120, 80), new Vector2(-90, 10));
-        popup._textFlag = UiFactory.Label(card, "FlagCode", "DF", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(200, 60), new Vector2(70, 10));
+        // The flag lines up with the name above it; the country's name follows it up to the country button.
+        popup._iconFlag = UiFactory.Image(card, "Flag", "Flag_DF", new Vector2(120, 80), new Vector2(-130, 10));
+        popup._textFlag = UiFactory.Label(card, "FlagCode", "", UiStyle.FontSmall, TextAlignment.MiddleLeft, new Vector2(300, 80), new Vector2(100, 10));
         UiFactory.Button(card, "ChangeCountry", PopupLayout.Text("Tutorial/str_ChangeCountry"), ButtonLook.Secondary, new Vector2(200, 70), new Vector2(350, 10))
             .OnClick.AddListener(popup.OnClickChangeCountry);
-        popup._textlicenseNo = UiFactory.Label(card, "LicenceNo", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(420, 50), new Vector2(20, -90));
-        popup._textValidDate = UiFactory.Label(card, "ValidDate", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(420, 50), new Vector2(20, -140));
+        UiFactory.Label(card, "LicenceNoCaption", PopupLayout.Text("Tutorial/str_LicenceNoCaption"), UiStyle.FontSmall, TextAlignment.MiddleLeft, new Vector2(200, 50), new Vector2(-90, -90)).Colour = UiStyle.TextMuted;
+        UiFactory.Label(card, "ValidDateCaption", PopupLayout.Text("Tutorial/str_LicenceValidCaption"), UiStyle.FontSmall, TextAlignment.MiddleLeft, new Vector2(200, 50), new Vector2(-90, -140)).Colour = UiStyle.TextMuted;
+        popup._textlicenseNo = UiFactory.Label(card, "LicenceNo", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(320, 50), new Vector2(180, -90));
+        popup._textValidDate = UiFactory.Label(card, "ValidDate", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(320, 50), new Vector2(180, -140));
         popup._buttonConfirm = PopupLayout.Button(body, "Confirm", PopupLayout.Text("Popup/str_Confirm"), ButtonLook.Primary, popup.OnClickConfirm);
         return root;
     }

@@ -1,3 +1,5 @@
+using DriftGame.Engine;
+
 namespace DriftGame.Game.tutorial;
 
 /// <summary>The countries a driver can fly the flag of, and the check every country code passes before use.</summary>
@@ -21,6 +23,13 @@ public static class NationFlags
     /// </summary>
     public static string Checked(string? code) =>
         code is { Length: 2 } && char.IsAsciiLetterUpper(code[0]) && char.IsAsciiLetterUpper(code[1]) ? code : DEFAULT;
+
+    /// <summary>The country's name as the player reads it ("Country/XX"); the code itself for a country without one.</summary>
+    public static string NameOf(string? code)
+    {
+        var key = "Country/" + Checked(code);
+        return Localisation.Has(key) ? Localisation.Text(key) : Checked(code);
+    }
 
     /// <summary>The grid position of a code; 0 (the first row) for an empty or unlisted one.</summary>
     public static int IndexOf(string? code)

@@ -47,7 +47,8 @@ public sealed class NewDriverCreatePopup : TavDialog
         if (_lastFlagName == PF_PlayerData.Nationflag) return;
         _lastFlagName = PF_PlayerData.Nationflag;
         if (_iconFlag != null) _iconFlag.Sprite = "Flag_" + _lastFlagName;
-        if (_textFlag != null) _textFlag.Text = _lastFlagName;
+        // The flag carries the code; beside it the player reads the country's name.
+        if (_textFlag != null) _textFlag.Text = NationFlags.NameOf(_lastFlagName);
     }
 
     public void OnClickChangeName()
@@ -118,8 +119,9 @@ public sealed class NewDriverCreatePopup : TavDialog
         popup._textNickName = UiFactory.Label(body.Node, "NewDriverName", "", UiStyle.FontHeading, TextAlignment.MiddleLeft, new Vector2(440, 70), new Vector2(-150, 70));
         UiFactory.Button(body.Node, "DriverChangeName", PopupLayout.Text("Tutorial/str_ChangeName"), ButtonLook.Secondary, new Vector2(220, 70), new Vector2(300, 70))
             .OnClick.AddListener(popup.OnClickChangeName);
-        popup._iconFlag = UiFactory.Image(body.Node, "NewDriverFlag", "Flag_DF", new Vector2(120, 80), new Vector2(-300, -40), UiStyle.Blue);
-        popup._textFlag = UiFactory.Label(body.Node, "NewDriverFlagCode", "DF", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(200, 60), new Vector2(-120, -40));
+        // The flag in its own colours (a tint would turn every flag blue), lined up with the name above it.
+        popup._iconFlag = UiFactory.Image(body.Node, "NewDriverFlag", "Flag_DF", new Vector2(120, 80), new Vector2(-310, -40));
+        popup._textFlag = UiFactory.Label(body.Node, "NewDriverFlagCode", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(380, 80), new Vector2(-40, -40));
         UiFactory.Button(body.Node, "DriverChangeCountry", PopupLayout.Text("Tutorial/str_ChangeCountry"), ButtonLook.Secondary, new Vector2(220, 70), new Vector2(300, -40))
             .OnClick.AddListener(popup.OnClickChangeCountry);
         popup._buttonConfirm = PopupLayout.Button(body, "DriverConfirm", PopupLayout.Text("Popup/str_Confirm"), ButtonLook.Primary, popup.OnClickConfirm);

@@ -40,7 +40,18 @@ public static class RaceLobbyTutorial
     }
 
     public static void OnWaitRaceStart() =>
-        TavDialogManager.Instance.DoShowPopup(nameof(TutorialTouchPopup), new TutorialTouchPopup.PopupData(OnTutorialRaceStart));
+        TavDialogManager.Instance.DoShowPopup(nameof(TutorialTouchPopup), new TutorialTouchPopup.PopupData(OnTutorialRaceStart, HandAtLitRace()));
+
+    /// <summary>
+    /// Where the prompt's hand goes: onto the lit entry's own hand at its race button, so the player sees one hand
+    /// on the race the guide just named (the screen's centre, where a prompt points by default, is another entry).
+    /// </summary>
+    public static System.Numerics.Vector2 HandAtLitRace()
+    {
+        var lit = World.Current.FindObjectsOfType<RaceLobbyTutorialStoryListItem>()
+            .FirstOrDefault(c => c.Node.ActiveInHierarchy && c._data is { isCurrent: true });
+        return lit?._goHandEffect?.Rect is { } hand ? TutorialHand.CentreOf(hand) : default;
+    }
 
     public static void OnTutorialRaceStart()
     {

@@ -37,7 +37,12 @@ public sealed class RaceLobbyTutorialStoryListItem : ListCell
         if (_imageTrack != null && track != null) _imageTrack.Sprite = track.coverPath;
         if (_textContents != null) _textContents.Text = Localisation.Text(ContentsKey(data.storyType));
         _goHandEffect?.SetActive(data.isCurrent);
-        if (_imageButton != null) _imageButton.Colour = data.isCurrent ? UiStyle.Gold : UiStyle.NavyEdge;
+        if (_imageButton != null)
+        {
+            // The lit race is the game's gold button; a gold tint over the blue face would turn it a murky green.
+            _imageButton.Sprite = data.isCurrent ? UiStyle.PrimaryButtonSprite : UiStyle.SecondaryButtonSprite;
+            _imageButton.Colour = data.isCurrent ? Colour.White : UiStyle.NavyEdge;
+        }
         if (_textRacing != null) _textRacing.Colour = data.isCurrent ? CurrentLabel : GreyLabel;
     }
 

@@ -10,6 +10,9 @@ namespace DriftGame.Game.tutorial;
 /// </summary>
 public abstract class TutorialBubblePopup : TavDialog
 {
+    /// <summary>The lesson bubble's size in canvas units.</summary>
+    public static readonly Vector2 BubbleSize = new(1000, 170);
+
     public RectTransform? _rtMessage;
     public Node? _goMessage, _goMessageTab;
     public Label? _textMessage;
@@ -61,12 +64,13 @@ public abstract class TutorialBubblePopup : TavDialog
             tap.Node.GetComponent<Image>()!.Colour = new Colour(0, 0, 0, 0.3f);
             tap.OnClick.AddListener(self.OnClickToNext);
         }
-        var bubble = UiFactory.Panel(root, "Bubble", new Vector2(1200, 200), new Vector2(0, 300), UiStyle.PanelDarkSprite);
+        // Along the top edge beside the race timer, above the lesson's goal and message: clear of all three.
+        var bubble = UiFactory.Panel(root, "Bubble", BubbleSize, new Vector2(0, RectTransform.ReferenceHeight / 2 - 24 - BubbleSize.Y / 2), UiStyle.PanelDarkSprite);
         popup._goMessage = bubble.Node;
         popup._rtMessage = bubble.Rect;
         bubble.Rect.Scale = new Vector2(0.01f, 0.01f);
-        popup._textMessage = UiFactory.Label(bubble.Node, "Message", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(1140, 180));
-        popup._goMessageTab = UiFactory.Label(bubble.Node, "Tab", Localisation.Text("Tutorial/str_TapToGo"), UiStyle.FontSmall, TextAlignment.MiddleRight, new Vector2(400, 40), new Vector2(360, -80)).Node;
+        popup._textMessage = UiFactory.Label(bubble.Node, "Message", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(BubbleSize.X - 50, BubbleSize.Y - 30));
+        popup._goMessageTab = UiFactory.Label(bubble.Node, "Tab", Localisation.Text("Tutorial/str_TapToGo"), UiStyle.FontSmall, TextAlignment.MiddleRight, new Vector2(400, 36), new Vector2(BubbleSize.X / 2 - 225, -BubbleSize.Y / 2 + 24)).Node;
         popup._goMessageTab.SetActive(false);
         bubble.Node.SetActive(false);
         return root;

@@ -18,7 +18,8 @@ public sealed class TutorialGoal : Behaviour
         var hud = World.Current.FindObjectOfType<race.GamePlayController>()?._uiPanel ?? World.Current.FindObjectOfType<UIWRCPanel>();
         if (hud == null || !hud.Node.Exists) return null;
         var panel = UiFactory.Panel(hud.Node, "TutorialGoal", new Vector2(520, 90), default, UiStyle.PanelDarkSprite);
-        panel.Node.Rect!.Place(new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(520, 90));
+        // Under the lesson bubble, above the lesson's message.
+        panel.Node.Rect!.Place(new Vector2(0.5f, 1f), new Vector2(0, -224), new Vector2(520, 90));
         var goal = panel.Node.AddComponent<TutorialGoal>();
         goal._textGoal = UiFactory.Label(panel.Node, "GoalText", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(500, 80));
         return goal;

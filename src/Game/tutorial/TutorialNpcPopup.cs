@@ -184,16 +184,19 @@ public abstract class TutorialNpcPopup : TavDialog
         npc.Rect!.Pivot = new Vector2(0f, 0f);
         popup._rtNPC = npc.Rect;
         UiFactory.Image(npc, "Guide", "NpcLena", new Vector2(300, 400), new Vector2(-760, 0));
-        var bubble = UiFactory.Panel(npc, "Bubble", new Vector2(1100, 220), new Vector2(-80, 40), UiStyle.PanelDarkSprite).Node;
+        // Solid bubbles: the lobby's own hint bubble and the race lobby's buttons lie behind them, and their text must not show through.
+        var bubble = UiFactory.Panel(npc, "Bubble", new Vector2(1100, 220), new Vector2(-80, 40), UiStyle.PanelSprite).Node;
         popup._goMessageBG = bubble;
         popup._textMessage = UiFactory.Label(bubble, "Message", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(1020, 180));
-        var arrow = UiFactory.Image(bubble, "Continue", "ArrowRight", new Vector2(40, 40), new Vector2(510, -80), UiStyle.Yellow);
+        // The arrow nudges from its holder's spot by a few units and back; placed at the bubble's corner itself, it would sweep across the bubble.
+        var corner = UiFactory.Group(bubble, "ContinueAt", new Vector2(40, 40), new Vector2(490, -80));
+        var arrow = UiFactory.Image(corner, "Continue", "ArrowRight", new Vector2(40, 40), default, UiStyle.Yellow);
         popup._rtContinue = arrow.Rect;
         if (rival)
         {
             var other = UiFactory.Image(npc, "Rival", "NpcRival", new Vector2(300, 400), new Vector2(760, 0)).Node;
             popup._goRival = other;
-            var rivalBubble = UiFactory.Panel(npc, "RivalBubble", new Vector2(900, 200), new Vector2(200, 300), UiStyle.PanelDarkSprite).Node;
+            var rivalBubble = UiFactory.Panel(npc, "RivalBubble", new Vector2(900, 200), new Vector2(200, 300), UiStyle.PanelSprite).Node;
             popup._goRivalMessageBG = rivalBubble;
             popup._textMessageRival = UiFactory.Label(rivalBubble, "RivalMessage", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(840, 170));
         }

@@ -55,7 +55,11 @@ public sealed class TutorialTouchPopup : TavDialog
         // The hand only points: a tap on it is a tap on the screen.
         hand.RaycastTarget = false;
         popup._rtHand = hand.Rect;
-        UiFactory.Label(root, "Hint", Localisation.Text("Tutorial/str_TapToGo"), UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(900, 80), new Vector2(0, -380));
+        // The hint sits wherever the lesson's screen has something at that height (a car list, a popup's edge):
+        // a dark plate keeps it readable over any of them.
+        var plate = UiFactory.Image(root, "HintPlate", UiStyle.PanelDarkSprite, new Vector2(460, 84), new Vector2(0, -380));
+        plate.RaycastTarget = false;
+        UiFactory.Label(plate.Node, "Hint", Localisation.Text("Tutorial/str_TapToGo"), UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(440, 80));
         return root;
     }
 }
