@@ -17,6 +17,9 @@ public static class DrawWarmUpScene
 {
     public const string SpriteName = "DrawWarmUp/AllShapes";
 
+    /// <summary>How many see-through meshes and smoke particles the picture has (each is sorted by distance).</summary>
+    public const int SeeThroughCount = 20;
+
     public static World Build()
     {
         World? before = World.HasCurrent ? World.Current : null;
@@ -34,13 +37,18 @@ public static class DrawWarmUpScene
             MeshRenderer.Add(new Node(world, "Box"), MeshShape.Box, Vector3.One, Colour.White);
             MeshRenderer.Add(new Node(world, "Plane") { Position = new Vector3(0, -1, 0) }, MeshShape.Plane, new Vector3(4, 1, 4), Colour.Rgb(90, 90, 90));
             MeshRenderer.Add(new Node(world, "Cylinder") { Position = new Vector3(1.5f, 0, 0) }, MeshShape.Cylinder, Vector3.One, Colour.Rgb(200, 60, 60)).Material.Unlit = true;
-            var ghost = MeshRenderer.Add(new Node(world, "Ghost") { Position = new Vector3(-1.5f, 0, 0) }, MeshShape.Sphere, Vector3.One, Colour.White);
-            ghost.Material.SeeThrough = true;
+            // See-through meshes are sorted back to front each frame: more of them than the sort's short-list cut-off
+            // (16), so its long-list code is compiled too, not only the short one.
+            for (int i = 0; i < SeeThroughCount; i++)
+            {
+                var ghost = MeshRenderer.Add(new Node(world, "Ghost") { Position = new Vector3(-1.5f, 0, i * 0.1f) }, MeshShape.Sphere, Vector3.One, Colour.White);
+                ghost.Material.SeeThrough = true;
+            }
             MeshRenderer.AddMesh(new Node(world, "Solid"), Triangle(1f), Colour.White);
             MeshRenderer.AddMesh(new Node(world, "Faded") { Position = new Vector3(0, 0.5f, 0) }, Triangle(0.5f), Colour.White);
 
             var smoke = new Node(world, "Smoke").AddComponent<ParticleEmitter>();
-            smoke.Emit(4);
+            smoke.Emit(SeeThroughCount);
             var trail = new Node(world, "Trail").AddComponent<TrailRenderer>();
             trail.Record(new Vector3(-1, -0.9f, 0), 0);
             trail.Record(new Vector3(1, -0.9f, 0.5f), 0);

@@ -33,13 +33,14 @@ public class DrawWarmUpSceneTests
         // The scene: opaque and see-through primitives, a custom mesh with see-through vertex colours, effects.
         var meshes = warm.FindObjectsOfType<MeshRenderer>();
         Assert.Contains(meshes, m => m.Shape != MeshShape.Custom && !m.Material.SeeThrough);
-        Assert.Contains(meshes, m => m.Material.SeeThrough);
+        // Sorted back to front: more than the sort's short-list cut-off (16), so both of its paths are compiled.
+        Assert.True(meshes.Count(m => m.Material.SeeThrough) > 16);
         Assert.Contains(meshes, m => m.Material.Unlit);
         Assert.Contains(meshes, m => m.Mesh?.Colours?.Any(c => c.A < 1f) == true);
         Assert.Contains(meshes, m => m.Mesh?.Colours?.All(c => c.A >= 1f) == true);
         var emitters = warm.FindObjectsOfType<ParticleEmitter>();
         Assert.Contains(emitters, e => e.OnCanvas && e.ParticleCount > 0);
-        Assert.Contains(emitters, e => !e.OnCanvas && e.ParticleCount > 0);
+        Assert.Contains(emitters, e => !e.OnCanvas && e.ParticleCount > 16);
         Assert.Contains(warm.FindObjectsOfType<TrailRenderer>(), t => t.PointCount >= 2);
         Assert.Contains(warm.FindObjectsOfType<LineRenderer>(), l => l.Width > 0 && l.Points.Count >= 2);
         var cameras = Camera.ScreenCameras(warm);
