@@ -22,7 +22,7 @@ public static class FirstRaceBench
     /// <summary>Seconds of the result screen measured after the finish (its popups, the cheer, the backend's replies).</summary>
     private const float AfterFinish = 6f;
 
-    private sealed record Frame(int Index, double Ms, string What);
+    private sealed record Frame(int Index, double Ms, string What, DateTime Start, DateTime End);
 
     public static int Run(string[] args)
     {
@@ -37,6 +37,8 @@ public static class FirstRaceBench
             boot.Stop();
             bool window = args.Contains("--window");
             var probe = new Probe(world);
+            using var jitNames = args.Contains("--jit-names") ? new JitNames() : null;
+            probe.JitNames = jitNames;
             void Done()
             {
                 Report(window ? "window" : "headless", sinceStart, boot.Elapsed, probe);
@@ -107,9 +109,17 @@ public static class FirstRaceBench
                           $"first frame {frames[0].Ms:F1} ms; {after.Count} frames after it (finish at frame {probe.FinishedAt}): " +
                           $"median {sorted[sorted.Count / 2]:F2} ms, p99 {sorted[(int)(sorted.Count * 0.99)]:F2} ms, max {sorted[^1]:F1} ms, " +
                           $"over 33 ms: {after.Count(f => f.Ms > 33)}");
+        Console.WriteLine($"Collections in the process by the end: {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} " +
+                          $"(gen 0/1/2), {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms paused in all, " +
+                          $"{GC.GetTotalAllocatedBytes() / (1024 * 1024)} MB allocated; {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC, " +
+                          $"latency mode {System.Runtime.GCSettings.LatencyMode}");
         Console.WriteLine("Longest frames after the first:");
         foreach (var f in after.OrderByDescending(f => f.Ms).Take(5))
+        {
             Console.WriteLine($"  frame {f.Index,5}: {f.Ms,7:F1} ms  {f.What}");
+            if (probe.JitNames != null)
+                foreach (var name in probe.JitNames.CompiledBetween(f.Start, f.End)) Console.WriteLine($"      {name}");
+        }
     }
 
     /// <summary>Notes what each frame did, so a long one can be told apart from its neighbours.</summary>
@@ -119,7 +129,10 @@ public static class FirstRaceBench
         private readonly AudioLibrary _library;
         private HashSet<string> _madeBefore = new();
         private int _jitBefore, _gc0, _gc1, _gc2;
+        private TimeSpan _pausedBefore;
         private TimeSpan _jitTimeBefore;
+        private DateTime _start;
+        public JitNames? JitNames { get; set; }
 
         public Probe(World world)
         {
@@ -136,10 +149,12 @@ public static class FirstRaceBench
 
         public void Begin()
         {
+            _start = DateTime.UtcNow;
             _madeBefore = MadeClips();
             _jitBefore = (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             _jitTimeBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             _gc0 = GC.CollectionCount(0); _gc1 = GC.CollectionCount(1); _gc2 = GC.CollectionCount(2);
+            _pausedBefore = GC.GetTotalPauseDuration();
         }
 
         public void End(int index, double ms)
@@ -151,11 +166,11 @@ public static class FirstRaceBench
             var jitMs = (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _jitTimeBefore).TotalMilliseconds;
             if (jit > 0) notes.Add($"{jit} methods compiled ({jitMs:F0} ms)");
             int g0 = GC.CollectionCount(0) - _gc0, g1 = GC.CollectionCount(1) - _gc1, g2 = GC.CollectionCount(2) - _gc2;
-            if (g0 + g1 + g2 > 0) notes.Add($"GC {g0}/{g1}/{g2}");
+            if (g0 + g1 + g2 > 0) notes.Add($"GC {g0}/{g1}/{g2} ({(GC.GetTotalPauseDuration() - _pausedBefore).TotalMilliseconds:F1} ms paused)");
             var made = MadeClips();
             made.ExceptWith(_madeBefore);
             if (made.Count > 0) notes.Add("sounds made by then: " + string.Join(", ", made.Order()));
-            Frames.Add(new Frame(index, ms, string.Join("; ", notes)));
+            Frames.Add(new Frame(index, ms, string.Join("; ", notes), _start, DateTime.UtcNow));
         }
 
         private HashSet<string> MadeClips()

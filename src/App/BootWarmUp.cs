@@ -1,4 +1,6 @@
 using System.Reflection;
+using System.Reflection.PortableExecutable;
+using System.Runtime.CompilerServices;
 using DriftGame.Cloud;
 using DriftGame.Engine;
 using DriftGame.Game;
@@ -15,7 +17,8 @@ namespace DriftGame.App;
 /// the JSON contracts (and the code behind them) of the records a race reads and writes (its recording, the
 /// backend's requests and replies, the stored player records, the local tables) are made under each of the
 /// settings the game uses; and a race is run in a throw-away world of its own, so a build without
-/// precompiled code has compiled the race's code before the player's first race.
+/// precompiled code has compiled the race's code before the player's first race (and, after it, the code of a
+/// race's end, which the throw-away race does not reach).
 /// Nothing here changes the game's state: a record that doesn't round-trip is simply left to its first real use.
 /// </summary>
 public static class BootWarmUp
@@ -37,6 +40,58 @@ public static class BootWarmUp
         var contentRoot = ContentPaths.Root;
         var tables = DataTable.Instance.ReadInBackground(contentRoot, world.MainThread);
         return Task.WhenAll(tables, WarmSerialisersInBackground(), WarmRaceCodeInBackground(contentRoot, AudioLibrary.Of(world)));
+    }
+
+    /// <summary>Where the code that runs when a race ends lives: its controllers, screens, records and the backend's client.</summary>
+    private static readonly string[] RaceEndNamespaces =
+    {
+        "DriftGame.Game.race", "DriftGame.Game.race_ui", "DriftGame.Game.backend", "DriftGame.Game.framework", "DriftGame.Cloud",
+    };
+
+    /// <summary>
+    /// In a build without precompiled code, compiles every method of the race's controllers, screens and records
+    /// and of the backend's client: the throw-away race stops before the finish, so the finish, the result popup
+    /// and the first save would otherwise be compiled inside their frames (100 and more methods, 20 ms and more on
+    /// the game thread). Compiling a method runs none of it, nor its type's static constructor. It runs on the
+    /// throw-away race's thread once that race is done, so it never competes with the race's own compiling.
+    /// Nothing to do in a precompiled build.
+    /// </summary>
+    private static void CompileRaceEnd()
+    {
+        var assemblies = new[] { typeof(GameBoot).Assembly, typeof(CloudClient).Assembly };
+        if (assemblies.All(IsPrecompiled)) return;
+        foreach (var type in assemblies.Distinct().SelectMany(LoadableTypes).Where(t => RaceEndNamespaces.Contains(t.Namespace)))
+            Compile(type);
+    }
+
+    private static void Compile(Type type)
+    {
+        if (type.ContainsGenericParameters) return;   // code shared across instantiations is compiled at first use
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (var m in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+        {
+            if (m.IsAbstract || m.ContainsGenericParameters || m.GetMethodBody() == null) continue;
+            try { RuntimeHelpers.PrepareMethod(m.MethodHandle); }
+            catch (Exception e) when (e is ArgumentException or TypeLoadException or BadImageFormatException or NotSupportedException or MissingMethodException) { }
+        }
+    }
+
+    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    {
+        try { return assembly.GetTypes(); }
+        catch (ReflectionTypeLoadException e) { return e.Types.Where(t => t != null)!; }
+    }
+
+    /// <summary>True when the assembly carries precompiled (ReadyToRun) code.</summary>
+    private static bool IsPrecompiled(Assembly assembly)
+    {
+        try
+        {
+            if (string.IsNullOrEmpty(assembly.Location)) return true;   // single-file or in-memory: leave it alone
+            using var pe = new PEReader(File.OpenRead(assembly.Location));
+            return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or BadImageFormatException) { return true; }
     }
 
     /// <summary>
@@ -78,6 +133,7 @@ public static class BootWarmUp
             var host = new HeadlessHost(world);
             world.Scenes.Load(track);
             host.Run(WarmRaceFrames);
+            CompileRaceEnd();
         }
         catch (Exception e)
         {

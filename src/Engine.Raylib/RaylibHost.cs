@@ -51,10 +51,14 @@ public sealed unsafe class RaylibHost : IDisposable
 
     public RaylibHost(World world, HostOptions options)
     {
-        _world = world; _options = options;
+        _world = world; _options = options; _drawn = world;
     }
 
-    public World World => _world;
+    // The world being drawn: the game's, except while the warm-up picture is drawn at open.
+    private World _drawn;
+
+    /// <summary>The world the host runs and the layers draw.</summary>
+    public World World => _drawn;
     public TextFont Font { get; private set; } = null!;
     public SceneRenderer Scene => _scene;
     public int ScreenWidth => Raylib.GetScreenWidth();
@@ -94,6 +98,7 @@ public sealed unsafe class RaylibHost : IDisposable
         Font = new TextFont(_options.FontPath);
         _scene = new SceneRenderer(Settings.VertexLighting);
         foreach (var f in LayerFactories) _layers.Add(f(this));
+        WarmUpDrawing();
         Opened?.Invoke(this);
         _world.Scenes.SceneLoaded += _ => _scene.Meshes.Trim();
 
@@ -196,10 +201,34 @@ public sealed unsafe class RaylibHost : IDisposable
             if (c < 0x10000) input.AddTyped((char)c);
     }
 
-    private void DrawFrame(string? screenshot)
+    /// <summary>
+    /// Draws <see cref="DrawWarmUpScene"/> through the real layers, two frames (the second has run its first-frame
+    /// calls), each wiped to the night blue before it is shown. Whatever goes wrong here only costs speed later.
+    /// </summary>
+    private void WarmUpDrawing()
     {
+        var game = _world;
+        try
+        {
+            var warm = DrawWarmUpScene.Build();
+            _drawn = warm;
+            for (int i = 0; i < 2; i++) warm.Step(1f / 60f, () => DrawFrame(null, wipe: true));
+        }
+        catch (Exception e) { Log.Warning($"Drawing warm-up stopped early: {e.Message}"); }
+        finally
+        {
+            _drawn = game;
+            game.MakeCurrent();
+        }
+    }
+
+    private static readonly Color NightBlue = new(18, 24, 44, 255);
+
+    private void DrawFrame(string? screenshot, bool wipe = false)
+    {
+        var world = World;
         // Cameras that feed raw images first.
-        foreach (var cam in _world.FindObjectsOfType<Engine.Camera>())
+        foreach (var cam in world.FindObjectsOfType<Engine.Camera>())
         {
             if (cam.TargetTexture == null) continue;
             var rt = GetTexture(cam.TargetTexture);
@@ -212,14 +241,19 @@ public sealed unsafe class RaylibHost : IDisposable
         float aspect = ScreenWidth / (float)Math.Max(1, ScreenHeight);
         Raylib.BeginDrawing();
         // Whatever no camera covers shows the night blue, never last frame's leftovers.
-        Raylib.ClearBackground(new Color(18, 24, 44, 255));
-        foreach (var cam in Engine.Camera.ScreenCameras(_world))
+        Raylib.ClearBackground(NightBlue);
+        foreach (var cam in Engine.Camera.ScreenCameras(world))
         {
             Clear(cam);
             Draw3D(cam, aspect);
         }
         foreach (var layer in _layers) layer.Draw2D(this);
         DrawOverlay();
+        if (wipe)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(NightBlue);
+        }
         Raylib.EndDrawing();
 
         if (screenshot != null) SaveScreenshot(screenshot);
@@ -251,7 +285,7 @@ public sealed unsafe class RaylibHost : IDisposable
         // The camera's own clip range: raylib's default near plane (0.01) makes far road layers flicker.
         Rlgl.SetClipPlanes(Math.Max(0.01, cam.Near), Math.Max(cam.Near + 1, cam.Far));
         Raylib.BeginMode3D(c3);
-        _scene.Draw(_world, cam, () => { foreach (var l in _layers) l.Draw3D(this, cam); });
+        _scene.Draw(World, cam, () => { foreach (var l in _layers) l.Draw3D(this, cam); });
         Raylib.EndMode3D();
     }
 
