@@ -3,9 +3,10 @@ namespace DriftGame.Engine.Tests;
 public class AudioWarmUpTests
 {
     [Fact]
-    public async Task A_play_that_comes_while_the_warm_up_makes_its_clip_waits_for_that_clip_instead_of_making_another()
+    public async Task A_play_that_comes_while_the_warm_up_makes_its_clip_neither_waits_for_it_nor_makes_another()
     {
         var world = new World();
+        var host = new HeadlessHost(world);
         var kit = AudioKit.Of(world);
         kit.AttachOutput();
         var lib = new AudioLibrary();
@@ -24,13 +25,20 @@ public class AudioWarmUpTests
 
         var warm = lib.WarmUpInBackground();
         Assert.True(entered.Wait(TimeSpan.FromSeconds(10)));
-        // Let the worker go a moment after this thread has asked for the clip (widens the race; nothing is timed).
-        _ = Task.Run(async () => { await Task.Delay(30); release.Set(); });
+        // The worker is held inside the recipe: a play that waited for it would come back only with the clip made.
         var handle = kit.Play("Slow");
-        await warm.WaitAsync(TimeSpan.FromSeconds(10));
-
+        host.Step();
         Assert.NotNull(handle);
+        Assert.False(lib.Get("Slow")!.IsMade);
+        Assert.True(handle.IsWaiting);
+        Assert.Equal(0, kit.Mixer.VoiceCount);
+
+        release.Set();
+        await warm.WaitAsync(TimeSpan.FromSeconds(10));
+        host.Step();
+
         Assert.Equal(1, made);
+        Assert.False(handle.IsWaiting);
         Assert.Equal(1, kit.Mixer.VoiceCount);
         Assert.All(lib.Names, n => Assert.True(lib.Get(n)!.IsMade, n));
         var output = new float[8];

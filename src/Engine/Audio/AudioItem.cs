@@ -36,8 +36,9 @@ public sealed class AudioItem
     public bool IsMade { get { lock (_gate) return _clip != null; } }
 
     /// <summary>
-    /// The samples if they are made, or once the thread making them is done; null when nobody has started
-    /// them, so a caller that must not spend the time (the game thread during a warm-up) leaves them to it.
+    /// The samples if they are made; null while they are not, whether another thread is making them or nobody
+    /// has started, so a caller that must not spend the time (the game thread during a warm-up) neither makes
+    /// them nor waits for the thread that does.
     /// </summary>
     public AudioClip? ClipIfStarted() => Get(makeHere: false);
 
@@ -50,6 +51,7 @@ public sealed class AudioItem
                 if (_clip != null) return _clip;
                 _failure?.Throw();
                 if (!_making) break;
+                if (!makeHere) return null;
                 Monitor.Wait(_gate);
             }
             if (!makeHere) return null;

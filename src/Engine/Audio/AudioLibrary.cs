@@ -45,8 +45,8 @@ public sealed class AudioLibrary
     /// Makes every clip not yet made, a few at a time (at most the workers asked for; by default half the
     /// cores, so the game thread and the backend's worker keep one of their own), music first (the longest to
     /// make). Run it on a worker at start-up (<see cref="WarmUpInBackground"/>) so no first play synthesises a
-    /// clip inside a frame. A play that comes while its clip is being made here waits for that one clip; one
-    /// that comes before the warm-up reached its clip waits (silent) for the warm-up to make it.
+    /// clip inside a frame. A play that comes before its clip is made, whether the warm-up is making it or has
+    /// not reached it yet, starts silent and sounds from the frame after the warm-up made it.
     /// </summary>
     public void WarmUp() => WarmUp(null);
 
