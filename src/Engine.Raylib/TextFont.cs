@@ -13,13 +13,10 @@ public sealed class TextFont : IDisposable
 
     public TextFont(string path)
     {
-        var codepoints = new List<int>();
-        for (int c = 32; c < 127; c++) codepoints.Add(c);
-        for (int c = 160; c < 384; c++) codepoints.Add(c);          // Latin-1 and Latin Extended-A
-        foreach (var c in "–—‘’“”•…€₩™←↑→↓★☆✓✗×÷°±") codepoints.Add(c);
+        var codepoints = FontGlyphs.Codepoints.ToArray();
         if (File.Exists(path))
         {
-            Font = Raylib.LoadFontEx(path, LoadSize, codepoints.ToArray(), codepoints.Count);
+            Font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
             IsCustom = true;
         }

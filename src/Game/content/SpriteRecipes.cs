@@ -19,14 +19,16 @@ public static class SpriteRecipes
     {
         void R(string name, float w, float h, bool keep, params SpriteShape[] s) => sprites.Register(name, new Vector2(w, h), keep, s);
 
-        // Panels: a soft shadow, a light edge, a navy face with a faint sheen at the top.
+        // Panels: a soft shadow, a light edge, a navy face.
         R("Panel", 600, 400, false,
             Box(Shade, UiStyle.PanelRadius + 4, insets: new Vector4(-6, -2, -6, -10)),
             Box(UiStyle.NavyEdge, UiStyle.PanelRadius),
             Box(UiStyle.Navy, UiStyle.PanelRadius - 3, insets: All(3)));
+        // The dark panel holds reading text, so its light is a faint rim all round rather than a sheen whose
+        // lower edge would run across the lines.
         R("PanelDark", 600, 400, false,
-            Box(UiStyle.NavyDark.WithAlpha(0.92f), UiStyle.PanelRadius - 8),
-            Box(new Colour(1, 1, 1, 0.04f), UiStyle.PanelRadius - 10, 0, 0, 1, 0.5f, insets: new Vector4(2, 2, 2, 0)));
+            Box(new Colour(1, 1, 1, 0.09f), UiStyle.PanelRadius - 8),
+            Box(UiStyle.NavyDark.WithAlpha(0.92f), UiStyle.PanelRadius - 9, insets: All(1.5f)));
         R("PanelLight", 600, 400, false,
             Box(UiStyle.NavyEdge, UiStyle.PanelRadius - 8),
             Box(UiStyle.NavyLight, UiStyle.PanelRadius - 10, insets: All(2)));

@@ -94,9 +94,22 @@ public sealed class LanguagePopup : TavDialog
 
     public override void DoGoBack() => OnClickCancel();
 
-    /// <summary>The name a language is shown by: its own name in that language when known.</summary>
-    public static string ShownName(data_LanguageCodeInfo row) =>
-        GlobalStrings.NAME_TO_NATIVE_NAME.TryGetValue(row.name, out var native) ? native : row.name;
+    /// <summary>
+    /// The name a language is shown by: its own name in that language when known, or its English name when the
+    /// game's font has no letters for that script (they would come out as question marks).
+    /// </summary>
+    public static string ShownName(data_LanguageCodeInfo row)
+    {
+        var name = GlobalStrings.NAME_TO_NATIVE_NAME.TryGetValue(row.name, out var native) ? native : row.name;
+        if (FontGlyphs.CanDraw(name)) return name;
+        return EnglishNames.TryGetValue(row.code ?? "", out var english) ? english : row.code ?? name;
+    }
+
+    private static readonly Dictionary<string, string> EnglishNames = new(StringComparer.Ordinal)
+    {
+        ["ko"] = "Korean", ["ja"] = "Japanese", ["zh-Hans"] = "Chinese (Simplified)", ["zh-Hant"] = "Chinese (Traditional)",
+        ["ru"] = "Russian",
+    };
 
     private void SetAndClose(SystemOption.LanguageType language)
     {

@@ -9,7 +9,7 @@ namespace DriftGame.Game.Tests.framework;
 public class FaqLayoutTests
 {
     /// <summary>What the game's font draws besides Latin: the arrows and signs it loads.</summary>
-    private static bool Drawable(char c) => c is >= ' ' and < '\u007f' or >= '\u00a0' and < '\u0180' || "–—‘’“”•…€₩™←↑→↓★☆✓✗×÷°±".Contains(c);
+    private static bool Drawable(char c) => FontGlyphs.CanDraw(c);
 
     private static bool Inside((System.Numerics.Vector2 min, System.Numerics.Vector2 max) inner, (System.Numerics.Vector2 min, System.Numerics.Vector2 max) outer) =>
         inner.min.X >= outer.min.X - 0.5f && inner.min.Y >= outer.min.Y - 0.5f && inner.max.X <= outer.max.X + 0.5f && inner.max.Y <= outer.max.Y + 0.5f;
