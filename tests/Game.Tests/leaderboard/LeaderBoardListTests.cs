@@ -11,40 +11,14 @@ namespace DriftGame.Game.Tests.leaderboard;
 /// <summary>The lobby strip over a loaded board: the rows it shows, and the own row kept in view, for ranked and unranked players.</summary>
 public sealed class LeaderBoardListTests
 {
-    private readonly World _world = new();
-    private readonly HeadlessHost _host;
+    private readonly StripBoard _strip = new();
+    private HeadlessHost _host => _strip.Host;
+    private MainLobbyLeaderBoardList _list => _strip.List;
     private readonly UiDriver _ui;
-    private readonly MainLobbyLeaderBoardList _list;
 
-    public LeaderBoardListTests()
-    {
-        Log.EchoToConsole = false;
-        _host = new HeadlessHost(_world);
-        _ui = new UiDriver(_host);
-        DataTable.Instance.LoadData();
-        PF_PlayerData.PlayerId = "me";
-        PF_PlayerData.DisplayName = "Kestrel#GB";
-        var canvas = UiFactory.Canvas("Canvas");
-        var panel = UiFactory.Panel(canvas, "Strip", new Vector2(580, 540));
-        _list = MainLobbyLeaderBoardList.Build(panel.Node);
-        _host.Step();
-    }
+    public LeaderBoardListTests() => _ui = new UiDriver(_host);
 
-    /// <summary>A board of <paramref name="count"/> drivers, 100 points apart, the player at <paramref name="mine"/> (or nowhere).</summary>
-    private void Board(int count, int? mine)
-    {
-        var entries = Enumerable.Range(0, count).Select(i => new LeaderboardEntry
-        {
-            PlayerId = i == mine ? "me" : "ai" + i,
-            DisplayName = i == mine ? "Kestrel#GB" : $"Driver{i}#JP",
-            Position = i,
-            StatValue = 5000 - i * 100,
-            Profile = new PlayerProfile(),
-        }).ToList();
-        PF_GameData.SetLeaderBoard(entries, mine ?? int.MaxValue);
-        _list.Init(mine ?? 0);
-        _host.Run(3);
-    }
+    private void Board(int count, int? mine) => _strip.Fill(count, mine);
 
     private List<LeaderBoardListItem> Shown() =>
         _list._scroller!.ActiveCells.Values.OfType<LeaderBoardListItem>().Where(c => c.IsShown).OrderBy(c => c.DataIndex).ToList();

@@ -14,37 +14,11 @@ namespace DriftGame.Game.Tests.leaderboard;
 /// </summary>
 public sealed class PinnedOwnRowTests
 {
-    private readonly World _world = new();
-    private readonly HeadlessHost _host;
-    private readonly MainLobbyLeaderBoardList _list;
+    private readonly StripBoard _strip = new();
+    private HeadlessHost _host => _strip.Host;
+    private MainLobbyLeaderBoardList _list => _strip.List;
 
-    public PinnedOwnRowTests()
-    {
-        Log.EchoToConsole = false;
-        _host = new HeadlessHost(_world);
-        DataTable.Instance.LoadData();
-        PF_PlayerData.PlayerId = "me";
-        PF_PlayerData.DisplayName = "Kestrel#GB";
-        var canvas = UiFactory.Canvas("Canvas");
-        var panel = UiFactory.Panel(canvas, "Strip", new Vector2(580, 540));
-        _list = MainLobbyLeaderBoardList.Build(panel.Node);
-        _host.Step();
-    }
-
-    private void Board(int count, int? mine)
-    {
-        var entries = Enumerable.Range(0, count).Select(i => new LeaderboardEntry
-        {
-            PlayerId = i == mine ? "me" : "ai" + i,
-            DisplayName = i == mine ? "Kestrel#GB" : $"Driver{i}#JP",
-            Position = i,
-            StatValue = 5000 - i * 100,
-            Profile = new PlayerProfile(),
-        }).ToList();
-        PF_GameData.SetLeaderBoard(entries, mine ?? int.MaxValue);
-        _list.Init(mine ?? 0);
-        _host.Run(3);
-    }
+    private void Board(int count, int? mine) => _strip.Fill(count, mine);
 
     private void ScrollTo(float position)
     {
