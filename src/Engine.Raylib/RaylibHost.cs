@@ -54,7 +54,7 @@ public sealed unsafe class RaylibHost : IDisposable
         _world = world; _options = options; _drawn = world;
     }
 
-    // The world being drawn: the game's, except while the warm-up picture is drawn at open.
+    // The world being drawn: the game's, except while the warm-up picture is drawn after the first frame.
     private World _drawn;
 
     /// <summary>The world the host runs and the layers draw.</summary>
@@ -98,7 +98,6 @@ public sealed unsafe class RaylibHost : IDisposable
         Font = new TextFont(_options.FontPath);
         _scene = new SceneRenderer(Settings.VertexLighting);
         foreach (var f in LayerFactories) _layers.Add(f(this));
-        WarmUpDrawing();
         Opened?.Invoke(this);
         _world.Scenes.SceneLoaded += _ => _scene.Meshes.Trim();
 
@@ -126,6 +125,9 @@ public sealed unsafe class RaylibHost : IDisposable
             double work = clock.Elapsed.TotalSeconds - start;
             FrameTimed?.Invoke(work, interval);
             if (last) break;
+            // Right after the first picture is on screen rather than before it, so a start shows its first frame
+            // that much sooner; the next frame's clock counts the time it took, as after any long frame.
+            if (frame == 1) WarmUpDrawing();
             if (budget > work) Raylib.WaitTime(budget - work);
         }
         _world.SendApplicationQuit();
