@@ -54,6 +54,8 @@ public sealed class RaceResultPopup : TavDialog
     public Image? _imageBG;
     public Node? _goButtons, _goContinue, _goReport, _goOneMore, _goReward, _goButtonSkip;
     private Node? _goLpCaption;
+    private RectTransform? _rtGold;
+    private const float GoldBesideLp = -220f;
     public Button? _buttonRace, _buttonReport, _buttonContinue, _buttonSkip;
     public RacingResultExp? _racingResultExp;
     public List<RaceResultPopupItem> _resultItemList = new();
@@ -233,7 +235,9 @@ public sealed class RaceResultPopup : TavDialog
     /// </summary>
     private void ShowReward()
     {
-        _goLpCaption?.SetActive(PF_GameData.GetMyLBEntry() != null);
+        bool onBoard = PF_GameData.GetMyLBEntry() != null;
+        _goLpCaption?.SetActive(onBoard);
+        if (_rtGold != null) _rtGold.AnchoredPosition = new Vector2(onBoard ? GoldBesideLp : 0f, 0f);   // alone, the gold takes the middle
         _goReward?.SetActive(true);
     }
 
@@ -422,8 +426,10 @@ public sealed class RaceResultPopup : TavDialog
             popup._resultItemList.Add(RaceResultPopupItem.Build(n, i, new Vector2(0, 210 - i * 72)));
 
         var reward = popup._goReward = UiFactory.Group(n, "Reward", new Vector2(900, 90), new Vector2(0, -80));
-        UiFactory.Label(reward, "GoldCaption", PopupLayout.Text("Race/str_DriftGold"), UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(400, 36), new Vector2(-220, 30), UiStyle.TextMuted);
-        popup._textGoldReward = UiFactory.Label(reward, "GoldReward", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(400, 56), new Vector2(-220, -16), UiStyle.Gold);
+        var gold = UiFactory.Group(reward, "Gold", new Vector2(400, 90), new Vector2(GoldBesideLp, 0));
+        popup._rtGold = gold.Rect;
+        UiFactory.Label(gold, "GoldCaption", PopupLayout.Text("Race/str_DriftGold"), UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(400, 36), new Vector2(0, 30), UiStyle.TextMuted);
+        popup._textGoldReward = UiFactory.Label(gold, "GoldReward", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(400, 56), new Vector2(0, -16), UiStyle.Gold);
         popup._goLpCaption = UiFactory.Label(reward, "LpCaption", PopupLayout.Text("Race/str_LeaguePoint"), UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(400, 36), new Vector2(220, 30), UiStyle.TextMuted).Node;
         popup._textLp = UiFactory.Label(reward, "LeaguePoint", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(400, 56), new Vector2(220, -16), UiStyle.BlueLight);
 
