@@ -179,7 +179,12 @@ public class DialogCanvasController : Behaviour
 
         c.loadingScene = BuildLoadingScreen(root);
         c.gameTip = BuildGameTip(root);
-        c.goLoadingBusy = BuildBusy(root, "LoadingBusy", new Vector2(-120f, 100f), new Vector2(1f, 0f), 84f, blocks: false);
+        c.goLoadingBusy = BuildBusy(root, "LoadingBusy", BusyIndicatorPlacement.CornerPosition, BusyIndicatorPlacement.CornerAnchor, 84f, blocks: false);
+        var placement = c.goLoadingBusy.AddComponent<BusyIndicatorPlacement>();
+        placement._disc = c.goLoadingBusy.Find("Disc")!.Rect;
+        placement._cover = c.loadingScene.Node;
+        // It blocks nothing, so the disc does not catch the taps meant for what lies under it either.
+        foreach (var image in c.goLoadingBusy.GetComponentsInChildren<Image>(includeInactive: true)) image.RaycastTarget = false;
         c.goNetworkBusy = BuildBusy(root, "NetworkBusy", Vector2.Zero, new Vector2(0.5f, 0.5f), 140f, blocks: true);
         return c;
     }

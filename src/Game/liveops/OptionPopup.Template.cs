@@ -106,6 +106,17 @@ public sealed partial class OptionPopup
         var page = Page(pages, "ModePage");
         (popup._toggleModeElemental, popup._textModeElemental) = ChoicePanel(page, "ModeNormal", "Option/str_ModeElemental", "Option/str_ModeElementalInfo", -360, popup.OnClickModeElemental);
         (popup._toggleModeMaster, popup._textModeMaster) = ChoicePanel(page, "ModeExpert", "Option/str_ModeMaster", "Option/str_ModeMasterInfo", 360, popup.OnClickModeMaster);
+        // A small screen on each card, as the control cards have: the car and how hard the mode is to drive.
+        foreach (var (name, stars) in new[] { ("ModeNormal", 1), ("ModeExpert", 3) })
+        {
+            var card = page.Find(name)!;
+            var screen = UiFactory.Image(card, "Screen", "PanelDark", new Vector2(340, 170), new Vector2(0, 110));
+            screen.RaycastTarget = false;
+            var car = UiFactory.Image(screen.Node, "Car", "Car", new Vector2(160, 80), new Vector2(0, 16));
+            car.RaycastTarget = false;
+            UiFactory.Label(screen.Node, "Difficulty", lobby.GarageExCarListItem.StarText(stars), 34f, size: new Vector2(300, 44), position: new Vector2(0, -56),
+                colour: content.UiStyle.Gold);
+        }
         var info = UiFactory.Button(page, "Info", "?", ButtonLook.Secondary, new Vector2(84, 84), new Vector2(660, 290));
         info.OnClick.AddListener(popup.OnClickInfo);
         var panel = UiFactory.Panel(page, "InfoPanel", new Vector2(1100, 200), new Vector2(0, 150));

@@ -83,6 +83,9 @@ public sealed class GarageLook : Behaviour
 
     private void Look(GarageExController garage)
     {
+        // The looked-at car is brought into the list's view first, as the garage's own guide does before it
+        // points at a car; picking it alone would leave it off the list's edge.
+        if (_shot is Shot.List or Shot.Evolution or Shot.Built) garage._carList?.DoJump(GlobalStrings.TUTORIAL_CAR, 0f, null);
         switch (_shot)
         {
             case Shot.List:

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DriftGame.Cloud.Api;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.content;
@@ -46,6 +47,9 @@ public static class RaceLobbyLook
                 var map = popup?._raceLobyRace?._raceworld;
                 if (popup == null || map == null || !GameController.CheckRestartRace()) return;
                 popup.HandelHideButtons();
+                // A fixed rival on the board, chosen as the search chooses one, for the marker to name.
+                PF_GameData.SetLeaderBoard([new LeaderboardEntry { PlayerId = "look-rival", DisplayName = "Vixen#JP", Position = 11, StatValue = 1240 }], int.MaxValue);
+                PF_GameData.SetCompetitorInfo("look-rival");
                 map.Init();
                 map.DoSearchTrackAnimation(null, null);
             }, 2f);

@@ -177,10 +177,11 @@ public sealed class RaceLobbyPopup : TavDialog
         sel._imageShowTrack = UiFactory.Image(card.Node, "Picture", null, new Vector2(480, 240), new Vector2(0, 50));
         sel._textTrackName = UiFactory.Label(card.Node, "TrackName", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(500, 70), new Vector2(0, -130));
         var icon = new Node("PlayerIcon", contents.Node);
-        icon.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(-480, -300), new Vector2(300, 70));
+        icon.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(-480, -280), new Vector2(300, 70));
         world._playerIcon = icon.AddComponent<RaceLobbyPlayerIcon>();
         var marker = UiFactory.Label(icon, "Marker", Localisation.Text("Popup/str_RivalFound"), UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(300, 70));
         world._playerIcon._goPlayerIcon = marker.Node;
+        world._playerIcon._textRivalName = UiFactory.Label(marker.Node, "RivalName", "", UiStyle.FontHeading, TextAlignment.MiddleLeft, new Vector2(300, 56), new Vector2(0, -48), UiStyle.YellowLight);
         // The search's lines ride on the map's panel, which slides over while searching, so they stay over its middle.
         world._textStatus = UiFactory.Label(contents.Node, "Status", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(1200, 64), new Vector2(0, 335));
         world._textElasedTime = UiFactory.Label(contents.Node, "Elapsed", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(800, 50), new Vector2(0, 282), UiStyle.TextMuted);

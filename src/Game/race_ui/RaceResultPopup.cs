@@ -53,6 +53,9 @@ public sealed class RaceResultPopup : TavDialog
     public RectTransform? _rtBG;
     public Image? _imageBG;
     public Node? _goButtons, _goContinue, _goReport, _goOneMore, _goReward, _goButtonSkip;
+    private Node? _goLpCaption;
+    private RectTransform? _rtGold;
+    private const float GoldBesideLp = -220f;
     public Button? _buttonRace, _buttonReport, _buttonContinue, _buttonSkip;
     public RacingResultExp? _racingResultExp;
     public List<RaceResultPopupItem> _resultItemList = new();
@@ -205,7 +208,7 @@ public sealed class RaceResultPopup : TavDialog
         yield return Wait.Seconds(1f);
         SetText(_textGoldReward, "");
         SetText(_textLp, "");
-        _goReward?.SetActive(true);
+        ShowReward();
         float target = PF_GameData.GameContents.DriftToGold * (_popupData?.driftDistance ?? 0);
         _AudioBubble = AudioManager.Instance.PlaySound(AudioManager.SoundName.Bubble);
         float clock = 0f;
@@ -225,6 +228,19 @@ public sealed class RaceResultPopup : TavDialog
         _racingResultExp?.OnEnterReport(_popupData?.racingReport, ResultEnd);
     }
 
+    /// <summary>
+    /// Shows the gold and league-point group. A race the player has no board place for (a race opened on its own,
+    /// without the lobby's league) never fills the league points, so its caption stays hidden rather than
+    /// standing over nothing.
+    /// </summary>
+    private void ShowReward()
+    {
+        bool onBoard = PF_GameData.GetMyLBEntry() != null;
+        _goLpCaption?.SetActive(onBoard);
+        if (_rtGold != null) _rtGold.AnchoredPosition = new Vector2(onBoard ? GoldBesideLp : 0f, 0f);   // alone, the gold takes the middle
+        _goReward?.SetActive(true);
+    }
+
     private void ShowLeaguePoint()
     {
         var entry = PF_GameData.GetMyLBEntry();
@@ -237,7 +253,7 @@ public sealed class RaceResultPopup : TavDialog
         _skipped = true;
         if (_coFinishReward != null) StopRoutine(_coFinishReward);
         _coFinishReward = null;
-        _goReward?.SetActive(true);
+        ShowReward();
         switch (_resultState)
         {
             case ResultState.Gold:
@@ -410,9 +426,11 @@ public sealed class RaceResultPopup : TavDialog
             popup._resultItemList.Add(RaceResultPopupItem.Build(n, i, new Vector2(0, 210 - i * 72)));
 
         var reward = popup._goReward = UiFactory.Group(n, "Reward", new Vector2(900, 90), new Vector2(0, -80));
-        UiFactory.Label(reward, "GoldCaption", PopupLayout.Text("Race/str_DriftGold"), UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(400, 36), new Vector2(-220, 30), UiStyle.TextMuted);
-        popup._textGoldReward = UiFactory.Label(reward, "GoldReward", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(400, 56), new Vector2(-220, -16), UiStyle.Gold);
-        UiFactory.Label(reward, "LpCaption", PopupLayout.Text("Race/str_LeaguePoint"), UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(400, 36), new Vector2(220, 30), UiStyle.TextMuted);
+        var gold = UiFactory.Group(reward, "Gold", new Vector2(400, 90), new Vector2(GoldBesideLp, 0));
+        popup._rtGold = gold.Rect;
+        UiFactory.Label(gold, "GoldCaption", PopupLayout.Text("Race/str_DriftGold"), UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(400, 36), new Vector2(0, 30), UiStyle.TextMuted);
+        popup._textGoldReward = UiFactory.Label(gold, "GoldReward", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(400, 56), new Vector2(0, -16), UiStyle.Gold);
+        popup._goLpCaption = UiFactory.Label(reward, "LpCaption", PopupLayout.Text("Race/str_LeaguePoint"), UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(400, 36), new Vector2(220, 30), UiStyle.TextMuted).Node;
         popup._textLp = UiFactory.Label(reward, "LeaguePoint", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(400, 56), new Vector2(220, -16), UiStyle.BlueLight);
 
         popup._racingResultExp = RacingResultExp.Build(n, new Vector2(-120, -210));

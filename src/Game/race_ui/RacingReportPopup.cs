@@ -51,6 +51,7 @@ public sealed class RacingReportPopup : TavDialog
     {
         _leaving = false;
         _goButtonRace?.SetActive(false);
+        PopupLayout.ArrangeRow(_buttonRace, _buttonContinue);     // Continue alone sits in the middle
         if (_textContinue != null) _textContinue.Text = Localisation.Text("Race/str_Continue");
         Place(_rtRacing, RacingStart);
         Place(_rtQuest, QuestStart);
@@ -104,6 +105,7 @@ public sealed class RacingReportPopup : TavDialog
     public void OnAnimationEnd()
     {
         _goButtonRace?.SetActive(true);
+        PopupLayout.ArrangeRow(_buttonRace, _buttonContinue);
         if (_buttonRace != null) _buttonRace.Interactable = true;
         if (_textContinue != null) _textContinue.Text = Localisation.Text("Race/str_GoLobby");
     }
