@@ -27,8 +27,7 @@ public sealed class GarageLook : Behaviour
 
     private static void Start(Shot shot)
     {
-        SystemOption.Instance.LoginType = (int)LoginController.LoginType.Custom;
-        SystemOption.Instance.LoginArg = CustomId;
+        LookSignIn.UseAccount(CustomId);
         var look = new Node("GarageLook") { KeepAcrossScenes = true }.AddComponent<GarageLook>();
         look._shot = shot;
     }
@@ -45,13 +44,7 @@ public sealed class GarageLook : Behaviour
                 _step++;
                 break;
             case 1:
-                if (World.FindObjectOfType<TermsOfUsePopup>() is { IsActiveAndEnabled: true } terms)
-                {
-                    terms.OnClickService(true);
-                    terms.OnClickPrivacy(true);
-                    terms.OnClickGDPR(true);
-                }
-                if (Scene != nameof(SceneController.GameScenes.ScMainLobby)) return;
+                if (!LookSignIn.ReachedLobby(World)) return;
                 PF_PlayerData.GrantTutorialCar(null);
                 _step++;
                 _wait = 1.5f;

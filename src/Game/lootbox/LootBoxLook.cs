@@ -29,8 +29,7 @@ public sealed class LootBoxLook : Behaviour
 
     private static void Start(Shot shot)
     {
-        SystemOption.Instance.LoginType = (int)LoginController.LoginType.Custom;
-        SystemOption.Instance.LoginArg = CustomId;
+        LookSignIn.UseAccount(CustomId);
         new Node("LootBoxLook") { KeepAcrossScenes = true }.AddComponent<LootBoxLook>()._shot = shot;
     }
 
@@ -44,13 +43,7 @@ public sealed class LootBoxLook : Behaviour
                 _step++;
                 break;
             case 1:
-                if (World.FindObjectOfType<TermsOfUsePopup>() is { IsActiveAndEnabled: true } terms)
-                {
-                    terms.OnClickService(true);
-                    terms.OnClickPrivacy(true);
-                    terms.OnClickGDPR(true);
-                }
-                if (World.Scenes.ActiveSceneName != nameof(SceneController.GameScenes.ScMainLobby)) return;
+                if (!LookSignIn.ReachedLobby(World)) return;
                 // Past the guided start, so the odds buttons show; the balance is only what this look displays.
                 PF_PlayerData.PlayerData.tutorial = 1000;
                 PF_PlayerData.VirtualCurrency["GM"] = 1250;
