@@ -1,4 +1,3 @@
-using DriftGame.Cloud.Service.Storage;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
@@ -13,31 +12,14 @@ public class ShopPageTests
 {
     private static LoginWorld OpenShop(string customId)
     {
-        var game = new LoginWorld(prepare: g => g.StoreCustomLogin(customId));
-        game.AgreeToTerms();
-        Assert.True(game.RunToLobby(), "the lobby never came");
-        game.Host.Run(3);
-        Assert.True(game.RunUntilClickable("Shop"), "the Shop button never came clear");
-        game.Ui.Click("Shop");
-        Assert.True(game.Host.RunUntil(() => game.IsOpen(DriftShopPage.NAME) && game.Ui.CanClick("TabGold"), 60 * 5), "the shop never opened");
+        var game = ShopPlay.OpenShop(customId);
         game.Host.RunSeconds(DriftShopProductList.JUMP_SECONDS);
         return game;
     }
 
-    private static int Server(LoginWorld game, string code)
-    {
-        Dictionary<string, int>? balances = null;
-        game.Client.GetUserInventory(r => balances = r.VirtualCurrency, e => throw new InvalidOperationException(e.Report()));
-        game.Host.Run(3);
-        return balances![code];
-    }
+    private static int Server(LoginWorld game, string code) => ShopPlay.Server(game)[code];
 
-    private static void Give(LoginWorld game, string code, int amount)
-    {
-        var service = game.Backend!.Service!;
-        service.Admin(db => CurrencyStore.Add(db, PF_PlayerData.PlayerId, code, amount, service.Clock.UtcNow));
-        PF_PlayerData.VirtualCurrency[code] = Server(game, code);
-    }
+    private static void Give(LoginWorld game, string code, int amount) => ShopPlay.Give(game, code, amount);
 
     private static T Row<T>(LoginWorld game, string tab, Func<T, bool>? which = null) where T : DriftShopProductListItem
     {

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using DriftGame.Cloud.Service.Storage;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
@@ -12,32 +11,11 @@ namespace DriftGame.Game.Tests.shop;
 /// <summary>The shop played from the lobby on the real backend: each kind of cell bought, with its limits.</summary>
 public class ShopPurchaseFlowTests
 {
-    private static LoginWorld OpenShop(string customId)
-    {
-        var game = new LoginWorld(prepare: g => g.StoreCustomLogin(customId));
-        game.AgreeToTerms();
-        Assert.True(game.RunToLobby(), "the lobby never came");
-        game.Host.Run(3);
-        Assert.True(game.RunUntilClickable("Shop"), "the Shop button never came clear");
-        game.Ui.Click("Shop");
-        Assert.True(game.Host.RunUntil(() => game.IsOpen(DriftShopPage.NAME) && game.Ui.CanClick("TabGold"), 60 * 5), "the shop never opened");
-        return game;
-    }
+    private static LoginWorld OpenShop(string customId) => ShopPlay.OpenShop(customId);
 
-    private static void Give(LoginWorld game, string code, int amount)
-    {
-        var service = game.Backend!.Service!;
-        service.Admin(db => CurrencyStore.Add(db, PF_PlayerData.PlayerId, code, amount, service.Clock.UtcNow));
-        PF_PlayerData.VirtualCurrency[code] = Server(game)[code];
-    }
+    private static void Give(LoginWorld game, string code, int amount) => ShopPlay.Give(game, code, amount);
 
-    private static Dictionary<string, int> Server(LoginWorld game)
-    {
-        Dictionary<string, int>? balances = null;
-        game.Client.GetUserInventory(r => balances = r.VirtualCurrency, e => throw new InvalidOperationException(e.Report()));
-        game.Host.Run(3);
-        return balances!;
-    }
+    private static Dictionary<string, int> Server(LoginWorld game) => ShopPlay.Server(game);
 
     /// <param name="tab">The tab pressed, or null to scroll the list to the car row as a player would.</param>
     private static T Row<T>(LoginWorld game, string? tab, Func<T, bool>? which = null) where T : DriftShopProductListItem
