@@ -102,6 +102,28 @@ public class LeagueRaceFromLobbyTests
         Assert.True(game.Host.RunUntil(() => game.Scene == "ScLogin", 60 * 5), "the reload never reached the login");
     }
 
+    [Fact]
+    public void A_level_up_whose_store_fails_is_not_taken_as_handed_over()
+    {
+        using var game = NewPlayerOnLobby("league-level-0001");
+        int handed = PF_PlayerData.PlayerData.lastLevelUp;
+        PF_PlayerData.PlayerData.exp = PF_GameData.GameContents.ExpPerLevel - 1;   // a driver one point short of the next level
+        game.Ui.Click("Race");
+        Assert.True(game.Host.RunUntil(() => game.World.FindObjectOfType<GamePlayController>() is { _inRacing: true }, 60 * 15), "the race never started");
+        var race = game.World.FindObjectOfType<GamePlayController>()!;
+        DriveToFinish(game, race);
+        Assert.True(game.Host.RunUntil(() => game.World.FindObjectOfType<RaceResultPopup>() is { IsActiveAndEnabled: true }, 60 * 5), "no result");
+        var result = game.World.FindObjectOfType<RaceResultPopup>()!;
+        Assert.True(RacingResultExp.CheckLevelUp(race._racingReport), "the race should lift the driver a level");
+        // The race's own saves are through; the level's store is the write that fails.
+        Assert.True(game.Host.RunUntil(() => result.State == RaceResultPopup.ResultState.Exp, 60 * 10), "the experience bar never started");
+        game.Client.Faults.FailNetwork(CloudRequests.UpdateUserData);
+        Assert.True(game.Host.RunUntil(() => result._racingResultExp!.LevelUpHandOffs > 0, 60 * 10), "the level was never handed over");
+        game.Host.RunSeconds(1f);
+        Assert.Equal(handed, PF_PlayerData.PlayerData.lastLevelUp);
+        Assert.False(game.IsOpen("LevelUpRewardPopup"));
+    }
+
     /// <summary>Holds drift through every zone to the finish.</summary>
     internal static void DriveToFinish(LoginWorld game, GamePlayController race)
     {
