@@ -4,7 +4,7 @@ namespace DriftGame.Cloud.Service.Functions;
 
 /// <summary>
 /// Watched-ad rights. The game's ads bridge calls "AdWatched" (no parameter) when a sponsor card reports it was
-/// watched to the end; that makes one right, which the next claim with ShowAd uses up (a mission reward doubled,
+/// watched to the end; that makes one right, which the next claim with ShowAd uses up (a mission reward five times,
 /// the ticket shop's ad tickets). Only a few rights can wait at once, so cards watched and never claimed do not
 /// pile up. Answers {"rights": n}, the rights now waiting.
 /// </summary>
