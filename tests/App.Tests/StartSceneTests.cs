@@ -34,7 +34,7 @@ public sealed class StartSceneTests : IDisposable
                     if (TermsOpen() && ui.CanClick("ToggleGDPR"))
                     {
                         termsSeen = true;
-                        ui.Click("ToggleService"); ui.Click("TogglePrivacy"); ui.Click("ToggleGDPR");
+                        ui.Click("ToggleService"); ui.Click("TogglePrivacy"); ui.Click("ToggleGDPR"); ui.Click("TermsOfUsePopup/Contents/Agree");
                     }
                     return world.Scenes.ActiveSceneName == "ScMainLobby";
                 }, 60 * 20), $"start {start} stopped at {world.Scenes.ActiveSceneName}");
