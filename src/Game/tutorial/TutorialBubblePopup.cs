@@ -44,12 +44,7 @@ public abstract class TutorialBubblePopup : TavDialog
     public virtual void OnClickToNext() { }
 
     /// <summary>A prompt over the race controls draws only: presses go through it to the buttons underneath.</summary>
-    protected static Node PassThrough(Node root)
-    {
-        foreach (var n in root.SelfAndDescendants())
-            if (n.GetComponent<Graphic>() is { } g) g.RaycastTarget = false;
-        return root;
-    }
+    protected static Node PassThrough(Node root) => TutorialTap.PassThrough(root);
 
     /// <summary>The shared layout: the bubble near the top; with <paramref name="tapArea"/> the whole screen is a tap.</summary>
     protected static Node BuildLayout<T>(string name, bool tapArea, out T popup) where T : TutorialBubblePopup, new()
@@ -57,13 +52,7 @@ public abstract class TutorialBubblePopup : TavDialog
         var root = PopupLayout.Root(name);
         popup = root.AddComponent<T>();
         var self = popup;
-        if (tapArea)
-        {
-            var tap = UiFactory.Button(root, "TapArea", "", ButtonLook.Neutral);
-            tap.Node.Rect!.Stretch();
-            tap.Node.GetComponent<Image>()!.Colour = new Colour(0, 0, 0, 0.3f);
-            tap.OnClick.AddListener(self.OnClickToNext);
-        }
+        if (tapArea) TutorialTap.Area(root, self.OnClickToNext, 0.3f);
         // Along the top edge beside the race timer, above the lesson's goal and message: clear of all three.
         var bubble = UiFactory.Panel(root, "Bubble", BubbleSize, new Vector2(0, RectTransform.ReferenceHeight / 2 - 24 - BubbleSize.Y / 2), UiStyle.PanelDarkSprite);
         popup._goMessage = bubble.Node;
@@ -72,6 +61,8 @@ public abstract class TutorialBubblePopup : TavDialog
         popup._textMessage = UiFactory.Label(bubble.Node, "Message", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(BubbleSize.X - 50, BubbleSize.Y - 30));
         popup._goMessageTab = UiFactory.Label(bubble.Node, "Tab", Localisation.Text("Tutorial/str_TapToGo"), UiStyle.FontSmall, TextAlignment.MiddleRight, new Vector2(400, 36), new Vector2(BubbleSize.X / 2 - 225, -BubbleSize.Y / 2 + 24)).Node;
         popup._goMessageTab.SetActive(false);
+        // The bubble is part of the tap area: a tap on the text goes on as a tap beside it does.
+        TutorialTap.PassThrough(bubble.Node);
         bubble.Node.SetActive(false);
         return root;
     }

@@ -175,10 +175,7 @@ public abstract class TutorialNpcPopup : TavDialog
         var root = PopupLayout.Root(name);
         popup = root.AddComponent<T>();
         var self = popup;
-        var tap = UiFactory.Button(root, "TapArea", "", ButtonLook.Neutral);
-        tap.Node.Rect!.Stretch();
-        tap.Node.GetComponent<Image>()!.Colour = new Colour(0, 0, 0, 0.25f);
-        tap.OnClick.AddListener(self.OnClickSkip);
+        TutorialTap.Area(root, self.OnClickSkip, 0.25f);
         var npc = new Node("Npc", root);
         npc.MakeRect().Place(new Vector2(0f, 0f), new Vector2(0, 0), new Vector2(1920, 420));
         npc.Rect!.Pivot = new Vector2(0f, 0f);
@@ -200,6 +197,8 @@ public abstract class TutorialNpcPopup : TavDialog
             popup._goRivalMessageBG = rivalBubble;
             popup._textMessageRival = UiFactory.Label(rivalBubble, "RivalMessage", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(840, 170));
         }
+        // The guide and her bubbles are part of the tap area: a tap on the text reads on as a tap beside it does.
+        TutorialTap.PassThrough(npc);
         return root;
     }
 }

@@ -174,7 +174,13 @@ public sealed class TutorialPlayController : GamePlayController
         {
             _tutorialState = TutorialState.Touch_Speech;
             TavDialogManager.Instance.DoShowPopup(nameof(TutorialStartLinePopup), TutorialStartLinePopup.TutorialState.endInfom01,
-                _ => { FillNitro(); SetTimeScale(SPEECH); }, _ => SetTimeScale(1f));
+                _ =>
+                {
+                    FillNitro();
+                    // The lesson may have ended before the words came up: they go at once.
+                    if (_tutorialState == TutorialState.Touch_Done) TavCoroutine.NextUpdate(CloseFinishLineWords);
+                    else SetTimeScale(SPEECH);
+                }, _ => SetTimeScale(1f));
         }
         else if (p > DONE && s != TutorialState.Touch_Done)
         {
@@ -184,12 +190,17 @@ public sealed class TutorialPlayController : GamePlayController
             if (_tutorialUsingBoostPopup is { Waiting: true }) _tutorialUsingBoostPopup.WaitBoost(false);
             _tutorialTouchDriftPopup?.Close();
             _tutorialTouchDriftPopup = null;
+            // Every prompt is gone by now: the finish-line words, when not tapped away, go with the rest
+            // rather than linger under the next lap's lesson.
+            CloseFinishLineWords();
             ShowMessage(null);
             SetTimeScale(1f);
             // The touch lesson is over: the drift goals follow on the next laps.
             _trackTutorialController?.OpenDriftLesson();
         }
     }
+
+    private static void CloseFinishLineWords() => TavDialogManager.Instance.DoHideMe(nameof(TutorialStartLinePopup), true);
 
     private bool Drifting => _driftCar?.Drift == true;
 

@@ -47,10 +47,7 @@ public sealed class TutorialTouchPopup : TavDialog
     {
         var root = PopupLayout.Root(nameof(TutorialTouchPopup));
         var popup = root.AddComponent<TutorialTouchPopup>();
-        var tap = UiFactory.Button(root, "Touch", "", ButtonLook.Neutral);
-        tap.Node.Rect!.Stretch();
-        tap.Node.GetComponent<Image>()!.Colour = new Colour(0, 0, 0, 0.2f);
-        tap.OnClick.AddListener(popup.OnClickTouch);
+        TutorialTap.Area(root, popup.OnClickTouch, 0.2f).Node.Name = "Touch";
         var hand = UiFactory.Image(root, "Hand", "Hand", new Vector2(120, 120));
         // The hand only points: a tap on it is a tap on the screen.
         hand.RaycastTarget = false;
@@ -60,6 +57,7 @@ public sealed class TutorialTouchPopup : TavDialog
         var plate = UiFactory.Image(root, "HintPlate", UiStyle.PanelDarkSprite, new Vector2(460, 84), new Vector2(0, -380));
         plate.RaycastTarget = false;
         UiFactory.Label(plate.Node, "Hint", Localisation.Text("Tutorial/str_TapToGo"), UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(440, 80));
+        TutorialTap.PassThrough(plate.Node);
         return root;
     }
 }

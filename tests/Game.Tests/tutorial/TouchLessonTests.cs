@@ -90,13 +90,25 @@ public sealed class TouchLessonTests
         _race.LessonPass(95);
         Assert.Equal(State.Touch_Speech, _race.State);
         _race.LessonPass(95);
-        _host.Run(3);
+        _host.Run(6);
         Assert.Equal(State.Touch_Done, _race.State);
-        Assert.Null(Touch);                                      // every prompt is gone with the lesson
-        // The closing speech is read in slow motion; the race runs on at full speed once it is closed.
-        Assert.Equal(TutorialPlayController.SPEECH, Speed);
-        TavDialogManager.Instance.DoHideMe(nameof(TutorialStartLinePopup), true);
+        Assert.Null(Touch);                                      // every prompt is gone with the lesson,
+        Assert.Empty(TavDialogManager.Instance.m_StackPopUp);    // the finish-line words not tapped away too
+        Assert.Equal(1f, Speed);
+    }
+
+    [Fact]
+    public void The_finish_line_words_slow_the_race_until_tapped_away_or_until_the_lesson_ends()
+    {
+        ToPressPrompt();
+        _race._tutorialState = State.Touch_Boost;
+        _race.LessonPass(TutorialPlayController.END_SPEECH + 0.1);
         _host.Run(3);
+        Assert.Equal(TutorialPlayController.SPEECH, Speed);     // read in slow motion
+        var ui = new UiDriver(_host);
+        ui.TapKey(Key.Enter);                                   // a key goes on as a tap does
+        _host.Run(3);
+        Assert.DoesNotContain(nameof(TutorialStartLinePopup), TavDialogManager.Instance.m_StackPopUp);
         Assert.Equal(1f, Speed);
     }
 }
