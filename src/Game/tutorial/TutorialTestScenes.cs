@@ -19,7 +19,9 @@ public static class TutorialTestScenes
         nameof(DriverLicensePopup), nameof(NickNameCreatePopup), nameof(CountrySelectPopup), nameof(TutorialTouchPopup),
         nameof(TutoriaNpcType1Popup) + "/RaceLobby_1_1_WaitStart", nameof(TutoriaNpcType2Popup) + "/RaceLobby_1_4_1_WaitStart",
         nameof(TutoriaNpcType3Popup) + "/RaceLobby_1_1_Drift1", nameof(NewDriverCreatePopup), nameof(TutorialDriftInformPopup),
-        nameof(TutorialStartLinePopup),
+        nameof(TutorialStartLinePopup), nameof(TutorialTouchSpin360Popup),
+        nameof(TutorialFirstRacingPopup), nameof(TutorialGoLootBoxPopup), nameof(TutorialGoOptionPopup), nameof(TutorialOptionPopup),
+        nameof(TutorialRallyInfoPopup), nameof(TutorialRallySchedulePopup), nameof(TutorialRivalInfoPopup), nameof(TutorialUpgradePopup),
     ];
 
     /// <summary>The first tutorial race, its lesson dialogs read by a stand-in player so the touch lesson is reached.</summary>
