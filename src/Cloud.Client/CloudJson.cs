@@ -31,7 +31,7 @@ public static class CloudJson
         TypeNameHandling = TypeNameHandling.None,
         MissingMemberHandling = MissingMemberHandling.Error,
         MaxDepth = MaxDepth,
-        ContractResolver = new DefaultContractResolver(),
+        ContractResolver = new StrictContractResolver(),
         Converters = { new StrictValueConverter() },
     };
 
@@ -51,18 +51,45 @@ public static class CloudJson
         return JsonConvert.DeserializeObject<T>(json, StrictSettings);
     }
 
-    /// <summary>Throws a <see cref="JsonReaderException"/> unless <paramref name="json"/> is one plain JSON value.</summary>
+    /// <summary>
+    /// Throws a <see cref="JsonReaderException"/> unless <paramref name="json"/> is one plain JSON value in which no
+    /// object names a member twice. The reader matches member names without regard to letter case and keeps the
+    /// last of two, so "SessionTicket" and "sessionticket" in one object are the same member twice: one reader
+    /// (a rate limiter) could take the first while another takes the last.
+    /// </summary>
     public static void CheckPlainJson(string json)
     {
         try
         {
             var reader = new System.Text.Json.Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(json),
                 new System.Text.Json.JsonReaderOptions { MaxDepth = MaxDepth });
+            var open = new Stack<HashSet<string>?>();
             while (reader.Read())
             {
+                switch (reader.TokenType)
+                {
+                    case System.Text.Json.JsonTokenType.StartObject:
+                        open.Push(new HashSet<string>(StringComparer.OrdinalIgnoreCase));
+                        break;
+                    case System.Text.Json.JsonTokenType.StartArray:
+                        open.Push(null);
+                        break;
+                    case System.Text.Json.JsonTokenType.EndObject or System.Text.Json.JsonTokenType.EndArray:
+                        open.Pop();
+                        break;
+                    case System.Text.Json.JsonTokenType.PropertyName:
+                        var name = reader.GetString()!;
+                        if (open.Peek() is { } names && !names.Add(name))
+                            throw new JsonReaderException($"The member \"{name}\" appears twice in one object");
+                        break;
+                }
             }
         }
         catch (System.Text.Json.JsonException e)
+        {
+            throw new JsonReaderException(e.Message, e);
+        }
+        catch (InvalidOperationException e)
         {
             throw new JsonReaderException(e.Message, e);
         }

@@ -50,9 +50,12 @@ public sealed class CloudServer : IAsyncDisposable
             // A caller that opens a connection and sends nothing (or drips its body) must not hold it for ever.
             k.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(15);
             k.Limits.MinRequestBodyDataRate = new MinDataRate(240, TimeSpan.FromSeconds(10));
+            k.Limits.MaxConcurrentConnections = options.MaxConnections;
+            k.Limits.MaxConcurrentUpgradedConnections = 0;
+            k.Limits.KeepAliveTimeout = options.KeepAlive;
         });
         var app = builder.Build();
-        var limiter = new SessionRateLimiter(options.RateBurst, options.RatePerSecond);
+        var limiter = new SessionRateLimiter(options.RateBurst, options.RatePerSecond, options.SignInBurst, options.SignInsPerMinute);
 
         app.MapGet("/health", () => Results.Json(new { Status = "ok", service.TitleId }));
         foreach (var name in service.RequestNames)
@@ -107,15 +110,22 @@ public sealed class CloudServer : IAsyncDisposable
             return;
         }
         var remote = http.Connection.RemoteIpAddress?.ToString() ?? "";
-        if (!limiter.TryTake(SessionRateLimiter.TicketOf(json), remote))
+        var ticket = SessionRateLimiter.TicketOf(json);
+        if (!limiter.TryTake(name, ticket, remote))
         {
             http.Response.Headers.RetryAfter = "1";
             await Reply(http, Error(name, CloudErrorCode.TooManyRequests, 429, "Too many requests; try again in a moment"));
             return;
         }
         // The service takes one request at a time; a thread of the pool waits for it rather than the I/O loop.
-        var reply = await Task.Run(() => service.Handle(name, json));
-        await Reply(http, reply, StatusOf(reply));
+        var reply = await Task.Run(() => service.Handle(name, json, remote));
+        var status = StatusOf(reply);
+        // A ticket the service took gets its own bucket from the next call on; a refused one draws on the address's.
+        if (service.NeedsSession(name) && status is 200 or 401)
+            limiter.Resolved(ticket, status == 200);
+        else if (status == 200 && SessionRateLimiter.IsSignIn(name))
+            limiter.Resolved(SessionRateLimiter.IssuedTicketOf(reply), true);
+        await Reply(http, reply, status);
     }
 
     static async Task<byte[]> ReadBody(HttpRequest request, long maxBytes)

@@ -17,4 +17,16 @@ public sealed class CloudServerOptions
 
     /// <summary>Requests per second one session (or address) earns back after a burst.</summary>
     public int RatePerSecond = 40;
+
+    /// <summary>Sign-in and account-creation calls one address may make at once, whatever the envelope holds.</summary>
+    public int SignInBurst = 20;
+
+    /// <summary>Sign-in and account-creation calls per minute one address earns back after a burst.</summary>
+    public int SignInsPerMinute = 30;
+
+    /// <summary>Connections the server holds open at once; more wait in the operating system's queue.</summary>
+    public long MaxConnections = 4096;
+
+    /// <summary>How long an idle kept-alive connection stays open before the server closes it.</summary>
+    public TimeSpan KeepAlive = TimeSpan.FromSeconds(30);
 }

@@ -9,6 +9,9 @@ const string usage = """
       --data-dir DIR    the folder of the database (cloud.db); required unless --postgres
       --content DIR     the content folder to seed from (default: found above the program)
       --rate N/S        burst N and S per second per session (default 120/40)
+      --sign-in-rate N/M  burst N and M per minute of sign-ins and new accounts per address (default 20/30)
+      --connections N   connections held open at once (default 4096)
+      --keep-alive S    seconds an idle connection stays open (default 30)
       --postgres "CS"   store everything in PostgreSQL (an Npgsql connection string) instead of
                         DIR/cloud.db; many servers may share one database
     """;
@@ -29,6 +32,21 @@ for (var i = 0; i < args.Length; i++)
             if (parts is not { Length: 2 } || !int.TryParse(parts[0], out options.RateBurst) || !int.TryParse(parts[1], out options.RatePerSecond)
                 || options.RateBurst < 1 || options.RatePerSecond < 1)
                 return Fail("--rate needs a burst and a rate such as 120/40");
+            break;
+        case "--sign-in-rate":
+            var signIn = Value()?.Split('/');
+            if (signIn is not { Length: 2 } || !int.TryParse(signIn[0], out options.SignInBurst) || !int.TryParse(signIn[1], out options.SignInsPerMinute)
+                || options.SignInBurst < 1 || options.SignInsPerMinute < 1)
+                return Fail("--sign-in-rate needs a burst and a rate per minute such as 20/30");
+            break;
+        case "--connections":
+            if (!long.TryParse(Value(), out options.MaxConnections) || options.MaxConnections < 1)
+                return Fail("--connections needs a number of connections such as 4096");
+            break;
+        case "--keep-alive":
+            if (!int.TryParse(Value(), out var keepAlive) || keepAlive < 1)
+                return Fail("--keep-alive needs a number of seconds such as 30");
+            options.KeepAlive = TimeSpan.FromSeconds(keepAlive);
             break;
         case "--help" or "-h": Console.WriteLine(usage); return 0;
         default: return Fail($"unknown option '{args[i]}'");

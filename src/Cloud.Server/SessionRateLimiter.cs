@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
 using System.Threading.RateLimiting;
@@ -5,39 +6,80 @@ using System.Threading.RateLimiting;
 namespace DriftGame.Cloud.Server;
 
 /// <summary>
-/// A token bucket per caller: per session ticket when the request carries one, else per remote address (sign-ins,
-/// the server time). One player's runaway loop then slows only that player, never the others on the server.
+/// Token buckets per caller. A call draws on its session's bucket only when the service has resolved that ticket
+/// before (<see cref="Resolved"/>); any other call (no ticket, a made-up or lapsed one) draws on its remote
+/// address's bucket, so inventing tickets gets no buckets of one's own. Sign-ins and account creation draw on a
+/// tighter bucket per address whatever the envelope holds. One player's runaway loop then slows only that player.
 /// </summary>
 public sealed class SessionRateLimiter : IDisposable
 {
-    readonly PartitionedRateLimiter<string> _limiter;
+    readonly PartitionedRateLimiter<string> _limiter, _signIns;
+    readonly ConcurrentDictionary<string, byte> _resolved = new(StringComparer.Ordinal);
+    // Tickets remembered as resolved; past this many the memory starts afresh (the next call of each re-proves it).
+    const int RememberAtMost = 200_000;
 
-    public SessionRateLimiter(int burst, int perSecond)
+    public SessionRateLimiter(int burst, int perSecond, int signInBurst = 20, int signInsPerMinute = 30)
     {
-        _limiter = PartitionedRateLimiter.Create<string, string>(key => RateLimitPartition.GetTokenBucketLimiter(key, _ =>
+        _limiter = Buckets(burst, perSecond, TimeSpan.FromSeconds(1));
+        _signIns = Buckets(signInBurst, signInsPerMinute, TimeSpan.FromMinutes(1));
+    }
+
+    static PartitionedRateLimiter<string> Buckets(int burst, int perPeriod, TimeSpan period) =>
+        PartitionedRateLimiter.Create<string, string>(key => RateLimitPartition.GetTokenBucketLimiter(key, _ =>
             new TokenBucketRateLimiterOptions
             {
                 TokenLimit = Math.Max(1, burst),
-                TokensPerPeriod = Math.Max(1, perSecond),
-                ReplenishmentPeriod = TimeSpan.FromSeconds(1),
+                TokensPerPeriod = Math.Max(1, perPeriod),
+                ReplenishmentPeriod = period,
                 QueueLimit = 0,
                 AutoReplenishment = true,
             }));
-    }
+
+    /// <summary>The calls that sign in or make an account (they need no session).</summary>
+    public static bool IsSignIn(string requestName) =>
+        requestName.StartsWith("LoginWith", StringComparison.Ordinal)
+        || requestName is CloudRequests.RegisterUser or CloudRequests.SendAccountRecoveryEmail;
 
     /// <summary>True when the caller may go on now.</summary>
-    public bool TryTake(string? sessionTicket, string remoteAddress)
+    public bool TryTake(string requestName, string? sessionTicket, string remoteAddress)
     {
-        using var lease = _limiter.AttemptAcquire(string.IsNullOrEmpty(sessionTicket) ? "addr:" + remoteAddress : "ticket:" + sessionTicket);
+        if (IsSignIn(requestName))
+        {
+            using var signIn = _signIns.AttemptAcquire("addr:" + remoteAddress);
+            if (!signIn.IsAcquired)
+                return false;
+        }
+        var key = !IsSignIn(requestName) && !string.IsNullOrEmpty(sessionTicket) && _resolved.ContainsKey(sessionTicket)
+            ? "ticket:" + sessionTicket
+            : "addr:" + remoteAddress;
+        using var lease = _limiter.AttemptAcquire(key);
         return lease.IsAcquired;
     }
 
+    /// <summary>What the service made of the call's ticket: resolved to a player, or refused (2003).</summary>
+    public void Resolved(string? sessionTicket, bool valid)
+    {
+        if (string.IsNullOrEmpty(sessionTicket))
+            return;
+        if (!valid)
+        {
+            _resolved.TryRemove(sessionTicket, out _);
+            return;
+        }
+        if (_resolved.Count >= RememberAtMost)
+            _resolved.Clear();
+        _resolved.TryAdd(sessionTicket, 0);
+    }
+
     /// <summary>
-    /// The envelope's top-level "SessionTicket", read without building the request (the service reads it properly
-    /// afterwards); null when absent or when the text is not JSON (the service then refuses it).
+    /// The envelope's top-level "SessionTicket" (matched as the service's reader matches it, without regard to
+    /// letter case), read without building the request; null when absent, named twice (the service refuses that),
+    /// or when the text is not JSON (the service then refuses it).
     /// </summary>
     public static string? TicketOf(string json)
     {
+        string? found = null;
+        var seen = false;
         try
         {
             var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), new JsonReaderOptions { MaxDepth = 64 });
@@ -45,19 +87,46 @@ public sealed class SessionRateLimiter : IDisposable
                 return null;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var isTicket = reader.ValueTextEquals("SessionTicket");
+                var isTicket = string.Equals(reader.GetString(), "SessionTicket", StringComparison.OrdinalIgnoreCase);
                 if (!reader.Read())
                     return null;
                 if (isTicket)
-                    return reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
+                {
+                    if (seen)
+                        return null;
+                    seen = true;
+                    found = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
+                }
                 reader.Skip();
             }
         }
         catch (JsonException)
         {
+            return null;
         }
-        return null;
+        return found;
     }
 
-    public void Dispose() => _limiter.Dispose();
+    /// <summary>The ticket a sign-in's reply issued ("Data"."SessionTicket"), or null.</summary>
+    public static string? IssuedTicketOf(string replyJson)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(replyJson);
+            return doc.RootElement.TryGetProperty("Data", out var data) && data.ValueKind == JsonValueKind.Object
+                   && data.TryGetProperty("SessionTicket", out var t) && t.ValueKind == JsonValueKind.String
+                ? t.GetString()
+                : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        _limiter.Dispose();
+        _signIns.Dispose();
+    }
 }

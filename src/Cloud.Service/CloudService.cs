@@ -216,6 +216,33 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
 
     public IReadOnlyCollection<string> RequestNames => _router.Names;
 
+    /// <summary>Whether the call needs a signed-in session (its answer then says whether the ticket resolved).</summary>
+    public bool NeedsSession(string requestName) => _router.Find(requestName) is { Access: RequestRouter.Access.Player };
+
+    /// <summary>
+    /// Handles a request that came from <paramref name="callerAddress"/> (the HTTP host passes the remote address):
+    /// failed password sign-ins are counted per name and address, so a stranger's guesses at a name do not lock
+    /// its owner out elsewhere.
+    /// </summary>
+    public string Handle(string requestName, string jsonIn, string? callerAddress)
+    {
+        var outer = _callerAddress.Value;
+        _callerAddress.Value = callerAddress;
+        try
+        {
+            return Handle(requestName, jsonIn);
+        }
+        finally
+        {
+            _callerAddress.Value = outer;
+        }
+    }
+
+    readonly AsyncLocal<string?> _callerAddress = new();
+
+    /// <summary>Where the request being handled came from ("" in-process).</summary>
+    public string CallerAddress => _callerAddress.Value ?? "";
+
     /// <inheritdoc />
     public string Handle(string requestName, string jsonIn)
     {
@@ -271,6 +298,8 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
         {
             envelope = CloudJson.ReadStrict<CloudRequestEnvelope>(jsonIn)
                        ?? throw CloudException.Invalid("Body", "empty request");
+            if (envelope.Body is { Type: not (JTokenType.Null or JTokenType.Object) } body)
+                throw CloudException.Invalid("Body", $"the body must be an object, not {body.Type.ToString().ToLowerInvariant()}");
             request = envelope.Body == null || envelope.Body.Type == JTokenType.Null
                 ? Activator.CreateInstance(route.RequestType)!
                 : envelope.Body.ToObject(route.RequestType, CloudJson.StrictSerializer)

@@ -1,11 +1,13 @@
 namespace DriftGame.Cloud.Service;
 
 /// <summary>
-/// Slows down password guessing per sign-in name: after <see cref="FreeFailures"/> failures in a row the name is
+/// Slows down password guessing per sign-in name and caller address (<see cref="KeyOf"/>): after <see cref="FreeFailures"/> failures in a row the name is
 /// refused for <see cref="FirstLockout"/>, doubling with every further failure up to <see cref="MaxLockout"/>.
 /// A success clears the name; a name left alone for <see cref="Forget"/> after its last failure or lock-out
 /// starts afresh. Unknown names count like known ones, so the throttle does not tell which accounts exist.
-/// Kept in memory: a restart of the service forgets it.
+/// Kept in memory: a restart of the service forgets it. Keyed by address too, so a stranger guessing at a name
+/// locks it out for the stranger's address only and the owner still signs in from elsewhere (the HTTP host also
+/// limits how many sign-ins one address may try at all).
 /// </summary>
 public sealed class SignInThrottle
 {
@@ -24,6 +26,9 @@ public sealed class SignInThrottle
 
         public bool IsStale(DateTime now) => now - (LockedUntil > LastFailure ? LockedUntil : LastFailure) > Forget;
     }
+
+    /// <summary>The throttle's key for a sign-in name tried from <paramref name="address"/> ("" in-process).</summary>
+    public static string KeyOf(string name, string? address) => string.IsNullOrEmpty(address) ? name : name + "\n" + address;
 
     readonly object _gate = new();
     readonly Dictionary<string, Entry> _entries = new(StringComparer.OrdinalIgnoreCase);

@@ -109,4 +109,64 @@ public class QuotaTests : IDisposable
         Event(Client);
         Assert.Equal(new int?[] { null, null, null, CloudErrorCode.QuotaExceeded, null, null }, codes);
     }
+
+    int StoredEvents(string playerId) => _cloud.Service.Admin(db =>
+        (int)(db.ScalarLong("SELECT COUNT(*) FROM player_events WHERE player_id = $p", ("$p", playerId)) ?? 0));
+
+    CloudError? Event(string body)
+    {
+        CloudError? error = null;
+        Client.WritePlayerEvent(new WritePlayerEventRequest { EventName = "race_end", Body = Newtonsoft.Json.Linq.JObject.Parse(body) }, null, e => error = e);
+        Client.DeliverAll();
+        return error;
+    }
+
+    [Fact]
+    public void Events_count_within_the_players_bytes_and_the_oldest_make_room()
+    {
+        var quotas = _cloud.Service.Quotas;
+        quotas.StoredBytesPerPlayer = 4000;
+        quotas.EventBytesPerPlayer = 1000;
+        quotas.EventBodyBytes = 300;
+        var player = _cloud.Login().PlayerId;
+        var body = $"{{\"pad\":\"{new string('e', 180)}\"}}";   // about 200 bytes with its name
+
+        Assert.Equal(CloudErrorCode.ValueTooLarge, Event($"{{\"pad\":\"{new string('e', 400)}\"}}")?.Code);
+        Assert.Equal(0, StoredEvents(player));
+        for (var i = 0; i < 12; i++)
+            Assert.Null(Event(body));
+        Assert.Equal(5, StoredEvents(player));            // the events' own share: the oldest went
+
+        // User data that needs the room pushes the events out; it is never refused for them.
+        Assert.Null(Write(new() { ["save"] = new string('s', 3600) }));
+        Assert.Equal(2, StoredEvents(player));
+        Assert.Null(Event(body));
+        Assert.Equal(2, StoredEvents(player));
+        // With no room left at all, an event is refused and nothing is stored.
+        Assert.Null(Write(new() { ["save"] = new string('s', 3950) }));
+        Assert.Equal(CloudErrorCode.QuotaExceeded, Event(body)?.Code);
+        Assert.Equal(0, StoredEvents(player));
+    }
+
+    [Fact]
+    public void A_player_keeps_only_the_newest_live_tickets()
+    {
+        _cloud.Service.Quotas.LiveTicketsPerPlayer = 3;
+        var tickets = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            _cloud.Clock.Advance(TimeSpan.FromMinutes(2));
+            tickets.Add(_cloud.Ok<LoginResult>((ok, err) => Client.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = "many", CreateAccount = true }, ok, err)).SessionTicket);
+        }
+        var live = tickets.Select(t => Handle(t) == null).ToList();
+        Assert.Equal(new[] { false, false, true, true, true }, live);
+        Assert.Equal(3, _cloud.Service.Admin(db => db.ScalarLong("SELECT COUNT(*) FROM sessions") ?? 0));
+    }
+
+    int? Handle(string ticket)
+    {
+        var reply = Newtonsoft.Json.Linq.JObject.Parse(_cloud.Service.Handle(CloudRequests.GetUserInventory,
+            $"{{\"TitleId\":\"{_cloud.Service.TitleId}\",\"SessionTicket\":\"{ticket}\",\"Body\":{{}}}}"));
+        return reply["Error"] is Newtonsoft.Json.Linq.JObject e ? (int)e["Code"]! : null;
+    }
 }

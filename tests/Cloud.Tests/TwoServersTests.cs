@@ -31,6 +31,8 @@ public sealed class TwoServersTests : IDisposable
         Clock = clock,
         CheckDirectCalls = false,
         SeedAiDrivers = false,
+        // Every call below signs the one player in on a client of its own; all those tickets stay live.
+        Quotas = new CloudQuotas { LiveTicketsPerPlayer = Attempts + 1 },
     });
 
     public void Dispose()

@@ -17,9 +17,9 @@ public class HttpBoundaryTests
 
     static string SignIn(LoopbackServer host, string customId)
     {
-        var json = host.Service.Handle(CloudRequests.LoginWithCustomId,
-            host.Envelope(null, $"{{\"CustomId\":\"{customId}\",\"CreateAccount\":true}}"));
-        return (string)JObject.Parse(json)["Data"]!["SessionTicket"]!;
+        using var response = host.Http.PostAsync("/" + CloudRequests.LoginWithCustomId,
+            new StringContent(host.Envelope(null, $"{{\"CustomId\":\"{customId}\",\"CreateAccount\":true}}"))).Result;
+        return (string)JObject.Parse(response.Content.ReadAsStringAsync().Result)["Data"]!["SessionTicket"]!;
     }
 
     public static TheoryData<string, string, int, int> BadInput => new()

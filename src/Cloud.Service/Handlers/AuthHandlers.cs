@@ -68,7 +68,7 @@ public static class AuthHandlers
         var account = AccountStore.Get(c.Db, playerId);
         if (account.Banned)
             throw new CloudException(CloudErrorCode.AccountBanned, "Account banned");
-        var ticket = AccountStore.IssueTicket(c.Db, playerId, c.Now);
+        var ticket = AccountStore.IssueTicket(c.Db, playerId, c.Now, c.Service.Quotas.LiveTicketsPerPlayer);
         AccountStore.SetColumn(c.Db, playerId, "last_login", Time.ToMs(c.Now));
         return new LoginResult
         {

@@ -19,9 +19,11 @@ static class PasswordSignIn
     /// Checks <paramref name="password"/> for the account <paramref name="find"/> looks up; fails with 1003 for a
     /// wrong name, a wrong password or a name refused by the throttle.
     /// </summary>
-    public static VerifiedPassword Verify(CloudService service, DateTime now, string throttleName, string password,
+    public static VerifiedPassword Verify(CloudService service, DateTime now, string name, string password,
         Func<Db, AccountRow?> find)
     {
+        // Counted per name and address: guesses from one place lock the name there only.
+        var throttleName = SignInThrottle.KeyOf(name, service.CallerAddress);
         if (service.SignInThrottle.LockedFor(throttleName, now) is { } wait)
             throw new CloudException(CloudErrorCode.InvalidUsernameOrPassword,
                 $"Too many failed sign-ins with this name; try again in {Math.Ceiling(wait.TotalSeconds):0} seconds",

@@ -70,8 +70,9 @@ public static class PlayerDataHandlers
     {
         Validate.Key("EventName", q.EventName);
         var body = q.Body?.ToString(Newtonsoft.Json.Formatting.None);
-        if (body != null)
-            Validate.ValueSize("Body", q.EventName, body);
+        if (body != null && System.Text.Encoding.UTF8.GetByteCount(body) > c.Service.Quotas.EventBodyBytes)
+            throw new CloudException(CloudErrorCode.ValueTooLarge, "Event body too large", "Body",
+                $"over {c.Service.Quotas.EventBodyBytes} bytes");
         var id = c.Db.ScalarLong("INSERT INTO player_events(player_id, name, body, timestamp) VALUES ($p, $n, $b, $t) RETURNING event_id",
             ("$p", c.Caller), ("$n", q.EventName), ("$b", body), ("$t", Time.ToMs(c.Now)))!.Value;
         return new WritePlayerEventResult { EventId = id.ToString() };

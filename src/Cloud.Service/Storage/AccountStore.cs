@@ -107,12 +107,26 @@ public static class AccountStore
         db.Exec("DELETE FROM identities WHERE player_id = $p AND kind = $k", ("$p", playerId), ("$k", kind));
     }
 
-    /// <summary>A new session ticket for the player; only its hash is stored.</summary>
-    public static string IssueTicket(Db db, string playerId, DateTime now)
+    /// <summary>
+    /// A new session ticket for the player; only its hash is stored. The player keeps at most
+    /// <paramref name="keep"/> live tickets: the new one and the most recently used others (a thousand sign-ins do
+    /// not leave a thousand tickets).
+    /// </summary>
+    public static string IssueTicket(Db db, string playerId, DateTime now, int keep = int.MaxValue)
     {
         var ticket = Ids.NewToken();
+        var hash = Ids.HashTicket(ticket);
         db.Exec("INSERT INTO sessions(ticket_hash, player_id, created) VALUES ($h, $p, $c)",
-            ("$h", Ids.HashTicket(ticket)), ("$p", playerId), ("$c", Time.ToMs(now)));
+            ("$h", hash), ("$p", playerId), ("$c", Time.ToMs(now)));
+        if (keep < int.MaxValue)
+        {
+            var older = db.Query(
+                "SELECT ticket_hash FROM sessions WHERE player_id = $p AND ticket_hash <> $h " +
+                "ORDER BY CASE WHEN last_used > created THEN last_used ELSE created END DESC, ticket_hash",
+                r => r.GetString(0), ("$p", playerId), ("$h", hash));
+            foreach (var stale in older.Skip(Math.Max(0, keep - 1)))
+                db.Exec("DELETE FROM sessions WHERE ticket_hash = $h", ("$h", stale));
+        }
         return ticket;
     }
 
