@@ -61,13 +61,16 @@ public static partial class GameController
         TavDialogManager.Instance.DoShowPopup(TICKET_SHOP_POPUP);
     }
 
-    /// <summary>Spends one ticket, and only once the backend took it starts the tournament race.</summary>
+    /// <summary>
+    /// Spends one ticket, and only once the backend took it starts the tournament race, against the rival
+    /// already chosen or one drawn from the league board now.
+    /// </summary>
     public static void OnClickGoRace()
     {
         if (PF_GamePlay.isRaceTime) return;
         TicketController.UseTicket(ok =>
         {
-            if (ok) GoRace();
+            if (ok) EnsureLeagueRival(GoRace);
         });
     }
 
