@@ -281,7 +281,8 @@ public static partial class PF_PlayerData
             return true;
         });
 
-    public static void GrantTutorialReward(int type, bool refreshAccountInfo, Action<bool>? resultCallback) =>
+    /// <summary>A tutorial lesson's reward, by the lesson's name (a <c>TutorialController.TutorialType</c> name).</summary>
+    public static void GrantTutorialReward(string type, bool refreshAccountInfo, Action<bool>? resultCallback) =>
         BalanceFunction("GrantTutorialReward", new { Type = type }, resultCallback, b =>
         {
             if (b.Balance > 0) SetIfHeld(b.VirtualCurrency, b.Balance);

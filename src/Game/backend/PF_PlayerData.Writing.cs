@@ -19,15 +19,22 @@ public static partial class PF_PlayerData
     public const string PERMISSION_PUBLIC = "Public";
 
     /// <summary>Writes user-data texts by key with a permission ("Public" or "Private"); the request is sent even when the map is empty.</summary>
-    public static void UpdateUserData(Dictionary<string, string> updates, string permission, Action<UpdateUserDataResult>? callback = null)
+    public static void UpdateUserData(Dictionary<string, string> updates, string permission, Action<UpdateUserDataResult>? callback = null,
+        Action<CloudError>? failed = null)
     {
-        if (!TryClient(CloudRequests.UpdateUserData, PF_Bridge.PlayFabErrorCallback, out var client)) return;
+        // The error hub reports every failure; a caller that changed its records ahead of the write may undo them.
+        void Failed(CloudError e)
+        {
+            PF_Bridge.PlayFabErrorCallback(e);
+            failed?.Invoke(e);
+        }
+        if (!TryClient(CloudRequests.UpdateUserData, Failed, out var client)) return;
         var request = new UpdateUserDataRequest { Data = updates ?? new Dictionary<string, string>(), Permission = PermissionName(permission) };
         client.UpdateUserData(request, result =>
         {
             callback?.Invoke(result);
             PF_Bridge.RaiseCallbackSuccess("", PlayFabAPIMethods.UpdateUserData, MessageDisplayStyle.none);
-        }, PF_Bridge.PlayFabErrorCallback);
+        }, Failed);
     }
 
     // The permission is named as text; the backend knows it by its exact name.
@@ -37,13 +44,14 @@ public static partial class PF_PlayerData
         : permission ?? PERMISSION_PUBLIC;
 
     /// <summary>Writes the player record text and a run under its replay key, each only when non-empty, in one write.</summary>
-    public static void UpdatePlayerData(string? replayKey, string? replayData, string? playerInfoData, Action<UpdateUserDataResult>? callback = null)
+    public static void UpdatePlayerData(string? replayKey, string? replayData, string? playerInfoData, Action<UpdateUserDataResult>? callback = null,
+        Action<CloudError>? failed = null)
     {
         var updates = new Dictionary<string, string>();
         Put(updates, KEY_PLAYER_DATA, playerInfoData);
         if (!string.IsNullOrEmpty(replayKey)) Put(updates, replayKey, replayData);
         else if (!string.IsNullOrEmpty(replayData)) Log.Warning("A run without a replay key is not stored.");
-        UpdateUserData(updates, PERMISSION_PUBLIC, callback);
+        UpdateUserData(updates, PERMISSION_PUBLIC, callback, failed);
     }
 
     /// <summary>Writes the attendance record text made by the caller, when non-empty.</summary>

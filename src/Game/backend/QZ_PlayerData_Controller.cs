@@ -66,14 +66,21 @@ public static class QZ_PlayerData_Controller
         Save(record, null, null, callback);
     }
 
-    /// <summary>Saves the record after marking <paramref name="nowLevel"/> as the level whose reward was given.</summary>
+    /// <summary>
+    /// Saves the record with <paramref name="nowLevel"/> marked as the level whose reward was given. A write
+    /// that fails puts the old mark back, so the level is not taken as handed over when it never was.
+    /// </summary>
     public static void UpdatePlayerDataLevel(int nowLevel, Action<UpdateUserDataResult>? callback = null)
     {
         var record = PF_PlayerData.PlayerData;
         if (!CanSave(record)) return;
+        int before = record.lastLevelUp;
         record.lastLevelUp = nowLevel;
         record.raceCount = QZ_Data.instance.raceCount;
-        Save(record, null, null, callback);
+        PF_PlayerData.UpdatePlayerData(null, null, RecordJson.Serialize(record), callback, _ =>
+        {
+            if (record.lastLevelUp == nowLevel) record.lastLevelUp = before;
+        });
     }
 
     /// <summary>

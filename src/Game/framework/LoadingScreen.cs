@@ -49,6 +49,12 @@ public sealed class LoadingScreen : Behaviour
         });
     }
 
+    /// <summary>
+    /// Whether this cover is taking a race scene in: it then enters the track itself once the versus screen
+    /// has gone, and nobody else may.
+    /// </summary>
+    public bool EntersTrack => _sceneToTransition.Contains(RaceSceneGroup, StringComparison.Ordinal);
+
     /// <summary>The versus screen has gone: the race may start.</summary>
     public void OnVSFadeOutFinish()
     {

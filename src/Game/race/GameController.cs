@@ -82,16 +82,31 @@ public static partial class GameController
     /// change goes through the scene controller with its cover. With no login scene in this build, the current
     /// scene is built again.
     /// </summary>
+    /// <summary>The old board position a reload leaves: far down, so the next board read is no rank-up.</summary>
+    public const int RELOAD_OLD_POSITION = 1000;
+
     public static void DoReloading()
     {
         OnPause(false);
         if (!World.HasCurrent) return;
         var scenes = World.Current.Scenes;
+        // Every account switch comes through here: nothing of the last account's races may carry over.
+        PF_GamePlay.UpdateRecordingDataGhost(null);
+        PF_GamePlay.UpdateRecordingDataCompetitor(null);
+        PF_GameData.ResetCompetitorInfo();
         PF_GamePlay.isRaceTime = false;
+        PF_GamePlay.NeedUpdate_PlayerData = false;
         PF_GamePlay.isLoadingInprogress = false;
         PF_GamePlay.RaceResult = UB_RACE_RESULT.None;
         PF_GamePlay.RaceType = UB_RACE_TYPE.None;
         PF_GamePlay.RaceResult_LP_Point = 0;
+        PF_PlayerData.PlayerData.oldPosition = RELOAD_OLD_POSITION;
+        PF_GameData.LeaderBoardReset();
+        if (TopHudManager.HasInstance)
+        {
+            TopHudManager.Instance.OnHUDChange(TopHudManager.HUDType.Splash);
+            TopHudManager.Instance.DoHide(0f, null, false);
+        }
         if (scenes.Exists(nameof(SceneController.GameScenes.ScLogin))
             && scenes.ActiveSceneName != nameof(SceneController.GameScenes.ScLogin)
             && SceneController.Instance is { } controller
@@ -107,7 +122,7 @@ public static partial class GameController
     /// <summary>
     /// A scene has loaded: the lobby and the garage hear that they were entered on the central path, the login
     /// hides the top bar. For a race scene: prepare a directly opened race, let the race controller load the
-    /// track, and once it has, enter the track (where the loading screen would after its fade-out).
+    /// track, and once it has, enter the track unless the versus cover will after its fade-out.
     /// </summary>
     public static void OnLevelLoad(string sceneName)
     {
@@ -133,6 +148,9 @@ public static partial class GameController
 
     private static IEnumerator EnterRaceRoutine(string sceneName)
     {
+        // A race started from the lobby is entered by the versus cover once it has slid away; entering it here
+        // as well would start the count-down a second time under the running lights.
+        bool coverEnters = World.Current.Find(DialogCanvasController.NodeName)?.GetComponent<DialogCanvasController>()?.loadingScene is { EntersTrack: true };
         // Opened without the start-up that reads the local tables: read them now, the race needs its track row.
         if (DataTable.Instance.trackInfoList == null)
         {
@@ -164,7 +182,7 @@ public static partial class GameController
         float waitStart = Time.RealTime;
         yield return Wait.Until(() =>
             World.Current.FindObjectOfType<GamePlayController>() is not { } c || c._isLoadCompleted || Time.RealTime - waitStart > 10f);
-        GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterTrack);
+        if (!coverEnters) GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterTrack);
     }
 
     /// <summary>

@@ -31,7 +31,9 @@ public partial class GamePlayController
         bool win = IsWin(r, rv);
 
         var tier = PF_GamePlay.leagueTierInfo;
-        if (tier != null)
+        // A race with no rival run beat nobody: it is won, but moves no league points either way.
+        if (tier != null && _recordingDataCompetitor == null) PF_GamePlay.RaceResult_LP_Point = 0;
+        else if (tier != null)
         {
             int? rivalPoints = PF_GameData.GetCompetitorLBEntry()?.StatValue;
             int? myPoints = PF_GameData.GetMyLBEntry()?.StatValue;

@@ -7,7 +7,7 @@ namespace DriftGame.Game.race;
 // on its own; the result operations feed them from the race statics and the player's records.
 public partial class GamePlayController
 {
-    /// <summary>Record value of a run of 0 s; a rival without a recording counts as this, so it cannot be beaten.</summary>
+    /// <summary>Record value of a run of 0 s; a rival without a recording counts as this, and such a race is won.</summary>
     public const int MAX_RECORD_DATA = 1200000;
 
     /// <summary>A run scoring above this (less than 0.1 s) cannot be real and is never scored.</summary>
@@ -22,10 +22,13 @@ public partial class GamePlayController
     /// <summary>The rival's record value: its recording's <c>record</c>, or <see cref="MAX_RECORD_DATA"/> without a rival.</summary>
     public static int GetRivalRecord(RecordingData? rival) => rival?.record ?? MAX_RECORD_DATA;
 
-    /// <summary>A win is a strictly higher record (a faster run); equal records are a loss.</summary>
-    public static bool IsWin(int myRecord, int rivalRecord) => myRecord > rivalRecord;
+    /// <summary>
+    /// A win is a record at least the rival's (a faster run; a tie goes to the player), and a race against
+    /// no rival run (its record <see cref="MAX_RECORD_DATA"/>) is won as well.
+    /// </summary>
+    public static bool IsWin(int myRecord, int rivalRecord) => myRecord >= rivalRecord || rivalRecord == MAX_RECORD_DATA;
 
-    /// <summary>The same rule on the runs themselves: a missing own run scores 0, a missing rival cannot be beaten.</summary>
+    /// <summary>The same rule on the runs themselves: a missing own run scores 0, a missing rival is a win.</summary>
     public static bool IsWin(RecordingData? mine, RecordingData? rival) => IsWin(mine?.record ?? 0, GetRivalRecord(rival));
 
     /// <summary>Whether a finished run's record is too high to be a real run (under 0.1 s).</summary>

@@ -110,7 +110,7 @@ public class GamePlayRaceTests
     }
 
     [Fact]
-    public void Without_a_rival_the_rival_car_stays_off_and_the_race_costs_league_points()
+    public void Without_a_rival_the_rival_car_stays_off_and_the_race_is_won_without_league_points()
     {
         using var f = new GamePlayFixture(null);
         f.StartRacing();
@@ -120,10 +120,10 @@ public class GamePlayRaceTests
         Assert.True(c._uiPanel._indicatorPlayer!.IsActive);
 
         Assert.True(f.RunToFinish());
-        Assert.Equal(-10, PF_GamePlay.RaceResult_LP_Point);
-        Assert.Equal(0, PF_PlayerData.PlayerData.raceWin);
+        Assert.Equal(0, PF_GamePlay.RaceResult_LP_Point);
+        Assert.Equal(1, PF_PlayerData.PlayerData.raceWin);
         Assert.Equal(UB_RACE_RESULT.Win_MySelf, PF_GamePlay.RaceResult);   // still the first run on the track
-        Assert.Equal(-10, Statistics(f)[GlobalStrings.KEY_LEAGUE_POINT_LB]);
+        Assert.Equal(0, Statistics(f).GetValueOrDefault(GlobalStrings.KEY_LEAGUE_POINT_LB));
     }
 
     [Fact]

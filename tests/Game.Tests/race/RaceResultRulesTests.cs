@@ -37,20 +37,22 @@ public class RaceResultRulesTests
 
     [Theory]
     [InlineData(700000, 650000, true)]
-    [InlineData(650000, 650000, false)]   // equal records are a loss
+    [InlineData(650000, 650000, true)]    // a tie goes to the player
+    [InlineData(650000, 650001, false)]
     [InlineData(600000, 650000, false)]
-    public void A_win_is_a_strictly_higher_record(int mine, int rival, bool win)
+    [InlineData(0, 1200000, true)]        // no rival run: won even without a run of one's own
+    public void A_win_is_a_record_at_least_the_rivals(int mine, int rival, bool win)
     {
         Assert.Equal(win, GamePlayController.IsWin(mine, rival));
     }
 
     [Fact]
-    public void Without_a_rival_recording_the_player_cannot_win_and_loses_the_row_points()
+    public void Without_a_rival_recording_the_race_is_won()
     {
         int rv = GamePlayController.GetRivalRecord(null);
         Assert.Equal(1200000, rv);
-        Assert.False(GamePlayController.IsWin(1199000, rv));
-        Assert.Equal(-10, GamePlayController.GetLeaguePoint(GamePlayController.IsWin(700000, rv), 300, 300, 25, 10));
+        Assert.True(GamePlayController.IsWin(700000, rv));
+        Assert.True(GamePlayController.IsWin(null, null));
         Assert.Equal(650000, GamePlayController.GetRivalRecord(new RecordingData { record = 650000 }));
     }
 

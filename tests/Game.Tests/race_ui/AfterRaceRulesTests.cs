@@ -11,12 +11,12 @@ public class AfterRaceRulesTests
     private static RecordingData? Run(float? seconds, string name) =>
         seconds is { } s ? new RecordingData { displayName = name, record = TavConstants.GetLeaderBoardValue(s) } : null;
 
-    // The result popup and the race core read one rule: a tie, a missing own run and a missing rival are all losses.
+    // The result popup and the race core read one rule: a tie and a missing rival are wins, a missing own run against a rival a loss.
     [Theory]
     [InlineData(40f, 50f, true, new[] { "Me", "Rival" })]
     [InlineData(50f, 40f, false, new[] { "Rival", "Me" })]
-    [InlineData(45f, 45f, false, new[] { "Rival", "Me" })]      // a tie: the rival stays listed first
-    [InlineData(45f, null, false, new[] { "Me" })]              // no rival to beat
+    [InlineData(45f, 45f, true, new[] { "Rival", "Me" })]       // a tie: won, the rival stays listed first
+    [InlineData(45f, null, true, new[] { "Me" })]               // no rival to beat
     [InlineData(null, 45f, false, new[] { "Rival" })]           // no own run
     public void The_result_rows_and_the_win_follow_the_race_cores_rule(float? mine, float? rival, bool win, string[] order)
     {
