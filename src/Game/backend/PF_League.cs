@@ -144,7 +144,8 @@ public static class PF_League
     /// Claims the current period: marks it in the player record and, once that is written, asks the server
     /// for the period's reward mail and tells the player. Nothing when the period is already claimed.
     /// </summary>
-    public static void GetTimeReward(DateTime serverNow, Action<bool>? done = null)
+    /// <param name="claimed">Runs once the claim is written (the lobby takes the badge down there).</param>
+    public static void GetTimeReward(DateTime serverNow, Action<bool>? done = null, Action? claimed = null)
     {
         var period = CheckTimeReward(serverNow);
         if (period == 0)
@@ -157,6 +158,7 @@ public static class PF_League
         {
             PF_PlayerData.SdM(PF_GameData.GameContents.GetTimeRewardMailId(period), done);
             TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), PopupLayout.Text(KEY_TIME_REWARD_TOAST));
+            claimed?.Invoke();
         });
     }
 

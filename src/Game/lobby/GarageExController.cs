@@ -254,6 +254,18 @@ public sealed class GarageExController : Behaviour
         KesAnalytics.LogEvent(KesAnalytics.event_car_select, KesAnalytics.parameter_state_speed, car.lvSpeed.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>A preview of the workshop presentation (for tuning its look): the turntable turns, then the success plays.</summary>
+    public void TestUpgradeEffect()
+    {
+        RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.GarageStartRotateCar);
+        StartRoutine(AfterSeconds(GarageWork.MinWorkSeconds, () =>
+        {
+            RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.GarageStopRotateCar, "Success");
+            RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.GarageUpgradeCar, "Success");
+            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RefreshAccountInfo, "Immediately");
+        }));
+    }
+
     private void HandleLeaveGarage()
     {
         _carStatsController?.DoHide();

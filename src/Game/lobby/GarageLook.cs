@@ -8,11 +8,12 @@ namespace DriftGame.Game.lobby;
 /// <summary>
 /// Development scenes for looking at the garage as a signed-in player sees it: each signs a fixed local test
 /// player in through the real start (ticking the terms as a player would), collects the tutorial car, then goes
-/// to the garage or the lobby and opens what its name says. Opened with --scene GarageLook.NAME.
+/// to the garage or the lobby and opens what its name says (Lobby stays in the lobby; Workshop plays the workshop
+/// presentation of an upgrade). Opened with --scene GarageLook.NAME.
 /// </summary>
 public sealed class GarageLook : Behaviour
 {
-    public enum Shot { Garage, List, Upgrade, Evolution, Built, Profile }
+    public enum Shot { Garage, List, Upgrade, Evolution, Built, Profile, Lobby, Workshop }
 
     public const string CustomId = "garage-look-dev-0001";
     private Shot _shot;
@@ -50,6 +51,7 @@ public sealed class GarageLook : Behaviour
                 _wait = 1.5f;
                 break;
             case 2:
+                if (_shot == Shot.Lobby) { _step = 99; return; }
                 if (_shot == Shot.Profile)
                 {
                     var mine = PF_GameData.GetMyLBEntry();
@@ -86,6 +88,9 @@ public sealed class GarageLook : Behaviour
                 break;
             case Shot.Upgrade:
                 garage.OnOpenUpgradePopup(garage._carIdShowZone);
+                break;
+            case Shot.Workshop:
+                garage.TestUpgradeEffect();
                 break;
             case Shot.Evolution:
                 garage._carList?.OnSelectItem(GlobalStrings.TUTORIAL_CAR);

@@ -42,7 +42,11 @@ public static partial class GameController
     /// <summary>The time-reward period that can be claimed now, or 0.</summary>
     public static int CheckTimeReward() => PF_League.CheckTimeReward(ServerDateTime);
 
-    public static void GetTimeReward(Action<bool>? done = null) => PF_League.GetTimeReward(ServerDateTime, done);
+    public static void GetTimeReward(Action<bool>? done = null) => PF_League.GetTimeReward(ServerDateTime, done, () =>
+    {
+        // The period is claimed: its badge goes at once, not at the next lobby entry.
+        if (race_ui.TopHudManager.HasInstance) race_ui.TopHudManager.Instance.UpdateNoticeTimeReward();
+    });
 
     /// <summary>The time-reward button: nothing offline, where no reward mail can be sent.</summary>
     public static void OnClickTimeReward()

@@ -9,13 +9,17 @@ public static class NoticeBadge
 {
     public const string Name = "NoticeIcon";
     public const string Pool = "CommonUI";
+    public const float SIZE = 34f;
+    /// <summary>How far the badge reaches past its button's top and right edges.</summary>
+    public const float OUTSET = 10f;
 
     public static Node Spawn(Node root)
     {
         var pool = root.World.Pools.GetOrCreate(Pool);
         if (!pool.Has(Name)) pool.Register(Name, Build);
         var badge = pool.Spawn(Name, root)!;
-        badge.Rect!.Place(new Vector2(1, 1), new Vector2(-14, -14), new Vector2(34, 34));
+        // On the corner, poking out past both edges: a caption that fills its button's width never runs under it.
+        badge.Rect!.Place(new Vector2(1, 1), new Vector2(OUTSET, OUTSET), new Vector2(SIZE, SIZE));
         return badge;
     }
 

@@ -28,6 +28,9 @@ public sealed class TicketChargeUpdate : Behaviour
     public void UpdateChargeInfo()
     {
         if (!PF_PlayerData.userVirtualCurrencyRechargeTimes.TryGetValue(GlobalStrings.KEY_TICKET_CURRENCY, out var recharge)) return;
+        // A full ticket box has no recharge running: the server then names "now" as the recharge time, which our
+        // estimate of the server's clock may trail by a moment, and a second of "00:00" would show under full tickets.
+        if (recharge.SecondsToRecharge <= 0) return;
         long end = recharge.RechargeTime.Ticks;
         long now = GameController.ServerTime;
         if (now >= end || _textRemainTime == null || !_textRemainTime.Node.ActiveInHierarchy || !IsActiveAndEnabled) return;

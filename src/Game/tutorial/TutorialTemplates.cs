@@ -20,5 +20,15 @@ public static class TutorialTemplates
         AssetManager.RegisterDialogTemplate(world, nameof(TutorialTouchDriftPopup), TutorialTouchDriftPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(TutorialUsingBoostPopup), TutorialUsingBoostPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(NewDriverCreatePopup), NewDriverCreatePopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(TutorialTouchSpin360Popup), TutorialTouchSpin360Popup.BuildTemplate);
+        // The lobby's information popups: a tutorial row may name any of them as its dialog.
+        AssetManager.RegisterDialogTemplate(world, nameof(TutorialFirstRacingPopup), TutorialFirstRacingPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(TutorialGoLootBoxPopup), TutorialGoLootBoxPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(TutorialGoOptionPopup), TutorialGoOptionPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(TutorialOptionPopup), TutorialOptionPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(TutorialRallyInfoPopup), TutorialRallyInfoPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(TutorialRallySchedulePopup), TutorialRallySchedulePopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(TutorialRivalInfoPopup), TutorialRivalInfoPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(TutorialUpgradePopup), TutorialUpgradePopup.BuildTemplate);
     }
 }

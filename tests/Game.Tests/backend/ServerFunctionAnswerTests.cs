@@ -49,7 +49,7 @@ public sealed class ServerFunctionAnswerTests : IDisposable
         ["GrantEventCar"] = ("GrantEventCar", a => PF_PlayerData.GrantEventCar("car_002", 1, a), Garage, true, true),
         ["GrantLvelUpReward"] = ("GrantLvelUpReward", a => PF_PlayerData.GrantLvelUpReward(2, a), Balance, false, false),
         ["GrantTutorialCar"] = ("GrantTutorialCar", a => PF_PlayerData.GrantTutorialCar(a), Balance, false, true),
-        ["GrantTutorialReward"] = ("GrantTutorialReward", a => PF_PlayerData.GrantTutorialReward(1, false, a), Balance, false, false),
+        ["GrantTutorialReward"] = ("GrantTutorialReward", a => PF_PlayerData.GrantTutorialReward("OptionInfo", false, a), Balance, false, false),
         ["BundleCar"] = ("BundleCar", a => PF_PlayerData.BundleCar("car_002", 10, a), Garage, false, false),
         ["RefundItem"] = ("RefundItem", a => PF_PlayerData.RefundItem("GC", 100, a), Balance, false, false),
         ["RefundLootBoxItem"] = ("RefundLootBoxItem", a => PF_PlayerData.RefundLootBoxItem("GM", 100, a), "{}", true, true),

@@ -47,7 +47,11 @@ public class TopHudTests
     private static DateTime RechargeIn(TimeSpan left)
     {
         var at = GameController.ServerDateTime + left;
-        PF_PlayerData.userVirtualCurrencyRechargeTimes[GlobalStrings.KEY_TICKET_CURRENCY] = new VirtualCurrencyRechargeTime { RechargeTime = at, RechargeMax = 10 };
+        PF_PlayerData.userVirtualCurrencyRechargeTimes[GlobalStrings.KEY_TICKET_CURRENCY] = new VirtualCurrencyRechargeTime
+        {
+            // As the backend answers: the seconds still to wait, 0 once the recharge is due.
+            RechargeTime = at, RechargeMax = 10, SecondsToRecharge = (int)Math.Max(0, Math.Ceiling(left.TotalSeconds)),
+        };
         return at;
     }
 
