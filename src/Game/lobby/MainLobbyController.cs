@@ -221,7 +221,7 @@ public sealed partial class MainLobbyController : Behaviour
         }
         if (Tutorial >= TUTORIAL_DONE)
         {
-            _npcGuide ??= NpcGuidePanel.Build(_tRootNpc);
+            _npcGuide ??= NpcGuidePanel.Spawn(_tRootNpc);
             _npcGuide.DoShow();
         }
         StopRoutine(_IERotatePlatform);
@@ -278,7 +278,11 @@ public sealed partial class MainLobbyController : Behaviour
             TavDialogManager.Instance.DoShowPopup("DriverLicensePopup");
     }
 
-    public void DoConnectionCheck() => GameController.CheckInternetConnectionForDisConnect(null);
+    /// <summary>Asks whether the backend can be reached; an unreachable one raises the game controller's lost-connection flag.</summary>
+    public void DoConnectionCheck() => GameController.CheckInternetConnectionForDisConnect(reachable =>
+    {
+        if (!reachable) GameController.IsNotifyInternetLost = true;
+    });
     public void HandleLeaveLobby() { }
     public void HandleGoRace() { }
 
