@@ -45,6 +45,21 @@ public class LeagueRaceFromLobbyTests
     }
 
     [Fact]
+    public void The_versus_screen_hides_the_lobby_wholly_and_goes_with_its_panels()
+    {
+        using var game = NewPlayerOnLobby("league-versus-0001");
+        game.Ui.Click("Race");
+        game.Host.RunSeconds(1.5f);     // the panels have swept in
+        var vs = game.World.FindObjectOfType<VSController>()!;
+        Assert.True(vs._imageBackdrop!.Node.ActiveInHierarchy);
+        Assert.Equal(1f, vs._imageBackdrop.Alpha, 3);
+        Assert.Equal(1f, vs._rtBGMine!.Node.GetComponent<Image>()!.Colour.A, 3);
+        Assert.Equal(1f, vs._rtBGCompetitor!.Node.GetComponent<Image>()!.Colour.A, 3);
+        Assert.True(game.Host.RunUntil(() => game.World.FindObjectOfType<GamePlayController>() is { _inRacing: true }, 60 * 15), "the race never started");
+        Assert.False(vs._imageBackdrop.Node.ActiveInHierarchy, "the versus face stayed over the race");
+    }
+
+    [Fact]
     public void A_race_from_the_lobby_is_entered_once_and_the_car_leaves_with_the_green_light()
     {
         using var game = NewPlayerOnLobby("league-enter-0001");
