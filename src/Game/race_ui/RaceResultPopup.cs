@@ -72,7 +72,6 @@ public sealed class RaceResultPopup : TavDialog
     /// <summary>The guide's anchor beside the body, and the guide spawned there from the "CommonUI" pool.</summary>
     public Node? _tRootNpc;
     private lobby.NpcGuidePanel? _npcGuide;
-    public const string NpcGuideItem = "NpcGuidePanel";
     /// <summary>Backdrop: its alpha, the seconds it fades in over and the seconds it widens over.</summary>
     public const float BG_ALPHA = 0.78f, BG_FADE = 0.05f, BG_WIDEN = 0.1f;
     /// <summary>A row's reveal: it grows and turns over this long, and the next row follows this much later.</summary>
@@ -176,12 +175,11 @@ public sealed class RaceResultPopup : TavDialog
         }
         void ResultSoon() => TavCoroutine.WaitTimeUnScale(Result, 0.1f);
 
-        if (_tRootNpc != null && _npcGuide == null
-            && World.Pools.Get(GlobalStrings.POOL_COMMON_UI) is { } pool && pool.Has(NpcGuideItem))
+        if (_tRootNpc != null && _npcGuide == null)
         {
-            _npcGuide = pool.Spawn(NpcGuideItem, _tRootNpc)?.GetComponent<lobby.NpcGuidePanel>();
+            _npcGuide = lobby.NpcGuidePanel.Spawn(_tRootNpc);
             // Beside the body there is no room to jump across: the guide cheers where it stands.
-            if (_npcGuide != null) _npcGuide._winOffsetX = 0f;
+            _npcGuide._winOffsetX = 0f;
         }
         var guide = _npcGuide;
         var race = lobby.NpcGuidePanel.ContentsType.Race;

@@ -37,8 +37,6 @@ public static class RaceUiPools
         Add(ui, RaceResultPopup.FireworkItem, RaceResultPopup.BuildFirework);
 
         UIFlash.Register(world);
-        var common = world.Pools.GetOrCreate(GlobalStrings.POOL_COMMON_UI);
-        Add(common, RaceResultPopup.NpcGuideItem, () => lobby.NpcGuidePanel.Build(null!).Node);
 
         var popups = world.Pools.GetOrCreate(GlobalStrings.POOL_POPUP_GAME);
         Popup(world, popups, TrafficLightPopup.PopupName, TrafficLightPopup.BuildTemplate);
