@@ -13,7 +13,6 @@ namespace DriftGame.Game.shop;
 public static class ShopCell
 {
     public const string STORE_ID = "shop_bundle";
-    public const string WON = "\u20a9";
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
@@ -27,8 +26,8 @@ public static class ShopCell
 
     public static string Grouped(int amount) => amount.ToString("#,##0", Inv);
 
-    /// <summary>A real-money price as the shop shows it: the won sign, a blank and the grouped amount.</summary>
-    public static string Won(int amount) => WON + amount.ToString(" #,##0", Inv);
+    /// <summary>A real-money price as the shop shows it: the store's price of the product in the player's currency format.</summary>
+    public static string StorePrice(string productId) => InAppStore.PriceLabel(productId);
 
     /// <summary>"hh:mm:ss" of a free claim's recharge.</summary>
     public static string Clock(long ticks)
