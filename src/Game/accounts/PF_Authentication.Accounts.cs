@@ -66,18 +66,15 @@ public static partial class PF_Authentication
 
     /// <summary>
     /// On a phone: its secure-settings id goes to <see cref="android_id"/> (and its iOS id to <see cref="ios_id"/>),
-    /// answer true. Elsewhere this device's kept id goes to <see cref="custom_id"/>, answer false.
+    /// answer true. Elsewhere false: a desktop signs in with its kept id as a custom id (<see cref="LoginWithDeviceId"/>),
+    /// and <see cref="custom_id"/> keeps naming the custom id signed in with last, which the sign-in traces record.
     /// </summary>
     public static bool GetDeviceId(bool silent)
     {
-        if (CheckForSupportedMobilePlatform())
-        {
-            android_id = Device.AndroidId;
-            if (!string.IsNullOrEmpty(Device.IosId)) ios_id = Device.IosId;
-            return true;
-        }
-        custom_id = LoginController.GetDeviceId();
-        return false;
+        if (!CheckForSupportedMobilePlatform()) return false;
+        android_id = Device.AndroidId;
+        if (!string.IsNullOrEmpty(Device.IosId)) ios_id = Device.IosId;
+        return true;
     }
 
     /// <summary>Two equal passwords of at least six characters.</summary>

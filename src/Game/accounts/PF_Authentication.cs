@@ -123,6 +123,7 @@ public static partial class PF_Authentication
         }
         if (!phone)
         {
+            custom_id = LoginController.GetDeviceId();
             LogSecrets.Register(custom_id);
             Log.Info($"Signing in by device id {LoginController.Masked(custom_id)} (create: {createAcount}).");
             client.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = custom_id, CreateAccount = createAcount }, OnLoginResult, Failed);

@@ -122,6 +122,5 @@ public sealed class AccountCallsTests : IDisposable
         PF_Authentication.LinkDeviceId();
         _cloud.Deliver();
         Assert.Null(Info().AndroidDeviceId);
-        Assert.Equal(LoginController.GetDeviceId(), PF_Authentication.custom_id);
     }
 }
