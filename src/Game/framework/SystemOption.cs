@@ -90,6 +90,9 @@ public sealed class SystemOption
     public int Language { get => _selectedLanguage; set => _selectedLanguage = value; }
 
     public bool HideDriftGauge { get => _hideShortBoostGauge; set { _hideShortBoostGauge = value; Save(); } }
+
+    /// <summary>The option as the race HUD reads it: the short-boost gauge is hidden.</summary>
+    public bool hideShortBoostGauge => _hideShortBoostGauge;
     public bool HideGarageGuide { get => _hideGarageGuide; set { _hideGarageGuide = value; Save(); } }
     public bool HideGhostCar { get => _hideGhostCar; set { _hideGhostCar = value; Save(); } }
     public bool ExpertMode { get => _expertMode; set { _expertMode = value; Save(); } }
