@@ -36,7 +36,8 @@ public sealed class LaunchTimeline
         if (!_seen.Add(stage)) return false;
         var line = $"Launch: {stage} {Elapsed:0} ms";
         Console.Out.WriteLine(line);
-        if (World.HasCurrent) Log.Info(line);
+        // Printed above already: the log's own console echo would print it a second time.
+        if (World.HasCurrent) Log.WriteToSinks(Log.Level.Info, line);
         return true;
     }
 }

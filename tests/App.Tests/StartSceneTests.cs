@@ -31,7 +31,8 @@ public sealed class StartSceneTests : IDisposable
                 bool termsSeen = false;
                 Assert.True(host.RunUntil(() =>
                 {
-                    if (TermsOpen() && ui.CanClick("ToggleGDPR"))
+                    if (TermsOpen() && ui.CanClick("TermsOfUsePopup/Contents/Agree")) ui.Click("TermsOfUsePopup/Contents/Agree");
+                    else if (TermsOpen() && !termsSeen && ui.CanClick("ToggleGDPR"))
                     {
                         termsSeen = true;
                         ui.Click("ToggleService"); ui.Click("TogglePrivacy"); ui.Click("ToggleGDPR");

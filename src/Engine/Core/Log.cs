@@ -45,6 +45,20 @@ public static class Log
         Write(Level.Warning, message);
     }
 
+    /// <summary>
+    /// Writes to the world's sinks (the log file, the console panel) only, never echoing to the console: for a
+    /// caller that has printed the line on the console itself.
+    /// </summary>
+    public static void WriteToSinks(Level level, string message)
+    {
+        Action<Level, string>[] sinks = [];
+        if (Current is { } s) lock (Gate) sinks = s.List.ToArray();
+        foreach (var sink in sinks)
+        {
+            try { sink(level, message); } catch { /* a broken sink must not take the game down */ }
+        }
+    }
+
     public static void Write(Level level, string message)
     {
         Action<Level, string>[] sinks = [];

@@ -82,7 +82,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         var panel = new Node(World, "Panel", _list);
         panel.MakeRect().Place(Vector2.Zero, new Vector2(min.X, top - height), new Vector2(width, height));
         panel.Rect!.Pivot = Vector2.Zero;
-        panel.AddComponent(new Image { Sprite = theme.PanelDarkSprite });
+        panel.AddComponent(new Image { Sprite = theme.DropdownListSprite });
 
         for (int i = 0; i < Options.Count; i++)
         {

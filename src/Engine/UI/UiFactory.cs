@@ -184,6 +184,24 @@ public static class UiFactory
         return sv;
     }
 
+    /// <summary>
+    /// A scroll bar along the right edge of <paramref name="view"/> (inside it, over the content's margin): a thin
+    /// track and a thumb that follows the view and can be dragged; hidden while the content fits.
+    /// </summary>
+    public static ScrollIndicator ScrollBar(ScrollView view, float width = 12f, Colour? track = null, Colour? thumb = null)
+    {
+        var world = view.Node.World;
+        var bar = new Node(world, "ScrollBar", view.Node);
+        bar.MakeRect();
+        bar.Rect!.AnchorMin = new Vector2(1, 0); bar.Rect.AnchorMax = new Vector2(1, 1); bar.Rect.Pivot = new Vector2(1, 0.5f);
+        bar.Rect.SizeDelta = new Vector2(width, -24); bar.Rect.AnchoredPosition = new Vector2(-8, 0);
+        bar.AddComponent(new Image { Sprite = "RoundedBox", Colour = track ?? new Colour(1, 1, 1, 0.12f), CornerRadius = width / 2 });
+        var knob = new Node(world, "Thumb", bar);
+        knob.MakeRect();
+        knob.AddComponent(new Image { Sprite = "RoundedBox", Colour = thumb ?? new Colour(1, 1, 1, 0.6f), CornerRadius = width / 2 });
+        return bar.AddComponent(new ScrollIndicator { View = view, Thumb = knob.Rect });
+    }
+
     /// <summary>A recycling list on a dark, clipped panel; set its data source and reload it.</summary>
     public static ListScroller List(Node parent, string name, Vector2 size, Vector2 position = default, bool horizontal = false, float spacing = 12f)
     {

@@ -48,6 +48,8 @@ public sealed record UiTheme
     public string SliderHandleSprite { get; init; } = "Circle";
     public string InputBoxSprite { get; init; } = SpriteCatalog.NeutralField;
     public string DropdownArrowSprite { get; init; } = SpriteCatalog.NeutralArrowDown;
+    /// <summary>The face of an open drop-down's list: opaque, so the dialog under it does not show through.</summary>
+    public string DropdownListSprite { get; init; } = SpriteCatalog.NeutralPanel;
 
     // ----- button text outlines, a darker shade of each button -----
     public Colour PrimaryButtonOutline { get; init; } = Colour.Rgb(60, 62, 70, 230);

@@ -24,6 +24,7 @@ public static class LookSignIn
             terms.OnClickService(true);
             terms.OnClickPrivacy(true);
             terms.OnClickGDPR(true);
+            terms.OnClickAgree();
         }
         return world.Scenes.ActiveSceneName == nameof(SceneController.GameScenes.ScMainLobby);
     }

@@ -83,7 +83,7 @@ public static class UiStyle
         SelectedItemSprite = SecondaryButtonSprite,
         CheckBoxSprite = "CheckBox", CheckMarkSprite = "CheckBoxOn",
         SliderTrackSprite = "SliderTrack", SliderFillSprite = "SliderFill", SliderHandleSprite = "SliderHandle",
-        InputBoxSprite = "InputBox", DropdownArrowSprite = "ArrowDown",
+        InputBoxSprite = "InputBox", DropdownArrowSprite = "ArrowDown", DropdownListSprite = PanelSprite,
         PrimaryButtonOutline = ButtonTextShadow(ButtonLook.Primary), SecondaryButtonOutline = ButtonTextShadow(ButtonLook.Secondary),
         ConfirmButtonOutline = ButtonTextShadow(ButtonLook.Confirm), DangerButtonOutline = ButtonTextShadow(ButtonLook.Danger),
         NeutralButtonOutline = ButtonTextShadow(ButtonLook.Neutral),

@@ -7,14 +7,16 @@ namespace DriftGame.Game.framework;
 /// <summary>
 /// Development scenes: the lobby with one of the common popups open over it, "Test/Popup/NAME" for the FAQ,
 /// the three-button notice, the short notice with its advert button, the system notice, the network error,
-/// the text entry, the floating message, the review prompt, the offline wait and the two busy indicators.
+/// the text entry, the floating message, the review prompt, the offline wait, the two busy indicators, the terms at the first start and from the options, and the
+/// options with the language list open.
 /// </summary>
 public static class CommonPopupTestScenes
 {
     public const string Prefix = "Test/Popup/";
 
     public static readonly string[] Names =
-        ["FAQ", "Toast", "ToastAdvert", "System", "NetworkError", "InputText", "InstanceToast", "Review", "Offline", "LoadingBusy", "NetworkBusy"];
+        ["FAQ", "Toast", "ToastAdvert", "System", "NetworkError", "InputText", "InstanceToast", "Review", "Offline", "LoadingBusy", "NetworkBusy",
+         "Terms", "TermsFromOptions", "Language"];
 
     public static void Register(World world)
     {
@@ -36,6 +38,16 @@ public static class CommonPopupTestScenes
         switch (name)
         {
             case "FAQ": dialogs.DoShowPopup(nameof(FAQPopup)); break;
+            case "Terms": dialogs.DoShowPopup(nameof(TermsOfUsePopup), new TermsOfUsePopup.PopupData(true, TermsData.GetTermsData(), "en")); break;
+            case "TermsFromOptions":
+                dialogs.DoShowPopup(nameof(liveops.OptionPopup));
+                TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<liveops.OptionPopup>()?.OnClickGoTermsOfService(), 0.8f);
+                break;
+            case "Language":
+                dialogs.DoShowPopup(nameof(liveops.OptionPopup));
+                TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<liveops.OptionPopup>()?.OnClickLangue(), 0.8f);
+                TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<liveops.LanguagePopup>()?._dropdown?.Show(), 1.8f);
+                break;
             case "Toast":
                 dialogs.DoShowPopup(nameof(ToastPopup), new ToastPopup.PopupData(Text("Notice/str_Notice"), Text("Notice/str_Exit"),
                     true, null, true, null, true, null));

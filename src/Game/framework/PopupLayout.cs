@@ -62,6 +62,7 @@ public static class PopupLayout
         var button = UiFactory.IconButton(body.Node, "Close", "Close", new Vector2(76, 76));
         button.Node.Rect!.Place(new Vector2(1f, 1f), new Vector2(-18, -18), new Vector2(76, 76));
         button.OnClick.AddListener(onClick);
+        button.Node.AddComponent<CloseCross>();
         return button;
     }
 

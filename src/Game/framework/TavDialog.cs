@@ -62,8 +62,17 @@ public class TavDialog : Behaviour
     /// <summary>The popup is closing.</summary>
     public virtual void OnHide() { }
 
-    /// <summary>The popup's own back action; the manager never calls it.</summary>
-    public virtual void DoGoBack() { }
+    /// <summary>
+    /// The popup's own back action, run by the back key when this popup is on top. By default it does what the
+    /// popup's close cross does, and a page without one closes; a popup with neither (a lesson, a choice the
+    /// player must make) stays.
+    /// </summary>
+    public virtual void DoGoBack()
+    {
+        foreach (var cross in Node.GetComponentsInChildren<CloseCross>())
+            if (cross.TryPress()) return;
+        if (_dialogType != Type.Popup && TavDialogManager.HasInstance) TavDialogManager.Instance.DoHideMe(Node.Name);
+    }
 
     protected override void OnDisabled() { }
 

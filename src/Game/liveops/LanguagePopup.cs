@@ -6,8 +6,8 @@ using DriftGame.Game.framework;
 namespace DriftGame.Game.liveops;
 
 /// <summary>
-/// The display-language choice: a drop-down whose first entry is the language in use and then every
-/// language of the table in table order, each by its own name. Picking an entry hands that entry's
+/// The display-language choice: a drop-down whose first entry is the language in use and then every other
+/// language of the table that the game has texts for, in table order, each by its own name. Picking an entry hands that entry's
 /// language to the caller; the entry's place in the list is not a language number.
 /// </summary>
 public sealed class LanguagePopup : TavDialog
@@ -58,15 +58,31 @@ public sealed class LanguagePopup : TavDialog
         var current = data_LanguageCodeInfo.FindByCode(Localisation.LanguageCode);
         var first = current != null ? ShownName(current) : Localisation.Language;
         var entries = new List<string> { first };
-        foreach (var row in table)
+        foreach (var row in ShippedChoices(table, current?.code ?? Localisation.LanguageCode))
         {
-            if (row == null) continue;
             _rows.Add(row);
             entries.Add(ShownName(row));
         }
         _dropdown.AddOptions(entries);
         _dropdown.SetValueWithoutNotify(0);
         if (_textDropdownLabel != null) _textDropdownLabel.Text = first;
+    }
+
+    /// <summary>
+    /// The languages offered after the one in use: the table's rows, in table order, that the game has texts for,
+    /// less the language in use (it is the first entry already). A language without texts would only show English.
+    /// </summary>
+    public static List<data_LanguageCodeInfo> ShippedChoices(IEnumerable<data_LanguageCodeInfo?> table, string currentCode)
+    {
+        var shipped = Localisation.Shared;
+        var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { currentCode ?? "" };
+        var rows = new List<data_LanguageCodeInfo>();
+        foreach (var row in table)
+        {
+            if (row?.code is not { Length: > 0 } code || shipped.Language(code) == null || !seen.Add(code)) continue;
+            rows.Add(row);
+        }
+        return rows;
     }
 
     /// <summary>The language of drop-down entry <paramref name="selectIndex"/>; null for the first (the one in use) or an entry that is not there.</summary>

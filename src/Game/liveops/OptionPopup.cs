@@ -6,6 +6,7 @@ using DriftGame.Game.framework;
 using DriftGame.Game.framework.widgets;
 using DriftGame.Game.race;
 using DriftGame.Game.race_ui;
+using DriftGame.Game.shop;
 
 namespace DriftGame.Game.liveops;
 
@@ -71,7 +72,7 @@ public sealed partial class OptionPopup : TavDialog
         SetChoice(_toggleControllR, _textControllR, settings.controllType == SystemOption.ControllType.RKey);
         SetChoice(_toggleModeMaster, _textModeMaster, settings.ExpertMode);
         SetChoice(_toggleModeElemental, _textModeElemental, !settings.ExpertMode);
-        DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterOption, "");
+        TutorialControllerEx.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterOption, "");
         _toggleDriftGauge?.SetIsOnWithoutNotify(!settings.HideDriftGauge);
         _toggleGhost?.SetIsOnWithoutNotify(!settings.HideGhostCar);
         _togglePush?.SetIsOnWithoutNotify(PushAutoRegister);
@@ -333,6 +334,7 @@ public sealed partial class OptionPopup : TavDialog
     private static void OpenTerms()
     {
         Click();
-        TavDialogManager.Instance.DoShowPopup(nameof(TermsOfUsePopup), new TermsOfUsePopup.PopupData(false, TermsData.GetTermsData(), "en"));
+        // For reading: the texts agreed to at the first start, closed by its button or the back key.
+        TavDialogManager.Instance.DoShowPopup(nameof(TermsOfUsePopup), new TermsOfUsePopup.PopupData(false, TermsData.GetTermsData(), "en") { forReading = true });
     }
 }

@@ -129,6 +129,7 @@ public sealed partial class MainLobbyController
         var option = UiFactory.Button(bar.Node, "Option", "", ButtonLook.Secondary, new Vector2(84, 84), new Vector2(890, 0));
         UiFactory.Image(option.Node, "OptionIcon", LobbySprites.Gear, new Vector2(60, 60), new Vector2(0, 3)).RaycastTarget = false;
         option.OnClick.AddListener(hud.OnClickOption);
+        tutorial.TutorialLobbyIndicator.Mark(option.Node, tutorial.TutorialLobbyIndicator.LobbyIndicatorType.GoOption);
         hud._goOption = option.Node;
         var backButton = UiFactory.Button(bar.Node, "TopBack", Localisation.Text("Popup/str_Back"), ButtonLook.Secondary, new Vector2(200, 84), new Vector2(-830, 0));
         backButton.OnClick.AddListener(hud.OnClickGoBack);
@@ -160,10 +161,12 @@ public sealed partial class MainLobbyController
         Side("Shop", "Lobby/str_Shop", -580, bar.OnClickShop, out var shop);
         bar._tRootShopNotice = shop;
         Side("Garage", "Lobby/str_Garage", -340, bar.OnClickGarage, out var garage);
+        tutorial.TutorialLobbyIndicator.Mark(garage, tutorial.TutorialLobbyIndicator.LobbyIndicatorType.GoGarage);
         bar._tRootGarageNotice = garage;
         Side("RaceLobby", "Lobby/str_RaceLobby", 340, bar.OnClickRaceLobby, out var raceLobby);
         bar._tRootRaceLobbyNotice = raceLobby;
-        Side("Rally", "Lobby/str_Rally", 580, bar.OnClickRally, out _);
+        Side("Rally", "Lobby/str_Rally", 580, bar.OnClickRally, out var rally);
+        tutorial.TutorialLobbyIndicator.Mark(rally, tutorial.TutorialLobbyIndicator.LobbyIndicatorType.GoRally);
         Side("TimeReward", "Lobby/str_TimeReward", 820, bar.OnClickTimeReward, out var timeReward);
         bar._tTimeReward = NoticeBadge.Spawn(timeReward);
         bar._tTimeReward.SetActive(false);
@@ -173,6 +176,7 @@ public sealed partial class MainLobbyController
         race.OnClick.AddListener(bar.OnClickRace);
         bar._buttonTournamentRace = race;
         bar._tRaceButton = race.Node;
+        tutorial.TutorialLobbyIndicator.Mark(race.Node, tutorial.TutorialLobbyIndicator.LobbyIndicatorType.GoRacing);
         UiFactory.Image(race.Node, "TicketCost", "TK", new Vector2(44, 44), new Vector2(130, -48));
         // The sweep runs in a clip over the button's face, so it never shows past the button, nor while it waits.
         var sweepClip = UiFactory.Fill(race.Node, "LightSweepClip", 4f);
@@ -198,7 +202,9 @@ public sealed partial class MainLobbyController
             buttons._groups.Add(b.Node);
             return b;
         }
-        lootbox.LootBoxButton.Attach(Add("LootBox", "Lobby/str_LootBox", GameController.OnClickLootBox, 0));
+        var lootBox = Add("LootBox", "Lobby/str_LootBox", GameController.OnClickLootBox, 0);
+        lootbox.LootBoxButton.Attach(lootBox);
+        tutorial.TutorialLobbyIndicator.Mark(lootBox.Node, tutorial.TutorialLobbyIndicator.LobbyIndicatorType.GoLootBox);
         Add("LobbyEvent", "Lobby/str_Event", GameController.OnClickLobbyEvent, 1);
         Add("BattlePass", "Lobby/str_BattlePass", () => GameController.OnClickBattlePass(liveops.BattlePassPopup.BattlePassType.LeaguePoint), 2);
         Add("FAQ", "Option/str_FAQ", lobby.OnClickFAQ, 3);

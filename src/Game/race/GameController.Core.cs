@@ -133,20 +133,31 @@ public static partial class GameController
         Core.Quit?.Invoke();
     }
 
-    /// <summary>The back key: never during a race or a loading screen; asks before quitting, or closes the notice on top.</summary>
+    /// <summary>
+    /// The back key, the game's one reader of it, so one press does one thing: the top popup's own go-back
+    /// (a notice on top closes); with nothing open, a race pauses and anywhere else the player is asked
+    /// whether to quit. Nothing during a loading screen or the league's rank-up show.
+    /// </summary>
     public static void OnClickESC()
     {
         AudioManager.Instance.PlaySound(AudioManager.SoundName.Click);
         if (PF_GamePlay.isRaceTime || PF_GamePlay.isLoadingInprogress) return;
         var dialogs = TavDialogManager.Instance;
-        var top = dialogs.m_StackPopUp.Count == 0 ? null : dialogs.m_StackPopUp[^1];
-        if (top != nameof(ToastPopup))
+        if (dialogs.m_StackPopUp.Count > 0)
         {
-            dialogs.DoShowPopup(nameof(ToastPopup), new ToastPopup.PopupData(Localisation.Text("Notice/str_Notice"),
-                Localisation.Text("Notice/str_Exit"), true, QuitApplication, true, null, false, null));
+            if (dialogs.m_StackPopUp[^1] == nameof(ToastPopup)) dialogs.ClosePopUp();
+            else dialogs.HandleBackKey();
             return;
         }
-        dialogs.ClosePopUp();
+        // The back key never leaves a race: there it is the race's own pause.
+        if (World.Current.FindObjectOfType<UIWRCPanel>() is { IsActiveAndEnabled: true } hud)
+        {
+            hud.OnBackKey();
+            return;
+        }
+        if (World.Current.Scenes.ActiveSceneName?.Contains(nameof(SceneController.GameScenes.ScVUV), StringComparison.Ordinal) == true) return;
+        dialogs.DoShowPopup(nameof(ToastPopup), new ToastPopup.PopupData(Localisation.Text("Notice/str_Notice"),
+            Localisation.Text("Notice/str_Exit"), true, QuitApplication, true, null, false, null));
     }
 
     /// <summary>The top bar's back button: closes the page on top (never a popup), or leaves the garage.</summary>

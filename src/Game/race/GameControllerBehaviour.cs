@@ -10,7 +10,7 @@ public sealed class GameControllerBehaviour : Behaviour
 {
     protected override void OnUpdate()
     {
-        // A race screen handles the back key itself (its pause menu).
+        // The one reader of the back key: a race gets it from here for its pause.
         if (World.Input.BackPressed) GameController.OnClickESC();
     }
 

@@ -48,6 +48,9 @@ public sealed class RaceInfo : Behaviour
         _time = 0f;
         _finalTime = null;
         _racing = true;
+        // A restart in the same scene finds the last race's final lap and time on show: write both afresh.
+        _shownHundredths = -1;
+        _shownLapText = null;
         ShowTimeAndLap(0f, 1);
         StopRoutine(_pauseDelay);
         _pauseDelay = PF_GamePlay.RaceType == UB_RACE_TYPE.Tutorial ? null : StartRoutine(ShowPauseLater());

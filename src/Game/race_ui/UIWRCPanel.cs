@@ -392,10 +392,8 @@ public sealed class UIWRCPanel : Behaviour
 
     protected override void OnUpdate()
     {
-        var input = World.Input;
-        // One press does one thing: a back press that closed a popup does not also pause.
-        if (input.BackPressed) OnBackKey();
-        else if (input.WentDown(Key.P)) OnPauseKey();
+        // The back key is read once for the whole game (GameController.OnClickESC), which hands it here.
+        if (World.Input.WentDown(Key.P)) OnPauseKey();
     }
 
     /// <summary>Escape: the top popup goes back; with none open, a running race pauses.</summary>

@@ -186,14 +186,13 @@ public sealed class TrackTutorialController : Behaviour
     private static TutorialGoal? SpawnGoal(SubType sub)
     {
         var goal = TutorialGoal.DoSpawn();
-        goal?.UpdateData(sub.ToString());
-        goal?.SetValue(0);
+        goal?.UpdateData(sub);
         return goal;
     }
 
     private static void Remove(ref TutorialGoal? goal)
     {
-        goal?.DoDeSpawn();
+        TutorialGoal.DoDeSpawn(goal?.Node);
         goal = null;
     }
 

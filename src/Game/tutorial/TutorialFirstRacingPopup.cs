@@ -13,7 +13,7 @@ public sealed class TutorialFirstRacingPopup : TutorialInfoPopup
     public TutorialState _state;
     public Label? _text;
 
-    protected override IEnumerable<(Node? indicator, string[] targets)> Pointers => [(_goIndicator, ["Race"])];
+    protected override IEnumerable<Pointer> Pointers => [new(_goIndicator, TutorialLobbyIndicator.LobbyIndicatorType.GoRacing, "Race")];
 
     // Nothing to reset when it appears: it opens on its own first text.
     public override void OnEnableFS() { }

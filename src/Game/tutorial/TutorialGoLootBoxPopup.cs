@@ -11,7 +11,7 @@ public sealed class TutorialGoLootBoxPopup : TutorialInfoPopup
 
     public TutorialState _state;
 
-    protected override IEnumerable<(Node? indicator, string[] targets)> Pointers => [(_goIndicator01, ["LootBox", "LootBoxButton"])];
+    protected override IEnumerable<Pointer> Pointers => [new(_goIndicator01, TutorialLobbyIndicator.LobbyIndicatorType.GoLootBox, "LootBox")];
 
     protected override void Begin()
     {

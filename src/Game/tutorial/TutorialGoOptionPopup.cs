@@ -12,7 +12,7 @@ public sealed class TutorialGoOptionPopup : TutorialInfoPopup
     public TutorialState _state;
 
     protected override bool HidesTabOnEnable => false;
-    protected override IEnumerable<(Node? indicator, string[] targets)> Pointers => [(_goIndicator, ["Option"])];
+    protected override IEnumerable<Pointer> Pointers => [new(_goIndicator, TutorialLobbyIndicator.LobbyIndicatorType.GoOption, "Option")];
 
     protected override void Begin()
     {

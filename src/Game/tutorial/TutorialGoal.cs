@@ -1,47 +1,87 @@
+using System.Globalization;
 using System.Numerics;
 using DriftGame.Engine;
 using DriftGame.Game.framework;
+using DriftGame.Game.framework.widgets;
 using DriftGame.Game.race_ui;
+using DriftGame.Game.shop;
 
 namespace DriftGame.Game.tutorial;
 
-/// <summary>A lesson's goal counter on the race HUD ("Drifts 1/3").</summary>
+/// <summary>
+/// A lesson's goal counter on the race HUD ("Drifts 1/3"), taken from the tutorial's pool. Only the drift,
+/// perfect-drift and boost lessons have a goal text; for any other sub-step the label is left as it is.
+/// </summary>
 public sealed class TutorialGoal : Behaviour
 {
-    public Label? _textGoal;
-    public string _key = "";
-    public int Value { get; private set; }
+    public const string PoolItem = "TutorialGoal";
+    public static readonly Vector2 Size = new(520, 90);
 
-    /// <summary>A new goal label on the race HUD, or null when no HUD is up.</summary>
+    public UITextBG? _textBG;
+    public TutorialControllerEx.TutorialSubType _tutorialType;
+    /// <summary>The goal's resolved text with its {0} for the count; empty for a sub-step without a goal.</summary>
+    public string _aliasKey = "";
+
+    public string Text => _textBG?._text?.Text ?? "";
+
+    /// <summary>A goal label under the race HUD (the object tagged "HUD"), or null when there is no HUD or the pool gives nothing.</summary>
     public static TutorialGoal? DoSpawn()
     {
-        var hud = World.Current.FindObjectOfType<race.GamePlayController>()?._uiPanel ?? World.Current.FindObjectOfType<UIWRCPanel>();
-        if (hud == null || !hud.Node.Exists) return null;
-        var panel = UiFactory.Panel(hud.Node, "TutorialGoal", new Vector2(520, 90), default, UiStyle.PanelDarkSprite);
+        var hud = World.Current.FindWithTag(UIWRCPanel.TagHUD);
+        if (hud == null) return null;
+        var node = Pool(World.Current).Spawn(PoolItem, hud);
+        if (node == null) return null;
+        node.LocalPosition = Vector3.Zero;
         // Under the lesson bubble, above the lesson's message.
-        panel.Node.Rect!.Place(new Vector2(0.5f, 1f), new Vector2(0, -224), new Vector2(520, 90));
-        var goal = panel.Node.AddComponent<TutorialGoal>();
-        goal._textGoal = UiFactory.Label(panel.Node, "GoalText", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(500, 80));
-        return goal;
+        node.Rect!.Place(new Vector2(0.5f, 1f), new Vector2(0, -224), Size);
+        return node.GetComponent<TutorialGoal>();
     }
 
-    /// <summary>The goal of the sub-step named <paramref name="subStep"/>.</summary>
-    public void UpdateData(string subStep)
+    /// <summary>Gives a goal label back to the tutorial's pool.</summary>
+    public static void DoDeSpawn(Node? goal)
     {
-        _key = subStep switch
+        if (goal == null || !goal.Exists) return;
+        Pool(World.Current).Despawn(goal);
+    }
+
+    private static SpawnPool Pool(World world)
+    {
+        var pool = world.Pools.GetOrCreate(GlobalStrings.POOL_TUTORIAL_UI);
+        if (!pool.Has(PoolItem)) pool.Register(PoolItem, Build);
+        return pool;
+    }
+
+    public void UpdateData(TutorialControllerEx.TutorialSubType type)
+    {
+        _tutorialType = type;
+        _aliasKey = type switch
         {
-            "RaceLobby_1_1_Drift1" => "Tutorial/str_Story1_1_Drift_Goal",
-            "RaceLobby_1_1_PerfectDrift1" => "Tutorial/str_Story1_1_PerfectDrift_Goal",
-            _ => "Tutorial/str_Story1_2_SuperBoost_Goal",
+            TutorialControllerEx.TutorialSubType.RaceLobby_1_1_Drift1 => Localisation.Text("Tutorial/str_Story1_1_Drift_Goal"),
+            TutorialControllerEx.TutorialSubType.RaceLobby_1_1_PerfectDrift1 => Localisation.Text("Tutorial/str_Story1_1_PerfectDrift_Goal"),
+            TutorialControllerEx.TutorialSubType.RaceLobby_1_2_SuperBoost1 => Localisation.Text("Tutorial/str_Story1_2_SuperBoost_Goal"),
+            _ => "",
         };
-        SetValue(Value);
+        SetValue(0);
     }
 
     public void SetValue(int value)
     {
-        Value = value;
-        if (_textGoal != null) _textGoal.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Localisation.Text(_key), value);
+        if (string.IsNullOrEmpty(_aliasKey) || _textBG == null) return;
+        _textBG.text = string.Format(CultureInfo.InvariantCulture, _aliasKey, value);
     }
 
-    public void DoDeSpawn() => Node.Destroy();
+    private static Node Build()
+    {
+        var root = new Node(PoolItem);
+        root.MakeRect().SizeDelta = Size;
+        var goal = root.AddComponent<TutorialGoal>();
+        var bg = root.AddComponent<UITextBG>();
+        bg._rtTextBG = UiFactory.Panel(root, "BG", Size, default, UiStyle.PanelDarkSprite).Rect;
+        bg._text = UiFactory.Label(root, "GoalText", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(Size.X - 20, Size.Y - 10));
+        // The plate is the text's width plus a margin, and its fixed height.
+        bg._preferredWidth = 80f;
+        bg._preferredHeight = Size.Y;
+        goal._textBG = bg;
+        return root;
+    }
 }

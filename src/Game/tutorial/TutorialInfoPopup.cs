@@ -27,8 +27,10 @@ public abstract class TutorialInfoPopup : TavDialog
     protected virtual float PopTime => 0.2f;
     /// <summary>Whether becoming active hides the tab hint (two popups leave it as it is).</summary>
     protected virtual bool HidesTabOnEnable => true;
-    /// <summary>Where each indicator points: the names of the controls it may point at, first found wins.</summary>
-    protected virtual IEnumerable<(Node? indicator, string[] targets)> Pointers => [];
+    /// <summary>Where an indicator points: the lobby place marked for it, else the first of the named controls on screen.</summary>
+    protected readonly record struct Pointer(Node? Indicator, TutorialLobbyIndicator.LobbyIndicatorType? Place, params string[] Names);
+
+    protected virtual IEnumerable<Pointer> Pointers => [];
 
     /// <summary>The class name: every information popup is opened and closed under it.</summary>
     public string DialogName => GetType().Name;
@@ -50,8 +52,8 @@ public abstract class TutorialInfoPopup : TavDialog
     {
         if (indicator == null) return;
         if (on)
-            foreach (var (node, targets) in Pointers)
-                if (ReferenceEquals(node, indicator)) Aim(indicator, targets);
+            foreach (var pointer in Pointers)
+                if (ReferenceEquals(pointer.Indicator, indicator)) Aim(indicator, pointer);
         indicator.SetActive(on);
     }
 
@@ -118,12 +120,12 @@ public abstract class TutorialInfoPopup : TavDialog
     protected void CloseSoon() => TavCoroutine.WaitTime(Close, 0.1f);
 
     /// <summary>Puts <paramref name="indicator"/> over the first of the named controls now on screen.</summary>
-    private void Aim(Node? indicator, string[] targets)
+    private void Aim(Node? indicator, Pointer pointer)
     {
         if (indicator?.Rect == null) return;
-        foreach (var name in targets)
+        var marked = pointer.Place is { } place ? TutorialLobbyIndicator.Find(place) : null;
+        foreach (var target in pointer.Names.Select(World.Find).Prepend(marked))
         {
-            var target = World.Find(name);
             if (target?.Rect == null || IsUnder(target, Node)) continue;
             // Over a control in the lower half of the screen, pointing down; under one in the upper half, pointing up.
             var centre = TutorialHand.CentreOf(target.Rect);

@@ -22,8 +22,8 @@ public sealed class TutorialOptionPopup : TutorialInfoPopup
     public RectTransform? _parentItem;
 
     protected override float PopTime => 0.25f;
-    protected override IEnumerable<(Node? indicator, string[] targets)> Pointers =>
-        [(_goIndicator1, ["Language", "Sound", "Options"]), (_goIndicator, ["FAQ", "Faq"])];
+    protected override IEnumerable<Pointer> Pointers =>
+        [new(_goIndicator1, null, "Language", "Sound"), new(_goIndicator, null, "FAQ")];
 
     protected override void Begin()
     {

@@ -12,8 +12,8 @@ public sealed class TutorialRallyInfoPopup : TutorialInfoPopup
     public TutorialState _state;
 
     protected override bool HidesTabOnEnable => false;
-    protected override IEnumerable<(Node? indicator, string[] targets)> Pointers =>
-        [(_goIndicator01, ["RaceLobby"]), (_goIndicator02, ["Rally"])];
+    protected override IEnumerable<Pointer> Pointers =>
+        [new(_goIndicator01, null, "RaceLobby"), new(_goIndicator02, TutorialLobbyIndicator.LobbyIndicatorType.GoRally, "Rally")];
 
     protected override void Begin()
     {

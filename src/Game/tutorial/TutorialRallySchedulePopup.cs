@@ -18,7 +18,7 @@ public sealed class TutorialRallySchedulePopup : TutorialInfoPopup
     public RectTransform? _rtFromGold;
 
     protected override float MessageHeight => 232f;
-    protected override IEnumerable<(Node? indicator, string[] targets)> Pointers => [(_goIndicator, ["RallyList", "Rally"])];
+    protected override IEnumerable<Pointer> Pointers => [new(_goIndicator, null, "RallyList", "Rally")];
 
     protected override void Begin()
     {

@@ -13,7 +13,7 @@ public sealed class TutorialRivalInfoPopup : TutorialInfoPopup
 
     public TutorialState _state;
 
-    protected override IEnumerable<(Node? indicator, string[] targets)> Pointers => [(_goIndicator1, ["RivalIcon", "Competitor", "RaceLobbyPlayerIcon"])];
+    protected override IEnumerable<Pointer> Pointers => [new(_goIndicator1, null, "RivalIcon", "Competitor", "RaceLobbyPlayerIcon")];
 
     protected override void Begin()
     {

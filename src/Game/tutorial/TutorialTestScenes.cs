@@ -33,10 +33,14 @@ public static class TutorialTestScenes
     /// </summary>
     public const int LessonTouches = 6;
 
+    /// <summary>A league race on the first circuit with the drift trainer on its HUD.</summary>
+    public const string TrainerScene = Prefix + "DriftTrainer";
+
     public static void Register(World world)
     {
         foreach (var d in Dialogs) world.Scenes.Register(Prefix + d, _ => Build(d));
         world.Scenes.Register(RaceScene, _ => BuildRace(world));
+        world.Scenes.Register(TrainerScene, _ => BuildTrainer(world));
         for (int n = 0; n <= LessonTouches; n++)
         {
             int touches = n;
@@ -94,6 +98,33 @@ public static class TutorialTestScenes
             if (seen < 1.5f) return;
             seen = 0f;
             TavDialogManager.Instance.DoHideMe(top, true);
+        });
+    }
+
+    private static void BuildTrainer(World world)
+    {
+        PF_PlayerData.PlayerData.tutorial = 1000;
+        accounts.OfflineController.BuildLocalPlayer();
+        if (string.IsNullOrEmpty(PF_PlayerData.PlayerCarId)) PF_PlayerData.PlayerCarId = TavConstants.DEFAULT_CAR_ID;
+        MainLobbyController.BuildScene();
+        TavCoroutine.WaitTimeUnScale(() => SceneController.Instance?.RequestSceneChange(race.RaceScenes.TrackScenes[0], 0.1f), 0.2f);
+        // The scene's binding of the trainer: its HUD, the track entered, the start and the player's drifts.
+        GameTutor? tutor = null;
+        bool started = false;
+        world.AddSystem(FrameSlot.Input, () =>
+        {
+            var game = World.Current.FindObjectOfType<race.GamePlayController>();
+            if (game?._playerCar is not { } car || !car.Exists) return;
+            if (tutor == null || !tutor.Exists)
+            {
+                if (World.Current.FindWithTag(race_ui.UIWRCPanel.TagHUD) is not { } hud) return;
+                tutor = GameTutor.Spawn(hud);
+                tutor.OnEnterTrack(car.Node);
+                if (car.GetComponent<race.DriftCar>() is { } drift) drift.onStartDrift += tutor.OnDriftStart;
+                started = false;
+            }
+            if (!started && game._inRacing) { started = true; tutor.OnStartRace(); }
+            else if (started && !game._inRacing) { started = false; tutor.OnEndRace(); }
         });
     }
 

@@ -28,7 +28,7 @@ public sealed class TutorialUpgradePopup : TutorialInfoPopup
     public SpawnPool? _objectPool;
     public PopupData? _popupData;
 
-    protected override IEnumerable<(Node? indicator, string[] targets)> Pointers => [(_goIndicator, ["Upgrade", "ButtonUpgrade", "LevelUp"])];
+    protected override IEnumerable<Pointer> Pointers => [new(_goIndicator, null, "Upgrade", "ButtonUpgrade", "LevelUp")];
 
     public override void OnSet(object? data) => _popupData = data as PopupData;
 

@@ -101,6 +101,7 @@ internal sealed class LoginWorld : IDisposable
         Ui.Click("ToggleService");
         Ui.Click("TogglePrivacy");
         Ui.Click("ToggleGDPR");
+        Ui.Click("TermsOfUsePopup/Contents/Agree");
     }
 
     /// <summary>Runs until the lobby is up; false when it never comes.</summary>

@@ -136,33 +136,67 @@ public class OptionsTests
     public void A_drop_down_entry_gives_the_language_shown_on_it(int entry, SystemOption.LanguageType? expected) =>
         Assert.Equal(expected, LanguagePopup.LanguageOfEntry(entry, Reordered));
 
+    /// <summary>Opens the language popup from the options' game tab and gives its drop-down.</summary>
+    private static Dropdown OpenLanguages(LoginWorld game)
+    {
+        game.Ui.Click(Page + "GamePage/Language");
+        Assert.True(game.RunUntilClickable("LanguagePopup/Contents/Languages", 2));
+        game.Host.RunSeconds(0.5f);
+        return game.Ui.Get<Dropdown>("LanguagePopup/Contents/Languages");
+    }
+
     [Fact]
-    public void Picking_the_language_in_use_changes_nothing_and_another_one_reloads_in_it()
+    public void The_language_list_names_each_shipped_language_once_and_its_open_list_hides_the_dialog_under_it()
     {
         using var game = AccountPlay.SignedInPlayer();
         AccountPlay.OpenOptions(game);
-        game.Ui.Click(Page + "GamePage/Language");
-        Assert.True(game.RunUntilClickable("LanguagePopup/Contents/Languages", 2));
-        game.Host.RunSeconds(0.5f);
-        var dropdown = game.Ui.Get<Dropdown>("LanguagePopup/Contents/Languages");
-        var rows = DataTable.Instance.languageCodeInfoList!;
-        Assert.Equal([LanguagePopup.ShownName(data_LanguageCodeInfo.FindByCode("en")!), .. rows.Select(LanguagePopup.ShownName)], dropdown.Options);
+        var dropdown = OpenLanguages(game);
+        // The game ships English texts only: English, once, and none of the table's languages without texts.
+        Assert.Equal([LanguagePopup.ShownName(data_LanguageCodeInfo.FindByCode("en")!)], dropdown.Options);
 
-        // The entry of English, the language in use: the popup closes and nothing else happens.
-        dropdown.Value = 1 + rows.FindIndex(r => r.languageType == SystemOption.LanguageType.English);
+        game.Ui.Click("LanguagePopup/Contents/Languages");
+        game.Host.RunSeconds(0.2f);
+        var panel = dropdown.ListNode!.Find("Panel")!.GetComponent<Image>()!;
+        var face = SpriteLibrary.Resolve(panel.Sprite);
+        Assert.False(face.IsPlaceholder);
+        Assert.Contains(face.Shapes, shape => shape.Colour.A >= 0.999f && shape.Insets.X >= 0 && shape.Insets.Y >= 0);
+    }
+
+    /// <summary>A build that ships Korean texts beside English.</summary>
+    private static void ShipsKorean(LoginWorld _)
+    {
+        var english = Localisation.Shared.Language("en")!;
+        Localisation.Shared = new LocalisationTable(new Dictionary<string, LanguageFile>
+        {
+            ["en"] = english,
+            ["ko"] = new() { Name = "Korean", NativeName = "한국어", Texts = new() { ["Option/str_Language"] = "언어" } },
+        });
+    }
+
+    [Fact]
+    public void Picking_the_language_in_use_changes_nothing_and_another_one_reloads_in_it()
+    {
+        using var game = AccountPlay.Start(more: g => { ShipsKorean(g); g.StoreCustomLogin("id-without-an-account-0002"); });
+        game.AgreeToTerms();
+        Assert.True(game.RunToLobby());
+        AccountPlay.OpenOptions(game);
+        var dropdown = OpenLanguages(game);
+        var korean = data_LanguageCodeInfo.FindByCode("ko")!;
+        Assert.Equal([LanguagePopup.ShownName(data_LanguageCodeInfo.FindByCode("en")!), LanguagePopup.ShownName(korean)], dropdown.Options);
+
+        // The first entry is English, the language in use: nothing happens.
+        dropdown.Value = 0;
         game.Host.RunSeconds(1f);
-        Assert.False(game.IsOpen(nameof(LanguagePopup)));
         Assert.Equal(LoginWorld.Lobby, game.Scene);
 
-        game.Ui.Click(Page + "GamePage/Language");
-        Assert.True(game.RunUntilClickable("LanguagePopup/Contents/Languages", 2));
-        game.Host.RunSeconds(0.5f);
-        dropdown = game.Ui.Get<Dropdown>("LanguagePopup/Contents/Languages");
-        dropdown.Value = 1 + rows.FindIndex(r => r.languageType == SystemOption.LanguageType.Korean);
+        dropdown.Value = 1;
         Assert.True(game.Host.RunUntil(() => game.Scene == "ScLogin", 60 * 3), "no reload after the language change");
         Assert.True(game.RunToLobby());
         Assert.Equal((int)SystemOption.LanguageType.Korean, SystemOption.Instance.Language);
+        Assert.Equal("ko", Localisation.LanguageCode);
         Assert.Equal("ko", AccountPlay.ServerAccount(game, AccountPlay.DeviceId(game)).TitleInfo.Language);
+        AccountPlay.OpenOptions(game);
+        Assert.Equal(LanguagePopup.ShownName(korean), game.Ui.Get<Label>(Page + "GamePage/Language/Label").Text);
     }
 
     [Fact]

@@ -118,7 +118,7 @@ public class WayInTests
     }
 
     [Fact]
-    public void Ticking_two_of_the_three_boxes_keeps_the_terms_open_and_the_start_up_waiting()
+    public void The_terms_stay_open_until_all_three_boxes_are_ticked_and_Agree_is_pressed()
     {
         using var game = new LoginWorld();
         Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(TermsOfUsePopup)), 300));
@@ -130,6 +130,11 @@ public class WayInTests
         Assert.False(SystemOption.Instance.GetTermOfUse());
         Assert.Equal("ScLogin", game.Scene);
         game.Ui.Click("ToggleGDPR");
+        // The last tick asks for the confirmation; nothing is stored before Agree.
+        game.Host.RunSeconds(1f);
+        Assert.True(game.IsOpen(nameof(TermsOfUsePopup)));
+        Assert.False(SystemOption.Instance.GetTermOfUse());
+        game.Ui.Click("TermsOfUsePopup/Contents/Agree");
         Assert.True(game.RunToLobby());
         Assert.True(SystemOption.Instance.GetTermOfUse());
     }

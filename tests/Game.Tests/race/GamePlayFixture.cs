@@ -61,6 +61,8 @@ internal sealed class GamePlayFixture : IDisposable
         PF_PlayerData.VirtualCurrency["GT"] = 0;
         World.AddSystem(FrameSlot.Input, () => Client.Pump());
 
+        // The game's controller object, as the game container makes it: the one reader of the back key.
+        new Node(World, GameController.TAG) { Tag = GameController.TAG, KeepAcrossScenes = true }.AddComponent<GameControllerBehaviour>();
         World.Scenes.Register(SceneName, _ => Build());
         World.Scenes.Load(SceneName);
         GamePlayController.OnGameplayEvent.Add(Record);

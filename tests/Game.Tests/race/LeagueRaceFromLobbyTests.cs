@@ -124,14 +124,39 @@ public class LeagueRaceFromLobbyTests
         Assert.False(game.IsOpen("LevelUpRewardPopup"));
     }
 
+    [Fact]
+    public void Race_again_after_a_lost_race_counts_its_first_lap_from_zero_and_leaves_no_result_behind_the_pause()
+    {
+        using var game = NewPlayerOnLobby("league-again-0001");
+        game.Ui.Click("Race");
+        Assert.True(game.Host.RunUntil(() => game.World.FindObjectOfType<GamePlayController>() is { _inRacing: true }, 60 * 15), "the race never started");
+        var race = game.World.FindObjectOfType<GamePlayController>()!;
+        DriveToFinish(game, race, drift: false);    // no drift at all: slower than the board's drivers
+        Assert.True(game.Host.RunUntil(() => game.World.FindObjectOfType<RaceResultPopup>() is { IsActiveAndEnabled: true }, 60 * 5), "no result");
+        var result = game.World.FindObjectOfType<RaceResultPopup>()!;
+        Assert.False(result.IsWin);
+        Assert.True(game.Host.RunUntil(() => game.Ui.CanClick("RaceAgain"), 60 * 15), "Race Again never took clicks");
+        game.Ui.Click("RaceAgain");
+        Assert.True(game.Host.RunUntil(() => race._inRacing, 60 * 15), "the race never started again");
+        game.Host.RunSeconds(3f);
+        var info = game.World.FindObjectOfType<RaceInfo>()!;
+        Assert.Equal($"1 / {PF_GamePlay.maxLapCount}", info._textLap!.Text);
+        Assert.NotEqual("0:00.00", info._textTime!.Text);
+
+        game.Ui.TapKey(Key.P);
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(PausePopup.PopupName), 30), "no pause");
+        game.Host.RunSeconds(0.5f);
+        Assert.False(result.Node.ActiveInHierarchy, "the result popup is still drawn behind the pause");
+    }
+
     /// <summary>Holds drift through every zone to the finish.</summary>
-    internal static void DriveToFinish(LoginWorld game, GamePlayController race)
+    internal static void DriveToFinish(LoginWorld game, GamePlayController race, bool drift = true)
     {
         var player = race._playerCar!;
         bool holding = false;
         Assert.True(game.Host.RunUntil(() =>
         {
-            bool want = race._path!.GetBezierPoint(player._progress).driftAble;
+            bool want = drift && race._path!.GetBezierPoint(player._progress).driftAble;
             if (want != holding) { game.World.Input.SetKey(Key.Space, want); holding = want; }
             return player.IsResult;
         }, 60 * 150), "the race never finished");

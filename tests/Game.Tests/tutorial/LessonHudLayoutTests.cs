@@ -31,7 +31,7 @@ public sealed class LessonHudLayoutTests
         race._uiPanel = hud.GetComponent<UIWRCPanel>();
         race.ShowMessage("Tutorial/str_Movie02");
         var goal = TutorialGoal.DoSpawn()!;
-        goal.UpdateData("RaceLobby_1_1_Drift1");
+        goal.UpdateData(Game.shop.TutorialControllerEx.TutorialSubType.RaceLobby_1_1_Drift1);
         dialogs.DoShowPopup(nameof(TutorialTouchDriftPopup));
         host.Run(2);
         world.FindObjectOfType<TutorialTouchDriftPopup>()!.ShowMessage(true, Localisation.Text("Tutorial/str_PressNHold"));
@@ -47,5 +47,30 @@ public sealed class LessonHudLayoutTests
         for (int i = 0; i < pieces.Length; i++)
         for (int j = i + 1; j < pieces.Length; j++)
             Assert.False(Overlap(pieces[i].rect.CanvasBounds, pieces[j].rect.CanvasBounds), $"the {pieces[i].name} covers the {pieces[j].name}");
+    }
+
+    [Theory]
+    [InlineData(Game.shop.TutorialControllerEx.TutorialSubType.RaceLobby_1_1_Drift1, "Tutorial/str_Story1_1_Drift_Goal")]
+    [InlineData(Game.shop.TutorialControllerEx.TutorialSubType.RaceLobby_1_1_PerfectDrift1, "Tutorial/str_Story1_1_PerfectDrift_Goal")]
+    [InlineData(Game.shop.TutorialControllerEx.TutorialSubType.RaceLobby_1_2_SuperBoost1, "Tutorial/str_Story1_2_SuperBoost_Goal")]
+    [InlineData(Game.shop.TutorialControllerEx.TutorialSubType.RaceLobby_1_3_FirstRacing_Check, null)]
+    [InlineData(Game.shop.TutorialControllerEx.TutorialSubType.RaceLobby_1_1_Drift1_Check, null)]
+    public void The_goal_label_counts_only_for_the_three_lessons_and_is_left_alone_for_any_other_step(Game.shop.TutorialControllerEx.TutorialSubType step, string? key)
+    {
+        var world = SplineFixture.NewWorld();
+        var host = new HeadlessHost(world);
+        world.MakeCurrent();
+        UIWRCPanel.Build();
+        var goal = TutorialGoal.DoSpawn()!;
+        goal.UpdateData(Game.shop.TutorialControllerEx.TutorialSubType.RaceLobby_1_1_Drift1);
+        goal.SetValue(2);
+        var before = goal.Text;
+        goal.UpdateData(step);
+        goal.SetValue(1);
+        Assert.Equal(key == null ? before : string.Format(Localisation.Text(key), 1), goal.Text);
+        // Given back, the label is the pool's again.
+        TutorialGoal.DoDeSpawn(goal.Node);
+        host.Run(1);
+        Assert.False(goal.Node.ActiveInHierarchy);
     }
 }

@@ -78,7 +78,7 @@ public class WholeTutorialTests
             // The goals: drift through the zone, fire the boost whenever the gauge is full.
             float lap = race._trackProgress[GamePlayController.TRACK_INDEX_PLAYER] % 100f;
             var goal = game.World.FindObjectOfType<TutorialGoal>();
-            if (goal != null) Note("goal " + goal._key);
+            if (goal != null) Note("goal " + goal._tutorialType);
             Hold(lap is > ZONE_IN and < ZONE_OUT);
             var nitro = race._playerCar?.GetComponent<BoostCar>();
             if (nitro != null && nitro.CurBoost >= nitro.NITRO_GAUGE_MAX) game.Ui.TapKey(Key.B);
@@ -100,12 +100,12 @@ public class WholeTutorialTests
             return game.Scene == LoginWorld.Lobby && game.Client.IsLoggedIn && PF_PlayerData.PlayerData.tutorial >= 1000
                 && TavDialogManager.HasInstance && TavDialogManager.Instance.m_StackPopUp.Count == 0;
         }, 60 * 60 * 30);
-        Assert.True(done, "stack " + string.Join(",", TavDialogManager.Instance.m_StackPopUp) + " toast=" + (game.IsOpen("ToastPopup") ? game.Ui.TextOf("ToastPopup/Contents/Message") : "") + " goal=" + (game.World.FindObjectOfType<TutorialGoal>()?._textGoal?.Text ?? "-") + " p=" + game.World.FindObjectOfType<GamePlayController>()?._trackProgress[0] + " racing=" + game.World.FindObjectOfType<GamePlayController>()?._inRacing + " tap=" + (game.Ui.TryFind("TapArea")?.Parent?.Name ?? "-") + " stuck at tutorial " + PF_PlayerData.PlayerData.tutorial + "/" + (TutorialSubTypeName()) + " in " + game.Scene + ": " + string.Join(" > ", player.Seen.TakeLast(40)));
+        Assert.True(done, "stack " + string.Join(",", TavDialogManager.Instance.m_StackPopUp) + " toast=" + (game.IsOpen("ToastPopup") ? game.Ui.TextOf("ToastPopup/Contents/Message") : "") + " goal=" + (game.World.FindObjectOfType<TutorialGoal>()?.Text ?? "-") + " p=" + game.World.FindObjectOfType<GamePlayController>()?._trackProgress[0] + " racing=" + game.World.FindObjectOfType<GamePlayController>()?._inRacing + " tap=" + (game.Ui.TryFind("TapArea")?.Parent?.Name ?? "-") + " stuck at tutorial " + PF_PlayerData.PlayerData.tutorial + "/" + (TutorialSubTypeName()) + " in " + game.Scene + ": " + string.Join(" > ", player.Seen.TakeLast(40)));
 
         // Five tutorial races, the first two on the tutorial circuit with their lessons.
         Assert.Equal(5, player.Races);
         foreach (var step in new[] { "press prompt", "release prompt", "boost prompt", "box results", "scene ScGarageEx", "new driver", "licence",
-                     "goal Tutorial/str_Story1_1_Drift_Goal", "goal Tutorial/str_Story1_1_PerfectDrift_Goal", "goal Tutorial/str_Story1_2_SuperBoost_Goal" })
+                     "goal RaceLobby_1_1_Drift1", "goal RaceLobby_1_1_PerfectDrift1", "goal RaceLobby_1_2_SuperBoost1" })
             Assert.Contains(step, player.Seen);
         // The driver the guest made is the account's: its name, with its flag.
         var draft = DriverDraft.Load();
