@@ -221,8 +221,13 @@ public sealed partial class MainLobbyController : Behaviour
         }
         if (Tutorial >= TUTORIAL_DONE)
         {
-            _npcGuide ??= NpcGuidePanel.Build(_tRootNpc);
-            _npcGuide.DoShow();
+            // Taken from the shared UI pool on first need, then only shown and hidden.
+            _npcGuide ??= NpcGuidePanel.Spawn(_tRootNpc);
+            if (_npcGuide != null)
+            {
+                _npcGuide.Node.SetActive(true);
+                _npcGuide.DoShow(NpcGuidePanel.ContentsType.Lobby, NpcGuidePanel.AniType.Normal, null, true, null);
+            }
         }
         StopRoutine(_IERotatePlatform);
         _IERotatePlatform = _trRootCar == null ? null : StartRoutine(Rotate(_trRootCar, PLATFORM_DEGREES_PER_SECOND));

@@ -154,7 +154,28 @@ public sealed class NpcGuidePanel : Behaviour
         }
     }
 
-    public static NpcGuidePanel Build(Node parent)
+    public const string PoolItem = "NpcGuidePanel";
+
+    /// <summary>A guide panel from the shared UI pool, put under <paramref name="parent"/>.</summary>
+    public static NpcGuidePanel? Spawn(Node parent)
+    {
+        var pool = parent.World.Pools.GetOrCreate(framework.GlobalStrings.POOL_COMMON_UI);
+        if (!pool.Has(PoolItem)) pool.Register(PoolItem, () => Build(null).Node);
+        var node = pool.Spawn(PoolItem, parent);
+        node?.Rect?.Place(new Vector2(0.5f, 0.5f), default, new Vector2(640, 300));
+        return node?.GetComponent<NpcGuidePanel>();
+    }
+
+    /// <summary>Gives a spawned guide panel back to the shared UI pool.</summary>
+    public static void Despawn(NpcGuidePanel? panel)
+    {
+        if (panel == null || !panel.Node.Exists) return;
+        var pools = panel.Node.World.Pools;
+        if (pools.Exists(framework.GlobalStrings.POOL_COMMON_UI)) pools.GetOrCreate(framework.GlobalStrings.POOL_COMMON_UI).Despawn(panel.Node);
+        else panel.Node.Destroy();
+    }
+
+    public static NpcGuidePanel Build(Node? parent)
     {
         var root = new Node("NpcGuidePanel", parent);
         root.MakeRect().Place(new Vector2(0.5f, 0.5f), default, new Vector2(640, 300));
