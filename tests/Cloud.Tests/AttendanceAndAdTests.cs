@@ -45,15 +45,19 @@ public class AttendanceAndAdTests : IDisposable
     [Fact]
     public void A_level_reward_needs_the_level_within_what_the_counted_races_could_give()
     {
-        // level 2 reward: 20 GM. Level = experience / 200 + 1, but never above what the races sent could give.
-        _p.SaveUserData("PlayerData", "{\"exp\":250}");
+        // level 2 reward: 20 GM. Level = the experience the server counted from finished races / 200 + 1; what
+        // the client writes in its own record counts for nothing.
+        _p.SaveUserData("PlayerData", "{\"exp\":2500}");
         Assert.Equal(0, _p.Add("GM", 20).BalanceChange);          // no race counted yet: level 1
-        _p.AddLeaguePoints(30);
+        _p.FinishRace(drift: 1000);                                // 10 + 0.1 x 1000
+        Assert.Equal(0, _p.Add("GM", 20).BalanceChange);
+        _p.FinishRace(drift: 1000);                                // 220: level 2
         Assert.Equal(20, _p.Add("GM", 20).BalanceChange);
         Assert.Equal(0, _p.Add("GM", 20).BalanceChange);
 
         // level 10 reward: car_051 with 5 parts, any order of levels
-        _p.SaveUserData("PlayerData", "{\"exp\":1800}");
+        for (var i = 0; i < 15; i++)
+            _p.FinishRace(drift: 1000);                            // 1,870: level 10
         _p.Result("GrantEventCar", new { carId = "car_051", quantityId = 0 });
         Assert.Equal(5, Parts("car_051"));
         _p.Result("GrantEventCar", new { carId = "car_051", quantityId = 0 });
@@ -76,20 +80,47 @@ public class AttendanceAndAdTests : IDisposable
     [Fact]
     public void A_watched_card_doubles_one_mission_reward_and_gives_the_ad_tickets_once()
     {
-        _p.SaveUserData("PlayerData", "{\"missionList\":[{\"id\":2,\"value\":3}]}");
-        Assert.Equal(1, _p.Result("AdWatched")!.Value<int>("rights"));
+        for (var i = 0; i < 3; i++) _p.FinishRace();              // mission 2: three races with a super boost
+        Assert.Equal(1, _p.WatchCard()!.Value<int>("rights"));
         Assert.Equal(("GC", 600), Bal(_p.Result("ClaimMissionReward", new { MissionId = 2, ShowAd = true })));
         NextDay();
+        for (var i = 0; i < 3; i++) _p.FinishRace();
         Assert.Equal(("GC", 900), Bal(_p.Result("ClaimMissionReward", new { MissionId = 2, ShowAd = true })));   // no right left
 
         var tickets = _p.Balance("TK");
         Assert.Equal(("TK", tickets), Bal(_p.Result("GrantTicket", new { ShowAd = true })));
-        _p.Result("AdWatched");
+        _p.WatchCard();
         Assert.Equal(("TK", tickets + 2), Bal(_p.Result("GrantTicket", new { ShowAd = true })));
         Assert.Equal(("TK", tickets + 2), Bal(_p.Result("GrantTicket", new { ShowAd = true })));
         Assert.Equal(("TK", tickets + 3), Bal(_p.Result("GrantTicket", new { ShowAd = false })));   // the free claim is its own
 
-        foreach (var _ in Enumerable.Range(0, 5)) _p.Result("AdWatched");
-        Assert.Equal(3, _p.Result("AdWatched")!.Value<int>("rights"));                              // rights do not pile up
+        foreach (var _ in Enumerable.Range(0, 5)) _p.WatchCard();
+        Assert.Equal(3, _p.WatchCard()!.Value<int>("rights"));                              // rights do not pile up
+    }
+
+    [Fact]
+    public void A_right_needs_a_showing_the_server_opened_closed_as_watched_after_its_length_and_a_day_has_a_number()
+    {
+        int Rights(JToken? reply) => reply!.Value<int>("rights");
+        Assert.Equal(0, Rights(_p.Result("AdWatched")));                                   // no showing was opened
+        _p.Result("AdShowStart");
+        _p.Cloud.Clock.Advance(TimeSpan.FromSeconds(2));
+        Assert.Equal(0, Rights(_p.Result("AdShowEnd", new { Watched = true })));            // closed before its length
+        Assert.Equal(0, Rights(_p.Result("AdShowEnd", new { Watched = true })));            // and it is closed now
+        _p.Result("AdShowStart");
+        _p.Cloud.Clock.Advance(TimeSpan.FromSeconds(6));
+        Assert.Equal(0, Rights(_p.Result("AdShowEnd", new { Watched = false })));           // skipped
+        Assert.Equal(1, Rights(_p.WatchCard()));                                           // the day's first
+
+        // The day's number (20): each right is used by an ad-ticket claim; the 21st card of the day gives none.
+        for (var i = 2; i <= 20; i++)
+        {
+            _p.Result("GrantTicket", new { ShowAd = true });
+            Assert.Equal(1, Rights(_p.WatchCard()));
+        }
+        _p.Result("GrantTicket", new { ShowAd = true });
+        Assert.Equal(0, Rights(_p.WatchCard()));
+        NextDay();
+        Assert.Equal(1, Rights(_p.WatchCard()));
     }
 }

@@ -223,11 +223,8 @@ public sealed partial class MainLobbyController : Behaviour
         {
             // Taken from the shared UI pool on first need, then only shown and hidden.
             _npcGuide ??= NpcGuidePanel.Spawn(_tRootNpc);
-            if (_npcGuide != null)
-            {
-                _npcGuide.Node.SetActive(true);
-                _npcGuide.DoShow(NpcGuidePanel.ContentsType.Lobby, NpcGuidePanel.AniType.Normal, null, true, null);
-            }
+            _npcGuide.Node.SetActive(true);
+            _npcGuide.DoShow(NpcGuidePanel.ContentsType.Lobby, NpcGuidePanel.AniType.Normal, null, true, null);
         }
         StopRoutine(_IERotatePlatform);
         _IERotatePlatform = _trRootCar == null ? null : StartRoutine(Rotate(_trRootCar, PLATFORM_DEGREES_PER_SECOND));
@@ -283,7 +280,11 @@ public sealed partial class MainLobbyController : Behaviour
             TavDialogManager.Instance.DoShowPopup("DriverLicensePopup");
     }
 
-    public void DoConnectionCheck() => GameController.CheckInternetConnectionForDisConnect(null);
+    /// <summary>Asks whether the backend can be reached; an unreachable one raises the game controller's lost-connection flag.</summary>
+    public void DoConnectionCheck() => GameController.CheckInternetConnectionForDisConnect(reachable =>
+    {
+        if (!reachable) GameController.IsNotifyInternetLost = true;
+    });
     public void HandleLeaveLobby() { }
     public void HandleGoRace() { }
 

@@ -47,8 +47,9 @@ public sealed class PartsItem : Behaviour
         }
         else
         {
-            _requirePrice = PF_GameData.CarSpecs.GetRequrirePrice(level + 1);
-            _canUpgrade = PF_PlayerData.GetMoney("GC") >= _requirePrice;
+            // A level the tables cannot price is never affordable (the content error is logged where it is read).
+            _requirePrice = GarageRules.GetUpgradePrice(carId, _partsType);
+            _canUpgrade = _requirePrice != int.MaxValue && PF_PlayerData.GetMoney("GC") >= _requirePrice;
         }
         if (_IEEffectUpdate != null) { StopRoutine(_IEEffectUpdate); _IEEffectUpdate = null; }
         if (_canUpgrade)
@@ -108,6 +109,11 @@ public sealed class PartsItem : Behaviour
         {
             if (!CarStatsController.TopIs(nameof(InstanceToastPopup)))
                 TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Car/str_MaxLevelNotify"));
+            return;
+        }
+        if (_requirePrice == int.MaxValue)
+        {
+            TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text(GarageRules.KEY_UPGRADE_UNAVAILABLE));
             return;
         }
         if (PF_PlayerData.GetMoney("GC") < _requirePrice)

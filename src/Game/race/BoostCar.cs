@@ -19,6 +19,9 @@ public sealed class BoostCar : Behaviour
     public event Action<bool, float>? onCurNitroUpdateEvent;
     /// <summary>(isBonus, amount): nitro just gained.</summary>
     public event Action<bool, float>? onNitroAddNitifyEvent;
+
+    /// <summary>Drops every listener of <see cref="onNitroAddNitifyEvent"/> (a race whose nitro gains show nowhere).</summary>
+    public void RemoveAllNitroAddListeners() => onNitroAddNitifyEvent = null;
     /// <summary>The nitro grade of the current drift frame.</summary>
     public Action<DriftCar.DriftType>? onDriftTypeNotify;
 

@@ -25,6 +25,7 @@ public static partial class GameController
         public bool IsFirstEnterLobby = true;
         public bool IsCliendLogined;
         public bool NeedToUpdateGarage;
+        public bool IsNotifyInternetLost;
         public Action? Quit;
         public VQ_Advertising? Advertising;
         public VQ_Events? Events;
@@ -52,6 +53,15 @@ public static partial class GameController
     public static bool IsCliendLogined { get => Core.IsCliendLogined; set => Core.IsCliendLogined = value; }
 
     public static bool NeedToUpdateGarage { get => Core.NeedToUpdateGarage; set => Core.NeedToUpdateGarage = value; }
+
+    /// <summary>The same flag under the name the lobby's screens use.</summary>
+    public static bool needToUpdateGarage { get => NeedToUpdateGarage; set => NeedToUpdateGarage = value; }
+
+    /// <summary>The game time is paused (the name the race's popups read).</summary>
+    public static bool isPause => IsPause;
+
+    /// <summary>Which sale is current for the player; made on first use and kept for the session.</summary>
+    public static shop.ShopItemController shopItemController => shop.ShopItemController.Current;
 
     /// <summary>
     /// The server's UTC time in ticks: the last synchronised time plus the whole seconds of real time since,
@@ -107,10 +117,30 @@ public static partial class GameController
         return true;
     }
 
-    /// <summary>Whether the device has a network; on the desktop the embedded backend always answers, so true.</summary>
-    public static void CheckInternetConnection(Action<bool>? onCheckResult) => onCheckResult?.Invoke(true);
+    /// <summary>
+    /// Whether the game can reach its backend: the backend's clock is asked for, and a reply (or any answer
+    /// from the server, even a refusal) counts as connected; a network failure, or no backend at all, as not.
+    /// The embedded backend always answers; a backend server over the network may not.
+    /// </summary>
+    public static void CheckInternetConnection(Action<bool>? onCheckResult) => ProbeBackend(onCheckResult);
 
-    public static void CheckInternetConnectionForDisConnect(Action<bool>? pingResult) => pingResult?.Invoke(true);
+    /// <summary>The same probe for the lobby's connection watch and the return from the background.</summary>
+    public static void CheckInternetConnectionForDisConnect(Action<bool>? pingResult) => ProbeBackend(pingResult);
+
+    /// <summary>Set by the lobby's connection watch when the backend could not be reached.</summary>
+    public static bool IsNotifyInternetLost { get => Core.IsNotifyInternetLost; set => Core.IsNotifyInternetLost = value; }
+
+    private static void ProbeBackend(Action<bool>? onResult)
+    {
+        var client = BackendClient.Current;
+        if (client == null)
+        {
+            onResult?.Invoke(false);
+            return;
+        }
+        client.GetServerTime(_ => onResult?.Invoke(true),
+            error => onResult?.Invoke(error.Code != Cloud.CloudErrorCode.NetworkFailure));
+    }
 
     /// <summary>True when the current scene is the main lobby.</summary>
     public static bool CheckScMainLobby() => sceneController?.nowScene == SceneController.GameScenes.ScMainLobby;

@@ -184,12 +184,24 @@ public static partial class GameController
     public static void GoGarage() =>
         TopHudManager.Instance.DoHide(0.5f, () => SceneController.Instance?.RequestSceneChange(SceneController.GameScenes.ScGarageEx, 0.1f), false);
 
-    /// <summary>Starts the lobby's tutorial controller once per lobby scene.</summary>
+    /// <summary>Starts the lobby's tutorial controller once per lobby scene and tells it the tutorial began.</summary>
     public static TutorialControllerEx CreateTutorialController()
     {
         if (World.Current.FindObjectOfType<TutorialControllerEx>() is { } running) return running;
         var controller = new Node("TutorialController").AddComponent<TutorialControllerEx>();
         controller.Init();
+        TutorialControllerEx.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterTutorial);
         return controller;
+    }
+
+    /// <summary>
+    /// A new driver for a signed-in player: the missions start afresh and the driver-creation popup opens;
+    /// <paramref name="callBack"/> runs when it closes. A player who is not signed in is left as they are.
+    /// </summary>
+    public static void NewDriver(Action? callBack)
+    {
+        if (BackendClient.Current?.IsLoggedIn != true) return;
+        liveops.TavMission.MakeDefaultMission();
+        TavDialogManager.Instance.DoShowPopup(nameof(tutorial.NewDriverCreatePopup), null, null, _ => callBack?.Invoke());
     }
 }

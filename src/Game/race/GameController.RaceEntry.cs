@@ -2,6 +2,7 @@ using System.Collections;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.lobby;
 using DriftGame.Game.race_ui;
 using DriftGame.Game.shop;
 
@@ -89,7 +90,7 @@ public static partial class GameController
         PF_GamePlay.RaceType = UB_RACE_TYPE.Tournament;
         PF_GamePlay.RaceResult_LP_Point = 0;
         PF_GamePlay.maxLapCount = TOURNAMENT_LAPS;
-        StartRaceScene(track);
+        StartRaceScene(track, null, raiseGoRace: true);
     }
 
     /// <summary>A rally race on that track against the player's own best run there; no ticket.</summary>
@@ -124,6 +125,7 @@ public static partial class GameController
             }
             PF_GamePlay.UpdateRecordingDataExplore(trackKey, ghost);
         }
+        if (BackendClient.Current?.IsLoggedIn == true) PF_PlayerData.ReportRaceStart(track.lbKey);
         StartRaceScene(track);
     }
 
@@ -153,7 +155,7 @@ public static partial class GameController
         PF_GameData.ResetCompetitorInfo();
         PF_GamePlay.UpdateRecordingDataTutorial(null);
         PF_GamePlay.UpdateRecordingDataTutorial(TutorialReplayRecording.GetRecodingData(replayKey, track.lbKey));
-        StartRaceScene(track, row.trackName);
+        StartRaceScene(track, row.trackName, realTime: true);
     }
 
     /// <summary>Seconds the versus screen stays before the track scene is requested.</summary>
@@ -162,26 +164,39 @@ public static partial class GameController
     private static bool IsInLobby() =>
         World.Current.Scenes.ActiveSceneName == nameof(SceneController.GameScenes.ScMainLobby);
 
-    /// <summary>The busy cover and versus screen now, the race HUD a moment later, the track scene after the versus wait.</summary>
-    private static void StartRaceScene(data_TrackInfo track, string? sceneName = null)
+    /// <summary>Seconds the top bar takes to slide away once it is in its race layout.</summary>
+    public const float HUD_HIDE_TIME = 0.1f;
+
+    /// <summary>
+    /// The busy cover and versus screen now (a tournament start also tells the lobby it is leaving for a
+    /// race), the race HUD a moment later with the top bar sliding away, the track scene after the versus
+    /// wait. The tutorial's start counts real time, so a slowed game does not hold it up.
+    /// </summary>
+    private static void StartRaceScene(data_TrackInfo track, string? sceneName = null, bool raiseGoRace = false, bool realTime = false)
     {
         sceneName ??= track.trackName;
         DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLoadingBusy);
         DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.VSPreload);
+        if (raiseGoRace) MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.GoRace);
         var runner = TavCoroutine.Instance;
         if (runner == null)
         {
             SceneController.Instance?.RequestSceneChange(sceneName, 0.1f);
             return;
         }
-        runner.StartRoutine(StartRaceRoutine(sceneName, VersusWait(PF_PlayerData.PlayerData.raceCount)));
+        runner.StartRoutine(StartRaceRoutine(sceneName, VersusWait(PF_PlayerData.PlayerData.raceCount), realTime));
     }
 
-    private static IEnumerator StartRaceRoutine(string sceneName, float versusWait)
+    private static IEnumerator StartRaceRoutine(string sceneName, float versusWait, bool realTime)
     {
-        yield return Wait.Seconds(HUD_SWITCH_DELAY);
-        if (TopHudManager.HasInstance) TopHudManager.Instance.OnHUDChange(TopHudManager.HUDType.VUV);
-        yield return Wait.Seconds(versusWait - HUD_SWITCH_DELAY);
+        yield return realTime ? Wait.RealSeconds(HUD_SWITCH_DELAY) : Wait.Seconds(HUD_SWITCH_DELAY);
+        if (TopHudManager.HasInstance)
+        {
+            TopHudManager.Instance.OnHUDChange(TopHudManager.HUDType.VUV);
+            TopHudManager.Instance.DoHide(HUD_HIDE_TIME, null, false);
+        }
+        var rest = versusWait - HUD_SWITCH_DELAY;
+        yield return realTime ? Wait.RealSeconds(rest) : Wait.Seconds(rest);
         SceneController.Instance?.RequestSceneChange(sceneName, 0.1f);
     }
 

@@ -51,6 +51,8 @@ public partial class GamePlayController : Behaviour
     private Routine? _coCountDown;
     public bool _isHighPosition;
     public bool _inRacing;
+    /// <summary>Cleared at each start by the race controllers that hand out mission claims.</summary>
+    public bool _missionClaim;
     public Node? _carContainer;
     public RacingReport _racingReport = new();
     /// <summary>Latest progress (percent of a lap, counting on over laps) of the player (0) and the rival (1).</summary>
@@ -183,7 +185,7 @@ public partial class GamePlayController : Behaviour
     }
 
     /// <summary>Puts a car on the grid facing along the track, to the right (+1) or left (−1) of the line.</summary>
-    private void PlaceOnGrid(BezierCar? car, float side)
+    protected void PlaceOnGrid(BezierCar? car, float side)
     {
         if (car == null || _path == null) return;
         car.Node.Position = GridSlot(side, out var r);
@@ -395,11 +397,13 @@ public partial class GamePlayController : Behaviour
                 if (BackendClient.Current?.IsLoggedIn != true || !QZ_PlayerData_Controller.IsLoaded(PF_PlayerData.PlayerData)) return;
                 UpdateRaceResult();
                 UpdateMissionData();
+                ReportRaceFinish(rally: false);
                 ShowRaceResult();
                 UpdatePlayerRecord();
                 break;
             case UB_RACE_TYPE.Rally:
                 UpdateRaceResultForRally2();
+                if (BackendClient.Current?.IsLoggedIn == true) ReportRaceFinish(rally: true);
                 ShowRaceResult();
                 break;
         }

@@ -36,6 +36,9 @@ public class MissionCar : Behaviour
     /// <summary>A counter changed in a way worth showing: the kind and the value to show.</summary>
     public event Action<MissionType, int>? onMissionUpdateEvent;
 
+    /// <summary>Drops every listener of <see cref="onMissionUpdateEvent"/> (a race whose counters show nowhere).</summary>
+    public void RemoveAllMissionUpdateListeners() => onMissionUpdateEvent = null;
+
     /// <summary>The running distance (world units, truncated) of the current drift, every drift frame once it counts.</summary>
     public Action<int>? onDriftUpdateEvent;
 

@@ -16,6 +16,8 @@ public static class RaceScenes
     public static void Register(World world)
     {
         world.Scenes.RegisterPattern(name => TrackScenes.Contains(name) ? n => BuildScene(n) : null, TrackScenes);
+        // The guided demonstration race, on the tutorial circuit.
+        world.Scenes.Register(MovieScene.Name, _ => MovieScene.Build());
     }
 
     /// <summary>Builds a track scene: the circuit and its dressing, the race camera and the race controller.</summary>

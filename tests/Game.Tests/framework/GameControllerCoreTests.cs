@@ -191,4 +191,32 @@ public sealed class GameControllerCoreTests : IDisposable
         Assert.False(GameController.sceneController!.IsChanging);
         Assert.InRange(GameController.ServerTime - beforeReturn, 0, TimeSpan.TicksPerSecond);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_connection_checks_ask_the_backend_and_a_network_failure_counts_as_lost(bool networkDown, bool connected)
+    {
+        if (networkDown) _cloud.Client.Faults.FailNetwork(Cloud.CloudRequests.GetServerTime);
+        var answers = new List<bool>();
+        GameController.CheckInternetConnection(answers.Add);
+        GameController.CheckInternetConnectionForDisConnect(answers.Add);
+        GameController.IsNotifyInternetLost = false;
+        new Node("Lobby").AddComponent<DriftGame.Game.lobby.MainLobbyController>().DoConnectionCheck();
+        _cloud.Deliver();
+        _host.Run(2);
+        Assert.Equal(new[] { connected, connected }, answers);
+        Assert.Equal(!connected, GameController.IsNotifyInternetLost);
+    }
+
+    [Fact]
+    public void The_tutorial_controller_is_made_once_and_told_the_tutorial_began()
+    {
+        var heard = new List<PF_GamePlay.GameplayEventTypes>();
+        DriftGame.Game.shop.TutorialControllerEx.OnGameplayEvent.Add((t, _) => heard.Add(t));
+        var first = GameController.CreateTutorialController();
+        var second = GameController.CreateTutorialController();
+        Assert.Same(first, second);
+        Assert.Equal(new[] { PF_GamePlay.GameplayEventTypes.EnterTutorial }, heard);
+    }
 }

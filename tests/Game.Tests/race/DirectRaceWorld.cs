@@ -29,7 +29,7 @@ internal sealed class DirectRaceWorld : IDisposable
 
     private readonly LocalBackend? _backend;
 
-    public DirectRaceWorld(string? dataFolder = null, CloudClient? client = null)
+    public DirectRaceWorld(string? dataFolder = null, CloudClient? client = null, string scene = Scene)
     {
         DataFolder = dataFolder ?? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "DriftGameTests", "direct-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
@@ -54,7 +54,7 @@ internal sealed class DirectRaceWorld : IDisposable
             World.AddSystem(FrameSlot.Input, () => client.Pump());
         }
         GameBoot.Register(World);
-        World.Scenes.Load(Scene);
+        World.Scenes.Load(scene);
     }
 
     public GamePlayController? Controller => World.FindObjectOfType<GamePlayController>();
@@ -69,6 +69,9 @@ internal sealed class DirectRaceWorld : IDisposable
     public GamePlayController StartRacing()
     {
         Assert.True(Host.RunUntil(() => Controller is { _inRacing: true }, 60 * 15), "the race never got past its start");
+        // Opened straight into the race: its ticket is spent now, as the lobby spends it before a tournament.
+        if (BackendClient.Current is { IsLoggedIn: true } client)
+            client.SubtractUserVirtualCurrency(new ModifyVirtualCurrencyRequest { VirtualCurrency = "TK", Amount = 1 }, null, null);
         return Controller!;
     }
 

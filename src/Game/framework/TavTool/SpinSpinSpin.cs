@@ -6,11 +6,11 @@ namespace DriftGame.Game.framework.TavTool;
 /// <summary>The loot-box draw: the cars a box yields, drawn by the weights of the loot-box tables.</summary>
 public static class SpinSpinSpin
 {
-    /// <summary><paramref name="count"/> cars of the ordinary table.</summary>
-    public static List<string>? DoSpinCommon(int count, IRandomizationProvider? provider = null) => Spin(PF_GameData.SpinDatas.Gem, count, provider);
+    /// <summary><paramref name="spinCount"/> cars of the ordinary table.</summary>
+    public static List<string>? DoSpinCommon(int spinCount, IRandomizationProvider? provider = null) => Spin(PF_GameData.SpinDatas.Gem, spinCount, provider);
 
-    /// <summary><paramref name="count"/> cars of the pick-up table.</summary>
-    public static List<string>? DoSpinRare(int count, IRandomizationProvider? provider = null) => Spin(PF_GameData.SpinDatas.Pickup, count, provider);
+    /// <summary><paramref name="spinCount"/> cars of the pick-up table.</summary>
+    public static List<string>? DoSpinRare(int spinCount, IRandomizationProvider? provider = null) => Spin(PF_GameData.SpinDatas.Pickup, spinCount, provider);
 
     /// <summary>
     /// <paramref name="count"/> car ids in draw order (a car may come up more than once). The featured
