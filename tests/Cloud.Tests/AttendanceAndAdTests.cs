@@ -45,15 +45,19 @@ public class AttendanceAndAdTests : IDisposable
     [Fact]
     public void A_level_reward_needs_the_level_within_what_the_counted_races_could_give()
     {
-        // level 2 reward: 20 GM. Level = experience / 200 + 1, but never above what the races sent could give.
-        _p.SaveUserData("PlayerData", "{\"exp\":250}");
+        // level 2 reward: 20 GM. Level = the experience the server counted from finished races / 200 + 1; what
+        // the client writes in its own record counts for nothing.
+        _p.SaveUserData("PlayerData", "{\"exp\":2500}");
         Assert.Equal(0, _p.Add("GM", 20).BalanceChange);          // no race counted yet: level 1
-        _p.AddLeaguePoints(30);
+        _p.FinishRace(drift: 1000);                                // 10 + 0.1 x 1000
+        Assert.Equal(0, _p.Add("GM", 20).BalanceChange);
+        _p.FinishRace(drift: 1000);                                // 220: level 2
         Assert.Equal(20, _p.Add("GM", 20).BalanceChange);
         Assert.Equal(0, _p.Add("GM", 20).BalanceChange);
 
         // level 10 reward: car_051 with 5 parts, any order of levels
-        _p.SaveUserData("PlayerData", "{\"exp\":1800}");
+        for (var i = 0; i < 15; i++)
+            _p.FinishRace(drift: 1000);                            // 1,870: level 10
         _p.Result("GrantEventCar", new { carId = "car_051", quantityId = 0 });
         Assert.Equal(5, Parts("car_051"));
         _p.Result("GrantEventCar", new { carId = "car_051", quantityId = 0 });
@@ -76,10 +80,11 @@ public class AttendanceAndAdTests : IDisposable
     [Fact]
     public void A_watched_card_doubles_one_mission_reward_and_gives_the_ad_tickets_once()
     {
-        _p.SaveUserData("PlayerData", "{\"missionList\":[{\"id\":2,\"value\":3}]}");
+        for (var i = 0; i < 3; i++) _p.FinishRace();              // mission 2: three races with a super boost
         Assert.Equal(1, _p.Result("AdWatched")!.Value<int>("rights"));
         Assert.Equal(("GC", 600), Bal(_p.Result("ClaimMissionReward", new { MissionId = 2, ShowAd = true })));
         NextDay();
+        for (var i = 0; i < 3; i++) _p.FinishRace();
         Assert.Equal(("GC", 900), Bal(_p.Result("ClaimMissionReward", new { MissionId = 2, ShowAd = true })));   // no right left
 
         var tickets = _p.Balance("TK");

@@ -40,8 +40,9 @@ public class DirectCallRulesTests : IDisposable
     [InlineData("boost_count", 5, null, false)]          // not a statistic a race sends
     public void A_statistic_is_taken_only_as_one_race_sends_it(string name, int value, int? storedRun, bool taken)
     {
+        _p.FinishRace(record: storedRun ?? TitlePlayer.RaceRecord);
         if (storedRun is { } record)
-            _p.SaveUserData("replay_011", $"{{\"totalTime\":58.6,\"carId\":\"car_001\",\"record\":{record},\"frames\":[]}}");
+            _p.SaveUserData("replay_011", $"{{\"totalTime\":58.6326,\"carId\":\"car_001\",\"record\":{record},\"frames\":[]}}");
         var error = Update((name, value));
         Assert.Equal(taken, error == null);
         if (taken) Assert.Equal(value, Stats()[name]);
@@ -55,6 +56,7 @@ public class DirectCallRulesTests : IDisposable
     [Fact]
     public void A_refused_record_refuses_the_league_points_sent_with_it()
     {
+        _p.FinishRace(record: 613674);
         Assert.NotNull(Update(("league_point_01", 30), ("track_011", 613674)));
         Assert.Empty(Stats());
     }

@@ -47,14 +47,16 @@ public class LootBoxDrawTests : IDisposable
     public void A_level_up_owes_one_box_and_a_second_only_after_a_watched_card()
     {
         Assert.Equal("NotOwed", Refusal(new[] { Car("car_001") }));             // level 1: nothing reached
-        _p.SaveUserData("PlayerData", "{\"exp\":250}");
-        _p.AddLeaguePoints(30);                                                // a counted race: level 2
+        _p.SaveUserData("PlayerData", "{\"exp\":250}");                      // the client's own figure counts for nothing
+        Assert.Equal("NotOwed", Refusal(new[] { Car("car_001") }));
+        _p.FinishRace(drift: 1000);
+        _p.FinishRace(drift: 1000);                                            // 2 x 110 experience counted: level 2
         Assert.Equal("NotOwed", Refusal(new[] { Car("car_001"), Car("car_001") }));   // no card watched
         Assert.Null(Refusal(new[] { Car("car_001") }));
         Assert.Equal("NotOwed", Refusal(new[] { Car("car_001") }));             // level 2 was paid
 
-        _p.SaveUserData("PlayerData", "{\"exp\":450}");
-        _p.AddLeaguePoints(30);                                                // level 3
+        _p.FinishRace(drift: 1000);
+        _p.FinishRace(drift: 1000);                                            // 440: level 3
         _p.Result("AdWatched");
         Assert.Null(Refusal(new[] { Car("car_001"), Car("car_001") }));
         Assert.Equal(3 * 5, Parts("car_001"));                                // one draw at level 2, two at level 3

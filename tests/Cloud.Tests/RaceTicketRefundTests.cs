@@ -30,7 +30,7 @@ public class RaceTicketRefundTests : IDisposable
             switch (part[0])
             {
                 case "spend": _p.Spend(part[1], 1); break;
-                case "finish": _p.Result("GrantRaceFinishReward", new { Distance = 1000 }); break;
+                case "finish": _p.ReportFinish(); _p.Result("GrantRaceFinishReward", new { Distance = 1000 }); break;
                 case "add":
                     var before = _p.Balance(part[1]);
                     var reply = _p.Add(part[1], int.Parse(part[2]));

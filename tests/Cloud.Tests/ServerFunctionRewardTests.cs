@@ -76,11 +76,19 @@ public class ServerFunctionRewardTests : IDisposable
     public void A_mission_pays_when_its_goal_is_reached_once_per_server_day()
     {
         Assert.Equal(("", 0), Bal(_p.Result("ClaimMissionReward", new { MissionId = 2, ShowAd = true })));
+        // Progress is what the server counted from today's finished races; the client's own record counts for nothing.
         _p.SaveUserData("PlayerData", "{\"missionList\":[{\"id\":2,\"value\":3}]}");
+        Assert.Equal(("", 0), Bal(_p.Result("ClaimMissionReward", new { MissionId = 2, ShowAd = false })));
+        _p.FinishRace();
+        _p.FinishRace();
+        Assert.Equal(("", 0), Bal(_p.Result("ClaimMissionReward", new { MissionId = 2, ShowAd = false })));
+        _p.FinishRace();
         Assert.Equal(("GC", 300), Bal(_p.Result("ClaimMissionReward", new { MissionId = 2, ShowAd = true })));
         Assert.Equal(("", 0), Bal(_p.Result("ClaimMissionReward", new { MissionId = 2, ShowAd = false })));
         Assert.Equal(("", 0), Bal(_p.Result("ClaimMissionReward", new { MissionId = 77, ShowAd = false })));
         _p.Cloud.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(("", 0), Bal(_p.Result("ClaimMissionReward", new { MissionId = 2, ShowAd = false })));   // a new day starts at 0
+        for (var i = 0; i < 3; i++) _p.FinishRace();
         Assert.Equal(("GC", 600), Bal(_p.Result("ClaimMissionReward", new { MissionId = 2, ShowAd = false })));
     }
 
@@ -88,7 +96,8 @@ public class ServerFunctionRewardTests : IDisposable
     public void The_car_collect_is_reached_by_the_other_missions_paid_today_and_owes_one_draw()
     {
         // Mission 1 (a car, goal 5) counts the other missions the server paid today, not stored progress.
-        _p.SaveUserData("PlayerData", "{\"missionList\":[{\"id\":1,\"value\":5},{\"id\":2,\"value\":3},{\"id\":4,\"value\":15},{\"id\":5,\"value\":10},{\"id\":6,\"value\":5},{\"id\":7,\"value\":5}]}");
+        // Five races of a super boost, 3 clean drifts, 2 boosts, a miss and the finish each: missions 2, 4, 5, 6, 7 reached.
+        for (var i = 0; i < 5; i++) _p.FinishRace(counters: new[] { 0, 0, 1, 150, 3, 2, 1, 1, 0, 0, 0 });   // 25 experience each: no level-up box
         foreach (var id in new[] { 2, 4, 5, 6 }) _p.Result("ClaimMissionReward", new { MissionId = id, ShowAd = false });
         Assert.Equal(("", 0), Bal(_p.Result("ClaimMissionReward", new { MissionId = 1, ShowAd = false })));   // four paid: not yet
         var one = new { ItemIds = new[] { new { carId = "car_002", quantityId = 1 } }, GemAmount = 0 };
@@ -104,8 +113,10 @@ public class ServerFunctionRewardTests : IDisposable
     {
         Assert.Equal(("GC", 0), Bal(_p.Result("GrantRaceFinishReward", new { Distance = 1000 })));
         _p.Spend("TK", 1);
+        Assert.Equal(("GC", 0), Bal(_p.Result("GrantRaceFinishReward", new { Distance = 1000 })));   // started, not finished
+        _p.ReportFinish(drift: 1000);
         Assert.Equal(("GC", 0), Bal(_p.Result("GrantRaceFinishReward", new { Distance = 5_000_000 })));
-        Assert.Equal(("GC", 400), Bal(_p.Result("GrantRaceFinishReward", new { Distance = 1000 })));
+        Assert.Equal(("GC", 400), Bal(_p.Result("GrantRaceFinishReward", new { Distance = 1200 })));   // no more than the race reported
         Assert.Equal(("GC", 0), Bal(_p.Result("GrantRaceFinishReward", new { Distance = 1000 })));
         Assert.Equal(400, _p.Balance("GC"));
     }

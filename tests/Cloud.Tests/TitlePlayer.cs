@@ -58,9 +58,38 @@ sealed class TitlePlayer : IDisposable
     public void SaveUserData(string key, string value) =>
         Cloud.Ok<UpdateUserDataResult>((ok, err) => Client.UpdateUserData(new UpdateUserDataRequest { Data = new() { [key] = value }, Permission = "Public" }, ok, err));
 
-    public void AddLeaguePoints(int change) =>
+    /// <summary>One finished race and its league-point change, as the game sends them.</summary>
+    public void AddLeaguePoints(int change)
+    {
+        FinishRace(drift: 0);   // 10 experience a race: twenty before the first level-up
+        SendLeaguePoints(change);
+    }
+
+    public void SendLeaguePoints(int change) =>
         Cloud.Ok<UpdatePlayerStatisticsResult>((ok, err) => Client.UpdatePlayerStatistics(new UpdatePlayerStatisticsRequest
             { Statistics = new() { new StatisticUpdate { StatisticName = "league_point_01", Value = change } } }, ok, err));
+
+    /// <summary>A run of 50 s on the first track: what the game's record of it is.</summary>
+    public const int RaceRecord = 700_000;
+
+    /// <summary>
+    /// A tournament race the server sees start and finish: a ticket spent, a minute of racing, and the finish
+    /// report with the race's counters (a win against a rival without a run, unless <paramref name="rival"/> names one).
+    /// </summary>
+    public JToken? FinishRace(int record = RaceRecord, int drift = 500, int[]? counters = null, string? rival = null, TimeSpan? took = null)
+    {
+        Grant("TK", 1);
+        Spend("TK", 1);
+        return ReportFinish(record, drift, counters, rival, took);
+    }
+
+    /// <summary>The finish report of the race the last ticket opened, after <paramref name="took"/> (a minute).</summary>
+    public JToken? ReportFinish(int record = RaceRecord, int drift = 500, int[]? counters = null, string? rival = null, TimeSpan? took = null)
+    {
+        Cloud.Clock.Advance(took ?? TimeSpan.FromMinutes(1));
+        var list = counters ?? new[] { 0, 0, 1, drift, 0, 0, 0, 1, 0, 0, 0 };   // a super boost, the drift, the finish
+        return Result("RaceFinished", new { Track = "track_011", Record = record, Counters = list, Rival = rival ?? "" });
+    }
 
     /// <summary>The game's own add-currency call; the reply says what was actually paid.</summary>
     public ModifyVirtualCurrencyResult Add(string code, int amount) =>

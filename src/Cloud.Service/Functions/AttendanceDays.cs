@@ -36,22 +36,11 @@ public static class AttendanceDays
         return owed;
     }
 
-    /// <summary>
-    /// The player's level: from the experience in "PlayerData" (the game counts it), but never above what the races
-    /// the server has counted could give (each at most the base plus the drift bonus of the longest drift).
-    /// </summary>
+    /// <summary>The player's level from the experience the server counted from the player's finished races.</summary>
     public static int PlayerLevel(ServerFunctionContext ctx, ServerRules rules)
     {
-        var contents = rules.GameContents;
-        var perLevel = Math.Max(1, contents.Value<int?>("ExpPerLevel") ?? 200);
-        var perRace = (contents.Value<int?>("ExpBase") ?? 0)
-                      + (int)Math.Ceiling((contents.Value<double?>("DriftToExp") ?? 0) * rules.Rule("maxDriftDistance", 30000));
-        var races = EntitlementStore.Get(ctx.Db, ctx.PlayerId, SeasonPoints.Kind, SeasonPoints.RacesKey)?.Count ?? 0;
-        long exp;
-        try { exp = JObject.Parse(ctx.GetUserDataValue("PlayerData") ?? "{}").Value<long?>("exp") ?? 0; }
-        catch (Newtonsoft.Json.JsonException) { exp = 0; }
-        exp = Math.Clamp(exp, 0, (long)races * perRace);
-        return (int)(exp / perLevel) + 1;
+        var perLevel = Math.Max(1, rules.GameContents.Value<int?>("ExpPerLevel") ?? 200);
+        return RaceFunctions.Experience(ctx) / perLevel + 1;
     }
 
     static OwedReward Reward(ServerRules rules, string mark, JToken row) =>

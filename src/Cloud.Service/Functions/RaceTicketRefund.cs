@@ -12,5 +12,5 @@ public static class RaceTicketRefund
 
     /// <summary>Takes the open race entry for this add; false when the add is not a refund the server owes.</summary>
     public static bool TryTake(ServerFunctionContext ctx, string code, int amount) =>
-        code == Code && amount == Amount && RaceEntry.TryClose(ctx.Db, ctx.PlayerId);
+        code == Code && amount == Amount && RaceEntry.TryClose(ctx.Db, ctx.PlayerId) != null;
 }

@@ -28,7 +28,7 @@ public static class RewardFunctions
         return Rewards.Pay(ctx, reward.Value<string>("vcType") ?? "", reward.Value<int>("amount"));
     }
 
-    /// <summary>Gold for the drift distance of the race the server saw start, once per race, the distance capped.</summary>
+    /// <summary>Gold for the drift distance of the race the server saw start and finish, once per race, the distance capped by what it reported.</summary>
     static object? GrantRaceFinishReward(ServerFunctionContext ctx)
     {
         var distance = ctx.Param<JObject>().Value<int?>("Distance") ?? -1;
@@ -38,19 +38,21 @@ public static class RewardFunctions
             ctx.Log("refused: distance out of range: " + distance);
             return BalanceResult.Nothing("GC");
         }
-        if (!RaceEntry.TryClose(ctx.Db, ctx.PlayerId))
+        // The last race the server saw start and finish, not yet paid; no more drift than it reported.
+        if (RaceEntry.TakeReward(ctx.Db, ctx.PlayerId) is not { } drift)
         {
-            ctx.Log("refused: no race started since the last reward");
+            ctx.Log("refused: no finished race since the last reward");
             return BalanceResult.Nothing("GC");
         }
+        distance = Math.Min(distance, drift);
         var rate = rules.GameContents.Value<double?>("DriftToGold") ?? 0;
         var gold = (int)Math.Round(rate * distance, MidpointRounding.AwayFromZero);
         return gold > 0 ? Rewards.Pay(ctx, "GC", gold) : BalanceResult.Nothing("GC");
     }
 
     /// <summary>
-    /// A mission's reward: the mission exists, is not paid this server day, and its goal is reached in the
-    /// player's stored progress. ShowAd doubles it only with a watched-ad right ("AdWatched").
+    /// A mission's reward: the mission exists, is not paid this server day, and its goal is reached by the progress
+    /// the server counted today from the player's finished races. ShowAd doubles it only with a watched-ad right ("AdWatched").
     /// </summary>
     static object? ClaimMissionReward(ServerFunctionContext ctx)
     {
@@ -64,7 +66,7 @@ public static class RewardFunctions
         // by the progress the player's data holds.
         var progress = mission.Value<string>("vcType") == "CA"
             ? rules.MissionIds().Count(id => id != missionId && PaidToday(ctx, id))
-            : MissionProgress(ctx, missionId);
+            : RaceFunctions.MissionProgress(ctx, missionId);
         if (progress < mission.Value<int>("qualify"))
         {
             ctx.Log($"refused: mission {missionId} at {progress} of {mission.Value<int>("qualify")}");
@@ -81,19 +83,6 @@ public static class RewardFunctions
 
     static bool PaidToday(ServerFunctionContext ctx, int missionId) =>
         Storage.EntitlementStore.Get(ctx.Db, ctx.PlayerId, Ledger.Daily, "mission:" + missionId) is { } row && row.Day == ctx.Today;
-
-    static int MissionProgress(ServerFunctionContext ctx, int missionId)
-    {
-        try
-        {
-            var data = JObject.Parse(ctx.GetUserDataValue("PlayerData") ?? "{}");
-            return (data["missionList"] as JArray)?.FirstOrDefault(m => m.Value<int?>("id") == missionId)?.Value<int?>("value") ?? 0;
-        }
-        catch (Newtonsoft.Json.JsonException)
-        {
-            return 0;
-        }
-    }
 
     /// <summary>
     /// The ticket shop: with ShowAd, the ad tickets for a watched sponsor card (a watched-ad right, used up);

@@ -14,13 +14,12 @@ public static class SeasonPoints
     static string Key(ServerRules rules, int passType) =>
         $"{(passType == 0 ? "lp" : "wp")}:{rules.GameContents.Value<int?>("SeasonDate") ?? 0}";
 
-    /// <summary>The races the server has counted (one per league-point change sent), for all seasons.</summary>
+    /// <summary>The races the server has counted (one per closed tournament race), for all seasons.</summary>
     public const string RacesKey = "races";
 
-    /// <summary>Counts a race, and its league-point change towards the passes (only a gain counts).</summary>
+    /// <summary>Counts a closed race's league-point change towards the passes (only a gain counts); the race itself is counted at its close.</summary>
     public static void OnLeagueChange(ServerFunctionContext ctx, ServerRules rules, int change)
     {
-        EntitlementStore.Add(ctx.Db, ctx.PlayerId, Kind, RacesKey, 1, ctx.Now);
         if (change <= 0)
             return;
         EntitlementStore.Add(ctx.Db, ctx.PlayerId, Kind, Key(rules, 0), change, ctx.Now);

@@ -12,6 +12,7 @@ public static class ServerFunctions
         StoredDataFunction.Register(registry);
         LootBoxFunctions.Register(registry);
         RewardFunctions.Register(registry);
+        RaceFunctions.Register(registry);
         AdFunctions.Register(registry);
         UnsupportedFunctions.Register(registry);
     }

@@ -113,6 +113,9 @@ public sealed class ServerRules
     /// <summary>A seeded copy of one of the game's own tables (battle pass, attendance, item types), by file name.</summary>
     public JArray Table(string name) => TableJson(name) as JArray ?? new JArray();
 
+    /// <summary>The rows of the server's track table (server/tracks.json).</summary>
+    public JArray TrackRows => TableJson("tracks")?["tracks"] as JArray ?? new JArray();
+
     /// <summary>The currency code of a reward kind (item types table), "" when the kind has none.</summary>
     public string CurrencyOfRewardType(int rewardType) =>
         Table("itemTypeList").FirstOrDefault(t => t.Value<int>("type") == rewardType)?.Value<string>("vcKey") ?? "";

@@ -103,9 +103,19 @@ public sealed class AuthenticationController : Behaviour
 
     public void OnAgreementToTerms() => DoCheckOfflineMode();
 
-    /// <summary>No login stored yet: the first run plays offline as a guest. Otherwise sign in, or play offline without a backend.</summary>
+    /// <summary>
+    /// No login stored yet: the first run plays offline as a guest. Otherwise sign in, or play offline without a
+    /// backend. A save the backend set aside is acknowledged first: the device has then forgotten the old
+    /// account, so the start that follows is a new player's.
+    /// </summary>
     public void DoCheckOfflineMode()
     {
+        if (SaveSetAsideNotice.IsWaiting)
+        {
+            _trace.Add("SaveSetAside");
+            SaveSetAsideNotice.WhenAcknowledged(() => { if (Exists && Node.Exists) DoCheckOfflineMode(); });
+            return;
+        }
         // A tip to read while the player's data loads (a random one of the table's); not earlier, where it
         // would sit over the terms.
         DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.ShowGameTip, "");

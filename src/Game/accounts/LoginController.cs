@@ -78,6 +78,19 @@ public static class LoginController
         return fresh;
     }
 
+    /// <summary>
+    /// The device forgets the account it knew: the login kind and id, the offline tutorial progress and an
+    /// account move under way. The next start signs in as on a first run. Written to the preferences at once.
+    /// </summary>
+    public static void ForgetAccount()
+    {
+        SystemOption.Instance.ForgetLogin();
+        var prefs = Preferences.Current;
+        foreach (var key in Enum.GetNames<OfflineController.OfflineKey>()) prefs.DeleteKey(key);
+        prefs.DeleteKey(OfflineAccountMove.PendingPreference);
+        prefs.Save();
+    }
+
     /// <summary>The id shown to the player or written to a log: its first four characters only.</summary>
     public static string Masked(string? id) =>
         string.IsNullOrEmpty(id) ? "(none)" : id.Length <= 4 ? "****" : id[..4] + new string('*', Math.Min(8, id.Length - 4));

@@ -24,10 +24,20 @@ public sealed class OptionAccountCont : Behaviour
     public Node? _goSigninButton;
     public bool _isPlatformsigned;
 
-    /// <summary>The options popup opened: the id, the provider and whether this account is linked to it.</summary>
+    // The whole id, kept off the screen: it signs this account in from any installation, so the panel shows it
+    // masked as the logs do and only Copy hands it out.
+    private string _playerId = "";
+
+    /// <summary>
+    /// The options popup opened: the id (masked), the provider and whether this account is linked to it.
+    /// </summary>
     public void UpdateAccountInfio()
     {
-        if (PF_PlayerData.AccountInfo?.CustomId is { Length: > 0 } customId && _textPlayerId != null) _textPlayerId.Text = customId;
+        if (PF_PlayerData.AccountInfo?.CustomId is { Length: > 0 } customId)
+        {
+            _playerId = customId;
+            if (_textPlayerId != null) _textPlayerId.Text = LoginController.Masked(customId);
+        }
         if (_textPlatformName != null) _textPlatformName.Text = Localisation.Text("Option/str_GooglePlay");
         _goPlatformImageGoogle?.SetActive(true);
         _goPlatformImageGameCenter?.SetActive(false);
@@ -45,7 +55,7 @@ public sealed class OptionAccountCont : Behaviour
     public void OnClickCopy()
     {
         Click();
-        var id = _textPlayerId?.Text ?? "";
+        var id = _playerId;
         if (string.IsNullOrEmpty(id)) return;
         AccountClipboard.Copy(id);
         Dialogs.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Option/str_CopyDone"));

@@ -305,6 +305,28 @@ public static partial class PF_PlayerData
         });
 
     /// <summary>A function answering with one balance: true when the reply reads and <paramref name="apply"/> accepts it; false otherwise.</summary>
+    /// <summary>
+    /// Tells the backend a rally starts on the track with board statistic <paramref name="trackStatistic"/> (a
+    /// tournament's start is its ticket). Nothing in the answer needs applying; a failure is only logged.
+    /// </summary>
+    public static void ReportRaceStart(string trackStatistic) =>
+        CallServerFunction("RaceStart", new { Track = trackStatistic ?? "" }, false, _ => { }, null, reportFailure: false);
+
+    /// <summary>
+    /// Tells the backend the race finished: the track's board statistic, the run's record, the race's counters (one
+    /// per mission kind) and the rival raced, or a rally. Sent before the race's points, record and reward, which
+    /// the backend pays only for a race it saw finish; nothing in the answer needs applying.
+    /// </summary>
+    public static void ReportRaceFinish(string trackStatistic, int record, IReadOnlyList<int>? counters, string? rivalId, bool rally) =>
+        CallServerFunction("RaceFinished", new
+        {
+            Track = trackStatistic ?? "",
+            Record = record,
+            Counters = counters?.Select(c => Math.Max(0, c)).ToArray() ?? Array.Empty<int>(),
+            Rival = rivalId ?? "",
+            Mode = rally ? "Rally" : "Tournament",
+        }, false, _ => { }, null, reportFailure: false);
+
     private static void BalanceFunction(string name, object parameter, Action<bool>? resultCallback, Func<UB_ResultBalance, bool> apply)
     {
         var answer = Once(resultCallback);

@@ -55,6 +55,12 @@ public class QZ_CarSpecData
     /// <summary>Parts needed to upgrade a part to <paramref name="level"/>; 3000 when the table has no such level.</summary>
     public int GetRequrireParts(int level) => CarSpecTables.FindUpgrade(upgradeInfo, level)?.count ?? CarSpecTables.MissingUpgradeParts;
 
-    /// <summary>Gold needed to upgrade a part to <paramref name="level"/>; 99999 when the table has no such level.</summary>
-    public int GetRequrirePrice(int level) => CarSpecTables.FindUpgrade(upgradeInfo, level)?.price ?? CarSpecTables.MissingUpgradePrice;
+    /// <summary>Gold needed to upgrade a part to <paramref name="level"/>; 99999 (and a logged content error) when the table has no such level.</summary>
+    public int GetRequrirePrice(int level) => CarSpecTables.Price(upgradeInfo, level, _reportedMissing);
+
+    /// <summary>Whether the upgrade table prices <paramref name="level"/>.</summary>
+    public bool HasUpgradePrice(int level) => CarSpecTables.FindUpgrade(upgradeInfo, level) != null;
+
+    // Levels already reported missing, so a garage redrawn every frame logs the fault once.
+    private readonly HashSet<int> _reportedMissing = new();
 }

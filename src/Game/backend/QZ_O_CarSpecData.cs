@@ -59,6 +59,7 @@ public class QZ_O_CarSpecData
     public void To_QZ_O_CarSpecData(QZ_CarSpecData specData)
     {
         ArgumentNullException.ThrowIfNull(specData);
+        _reportedMissing.Clear();
         name = specData.name ?? "";
         topSpeed = specData.topSpeed;
         acceleration = specData.acceleration;
@@ -105,8 +106,14 @@ public class QZ_O_CarSpecData
     /// <summary>Parts needed to upgrade a part to <paramref name="level"/>; 3000 when the table has no such level.</summary>
     public int GetRequrireParts(int level) => CarSpecTables.FindUpgrade(upgradeInfo, level)?.count ?? CarSpecTables.MissingUpgradeParts;
 
-    /// <summary>Gold needed to upgrade a part to <paramref name="level"/>; 99999 when the table has no such level.</summary>
-    public int GetRequrirePrice(int level) => CarSpecTables.FindUpgrade(upgradeInfo, level)?.price ?? CarSpecTables.MissingUpgradePrice;
+    /// <summary>Gold needed to upgrade a part to <paramref name="level"/>; 99999 (and a logged content error) when the table has no such level.</summary>
+    public int GetRequrirePrice(int level) => CarSpecTables.Price(upgradeInfo, level, _reportedMissing);
+
+    /// <summary>Whether the upgrade table prices <paramref name="level"/>.</summary>
+    public bool HasUpgradePrice(int level) => CarSpecTables.FindUpgrade(upgradeInfo, level) != null;
+
+    // Levels already reported missing, so a garage redrawn every frame logs the fault once.
+    private readonly HashSet<int> _reportedMissing = new();
 
     private static void Refill<T>(List<T> target, List<T>? source) where T : class
     {

@@ -160,6 +160,19 @@ public sealed class SystemOption
         p.Save();
     }
 
+    /// <summary>
+    /// Forgets the stored login (kind and argument) in memory and in the preferences, touching no other setting,
+    /// so it is safe before <see cref="Load"/> has run.
+    /// </summary>
+    public void ForgetLogin()
+    {
+        _loginType = 0;
+        _loginArg = "";
+        Prefs.SetInt(KeyLoginType, 0);
+        Prefs.DeleteKey(KeyLoginArg);
+        Prefs.Save();
+    }
+
     /// <summary>Stores every setting (the account's creation time only the first time) and writes the file.</summary>
     public void Save()
     {

@@ -12,6 +12,8 @@ namespace DriftGame.Game.lobby;
 public static class GarageRules
 {
     public const int MaxStar = 3;
+    /// <summary>Notice for an upgrade the tables cannot price (a content fault).</summary>
+    public const string KEY_UPGRADE_UNAVAILABLE = "Notice/str_UpgradeUnavailable";
     /// <summary>Parts asked for a star when the car has no stats row or its table has no such step.</summary>
     public const int MissingStepParts = 16;
 
@@ -30,11 +32,24 @@ public static class GarageRules
 
     // ---- part upgrades ----
 
-    /// <summary>Gold for the next level of a part; int.MaxValue when the part is at its cap (or the car not owned).</summary>
+    /// <summary>
+    /// Gold for the next level of a part; int.MaxValue when the part is at its cap (or the car not owned), and
+    /// when the upgrade table has no row for that level: a content fault, logged, never sold at a made-up price.
+    /// </summary>
     public static int GetUpgradePrice(string carId, QZ_CarStats.PartsType part)
     {
         int level = PF_PlayerData.GetCarLevel(carId, part);
-        return level < TavConstants.MaxLevel(carId) ? PF_GameData.CarSpecs.GetRequrirePrice(level + 1) : int.MaxValue;
+        if (level >= TavConstants.MaxLevel(carId)) return int.MaxValue;
+        var spec = PF_GameData.CarSpecs;
+        int price = spec.GetRequrirePrice(level + 1);
+        return spec.HasUpgradePrice(level + 1) ? price : int.MaxValue;
+    }
+
+    /// <summary>True when the next level of a part is below its cap but the upgrade table cannot price it.</summary>
+    public static bool IsUpgradeUnpriced(string carId, QZ_CarStats.PartsType part)
+    {
+        int level = PF_PlayerData.GetCarLevel(carId, part);
+        return PF_PlayerData.GetCarItem(carId) != null && level < TavConstants.MaxLevel(carId) && !PF_GameData.CarSpecs.HasUpgradePrice(level + 1);
     }
 
     /// <summary>True for a car not owned, or one whose four parts all reached the cap.</summary>

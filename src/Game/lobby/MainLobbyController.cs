@@ -221,7 +221,7 @@ public sealed partial class MainLobbyController : Behaviour
         }
         if (Tutorial >= TUTORIAL_DONE)
         {
-            _npcGuide ??= NpcGuidePanel.Build(_tRootNpc);
+            _npcGuide ??= NpcGuidePanel.Spawn(_tRootNpc);
             _npcGuide.DoShow();
         }
         StopRoutine(_IERotatePlatform);

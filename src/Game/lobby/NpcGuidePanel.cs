@@ -3,6 +3,7 @@ using System.Numerics;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.framework.widgets;
 
 namespace DriftGame.Game.lobby;
 
@@ -25,9 +26,16 @@ public sealed class NpcGuidePanel : Behaviour
     public const int SILENT_UNTIL = 10;
     public const float TIP_FIRST = 1f, TIP_PERIOD = 10f;
 
-    public Node? _goContents, _messageBox;
-    public RectTransform? _rtCharacter;
-    public Label? _textMessage;
+    public const string PoolItem = "NpcGuidePanel";
+
+    public Node? _goContents;
+    public RectTransform? _rtContents, _rtCharacter;
+    /// <summary>The four speech boxes: the garage's, a race result's, the lobby's (also the loot-box screen's) and a win's.</summary>
+    public UITextBG? _messageBoxGarage, _messageBoxResult, _messageBoxLobby, _messageBoxWinResult;
+    public Label? _textMessageBoxGarage, _textMessageBoxResult, _textMessageBoxLobby, _textMessageBoxWinResult;
+    /// <summary>The box and text of the content now shown.</summary>
+    public UITextBG? _messageBox;
+    public Label? _textMessageBox;
     public Image? _imageFace;
     public PopupData? _popupData;
     public readonly List<data_GameTip> _gameTipList = new();
@@ -37,7 +45,7 @@ public sealed class NpcGuidePanel : Behaviour
     private Routine? _coShowTip;
 
     /// <summary>The tip shown now ("" when the box is hidden).</summary>
-    public string Message => _messageBox is { ActiveSelf: true } ? _textMessage?.Text ?? "" : "";
+    public string Message => _messageBox is { Node.ActiveSelf: true } ? _textMessageBox?.Text ?? "" : "";
 
     /// <summary>The lobby's guide: rotating lobby tips.</summary>
     public void DoShow() => DoShow(ContentsType.Lobby, AniType.Normal, null, true, null);
@@ -81,13 +89,14 @@ public sealed class NpcGuidePanel : Behaviour
         if (PF_PlayerData.PlayerData.tutorial <= SILENT_UNTIL) return;
         _contentsType = type;
         _aniType = aniType;
+        ChooseBox(type, aniType);
         var (content, result) = Words(type, aniType);
         if (content.Length > 0 && content != _state) { _state = content; _gameTipList.Clear(); }
         _messageKey = result;
         if (_gameTipList.Count == 0)
             _gameTipList.AddRange((DataTable.HasInstance ? DataTable.Instance.gameTipList : null)?
                 .Where(t => t != null && t.alias.Contains(_state, StringComparison.Ordinal)) ?? []);
-        SetMood(aniType);
+        SetLenaEmotion();
         if (type == ContentsType.Race)
         {
             if (aniType == AniType.Win) StartRoutine(IEWin(callback));
@@ -97,24 +106,49 @@ public sealed class NpcGuidePanel : Behaviour
         if (type is ContentsType.Garage or ContentsType.Lobby) _coShowTip ??= StartRoutine(IEShowTip());
     }
 
-    /// <summary>A single text of the loot-box screen.</summary>
-    public void ShowMessage(string text)
+    /// <summary>Picks the speech box of a content: the result boxes for a race's result, the garage's, or the lobby's.</summary>
+    private void ChooseBox(ContentsType type, AniType mood)
     {
-        _messageBox?.SetActive(true);
-        if (_textMessage != null) _textMessage.Text = text;
+        (_messageBox, _textMessageBox) = type switch
+        {
+            ContentsType.Race when mood == AniType.Win => (_messageBoxWinResult, _textMessageBoxWinResult),
+            ContentsType.Race when mood is AniType.Happy or AniType.Sad => (_messageBoxResult, _textMessageBoxResult),
+            ContentsType.Race => (_messageBox, _textMessageBox),
+            ContentsType.Garage => (_messageBoxGarage, _textMessageBoxGarage),
+            _ => (_messageBoxLobby, _textMessageBoxLobby),
+        };
+    }
+
+    /// <summary>Shows the current speech box and, when <paramref name="line"/> is given, sets its text (the loot-box screen's single texts).</summary>
+    public void ShowMessageBoxSingle(string? line)
+    {
+        if (_messageBox == null) return;
+        _messageBox.Node.SetActive(true);
+        if (!string.IsNullOrEmpty(line)) _messageBox.text = line;
     }
 
     public void HideMessageBox()
     {
         StopRoutine(_coShowTip);
         _coShowTip = null;
-        _messageBox?.SetActive(false);
+        _messageBox?.Node.SetActive(false);
         _gameTipList.Clear();
+        _popupData = null;
+        _messageBox = null;
+        _textMessageBox = null;
     }
 
-    private void SetMood(AniType mood)
+    /// <summary>The guide's face follows her mood.</summary>
+    public void SetLenaEmotion()
     {
-        if (_imageFace != null) _imageFace.Sprite = MoreSpriteRecipes.GuideFace(mood == AniType.Sad ? -1 : mood == AniType.Normal ? 0 : 1);
+        if (_imageFace != null) _imageFace.Sprite = MoreSpriteRecipes.GuideFace(_aniType == AniType.Sad ? -1 : _aniType == AniType.Normal ? 0 : 1);
+    }
+
+    /// <summary>A tip drawn at random from the screen's tips, into the current box.</summary>
+    public void ShowGameTip()
+    {
+        if (_gameTipList.Count == 0 || _messageBox == null) return;
+        _messageBox.text = Localisation.Text(_gameTipList[Rng.Range(0, _gameTipList.Count)].alias);
     }
 
     private IEnumerator IEShowMessageBox()
@@ -124,7 +158,7 @@ public sealed class NpcGuidePanel : Behaviour
         if (tip == null) yield break;
         yield return Wait.Seconds(delay);
         var text = Localisation.Text(tip.alias);
-        ShowMessage(_aniType == AniType.Win ? text.Replace("{0}", (_popupData?.lp ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture)) : text);
+        ShowMessageBoxSingle(_aniType == AniType.Win ? text.Replace("{0}", (_popupData?.lp ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture)) : text);
     }
 
     private IEnumerator IEWin(Action? callback)
@@ -136,7 +170,7 @@ public sealed class NpcGuidePanel : Behaviour
         }
         StartRoutine(IEShowMessageBox());
         yield return Wait.Seconds(1.8f);
-        _messageBox?.SetActive(false);
+        _messageBox?.Node.SetActive(false);
         _rtCharacter?.TweenAnchoredX(0f, 0.5f);
         yield return null;
         callback?.Invoke();
@@ -145,30 +179,52 @@ public sealed class NpcGuidePanel : Behaviour
     private IEnumerator IEShowTip()
     {
         yield return Wait.Seconds(TIP_FIRST);
-        _messageBox?.SetActive(true);
+        _messageBox?.Node.SetActive(true);
         while (true)
         {
-            if (_gameTipList.Count > 0 && _textMessage != null)
-                _textMessage.Text = Localisation.Text(_gameTipList[Rng.Range(0, _gameTipList.Count)].alias);
+            ShowGameTip();
             yield return Wait.Seconds(TIP_PERIOD);
         }
     }
 
-    public static NpcGuidePanel Build(Node parent)
+    /// <summary>A guide from the shared pool "CommonUI" into a screen's slot.</summary>
+    public static NpcGuidePanel Spawn(Node? slot)
     {
-        var root = new Node("NpcGuidePanel", parent);
+        var pool = World.Current.Pools.GetOrCreate(GlobalStrings.POOL_COMMON_UI);
+        if (!pool.Has(PoolItem)) pool.Register(PoolItem, () => Build(null).Node);
+        var node = pool.Spawn(PoolItem, slot) ?? Build(slot).Node;
+        node.Rect!.AnchoredPosition = Vector2.Zero;
+        return node.GetComponent<NpcGuidePanel>()!;
+    }
+
+    public static NpcGuidePanel Build(Node? parent)
+    {
+        var root = new Node(PoolItem, parent);
         root.MakeRect().Place(new Vector2(0.5f, 0.5f), default, new Vector2(640, 300));
         var npc = root.AddComponent<NpcGuidePanel>();
         var contents = new Node("Contents", root);
-        contents.MakeRect().Stretch();
+        npc._rtContents = contents.MakeRect().Stretch();
         npc._goContents = contents;
         var character = new Node("Character", contents);
         npc._rtCharacter = character.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(640, 300));
         npc._imageFace = UiFactory.Image(character, "Face", "NpcLena", new Vector2(150, 200), new Vector2(-230, 0));
-        var box = UiFactory.Panel(character, "MessageBox", new Vector2(460, 170), new Vector2(80, 30), UiStyle.PanelDarkSprite);
-        npc._messageBox = box.Node;
-        npc._textMessage = UiFactory.Label(box.Node, "Message", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(420, 150));
-        box.Node.SetActive(false);
+        (npc._messageBoxLobby, npc._textMessageBoxLobby) = Box(character, "MessageBox", UiStyle.PanelDarkSprite, Colour.White);
+        (npc._messageBoxGarage, npc._textMessageBoxGarage) = Box(character, "MessageBoxGarage", UiStyle.PanelDarkSprite, Colour.White);
+        (npc._messageBoxResult, npc._textMessageBoxResult) = Box(character, "MessageBoxResult", UiStyle.PanelSprite, Colour.White);
+        (npc._messageBoxWinResult, npc._textMessageBoxWinResult) = Box(character, "MessageBoxWinResult", UiStyle.PanelSprite, UiStyle.Yellow);
+        // Until a content picks one, the lobby's box speaks.
+        (npc._messageBox, npc._textMessageBox) = (npc._messageBoxLobby, npc._textMessageBoxLobby);
         return npc;
+    }
+
+    private static (UITextBG box, Label text) Box(Node character, string name, string sprite, Colour colour)
+    {
+        var panel = UiFactory.Panel(character, name, new Vector2(460, 170), new Vector2(80, 30), sprite);
+        var box = panel.Node.AddComponent<UITextBG>();
+        var text = UiFactory.Label(panel.Node, "Message", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(420, 150), default, colour);
+        // A fixed bubble: the text wraps inside it.
+        box._text = text;
+        panel.Node.SetActive(false);
+        return (box, text);
     }
 }

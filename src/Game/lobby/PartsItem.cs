@@ -35,8 +35,8 @@ public sealed class PartsItem : Behaviour
             SetPrice(Localisation.Text("Car/str_MaxLevel"), usable: false);
             return;
         }
-        _requirePrice = PF_GameData.CarSpecs.GetRequrirePrice(level + 1);
-        _canUpgrade = PF_PlayerData.GetMoney("GC") >= _requirePrice;
+        _requirePrice = GarageRules.GetUpgradePrice(carId, _partsType);
+        _canUpgrade = _requirePrice != int.MaxValue && PF_PlayerData.GetMoney("GC") >= _requirePrice;
         UpdatePrice();
     }
 
@@ -59,6 +59,11 @@ public sealed class PartsItem : Behaviour
         {
             if (!CarStatsController.TopIs(nameof(InstanceToastPopup)))
                 TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Car/str_MaxLevelNotify"));
+            return;
+        }
+        if (_requirePrice == int.MaxValue)
+        {
+            TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text(GarageRules.KEY_UPGRADE_UNAVAILABLE));
             return;
         }
         if (PF_PlayerData.GetMoney("GC") < _requirePrice)

@@ -80,7 +80,12 @@ public sealed class UpgradePartsPopup : TavDialog
         var carId = CarId;
         int level = PF_PlayerData.GetCarLevel(carId, part);
         if (TavConstants.MaxLevel(carId) < level + 1) return;
-        int price = PF_GameData.CarSpecs.GetRequrirePrice(level + 1);
+        int price = GarageRules.GetUpgradePrice(carId, part);
+        if (price == int.MaxValue)
+        {
+            TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text(GarageRules.KEY_UPGRADE_UNAVAILABLE));
+            return;
+        }
         if (PF_PlayerData.GetMoney("GC") < price)
         {
             ShowNotEnoughGold(nameof(UpgradePartsPopup));

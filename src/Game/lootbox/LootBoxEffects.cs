@@ -17,6 +17,7 @@ public static class LootBoxEffects
     public const string DotExplosion = "FX_UI_DotExplosion";
     public const string DustRing = "FX_UI_DustRing";
     public const string EpicShine = "FX_UI_EpicShine";
+    public const string HandInput = "FX_UI_HandInput";
 
     /// <summary>The emitter of a new copy of <paramref name="item"/> under <paramref name="parent"/>, at its middle; null when none came.</summary>
     public static ParticleEmitter? Spawn(string item, Node? parent, Vector2 at = default)
@@ -93,6 +94,11 @@ public static class LootBoxEffects
                 p.Rate = 0f; p.Burst = 28; p.Lifetime = 0.55f; p.LifetimeVariation = 0.2f; p.StartSize = 26f; p.EndSizeScale = 1.8f;
                 p.StartSpeed = 330f; p.SpeedVariation = 0.08f; p.Spread = 180f; p.Drag = 3.5f;
                 p.StartColour = Colour.White.WithAlpha(0.75f);
+                break;
+            case HandInput:
+                // Rings pulsing out of the spot the tutorial's hand taps.
+                p.Rate = 2.5f; p.Lifetime = 0.8f; p.LifetimeVariation = 0f; p.StartSize = 120f; p.EndSizeScale = 2.4f;
+                p.StartSpeed = 0f; p.SpeedVariation = 0f; p.StartColour = UiStyle.Yellow.WithAlpha(0.6f);
                 break;
             case EpicShine:
                 // Sparkles round an epic car's cell for as long as it shows.

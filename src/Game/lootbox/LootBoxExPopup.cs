@@ -17,7 +17,7 @@ namespace DriftGame.Game.lootbox;
 /// device, granted in one call (cars as parts, complete cars as gems) and shown by the result popup; a grant the
 /// backend refuses is refunded and the results are never shown.
 /// </summary>
-public sealed class LootBoxExPopup : TavDialog
+public sealed partial class LootBoxExPopup : TavDialog
 {
     public const string PopupName = nameof(LootBoxExPopup);
     /// <summary>The garage and the guided start open the same screen under this name.</summary>
@@ -51,7 +51,7 @@ public sealed class LootBoxExPopup : TavDialog
     private CatalogItem? _purchaseStoreItem;
     private LootBoxGroupItem? _curLootBoxGroupItem;
     private bool _needUpdate;
-    private int _price;
+    private int _price, _gemQuantity;
 
     /// <summary>Test hook: the draw, so a test can choose the cars without touching the tables.</summary>
     public Func<LootBoxType, List<string>?>? drawOverride;
@@ -68,7 +68,9 @@ public sealed class LootBoxExPopup : TavDialog
 
     private void OnGameplayEventReceived(PF_GamePlay.GameplayEventTypes type, string arg)
     {
-        if (type == PF_GamePlay.GameplayEventTypes.EnterLootBox) tutorial.LootBoxLesson.Run(this);
+        if (type != PF_GamePlay.GameplayEventTypes.EnterLootBox) return;
+        _goNpcGroup?.SetActive(false);
+        HandelTutorial();
     }
 
     public override void OnEnableFS()
@@ -84,6 +86,8 @@ public sealed class LootBoxExPopup : TavDialog
     {
         OnGameplayEvent.Remove(OnGameplayEventReceived);
         OnGameplayEvent.Add(OnGameplayEventReceived);
+        ShowGuide();
+        _objectPool = World.Pools.GetOrCreate(GlobalStrings.POOL_COMMON_UI);
         _needUpdate = false;
         ClearPurchase();
         if (_lootboxMenu != null)
@@ -101,6 +105,7 @@ public sealed class LootBoxExPopup : TavDialog
     public override void OnHide()
     {
         OnGameplayEvent.Remove(OnGameplayEventReceived);
+        _npcGuide?.DoHide();
         if (_needUpdate) GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RefreshGarage);
         _lootBoxCommon?.DoClear();
         _lootBoxRare?.DoClear();
@@ -141,6 +146,7 @@ public sealed class LootBoxExPopup : TavDialog
         }
         group?.DoShow();
         group?.UpdateData();
+        GuideSays(group);
     }
 
     // ---- purchase buttons ----
@@ -308,18 +314,18 @@ public sealed class LootBoxExPopup : TavDialog
             return;
         }
         DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RefreshAccountInfo, "Immediately");
-        var gems = LootBoxDraw.GemQuantity(_lootBoxItemList);
+        _gemQuantity = LootBoxDraw.GemQuantity(_lootBoxItemList);
         TavDialogManager.Instance.DoShow(LootBoxResultPopup.PopupName,
-            new LootBoxResultPopup.PopupData(_lootBoxItemList.ToList(), LootBoxResultPopup.PopupType.LootBox, () => FlyGems(gems)),
+            new LootBoxResultPopup.PopupData(_lootBoxItemList.ToList(), LootBoxResultPopup.PopupType.LootBox, DoMoneyTransferGetGem),
             true, null, _ => OnLootBoxOpenFinish());
     }
 
-    // The gems were granted with the cars; the flight only shows them arriving.
-    private void FlyGems(int gems)
+    /// <summary>The gems of draws that became gems. They were granted with the cars; the flight only shows them arriving.</summary>
+    public void DoMoneyTransferGetGem()
     {
-        if (gems <= 0) return;
+        if (_gemQuantity <= 0) return;
         var from = _rtContents?.Node.Position ?? Vector3.Zero;
-        MoneyTransfer.Instance.DoGetGem(gems, from, false, null, true, false);
+        MoneyTransfer.Instance.DoGetGem(_gemQuantity, from, false, null, true, false);
     }
 
     public void OnLootBoxOpenFinish()
@@ -370,6 +376,12 @@ public sealed class LootBoxExPopup : TavDialog
         (popup._lootBoxCommon, popup._goLootBoxCommon) = LootBoxGroupItem.Build(body.Node, "GroupCommon", LootBoxGroupItem.BoxType.Common, popup);
         (popup._lootBoxRare, popup._goLootBoxRare) = LootBoxGroupItem.Build(body.Node, "GroupRare", LootBoxGroupItem.BoxType.Loot, popup);
         (popup._lootBoxPickUp, popup._goLootBoxPickup) = LootBoxGroupItem.Build(body.Node, "GroupPickup", LootBoxGroupItem.BoxType.PickUp, popup);
+        // The guide speaks from the chosen box's line, under its name; the tutorial's hand sits on the gold box.
+        popup._goNpcGroup = UiFactory.Group(body.Node, "NpcGroup", new Vector2(640, 300), new Vector2(390, 20));
+        popup._tRootNpc = popup._goNpcGroup;
+        popup._rtNpc = popup._goNpcGroup.Rect;
+        popup._goNpcGroup.Rect!.Scale = new Vector2(0.72f, 0.72f);
+        popup._tRootHand = UiFactory.Group(body.Node, "HandRoot", new Vector2(10, 10), new Vector2(-330, -30));
         var block = UiFactory.Blocker(root, "TouchBlock");
         popup._goTouchBlock = block.Node;
         block.Node.SetActive(false);

@@ -17,6 +17,8 @@ public sealed class LootBoxGroupItem : Behaviour
 
     public Node? _goUIContents, _goViewSpinData;
     public Label? _textPriceOne, _textPriceTen, _textPriceOrigenal;
+    /// <summary>The box's line under its name.</summary>
+    public Label? _textDesc;
     public RectTransform? _rtBoxIcon, _rtRays;
     /// <summary>Anchors of the opening's particles and of the box's sparkles.</summary>
     public Node? _tRootFXRaising, _tRootFX;
@@ -212,7 +214,7 @@ public sealed class LootBoxGroupItem : Behaviour
         var desc = type == BoxType.PickUp
             ? Localisation.Format(descKey, Localisation.Text(TavConstants.GetCarAlias(TavConstants.CAR_LOOTBOX_PICKUP)))
             : Localisation.Text(descKey);
-        UiFactory.Label(contents, "BoxDesc", desc, UiStyle.FontSmall, TextAlignment.UpperLeft, new Vector2(700, 110), new Vector2(300, 110), UiStyle.TextMuted);
+        group._textDesc = UiFactory.Label(contents, "BoxDesc", desc, UiStyle.FontSmall, TextAlignment.UpperLeft, new Vector2(700, 110), new Vector2(300, 110), UiStyle.TextMuted);
         {
             var (one, ten, icon, onClickOne, onClickTen) = type switch
             {

@@ -125,6 +125,7 @@ public static partial class GameController
             }
             PF_GamePlay.UpdateRecordingDataExplore(trackKey, ghost);
         }
+        if (BackendClient.Current?.IsLoggedIn == true) PF_PlayerData.ReportRaceStart(track.lbKey);
         StartRaceScene(track);
     }
 

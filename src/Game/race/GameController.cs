@@ -43,7 +43,7 @@ public static partial class GameController
     public const string RIVAL_NAME = "Rival";
 
     /// <summary>Text key of the notice that the saved game data was set aside and a new save started.</summary>
-    public const string KEY_SAVE_SET_ASIDE = "Notice/str_SaveDataSetAside";
+    public const string KEY_SAVE_SET_ASIDE = accounts.SaveSetAsideNotice.KEY_SAVE_SET_ASIDE;
 
     /// <summary>Whether a directly opened race signs a local player in on the app's backend (off for benches).</summary>
     public static bool DirectRaceSignsIn { get => S.DirectRaceSignsIn; set => S.DirectRaceSignsIn = value; }
@@ -251,12 +251,7 @@ public static partial class GameController
     /// The backend found its saved database unreadable, set it aside at <paramref name="setAsidePath"/> and
     /// started a new one: the player is told, so a progress that seems lost is not a mystery. Nothing for no path.
     /// </summary>
-    public static void NoticeSetAsideSave(string? setAsidePath)
-    {
-        if (string.IsNullOrEmpty(setAsidePath)) return;
-        Log.Warning($"The saved game data could not be read; it was set aside as {setAsidePath}.");
-        ShowNotice(Localisation.Text(KEY_SAVE_SET_ASIDE));
-    }
+    public static void NoticeSetAsideSave(string? setAsidePath) => accounts.SaveSetAsideNotice.Record(setAsidePath);
 
     /// <summary>The network-failure notice with the failure's code; the race behind it goes on.</summary>
     private static void ShowNetworkFailToast(object code) => ShowNotice(Localisation.Format("Notice/str_NetworkFail", code));

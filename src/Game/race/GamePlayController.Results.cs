@@ -81,6 +81,11 @@ public partial class GamePlayController
     /// <summary>Adds the race's counters to the player's missions; they travel with the player data in the upload.</summary>
     public void UpdateMissionData() => AddMissionCounters(PF_PlayerData.PlayerData.missionList, Counters);
 
+    /// <summary>The finish as the backend hears it, before the points, record and reward it pays for the race.</summary>
+    public void ReportRaceFinish(bool rally) =>
+        PF_PlayerData.ReportRaceFinish(_trackInfo?.lbKey ?? "", PF_GamePlay.RecordingDataMine(PF_GamePlay.selectedTrackKey)?.record ?? 0,
+            Counters, rally ? null : PF_GameData.GetCompetitorInfo(), rally);
+
     /// <summary>Opens the result popup with the drift amount, the report and the report and close actions.</summary>
     public void ShowRaceResult()
     {

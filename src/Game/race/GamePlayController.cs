@@ -397,11 +397,13 @@ public partial class GamePlayController : Behaviour
                 if (BackendClient.Current?.IsLoggedIn != true || !QZ_PlayerData_Controller.IsLoaded(PF_PlayerData.PlayerData)) return;
                 UpdateRaceResult();
                 UpdateMissionData();
+                ReportRaceFinish(rally: false);
                 ShowRaceResult();
                 UpdatePlayerRecord();
                 break;
             case UB_RACE_TYPE.Rally:
                 UpdateRaceResultForRally2();
+                if (BackendClient.Current?.IsLoggedIn == true) ReportRaceFinish(rally: true);
                 ShowRaceResult();
                 break;
         }

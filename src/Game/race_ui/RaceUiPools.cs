@@ -36,6 +36,8 @@ public static class RaceUiPools
         Add(ui, MiniMapCar.PoolItem, MiniMapCar.Build);
         Add(ui, RaceResultPopup.FireworkItem, RaceResultPopup.BuildFirework);
 
+        UIFlash.Register(world);
+
         var popups = world.Pools.GetOrCreate(GlobalStrings.POOL_POPUP_GAME);
         Popup(world, popups, TrafficLightPopup.PopupName, TrafficLightPopup.BuildTemplate);
         Popup(world, popups, PausePopup.PopupName, PausePopup.BuildTemplate);

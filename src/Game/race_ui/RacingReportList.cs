@@ -9,6 +9,10 @@ public sealed class RacingReportList : Behaviour, IListDataSource
     public float _cellViewSize = RacingReportListItem.CellHeight;
     private RacingReport? _racingReport;
     private int _numberOfCells;
+    private int _scrollIndex;
+
+    /// <summary>Seconds the list takes to move on by one row.</summary>
+    public const float SCROLL_ONE_TIME = 0.5f;
     // Cells filled by a skip settle at once; cells the scroller makes later do too.
     private bool _immediately;
 
@@ -21,6 +25,14 @@ public sealed class RacingReportList : Behaviour, IListDataSource
         _scroller.DataSource ??= this;
         _scroller.ReloadData();
         _scroller.ScrollPosition = 0;
+        _scrollIndex = 0;
+    }
+
+    /// <summary>Moves the list on by one row, so the rows still counting come into view.</summary>
+    public void DoScrollOne()
+    {
+        _scrollIndex++;
+        _scroller?.JumpToDataIndex(_scrollIndex, 0f, 0f, true, Ease.Linear, SCROLL_ONE_TIME);
     }
 
     public void DoClear()
@@ -54,6 +66,7 @@ public sealed class RacingReportList : Behaviour, IListDataSource
         var cell = (RacingReportListItem)scroller.GetCellView(RacingReportListItem.Identifier, RacingReportListItem.Build);
         float now = 0f, pre = 0f;
         _racingReport?.ReportItem(dataIndex, out now, out pre);
+        cell.onEventNotify = DoScrollOne;
         cell.UpdateData(dataIndex, now, pre, _immediately);
         return cell;
     }

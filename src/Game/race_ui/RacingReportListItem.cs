@@ -15,7 +15,10 @@ public sealed class RacingReportListItem : ListCell
     public const float CellHeight = 70f, CellWidth = 860f;
     public const string Identifier = "RacingReportListItem";
 
-    public Action? onEventNotify;
+    /// <summary>What a cell tells its list when its count has ended.</summary>
+    public delegate void CellEventDelegate();
+
+    public CellEventDelegate? onEventNotify;
     public Label? _textReportName, _textReportValue;
     public RectTransform? _rtSelf;
     public Image? _imageBG;

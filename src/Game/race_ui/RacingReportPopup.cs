@@ -16,9 +16,6 @@ namespace DriftGame.Game.race_ui;
 public sealed class RacingReportPopup : TavDialog
 {
     public const string PopupName = "RacingReportPopup";
-    // Off-page positions of the two pages in the 900-wide clip: out means wholly past its left edge (the
-    // statistics page is 880 wide), so none of it shows beside the missions.
-    private const float RacingOut = -1000f, RacingStart = 1500f, QuestStart = 2000f;
 
     public sealed class PopupData(RacingReport? report)
     {
@@ -27,10 +24,10 @@ public sealed class RacingReportPopup : TavDialog
 
     public enum ReportState { Exp, Racing, Quest, Done }
 
-    public RectTransform? _rtContents, _rtRacing, _rtQuest;
-    public RacingReportList? _reportList;
-    public RacingReportQuestList? _questList;
-    public Label? _textCompleted, _textContinue;
+    public RectTransform? _rtContents;
+    public RacingReportRacing? _reportRacing;
+    public RacingReportQuest? _reportQuest;
+    public Label? _textContinue;
     public Node? _goButtonContinue, _goButtonRace;
     public Button? _buttonRace, _buttonContinue;
 
@@ -41,6 +38,9 @@ public sealed class RacingReportPopup : TavDialog
 
     public PopupData? Data => _data;
     public ReportState State => _state;
+    public RacingReportList? _reportList => _reportRacing?._reportList;
+    public RacingReportQuestList? _questList => _reportQuest?._questList;
+    public Label? _textCompleted => _reportQuest?._textCompleted;
 
     public override void OnSet(object? data)
     {
@@ -53,8 +53,8 @@ public sealed class RacingReportPopup : TavDialog
         _goButtonRace?.SetActive(false);
         PopupLayout.ArrangeRow(_buttonRace, _buttonContinue);     // Continue alone sits in the middle
         if (_textContinue != null) _textContinue.Text = Localisation.Text("Race/str_Continue");
-        Place(_rtRacing, RacingStart);
-        Place(_rtQuest, QuestStart);
+        _reportRacing?.Init();
+        _reportQuest?.Init();
         _state = ReportState.Exp;
         PF_PlayerData.PlayerData.missionList.Sort((a, b) => b.Prepriority().CompareTo(a.Prepriority()));
         CommonPopup.GrowIn(_rtContents);
@@ -72,35 +72,22 @@ public sealed class RacingReportPopup : TavDialog
         switch (state)
         {
             case ReportState.Racing:
-                StartRoutine(Slide(_rtRacing, 0f, 0.4f));
-                StartRoutine(After(0.4f, () => _reportList?.Build(_data?.raceReport)));
+                _reportRacing?.OnEnterReport(_data?.raceReport);
                 StartRoutine(After(6f, () => { if (_state == ReportState.Racing) ChangeState(ReportState.Quest); }));
                 break;
             case ReportState.Quest:
-                AudioManager.Instance.StopSound(AudioManager.SoundName.Bubble);
-                StartRoutine(Slide(_rtRacing, RacingOut, 0.4f));
-                EnterQuest();
+                _reportRacing?.OnLeaveReport();
+                _reportQuest?.OnEnterReport();
                 StartRoutine(After(3.5f, () => { if (_state == ReportState.Quest) ChangeState(ReportState.Done); }));
                 break;
             case ReportState.Done:
-                Place(_rtQuest, 0f);
+                _reportQuest?.OnLeaveReportSkip();
                 OnAnimationEnd();
                 break;
         }
     }
 
-    private void EnterQuest()
-    {
-        StartRoutine(Slide(_rtQuest, 0f, 0.4f));
-        StartRoutine(After(0.4f, () => _questList?.Build(OnUpdateQuestState)));
-    }
-
-    public void OnUpdateQuestState()
-    {
-        var missions = PF_PlayerData.PlayerData.missionList;
-        int received = missions.Count(m => m.receivedMission != 0);
-        if (_textCompleted != null) _textCompleted.Text = string.Format(Localisation.Text("Mission/str_CompletedQuest"), received, missions.Count);
-    }
+    public void OnUpdateQuestState() => _reportQuest?.OnUpdateQuestState();
 
     public void OnAnimationEnd()
     {
@@ -114,18 +101,23 @@ public sealed class RacingReportPopup : TavDialog
     public void SkipEvent()
     {
         StopAllRoutines();
+        _reportRacing?.StopAllRoutines();
+        _reportQuest?.StopAllRoutines();
         switch (_state)
         {
             case ReportState.Racing:
-                _reportList?.Build(_data?.raceReport);
-                _reportList?.DoSkip();
-                Place(_rtRacing, RacingOut);
+                // A skip before the list was built still shows every statistic settled.
+                if (_reportList is { ShownCells: var cells } && !cells.Any()) _reportList.Build(_data?.raceReport);
+                _reportRacing?.DoSkip();
+                _reportRacing?.OnLeaveReportSkip();
                 _state = ReportState.Quest;
-                _questList?.Build(OnUpdateQuestState);
+                _reportQuest?.OnLeaveReportSkip();
+                _reportQuest?.BuildNow();
                 goto case ReportState.Quest;
             case ReportState.Quest:
-                _questList?.DoSkip();
-                Place(_rtQuest, 0f);
+                if (_questList is { ShownCells: var quests } && !quests.Any()) _reportQuest?.BuildNow();
+                _reportQuest?.DoSkip();
+                _reportQuest?.OnLeaveReportSkip();
                 ChangeState(ReportState.Done);
                 break;
             default:
@@ -138,6 +130,7 @@ public sealed class RacingReportPopup : TavDialog
     {
         if (_leaving) return;
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        _reportQuest?.StopCoroutineScroller();
         if (_state != ReportState.Done)
         {
             SkipEvent();
@@ -154,11 +147,15 @@ public sealed class RacingReportPopup : TavDialog
         TavDialogManager.Instance.DoHideMe(PopupName, true);
     }
 
-    /// <summary>Closing the report ends the race as continue does: the race scene behind it is already over.</summary>
+    /// <summary>
+    /// The close cross: the report closes, the currency display is cleared. The race behind it is over and
+    /// has nothing left to offer, so the player is taken on to the lobby rather than left on a finished track.
+    /// </summary>
     public void OnClickCancel()
     {
         if (_leaving) return;
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        ClearMoneyTransfer();
         LeaveToLobby();
     }
 
@@ -176,8 +173,8 @@ public sealed class RacingReportPopup : TavDialog
     public void GoRacing()
     {
         _leaving = true;
-        _reportList?.DoClear();
-        _questList?.DoClear();
+        _reportRacing?.OnHideReport();
+        _reportQuest?.OnHideReport();
         GamePlayController.RaiseGameplayEvent(EventType.RestartRace);
         TavDialogManager.Instance.DoHideMe(PopupName, true);
     }
@@ -188,32 +185,21 @@ public sealed class RacingReportPopup : TavDialog
         _tEffect = UiFactory.Image(_goButtonRace, "FX_UseTicket", null, new Vector2(90, 90), new Vector2(120, 0), UiStyle.Ticket).Node;
     }
 
-    public override void OnHide() =>
+    public override void OnHide()
+    {
+        ClearMoneyTransfer();
         DialogCanvasController.RaiseGameplayEvent(EventType.RefreshAccountInfo, "Immediately");
+    }
+
+    private static void ClearMoneyTransfer()
+    {
+        if (accounts.MoneyTransfer.HasInstance) accounts.MoneyTransfer.Instance.DoClear();
+    }
 
     protected override void OnDisabled()
     {
         if (_tEffect != null && _tEffect.Exists) _tEffect.Destroy();
         _tEffect = null;
-    }
-
-    private static void Place(RectTransform? rt, float x)
-    {
-        if (rt != null) rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
-    }
-
-    private static IEnumerator Slide(RectTransform? rt, float x, float seconds)
-    {
-        if (rt == null) yield break;
-        float from = rt.AnchoredPosition.X, t = 0f;
-        while (t < seconds)
-        {
-            t += Time.DeltaTime;
-            float k = 1f - MathF.Pow(1f - Math.Clamp(t / seconds, 0f, 1f), 4f);
-            rt.AnchoredPosition = new Vector2(from + (x - from) * k, rt.AnchoredPosition.Y);
-            yield return null;
-        }
-        Place(rt, x);
     }
 
     private static IEnumerator After(float seconds, Action action)
@@ -234,17 +220,20 @@ public sealed class RacingReportPopup : TavDialog
         clip.AddComponent<RectMask>();
 
         var racing = UiFactory.Group(clip, "RacingPage", new Vector2(880, 560));
-        popup._rtRacing = racing.Rect;
+        var racingPage = popup._reportRacing = racing.AddComponent<RacingReportRacing>();
+        racingPage._rtContents = racing.Rect;
         var reportScroller = UiFactory.List(racing, "ReportList", new Vector2(880, 460), new Vector2(0, 0), spacing: 0f);
-        popup._reportList = reportScroller.Node.AddComponent<RacingReportList>();
-        popup._reportList._scroller = reportScroller;
+        racingPage._reportList = reportScroller.Node.AddComponent<RacingReportList>();
+        racingPage._reportList._scroller = reportScroller;
 
-        var quest = UiFactory.Group(clip, "QuestPage", new Vector2(880, 560));
-        popup._rtQuest = quest.Rect;
-        popup._textCompleted = UiFactory.Label(quest, "Completed", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(860, 50), new Vector2(0, 250), UiStyle.YellowLight);
+        // The mission page comes in over the statistics as they swing away: it has a face of its own.
+        var quest = UiFactory.Image(clip, "QuestPage", UiStyle.PanelSprite, new Vector2(900, 560)).Node;
+        var questPage = popup._reportQuest = quest.AddComponent<RacingReportQuest>();
+        questPage._rtContents = quest.Rect;
+        questPage._textCompleted = UiFactory.Label(quest, "Completed", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(860, 50), new Vector2(0, 250), UiStyle.YellowLight);
         var questScroller = UiFactory.List(quest, "QuestList", new Vector2(880, 480), new Vector2(0, -30), spacing: 0f);
-        popup._questList = questScroller.Node.AddComponent<RacingReportQuestList>();
-        popup._questList._scroller = questScroller;
+        questPage._questList = questScroller.Node.AddComponent<RacingReportQuestList>();
+        questPage._questList._scroller = questScroller;
 
         popup._buttonRace = RaceButtonLook.DarkLabel(PopupLayout.Button(body, "Race", PopupLayout.Text("Race/str_RaceAgain"), ButtonLook.Primary, popup.OnClickRacing));
         popup._buttonContinue = PopupLayout.Button(body, "Continue", PopupLayout.Text("Race/str_Continue"), ButtonLook.Secondary, popup.OnClickContinue);

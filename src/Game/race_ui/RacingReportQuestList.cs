@@ -11,13 +11,19 @@ public sealed class RacingReportQuestList : Behaviour, IListDataSource
     public ListScroller? _scroller;
     public float _cellViewSize = RacingReportQuestListItem.CellHeight;
     private Action? _onCompletedMissionRefresh;
-    private List<int> _animationDelay = new();
+    /// <summary>The cells whose opening animation has played in this build of the list.</summary>
+    public sealed class showAnimationDelay
+    {
+        public List<int> listShow = new();
+    }
+
+    private showAnimationDelay _animationDelay = new();
     private int _numberOfCells;
 
     public void Build(Action? onCompletedMissionRefresh)
     {
         _numberOfCells = CountCells();
-        _animationDelay = new List<int>();
+        _animationDelay = new showAnimationDelay();
         _onCompletedMissionRefresh = onCompletedMissionRefresh;
         if (_scroller != null)
         {

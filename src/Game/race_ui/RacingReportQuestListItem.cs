@@ -11,7 +11,11 @@ public sealed class RacingReportQuestListItem : ListCell
     public const float CellHeight = 54f, CellWidth = 860f;
     public const string Identifier = "RacingReportQuestListItem";
 
-    public Action<int, int>? onQuestClickEvent;
+    /// <summary>What a cell's claim tells its list: the cell's index and its mission.</summary>
+    public delegate void CellClickEventDelegate(int index, int missionId);
+
+    public CellClickEventDelegate? onQuestClickEvent;
+    private RacingReportQuestList.showAnimationDelay? _delay;
     public Label? _textReportName, _textReportValue;
     public Node? _goReceiveButton;
     public Image? _imageBG;
@@ -23,9 +27,11 @@ public sealed class RacingReportQuestListItem : ListCell
     public bool IsClaimable => _isFull;
     public int MissionId => _type;
 
-    public void UpdateData(int index, List<int>? shown, bool openAnimation)
+    public void UpdateData(int index, RacingReportQuestList.showAnimationDelay? delay, bool openAnimation)
     {
         _index = index;
+        _delay = delay;
+        var shown = delay?.listShow;
         if (_imageBG != null) _imageBG.Colour = index % 2 == 1 ? _colorOdd : _colorEven;
         var missions = PF_PlayerData.PlayerData.missionList;
         _isFull = false;
@@ -51,13 +57,17 @@ public sealed class RacingReportQuestListItem : ListCell
             TavCoroutine.WaitTime(() =>
             {
                 if (!Node.Exists) return;
-                Node.LocalScale = Vector3.One;
-                if (_isFull) AudioManager.Instance.PlaySound(AudioManager.SoundName.ShowReportItem);
-                _goReceiveButton?.SetActive(_isFull);
+                Node.TweenScale(Vector3.One, 0.3f).SetEase(Ease.OutBack).OnComplete(() =>
+                {
+                    if (!Node.Exists) return;
+                    if (_isFull) AudioManager.Instance.PlaySound(AudioManager.SoundName.ShowReportItem);
+                    _goReceiveButton?.SetActive(_isFull);
+                });
             }, index * 0.1f);
         }
         else
         {
+            Tween.Kill(Node);
             Node.LocalScale = Vector3.One;
             _goReceiveButton?.SetActive(_isFull);
         }

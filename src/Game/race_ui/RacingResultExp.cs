@@ -22,6 +22,8 @@ public sealed class RacingResultExp : Behaviour
     public Label? _textGetExp, _textCurLevel, _textCurExp;
     public RectTransform? _rtContents, _rtAddExp, _rtProgressExp;
     public Node? _rootTransForm;
+    /// <summary>The level-up flash last spawned (back in its pool half a second after it was).</summary>
+    public Node? _instFxBubble, _instFxFireWork;
 
     private Routine? _coAnimation;
     private AudioHandle? _AudioBubble;
@@ -154,7 +156,7 @@ public sealed class RacingResultExp : Behaviour
         ShowProgress(_textCurExp, _rtProgressExp, MAX_GAUGE_SIZE, GAUGE_HEIGHT, rate, curExp, maxExp);
 
     /// <summary>A short white flash over the level badge.</summary>
-    public void PlayLevelUpEffect() => FlashLevel(_rootTransForm);
+    public void PlayLevelUpEffect() => _instFxBubble = FlashLevel(_rootTransForm);
 
     /// <summary>The gauge both experience bars share: "cur/max" and a fill of <paramref name="rate"/> of its full width.</summary>
     public static void ShowProgress(Label? numbers, RectTransform? fill, float fullWidth, float height, float rate, float curExp, float maxExp)
@@ -164,13 +166,14 @@ public sealed class RacingResultExp : Behaviour
         if (fill != null) fill.SizeDelta = new Vector2(fullWidth * Math.Clamp(rate, 0f, 1f), height);
     }
 
-    /// <summary>The level-up both experience bars play: its sound and a short white flash over <paramref name="badge"/>.</summary>
-    public static void FlashLevel(Node? badge)
+    /// <summary>
+    /// The level-up both experience bars play: its sound and the flash of the "CommonUI" pool over
+    /// <paramref name="badge"/>, given back to the pool half a second later.
+    /// </summary>
+    public static Node? FlashLevel(Node? badge)
     {
         AudioManager.Instance.PlaySound(AudioManager.SoundName.LevelUp);
-        if (badge == null) return;
-        var flash = UiFactory.Image(badge, "FX_UI_Flash", null, new Vector2(120, 120), default, new Colour(1f, 1f, 1f, 0.8f));
-        TavCoroutine.WaitTime(() => { if (flash.Node.Exists) flash.Node.Destroy(); }, 0.5f);
+        return UIFlash.Play(badge, UIFlash.LevelUpLifetime);
     }
 
     /// <summary>Stores the new level and then opens its reward; a level at or below the last one handed on gives nothing again.</summary>

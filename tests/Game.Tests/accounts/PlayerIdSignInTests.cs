@@ -1,5 +1,6 @@
 using DriftGame.Cloud;
 using DriftGame.Cloud.Api;
+using DriftGame.Engine;
 using DriftGame.Game.accounts;
 using DriftGame.Game.backend;
 
@@ -89,5 +90,22 @@ public class PlayerIdSignInTests
             Assert.DoesNotContain(game.LogLines, l => l.Contains(deviceId, StringComparison.Ordinal));
             Assert.DoesNotContain(game.LogLines, l => l.Contains("typed-secret-id-12345678", StringComparison.Ordinal));
         }
+    }
+
+    [Fact]
+    public void The_account_tab_masks_the_id_and_copy_hands_out_the_whole_id_with_a_warning()
+    {
+        using var game = AccountPlay.SignedInPlayer();
+        var deviceId = AccountPlay.DeviceId(game);
+        AccountPlay.OpenAccountTab(game);
+        var shown = game.Ui.TextOf("PlayerIdBox/PlayerId");
+        Assert.StartsWith(deviceId[..4], shown);
+        Assert.DoesNotContain(deviceId[4..8], shown);
+        Assert.Equal(LoginController.Masked(deviceId), shown);
+
+        game.Ui.Click("OptionPopup/Contents/Pages/EtcPage/Account/Copy");
+        Assert.True(AccountPlay.RunToToast(game, "Option/str_CopyDone"));
+        Assert.Equal(deviceId, AccountClipboard.Last);
+        Assert.Contains("key to your account", Localisation.Text("Option/str_CopyDone"));
     }
 }

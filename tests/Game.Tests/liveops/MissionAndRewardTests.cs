@@ -111,8 +111,14 @@ public sealed class MissionAndRewardTests : IDisposable
         Fresh();
         var boost = Mission((int)QZ_MissionData.MissionType.Boost);
         boost.value = Row(boost.id).qualify;
-        // The stored progress the server checks the claim against, as the race's upload leaves it.
-        cloud.PutUserData(("PlayerData", JsonConvert.SerializeObject(PF_PlayerData.PlayerData)));
+        // The progress the server checks the claim against: what it counted from a race it saw start and finish.
+        cloud.Ok<DriftGame.Cloud.Api.ModifyVirtualCurrencyResult>((ok, err) => cloud.Client.SubtractUserVirtualCurrency(
+            new DriftGame.Cloud.Api.ModifyVirtualCurrencyRequest { VirtualCurrency = "TK", Amount = 1 }, ok, err));
+        cloud.Service.Clock.Advance(TimeSpan.FromMinutes(1));
+        var counters = new int[(int)QZ_MissionData.MissionType.MAX];
+        counters[boost.id] = boost.value;
+        cloud.Ok<DriftGame.Cloud.Api.ExecuteFunctionResult>((ok, err) => cloud.Client.ExecuteFunction("RaceFinished",
+            new { Track = "track_011", Record = 700_000, Counters = counters, Rival = "" }, ok, err));
         var before = Gold(cloud);
 
         _manager.DoShow(nameof(TavMission), null, false);

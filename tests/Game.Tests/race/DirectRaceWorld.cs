@@ -69,6 +69,9 @@ internal sealed class DirectRaceWorld : IDisposable
     public GamePlayController StartRacing()
     {
         Assert.True(Host.RunUntil(() => Controller is { _inRacing: true }, 60 * 15), "the race never got past its start");
+        // Opened straight into the race: its ticket is spent now, as the lobby spends it before a tournament.
+        if (BackendClient.Current is { IsLoggedIn: true } client)
+            client.SubtractUserVirtualCurrency(new ModifyVirtualCurrencyRequest { VirtualCurrency = "TK", Amount = 1 }, null, null);
         return Controller!;
     }
 

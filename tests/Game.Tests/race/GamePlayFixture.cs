@@ -48,13 +48,17 @@ internal sealed class GamePlayFixture : IDisposable
         DataTable.Instance.LoadData();
         Host.Run(2);
 
-        Service = CloudService.InMemory();
+        Service = CloudService.InMemory(clock: LocalBackend.FollowingGameTime(World));
         Client = new CloudClient(Service, Service.TitleId);
         if (signIn)
         {
             Client.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = "fixture-racer", CreateAccount = true },
                 r => PF_PlayerData.PlayerId = r.PlayerId, e => throw new InvalidOperationException(e.Report()));
             Client.DeliverAll();
+            // The race's ticket, spent on the backend as the lobby spends it before a tournament (and given back by
+            // the operator, so the balance the tests count from is the new player's).
+            SpendTicket();
+            Service.Admin(db => DriftGame.Cloud.Service.Storage.CurrencyStore.Add(db, PF_PlayerData.PlayerId, "TK", 1, Service.Clock.UtcNow));
         }
         BackendClient.Current = Client;
         PF_PlayerData.VirtualCurrency["TK"] = tickets;
@@ -135,5 +139,13 @@ internal sealed class GamePlayFixture : IDisposable
     {
         Service.Dispose();
         try { Directory.Delete(World.DataDirectory, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Spends a race ticket on the backend, as the screens that start or restart a tournament do.</summary>
+    public void SpendTicket()
+    {
+        Client.SubtractUserVirtualCurrency(new ModifyVirtualCurrencyRequest { VirtualCurrency = "TK", Amount = 1 }, null,
+            e => throw new InvalidOperationException(e.Report()));
+        Client.DeliverAll();
     }
 }

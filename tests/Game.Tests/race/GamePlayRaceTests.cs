@@ -137,6 +137,7 @@ public class GamePlayRaceTests
         var storedRun = UserData(f)["replay_011"];
 
         f.Events.Clear();
+        f.SpendTicket();                                    // the restart's ticket, as the result's Race Again spends it
         GamePlayController.RaiseGameplayEvent(EventType.RestartRace);
         Assert.True(f.Host.RunUntil(() => f.Controller._inRacing, (int)(6f / GamePlayFixture.FrameTime)));
         Assert.True(DriveToFinish(f, drift: false));

@@ -38,6 +38,10 @@ public class LeagueRaceFromLobbyTests
         // The rival drives its run: a few seconds in, it has left the line.
         game.Host.RunSeconds(3f);
         Assert.True(race._competitorCar._progress > 0.01f && race._competitorCar._progress < 0.5f, $"the rival stands at {race._competitorCar._progress}");
+        // The track title came up with its flash, and the drives' effects found every pool item they asked for.
+        Assert.NotNull(game.World.FindObjectOfType<TrackTitle>(true)?._flashEffect);
+        DriveToFinish(game, race);
+        lock (game.LogLines) Assert.DoesNotContain(game.LogLines, l => l.Contains("has no item", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -19,7 +19,7 @@ internal sealed class LocalBackend : IDisposable
     {
         try
         {
-            var service = CloudService.OpenInDataFolder(world.DataDirectory, log: m => Log.Warning(m));
+            var service = CloudService.OpenInDataFolder(world.DataDirectory, clock: FollowingGameTime(world), log: m => Log.Warning(m));
             if (service.SetAsideDatabasePath is { } setAside) world.MainThread.Post(() => GameController.NoticeSetAsideSave(setAside));
             return new LocalBackend { Service = service, Client = new CloudClient(service, service.TitleId) };
         }
@@ -31,4 +31,15 @@ internal sealed class LocalBackend : IDisposable
     }
 
     public void Dispose() => Service?.Dispose();
+
+    /// <summary>
+    /// A server clock that runs on with the test world's frames as well as with the machine's clock: a headless race
+    /// of a minute takes a moment, and the server must see it take its minute.
+    /// </summary>
+    public static ServerClock FollowingGameTime(World world, ServerClock? clock = null)
+    {
+        clock ??= new ServerClock();
+        world.AddSystem(FrameSlot.Input, () => clock.Advance(TimeSpan.FromSeconds(Time.UnscaledDeltaTime)));
+        return clock;
+    }
 }

@@ -63,9 +63,10 @@ public class RaceStartFailureTests
         game.StartRacing();
         GameController.NoticeSetAsideSave(setAside);
         game.Host.Run(5);
-        var text = Localisation.Text(GameController.KEY_SAVE_SET_ASIDE);
+        var text = Localisation.Format(GameController.KEY_SAVE_SET_ASIDE, setAside ?? "");
         Assert.StartsWith("Your saved game data could not be read", text);
-        Assert.Equal(told, game.NoticeTexts().Contains(text));
+        var shown = game.World.FindObjectsOfType<SystemToastPopup>().Where(t => t.IsActiveAndEnabled).Select(t => t.Data?._msg).ToList();
+        Assert.Equal(told, shown.Contains(text));
     }
 
     // A data folder whose "cloud.db" is made by <paramref name="make"/>, before the game starts on it.

@@ -32,10 +32,14 @@ public class RacingReportPagesTests
         Assert.True(f.Host.RunUntil(() => popup.State == RacingReportPopup.ReportState.Done, 60 * 15), "the report never reached its end");
         f.Host.RunSeconds(0.5f);
 
-        var page = popup._rtRacing!;
+        // The statistics page swings off to the left; the mission page, drawn over it, covers the whole clip,
+        // so whatever of the statistics is still inside the clip is hidden under it.
+        var page = popup._reportRacing!._rtContents!;
+        var quest = popup._reportQuest!._rtContents!;
         var clip = page.Node.Parent!.Rect!;
-        float pageRight = page.AnchoredPosition.X + page.SizeDelta.X / 2f;
-        Assert.True(pageRight <= -clip.SizeDelta.X / 2f, $"the statistics page still reaches {pageRight} into a clip from {-clip.SizeDelta.X / 2f}");
-        Assert.Equal(0f, popup._rtQuest!.AnchoredPosition.X);
+        Assert.Equal(RacingReportRacing.LEAVE_X, page.AnchoredPosition.X);
+        Assert.Equal(0f, quest.AnchoredPosition.X);
+        Assert.True(quest.SizeDelta.X >= clip.SizeDelta.X, "the mission page leaves part of the clip uncovered");
+        Assert.True(quest.Node.SiblingIndex > page.Node.SiblingIndex, "the mission page is drawn under the statistics");
     }
 }

@@ -20,7 +20,7 @@ internal static class ServerGame
     /// Starts the game against <paramref name="address"/>; calls wait for their answers inside the frame, so the
     /// test repeats exactly. The endpoint goes into <paramref name="owned"/> for the test to close.
     /// </summary>
-    public static LoginWorld Start(Uri address, string customId, List<IDisposable> owned)
+    public static LoginWorld Start(Uri address, string customId, List<IDisposable> owned, ServerClock? serverClock = null)
     {
         // The game's calls wait inside the frame on a pool thread while the in-process server needs pool threads
         // to answer; with the other test classes running beside it, the pool must not be left to grow slowly.
@@ -34,6 +34,8 @@ internal static class ServerGame
             BackendClient.Current = client;
             g.World.AddSystem(FrameSlot.Input, () => client.Pump());
             g.StoreCustomLogin(customId);
+            // The server's clock runs on with this game's frames, so it sees a headless race take its time.
+            if (serverClock != null) race.LocalBackend.FollowingGameTime(g.World, serverClock);
         });
     }
 }

@@ -87,13 +87,14 @@ public class SharedServerRivalTests
     public async Task A_run_one_player_stores_on_the_server_is_the_other_players_rival_and_both_are_on_its_board()
     {
         var owned = new List<IDisposable>();
-        using var service = new CloudService(new CloudServiceOptions { ContentPath = ContentFolder.Require() });
+        var clock = new ServerClock();
+        using var service = new CloudService(new CloudServiceOptions { ContentPath = ContentFolder.Require(), Clock = clock });
         var server = await CloudServer.StartAsync(service, ServerGame.Options("http://127.0.0.1:0"));
         try
         {
             string firstId;
             var firstTracks = new HashSet<string>();
-            using (var first = ServerGame.Start(server.Address, "shared-first-0001", owned))
+            using (var first = ServerGame.Start(server.Address, "shared-first-0001", owned, clock))
             {
                 ToRaceLobby(first);
                 firstId = PF_PlayerData.PlayerId;
@@ -107,7 +108,7 @@ public class SharedServerRivalTests
                 }
             }
 
-            using var second = ServerGame.Start(server.Address, "shared-second-0001", owned);
+            using var second = ServerGame.Start(server.Address, "shared-second-0001", owned, clock);
             ToRaceLobby(second);
             var secondId = PF_PlayerData.PlayerId;
             Assert.NotEqual(firstId, secondId);

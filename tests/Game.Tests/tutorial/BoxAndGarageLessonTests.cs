@@ -36,7 +36,7 @@ public class BoxAndGarageLessonTests
         Assert.True(game.Host.RunUntil(() =>
         {
             if (game.World.FindObjectOfType<LootBoxResultPopup>() is { Exists: true } results && results.Items.Count > 0)
-                boxCarShown = results.Items.All(i => (i.carId, i.displayCount, i.isNewCar) == (LootBoxLesson.Car, LootBoxLesson.Parts, true));
+                boxCarShown = results.Items.All(i => (i.carId, i.displayCount, i.isNewCar) == (LootBoxExPopup.TUTORIAL_CAR, LootBoxExPopup.TUTORIAL_PARTS, true));
             wasInGarage |= game.Scene == GarageExController.SceneName;
             // A prompt takes clicks for a few frames while it closes: a new one is one that came after a gap.
             if (!game.Ui.CanClick("Touch")) newPrompt = true;
@@ -59,8 +59,8 @@ public class BoxAndGarageLessonTests
         Assert.Equal(step == 5 ? ["RaceLobby_1_4_2_LootBox1", .. garage] : garage, seen);
         Assert.Equal(7, PF_PlayerData.PlayerData.tutorial);
         Assert.Equal(7, Preferences.Current.GetInt("TutorialMain", 0));
-        var car = PF_PlayerData.GetCarItem(LootBoxLesson.Car);
+        var car = PF_PlayerData.GetCarItem(LootBoxExPopup.TUTORIAL_CAR);
         Assert.Equal((2, 1, 0), (car?.star, car?.lvSpeed, car?.partsCount));
-        Assert.Equal(LootBoxLesson.Car, PF_PlayerData.PlayerCarId);
+        Assert.Equal(LootBoxExPopup.TUTORIAL_CAR, PF_PlayerData.PlayerCarId);
     }
 }

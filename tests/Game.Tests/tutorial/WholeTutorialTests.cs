@@ -113,7 +113,7 @@ public class WholeTutorialTests
         Assert.Equal(draft.Value, (PF_PlayerData.DisplayName, PF_PlayerData.Nationflag));
         Assert.Equal(1f, game.World.Clock.TimeScale);
         // The first box's car is the account's, as the backend granted it when the account was made.
-        Assert.NotNull(PF_PlayerData.GetCarItem(LootBoxLesson.Car));
+        Assert.NotNull(PF_PlayerData.GetCarItem(LootBoxExPopup.TUTORIAL_CAR));
     }
 
     private static string TutorialSubTypeName() => ((Game.shop.TutorialControllerEx.TutorialSubType)PF_PlayerData.PlayerData.tutorialSub).ToString();
