@@ -55,6 +55,8 @@ public static class Boot
         if (developmentMode) Game.devtools.DevelopmentTools.RegisterScenes(world);
 
         world.Services.Set(new PendingBackend(opening, server, backendOnWorker));
+        // Downloads come from the shared server's content route; with the embedded backend from the content folder (the default).
+        if (server != null) world.Services.Set(Game.framework.ContentServer.ForServer(server));
         // Quit from inside the game (a notice's Quit): close what the boot opened, then end the program.
         world.MakeCurrent();
         Game.framework.ApplicationQuit.Current.Handler = () =>

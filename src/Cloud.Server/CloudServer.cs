@@ -66,6 +66,7 @@ public sealed class CloudServer : IAsyncDisposable
             var requestName = name;
             app.MapPost("/" + requestName, (HttpContext http) => Answer(http, service, limiter, workers, requestName, options.MaxRequestBytes));
         }
+        if (options.ContentFolder is { Length: > 0 } contentFolder) ContentRoute.Map(app, contentFolder);
         // Any other path or method: an envelope saying so, not an empty 404 page.
         app.MapFallback((HttpContext http) => Reply(http, Error(http.Request.Path.Value?.TrimStart('/') ?? "",
             CloudErrorCode.UnknownRequest, 404, $"No request \"{http.Request.Method} {http.Request.Path}\"")));

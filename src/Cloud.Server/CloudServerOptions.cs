@@ -3,6 +3,9 @@ namespace DriftGame.Cloud.Server;
 /// <summary>How the HTTP host listens and what it lets one caller do.</summary>
 public sealed class CloudServerOptions
 {
+    /// <summary>The folder served read only under "/content/" (the game's downloads); null serves none.</summary>
+    public string? ContentFolder;
+
     /// <summary>Where to listen; port 0 takes a free port (read the bound one from <see cref="CloudServer.Address"/>).</summary>
     public string Url = "http://127.0.0.1:5080";
 

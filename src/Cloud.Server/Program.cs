@@ -64,6 +64,9 @@ if (options.Url == "" || options.Url.Contains(';')) return Fail("--urls needs on
 using var service = postgres == null
     ? CloudService.OpenInDataFolder(Path.GetFullPath(dataDir!), content, log: m => Console.Error.WriteLine(m))
     : new CloudService(new CloudServiceOptions { PostgresConnectionString = postgres, ContentPath = content, Log = m => Console.Error.WriteLine(m) });
+// The game's downloads (pictures, clips) are served read only from the content folder's "cdn" folder, and
+// nothing else of it: the seeds beside it (coupons, server tables) are not for players.
+if (DriftGame.Cloud.ContentFolder.Find(content) is { } contentRoot) options.ContentFolder = Path.Combine(contentRoot, ContentRoute.CdnFolder);
 if (service.SetAsideDatabasePath is { } aside) Console.Error.WriteLine($"The database could not be read; kept as {aside}.");
 await using var server = await CloudServer.StartAsync(service, options, logging => logging.AddSimpleConsole().SetMinimumLevel(LogLevel.Warning));
 Console.WriteLine($"Backend listening on {server.Address} (data in {(postgres == null ? Path.GetFullPath(dataDir!) : "PostgreSQL")}); Ctrl+C stops it.");

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Diagnostics;
 using System.Numerics;
 using DriftGame.Engine;
@@ -88,6 +89,30 @@ public sealed unsafe class RaylibHost : IDisposable
         }
         return rt;
     }
+
+    private readonly ConditionalWeakTable<ImageTexture, PictureTexture> _pictures = new();
+    private readonly List<PictureTexture> _loadedPictures = new();
+
+    /// <summary>A loaded picture's texture, decoded on first use; null when its bytes do not decode.</summary>
+    public Texture2D? GetPicture(ImageTexture picture)
+    {
+        if (!_pictures.TryGetValue(picture, out var held))
+        {
+            held = new PictureTexture();
+            var image = Raylib.LoadImageFromMemory(picture.FileType, picture.Bytes);
+            if (image.Width > 0 && image.Height > 0)
+            {
+                held.Texture = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(held.Texture.Value, TextureFilter.Bilinear);
+                _loadedPictures.Add(held);
+            }
+            Raylib.UnloadImage(image);
+            _pictures.Add(picture, held);
+        }
+        return held.Texture;
+    }
+
+    private sealed class PictureTexture { public Texture2D? Texture; }
 
     public void Run()
     {
@@ -341,6 +366,7 @@ public sealed unsafe class RaylibHost : IDisposable
         if (!_open) return;
         foreach (var l in _layers) l.Dispose();
         foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
+        foreach (var p in _loadedPictures) if (p.Texture is { } t) Raylib.UnloadTexture(t);
         _scene?.Dispose();
         Font?.Dispose();
         Raylib.CloseWindow();

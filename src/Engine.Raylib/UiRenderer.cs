@@ -106,6 +106,14 @@ public sealed class UiRenderer : IHostLayer
 
     private void DrawTexture(UiDrawItem item, Vector2 size)
     {
+        if (item.Texture == null)
+        {
+            if (item.Picture == null || _host.GetPicture(item.Picture) is not { } pic) return;
+            var u = item.Uv;
+            var part = new Rectangle(u.X * pic.Width, u.Y * pic.Height, u.Z * pic.Width, u.W * pic.Height);
+            Raylib.DrawTexturePro(pic, part, new Rectangle(0, 0, size.X, size.Y), Vector2.Zero, 0f, RaylibConvert.ToColor(item.Colour));
+            return;
+        }
         var rt = _host.GetTexture(item.Texture!);
         var tex = rt.Texture;
         var uv = item.Uv;

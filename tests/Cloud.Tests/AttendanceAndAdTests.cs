@@ -81,7 +81,7 @@ public class AttendanceAndAdTests : IDisposable
     public void A_watched_card_doubles_one_mission_reward_and_gives_the_ad_tickets_once()
     {
         for (var i = 0; i < 3; i++) _p.FinishRace();              // mission 2: three races with a super boost
-        Assert.Equal(1, _p.Result("AdWatched")!.Value<int>("rights"));
+        Assert.Equal(1, _p.WatchCard()!.Value<int>("rights"));
         Assert.Equal(("GC", 600), Bal(_p.Result("ClaimMissionReward", new { MissionId = 2, ShowAd = true })));
         NextDay();
         for (var i = 0; i < 3; i++) _p.FinishRace();
@@ -89,12 +89,38 @@ public class AttendanceAndAdTests : IDisposable
 
         var tickets = _p.Balance("TK");
         Assert.Equal(("TK", tickets), Bal(_p.Result("GrantTicket", new { ShowAd = true })));
-        _p.Result("AdWatched");
+        _p.WatchCard();
         Assert.Equal(("TK", tickets + 2), Bal(_p.Result("GrantTicket", new { ShowAd = true })));
         Assert.Equal(("TK", tickets + 2), Bal(_p.Result("GrantTicket", new { ShowAd = true })));
         Assert.Equal(("TK", tickets + 3), Bal(_p.Result("GrantTicket", new { ShowAd = false })));   // the free claim is its own
 
-        foreach (var _ in Enumerable.Range(0, 5)) _p.Result("AdWatched");
-        Assert.Equal(3, _p.Result("AdWatched")!.Value<int>("rights"));                              // rights do not pile up
+        foreach (var _ in Enumerable.Range(0, 5)) _p.WatchCard();
+        Assert.Equal(3, _p.WatchCard()!.Value<int>("rights"));                              // rights do not pile up
+    }
+
+    [Fact]
+    public void A_right_needs_a_showing_the_server_opened_closed_as_watched_after_its_length_and_a_day_has_a_number()
+    {
+        int Rights(JToken? reply) => reply!.Value<int>("rights");
+        Assert.Equal(0, Rights(_p.Result("AdWatched")));                                   // no showing was opened
+        _p.Result("AdShowStart");
+        _p.Cloud.Clock.Advance(TimeSpan.FromSeconds(2));
+        Assert.Equal(0, Rights(_p.Result("AdShowEnd", new { Watched = true })));            // closed before its length
+        Assert.Equal(0, Rights(_p.Result("AdShowEnd", new { Watched = true })));            // and it is closed now
+        _p.Result("AdShowStart");
+        _p.Cloud.Clock.Advance(TimeSpan.FromSeconds(6));
+        Assert.Equal(0, Rights(_p.Result("AdShowEnd", new { Watched = false })));           // skipped
+        Assert.Equal(1, Rights(_p.WatchCard()));                                           // the day's first
+
+        // The day's number (20): each right is used by an ad-ticket claim; the 21st card of the day gives none.
+        for (var i = 2; i <= 20; i++)
+        {
+            _p.Result("GrantTicket", new { ShowAd = true });
+            Assert.Equal(1, Rights(_p.WatchCard()));
+        }
+        _p.Result("GrantTicket", new { ShowAd = true });
+        Assert.Equal(0, Rights(_p.WatchCard()));
+        NextDay();
+        Assert.Equal(1, Rights(_p.WatchCard()));
     }
 }

@@ -57,7 +57,7 @@ public class LootBoxDrawTests : IDisposable
 
         _p.FinishRace(drift: 1000);
         _p.FinishRace(drift: 1000);                                            // 440: level 3
-        _p.Result("AdWatched");
+        _p.WatchCard();
         Assert.Null(Refusal(new[] { Car("car_001"), Car("car_001") }));
         Assert.Equal(3 * 5, Parts("car_001"));                                // one draw at level 2, two at level 3
     }
@@ -68,10 +68,10 @@ public class LootBoxDrawTests : IDisposable
     public void The_free_box_waits_ten_minutes_of_server_time_after_the_last(int seconds, string? refusal)
     {
         Assert.Equal("NotOwed", Refusal(new[] { Car("car_001") }));             // no card watched
-        _p.Result("AdWatched");
+        _p.WatchCard();
         Assert.Null(Refusal(new[] { Car("car_001") }));
-        _p.Cloud.Clock.Advance(TimeSpan.FromSeconds(seconds));
-        _p.Result("AdWatched");
+        _p.Cloud.Clock.Advance(TimeSpan.FromSeconds(seconds - 5));
+        _p.WatchCard();                                                        // the card's own 5 s
         Assert.Equal(refusal, Refusal(new[] { Car("car_001") }));
     }
 }

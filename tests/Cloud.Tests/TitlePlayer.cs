@@ -58,6 +58,14 @@ sealed class TitlePlayer : IDisposable
     public void SaveUserData(string key, string value) =>
         Cloud.Ok<UpdateUserDataResult>((ok, err) => Client.UpdateUserData(new UpdateUserDataRequest { Data = new() { [key] = value }, Permission = "Public" }, ok, err));
 
+    /// <summary>A sponsor card the server opened and saw closed as watched after its full length (5 s).</summary>
+    public JToken? WatchCard()
+    {
+        Result("AdShowStart");
+        Cloud.Clock.Advance(TimeSpan.FromSeconds(5));
+        return Result("AdShowEnd", new { Watched = true });
+    }
+
     /// <summary>One finished race and its league-point change, as the game sends them.</summary>
     public void AddLeaguePoints(int change)
     {

@@ -59,6 +59,8 @@ public class RewardRuleTests
         "counters over what one race on the track gives",
         "mission progress written in the player's record",
         "a level written in the player's record",
+        "an ad right with no card shown",
+        "an ad right for a card closed before its length",
     };
 
     [Theory, MemberData(nameof(Attempts))]
@@ -155,13 +157,32 @@ public class RewardRuleTests
                 attemptCall = () => p.Call("AddUserVirtualCurrency", "{\"VirtualCurrency\":\"GM\",\"Amount\":20}");
                 refused = r => (int?)r["Data"]?["BalanceChange"] == 0;
                 break;
+            case "an ad right with no card shown":
+                attemptCall = async () =>
+                {
+                    await p.Function("AdWatched");
+                    return await p.Function("GrantTicket", new { ShowAd = true });
+                };
+                refused = r => (int?)r["Data"]?["FunctionResult"]?["Balance"] == 5;   // the new player's tickets, none added
+                break;
+            case "an ad right for a card closed before its length":
+                await p.Function("AdShowStart");
+                host.Clock.Advance(TimeSpan.FromSeconds(2));
+                attemptCall = async () =>
+                {
+                    await p.Function("AdShowEnd", new { Watched = true });
+                    return await p.Function("GrantTicket", new { ShowAd = true });
+                };
+                refused = r => (int?)r["Data"]?["FunctionResult"]?["Balance"] == 5;
+                break;
             default: throw new ArgumentException(attempt);
         }
 
         string State() => host.Service.Admin(db => string.Join(" | ",
             string.Join(",", db.Query("SELECT code, balance FROM currencies WHERE player_id = $p ORDER BY code", r => $"{r.GetString(0)}={r.GetInt64(1)}", ("$p", playerId))),
             string.Join(",", db.Query("SELECT name, value FROM statistics WHERE player_id = $p ORDER BY name", r => $"{r.GetString(0)}={r.GetInt64(1)}", ("$p", playerId))),
-            string.Join(",", db.Query("SELECT kind, key, count, day FROM entitlements WHERE player_id = $p ORDER BY kind, key",
+            // Every right and mark the player holds; the record of a card's showing itself is not one.
+            string.Join(",", db.Query("SELECT kind, key, count, day FROM entitlements WHERE player_id = $p AND NOT (kind = 'ad' AND key = 'showing') ORDER BY kind, key",
                 r => $"{r.GetString(0)}:{r.GetString(1)}={r.GetInt64(2)}/{r.GetInt64(3)}", ("$p", playerId)))));
         var before = State();
         var times = attempt.Contains("two hundred") ? 200 : 1;

@@ -29,6 +29,7 @@ public sealed class UiDrawItem
 
     // textures
     public RenderTarget? Texture { get; init; }
+    public ImageTexture? Picture { get; init; }
     public Vector4 Uv { get; init; }
 
     // text

@@ -104,8 +104,8 @@ public static class UiDrawList
                     Fill = img.FillMethod, FillAmount = img.FillAmount, FillOrigin = img.FillOrigin,
                 };
             case RawImage raw:
-                if (colour.A <= 0.001f || raw.Texture == null) return null;
-                return new UiDrawItem { Kind = UiDrawKind.Texture, Node = g.Node, Transform = m, Min = lo, Max = hi, Colour = colour, Clip = clip, Texture = raw.Texture, Uv = raw.UvRect };
+                if (colour.A <= 0.001f || (raw.Texture == null && raw.Picture == null)) return null;
+                return new UiDrawItem { Kind = UiDrawKind.Texture, Node = g.Node, Transform = m, Min = lo, Max = hi, Colour = colour, Clip = clip, Texture = raw.Texture, Picture = raw.Texture == null ? raw.Picture : null, Uv = raw.UvRect };
             case Label label:
                 if (label.Text.Length == 0 || g.Colour.A * alpha <= 0.001f) return null;
                 return new UiDrawItem

@@ -152,6 +152,36 @@ public class DataTable : Singleton<DataTable>
         return list[Rng.Range(0, list.Count)];
     }
 
+    private race.AIRecordingFile? _aiRecordingDB;
+
+    /// <summary>
+    /// The AI runs per track: by default the file the AI replay tool files its played runs in (in the data
+    /// folder); a tool or a test may point it at another file.
+    /// </summary>
+    public race.AIRecordingFile _aiRecordingDataDB
+    {
+        get => _aiRecordingDB ??= new race.AIRecordingFile(race.AIRecordingFile.PathType.Tool, devtools.RecordingDataPlayController.RecordPlayFileName);
+        set => _aiRecordingDB = value;
+    }
+
+    /// <summary>
+    /// The AI run stored under <paramref name="recodKey"/> for track <paramref name="trackName"/>; null when the
+    /// track has none under that key, or when its entry does not read (logged).
+    /// </summary>
+    public race.RecordingData? GetRecording(string trackName, string recodKey)
+    {
+        try
+        {
+            var runs = _aiRecordingDataDB.GetFileRecordingData(trackName ?? "");
+            return runs.dicRecording.TryGetValue(recodKey ?? "", out var run) ? run : null;
+        }
+        catch (Exception e) when (e is Newtonsoft.Json.JsonException or IOException or ArgumentException)
+        {
+            Log.Error($"The AI runs of '{trackName}' do not read: {e.Message}");
+            return null;
+        }
+    }
+
     /// <summary>No backend account is treated as an AI rival: AI rivals race like any other player.</summary>
     public bool IsAI(string id) => false;
 

@@ -60,6 +60,8 @@ public static class FileLog
         }
         if (s.IsInit) return;
         s.IsInit = true;
+        // Once a launch, before this launch's file: otherwise every start would add a file for ever.
+        DeleteOldLog();
         Engine.Log.AddSink((level, message) => Log(message, "", level switch
         {
             Engine.Log.Level.Error => LogType.Error,

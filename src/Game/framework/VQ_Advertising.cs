@@ -13,7 +13,14 @@ public sealed class VQ_Advertising
     private Action<bool>? _rewardedAdCallback;
 
     /// <summary>The world's sponsor service.</summary>
-    public static RewardedAdService Service => World.Current.Services.GetOrAdd(static () => new RewardedAdService());
+    public static RewardedAdService Service => World.Current.Services.GetOrAdd(static () => new RewardedAdService
+    {
+        // The backend opens and closes each showing itself and grants the watched-ad right only for a full one.
+        Showings = new BackendAdShowings(() => BackendClient.Current)
+        {
+            Failed = e => Log.Warning($"The sponsor card's showing was not recorded: {e.Report()}"),
+        },
+    });
 
     /// <summary>How the last card ended (none before the first).</summary>
     public AdResult? LastResult { get; private set; }

@@ -27,6 +27,9 @@ public sealed class RewardedAdService
 
     public bool IsShowing => _onEnd != null;
 
+    /// <summary>Told when a card opens and when it ends, before its caller hears (the backend's record of showings).</summary>
+    public IAdShowings? Showings { get; set; }
+
     /// <summary>Seconds left on the card's countdown; 0 while none shows.</summary>
     public float Remaining { get; private set; }
 
@@ -40,6 +43,7 @@ public sealed class RewardedAdService
         if (!IsAvailable) return false;
         Remaining = Duration;
         _onEnd = onEnd;
+        Showings?.Opened();
         return true;
     }
 
@@ -63,6 +67,7 @@ public sealed class RewardedAdService
         if (onEnd == null) return;
         _onEnd = null;
         Remaining = 0f;
+        Showings?.Closed(result == AdResult.Watched);
         onEnd(result);
     }
 }

@@ -37,7 +37,8 @@ public sealed class PlayerDataCloud : IDisposable
         // These tests drive the client's commands with made-up amounts and statistics; the title's checks on
         // direct calls are tested against the service itself.
         // Boards hold only what a test posts: no seeded rivals.
-        Service = CloudService.OpenInDataFolder(_dir, checkDirectCalls: false, seedAiDrivers: false);
+        // The server clock runs on with the world's frames, so a sponsor card watched headless takes its seconds.
+        Service = CloudService.OpenInDataFolder(_dir, clock: race.LocalBackend.FollowingGameTime(World), checkDirectCalls: false, seedAiDrivers: false);
         Client = new CloudClient(Service, Service.TitleId);
         BackendClient.Current = Client;
         PF_Bridge.OnPlayfabCallbackSuccess += OnSuccess;

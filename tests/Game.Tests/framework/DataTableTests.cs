@@ -247,4 +247,24 @@ public sealed class DataTableTests : IDisposable
         Assert.Contains("\"attendType\":2", json);
         Assert.Contains("\"rewardType\":6", json);
     }
+
+    [Fact]
+    public void An_AI_run_the_replay_tool_filed_is_found_by_track_and_key_and_anything_else_is_none()
+    {
+        var run = new DriftGame.Game.race.RecordingData { carId = "car_012", record = 1_100_000, totalTime = 10f, displayName = "someone" };
+        // What the AI replay tool does with each run it played through.
+        new DriftGame.Game.race.AIRecordingFile(DriftGame.Game.race.AIRecordingFile.PathType.Tool, DriftGame.Game.devtools.RecordingDataPlayController.RecordPlayFileName).SaveReplay("ScVUV_011", run);
+        var table = DataTable.Instance;
+
+        var found = table.GetRecording("ScVUV_011", "1100000");
+        Assert.NotNull(found);
+        Assert.Equal(("car_012", 1_100_000, ""), (found!.carId, found.record, found.displayName));
+        Assert.Null(table.GetRecording("ScVUV_011", "1000000"));
+        Assert.Null(table.GetRecording("ScVUV_021", "1100000"));
+
+        // A damaged entry is no run, and says so.
+        SaveFileStore.Current.Open(DriftGame.Game.devtools.RecordingDataPlayController.RecordPlayFileName.TrimStart('/')).Save("ScVUV_031", "{not json");
+        Assert.Null(table.GetRecording("ScVUV_031", "1100000"));
+        Assert.Contains(_errors, e => e.Contains("ScVUV_031", StringComparison.Ordinal));
+    }
 }

@@ -158,3 +158,32 @@ public sealed class LogsTests : IDisposable
         Assert.Equal("", up.pending);
     }
 }
+
+/// <summary>Old log files as a player's device collects them over many launches.</summary>
+public class OldLogsTests
+{
+    [Fact]
+    public void A_launch_removes_the_log_files_of_more_than_five_days_ago_and_keeps_the_recent_ones()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "DriftGameTests", "old-logs-" + Guid.NewGuid().ToString("N"));
+        var logs = Path.Combine(folder, FileLog.FolderName);
+        Directory.CreateDirectory(logs);
+        string Aged(string name, double days)
+        {
+            var path = Path.Combine(logs, name);
+            File.WriteAllText(path, "an earlier launch\r\n");
+            var when = DateTime.UtcNow.AddDays(-days);
+            File.SetCreationTimeUtc(path, when);
+            File.SetLastWriteTimeUtc(path, when);
+            return path;
+        }
+        var old = Aged("log-25.01.01.10.00.00.txt", 6);
+        var recent = Aged("log-25.01.05.10.00.00.txt", 4);
+        using var game = new accounts.LoginWorld(folder);
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(TermsOfUsePopup)), 60 * 5));
+        Log.Info("this launch");
+        Assert.False(File.Exists(old), "a log of six days ago is still there");
+        Assert.True(File.Exists(recent));
+        Assert.Contains(Directory.GetFiles(logs), f => File.ReadAllText(f).Contains("this launch", StringComparison.Ordinal));
+    }
+}
