@@ -252,6 +252,9 @@ public sealed class GarageExController : Behaviour
         KesAnalytics.LogEvent(KesAnalytics.event_car_select, KesAnalytics.parameter_car_name, TavConstants.GetCarName(carId));
         KesAnalytics.LogEvent(KesAnalytics.event_car_select, KesAnalytics.parameter_rarity, TavConstants.GetCarRarity(carId));
         KesAnalytics.LogEvent(KesAnalytics.event_car_select, KesAnalytics.parameter_state_speed, car.lvSpeed.ToString(CultureInfo.InvariantCulture));
+        KesAnalytics.LogEvent(KesAnalytics.event_car_select, KesAnalytics.parameter_state_accelation, car.lvAccel.ToString(CultureInfo.InvariantCulture));
+        KesAnalytics.LogEvent(KesAnalytics.event_car_select, KesAnalytics.parameter_state_charge, car.lvCharge.ToString(CultureInfo.InvariantCulture));
+        KesAnalytics.LogEvent(KesAnalytics.event_car_select, KesAnalytics.parameter_state_boost_tank, car.lvTank.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>A preview of the workshop presentation (for tuning its look): the turntable turns, then the success plays.</summary>
