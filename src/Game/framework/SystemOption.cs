@@ -96,6 +96,9 @@ public sealed class SystemOption
     public int Language { get => _selectedLanguage; set => _selectedLanguage = value; }
 
     public bool HideDriftGauge { get => _hideShortBoostGauge; set { _hideShortBoostGauge = value; Save(); } }
+
+    /// <summary>The option as the race HUD reads it: the short-boost gauge is hidden.</summary>
+    public bool hideShortBoostGauge => _hideShortBoostGauge;
     public bool HideGarageGuide { get => _hideGarageGuide; set { _hideGarageGuide = value; Save(); } }
     /// <summary>The garage reads this to leave its guide out.</summary>
     public bool hideGarageGuide => _hideGarageGuide;
