@@ -14,6 +14,8 @@ public static class DevScenes
         world.Scenes.Register(Game.race_ui.VersusTestScene.Name, _ => Game.race_ui.VersusTestScene.Build());
         world.Scenes.Register(Game.race_ui.RaceHudTestScene.Name, _ => Game.race_ui.RaceHudTestScene.Build());
         world.Scenes.Register(Game.race_ui.RaceHudTestScene.ReportName, _ => Game.race_ui.RaceHudTestScene.Build(true));
+        world.Scenes.Register(Game.race_ui.RaceHudTestScene.ResultName, _ => Game.race_ui.RaceHudTestScene.Build(false, true, false));
+        world.Scenes.Register(Game.race_ui.RaceHudTestScene.PauseName, _ => Game.race_ui.RaceHudTestScene.Build(false, false, true));
         Game.lobby.GarageLook.Register(world);
         Game.lootbox.LootBoxLook.Register(world);
         world.Scenes.Register(Game.shop.TicketShopTestScene.Name, _ => Game.shop.TicketShopTestScene.Build());

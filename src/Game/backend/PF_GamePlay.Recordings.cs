@@ -10,6 +10,8 @@ public static partial class PF_GamePlay
     public static RecordingData? _recordingDataGhost { get => S.Ghost; set => S.Ghost = value; }
     /// <summary>The rival's recording for the next race.</summary>
     public static RecordingData? _recordingDataCompetitor { get => S.Competitor; set => S.Competitor = value; }
+    /// <summary>The rival's recording as the lobby and the race hand it between them (the same as <see cref="RecordingDataCompetitor"/>).</summary>
+    public static RecordingData? recordingDataCompetitor { get => S.Competitor; set => S.Competitor = value; }
     /// <summary>Rally recordings per track key.</summary>
     public static Dictionary<int, RecordingData> _recordingDataRallyDic => S.RecordingsRally;
     /// <summary>The rival recording of the tutorial race.</summary>

@@ -161,11 +161,14 @@ public sealed class NpcGuidePanel : Behaviour
         ShowMessageBoxSingle(_aniType == AniType.Win ? text.Replace("{0}", (_popupData?.lp ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture)) : text);
     }
 
+    /// <summary>Where the guide jumps up for a win, across from its place; a guide with little room beside it may jump in place.</summary>
+    public float _winOffsetX = 300f;
+
     private IEnumerator IEWin(Action? callback)
     {
         if (_rtCharacter != null)
         {
-            _rtCharacter.AnchoredPosition = new Vector2(300, -1300);
+            _rtCharacter.AnchoredPosition = new Vector2(_winOffsetX, -1300);
             _rtCharacter.TweenAnchoredY(0f, 0.2f);
         }
         StartRoutine(IEShowMessageBox());

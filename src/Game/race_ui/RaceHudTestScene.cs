@@ -1,5 +1,6 @@
 using DriftGame.Engine;
 using DriftGame.Game.backend;
+using DriftGame.Game.framework;
 using DriftGame.Game.race;
 using MissionType = DriftGame.Game.backend.QZ_MissionData.MissionType;
 
@@ -15,26 +16,47 @@ public sealed class RaceHudTestScene : Behaviour
     public const string Track = "ScVUV_011";
     /// <summary>The same race, going on from the result to the racing report as soon as it is offered.</summary>
     public const string ReportName = "Test/RaceReport";
+    /// <summary>The same race driven at four times the speed, to look at the result popup it ends on.</summary>
+    public const string ResultName = "Test/RaceResult";
+    /// <summary>The same race paused a few seconds after the start.</summary>
+    public const string PauseName = "Test/RacePause";
+    public const float FAST_RACE = 4f;
 
     private GamePlayController? _race;
     private float _racing;
     private int _shown;
-    private bool _toReport;
+    private bool _toReport, _fast, _pause;
 
     public static void Build() => Build(false);
 
-    public static void Build(bool toReport)
+    public static void Build(bool toReport) => Build(toReport, toReport, false);
+
+    public static void Build(bool toReport, bool fast, bool pause)
     {
         var race = RaceScenes.BuildScene(Track);
         var show = new Node(World.Current, "RaceHudShow").AddComponent<RaceHudTestScene>();
         show._race = race;
         show._toReport = toReport;
+        show._fast = fast;
+        show._pause = pause;
         // Raced as the track scene opened directly is.
         GameController.OnLevelLoad(Track);
     }
 
     protected override void OnUpdate()
     {
+        // Fast forward only while the race runs with nothing over it (the pause stops the clock itself).
+        if (_fast && _race != null)
+        {
+            bool racing = _race._inRacing && TavDialogManager.Instance.IsEmpty;
+            if (racing) World.Clock.TimeScale = FAST_RACE;
+            else if (World.Clock.TimeScale == FAST_RACE) World.Clock.TimeScale = 1f;
+        }
+        if (_pause && _race is { _inRacing: true } && _racing > 4f)
+        {
+            _pause = false;
+            GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.PausePopup);
+        }
         if (_toReport && World.FindObjectOfType<RaceResultPopup>() is { _buttonReport: { Interactable: true } report } && report.Node.ActiveInHierarchy)
         {
             _toReport = false;

@@ -69,6 +69,15 @@ public sealed class RaceResultPopup : TavDialog
     private readonly List<RaceResultItemData> _resultDataList = new();
     private AudioHandle? _AudioBubble;
     private Node? _tEffect;
+    /// <summary>The guide's anchor beside the body, and the guide spawned there from the "CommonUI" pool.</summary>
+    public Node? _tRootNpc;
+    private lobby.NpcGuidePanel? _npcGuide;
+    /// <summary>Backdrop: its alpha, the seconds it fades in over and the seconds it widens over.</summary>
+    public const float BG_ALPHA = 0.78f, BG_FADE = 0.05f, BG_WIDEN = 0.1f;
+    /// <summary>A row's reveal: it grows and turns over this long, and the next row follows this much later.</summary>
+    public const float ROW_GROW = 0.3f, ROW_NEXT = 0.2f;
+    // A guide whose reaction never reports back (a silent guide) must not hold the result: it goes on after this.
+    private const float GUIDE_WAIT_MAX = 3f;
     // Each showing gets its own number; a grant reply meant for an earlier showing, or one that arrives
     // after the player skipped, finds it changed and is dropped, so nothing counts up a second time.
     private int _showing;
@@ -102,7 +111,12 @@ public sealed class RaceResultPopup : TavDialog
         SetText(_textGoldReward, "");
         SetText(_textLp, "");
         if (_rtBG != null) _rtBG.Node.LocalScale = new Vector3(0.001f, 1f, 1f);
-        if (_imageBG != null) _imageBG.Colour = new Colour(0f, 0f, 0f, 0f);
+        if (_imageBG != null)
+        {
+            Tween.Kill(_imageBG);
+            _imageBG.Colour = new Colour(0f, 0f, 0f, 1f);
+            _imageBG.Alpha = 0f;    // transparent black, faded in by the showing
+        }
         SetButtons(true);
         foreach (var row in _resultItemList) row.Node.SetActive(false);
     }
@@ -115,8 +129,16 @@ public sealed class RaceResultPopup : TavDialog
         _isLevelUp = RacingResultExp.CheckLevelUp(report);
         if (_isLevelUp) SetButtons(false);
 
-        if (_imageBG != null) _imageBG.Colour = new Colour(0f, 0f, 0f, 0.78f);
-        if (_rtBG != null) _rtBG.Node.LocalScale = Vector3.One;
+        _resultDataList.Clear();
+        // The backdrop and its image share one object: both motions are stopped before either starts.
+        if (_imageBG != null) Tween.Kill(_imageBG);
+        if (_rtBG != null) Tween.Kill(_rtBG.Node);
+        _imageBG?.TweenAlpha(BG_ALPHA, BG_FADE).SetUnscaled();
+        if (_rtBG != null)
+        {
+            _rtBG.Node.LocalScale = new Vector3(0.001f, 1f, 1f);
+            _rtBG.Node.TweenScale(Vector3.One, BG_WIDEN).SetEase(Ease.OutExpo).SetUnscaled();
+        }
 
         _recordingDataCompetitor = RivalOfThisRace(out var flagText);
         if (_recordingDataCompetitor != null && string.IsNullOrEmpty(flagText))
@@ -125,7 +147,6 @@ public sealed class RaceResultPopup : TavDialog
             if (parts.Length >= 2) flagText = parts[1];
         }
         var mine = PF_GamePlay.RecordingDataMine(PF_GamePlay.selectedTrackKey);
-        _resultDataList.Clear();
         _resultDataList.AddRange(BuildRows(mine, _recordingDataCompetitor, flagText));
 
         _isWin = GamePlayController.IsWin(mine, _recordingDataCompetitor);
@@ -135,9 +156,58 @@ public sealed class RaceResultPopup : TavDialog
         if (_isWin) AudioManager.Instance.PlaySound(AudioManager.SoundName.Cheer);
         if (_isWin) ShootFireworks();
 
-        int showing = _showing;
-        TavCoroutine.WaitTimeUnScale(() => { if (showing == _showing && Node.ActiveInHierarchy) ShowResult(); }, 0.1f);
+        ShowGuideThenResult();
     }
+
+    /// <summary>
+    /// The guide's reaction, then the result: a league win cheers (with the points won), then smiles, and the
+    /// result follows; any other win smiles; a loss shows the result at once while the guide looks sad.
+    /// </summary>
+    private void ShowGuideThenResult()
+    {
+        int showing = _showing;
+        bool started = false;
+        void Result()
+        {
+            if (started || showing != _showing || !Node.ActiveInHierarchy) return;
+            started = true;
+            ShowResult();
+        }
+        void ResultSoon() => TavCoroutine.WaitTimeUnScale(Result, 0.1f);
+
+        if (_tRootNpc != null && _npcGuide == null)
+        {
+            _npcGuide = lobby.NpcGuidePanel.Spawn(_tRootNpc);
+            // Beside the body there is no room to jump across: the guide cheers where it stands.
+            _npcGuide._winOffsetX = 0f;
+        }
+        var guide = _npcGuide;
+        var race = lobby.NpcGuidePanel.ContentsType.Race;
+        if (guide == null) { ResultSoon(); return; }
+        if (_isWin && PF_GamePlay.RaceType == UB_RACE_TYPE.Tournament)
+        {
+            guide.DoShow(race, lobby.NpcGuidePanel.AniType.Win, new lobby.NpcGuidePanel.PopupData(0.3f, PF_GamePlay.RaceResult_LP_Point), false, () =>
+            {
+                if (showing != _showing) return;
+                guide.DoShow(race, lobby.NpcGuidePanel.AniType.Happy, new lobby.NpcGuidePanel.PopupData(0.5f, 0), false, null);
+                ResultSoon();
+            });
+            TavCoroutine.WaitTimeUnScale(Result, GUIDE_WAIT_MAX);
+        }
+        else if (_isWin)
+        {
+            guide.DoShow(race, lobby.NpcGuidePanel.AniType.Happy, new lobby.NpcGuidePanel.PopupData(0.3f, 0), true, null);
+            ResultSoon();
+        }
+        else
+        {
+            ResultSoon();
+            guide.DoShow(race, lobby.NpcGuidePanel.AniType.Sad, new lobby.NpcGuidePanel.PopupData(0.3f, 0), true, null);
+        }
+    }
+
+    /// <summary>The guide the popup shows its reaction with, once spawned.</summary>
+    public lobby.NpcGuidePanel? NpcGuide => _npcGuide;
 
     /// <summary>The rival of this race and the flag its row shows: the tournament rival, or the track's rally run under the player's flag.</summary>
     public static RecordingData? RivalOfThisRace(out string flagText)
@@ -145,7 +215,7 @@ public sealed class RaceResultPopup : TavDialog
         flagText = "";
         switch (PF_GamePlay.RaceType)
         {
-            case UB_RACE_TYPE.Tournament: return PF_GamePlay.RecordingDataCompetitor;
+            case UB_RACE_TYPE.Tournament: return PF_GamePlay.recordingDataCompetitor;
             case UB_RACE_TYPE.Rally:
                 flagText = PF_PlayerData.Nationflag;
                 return PF_GamePlay.RecordingDataRally(PF_GamePlay.selectedTrackKey);
@@ -183,16 +253,29 @@ public sealed class RaceResultPopup : TavDialog
             if (n >= _resultDataList.Count) { row.Node.SetActive(false); continue; }
             row.Node.SetActive(true);
             row.UpdateData(n + 1, _resultDataList[n]);
-            float t = 0f;
-            while (t < 0.3f)
-            {
-                t += Time.DeltaTime;
-                row.Node.LocalScale = new Vector3(1f, 0.1f + 0.9f * Math.Clamp(t / 0.3f, 0f, 1f), 1f);
-                yield return null;
-            }
-            row.Node.LocalScale = Vector3.One;
-            yield return Wait.Seconds(0.2f);
+            StartRoutine(RevealRow(row));
+            yield return Wait.Seconds(ROW_NEXT);
         }
+    }
+
+    /// <summary>
+    /// A row grows from a sliver to its height while it turns over about its horizontal axis twice by half a
+    /// turn (a full turn): seen edge-on, its height follows the turn.
+    /// </summary>
+    private static IEnumerator RevealRow(RaceResultPopupItem row)
+    {
+        float t = 0f;
+        while (t < 2f * ROW_GROW)
+        {
+            t += Time.DeltaTime;
+            row.Turn = 360f * Math.Clamp(t / (2f * ROW_GROW), 0f, 1f);
+            float grow = 0.1f + 0.9f * Math.Clamp(t / ROW_GROW, 0f, 1f);
+            float edge = MathF.Abs(MathF.Cos(row.Turn * MathF.PI / 180f));
+            row.Node.LocalScale = new Vector3(1f, Math.Max(0.02f, grow * edge), 1f);
+            yield return null;
+        }
+        row.Turn = 360f;
+        row.Node.LocalScale = Vector3.One;
     }
 
     /// <summary>The drift gold the race paid: the tuning's gold per drift unit times the race's drift.</summary>
@@ -325,6 +408,14 @@ public sealed class RaceResultPopup : TavDialog
     {
         _inShowing = false;
         _showing++;
+        if (_npcGuide != null && _npcGuide.Exists)
+        {
+            _npcGuide.DoHide();
+            var pool = World.Pools.Get(GlobalStrings.POOL_COMMON_UI);
+            if (pool != null && pool.IsSpawned(_npcGuide.Node)) pool.Despawn(_npcGuide.Node);
+            else _npcGuide.Node.Destroy();
+        }
+        _npcGuide = null;
         StopBubble();
         _racingResultExp?.OnLeaveReport();
     }
@@ -414,11 +505,20 @@ public sealed class RaceResultPopup : TavDialog
     {
         var root = PopupLayout.Root(PopupName);
         var popup = root.AddComponent<RaceResultPopup>();
+        // The tint only catches the clicks; the dark backdrop over it fades in and widens from the middle.
         var tint = PopupLayout.Tint(root);
-        popup._imageBG = tint.GetComponent<Image>();
-        popup._rtBG = tint.Rect;
+        tint.GetComponent<TouchBlocker>()!.Colour = Colour.Clear;
+        var backdrop = UiFactory.Image(tint, "BG", "White", new Vector2(1920, 1080), default, new Colour(0f, 0f, 0f, 0f));
+        backdrop.Rect.Stretch();
+        backdrop.RaycastTarget = false;
+        popup._imageBG = backdrop;
+        popup._rtBG = backdrop.Rect;
         popup._tFxParent = UiFactory.Fill(root, "Fireworks");
         var body = PopupLayout.Body(root, new Vector2(1000, 860));
+        // The guide reacts from beside the body, in the lower left.
+        var npcRoot = UiFactory.Group(root, "NpcRoot", new Vector2(640, 300), new Vector2(-700, -250));
+        npcRoot.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        popup._tRootNpc = npcRoot;
         PopupLayout.Title(body, PopupLayout.Text("Race/str_Result"));
         var n = body.Node;
         popup._textOutcome = UiFactory.Label(n, "Outcome", "", UiStyle.FontTitle, TextAlignment.MiddleCentre, new Vector2(900, 70), new Vector2(0, 290));

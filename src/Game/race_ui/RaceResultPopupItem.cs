@@ -12,6 +12,8 @@ public sealed class RaceResultPopupItem : Behaviour
     public Colour colorForMine = UiStyle.BlueDark, colorForCompetitor = UiStyle.NavyLight;
     public Image? _iconFlag;
     public Label? textName, textRank, textRecord;
+    /// <summary>How far the row has turned about its horizontal axis in its reveal, in degrees (360 when settled).</summary>
+    public float Turn { get; set; } = 360f;
 
     public void UpdateData(int rank, RaceResultPopup.RaceResultItemData data)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DriftGame.Cloud.Api;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
@@ -11,6 +12,19 @@ namespace DriftGame.Game.race_ui;
 /// </summary>
 public sealed class VSController : Behaviour
 {
+    /// <summary>What an intro may be handed: whether to show, and each driver's board entry and list place (the intro fills itself from the race statics instead).</summary>
+    public sealed record VSArgs(bool show, LeaderboardEntry? lbMine, Vector3 listMinePos, LeaderboardEntry? lbCompetitor, Vector3 listCompetitorPos);
+
+    // The drivers' board rows and the intro's own routine, kept for an intro handed its arguments.
+    public LeaderboardEntry? _lbMine, _lbCompetitor;
+    public Routine? _coVS;
+    public string _competitorCarId = "";
+
+    /// <summary>The screen-wide face behind the two panels: the lobby never shows through the versus screen.</summary>
+    public Image? _imageBackdrop;
+    /// <summary>Seconds the backdrop takes to come and to go, with the panels' sweep.</summary>
+    public const float BACKDROP_FADE = 0.5f;
+
     public RectTransform? _rtMine, _rtCompetitor;
     public RectTransform? _rtBGMine, _rtBGCompetitor;
     public Node? _goTutorial;
@@ -61,6 +75,12 @@ public sealed class VSController : Behaviour
         AudioManager.Instance.PlaySound(AudioManager.SoundName.VSFadeIn);
         if (_rtMine != null) _rtMine.AnchoredX = -1600;
         if (_rtCompetitor != null) _rtCompetitor.AnchoredX = 1600;
+        if (_imageBackdrop != null)
+        {
+            _imageBackdrop.Node.SetActive(true);
+            Tween.Kill(_imageBackdrop);
+            _imageBackdrop.TweenAlpha(1f, BACKDROP_FADE).SetUnscaled();
+        }
         _rtBGCompetitor?.TweenAnchored(BGCompetitorIn, 0.5f).SetEase(Ease.InCubic).SetUnscaled();
         if (_rtBGMine == null) { Arrived(); return; }
         _rtBGMine.TweenAnchored(BGMineIn, 0.5f).SetEase(Ease.InCubic).SetUnscaled().OnComplete(Arrived);
@@ -79,6 +99,11 @@ public sealed class VSController : Behaviour
     {
         DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.HideGameTip, "");
         AudioManager.Instance.PlaySound(AudioManager.SoundName.VSFadeOut);
+        if (_imageBackdrop is { } backdrop)
+        {
+            Tween.Kill(backdrop);
+            backdrop.TweenAlpha(0f, BACKDROP_FADE).SetUnscaled().OnComplete(() => { if (backdrop.Node.Exists) backdrop.Node.SetActive(false); });
+        }
         _rtBGMine?.TweenAnchored(BGMineOut, 0.5f).SetUnscaled().OnComplete(() =>
         {
             if (_rtMine != null) { _rtMine.AnchoredX = -1600; _rtMine.Node.SetActive(false); }
@@ -96,10 +121,16 @@ public sealed class VSController : Behaviour
     {
         var root = UiFactory.Fill(parent, "Versus");
         var vs = root.AddComponent<VSController>();
-        var bgMine = UiFactory.Image(root, "BGMine", "White", new Vector2(1920, 1080), BGMineOut, UiStyle.Blue.WithAlpha(0.9f));
+        var backdrop = UiFactory.Image(root, "Backdrop", "White", new Vector2(1920, 1080), default, UiStyle.NavyDark.WithAlpha(1f));
+        backdrop.Rect.Stretch();
+        backdrop.Alpha = 0f;
+        backdrop.RaycastTarget = false;
+        backdrop.Node.SetActive(false);
+        vs._imageBackdrop = backdrop;
+        var bgMine = UiFactory.Image(root, "BGMine", "White", new Vector2(1920, 1080), BGMineOut, UiStyle.Blue);
         bgMine.Rect.RotationDegrees = -8f;
         bgMine.RaycastTarget = false;
-        var bgRival = UiFactory.Image(root, "BGCompetitor", "White", new Vector2(1920, 1080), BGCompetitorOut, Colour.Rgb(214, 48, 56).WithAlpha(0.9f));
+        var bgRival = UiFactory.Image(root, "BGCompetitor", "White", new Vector2(1920, 1080), BGCompetitorOut, Colour.Rgb(214, 48, 56));
         bgRival.Rect.RotationDegrees = -8f;
         bgRival.RaycastTarget = false;
         vs._rtBGMine = bgMine.Rect;

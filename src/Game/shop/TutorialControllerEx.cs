@@ -106,21 +106,33 @@ public sealed class TutorialControllerEx : Behaviour
         switch (type)
         {
             case PF_GamePlay.GameplayEventTypes.EnterLobby: HandleEnterLobby(); break;
-            case PF_GamePlay.GameplayEventTypes.EnterRaceLobby:
-                if (tutorial is 1 or 2 or 3 or 4 or 7)
-                    RaceLobbyPopup.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.Tutorial_ReadyRace_1);
-                break;
-            case PF_GamePlay.GameplayEventTypes.EnterLootBox:
-                if (tutorial == 5) LootBoxExPopup.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLootBox);
-                break;
-            case PF_GamePlay.GameplayEventTypes.EnterGarage:
-                if (tutorial == 6) GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.TutorialEnterGarage);
-                break;
+            case PF_GamePlay.GameplayEventTypes.EnterRaceLobby: HandleEnterRaceLobby(tutorial); break;
+            case PF_GamePlay.GameplayEventTypes.EnterLootBox: HandleEnterRootBox(tutorial); break;
+            case PF_GamePlay.GameplayEventTypes.EnterGarage: HandleEnterGarage(tutorial); break;
             case PF_GamePlay.GameplayEventTypes.TutorialComplete:
                 if (int.TryParse(message, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int n) && n != 0)
                     HandleTutorialComplete(n);
                 break;
         }
+    }
+
+    /// <summary>The race lobby was shown: at a race step its lesson begins.</summary>
+    public static void HandleEnterRaceLobby(int tutorial)
+    {
+        if (tutorial is 1 or 2 or 3 or 4 or 7)
+            RaceLobbyPopup.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.Tutorial_ReadyRace_1);
+    }
+
+    /// <summary>The loot-box screen was shown: at the first box's step its lesson begins.</summary>
+    public static void HandleEnterRootBox(int tutorial)
+    {
+        if (tutorial == 5) LootBoxExPopup.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterLootBox);
+    }
+
+    /// <summary>The garage was entered: at the garage's step its lesson begins.</summary>
+    public static void HandleEnterGarage(int tutorial)
+    {
+        if (tutorial == 6) GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.TutorialEnterGarage);
     }
 
     /// <summary>The sub-step each lobby entry starts at, and the screen it opens, by main step.</summary>

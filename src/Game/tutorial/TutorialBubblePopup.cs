@@ -38,6 +38,27 @@ public abstract class TutorialBubblePopup : TavDialog
         }
     }
 
+    private Routine? _inform;
+
+    /// <summary>
+    /// A state's text: the tab hint goes, the text shows, and half a second of game time later the hint invites
+    /// the next tap. While the race stands still the hint stays away; taps still go on.
+    /// </summary>
+    protected void Inform(string text)
+    {
+        StopRoutine(_inform);
+        _inform = StartRoutine(IEInform(text));
+    }
+
+    private System.Collections.IEnumerator IEInform(string text)
+    {
+        _goMessageTab?.SetActive(false);
+        ShowMessage(true, text);
+        yield return Wait.Seconds(0.5f);
+        _goMessageTab?.SetActive(true);
+        _inform = null;
+    }
+
     /// <summary>Closes this prompt at once; whoever opened it hears of it through its close callback.</summary>
     public void Close() => TavDialogManager.Instance.DoHideMe(Node.Name, true);
 

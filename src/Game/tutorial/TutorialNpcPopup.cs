@@ -12,8 +12,8 @@ namespace DriftGame.Game.tutorial;
 /// </summary>
 public abstract class TutorialNpcPopup : TavDialog
 {
-    /// <summary>One message and who says it (0 the guide, 1 the rival).</summary>
-    public readonly record struct MessageData(string strMsg, int owner);
+    /// <summary>One message and who says it.</summary>
+    public readonly record struct MessageData(string strMsg, TutoriaNpcType2Popup.MsgOwner owner);
 
     public RectTransform? _rtNPC, _rtContinue;
     public Node? _goMessageBG, _goRivalMessageBG, _goRival;
@@ -67,7 +67,8 @@ public abstract class TutorialNpcPopup : TavDialog
         {
             int count = TwoSpeakers ? Math.Min(row.msgList.Count, row.msgOwner.Count) : row.msgList.Count;
             for (int i = 0; i < count; i++)
-                _messageList.Add(new MessageData(Localisation.Text("Tutorial/" + row.msgList[i]), TwoSpeakers ? row.msgOwner[i] : 0));
+                _messageList.Add(new MessageData(Localisation.Text("Tutorial/" + row.msgList[i]),
+                    TwoSpeakers && row.msgOwner[i] != 0 ? TutoriaNpcType2Popup.MsgOwner.Rival : TutoriaNpcType2Popup.MsgOwner.Lena));
             _goRival?.SetActive(TwoSpeakers);
             OnRowRead(row);
         }
@@ -92,7 +93,7 @@ public abstract class TutorialNpcPopup : TavDialog
 
     private Label? TextOf(MessageData m, bool showBubble)
     {
-        bool rival = m.owner != 0 && _textMessageRival != null;
+        bool rival = m.owner != TutoriaNpcType2Popup.MsgOwner.Lena && _textMessageRival != null;
         if (showBubble) (rival ? _goRivalMessageBG : _goMessageBG)?.SetActive(true);
         OnFirstMessageShown();
         return rival ? _textMessageRival : _textMessage;

@@ -26,8 +26,7 @@ public sealed class TutorialStartLinePopup : TutorialBubblePopup
     private void Enter(TutorialState state)
     {
         _state = state;
-        ShowMessage(true, Localisation.Text(TextKey(state)));
-        _goMessageTab?.SetActive(true);
+        Inform(Localisation.Text(TextKey(state)));
     }
 
     public static Node BuildTemplate() => BuildLayout<TutorialStartLinePopup>(nameof(TutorialStartLinePopup), true, out _);

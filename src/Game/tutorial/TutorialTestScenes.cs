@@ -71,7 +71,7 @@ public static class TutorialTestScenes
             if (seen < 1f) return;
             seen = 0f;
             if (guide) TavDialogManager.Instance.DoHideMe(top, true);
-            else if (World.Current.FindObjectOfType<TutorialTouchPopup>() is { } touch) { taken++; touch.OnClickTouch(); }
+            else if (World.Current.FindObjectOfType<TutorialTouchPopup>() is { } touch) { taken++; touch.OnClicktint(); }
         });
     }
 

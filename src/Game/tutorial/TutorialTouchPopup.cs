@@ -33,7 +33,7 @@ public sealed class TutorialTouchPopup : TavDialog
         _rtHand.TweenScale(1.25f, 0.4f).SetLoops(-1, LoopType.Yoyo).SetUnscaled(true);
     }
 
-    public void OnClickTouch()
+    public void OnClicktint()
     {
         if (_tapped) return;
         _tapped = true;
@@ -47,7 +47,7 @@ public sealed class TutorialTouchPopup : TavDialog
     {
         var root = PopupLayout.Root(nameof(TutorialTouchPopup));
         var popup = root.AddComponent<TutorialTouchPopup>();
-        TutorialTap.Area(root, popup.OnClickTouch, 0.2f).Node.Name = "Touch";
+        TutorialTap.Area(root, popup.OnClicktint, 0.2f).Node.Name = "Touch";
         var hand = UiFactory.Image(root, "Hand", "Hand", new Vector2(120, 120));
         // The hand only points: a tap on it is a tap on the screen.
         hand.RaycastTarget = false;

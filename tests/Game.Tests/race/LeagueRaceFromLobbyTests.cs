@@ -2,6 +2,7 @@ using DriftGame.Cloud;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.lobby;
 using DriftGame.Game.race;
 using DriftGame.Game.race_ui;
 using DriftGame.Game.Tests.accounts;
@@ -45,6 +46,21 @@ public class LeagueRaceFromLobbyTests
     }
 
     [Fact]
+    public void The_versus_screen_hides_the_lobby_wholly_and_goes_with_its_panels()
+    {
+        using var game = NewPlayerOnLobby("league-versus-0001");
+        game.Ui.Click("Race");
+        game.Host.RunSeconds(1.5f);     // the panels have swept in
+        var vs = game.World.FindObjectOfType<VSController>()!;
+        Assert.True(vs._imageBackdrop!.Node.ActiveInHierarchy);
+        Assert.Equal(1f, vs._imageBackdrop.Alpha, 3);
+        Assert.Equal(1f, vs._rtBGMine!.Node.GetComponent<Image>()!.Colour.A, 3);
+        Assert.Equal(1f, vs._rtBGCompetitor!.Node.GetComponent<Image>()!.Colour.A, 3);
+        Assert.True(game.Host.RunUntil(() => game.World.FindObjectOfType<GamePlayController>() is { _inRacing: true }, 60 * 15), "the race never started");
+        Assert.False(vs._imageBackdrop.Node.ActiveInHierarchy, "the versus face stayed over the race");
+    }
+
+    [Fact]
     public void A_race_from_the_lobby_is_entered_once_and_the_car_leaves_with_the_green_light()
     {
         using var game = NewPlayerOnLobby("league-enter-0001");
@@ -77,10 +93,28 @@ public class LeagueRaceFromLobbyTests
         DriveToFinish(game, race);
         Assert.True(game.Host.RunUntil(() => game.World.FindObjectOfType<RaceResultPopup>() is { IsActiveAndEnabled: true }, 60 * 5), "no result");
         var result = game.World.FindObjectOfType<RaceResultPopup>()!;
-        game.Host.RunSeconds(1f);
+        game.Host.RunSeconds(0.3f);
         Assert.True(result.IsWin);
         Assert.Equal(Localisation.Text("Race/str_Win"), result._textOutcome!.Text);
         Assert.Equal(0, PF_GamePlay.RaceResult_LP_Point);
+        // The backdrop has faded in and widened; the guide cheers the league win before any row shows.
+        Assert.Equal(RaceResultPopup.BG_ALPHA, result._imageBG!.Alpha, 2);
+        Assert.Equal(1f, result._rtBG!.Node.LocalScale.X, 2);
+        var guide = Assert.IsType<NpcGuidePanel>(result.NpcGuide);
+        Assert.Same(result._tRootNpc, guide.Node.Parent);
+        Assert.Equal(NpcGuidePanel.AniType.Win, guide._aniType);
+        Assert.False(result._resultItemList[0].Node.ActiveSelf);
+        Assert.False(result._buttonSkip!.Interactable);
+        // Then it smiles and the rows turn in, one by one.
+        Assert.True(game.Host.RunUntil(() => result._resultItemList[0].Node.ActiveSelf, 60 * 5), "the rows never came");
+        Assert.Equal(NpcGuidePanel.AniType.Happy, guide._aniType);
+        game.Host.Run(6);
+        var row = result._resultItemList[0];
+        Assert.InRange(row.Turn, 1f, 359f);
+        Assert.True(row.Node.LocalScale.Y < 1f);
+        game.Host.RunSeconds(1f);
+        Assert.Equal((360f, 1f), (row.Turn, row.Node.LocalScale.Y));
+        Assert.False(result._resultItemList[1].Node.ActiveSelf);    // only the player's row: no rival raced
         game.Host.RunSeconds(2f);
         Assert.True(LeaguePoints(game) >= 0, "league points were taken");
     }

@@ -62,4 +62,21 @@ public sealed class TapToGoOnTests : IDisposable
         GoOn(how, "TutorialTouchPopup/HintPlate");
         Assert.True(ran, "the touch prompt did not go on");
     }
+
+    [Fact]
+    public void With_the_race_stopped_the_drift_lesson_slides_its_picture_in_but_never_shows_its_hint_and_three_taps_close_it()
+    {
+        _world.Clock.TimeScale = 0f;
+        _manager.DoShowPopup(nameof(TutorialDriftInformPopup));
+        _host.Run(20);
+        var popup = _world.FindObjectOfType<TutorialDriftInformPopup>()!;
+        _ui.TapKey(Key.Enter);
+        _host.RunSeconds(1f);
+        Assert.Equal(0f, popup._rtDriftzone!.Rect!.AnchoredPosition.Y, 1f);   // slid up in real time
+        Assert.False(popup._goMessageTab!.ActiveSelf);                         // the hint waits on game time
+        _ui.TapKey(Key.Enter);
+        _ui.TapKey(Key.Enter);
+        _host.Run(3);
+        Assert.DoesNotContain(nameof(TutorialDriftInformPopup), _manager.m_StackPopUp);
+    }
 }
