@@ -30,13 +30,17 @@ public class LootBoxSeedTests : IDisposable
         _p.Buy("lootbox_rare_ten", "store_1", "GM", 900);
         var drawn = Drawn("Gem", 10);
 
-        // The box's own cars at the largest quantity, or the draw reordered: not what the seed drew.
+        // The box's own cars at the largest quantity, the draw reordered, or a draw of a car not owned (the new
+        // player owns car_001 only) left out: not what the seed drew.
+        var garage = _p.ReadOnly("Garage");
         var best = drawn.Select(d => (d.CarId, 5)).ToList();
         var reordered = drawn.AsEnumerable().Reverse().ToList();
-        foreach (var forged in new[] { best, reordered, drawn.Take(9).ToList() })
+        var notOwned = drawn.FindIndex(d => d.CarId != "car_001");
+        var shorter = drawn.Where((_, i) => i != notOwned).ToList();
+        foreach (var forged in new[] { best, reordered, shorter })
             if (!forged.SequenceEqual(drawn))
                 Assert.Equal("NotDrawn", _p.Run("GrantLootBoxItem", Items(forged)).Error?.Error);
-        Assert.Null(_p.CarOrNull(drawn[0].CarId));
+        Assert.Equal(garage, _p.ReadOnly("Garage"));
         Assert.Single(_p.Inventory(), i => i.ItemId == "lootbox_rare_ten");
 
         Assert.NotNull(_p.Result("GrantLootBoxItem", Items(drawn)));
@@ -57,6 +61,7 @@ public class LootBoxSeedTests : IDisposable
         var notOwned = drawn.FindIndex(d => d.CarId != owned);
         if (notOwned >= 0)
             Assert.Equal("NotDrawn", _p.Run("GrantLootBoxItem", Items(drawn.Where((_, i) => i != notOwned))).Error?.Error);
-        Assert.NotNull(_p.Result("GrantLootBoxItem", Items(drawn.Where(d => d.CarId != owned))));
+        if (notOwned >= 0)   // (ten draws of one car would leave no car to send)
+            Assert.NotNull(_p.Result("GrantLootBoxItem", Items(drawn.Where(d => d.CarId != owned))));
     }
 }
