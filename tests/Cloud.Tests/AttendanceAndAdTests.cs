@@ -78,14 +78,14 @@ public class AttendanceAndAdTests : IDisposable
     }
 
     [Fact]
-    public void A_watched_card_doubles_one_mission_reward_and_gives_the_ad_tickets_once()
+    public void A_watched_card_pays_one_mission_reward_five_times_and_gives_the_ad_tickets_once()
     {
         for (var i = 0; i < 3; i++) _p.FinishRace();              // mission 2: three races with a super boost
         Assert.Equal(1, _p.WatchCard()!.Value<int>("rights"));
-        Assert.Equal(("GC", 600), Bal(_p.Result("ClaimMissionReward", new { MissionId = 2, ShowAd = true })));
+        Assert.Equal(("GC", 1500), Bal(_p.Result("ClaimMissionReward", new { MissionId = 2, ShowAd = true })));  // 300 x 5
         NextDay();
         for (var i = 0; i < 3; i++) _p.FinishRace();
-        Assert.Equal(("GC", 900), Bal(_p.Result("ClaimMissionReward", new { MissionId = 2, ShowAd = true })));   // no right left
+        Assert.Equal(("GC", 1800), Bal(_p.Result("ClaimMissionReward", new { MissionId = 2, ShowAd = true })));   // no right left
 
         var tickets = _p.Balance("TK");
         Assert.Equal(("TK", tickets), Bal(_p.Result("GrantTicket", new { ShowAd = true })));

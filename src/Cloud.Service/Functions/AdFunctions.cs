@@ -8,7 +8,7 @@ namespace DriftGame.Cloud.Service.Functions;
 /// parameter) when a sponsor card starts and "AdShowEnd" {Watched} when it ends ("AdWatched", no parameter, is the
 /// end of a card watched to the end). A showing closed as watched at least the card's length (rule "adSeconds",
 /// less a tenth for the calls' own travel) after it was opened makes one right, at most "adRightsPerDay" a server
-/// day; the next claim with ShowAd uses it up (a mission reward multiplied, the ticket shop's ad tickets, a second
+/// day; the next claim with ShowAd uses it up (a mission reward five times, the ticket shop's ad tickets, a second
 /// level-up draw). Only a few rights ("adRightsMax") can wait at once. Every end answers {"rights": n}, the rights
 /// now waiting; an end with no showing open, early, or over the day's number makes none.
 /// </summary>

@@ -50,9 +50,13 @@ public static class RewardFunctions
         return gold > 0 ? Rewards.Pay(ctx, "GC", gold) : BalanceResult.Nothing("GC");
     }
 
+    /// <summary>How many times a mission reward a watched sponsor card pays (the popup offers and flies the same).</summary>
+    public const int AdRewardTimes = 5;
+
     /// <summary>
     /// A mission's reward: the mission exists, is not paid this server day, and its goal is reached by the progress
-    /// the server counted today from the player's finished races. ShowAd doubles it only with a watched-ad right ("AdWatched").
+    /// the server counted today from the player's finished races. ShowAd pays it five times (what the
+    /// reward popup offers) only with a watched-ad right ("AdWatched").
     /// </summary>
     static object? ClaimMissionReward(ServerFunctionContext ctx)
     {
@@ -75,9 +79,9 @@ public static class RewardFunctions
         if (!Ledger.TryMarkToday(ctx, "mission:" + missionId))
             return BalanceResult.Nothing();
         var reward = mission.Value<int>("reward");
-        // Doubled only for a sponsor card the server was told was watched; the right is used up here.
+        // Five times only for a sponsor card the server was told was watched; the right is used up here.
         if (p.Value<bool?>("ShowAd") == true && AdFunctions.TryUse(ctx))
-            reward *= 2;
+            reward *= AdRewardTimes;
         return Rewards.Pay(ctx, mission.Value<string>("vcType") ?? "", reward);
     }
 

@@ -108,7 +108,22 @@ public sealed class RectTransform
 
     /// <summary>This rect's own (pivot-relative) space to its parent's (pivot-relative) space: scale, rotation, then the pivot's place.</summary>
     public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(Scale) * Matrix3x2.CreateRotation(RotationDegrees * MathX.Deg2Rad) * Matrix3x2.CreateTranslation(PivotInParent);
+        Matrix3x2.CreateScale(Scale) * ScreenRotation * Matrix3x2.CreateTranslation(PivotInParent);
+
+    /// <summary>
+    /// The local rotation as the flat screen shows it: a turn about the screen axis turns the rect, a turn about
+    /// the vertical (or horizontal) axis narrows it as a card turning over does.
+    /// </summary>
+    private Matrix3x2 ScreenRotation
+    {
+        get
+        {
+            var q = Node.LocalRotation;
+            if (q.X == 0f && q.Y == 0f) return Matrix3x2.CreateRotation(RotationDegrees * MathX.Deg2Rad);
+            var m = Matrix4x4.CreateFromQuaternion(q);
+            return new Matrix3x2(m.M11, m.M12, m.M21, m.M22, 0f, 0f);
+        }
+    }
 
     /// <summary>Local (pivot-relative, unscaled) to canvas reference space.</summary>
     public Matrix3x2 LocalToCanvas

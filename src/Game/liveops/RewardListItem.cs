@@ -3,12 +3,15 @@ using System.Numerics;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.lobby;
+using DriftGame.Game.lootbox;
 
 namespace DriftGame.Game.liveops;
 
 /// <summary>
-/// One reward in a reward popup: icon, name and amount, a NEW badge for a car the player lacks, and for a
-/// maxed car a grey icon with its gem price whose overlay pulses.
+/// One reward in a reward popup: icon, name and amount, a NEW badge for a car the player lacks, a car's rarity
+/// frame, and for a maxed car a grey icon with its gem price whose overlay pulses. It lands with a dust ring and
+/// grows in while it makes one full turn about its upright axis (two half turns).
 /// </summary>
 public sealed class RewardListItem : Behaviour
 {
@@ -18,7 +21,13 @@ public sealed class RewardListItem : Behaviour
     public Image? _imageICon;
     public Label? _textName, _textAmount, _textGemAmount;
     public CanvasGroup? _canvasGroup;
+    public RarityImage? _rarityImage;
+    /// <summary>Where the landing dust ring is made.</summary>
+    public Node? _rootfx;
+    public RectTransform? _rtThis;
     public bool _isMaxLevel, _isNewCar;
+    /// <summary>Seconds of the grow-in and of the two half turns together.</summary>
+    public const float OPEN_TIME = 0.6f;
     private Routine? _coFadeMaxItemShow;
 
     public static void EnsurePool(World world)
@@ -47,7 +56,9 @@ public sealed class RewardListItem : Behaviour
             if (_textName != null) _textName.Text = Localisation.Text(TavConstants.GetCarAlias(rewardItem.carId));
             var sprite = TavConstants.GetCarName(rewardItem.carId);
             if (_imageICon != null && sprite.Length > 0) _imageICon.Sprite = sprite;
+            _rarityImage?.SetRarity(rewardItem.carId);
         }
+        _rarityImage?.Node.SetActive(rewardItem.rewardItemType == data_ItemType.Type.Car && rewardItem.carId.Length > 0);
         if (_imageICon != null) _imageICon.Grey = _isMaxLevel;
         _goMaxAmount?.SetActive(_isMaxLevel);
         var text = "x" + rewardItem.amount.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture);
@@ -68,33 +79,44 @@ public sealed class RewardListItem : Behaviour
         if (immediately)
         {
             Node.Rect!.Scale = Vector2.One;
+            Node.LocalRotation = Quaternion.Identity;
             ShowTexts();
             return;
         }
-        if (showEffect) StartRoutine(TavCoroutine.InvokeToWaitTime(() => AudioManager.Instance.PlaySound(AudioManager.SoundName.GetItem), 0.3f));
+        if (showEffect)
+            StartRoutine(IEDelayAnimation(0.3f, () =>
+            {
+                var ring = LootBoxEffects.Spawn(LootBoxEffects.DustRing, _rootfx ?? Node);
+                ring?.Play();
+                LootBoxEffects.Despawn(ring, 0.8f);
+                AudioManager.Instance.PlaySound(AudioManager.SoundName.GetItem);
+            }));
         OpenAnimation();
     }
 
+    /// <summary>Grows from nothing to full size while making two half turns about the upright axis; the texts and badges come after 0.8 s.</summary>
     public void OpenAnimation()
     {
-        Node.Rect!.Scale = new Vector2(0.01f, 0.01f);
-        StartRoutine(Grow());
+        var rect = _rtThis ?? Node.Rect!;
+        Tween.Kill(rect);
+        Tween.Kill(Node);
+        rect.Scale = new Vector2(0.01f, 0.01f);
+        Node.LocalRotation = Quaternion.Identity;
+        rect.TweenScale(Vector2.One, OPEN_TIME).SetRelative();
+        Node.TweenLocalRotation(new Vector3(0f, 180f, 0f), OPEN_TIME / 2f, RotateMode.Beyond360).SetRelative().SetLoops(2, LoopType.Incremental)
+            .OnComplete(() => { if (Node.Exists) Node.LocalRotation = Quaternion.Identity; });
+        StartRoutine(IEDelayAnimation(0.8f, () =>
+        {
+            ShowTexts();
+            ShowMaxItemFade();
+        }));
     }
 
-    // The cell grows to full size over 0.6 s, then shows its texts and badges.
-    private IEnumerator Grow()
+    /// <summary>Runs <paramref name="callback"/> after <paramref name="delay"/> seconds of game time.</summary>
+    public IEnumerator IEDelayAnimation(float delay, Action callback)
     {
-        float t = 0f;
-        while (t < 0.6f)
-        {
-            t += Time.DeltaTime;
-            var s = 0.01f + Math.Min(1f, t / 0.6f);
-            Node.Rect!.Scale = new Vector2(Math.Min(1f, s), Math.Min(1f, s));
-            yield return null;
-        }
-        yield return Wait.Seconds(0.2f);
-        ShowTexts();
-        ShowMaxItemFade();
+        yield return Wait.Seconds(delay);
+        callback();
     }
 
     private void ShowTexts()
@@ -139,6 +161,10 @@ public sealed class RewardListItem : Behaviour
         var cell = root.AddComponent<RewardListItem>();
         var back = UiFactory.Image(root, "Back", null, new Vector2(190, 250), colour: UiStyle.NavyLight);
         back.CornerRadius = 18;
+        cell._rtThis = root.Rect;
+        // A car's rarity frame sits behind its picture.
+        cell._rarityImage = RarityImage.Build(root, new Vector2(170, 130), new Vector2(0, 40));
+        cell._rarityImage.Node.SetActive(false);
         cell._imageICon = UiFactory.Image(root, "Icon", null, new Vector2(150, 120), new Vector2(0, 40));
         cell._textName = UiFactory.Label(root, "Name", "", 24, TextAlignment.MiddleCentre, new Vector2(180, 40), new Vector2(0, -50));
         cell._textAmount = UiFactory.Label(root, "Amount", "", 34, TextAlignment.MiddleCentre, new Vector2(180, 44), new Vector2(0, -95), UiStyle.Yellow);
@@ -150,6 +176,7 @@ public sealed class RewardListItem : Behaviour
         overlay.CornerRadius = 18;
         cell._canvasGroup = overlay.Node.AddComponent<CanvasGroup>();
         cell._canvasGroup.Alpha = 0f;
+        cell._rootfx = UiFactory.Group(root, "FxRoot", new Vector2(10, 10), new Vector2(0, 20));
         cell._goNewCar = UiFactory.Label(root, "NewCar", Localisation.Text("Popup/str_NewCar"), 26, TextAlignment.MiddleCentre, new Vector2(90, 36), new Vector2(-50, 105), UiStyle.Red).Node;
         cell._goMaxLevel = UiFactory.Label(root, "MaxLevel", Localisation.Text("Car/str_MaxStar"), 26, TextAlignment.MiddleCentre, new Vector2(90, 36), new Vector2(50, 105), UiStyle.Yellow).Node;
         return root;

@@ -21,6 +21,10 @@ public sealed class RewardPopup : TavDialog
     /// <summary>Cells shown after a watched sponsor card.</summary>
     public const int WATCH_AD_REWARD = 6;
     public const int AdMultiplier = 5;
+    /// <summary>Distance between two cell slots of the row.</summary>
+    public const float SLOT_WIDTH = 210f;
+    /// <summary>How far below its place the button row starts its rise.</summary>
+    public const float BUTTONS_RISE = 120f;
 
     /// <summary>One reward entry.</summary>
     public sealed class RewardItem
@@ -252,9 +256,18 @@ public sealed class RewardPopup : TavDialog
 
     private IEnumerator ShowRoutine()
     {
+        if (_rtFirstPosition != null) _rtFirstPosition.AnchoredPosition = Vector2.Zero;
         SpawnCell(0, true);
         yield return Wait.Seconds(1f);
         ShowButtons(_popupData?.rewardItem.viewAd == true);
+        // The button row rises into place under the cell.
+        foreach (var button in new[] { goButton, goButtonAD })
+        {
+            if (button?.Node.Rect is not { } rect) continue;
+            Tween.Kill(rect);
+            rect.AnchoredY = PopupLayout.ButtonRowY - BUTTONS_RISE;
+            rect.TweenAnchoredY(PopupLayout.ButtonRowY, 0.4f).SetEase(Ease.OutBack);
+        }
     }
 
     private void ShowButtons(bool withAd)
@@ -363,7 +376,7 @@ public sealed class RewardPopup : TavDialog
     {
         DeSpawnAll();
         yield return Wait.Frames(2);
-        if (_rtFirstPosition != null) _rtFirstPosition.AnchoredPosition = Vector2.Zero;
+        if (_rtFirstPosition != null) _rtFirstPosition.AnchoredPosition = new Vector2(-SLOT_WIDTH * (WATCH_AD_REWARD - 1) / 2f, 0f);
         for (int i = 0; i < WATCH_AD_REWARD; i++)
         {
             SpawnCell(i, true);
@@ -446,22 +459,26 @@ public sealed class RewardPopup : TavDialog
         popup._textTitle = PopupLayout.Title(body, "");
         var row = UiFactory.Group(body.Node, "Items", new Vector2(1240, 260), new Vector2(0, 40));
         popup._rtFirstPosition = row.Rect;
-        // Slot 0 is the centre; the sponsor card's six cells fill the row from the left.
-        popup._parentItems.Add(UiFactory.Group(row, "Slot0", new Vector2(190, 250)).Rect!);
-        for (int i = 1; i < WATCH_AD_REWARD; i++)
-            popup._parentItems.Add(UiFactory.Group(row, "Slot" + i, new Vector2(190, 250), new Vector2(-525 + i * 210, 0)).Rect!);
-        popup._parentItems[0].Node.Name = "Slot0";
+        // The slots stand side by side from the row's middle: one cell sits in the middle, and for the sponsor
+        // card's six the row moves left by two and a half slots, so the six are centred as well.
+        for (int i = 0; i < WATCH_AD_REWARD; i++)
+            popup._parentItems.Add(UiFactory.Group(row, "Slot" + i, new Vector2(SLOT_WIDTH - 20, 250), new Vector2(i * SLOT_WIDTH, 0)).Rect!);
         popup._rtGemFrom = popup._parentItems[0];
         var ad = UiFactory.Group(body.Node, "AdMessage", new Vector2(1200, 50), new Vector2(0, -140));
         popup.goMessageAD = ad;
         UiFactory.Label(ad, "Offer", Localisation.Text("Popup/str_WatchAdReward"), 28, TextAlignment.MiddleLeft, new Vector2(700, 50), new Vector2(-250, 0), UiStyle.TextMuted);
-        popup._textAdOldReward = UiFactory.Label(ad, "OldReward", "", 32, TextAlignment.MiddleRight, new Vector2(180, 50), new Vector2(250, 0));
-        popup._textAdNewReward = UiFactory.Label(ad, "NewReward", "", 32, TextAlignment.MiddleLeft, new Vector2(260, 50), new Vector2(470, 0), UiStyle.Yellow);
+        // The reward now, an arrow, and what the card makes of it: three labels with room between them.
+        popup._textAdOldReward = UiFactory.Label(ad, "OldReward", "", 32, TextAlignment.MiddleRight, new Vector2(150, 50), new Vector2(225, 0));
+        var arrow = UiFactory.Image(ad, "Arrow", "ArrowRight", new Vector2(34, 34), new Vector2(335, 0), UiStyle.Yellow);
+        arrow.RaycastTarget = false;
+        popup._textAdNewReward = UiFactory.Label(ad, "NewReward", "", 32, TextAlignment.MiddleLeft, new Vector2(230, 50), new Vector2(485, 0), UiStyle.Yellow);
         popup.goButton = PopupLayout.Button(body, "Claim", Localisation.Text("Popup/str_Claim"), ButtonLook.Primary, popup.OnClickClaim);
         popup.goButtonAD = PopupLayout.Button(body, "WatchAd", "x" + AdMultiplier, ButtonLook.Secondary, popup.OnClickShowAd);
         popup.goButtonAD.Node.Rect!.AnchoredPosition = new Vector2(180, PopupLayout.ButtonRowY);
         popup.goButtonCancel = PopupLayout.CloseButton(body, popup.OnClickCancel);
         popup._rtButtons = popup.goButton.Node.Rect;
+        // Nothing to press until the popup has shown its reward.
+        foreach (var hidden in new[] { popup.goButton.Node, popup.goButtonAD.Node, popup.goButtonCancel.Node, ad }) hidden.SetActive(false);
         return root;
     }
 }

@@ -77,30 +77,19 @@ public sealed class TrackTutorialController : Behaviour
                 PF_GamePlay.maxLapCount = 1000;     // the lessons, not the laps, end this race
                 switch (_tutorialSubType)
                 {
-                    case SubType.RaceLobby_1_1_Controll: Open(SubType.RaceLobby_1_1_Controll, SubType.RaceLobby_1_1_Drift1, Start); break;
+                    case SubType.RaceLobby_1_1_Controll: OnOpenTutorialControll(); break;
                     case SubType.RaceLobby_1_1_Drift1: OpenDriftLesson(); break;
-                    case SubType.RaceLobby_1_1_Drift2:
-                        Remove(ref _tutorialGoalDrift);
-                        Open(SubType.RaceLobby_1_1_Drift2, SubType.RaceLobby_1_1_PerfectDrift1, OnCheckTutorial);
-                        break;
-                    case SubType.RaceLobby_1_1_PerfectDrift1: Open(SubType.RaceLobby_1_1_PerfectDrift1, SubType.RaceLobby_1_1_PerfectDrift1_Check, OnOpenPerfectDriftGaol); break;
-                    case SubType.RaceLobby_1_1_PerfectDrift2:
-                        Remove(ref _tutorialGoalPerfectDrift);
-                        Open(SubType.RaceLobby_1_1_PerfectDrift2, SubType.RaceLobby_1_1_PerfectDrift2, LeaveToLobby);
-                        ReportFinished();
-                        break;
+                    case SubType.RaceLobby_1_1_Drift2: OnOpenTutorialDriftDone(); break;
+                    case SubType.RaceLobby_1_1_PerfectDrift1: OnOpenTutorialPerfectDrift(); break;
+                    case SubType.RaceLobby_1_1_PerfectDrift2: OnOpenTutorialPerfectDriftDone(); break;
                 }
                 break;
             case 2:
                 PF_GamePlay.maxLapCount = 1000;
                 switch (_tutorialSubType)
                 {
-                    case SubType.RaceLobby_1_2_SuperBoost1: Open(SubType.RaceLobby_1_2_SuperBoost1, SubType.RaceLobby_1_2_SuperBoost1_Check, () => { Start(); OnOpenSuperBoostGoal(); }); break;
-                    case SubType.RaceLobby_1_2_SuperBoost2:
-                        Remove(ref _tutorialGoalSuperBoosts);
-                        Open(SubType.RaceLobby_1_2_SuperBoost2, SubType.RaceLobby_1_2_SuperBoost2, LeaveToLobby);
-                        ReportFinished();
-                        break;
+                    case SubType.RaceLobby_1_2_SuperBoost1: OnOpenTutorialSuperBoost(); break;
+                    case SubType.RaceLobby_1_2_SuperBoost2: OnOpenTutorialSuperBoostDone(); break;
                 }
                 break;
             case 3: PF_GamePlay.maxLapCount = 1; SetSub(SubType.RaceLobby_1_3_FirstRacing_Check); Start(); break;
@@ -113,11 +102,60 @@ public sealed class TrackTutorialController : Behaviour
         }
     }
 
-    /// <summary>The drift lesson, then its goal of three drifts.</summary>
+    /// <summary>The drift lesson, then its goal of three drifts (when the race is at that lesson).</summary>
     public void OpenDriftLesson()
     {
         if (_tutorialSubType != SubType.RaceLobby_1_1_Drift1) return;
-        Open(SubType.RaceLobby_1_1_Drift1, SubType.RaceLobby_1_1_Drift1_Check, OnOpenDriftGaol);
+        OnOpenTutorialDrift();
+    }
+
+    // The lessons' openers: each shows its row's dialog, moves the sub-step on and, when the dialog closes, goes on.
+    public void OnOpenTutorialControll() => Open(SubType.RaceLobby_1_1_Controll, SubType.RaceLobby_1_1_Drift1, Start);
+    public void OnOpenTutorialDrift() => Open(SubType.RaceLobby_1_1_Drift1, SubType.RaceLobby_1_1_Drift1_Check, OnOpenDriftGaol);
+
+    public void OnOpenTutorialDriftDone()
+    {
+        Remove(ref _tutorialGoalDrift);
+        Open(SubType.RaceLobby_1_1_Drift2, SubType.RaceLobby_1_1_PerfectDrift1, OnCheckTutorial);
+    }
+
+    public void OnOpenTutorialPerfectDrift() => Open(SubType.RaceLobby_1_1_PerfectDrift1, SubType.RaceLobby_1_1_PerfectDrift1_Check, OnOpenPerfectDriftGaol);
+
+    public void OnOpenTutorialPerfectDriftDone()
+    {
+        Remove(ref _tutorialGoalPerfectDrift);
+        Open(SubType.RaceLobby_1_1_PerfectDrift2, SubType.RaceLobby_1_1_PerfectDrift2, LeaveToLobby);
+        ReportFinished();
+    }
+
+    public void OnOpenTutorialSuperBoost() => Open(SubType.RaceLobby_1_2_SuperBoost1, SubType.RaceLobby_1_2_SuperBoost1_Check, () => { Start(); OnOpenSuperBoostGoal(); });
+
+    public void OnOpenTutorialSuperBoostDone()
+    {
+        Remove(ref _tutorialGoalSuperBoosts);
+        Open(SubType.RaceLobby_1_2_SuperBoost2, SubType.RaceLobby_1_2_SuperBoost2, LeaveToLobby);
+        ReportFinished();
+    }
+
+    public void OnOpenTutorialFirstRacingDone()
+    {
+        Open(SubType.RaceLobby_1_3_FirstRacing1, SubType.RaceLobby_1_3_FirstRacing1, LeaveToLobby);
+        ReportFinished();
+    }
+
+    public void OnOpenTutorialRivalRacingDone()
+    {
+        Open(SubType.RaceLobby_1_4_1_RivalRacing1, SubType.RaceLobby_1_4_1_RivalRacing1, LeaveToLobby);
+        ReportFinished();
+    }
+
+    public void OnOpenTutorialRivalRacing2Done() =>
+        Open(SubType.RaceLobby_1_5_Revenge_Result, SubType.RaceLobby_1_5_Revenge_NickName, OnOpenTutorialLicense);
+
+    public void OnOpenTutorialLicense()
+    {
+        Open(SubType.RaceLobby_1_5_Revenge_NickName, SubType.RaceLobby_1_5_Revenge_NickName, LeaveToLobby);
+        ReportFinished();
     }
 
     public void OnStartRace() { }
@@ -129,23 +167,17 @@ public sealed class TrackTutorialController : Behaviour
         else if (processPlayer >= FIRST_LAP && _tutorialSubType == SubType.RaceLobby_1_4_1_RivalRacing_Check)
         {
             SetSub(SubType.RaceLobby_1_4_1_RivalRacing1);
-            Open(SubType.RaceLobby_1_4_1_RivalRacing1, SubType.RaceLobby_1_4_1_RivalRacing1, LeaveToLobby);
-            ReportFinished();
+            OnOpenTutorialRivalRacingDone();
         }
         else if (processPlayer >= FIRST_LAP && _tutorialSubType == SubType.RaceLobby_1_3_FirstRacing_Check)
         {
             SetSub(SubType.RaceLobby_1_3_FirstRacing1);
-            Open(SubType.RaceLobby_1_3_FirstRacing1, SubType.RaceLobby_1_3_FirstRacing1, LeaveToLobby);
-            ReportFinished();
+            OnOpenTutorialFirstRacingDone();
         }
         else if (processPlayer >= SECOND_LAP && _tutorialSubType == SubType.RaceLobby_1_5_Revenge_Check)
         {
             SetSub(SubType.RaceLobby_1_5_Revenge_Result);
-            Open(SubType.RaceLobby_1_5_Revenge_Result, SubType.RaceLobby_1_5_Revenge_NickName, () =>
-            {
-                Open(SubType.RaceLobby_1_5_Revenge_NickName, SubType.RaceLobby_1_5_Revenge_NickName, LeaveToLobby);
-                ReportFinished();
-            });
+            OnOpenTutorialRivalRacing2Done();
         }
     }
 

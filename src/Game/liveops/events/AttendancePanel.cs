@@ -55,13 +55,19 @@ public sealed class AttendancePanel : Behaviour
             var status = Kind != data_AttendationInfo.Type.Day7 ? ""
                 : state == AttendanceCell.CellState.Taken ? Localisation.Text("Lobby/str_AttendationGetRewardClear")
                 : state == AttendanceCell.CellState.Due ? Localisation.Text("Lobby/str_ReceiveAvailable")
-                : Localisation.Format("Lobby/str_AttendationLastDay", day - Math.Max(taken + 1, _dayDue));
+                : Localisation.Format("Lobby/str_AttendationLastDay", DaysToGo(day, taken, _canAttend));
             var dayText = Kind == data_AttendationInfo.Type.Day7 ? Localisation.Format("Lobby/str_AttendationDay", day) : day.ToString(CultureInfo.InvariantCulture);
             _cells[k].Fill(day, dayText, AttendanceCalendar.Row(Kind, day), state, status);
         }
         for (var w = 0; w < _weekInfo.Count; w++)
             _weekInfo[w].Text = Localisation.Format("Lobby/str_AttendationWeekInfo", (w + 1) * 7);
     }
+
+    /// <summary>
+    /// Server days until <paramref name="day"/> can be taken: counted from the day due today, or, once today's
+    /// check-in is done, from the day taken today (tomorrow is then one day away).
+    /// </summary>
+    public static int DaysToGo(int day, int taken, bool canAttend) => day - (canAttend ? taken + 1 : taken);
 
     /// <summary>The tap on a due cell: the check-in of the day (or the claim of the level).</summary>
     public void OnClickItem(int number)
