@@ -28,11 +28,12 @@ public class ModelController : Behaviour
     private BoostEffectController? _boostEffect;
     private DriftEffectController? _driftEffect;
     private bool _visible = true;
-    private bool _nightMode;
+    /// <summary>Set by the car; the model's lights read it.</summary>
+    public bool nightMode;
     private bool _isGhostCar;
 
     public bool Visible => _visible;
-    public bool NightMode => _nightMode;
+    public bool NightMode => nightMode;
     public bool IsGhostCar => _isGhostCar;
 
     public void Init(bool isGhostCar)
@@ -66,7 +67,7 @@ public class ModelController : Behaviour
         _goShadow?.SetActive(visible);
     }
 
-    public void SetNightMode(bool night) => _nightMode = night;
+    public void SetNightMode(bool night) => nightMode = night;
 
     public void SetLock(bool isLock)
     {

@@ -60,9 +60,9 @@ public sealed class TrackTutorialController : Behaviour
     }
 
     /// <summary>Keeps the host's start and runs the check.</summary>
-    public void OnCheckTutorial(Action? onStartCallback)
+    public void OnCheckTutorial(Action? onStart)
     {
-        _onCallback = onStartCallback;
+        _onCallback = onStart;
         OnCheckTutorial();
     }
 

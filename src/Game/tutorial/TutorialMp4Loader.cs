@@ -17,12 +17,12 @@ public sealed class TutorialMp4Loader : Behaviour
 
     public string _fileUrl = "", _fileName = "";
 
-    public void DownLoad(string fileName, Action<string>? callback)
+    public void DownLoad(string fileName, Action<string>? loadCallback)
     {
         _fileName = fileName ?? "";
         _fileUrl = ContentServer.TutorialPath + _fileName + Extension;
         var loader = FileLoader.Create(KEEP_FILES, CacheDirectoryKind.PersistentDataPath, "");
         loader.FileExtension = Extension;
-        loader.Load(_fileUrl, _fileName, FOLDER_NAME, (bytes, path) => callback?.Invoke(bytes == null ? "" : path), 0, TIME_OUT);
+        loader.Load(_fileUrl, _fileName, FOLDER_NAME, (bytes, path) => loadCallback?.Invoke(bytes == null ? "" : path), 0, TIME_OUT);
     }
 }
