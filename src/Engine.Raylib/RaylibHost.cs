@@ -129,7 +129,8 @@ public sealed unsafe class RaylibHost : IDisposable
         // The loop paces itself rather than leaving it to raylib, so the time a frame really costs is known
         // apart from the wait for the next one.
         Raylib.SetTargetFPS(0);
-        double budget = _options.TargetFps > 0 ? 1.0 / _options.TargetFps : 0;
+        var display = DisplaySettings.Of(_world);
+        bool vsync = true;
         var clock = Stopwatch.StartNew();
         double previousStart = 0;
         int frame = 0;
@@ -144,6 +145,21 @@ public sealed unsafe class RaylibHost : IDisposable
             bool nowMinimised = Raylib.IsWindowMinimized();
             if (nowMinimised != minimised) { minimised = nowMinimised; _world.SendApplicationPause(minimised); }
             FeedInput();
+            // What the game asked of the window: its pace, vertical sync, and whether it runs unfocused.
+            double budget = display.FrameBudget(_options.TargetFps);
+            bool wantSync = display.VSyncCount > 0;
+            if (wantSync != vsync)
+            {
+                vsync = wantSync;
+                if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint); else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            }
+            if (!display.ShouldStep(focused) && _options.MaxFrames == 0)
+            {
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(0.1);
+                previousStart = clock.Elapsed.TotalSeconds;
+                continue;
+            }
             frame++;
             bool last = _options.MaxFrames > 0 && frame >= _options.MaxFrames;
             _world.Step((float)interval, () => DrawFrame(last ? _options.ScreenshotPath : null));
@@ -213,6 +229,11 @@ public sealed unsafe class RaylibHost : IDisposable
     {
         var input = _world.Input;
         input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var display = DisplaySettings.Of(_world);
+        display.ScreenWidth = Raylib.GetScreenWidth();
+        display.ScreenHeight = Raylib.GetScreenHeight();
+        var scale = Raylib.GetWindowScaleDPI();
+        display.ScreenDpi = 96f * (scale.X > 0 ? scale.X : 1f);
         // Only what changed on the keyboard: a key set by other code (a scripted driver) stays as it set it.
         foreach (var (key, rk) in KeyMap.All)
         {

@@ -70,9 +70,15 @@ public sealed class SystemOption
 
     // ------------------------------------------------------------------ display facts and requests
 
-    /// <summary>The screen the game runs on, in pixels, and its dots per inch (set by the host).</summary>
-    public int screenWidth = 1280, screenHeight = 720;
-    public float screenDpi = 96f;
+    private int? _screenWidth, _screenHeight;
+    private float? _screenDpi;
+
+    private static DisplaySettings? Display => World.HasCurrent ? DisplaySettings.Of(World.Current) : null;
+
+    /// <summary>The screen the game runs on, in pixels, and its dots per inch, as the window tells them (a test may set them).</summary>
+    public int screenWidth { get => _screenWidth ?? Display?.ScreenWidth ?? 1280; set => _screenWidth = value; }
+    public int screenHeight { get => _screenHeight ?? Display?.ScreenHeight ?? 720; set => _screenHeight = value; }
+    public float screenDpi { get => _screenDpi ?? Display?.ScreenDpi ?? 96f; set => _screenDpi = value; }
 
     /// <summary>The rendering resolution asked for by <see cref="SetupResolution"/> (0 before).</summary>
     public int ResolutionWidth { get; private set; }
@@ -276,6 +282,17 @@ public sealed class SystemOption
     public void SetupResolution()
     {
         (ResolutionWidth, ResolutionHeight) = ResolutionFor(screenWidth, screenHeight);
+        if (Display is not { } display) return;
+        display.SleepTimeoutSeconds = SleepTimeoutSeconds;
+        (display.RenderWidth, display.RenderHeight) = (ResolutionWidth, ResolutionHeight);
+    }
+
+    private void ApplyPace()
+    {
+        if (Display is not { } display) return;
+        display.RunInBackground = RunInBackground;
+        display.VSyncCount = VSyncCount;
+        display.TargetFrameRate = TargetFrameRate;
     }
 
     /// <summary>Full frame rate: every-frame vertical sync, 60 frames per second, running in the background.</summary>
@@ -284,6 +301,7 @@ public sealed class SystemOption
         RunInBackground = true;
         VSyncCount = 1;
         TargetFrameRate = 60;
+        ApplyPace();
     }
 
     /// <summary>Half frame rate (the garage): vertical sync every second frame, 30 frames per second.</summary>
@@ -292,6 +310,7 @@ public sealed class SystemOption
         RunInBackground = true;
         VSyncCount = 2;
         TargetFrameRate = 30;
+        ApplyPace();
     }
 
     /// <summary>Half a centimetre of finger travel, in pixels of this screen, before a press becomes a drag.</summary>
