@@ -68,12 +68,6 @@ public static partial class PF_Authentication
     public const string ACCOUNT_NOT_FOUND = "Account not found, please select a login method to continue.";
 
     /// <summary>
-    /// True on a phone (the platform device id is known). A desktop has none: the device's kept id becomes the
-    /// custom id it signs in with.
-    /// </summary>
-    public static bool GetDeviceId(bool silent) => OperatingSystem.IsAndroid() || OperatingSystem.IsIOS();
-
-    /// <summary>
     /// Logs in with <paramref name="customId"/>, creating the account when <paramref name="createAcount"/>. On
     /// success the id and the kind "Custom" are remembered. An account that is not found tells the callback
     /// false and reports a <c>GenericLogin</c> error; a title that refuses the call is reported as maintenance.
@@ -114,11 +108,10 @@ public static partial class PF_Authentication
     /// </summary>
     public static void LoginWithDeviceId(bool createAcount, Action<bool>? resultCallback)
     {
-        if (GetDeviceId(false) || !TryClient(out var client)) return;  // no phone platform ids in this build
-        custom_id = LoginController.GetDeviceId();
-        LogSecrets.Register(custom_id);
-        Log.Info($"Signing in by device id {LoginController.Masked(custom_id)} (create: {createAcount}).");
-        client.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = custom_id, CreateAccount = createAcount }, OnLoginResult, error =>
+        bool phone = GetDeviceId(false);
+        if (phone && string.IsNullOrEmpty(android_id) && string.IsNullOrEmpty(ios_id)) return;  // a phone that gives no id: nothing to sign in with
+        if (!TryClient(out var client)) return;
+        void Failed(CloudError error)
         {
             if (error.Code == CloudErrorCode.AccountNotFound)
             {
@@ -127,7 +120,24 @@ public static partial class PF_Authentication
                 return;
             }
             OnLoginError(error);
-        });
+        }
+        if (!phone)
+        {
+            custom_id = LoginController.GetDeviceId();
+            LogSecrets.Register(custom_id);
+            Log.Info($"Signing in by device id {LoginController.Masked(custom_id)} (create: {createAcount}).");
+            client.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = custom_id, CreateAccount = createAcount }, OnLoginResult, Failed);
+        }
+        else if (!string.IsNullOrEmpty(android_id))
+        {
+            LogSecrets.Register(android_id);
+            client.LoginWithAndroidDeviceId(new LoginWithAndroidDeviceIdRequest { AndroidDeviceId = android_id, CreateAccount = createAcount }, OnLoginResult, Failed);
+        }
+        else
+        {
+            LogSecrets.Register(ios_id);
+            client.LoginWithIosDeviceId(new LoginWithIosDeviceIdRequest { DeviceId = ios_id, CreateAccount = createAcount }, OnLoginResult, Failed);
+        }
     }
 
     /// <summary>Every successful login: the player's id and whether this login made the account, then the hub's <c>GenericLogin</c>.</summary>

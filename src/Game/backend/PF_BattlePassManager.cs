@@ -60,6 +60,8 @@ public class PF_BattlePassManager
         _battlePassData.DeepCopy(PF_PlayerData.battlePassData);
         vcJobItemController.jobList.Clear();
         _carList.Clear();
+        // A new series of claims shown ahead of the backend starts from nothing.
+        if (accounts.MoneyTransfer.HasInstance) accounts.MoneyTransfer.Instance.InitFakeCurrency();
     }
 
     /// <summary>Records one claim; false (nothing changed) when it is not open to the player.</summary>
@@ -106,6 +108,12 @@ public class PF_BattlePassManager
     /// </summary>
     public void UpdateData(Action callback)
     {
+        // Nothing claimed since the screen opened: nothing to pay, and the progress is not written again.
+        if (jobInfo.receiveBattlePass.Count == 0)
+        {
+            callback?.Invoke();
+            return;
+        }
         vcJobItemController.jobList.Clear();
         _carList.Clear();
         var byCurrency = new Dictionary<string, List<JobItem>>();
@@ -203,7 +211,9 @@ public class PF_BattlePassManager
         PF_PlayerData.UpdateBattlePassData(PF_PlayerData.battlePassData.dataList, null, _ =>
         {
             callback?.Invoke();
-            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RefreshAccountInfo, "Immediately");
+            // The payout is over: the bar shows the stored balances, and the grants shown ahead of it are settled.
+            if (race_ui.TopHudManager.HasInstance) race_ui.TopHudManager.Instance.UpdateVirtualCurrency(true);
+            if (accounts.MoneyTransfer.HasInstance) accounts.MoneyTransfer.Instance.InitFakeCurrency();
         });
     }
 

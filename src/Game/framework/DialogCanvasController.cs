@@ -92,12 +92,21 @@ public class DialogCanvasController : Behaviour
             case PF_GamePlay.GameplayEventTypes.HideGameTip:
                 gameTip?.Hide();
                 break;
+            case PF_GamePlay.GameplayEventTypes.RefreshAccountInfo:
+                // "Immediately" shows the stored balances at once; anything else counts up to them.
+                if (TopHudManager.HasInstance) TopHudManager.Instance.UpdateVirtualCurrency(message == "Immediately");
+                break;
             case PF_GamePlay.GameplayEventTypes.EnterLobby:
+                if (TopHudManager.HasInstance) TopHudManager.Instance.UpdateVirtualCurrency(true);
                 gameTip?.Init();
                 SystemOption.Instance.SetupFullFPS();
+                TopHudManager.Instance.UpdateExp();
                 TopHudManager.Instance.OnHUDChange(TopHudManager.HUDType.Lobby);
                 break;
             case PF_GamePlay.GameplayEventTypes.LeaveLobby:
+                if (TopHudManager.HasInstance) TopHudManager.Instance.UpdateVirtualCurrency(true);
+                gameTip?.Init();
+                break;
             case PF_GamePlay.GameplayEventTypes.LeaveGarage:
                 gameTip?.Init();
                 break;

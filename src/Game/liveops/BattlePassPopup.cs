@@ -54,8 +54,8 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
     private BattlePassType _selectedType = BattlePassType.None;
     private data_BattlePassData? _selectedBattlePassInfo;
     private List<data_BattlePassInfo> _steps = new();
-    private bool _needUpdate;
-    private readonly PF_BattlePassManager _manager = new();
+    // The game's one pass manager: the lobby pays its claims when this screen closes.
+    private static PF_BattlePassManager _manager => PF_PlayerData.battlePassManager;
 
     /// <summary>The data the screen was opened with.</summary>
     public PopupData? Data => _data;
@@ -71,7 +71,6 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
 
     public override void OnShow()
     {
-        _needUpdate = false;
         _manager.Init(GameController.ServerDateTime);
         var kind = _data?.type ?? BattlePassType.LeaguePoint;
         _toggleLeaguePoint?.SetIsOnWithoutNotify(kind == BattlePassType.LeaguePoint);
@@ -154,7 +153,6 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
         }
         var month = GameController.ServerDateTime.Month;
         if (!_manager.DoClaim(isGold, index, (month - 1) % 3, Points(_selectedType), _selectedType)) return;
-        _needUpdate = true;
         if (_data != null) _data.needUpdate = true;
         Reload();
         var step = _steps.FirstOrDefault(s => s.index == index);
@@ -228,16 +226,8 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
 
     public override void DoGoBack() => OnClickCancel();
 
-    /// <summary>Collected claims are paid when the screen closes; the lobby badges follow.</summary>
-    public override void OnHide()
-    {
-        if (!_needUpdate) return;
-        _needUpdate = false;
-        _manager.UpdateData(() =>
-        {
-            if (race_ui.TopHudManager.HasInstance) race_ui.TopHudManager.Instance.UpdateNoticeLobbyBattlePass();
-        });
-    }
+    // Collected claims are paid by the lobby's close handler of this screen (it sees PopupData.needUpdate),
+    // through the same manager, so the progress is written once.
 
     public static Node BuildTemplate()
     {

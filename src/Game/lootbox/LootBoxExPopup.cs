@@ -346,7 +346,7 @@ public sealed partial class LootBoxExPopup : TavDialog
     {
         if (_gemQuantity <= 0) return;
         var from = _rtContents?.Node.Position ?? Vector3.Zero;
-        MoneyTransfer.Instance.DoGetGem(_gemQuantity, from, false, null, true, false);
+        MoneyTransfer.Instance.DoGetGem(_gemQuantity, from, false, null, false, false);
     }
 
     public void OnLootBoxOpenFinish()

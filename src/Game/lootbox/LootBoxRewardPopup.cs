@@ -73,7 +73,7 @@ public sealed class LootBoxRewardPopup : BoxRewardPopupBase
     // The gems came with the grant; the flight only shows them arriving.
     protected override void ResultClosed()
     {
-        if (_gemQuantity != 0) MoneyTransfer.Instance.DoGetGem(_gemQuantity, _rtVec with { Y = 0 }, false, null, true, false);
+        if (_gemQuantity != 0) MoneyTransfer.Instance.DoGetGem(_gemQuantity, _rtVec with { Y = 0 }, false, null, false, false);
         base.ResultClosed();
     }
 

@@ -109,6 +109,8 @@ public sealed class MainLobbyMailList : Behaviour, IListDataSource
                     TopHudManager.Instance.UpdateVirtualCurrency(true);
                     TopHudManager.Instance.SetMailBoxNotice();
                 }
+                // The grants are stored now: the series shown ahead of the backend starts again from nothing.
+                if (accounts.MoneyTransfer.HasInstance) accounts.MoneyTransfer.Instance.InitFakeCurrency();
                 shown(paid);
             }
             DoClaimReward();

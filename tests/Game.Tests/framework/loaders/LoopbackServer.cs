@@ -28,31 +28,34 @@ public sealed class LoopbackServer : IDisposable
         Address = $"http://127.0.0.1:{port}/";
         _listener.Prefixes.Add(Address);
         _listener.Start();
-        _ = Task.Run(Loop);
+        // Threads of its own, so a busy thread pool never delays an answer past a client's time-out.
+        new Thread(Loop) { IsBackground = true, Name = "LoopbackServer" }.Start();
     }
 
-    private async Task Loop()
+    private void Loop()
     {
         while (!_stop.IsCancellationRequested)
         {
             HttpListenerContext context;
-            try { context = await _listener.GetContextAsync(); }
+            try { context = _listener.GetContext(); }
             catch (Exception) when (_stop.IsCancellationRequested || !_listener.IsListening) { return; }
             int n = Interlocked.Increment(ref _requests);
-            _ = Task.Run(async () =>
-            {
-                try
-                {
-                    var (status, body, delay) = Answer(n, context.Request.Url!.AbsolutePath);
-                    if (delay > TimeSpan.Zero) await Task.Delay(delay, _stop.Token);
-                    context.Response.StatusCode = status;
-                    context.Response.ContentLength64 = body.Length;
-                    await context.Response.OutputStream.WriteAsync(body);
-                    context.Response.Close();
-                }
-                catch (Exception) { try { context.Response.Abort(); } catch (Exception) { } }
-            });
+            new Thread(() => Respond(context, n)) { IsBackground = true }.Start();
         }
+    }
+
+    private void Respond(HttpListenerContext context, int n)
+    {
+        try
+        {
+            var (status, body, delay) = Answer(n, context.Request.Url!.AbsolutePath);
+            if (delay > TimeSpan.Zero && _stop.Token.WaitHandle.WaitOne(delay)) { context.Response.Abort(); return; }
+            context.Response.StatusCode = status;
+            context.Response.ContentLength64 = body.Length;
+            context.Response.OutputStream.Write(body);
+            context.Response.Close();
+        }
+        catch (Exception) { try { context.Response.Abort(); } catch (Exception) { } }
     }
 
     public void Dispose()
