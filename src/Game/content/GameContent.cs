@@ -18,6 +18,7 @@ public static class GameContent
         SpriteRecipes.RegisterAll(sprites);
         SpriteFamilies.RegisterAll(sprites);
         LobbySprites.RegisterAll(sprites);
+        GarageSprites.RegisterAll(sprites);
         MoreSpriteRecipes.RegisterAll(sprites);
         UiTheme.Install(world, UiStyle.Theme);
     }

@@ -43,7 +43,18 @@ public sealed class AICreator : Behaviour
             else Failed[id] = e.Message;
         });
 
-    protected override void OnFirstFrame() => StartRoutine(IECreateAI());
+    /// <summary>The board reads of the walk would flood the file log: they are left out of it.</summary>
+    public const string ExcludedLog = "/Client/GetLeaderboard";
+
+    protected override void OnFirstFrame() => StartRoutine(IEStart());
+
+    private IEnumerator IEStart()
+    {
+        framework.FileLog.AddExceptionLog([ExcludedLog]);
+        framework.DataTable.Instance.LoadData();
+        yield return Wait.Seconds(1f);
+        yield return IECreateAI();
+    }
 
     public IEnumerator IECreateAI()
     {

@@ -3,6 +3,7 @@ using System.Globalization;
 using DriftGame.Cloud.Api;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
+using DriftGame.Game.liveops;
 using DriftGame.Game.framework;
 using Newtonsoft.Json;
 
@@ -91,15 +92,18 @@ public sealed class AICreatorcontroller : Behaviour
         {
             case JobType.CreateAI:
                 client.UpdateDisplayName(new UpdateDisplayNameRequest { DisplayName = id + "#KR" }, _ => { }, e => Fail($"{id} name: {e.Message}"));
+                // The account's own player data (a new account has none yet), given the default missions.
+                PF_PlayerData.PlayerId = _playfabId;
+                bool read = false;
+                PF_PlayerData.GetPlayerData(_ => read = true, e => { Fail($"{id} player data read: {e.Message}"); read = true; });
                 yield return Wait.Seconds(0.3f);
+                yield return Wait.Until(() => read);
+                TavMission.MakeDefaultMission();
                 yield return Wait.Seconds(0.3f);
                 // A rival is past the tutorial, and others read its player data like any player's.
-                var data = new QZ_PlayerData { tutorial = 14 };
-                client.UpdateUserData(new UpdateUserDataRequest
-                {
-                    Data = new Dictionary<string, string> { ["PlayerData"] = JsonConvert.SerializeObject(data) },
-                    Permission = "Public",
-                }, _ => { }, e => Fail($"{id} player data: {e.Message}"));
+                var data = PF_PlayerData.PlayerData;
+                data.tutorial = 14;
+                PF_PlayerData.UpdatePlayerData(null, null, JsonConvert.SerializeObject(data), null, e => Fail($"{id} player data: {e.Message}"));
                 break;
             case JobType.GetAIPlayfabID:
                 yield return Wait.NextFrame;
@@ -115,6 +119,35 @@ public sealed class AICreatorcontroller : Behaviour
                     }, _ => { }, e => Fail($"{id} record: {e.Message}"));
                 break;
         }
+    }
+
+    /// <summary>A walk with 5 s after each sign-in and nothing after it; nothing starts it.</summary>
+    public IEnumerator IECreateAI(int start, int count) => PlainWalk(start, count, 5f);
+
+    /// <summary>A walk with 3 s after each sign-in and nothing after it; nothing starts it.</summary>
+    public IEnumerator IEGetPlayFabId(int start, int count) => PlainWalk(start, count, 3f);
+
+    private IEnumerator PlainWalk(int start, int count, float wait)
+    {
+        int end = start + count;
+        customId = "";
+        while (start < end)
+        {
+            customId = AiAccountSession.CustomIdOf(start);
+            SetStatus("AI Id = " + customId);
+            var id = customId;
+            AiAccountSession.Login(id, (playerId, name) =>
+            {
+                _playfabId = playerId;
+                _displayName = name;
+                StartRoutine(Job(id));
+            }, message => Fail($"{id}: {message}"));
+            yield return Wait.Seconds(wait);
+            AiAccountSession.LogOut();
+            start++;
+            yield return Wait.Seconds(0.33f);
+        }
+        SetStatus("DONE LAST ID = " + customId);
     }
 
     private data_TrackInfo? SelectedTrack() => DataTable.Instance.GetTrack((int)_selectedTrack);

@@ -7,4 +7,7 @@ public class AIDriverContainer
 
     /// <summary>Adds a driver under its account id; a second driver with the same id replaces the first.</summary>
     public void Add(AIDriver driver) => driverList[driver.playFabId] = driver;
+
+    /// <summary>A new container holds nobody: the drivers are added one by one.</summary>
+    public void NewContainer() { }
 }

@@ -45,7 +45,15 @@ public sealed class AIRecordingSync : Behaviour
 
     public static void SyncRecordingData(string recordingString) => Instance.Queue(recordingString);
 
-    public static string Base64Encoding(string text, Encoding? encoding = null) => Convert.ToBase64String((encoding ?? Encoding.UTF8).GetBytes(text));
+    public static string Base64Encoding(string EncodingText, Encoding? oEncoding = null) => Convert.ToBase64String((oEncoding ?? Encoding.UTF8).GetBytes(EncodingText));
+
+    /// <summary>A text buffer for building entries; kept for the tools that write long logs.</summary>
+    public static readonly StringBuilder stringBuilder = new();
+
+    /// <summary>The application is shutting down: entries are still counted but no longer handed on.</summary>
+    public bool IsShuttingDown { get; private set; }
+
+    protected override void OnApplicationQuit() => IsShuttingDown = true;
 
     /// <summary>One log entry: stamped, handed on, and counted; the entry that passes the limit still goes under the old name.</summary>
     public void Queue(string text)
@@ -56,7 +64,8 @@ public sealed class AIRecordingSync : Behaviour
             Register(logFileName);
         }
         var entry = "[" + Now().ToString("HH:mm:ss.ffff", CultureInfo.InvariantCulture) + "] \n" + text;
-        Log(entry);
+        // While the game shuts down no routine would run to send it: the entry is not handed on.
+        if (!IsShuttingDown) Log(entry);
         logLength += entry.Replace("\n", "\r\n").Length;
         if (logLength > MAX_LENGTH)
         {

@@ -24,21 +24,23 @@ public sealed class Camera2D : Behaviour
         Set();
     }
 
+    /// <summary>
+    /// Fits the orthographic size to the area on the window's size, then slides the camera so the centre of its
+    /// view (at the area's depth) sits on the area's centre; the depth of the move is 0 less that point's depth.
+    /// </summary>
     public void Set()
     {
         var camera = Camera.Main(World);
         if (camera == null || Area == null) return;
-        var screen = ScreenSize ?? new Vector2(RectTransform.ReferenceWidth, RectTransform.ReferenceHeight);
+        var screen = ScreenSize ?? World.Input.ScreenSize;
         var scale = Area.LocalScale;
         float rw = screen.X / (scale.X * 100f), rh = screen.Y / (scale.Y * 100f);
         float size = scale.Y / 2f;
         camera.OrthographicSize = rw < rh ? size / (rw / rh) : size;
-        // The view's centre is straight ahead of the camera at the area's depth; the camera slides across so that
-        // centre sits on the area's, and keeps its own depth (moving it onto the area's plane would cut the view).
         var cam = camera.Node;
         var forward = cam.Forward;
         float along = MathF.Abs(forward.Z) > 1e-6f ? (Area.Position.Z - cam.Position.Z) / forward.Z : 0f;
-        var shift = Area.Position - (cam.Position + forward * along);
-        cam.Position += new Vector3(shift.X, shift.Y, 0f);
+        var centre = cam.Position + forward * along;
+        cam.Position += new Vector3(Area.Position.X - centre.X, Area.Position.Y - centre.Y, 0f - centre.Z);
     }
 }

@@ -27,6 +27,8 @@ public sealed class ReplayPlayController : Behaviour
     private readonly ReplayPool _pool = new();
     public RecodingFile _recodingWriter => _pool.File;
     public DriftRaceCamera? camera;
+    /// <summary>The race HUD over the replayed car (made from the race's pool when the scene brings none).</summary>
+    public UIWRCPanel? uiPanel;
     public string trackKey = "ScVUV_011";
     public string customId = DefaultCustomId;
     public BezierCar? _playerCar;
@@ -111,6 +113,13 @@ public sealed class ReplayPlayController : Behaviour
             camera.height = 50f;
             camera.heightDamping = 0.2f;
         }
+        if (uiPanel == null || !uiPanel.Exists)
+        {
+            var hud = World.Pools.Get(RaceUiPools.GameUI)?.Spawn(UIWRCPanel.PoolItem);
+            hud?.SetParent(null);
+            uiPanel = hud?.GetComponent<UIWRCPanel>();
+        }
+        uiPanel?.LoadTrack(0f);
         yield return Wait.Seconds(2f);
         PF_GamePlay.isLoadingInprogress = false;
         EnterTrack();
@@ -158,10 +167,13 @@ public sealed class ReplayPlayController : Behaviour
     public void EnterTrack()
     {
         InitRace();
+        uiPanel?.EnterTrack();
         PlaceCar();
+        if (_path != null) uiPanel?.ActivateIndicator(PlayerIndicator.Type.Player, true);
         if (_coCameraMove != null) StopRoutine(_coCameraMove);
         _coCameraMove = StartRoutine(CoCameraMove());
         Show($"[EnterTrack]  {trackKey}  run of {_recodingData?.totalTime.ToString("F2", CultureInfo.InvariantCulture)} s");
+        TavDialogManager.Instance.DoShowPopup(TrafficLightPopup.PopupName);
         TavCoroutine.WaitTime(StartRace, 4.6f);
         Show($"[StartRace]  displayName {_displayName} ");
     }
@@ -221,13 +233,18 @@ public sealed class ReplayPlayController : Behaviour
         if (!_inRacing) return;
         _inRacing = false;
         if (_playerCar is { } car && FinishTime < 0f && car._lapCount >= Laps) FinishTime = car.LapTime;
+        uiPanel?.EndRace();
         UpdatePlayerRecord();
         _playerCar?.EndRace();
         if (_status != null)
             _status.Text = string.Create(CultureInfo.InvariantCulture, $"{_displayName}: replayed {FinishTime:F2} s, recorded {_recodingData?.totalTime:F2} s");
     }
 
-    public void FinishRace() => _playerCar?.FinishRace();
+    public void FinishRace()
+    {
+        _playerCar?.FinishRace();
+        uiPanel?.FinishRace();
+    }
 
     public void LeaveTrack()
     {
@@ -253,7 +270,10 @@ public sealed class ReplayPlayController : Behaviour
         Show($"[UpdateUserReplayData]  displayName {_displayName} ");
     }
 
-    public void ShowRaceResult() { }
+    /// <summary>The race result as a screen of its own, then the missions.</summary>
+    public void ShowRaceResult() =>
+        TavDialogManager.Instance.DoShow(RaceResultPopup.PopupName, null, false, null,
+            _ => TavDialogManager.Instance.DoShowPopup(nameof(liveops.TavMission), false));
     public void UpdateRaceResult() { }
 
     private void Show(string text)

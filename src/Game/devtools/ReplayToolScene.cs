@@ -33,7 +33,8 @@ public static class ReplayToolScene
 
         var hud = UiFactory.Canvas("ReplayToolHud", 10);
         hud.Tag = "HUD";
-        var bar = UiFactory.Image(hud, "Bar", null, new Vector2(1400, 70), new Vector2(0, 480), Colour.Rgb(10, 14, 24, 200));
+        // Under the race HUD's time panel and pause button, above its mission line.
+        var bar = UiFactory.Image(hud, "Bar", null, new Vector2(1400, 70), new Vector2(0, -400), Colour.Rgb(10, 14, 24, 200));
         UiFactory.Label(bar.Node, "Tool", "REPLAY TOOL", 26f, TextAlignment.MiddleLeft, new Vector2(300, 60), new Vector2(-530, 0), Colour.Yellow);
         controller._status = UiFactory.Label(bar.Node, "Status", "Signing in...", 28f, TextAlignment.MiddleCentre, new Vector2(1000, 60), new Vector2(100, 0));
 

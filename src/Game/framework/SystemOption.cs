@@ -96,7 +96,12 @@ public sealed class SystemOption
     public int Language { get => _selectedLanguage; set => _selectedLanguage = value; }
 
     public bool HideDriftGauge { get => _hideShortBoostGauge; set { _hideShortBoostGauge = value; Save(); } }
+
+    /// <summary>The option as the race HUD reads it: the short-boost gauge is hidden.</summary>
+    public bool hideShortBoostGauge => _hideShortBoostGauge;
     public bool HideGarageGuide { get => _hideGarageGuide; set { _hideGarageGuide = value; Save(); } }
+    /// <summary>The garage reads this to leave its guide out.</summary>
+    public bool hideGarageGuide => _hideGarageGuide;
     public bool HideGhostCar { get => _hideGhostCar; set { _hideGhostCar = value; Save(); } }
     public bool ExpertMode { get => _expertMode; set { _expertMode = value; Save(); } }
     public int LoginType { get => _loginType; set { _loginType = value; Save(); } }

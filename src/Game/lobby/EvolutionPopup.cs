@@ -19,10 +19,12 @@ public sealed class EvolutionPopup : TavDialog
         public PopupData(string carId) => _carId = carId ?? "";
     }
 
-    public Node? _goCancel;
+    public Node? _goCancel, _tRootHand, _tHandInput;
     public RectTransform? _rtContents;
-    public Image? _beforeRarity, _afterRarity, _imageBeforeCarIcon, _imageAfterCarIcon, _imageButton;
-    public Label? _uiUIEvolutionStarBefore, _uiUIEvolutionStarAfter, _textTitle, _textRequirement, _textInfo, _textPrice, _textMessage;
+    public RarityImage? _beforeRarity, _afterRarity;
+    public Image? _imageBeforeCarIcon, _imageAfterCarIcon, _imageButton;
+    public UIEvolutionStar? _uiUIEvolutionStarBefore, _uiUIEvolutionStarAfter;
+    public Label? _textTitle, _textRequirement, _textInfo, _textPrice, _textMessage;
     private PopupData? _popupData;
     public bool _isWorking, _isEnoughParts, _isEnoughGold, _isMaxStar;
     public int _requirePrice, _requireParts;
@@ -64,11 +66,12 @@ public sealed class EvolutionPopup : TavDialog
         _myCarItem = PF_PlayerData.GetCarItem(carId);
         if (_myCarItem == null) return;
         UpdateText(carId, _myCarItem);
-        foreach (var r in new[] { _beforeRarity, _afterRarity }) if (r != null) RarityLook.Apply(r, carId, grey: false);
+        _beforeRarity?.SetRarity(carId);
+        _afterRarity?.SetRarity(carId);
         foreach (var p in new[] { _imageBeforeCarIcon, _imageAfterCarIcon }) if (p != null) p.Sprite = GarageCarIcon.SpriteFor(carId);
         if (_imageBeforeCarIcon != null) _imageBeforeCarIcon.Grey = _myCarItem.star == 0;
-        Set(_uiUIEvolutionStarBefore, GarageExCarListItem.StarText(_myCarItem.star));
-        Set(_uiUIEvolutionStarAfter, GarageExCarListItem.StarText(_myCarItem.star + 1));
+        _uiUIEvolutionStarBefore?.SetStar(_myCarItem.star);
+        _uiUIEvolutionStarAfter?.SetStar(_myCarItem.star + 1);
         Set(_textPrice, _requirePrice.ToString("#,##0", CultureInfo.InvariantCulture));
         _isEnoughParts = _myCarItem.partsCount >= _requireParts;
         _isEnoughGold = PF_PlayerData.GetMoney("GC") >= _requirePrice;
@@ -108,12 +111,39 @@ public sealed class EvolutionPopup : TavDialog
     public void OnClickEvolution()
     {
         if (_isWorking || !_isEnoughParts || _isMaxStar) return;
+        DoEvolution();
+    }
+
+    /// <summary>With the gold: the garage evolves the car and the popup closes; without it, the way to the gold shop.</summary>
+    public void DoEvolution()
+    {
         if (PF_PlayerData.GetMoney("GC") >= _requirePrice)
         {
             GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EvolutionStart, CarId);
             OnClickCancel();
         }
         else UpgradePartsPopup.ShowNotEnoughGold(nameof(EvolutionPopup));
+    }
+
+    /// <summary>
+    /// The evolution run from inside the popup, for a screen without the garage's controller: the same request
+    /// and workshop show, and on success the popup redraws itself.
+    /// </summary>
+    public void StartEvolution()
+    {
+        if (_isWorking) return;
+        var carId = CarId;
+        _isWorking = true;
+        bool succeeded = false;
+        GarageWork.Begin();
+        StartRoutine(GarageWork.Routine(() => _isWorking, () => succeeded, null));
+        PF_PlayerData.EvolutionCar(carId, GetCarRarity(carId), ok =>
+        {
+            _isWorking = false;
+            succeeded = ok;
+            if (!ok) { GarageWork.ShowFailure(); return; }
+            if (Exists && Node.Exists) UpdateStatsData(carId);
+        });
     }
 
     public void OnClickCancel()
@@ -133,9 +163,11 @@ public sealed class EvolutionPopup : TavDialog
         for (int side = 0; side < 2; side++)
         {
             float x = side == 0 ? -300 : 300;
-            var rarity = UiFactory.Image(n, side == 0 ? "BeforeRarity" : "AfterRarity", null, new Vector2(360, 10), new Vector2(x, 200));
+            var frame = UiFactory.Image(n, side == 0 ? "BeforeRarity" : "AfterRarity", "Rarity_common", new Vector2(360, 230), new Vector2(x, 100));
+            frame.RaycastTarget = false;
+            var rarity = RarityImage.Attach(frame);
             var picture = UiFactory.Image(n, side == 0 ? "BeforeCar" : "AfterCar", "car_001", new Vector2(320, 170), new Vector2(x, 100));
-            var stars = UiFactory.Label(n, side == 0 ? "BeforeStars" : "AfterStars", "", 48f, TextAlignment.MiddleCentre, new Vector2(320, 60), new Vector2(x, -10), UiStyle.Yellow);
+            var stars = UIEvolutionStar.Build(n, side == 0 ? "BeforeStars" : "AfterStars", new Vector2(x, -40), 50f);
             if (side == 0) { popup._beforeRarity = rarity; popup._imageBeforeCarIcon = picture; popup._uiUIEvolutionStarBefore = stars; }
             else { popup._afterRarity = rarity; popup._imageAfterCarIcon = picture; popup._uiUIEvolutionStarAfter = stars; }
         }

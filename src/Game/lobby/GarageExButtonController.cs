@@ -2,26 +2,30 @@ using DriftGame.Engine;
 
 namespace DriftGame.Game.lobby;
 
-/// <summary>The upgrade and evolution buttons of the stats panel: usable or grey and disabled.</summary>
+/// <summary>The upgrade and evolution buttons of the stats panel: usable, or grey and disabled.</summary>
 public sealed class GarageExButtonController : Behaviour
 {
+    public Node? _goButtonUpgrade, _goButtonEvolution;
     public Button? _ButtonUpgrade, _ButtonEvolution;
-    public bool _available, _canntUpgrade;
+    public Image? _imageButtonUpgrade, _imageButtonEvolution;
+    public bool _available;
+    /// <summary>True when the upgrade button may be used.</summary>
+    public bool _canntUpgrade;
 
-    public void UpdateData(bool available, bool canUpgrade, bool canEvolution)
+    /// <param name="isSelectedCar">Not looked at: either button works the same for the car raced with.</param>
+    public void UpdateData(bool available, bool canUpgrade, bool canEvolution, bool isSelectedCar)
     {
         _available = available;
         _canntUpgrade = canUpgrade;
-        Set(_ButtonEvolution, canEvolution);
-        if (_ButtonUpgrade == null) return;
-        if (available) _ButtonUpgrade.Node.SetActive(true);
-        Set(_ButtonUpgrade, available && canUpgrade);
+        Set(_ButtonEvolution, _imageButtonEvolution, canEvolution);
+        if (available) _goButtonUpgrade?.SetActive(true);
+        Set(_ButtonUpgrade, _imageButtonUpgrade, available && canUpgrade);
     }
 
-    private static void Set(Button? button, bool usable)
+    private static void Set(Button? button, Image? image, bool usable)
     {
-        if (button == null) return;
-        button.Interactable = usable;
-        if (button.Node.GetComponent<Image>() is { } image) image.Grey = !usable;
+        if (button != null) button.Interactable = usable;
+        image ??= button?.Node.GetComponent<Image>();
+        if (image != null) image.Grey = !usable;
     }
 }

@@ -6,6 +6,7 @@ using DriftGame.Game.backend;
 using DriftGame.Game.content;
 using DriftGame.Game.framework;
 using DriftGame.Game.race;
+using DriftGame.Game.race_ui;
 
 namespace DriftGame.Game.lobby;
 
@@ -22,13 +23,19 @@ public sealed class GarageExController : Behaviour
     public static GameplayChannel OnGameplayEvent => GameplayChannel.Of<GarageExController>(World.Current);
     public static void RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes type, string arg = "") => OnGameplayEvent.Raise(type, arg);
 
-    public Node? _trRootCar, _trRootObject;
+    public Node? _tHUD, _trRootCar, _trRootObject, _trRootNpc;
     public Node? _tCar;
     public GarageExCarList? _carList;
     public EvolutionController? _evolutionController;
     public CarStatsController? _carStatsController;
-    public Node? _tHUD;
+    /// <summary>A guide placed in the scene; with one, no guide is spawned.</summary>
+    public NpcGuidePanel? _garageGuide;
+    public GarageExUpgradeWorking? _garageExUpgradeWorking;
+    /// <summary>The plane behind the car, in the shown car's rarity.</summary>
+    public RarityBG? _rarityBG;
     private Routine? _IERotatePlatform;
+    public SpawnPool? _objectPoolCar;
+    public NpcGuidePanel? _npcGuide;
     public string _carIdShowZone = "";
     public string _carId = "";
     public string _nowSelectCar = "";
@@ -61,7 +68,7 @@ public sealed class GarageExController : Behaviour
         switch (type)
         {
             case PF_GamePlay.GameplayEventTypes.EnterGarage: HandleEnterGarage(); break;
-            case PF_GamePlay.GameplayEventTypes.RefreshGarage: if (_entered) OnCarShowZone(_carIdShowZone, true); break;
+            case PF_GamePlay.GameplayEventTypes.RefreshGarage: if (_entered) RequestGarageInfo(); break;
             case PF_GamePlay.GameplayEventTypes.LeaveGarage: HandleLeaveGarage(); break;
             case PF_GamePlay.GameplayEventTypes.RequestLeaveGarage: HandleRequestLeaveGarage(); break;
             case PF_GamePlay.GameplayEventTypes.GarageStartRotateCar: HandleCarRotate(true); break;
@@ -71,7 +78,7 @@ public sealed class GarageExController : Behaviour
             case PF_GamePlay.GameplayEventTypes.GarageOpenUpgrade: OnOpenUpgradePopup(_nowSelectCar); break;
             case PF_GamePlay.GameplayEventTypes.EvolutionStart: HandleCarEvolution(arg); break;
             case PF_GamePlay.GameplayEventTypes.TutorialEvolutionStart: HandleTutorialCarEvolution(); break;
-            case PF_GamePlay.GameplayEventTypes.TutorialEnterGarage: if (_entered) tutorial.GarageLesson.Run(this); break;
+            case PF_GamePlay.GameplayEventTypes.TutorialEnterGarage: if (_entered) HandleTutorial(); break;
         }
     }
 
@@ -81,21 +88,51 @@ public sealed class GarageExController : Behaviour
         _entered = true;
         AudioManager.Instance.PlayMusic(AudioManager.MusicName.Garage01);
         _nowSelectCar = PF_PlayerData.PlayerCarId;
+        InitGarage();
+        KesAnalytics.LogEvent(KesAnalytics.event_scene_garage, KesAnalytics.parameter_scene_name, "scene_garage");
+        // A player in the garage step of the tutorial is answered with the lesson (the lobby's controller did not come along).
+        if (!shop.TutorialControllerEx.TutorialDone()) GameController.CreateTutorialController();
+        shop.TutorialControllerEx.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterGarage);
+    }
+
+    /// <summary>The panel from its pool behind the HUD, the list on the player's car, and the guide a moment later.</summary>
+    public void InitGarage()
+    {
         _carId = PF_PlayerData.PlayerCarId;
         _carIdShowZone = "";
+        _objectPoolCar = World.Pools.GetOrCreate(RacePools.CarPool);
+        if (_carStatsController == null && _tHUD != null)
+        {
+            var panel = GarageUiPools.Garage(World).Spawn(GarageUiPools.CarStats, _tHUD);
+            if (panel != null)
+            {
+                panel.SetAsFirstSibling();
+                _carStatsController = panel.GetComponent<CarStatsController>();
+            }
+        }
         if (_carStatsController != null)
         {
-            _carStatsController.Init(OnSelectCar, OnOpenUpgradePopup, OnOpenEvolution);
+            _carStatsController.Init(OnSelectCar, OnOpenUpgradePopup, OnOpenEvolution, GoLootBox);
+            if (_carStatsController.Node.Rect is { } rect)
+            {
+                rect.AnchorMin = Vector2.Zero;
+                rect.AnchorMax = Vector2.One;
+                rect.AnchoredPosition = Vector2.Zero;
+                rect.SizeDelta = Vector2.Zero;
+            }
             _carStatsController.DoHide();
         }
         _carList?.Build(DoSpawnCar, OnSelectCar, _carId);
-        KesAnalytics.LogEvent(KesAnalytics.event_scene_garage, KesAnalytics.parameter_scene_name, "scene_garage");
-        // A player in the garage step of the tutorial is answered with the lesson (the lobby's controller did not come along).
-        if (!shop.TutorialControllerEx.TutorialDone())
-        {
-            GameController.CreateTutorialController();
-            shop.TutorialControllerEx.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterGarage);
-        }
+        TavCoroutine.WaitTimeUnScale(() => { if (Exists && Node.Exists) OnDealyedInitGarage(); }, 0.3f);
+    }
+
+    /// <summary>The guide's greeting, for a player past the tutorial who has not turned it off.</summary>
+    public void OnDealyedInitGarage()
+    {
+        if (_garageGuide != null || GameController.systemOption.hideGarageGuide) return;
+        if (PF_PlayerData.PlayerData.tutorial < MainLobbyController.TUTORIAL_POPUPS || _trRootNpc == null) return;
+        _npcGuide ??= NpcGuidePanel.Spawn(_trRootNpc);
+        _npcGuide?.DoShow(NpcGuidePanel.ContentsType.Garage, NpcGuidePanel.AniType.Normal, null, true, null);
     }
 
     /// <summary>Looks at a car: its model drops onto the turntable and the panel shows its stats.</summary>
@@ -106,7 +143,7 @@ public sealed class GarageExController : Behaviour
             OnCarShowZone(carId, true);
             return;
         }
-        var pool = World.Pools.GetOrCreate(RacePools.CarPool);
+        var pool = _objectPoolCar ??= World.Pools.GetOrCreate(RacePools.CarPool);
         if (_tCar != null && _tCar.Exists) pool.Despawn(_tCar);
         _tCar = null;
         var names = DataTable.Instance.carInfoDictionary?.carIdToName;
@@ -127,7 +164,30 @@ public sealed class GarageExController : Behaviour
         if (!show) return;
         _carIdShowZone = carId;
         _carStatsController?.DoShow(carId, _nowSelectCar == carId);
+        _rarityBG?.SetRarity(carId);
     }
+
+    /// <summary>The loot boxes, where a car's parts come from.</summary>
+    public void GoLootBox()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        TavDialogManager.Instance.DoShowPopup(lootbox.LootBoxExPopup.SecondName);
+    }
+
+    /// <summary>Slides the stats panel away, so the car can be seen whole (bound to the workshop's controls).</summary>
+    public void OnShowUpgradeSetting() => _carStatsController?.OnContentsHide();
+
+    /// <summary>Brings the stats panel back on the shown car.</summary>
+    public void OnHideUpgradeSetting() => OnCarShowZone(_carIdShowZone, true);
+
+    /// <summary>Reads the garage again from the backend (something outside it changed, such as a loot box) and redraws it.</summary>
+    public void RequestGarageInfo() =>
+        PF_PlayerData.GetUserReadOnlyData(new List<string> { PF_PlayerData.KEY_GARAGE }, _ =>
+        {
+            if (!Exists || !Node.Exists) return;
+            _carList?.DoRefresh(_nowSelectCar);
+            OnCarShowZone(_carIdShowZone, true);
+        });
 
     /// <summary>Chooses a car for racing; a car the player has not built is refused quietly.</summary>
     public void OnSelectCar(string carId)
@@ -159,7 +219,7 @@ public sealed class GarageExController : Behaviour
         _IERotatePlatform = null;
         if (start)
         {
-            CommonPopup.PlaySound(AudioManager.SoundName.AirWrench);
+            _garageExUpgradeWorking?.StartWorking();
             _IERotatePlatform = StartRoutine(RotatePlatform(_trRootObject));
         }
         else _trRootObject.TweenRotation(new Vector3(0, 180, 0), 0.5f, RotateMode.Beyond360);
@@ -177,7 +237,8 @@ public sealed class GarageExController : Behaviour
     private void HandleCarUpgrade(string arg)
     {
         if (arg != "Success") return;
-        CommonPopup.PlaySound(AudioManager.SoundName.GetItem);
+        if (_garageExUpgradeWorking != null) _garageExUpgradeWorking.OnUpgrade();
+        else CommonPopup.PlaySound(AudioManager.SoundName.GetItem);
         StartRoutine(AfterSeconds(0.5f, () => _carList?.DoRefresh(_nowSelectCar)));
     }
 
@@ -207,41 +268,51 @@ public sealed class GarageExController : Behaviour
             _carList?.DoRefresh(_nowSelectCar);
             OnCarShowZone(_carIdShowZone, true);
             _carStatsController?.OnContentsShow();
-            TavCoroutine.WaitTimeUnScale(() => { if (Node.Exists) tutorial.GarageLesson.Run(this); }, 2f);
+            TavCoroutine.WaitTimeUnScale(() => { if (Node.Exists) HandleTutorial(); }, 2f);
         });
     }
 
-    /// <summary>The back button: tells the backend of a changed car, then returns to the lobby.</summary>
+    /// <summary>The back button: the top bar goes, then the backend hears of a changed car and the lobby comes.</summary>
     public void HandleRequestLeaveGarage()
     {
         if (_leaving) return;
         _leaving = true;
+        if (TopHudManager.HasInstance) TopHudManager.Instance.DoHide(0.5f, Leave, false);
+        else Leave();
+    }
+
+    private void Leave()
+    {
         var lobby = SceneController.GameScenes.ScMainLobby;
         if (PF_PlayerData.isOffLineMode)
         {
             if (PF_PlayerData.GetCarItem(_nowSelectCar) is { } car) PF_PlayerData.ChangePlayerCarOffline(car);
             SceneController.Instance?.RequestSceneChange(lobby, 0.5f);
-            return;
         }
-        if (_nowSelectCar == PF_PlayerData.PlayerCarId)
+        else if (_nowSelectCar != PF_PlayerData.PlayerCarId)
         {
-            SceneController.Instance?.RequestSceneChange(lobby, 0.5f);
-            return;
-        }
-        var chosen = _nowSelectCar;
-        PF_PlayerData.ChangePlayerCar(chosen, ok =>
-        {
-            if (!ok)
+            var chosen = _nowSelectCar;
+            PF_PlayerData.ChangePlayerCar(chosen, ok =>
             {
-                // The old car stays the player's on the server: say so, and leave the published car as it was.
-                TavDialogManager.Instance.DoShowPopup(nameof(ToastPopup), new ToastPopup.PopupData(
-                    Localisation.Text("Notice/str_Notice"), Localisation.Format("Notice/str_NetworkFail", 114),
-                    true, () => SceneController.Instance?.RequestSceneChange(lobby, 1f), false, null, false, null));
-                return;
-            }
-            PublishCar(chosen);
-            SceneController.Instance?.RequestSceneChange(lobby, 0.5f);
-        });
+                if (!ok)
+                {
+                    // The old car stays the player's on the server: say so, and leave the published car as it was.
+                    TavDialogManager.Instance.DoShowPopup(nameof(ToastPopup), new ToastPopup.PopupData(
+                        Localisation.Text("Notice/str_Notice"), Localisation.Format("Notice/str_NetworkFail", 114),
+                        true, () => SceneController.Instance?.RequestSceneChange(lobby, 1f), false, null, false, null));
+                    return;
+                }
+                PublishCar(chosen);
+                SceneController.Instance?.RequestSceneChange(lobby, 0.5f);
+            });
+        }
+        else SceneController.Instance?.RequestSceneChange(lobby, 0.5f);
+        if (_npcGuide != null)
+        {
+            _npcGuide.DoHide();
+            NpcGuidePanel.Despawn(_npcGuide);
+            _npcGuide = null;
+        }
     }
 
     /// <summary>The car other players see on this player's profile, with its part levels.</summary>
@@ -249,9 +320,13 @@ public sealed class GarageExController : Behaviour
     {
         if (PF_PlayerData.GetCarItem(carId) is not { } car) return;
         PF_GameData.UpdatePlayerCarInfoData(new QZ_PlayerCarData { Id = carId, TS = car.lvSpeed, AC = car.lvAccel, CH = car.lvCharge, NT = car.lvTank });
+        string Text(int v) => v.ToString(CultureInfo.InvariantCulture);
         KesAnalytics.LogEvent(KesAnalytics.event_car_select, KesAnalytics.parameter_car_name, TavConstants.GetCarName(carId));
         KesAnalytics.LogEvent(KesAnalytics.event_car_select, KesAnalytics.parameter_rarity, TavConstants.GetCarRarity(carId));
-        KesAnalytics.LogEvent(KesAnalytics.event_car_select, KesAnalytics.parameter_state_speed, car.lvSpeed.ToString(CultureInfo.InvariantCulture));
+        KesAnalytics.LogEvent(KesAnalytics.event_car_select, KesAnalytics.parameter_state_speed, Text(car.lvSpeed));
+        KesAnalytics.LogEvent(KesAnalytics.event_car_select, KesAnalytics.parameter_state_accelation, Text(car.lvAccel));
+        KesAnalytics.LogEvent(KesAnalytics.event_car_select, KesAnalytics.parameter_state_charge, Text(car.lvCharge));
+        KesAnalytics.LogEvent(KesAnalytics.event_car_select, KesAnalytics.parameter_state_boost_tank, Text(car.lvTank));
     }
 
     /// <summary>A preview of the workshop presentation (for tuning its look): the turntable turns, then the success plays.</summary>
@@ -268,8 +343,16 @@ public sealed class GarageExController : Behaviour
 
     private void HandleLeaveGarage()
     {
-        _carStatsController?.DoHide();
+        if (_carStatsController == null) return;
+        _carStatsController.DoHide();
+        var pools = World.Pools;
+        if (pools.Exists(GarageUiPools.GarageUI) && pools.GetOrCreate(GarageUiPools.GarageUI).IsSpawned(_carStatsController.Node))
+            pools.GetOrCreate(GarageUiPools.GarageUI).Despawn(_carStatsController.Node);
+        _carStatsController = null;
     }
+
+    /// <summary>The garage's steps of the guided tutorial, on the tutorial car (see <see cref="tutorial.GarageLesson"/>).</summary>
+    public void HandleTutorial() => tutorial.GarageLesson.Run(this);
 
     public void OnClickBack()
     {
@@ -304,6 +387,20 @@ public sealed class GarageExController : Behaviour
         controller._trRootObject = turntable;
         controller._trRootCar = new Node("RootCar", turntable) { LocalPosition = new Vector3(0, 0.06f, 0) };
         world.Pools.GetOrCreate(RacePools.CarPool);
+        // The plane behind the car takes the shown car's rarity colour.
+        var plane = new Node("RarityBG") { Position = new Vector3(0, 4, -7.8f) };
+        var bg = controller._rarityBG = plane.AddComponent<RarityBG>();
+        bg._renderBGPlane = MeshRenderer.Add(plane, MeshShape.Box, new Vector3(30, 9, 0.1f), UiStyle.Navy);
+        bg._matBGCommon = new Material(Colour.Rgb(40, 58, 96));
+        bg._matBGRare = new Material(Colour.Rgb(34, 72, 132));
+        bg._matBGEpic = new Material(Colour.Rgb(78, 46, 124));
+        bg._matBGLegendary = new Material(Colour.Rgb(122, 86, 30));
+        // The workshop: air wrenches at three wheels, the success glow under the car.
+        var working = controller._garageExUpgradeWorking = controller.Node.AddComponent<GarageExUpgradeWorking>();
+        Vector3[] wheels = [new(2.2f, 0.6f, 3.2f), new(-2.2f, 0.6f, 3.2f), new(2.2f, 0.6f, -3.2f)];
+        for (int i = 0; i < wheels.Length; i++) working._effectRoots[i] = new Node("EffectRoot" + i, turntable) { LocalPosition = wheels[i] };
+        working._trObejct = new Node("SuccessRoot", turntable) { LocalPosition = new Vector3(0, 0.1f, 0) };
+        GarageUiPools.Garage(world);
 
         var canvas = UiFactory.Canvas("GarageCanvas");
         controller._tHUD = canvas;
@@ -314,7 +411,10 @@ public sealed class GarageExController : Behaviour
         backButton.Node.Rect!.Place(new Vector2(0, 1), new Vector2(40, -30), new Vector2(220, 90));
         backButton.OnClick.AddListener(controller.OnClickBack);
 
-        controller._carStatsController = CarStatsController.Build(canvas);
+        var npcRoot = new Node("NpcRoot", canvas);
+        // Up by the title, clear of the car on the turntable.
+        npcRoot.MakeRect().Place(new Vector2(0, 0.5f), new Vector2(330, 250), new Vector2(520, 150));
+        controller._trRootNpc = npcRoot;
         var listHolder = UiFactory.Panel(canvas, "CarListPanel", new Vector2(1920, 330), default, UiStyle.PanelDarkSprite);
         listHolder.Rect.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1920, 330));
         var scroller = UiFactory.List(listHolder.Node, "CarList", new Vector2(1880, 310), default, horizontal: true, spacing: 0f);

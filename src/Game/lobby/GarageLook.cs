@@ -76,6 +76,15 @@ public sealed class GarageLook : Behaviour
         }
     }
 
+    private static System.Collections.IEnumerator Repeat(Action action, float seconds)
+    {
+        while (true)
+        {
+            action();
+            yield return Wait.RealSeconds(seconds);
+        }
+    }
+
     private void Look(GarageExController garage)
     {
         // The looked-at car is brought into the list's view first, as the garage's own guide does before it
@@ -90,7 +99,8 @@ public sealed class GarageLook : Behaviour
                 garage.OnOpenUpgradePopup(garage._carIdShowZone);
                 break;
             case Shot.Workshop:
-                garage.TestUpgradeEffect();
+                // Over and over, so a screenshot at any later frame catches the workshop at work.
+                StartRoutine(Repeat(garage.TestUpgradeEffect, 3.5f));
                 break;
             case Shot.Evolution:
                 garage._carList?.OnSelectItem(GlobalStrings.TUTORIAL_CAR);

@@ -221,8 +221,10 @@ public sealed partial class MainLobbyController : Behaviour
         }
         if (Tutorial >= TUTORIAL_DONE)
         {
+            // Taken from the shared UI pool on first need, then only shown and hidden.
             _npcGuide ??= NpcGuidePanel.Spawn(_tRootNpc);
-            _npcGuide.DoShow();
+            _npcGuide.Node.SetActive(true);
+            _npcGuide.DoShow(NpcGuidePanel.ContentsType.Lobby, NpcGuidePanel.AniType.Normal, null, true, null);
         }
         StopRoutine(_IERotatePlatform);
         _IERotatePlatform = _trRootCar == null ? null : StartRoutine(Rotate(_trRootCar, PLATFORM_DEGREES_PER_SECOND));

@@ -190,6 +190,15 @@ public sealed class NpcGuidePanel : Behaviour
         }
     }
 
+    /// <summary>Gives a spawned guide panel back to the shared UI pool.</summary>
+    public static void Despawn(NpcGuidePanel? panel)
+    {
+        if (panel == null || !panel.Node.Exists) return;
+        var pools = panel.Node.World.Pools;
+        if (pools.Exists(GlobalStrings.POOL_COMMON_UI)) pools.GetOrCreate(GlobalStrings.POOL_COMMON_UI).Despawn(panel.Node);
+        else panel.Node.Destroy();
+    }
+
     /// <summary>A guide from the shared pool "CommonUI" into a screen's slot.</summary>
     public static NpcGuidePanel Spawn(Node? slot)
     {

@@ -11,11 +11,11 @@ namespace DriftGame.Game.lobby;
 /// <summary>
 /// Development scenes "RaceLobbyLook.NAME": the lobby with the race lobby open over it, at the moment a
 /// screenshot wants: the menu, the search running on the world map, the found track's card, the rally list, and
-/// the daily rally schedule's cells.
+/// the daily rally schedule's cells, and an area of the map as a tap on its dot shows it.
 /// </summary>
 public static class RaceLobbyLook
 {
-    public enum Shot { Menu, Search, Found, Rally, Schedule }
+    public enum Shot { Menu, Search, Found, Rally, Schedule, Area }
 
     public static void Register(World world)
     {
@@ -37,6 +37,7 @@ public static class RaceLobbyLook
             return;
         }
         TavCoroutine.WaitTimeUnScale(GameController.OnClickRaceLobby, 0.8f);
+        if (shot == Shot.Area) TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<RaceLobbyWorld>()?.OnClickDot(5), 2f);
         if (shot == Shot.Rally) TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<RaceLobbyMenu>()?.OnClickRally(), 2f);
         if (shot is Shot.Search or Shot.Found)
         {

@@ -128,6 +128,45 @@ public sealed class RaceLobbyPopup : TavDialog
         return n;
     }
 
+    // Sparks thrown off the marker where a crosshair lands.
+    private static ParticleEmitter GlowParticles(Node parent, string name, Colour colour)
+    {
+        var n = new Node(name, parent);
+        n.MakeRect().SizeDelta = new Vector2(10, 10);
+        var p = n.AddComponent<ParticleEmitter>();
+        p.PlayOnStart = false;
+        p.Rate = 0f; p.Burst = 26; p.Duration = 0.1f; p.Lifetime = 0.7f; p.LifetimeVariation = 0.4f;
+        p.StartSize = 16f; p.EndSizeScale = 0.2f; p.EndAlpha = 0f; p.StartSpeed = 260f; p.SpeedVariation = 0.6f;
+        p.Spread = 180f; p.Drag = 3f; p.StartColour = colour;
+        return p;
+    }
+
+    /// <summary>
+    /// The area pointer over the map: a tap on a track's dot flies its crosshair there and slides in that area's
+    /// preview; a tap on the preview sends it away again.
+    /// </summary>
+    private static RaceLobbySelectMap BuildSelectMap(Node contents)
+    {
+        var node = new Node("SelectMap", contents);
+        node.MakeRect().Stretch();
+        var map = node.AddComponent<RaceLobbySelectMap>();
+        map._rtSpot = UiFactory.Image(node, "Spot", "Circle", new Vector2(70, 70), default, UiStyle.BlueLight.WithAlpha(0.4f)).Rect;
+        map._rtSpot.Node.GetComponent<Image>()!.RaycastTarget = false;
+        map.particle = GlowParticles(map._rtSpot.Node, "Particle", UiStyle.BlueLight);
+        var cross = new Node("Cross", node);
+        map._rtCross = cross.MakeRect().Place(new Vector2(0.5f, 0.5f), default, new Vector2(140, 140));
+        map._imageCrossVer = UiFactory.Image(cross, "Ver", null, new Vector2(4, 140), default, Colour.White);
+        map._imageCrossHor = UiFactory.Image(cross, "Hor", null, new Vector2(140, 4), default, Colour.White);
+        map._imageCrossVer.RaycastTarget = map._imageCrossHor.RaycastTarget = false;
+        var preview = UiFactory.Panel(node, "AreaPreview", new Vector2(520, 400));
+        map._rtSelectImage = preview.Rect;
+        preview.Rect.AnchoredPosition = new Vector2(RaceLobbySelectMap.POSX_START, RaceLobbySelectMap.POSY_START);
+        map._imageSelectImage = UiFactory.Image(preview.Node, "Picture", null, new Vector2(480, 270), new Vector2(0, 45));
+        map._textMapName = UiFactory.Label(preview.Node, "AreaName", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(500, 70), new Vector2(0, -140));
+        preview.Node.AddComponent<Button>().OnClick.AddListener(map.HideSelectImage);
+        return map;
+    }
+
     public static Node BuildTemplate()
     {
         var root = PopupLayout.Root(nameof(RaceLobbyPopup));
@@ -147,27 +186,42 @@ public sealed class RaceLobbyPopup : TavDialog
         race._raceworld = world;
         var contents = UiFactory.Panel(mapNode, "Contents", new Vector2(1500, 760));
         world._rtContents = contents.Rect;
+        // The world itself under the dots: sea, grid and continents.
+        var mapSize = new Vector2(1480, 740);
+        UiFactory.Image(contents.Node, "MapImage", LobbySprites.WorldMap, mapSize).RaycastTarget = false;
         var tracks = (DataTable.HasInstance ? DataTable.Instance.trackInfoList : null)?.Where(t => t != null).ToList() ?? new();
         int dots = Math.Max(7, tracks.Count == 0 ? 0 : tracks.Max(t => t.id) + 1);
-        // The dots keep clear of the search's status lines along the panel's top.
-        var places = new[] { new Vector2(-520, 180), new Vector2(-260, -150), new Vector2(-40, 170), new Vector2(200, -60), new Vector2(-420, -220), new Vector2(420, 170), new Vector2(560, -200) };
         world._goDotList = new RaceLobbyWorldDot[dots];
+        var dotPlaces = new Vector2[dots];
         for (int i = 0; i < dots; i++)
         {
-            var at = i < places.Length ? places[i] : new Vector2(-600 + (i * 173) % 1200, 300 - (i * 97) % 600);
-            UiFactory.Image(contents.Node, "DotBase" + i, "RoundedBox", new Vector2(36, 36), at, UiStyle.NavyEdge);
+            // Each track stands on its land; the dots keep clear of the search's status lines along the top.
+            var at = i < LobbySprites.WorldMapPlaces.Length
+                ? new Vector2((LobbySprites.WorldMapPlaces[i].X - 0.5f) * mapSize.X, (0.5f - LobbySprites.WorldMapPlaces[i].Y) * mapSize.Y)
+                : new Vector2(-600 + (i * 173) % 1200, 200 - (i * 97) % 500);
+            dotPlaces[i] = at;
+            var dotBase = UiFactory.Image(contents.Node, "DotBase" + i, "Circle", new Vector2(40, 40), at, UiStyle.NavyEdge);
+            var row = tracks.FirstOrDefault(t => t.id == i);
+            if (row != null)
+                UiFactory.Label(dotBase.Node, "TrackName", Localisation.Text(row.titleAlias), UiStyle.FontTiny, TextAlignment.MiddleCentre,
+                    new Vector2(240, 30), new Vector2(0, -38), UiStyle.Text).RaycastTarget = false;
+            int index = i;
+            dotBase.Node.AddComponent<Button>().OnClick.AddListener(() => world.OnClickDot(index));
             var dotNode = new Node("Dot" + i, contents.Node);
             dotNode.MakeRect().Place(new Vector2(0.5f, 0.5f), at, new Vector2(60, 60));
             var dot = dotNode.AddComponent<RaceLobbyWorldDot>();
-            dot._imgDot = UiFactory.Image(dotNode, "Glow", "RoundedBox", new Vector2(60, 60), default, UiStyle.Gold);
-            dot._trackName = tracks.FirstOrDefault(t => t.id == i)?.trackName ?? "";
+            dot._imgDot = UiFactory.Image(dotNode, "Glow", "Circle", new Vector2(60, 60), default, UiStyle.Gold);
+            dot._imgDot.RaycastTarget = false;
+            dot._trackName = row?.trackName ?? "";
             world._goDotList[i] = dot;
         }
+        world._raceLobbySelectMap = BuildSelectMap(contents.Node);
         var select = new Node("SelectTrack", contents.Node);
         select.MakeRect().Stretch();
         var sel = select.AddComponent<RaceLobbySelectTrack>();
         world._raceLobbySelectTrack = sel;
-        sel._rtGlowDot = UiFactory.Image(select, "GlowDot", "RoundedBox", new Vector2(90, 90), default, UiStyle.Gold.WithAlpha(0.35f)).Rect;
+        sel._rtGlowDot = UiFactory.Image(select, "GlowDot", "Circle", new Vector2(90, 90), default, UiStyle.Gold.WithAlpha(0.35f)).Rect;
+        sel._particleGlowDot = GlowParticles(sel._rtGlowDot.Node, "GlowParticles", UiStyle.Gold);
         var cross = new Node("CrossHair", select);
         sel._rtCrossHair = cross.MakeRect().Place(new Vector2(0.5f, 0.5f), default, new Vector2(160, 160));
         sel._imageCrossVer = UiFactory.Image(cross, "Ver", null, new Vector2(6, 160), default, Colour.White);
@@ -215,11 +269,13 @@ public sealed class RaceLobbyPopup : TavDialog
         menu._toggleRally = RaceLobbyModeToggle.Create(menu._goRallyMode, "ModeRally", Localisation.Text("Lobby/str_Rally"), modeSize, new Vector2(150, -88), menu.OnClickRally);
         menu._toggleStory = RaceLobbyModeToggle.Create(menu._goStoryMode, "ModeStory", Localisation.Text("Lobby/str_Story"), modeSize, new Vector2(150, -176), menu.OnClickStory);
         menu._goStoryMode.SetActive(false);
+        // The buttons sit low in their row, so slid out of sight the tier button's badge (which pokes above it)
+        // goes with them.
         var buttons = new Node("BottomButtons", root);
         popup._rtBottomRaceButtons = buttons.MakeRect().Place(new Vector2(0.5f, 0.5f), ButtonsHidden, new Vector2(600, 140));
-        race._buttonRace = UiFactory.Button(buttons, "GoRace", Localisation.Text("Lobby/str_Race"), ButtonLook.Primary, new Vector2(380, 120), new Vector2(150, 0));
+        race._buttonRace = UiFactory.Button(buttons, "GoRace", Localisation.Text("Lobby/str_Race"), ButtonLook.Primary, new Vector2(380, 120), new Vector2(150, -10));
         race._buttonRace.OnClick.AddListener(race.OnClickGoRace);
-        race._buttonTier = UiFactory.Button(buttons, "Tier", Localisation.Text("Lobby/str_TierInfo"), ButtonLook.Secondary, new Vector2(220, 120), new Vector2(-170, 0));
+        race._buttonTier = UiFactory.Button(buttons, "Tier", Localisation.Text("Lobby/str_TierInfo"), ButtonLook.Secondary, new Vector2(220, 120), new Vector2(-170, -10));
         race._buttonTier.OnClick.AddListener(race.OnClickTierPopup);
         race._rootButtonTierNotice = race._buttonTier.Node;
         var cancel = UiFactory.Button(root, "RaceLobbyCancel", Localisation.Text("Popup/str_Cancel"), ButtonLook.Secondary, new Vector2(220, 90), default);

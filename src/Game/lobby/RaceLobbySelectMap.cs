@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using DriftGame.Engine;
+using DriftGame.Game.framework;
 
 namespace DriftGame.Game.lobby;
 
@@ -33,6 +34,8 @@ public sealed class RaceLobbySelectMap : Behaviour
     {
         SetLines(0f);
         particle?.Stop(clear: true);
+        // The marker shows where a crosshair has landed; before any landing there is nothing to mark.
+        _rtSpot?.Node.SetActive(false);
         if (_rtSelectImage != null) _rtSelectImage.AnchoredPosition = new Vector2(POSX_START, POSY_START);
     }
 
@@ -58,7 +61,7 @@ public sealed class RaceLobbySelectMap : Behaviour
 
     private IEnumerator IEShowCross()
     {
-        if (_rtSpot != null) _rtSpot.AnchoredPosition = _targetVec;
+        if (_rtSpot != null) { _rtSpot.AnchoredPosition = _targetVec; _rtSpot.Node.SetActive(true); }
         if (particle != null) { particle.Stop(clear: true); particle.Play(); }
         _rtCross?.TweenAnchored(_targetVec, 0.4f);
         yield return Wait.Seconds(0.45f);
@@ -76,4 +79,14 @@ public sealed class RaceLobbySelectMap : Behaviour
         if (_textMapName != null) _textMapName.Text = Localisation.Text("Track/str_Title_" + mapName[idx]);
         _rtSelectImage?.TweenAnchored(new Vector2(POSX_END, POSY_END), 0.5f);
     }
+
+    /// <summary>Sends the preview back to where it waits.</summary>
+    public void HideSelectImage()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        _rtSelectImage?.TweenAnchored(new Vector2(POSX_START, POSY_START), 0.3f);
+    }
+
+    /// <summary>Whether the preview is on its way in or shown.</summary>
+    public bool IsPreviewShown => _rtSelectImage != null && _rtSelectImage.AnchoredPosition.X < POSX_START - 1f;
 }

@@ -11,6 +11,7 @@ public sealed class RaceLobbySelectTrack : Behaviour
     public RectTransform? _rtShowTrack, _rtCrossHair, _rtGlowDot;
     public Image? _imageCrossVer, _imageCrossHor, _imageShowTrack;
     public Label? _textTrackName;
+    public ParticleEmitter? _particleGlowDot;
     public Vector2 _targetVec;
     public Routine? _IEShowCross;
 
@@ -18,6 +19,7 @@ public sealed class RaceLobbySelectTrack : Behaviour
     {
         SetLines(0f);
         _rtShowTrack?.Node.SetActive(false);
+        _particleGlowDot?.Stop(clear: true);
     }
 
     private void SetLines(float alpha)
@@ -45,6 +47,7 @@ public sealed class RaceLobbySelectTrack : Behaviour
     private IEnumerator IEShowCross()
     {
         if (_rtGlowDot != null) _rtGlowDot.AnchoredPosition = _targetVec;
+        if (_particleGlowDot != null) { _particleGlowDot.Stop(clear: true); _particleGlowDot.Play(); }
         _rtCrossHair?.TweenAnchored(_targetVec, 0.2f);
         yield return Wait.Seconds(0.3f);
         foreach (var l in new[] { _imageCrossVer, _imageCrossHor }) l?.TweenColour(Colour.White.WithAlpha(0f), 0.15f);

@@ -25,6 +25,8 @@ public sealed class RaceLobbyWorld : Behaviour
     public const string DEFAULT_RIVAL_NAME = "Rival";
 
     public RaceLobbySelectTrack? _raceLobbySelectTrack;
+    /// <summary>The area pointer a tap on a dot drives while no search runs.</summary>
+    public RaceLobbySelectMap? _raceLobbySelectMap;
     public RectTransform? _rtContents;
     public RaceLobbyWorldDot[] _goDotList = [];
     public RaceLobbyPlayerIcon? _playerIcon;
@@ -44,11 +46,22 @@ public sealed class RaceLobbyWorld : Behaviour
 
     public void Init() => _isRecordingDataDone = false;
 
+    /// <summary>A tap on a track's dot before a search: the area pointer flies there and shows the area.</summary>
+    public void OnClickDot(int index)
+    {
+        if (IsSearching || _raceLobbySelectMap is not { } map || !map.Node.ActiveInHierarchy) return;
+        if (index < 0 || index >= _goDotList.Length) return;
+        CommonPopup.PlaySound(AudioManager.SoundName.Selection);
+        map.MoveCross(_goDotList[index].Node.MakeRect().AnchoredPosition);
+        map.MoveSelectImage(index);
+    }
+
     protected override void OnEnabled()
     {
         if (_rtContents != null) _rtContents.AnchoredPosition = Vector2.Zero;
         _playerIcon?.UpdateDate(false);
         _raceLobbySelectTrack?.Node.SetActive(false);
+        _raceLobbySelectMap?.Node.SetActive(true);
         if (_textStatus != null) _textStatus.Text = "";
         if (_textElasedTime != null) _textElasedTime.Text = "";
         for (int i = 0; i < _goDotList.Length; i++)
@@ -164,6 +177,8 @@ public sealed class RaceLobbyWorld : Behaviour
     /// <summary>Plays the search; <paramref name="onGoRacing"/> once it succeeds, <paramref name="onFailRestartGame"/> (if any) when it gives up.</summary>
     public void DoSearchTrackAnimation(Action? onGoRacing, Action? onFailRestartGame)
     {
+        // The search has the map now: the area pointer and its preview make way.
+        _raceLobbySelectMap?.Node.SetActive(false);
         if (_textStatus != null) _textStatus.Text = Localisation.Text("Popup/str_FindMatch");
         _rtContents?.TweenAnchoredX(-100, 0.5f);
         if (_coFindingTrack != null) StopRoutine(_coFindingTrack);

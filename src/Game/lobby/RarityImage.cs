@@ -12,20 +12,32 @@ public sealed class RarityImage : Behaviour
 {
     public const string SPRITE_PREFIX = "Rarity_";
 
+    /// <summary>The picture sheet the frames come from ("Atlas/Name"; empty for the shared sprites).</summary>
+    public string _atlasUI = "";
     public Image? _imageBg;
 
     /// <summary>The frame of <paramref name="carId"/>'s rarity; grey when the player does not own the car.</summary>
     public void SetRarity(string carId)
     {
         if (_imageBg == null) return;
-        _imageBg.Sprite = SPRITE_PREFIX + TavConstants.GetCarRarity(carId);
+        _imageBg.Sprite = Sheet + SPRITE_PREFIX + TavConstants.GetCarRarity(carId);
         _imageBg.Grey = PF_PlayerData.GetCarItem(carId) == null;
     }
 
     /// <summary>The rare frame, the grey look left as it is.</summary>
     public void SetRarityAsRare()
     {
-        if (_imageBg != null) _imageBg.Sprite = SPRITE_PREFIX + "rare";
+        if (_imageBg != null) _imageBg.Sprite = Sheet + SPRITE_PREFIX + "rare";
+    }
+
+    private string Sheet => string.IsNullOrEmpty(_atlasUI) ? "" : _atlasUI + "/";
+
+    /// <summary>Makes an existing image a rarity frame.</summary>
+    public static RarityImage Attach(Image image)
+    {
+        var r = image.Node.AddComponent<RarityImage>();
+        r._imageBg = image;
+        return r;
     }
 
     /// <summary>A frame of <paramref name="size"/> under <paramref name="parent"/>, hidden until a car is set.</summary>

@@ -360,7 +360,8 @@ public sealed class BezierCar : Behaviour
         _remainBoostRate = 0f;
 
         onTrackProgressWithLap?.Invoke(_TrackIndex, (_progress + _lapCount) * 100f);
-        if (playMode == PlayMode.NormalPlayer) onLapAndTime?.Invoke(_lapCount_Int, _lapTime);
+        // Every car reports it; the time panel listens to the car it shows (a replay tool shows a replayed car).
+        onLapAndTime?.Invoke(_lapCount_Int, _lapTime);
         onTrackProgress?.Invoke(_progress);
 
         if (_lapCount == _maxLapCount && playMode == PlayMode.NormalPlayer && !_isResult) Finish();

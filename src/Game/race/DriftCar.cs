@@ -434,7 +434,7 @@ public sealed class DriftCar : Behaviour
             _spinSmoke.Emitting = true;
             _spinSmoke.Play();
             if (_playerMode == BezierCar.PlayMode.NormalPlayer) AudioManager.Instance.PlaySound(AudioManager.SoundName.Bang, body);
-            _spinSmoke.Force = Node.Right * (_curDir == BezierPoint.DriftDir.Right ? -10f : 10f) * DriftSmokeEffect.SideForceScale;
+            _spinSmoke.Force = Node.Right * (_curDir == BezierPoint.DriftDir.Right ? -10f : 10f) * DriftEffectSmoke.SideForceScale;
         }
         _modelController?.UpdateSkid(true);
         onShake360?.Invoke();

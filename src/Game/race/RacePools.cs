@@ -15,11 +15,11 @@ public static class RacePools
         var fx = world.Pools.GetOrCreate(ModelController.EffectPool);
         if (!fx.Has("FX_SmokeLowPoly"))
         {
-            fx.Register("FX_SmokeLowPoly", DriftSmokeEffect.BuildSmoke);
+            fx.Register("FX_SmokeLowPoly", DriftEffectSmoke.BuildSmoke);
             fx.Register("FX_DirtSplatter", BuildSplatter);
             fx.Register("BoostReadyEffect", BuildGather);
             fx.Register("BoostEffectBossHq", BoostEffect2Layer.Build);
-            fx.Register("DriftEffectSmoke", DriftSmokeEffect.Build);
+            fx.Register("DriftEffectSmoke", DriftEffectSmoke.Build);
             fx.Register("InvincibleAcceleration", InvincibleAcceleration.Build);
             fx.Register("FX_ParticleWind", WindStreaks.Build);
             // the other boost looks a car model can carry instead of the flames

@@ -193,11 +193,22 @@ public class GettingNitroEffect : Behaviour
         return n;
     }
 
+    /// <summary>Seconds from a restart of the flash to its burst (the flash's own start delay).</summary>
+    public const float FlashStartDelay = 0.4f;
+    private Routine? _flashDelay;
+
     private void RestartFlash()
     {
         if (_flashEffect == null) return;
         _flashEffect.Stop();
-        _flashEffect.Play();
+        StopRoutine(_flashDelay);
+        _flashDelay = StartRoutine(PlayFlashLater(_flashEffect));
+    }
+
+    private static System.Collections.IEnumerator PlayFlashLater(ParticleEmitter flash)
+    {
+        yield return Wait.Seconds(FlashStartDelay);
+        if (flash.Exists) flash.Play();
     }
 
     public static Node Build()

@@ -133,12 +133,11 @@ public sealed class PausePopup : TavDialog
     public void TicketUseEffect()
     {
         if (_rtButtonRestart == null) return;
-        _tEffect = UiFactory.Image(_rtButtonRestart.Node, "FX_UseTicket", null, new Vector2(90, 90), new Vector2(150, 0), UiStyle.Ticket).Node;
+        _tEffect = DriftGame.Game.race_ui.TicketUseEffect.TicketUse(_rtButtonRestart.Node);
     }
 
     protected override void OnDisabled()
     {
-        if (_tEffect != null && _tEffect.Exists) _tEffect.Destroy();
         _tEffect = null;
     }
 

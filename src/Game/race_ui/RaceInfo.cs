@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
@@ -22,13 +23,14 @@ public sealed class RaceInfo : Behaviour
     public int _lapCount, _lapCount_set;
     public float _time;
 
+    /// <summary>Game seconds between two redraws of the time and the lap.</summary>
+    public const float UpdatePeriod = 0.1f;
+    /// <summary>The time shown before the car has reported one.</summary>
+    public const string ZeroTime = "00.00";
+
     // The car this read-out listens to, so a new car is never listened to twice and an old one is let go.
     private BezierCar? _subscribed;
-    private Routine? _pauseDelay;
-    // The finished run's recorded time: once the car has crossed the line the read-out shows exactly the
-    // time the result screen shows, not the car's own lap clock.
-    private float? _finalTime;
-    private bool _racing;
+    private Routine? _pauseDelay, _update;
 
     /// <summary>Binds to the player's car and starts again from lap 1 at zero.</summary>
     public void OnEnterTrack(Node? goPlayer)
@@ -36,7 +38,7 @@ public sealed class RaceInfo : Behaviour
         _goPause?.SetActive(false);
         Node.SetActive(true);
         // A reused HUD is given the car of this race, which may be a new one.
-        _bezierCar = goPlayer?.GetComponent<BezierCar>();
+        if (goPlayer?.GetComponent<BezierCar>() is { } car) _bezierCar = car;
         Unsubscribe();
         if (_bezierCar != null)
         {
@@ -44,14 +46,12 @@ public sealed class RaceInfo : Behaviour
             _subscribed = _bezierCar;
         }
         _lapCount = _lapCount_set = 1;
+        if (_textLap != null) _textLap.Text = "1 / " + PF_GamePlay.maxLapCount.ToString(CultureInfo.InvariantCulture);
         _goLapCount?.SetActive(PF_PlayerData.PlayerData.tutorial > 7);
         _time = 0f;
-        _finalTime = null;
-        _racing = true;
-        // A restart in the same scene finds the last race's final lap and time on show: write both afresh.
-        _shownHundredths = -1;
-        _shownLapText = null;
-        ShowTimeAndLap(0f, 1);
+        if (_textTime != null) _textTime.Text = ZeroTime;
+        StopRoutine(_update);
+        _update = StartRoutine(UpdateRoutine());
         StopRoutine(_pauseDelay);
         _pauseDelay = PF_GamePlay.RaceType == UB_RACE_TYPE.Tutorial ? null : StartRoutine(ShowPauseLater());
     }
@@ -62,6 +62,28 @@ public sealed class RaceInfo : Behaviour
         _goPause?.SetActive(true);
     }
 
+    /// <summary>Every 0.1 s of game time: the time once the car has reported one, and the lap when it changed.</summary>
+    private System.Collections.IEnumerator UpdateRoutine()
+    {
+        var tick = Wait.Seconds(UpdatePeriod);   // one wait, yielded again each time round
+        while (true)
+        {
+            if (_time > 0f && _textTime != null) _textTime.Text = FormatTime(_time);
+            // The lap is the car's count of line crossings; the grid sits just before the line, so the first
+            // crossing is lap 1, and the crossing that finishes the race is not a lap of its own.
+            int lap = Math.Min(_lapCount, Math.Max(1, PF_GamePlay.maxLapCount));
+            if (lap != _lapCount_set && lap > 0)
+            {
+                if (_textLap != null) _textLap.Text = lap.ToString(CultureInfo.InvariantCulture) + " / " + PF_GamePlay.maxLapCount.ToString(CultureInfo.InvariantCulture);
+                _lapCount_set = lap;
+            }
+            yield return tick;
+        }
+    }
+
+    /// <summary>The time as the read-out shows it: seconds with two decimals (12.3 s shows as "12.30").</summary>
+    public static string FormatTime(float seconds) => string.Format(CultureInfo.InvariantCulture, "{0}", seconds.ToString("F2", CultureInfo.InvariantCulture));
+
     /// <summary>The car's report of every frame: finish-line crossings and seconds since the start.</summary>
     public void OnLapAndTime(int lap, float time)
     {
@@ -69,15 +91,18 @@ public sealed class RaceInfo : Behaviour
         _time = time;
     }
 
-    /// <summary>Keeps the finished run's recorded time on show, lets go of the car and hides the read-out.</summary>
+    /// <summary>
+    /// The race ended: lets go of the car and hides the read-out (which ends its routines). The run's recorded
+    /// time, when given, is written first, so the label holds what the result shows.
+    /// </summary>
     public void OnEndRace(float? recordedTime = null)
     {
-        _finalTime = recordedTime;
-        if (_finalTime is { } t) ShowTimeAndLap(t, _lapCount_set);
-        _racing = false;
+        if (recordedTime is { } t && _textTime != null) _textTime.Text = FormatTime(t);
         Unsubscribe();
         StopRoutine(_pauseDelay);
+        StopRoutine(_update);
         _goPause?.SetActive(false);
+        Node.SetActive(false);
     }
 
     private void Unsubscribe()
@@ -91,44 +116,6 @@ public sealed class RaceInfo : Behaviour
     /// <summary>The pause button: asks the race controller for the pause popup.</summary>
     public void OnClickPause() => GamePlayController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.PausePopup);
 
-    protected override void OnLateUpdate()
-    {
-        if (_finalTime is { } t) { ShowTimeAndLap(t, _lapCount_set); return; }
-        if (!_racing) return;
-        // The lap count is the car's number of line crossings; the grid sits just before the line, so the
-        // first crossing is lap 1, and the crossing that finishes the race is not a lap of its own.
-        int laps = Math.Max(1, PF_GamePlay.maxLapCount);
-        int lap = _lapCount > 0 ? Math.Min(_lapCount, laps) : _lapCount_set;
-        ShowTimeAndLap(_time > 0f ? _time : 0f, lap);
-    }
-
-    // What the read-out shows now, so a frame whose clock or lap reads the same as the last writes no new text.
-    // A text someone else wrote into the label is noticed (it is no longer the one kept here) and replaced.
-    private int _shownHundredths = -1, _shownLaps = -1;
-    private string? _shownTime, _shownLapText;
-
-    private void ShowTimeAndLap(float seconds, int lap)
-    {
-        if (_textTime != null)
-        {
-            int hundredths = RacingReport.Hundredths(seconds);
-            if (hundredths != _shownHundredths || !ReferenceEquals(_textTime.Text, _shownTime))
-            {
-                _shownTime = RacingReport.FormatHundredths(hundredths);
-                _shownHundredths = hundredths;
-                _textTime.Text = _shownTime;
-            }
-        }
-        int laps = Math.Max(1, PF_GamePlay.maxLapCount);
-        if (_textLap != null && (lap != _lapCount_set || laps != _shownLaps || !ReferenceEquals(_textLap.Text, _shownLapText)))
-        {
-            _shownLapText = $"{lap} / {laps}";
-            _shownLaps = laps;
-            _textLap.Text = _shownLapText;
-        }
-        _lapCount_set = lap;
-    }
-
     /// <summary>The template: a dark box at the top left with the time, the lap and a pause button beside it.</summary>
     public static Node Build()
     {
@@ -138,7 +125,7 @@ public sealed class RaceInfo : Behaviour
         var box = UiFactory.Image(root, "Box", UiStyle.PanelDarkSprite, new Vector2(420, 150), default);
         box.Rect.Place(new Vector2(0f, 1f), new Vector2(24, -24), new Vector2(420, 150));
         box.Alpha = 0.85f;
-        info._textTime = UiFactory.Label(box.Node, "Time", "0:00.00", UiStyle.FontTitle, TextAlignment.MiddleLeft, new Vector2(300, 70), new Vector2(-40, 22));
+        info._textTime = UiFactory.Label(box.Node, "Time", ZeroTime, UiStyle.FontTitle, TextAlignment.MiddleLeft, new Vector2(300, 70), new Vector2(-40, 22));
         var lapRow = UiFactory.Group(box.Node, "LapCount", new Vector2(380, 44), new Vector2(0, -40));
         UiFactory.Label(lapRow, "LapWord", "LAP", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(100, 44), new Vector2(-130, 0), UiStyle.YellowLight);
         info._textLap = UiFactory.Label(lapRow, "Lap", "1 / 2", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(220, 44), new Vector2(40, 0), UiStyle.YellowLight);

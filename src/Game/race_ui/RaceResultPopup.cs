@@ -423,12 +423,11 @@ public sealed class RaceResultPopup : TavDialog
     public void TicketUseEffect()
     {
         if (_goOneMore == null) return;
-        _tEffect = UiFactory.Image(_goOneMore, "FX_UseTicket", null, new Vector2(90, 90), new Vector2(120, 0), UiStyle.Ticket).Node;
+        _tEffect = DriftGame.Game.race_ui.TicketUseEffect.TicketUse(_goOneMore);
     }
 
     protected override void OnDisabled()
     {
-        if (_tEffect != null && _tEffect.Exists) _tEffect.Destroy();
         _tEffect = null;
     }
 

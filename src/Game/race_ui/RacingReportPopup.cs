@@ -182,7 +182,7 @@ public sealed class RacingReportPopup : TavDialog
     public void TicketUseEffect()
     {
         if (_goButtonRace == null) return;
-        _tEffect = UiFactory.Image(_goButtonRace, "FX_UseTicket", null, new Vector2(90, 90), new Vector2(120, 0), UiStyle.Ticket).Node;
+        _tEffect = DriftGame.Game.race_ui.TicketUseEffect.TicketUse(_goButtonRace);
     }
 
     public override void OnHide()
@@ -198,7 +198,6 @@ public sealed class RacingReportPopup : TavDialog
 
     protected override void OnDisabled()
     {
-        if (_tEffect != null && _tEffect.Exists) _tEffect.Destroy();
         _tEffect = null;
     }
 

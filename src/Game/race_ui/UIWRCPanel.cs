@@ -76,6 +76,8 @@ public sealed class UIWRCPanel : Behaviour
             if (_driftButton != null && _driftButton.Node.Parent == hud) _driftButton.Node.SetAsFirstSibling();
             else if (_driftButton?.Node.Parent is { } holder && holder.Parent == hud) holder.SetAsFirstSibling();
         }
+        // The nitro pop-ups lie under the gauge: made first, they draw first.
+        _gettingNitroEffect ??= Spawn(GettingNitroEffect.PoolItem, dynamicHud)?.GetComponent<GettingNitroEffect>();
         if (_nitroGaugeBar == null)
         {
             _nitroGaugeBar = SpawnWidget<NitroGaugeBar>("NitroGaugeBar", dynamicHud);
@@ -102,17 +104,13 @@ public sealed class UIWRCPanel : Behaviour
             _boostChargeBonusInfo = badge?.GetComponentInChildren<BoostChargeBonusInfo>(true);
             if (badge != null) DriftGradeBadge.Place(badge);
         }
-        _gettingNitroEffect ??= Spawn(GettingNitroEffect.PoolItem, dynamicHud)?.GetComponent<GettingNitroEffect>();
-        if (_shortBoostGaugeNiotify == null && !SystemOption.Instance._hideShortBoostGauge)
+        if (_shortBoostGaugeNiotify == null && !SystemOption.Instance.hideShortBoostGauge)
         {
             _shortBoostGaugeNiotify = SpawnWidget<ShortBoostGaugeNiotify>("ShortBoostGaugeNiotify", dynamicHud);
             _shortBoostGaugeNiotify?.Node.MakeRect().Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(120, 120));
         }
         _trackTitle ??= SpawnWidget<TrackTitle>(TrackTitle.PoolItem, hud);
         _trackTitle?.OnLoadTrack();
-        _indicatorPlayer ??= SpawnIndicator("PlayerIndicator", movingHud);
-        _indicatorCompetitor ??= SpawnIndicator("indicatorCompetitor", movingHud);
-        _indicatorGhost ??= SpawnIndicator("indicatorGhost", movingHud);
         if (_miniMap == null && PF_GamePlay.RaceType == UB_RACE_TYPE.Tournament && GameController.GetTrackInfo(PF_GamePlay.selectedTrackKey) is { } track)
         {
             // A map is turned only when it is made: a reused panel keeps the angle of its first track.
@@ -120,6 +118,9 @@ public sealed class UIWRCPanel : Behaviour
             if (pool != null) _miniMap = MiniMap.Spawn(pool, track, movingHud);
             _miniMap?.OnLoadTrack(cameraAngle);
         }
+        _indicatorPlayer ??= SpawnIndicator("PlayerIndicator", movingHud);
+        _indicatorCompetitor ??= SpawnIndicator("indicatorCompetitor", movingHud);
+        _indicatorGhost ??= SpawnIndicator("indicatorGhost", movingHud);
         SettingController();
 
         // The hints belong to one track: the last track's panel goes back to its pool before a new one is made.

@@ -48,7 +48,7 @@ public static class GarageLesson
                 break;
             case SubType.RaceLobby_1_4_3_Garage1_LevelUp:
                 garage._carList?.OnUseCar(Car);
-                TutorialRows.Show(sub.ToString(), () => Point(garage, garage._carStatsController?._buttonController?._ButtonUpgrade?.Node, () =>
+                TutorialRows.Show(sub.ToString(), () => Point(garage, panel => panel.OnTutorialStartLevelUp(), () =>
                 {
                     SetSub(SubType.RaceLobby_1_4_3_Garage1_LevelUp_Info);
                     garage.OnOpenUpgradePopup(Car);
@@ -66,19 +66,22 @@ public static class GarageLesson
     }
 
     private static void PointAtEvolution(GarageExController garage, SubType? next = null) =>
-        Point(garage, garage._carStatsController?._buttonController?._ButtonEvolution?.Node, () =>
+        Point(garage, panel => panel.OnTutorialStartImprove(), () =>
         {
             if (next is { } n) SetSub(n);
             garage.OnOpenEvolution(Car);
         });
 
-    private static void Point(GarageExController garage, Node? at, Action touched)
+    // The stats panel's own hand points at the button; the touch takes it away and goes on.
+    private static void Point(GarageExController garage, Action<CarStatsController> point, Action touched)
     {
         if (!garage.Exists) return;
+        if (garage._carStatsController is { } panel) point(panel);
         TavDialogManager.Instance.DoShowPopup(nameof(TutorialTouchPopup), new TutorialTouchPopup.PopupData(() =>
         {
+            garage._carStatsController?.OnTutorialEnd();
             if (garage.Exists) touched();
-        }, TutorialHand.At(at)));
+        }, showHand: garage._carStatsController == null));
     }
 
     /// <summary>The evolution popup during the lesson: free, and the touch evolves the car on the device.</summary>
@@ -107,32 +110,5 @@ public static class GarageLesson
             GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.TutorialEvolutionStart);
             popup.OnClickCancel();
         }, TutorialHand.At(popup._imageButton?.Node)));
-    }
-
-    /// <summary>The upgrade popup during the lesson: the rows stop upgrading and the touch raises the speed part on the device.</summary>
-    public static void OnUpgradeShown(UpgradePartsPopup popup)
-    {
-        if (!InGarageStep || Sub != SubType.RaceLobby_1_4_3_Garage1_LevelUp_Info) return;
-        TutorialRows.Show(SubType.RaceLobby_1_4_3_Garage1_LevelUp_Info.ToString(), () =>
-        {
-            if (!popup.Exists) return;
-            foreach (var row in popup._rows) if (row != null) row.onClickedUpgrade = null;
-            TavDialogManager.Instance.DoShowPopup(nameof(TutorialTouchPopup), new TutorialTouchPopup.PopupData(() => LevelUp(popup),
-                TutorialHand.At(popup._rows[0]?._button?.Node)));
-        });
-    }
-
-    private static void LevelUp(UpgradePartsPopup popup)
-    {
-        if (!popup.Exists) return;
-        SetSub(SubType.RaceLobby_1_4_3_Garage1_Improve);
-        TavConstants.Make_Tutorial_LevelUp();
-        popup.PlayTutorialWork();
-        TavCoroutine.WaitTimeUnScale(() =>
-        {
-            if (!popup.Exists) return;
-            popup.OnClickCancel();
-            GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.TutorialEnterGarage);
-        }, LevelUpSeconds);
     }
 }

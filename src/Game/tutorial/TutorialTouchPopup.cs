@@ -11,8 +11,11 @@ namespace DriftGame.Game.tutorial;
 /// </summary>
 public sealed class TutorialTouchPopup : TavDialog
 {
-    /// <summary>Data: the action to run after the tap, and where the hand points (canvas units from the centre).</summary>
-    public sealed record PopupData(Action? action, Vector2 handAt = default);
+    /// <summary>
+    /// Data: the action to run after the tap, and where the hand points (canvas units from the centre); without
+    /// <paramref name="showHand"/> the screen below shows its own hand.
+    /// </summary>
+    public sealed record PopupData(Action? action, Vector2 handAt = default, bool showHand = true);
 
     public Action? _action;
     public RectTransform? _rtHand;
@@ -21,7 +24,11 @@ public sealed class TutorialTouchPopup : TavDialog
     public override void OnSet(object? data)
     {
         _action = (data as PopupData)?.action;
-        if (_rtHand != null && data is PopupData d) _rtHand.AnchoredPosition = d.handAt;
+        if (_rtHand != null && data is PopupData d)
+        {
+            _rtHand.AnchoredPosition = d.handAt;
+            _rtHand.Node.SetActive(d.showHand);
+        }
     }
 
     public override void OnShow()

@@ -103,7 +103,10 @@ public class AiRivalToolTests
             GetUserDataResult? data = null;
             onlooker.GetUserData(new GetUserDataRequest { PlayerId = id, Keys = ["PlayerData"] }, r => data = r, _ => { });
             onlooker.DeliverAll();
-            Assert.Equal(14, JObject.Parse(data!.Data["PlayerData"].Value).Value<int>("tutorial"));
+            var record = JObject.Parse(data!.Data["PlayerData"].Value);
+            Assert.Equal(14, record.Value<int>("tutorial"));
+            // Each rival carries its own default missions, one per row of the mission table.
+            Assert.Equal(Game.framework.DataTable.Instance.missionInfoList!.Count, (record["missionList"] as JArray)!.Count);
         }
     }
 

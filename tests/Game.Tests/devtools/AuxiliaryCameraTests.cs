@@ -81,6 +81,21 @@ public class AuxiliaryCameraTests
     }
 
     [Fact]
+    public void The_2d_camera_fits_the_window_and_moves_by_0_less_the_depth_of_its_view_centre()
+    {
+        var host = NewHost();
+        host.World.Input.ScreenSize = new Vector2(1080f, 1080f);
+        var camera = new Node("Main") { Position = new Vector3(0, 0, -10) }.AddComponent<Camera>();
+        camera.Orthographic = true;
+        // The area stands 4 in front of the origin: the view's centre there has depth 4.
+        var area = new Node("Area") { Position = new Vector3(3, 2, 4), LocalScale = new Vector3(19.2f, 10.8f, 1f) };
+        new Node("Fit").AddComponent<Camera2D>().Area = area;
+        host.Step();
+        Assert.Equal(9.6f, camera.OrthographicSize, 3);
+        Assert.Equal(new Vector3(3, 2, -14), camera.Node.Position);
+    }
+
+    [Fact]
     public void A_circle_of_four_segments_goes_round_and_back_to_its_start()
     {
         var points = DrawCircle.Points(4, 10f, 10f, 2f, DrawCircle.Axis.Z);

@@ -53,4 +53,28 @@ public class LogShipperTests
         Assert.Equal(0, posts);
         Assert.Equal(0, sync._logBuffer.Length);
     }
+
+    [Fact]
+    public void Entries_queued_while_the_game_shuts_down_are_counted_but_not_kept()
+    {
+        using var w = new DevToolWorld();
+        Preferences.Current.SetString(AIRecordingSync.ServerSetting, "http://logs.test");
+        var sync = AIRecordingSync.Instance;
+        var sent = new List<string>();
+        sync.Post = (url, json) =>
+        {
+            if (url.EndsWith("/add_log", StringComparison.Ordinal)) sent.Add(JObject.Parse(json).Value<string>("text") ?? "");
+            return Task.FromResult(("", "success"));
+        };
+        AIRecordingSync.SyncRecordingData("before");
+        w.Host.RunSeconds(0.2f);
+        w.World.SendApplicationQuit();
+        long counted = sync.logLength;
+        AIRecordingSync.SyncRecordingData("during");
+        Assert.True(sync.logLength > counted);
+        w.Host.RunSeconds(3f);
+        Assert.Contains(sent, t => t.Contains("before", StringComparison.Ordinal));
+        Assert.DoesNotContain(sent, t => t.Contains("during", StringComparison.Ordinal));
+        Assert.DoesNotContain("during", sync._logBuffer.ToString());
+    }
 }

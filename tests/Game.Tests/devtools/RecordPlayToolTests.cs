@@ -36,5 +36,13 @@ public class RecordPlayToolTests
         Assert.InRange(filed.totalTime - run.totalTime, -0.25f, 0.1f);
         Assert.Equal(Game.framework.TavConstants.GetLeaderBoardValue(filed.totalTime), filed.record);
         Assert.Equal(run.frames.Count, filed.frames.Count);
+        // The track's own file holds the same run, which is the one the race statics keep for the track.
+        var own = new AIRecordingFile(AIRecordingFile.PathType.Tool, RecordingDataPlayController.RecordPlayFileFor("ScVUV_011"))
+            .GetFileRecordingData("ScVUV_011").dicRecording.Values.Single();
+        Assert.Equal(filed.record, own.record);
+        Assert.Equal(filed.record, Game.backend.PF_GamePlay.RecordingDataMine(Game.backend.PF_GamePlay.selectedTrackKey)!.record);
+        // It ran under the race HUD, which let go of the car at the end.
+        Assert.NotNull(tool._uiPanel);
+        Assert.False(tool._uiPanel!.Started);
     }
 }

@@ -3,6 +3,7 @@ using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.lobby;
+using DriftGame.Game.shop;
 using DriftGame.Game.Tests.accounts;
 
 namespace DriftGame.Game.Tests.lobby;
@@ -179,6 +180,106 @@ public class GarageFlowTests
         game.Host.Run(3);
         Assert.NotEqual("car_002", held);
     }
+
+    [Fact]
+    public void The_panel_names_the_looked_at_car_with_its_stats_and_its_loot_box_button_opens_the_boxes()
+    {
+        using var game = SignedIn("garage-panel-0005");
+        var garage = EnterGarage(game);
+        Assert.Equal(Localisation.Text(TavConstants.GetCarAlias("car_001")), game.Ui.TextOf("CarStatsController/Contents/CarName"));
+        Assert.NotEqual("", game.Ui.TextOf("CarStatsController/Contents/CarName"));
+        var panel = garage._carStatsController!;
+        foreach (var row in panel.Rows)
+        {
+            Assert.NotEqual("", row!._textSpec!.Text);
+            Assert.Equal(CarStatsItem.IconOf(row._partsType), row._iconCarStat!.Sprite);
+        }
+        Assert.Equal(Localisation.Text("Car/str_Rarity_common"), game.Ui.TextOf("RarityIcon/RarityName"));
+        Assert.Equal(1, panel._evolutionStar!.Lit);
+
+        game.Ui.Click("GoLootBox");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(Game.lootbox.LootBoxExPopup.SecondName), 60 * 3), "the loot boxes never opened from the garage");
+    }
+
+    [Fact]
+    public void Short_of_gold_an_upgrade_leads_to_the_gold_shop()
+    {
+        using var game = SignedIn("garage-gold-0006");
+        EnterGarage(game);
+        Assert.Equal(0, PF_PlayerData.GetMoney("GC"));
+        game.Ui.Click("Upgrade");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(UpgradePartsPopup)), 60 * 3));
+        game.Host.RunSeconds(0.6f);
+        // The price is the table's, with the gold icon beside it.
+        Assert.Equal(PF_GameData.CarSpecs.GetRequrirePrice(1).ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), game.Ui.TextOf("UpgradeSpeed"));
+        Assert.True(game.Ui.IsShown("UpgradeSpeed/GoldIcon"));
+
+        game.Ui.Click("UpgradeSpeed");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(ToastPopup)), 60 * 2), "no not-enough-gold notice");
+        game.Host.RunSeconds(0.6f);
+        game.Ui.Click("ToastPopup/Contents/Accept");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(DriftShopPage.NAME), 60 * 5), "the notice's OK never opened the gold shop");
+        Assert.False(game.IsOpen(nameof(UpgradePartsPopup)));
+    }
+
+    [Fact]
+    public void An_upgrade_plays_the_workshop_and_flashes_its_row_and_a_capped_part_hides_its_gold()
+    {
+        using var game = SignedIn("garage-work-0007");
+        var garage = EnterGarage(game);
+        Give(game, PF_GameData.CarSpecs.GetRequrirePrice(1));
+        game.Ui.Click("Upgrade");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(UpgradePartsPopup)), 60 * 3));
+        game.Host.RunSeconds(0.6f);
+        TapUpgrade(game, garage, QZ_CarStats.PartsType.Charge);
+        var working = garage._garageExUpgradeWorking!;
+        Assert.Equal((3, 1), (working.Bursts, working.Successes));
+        var popup = game.World.FindObjectOfType<UpgradePartsPopup>()!;
+        Assert.Equal(new[] { 0, 0, 1, 0 }, popup._rows.Select(r => r!.Flashes));
+        var spent = game.Events().Where(e => e.Contains(KesAnalytics.event_spend_virtual_currency)).ToList();
+        Assert.Contains(spent, e => e.Contains("CarUpgrade_BC"));
+
+        // A part at its cap reads "Max level" without a gold icon.
+        var car = PF_PlayerData.GetCarItem("car_001")!;
+        car.lvTank = TavConstants.MaxLevel("car_001");
+        popup._statsNitroTank!.UpdateData("car_001");
+        game.Host.Run(1);
+        Assert.Equal(Localisation.Text("Car/str_MaxLevel"), game.Ui.TextOf("UpgradeNitroTank"));
+        Assert.False(game.Ui.IsShown("UpgradeNitroTank/GoldIcon"));
+    }
+
+    [Fact]
+    public void The_car_marked_in_use_is_the_one_the_lobby_shows_after_choosing_another()
+    {
+        using var game = SignedIn("garage-inuse-0008");
+        PF_PlayerData.GrantTutorialCar(null);
+        game.Host.Run(5);
+        var garage = EnterGarage(game);
+        Assert.Equal(new[] { "car_001" }, InUse(game));
+        garage._carList!.OnSelectItem("car_033");
+        game.Host.Run(3);
+        // Held only as parts, the tutorial car is built first; the Build popup does not ask for parts it has.
+        game.Ui.Click("Evolution");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(EvolutionPopup)), 60 * 3));
+        game.Host.RunSeconds(0.6f);
+        Assert.DoesNotContain("Collect", game.Ui.TextOf("EvolutionPopup/Contents/Info"));
+        game.Ui.Click("Evolve");
+        Assert.True(game.Host.RunUntil(() => !game.IsOpen(nameof(EvolutionPopup)) && !garage.IsRotating, 60 * 8), "the build never finished");
+        game.Host.RunSeconds(1f);
+        game.Ui.Click("CarStatsController/Contents/Select");
+        game.Host.Run(3);
+        Assert.Equal(new[] { "car_033" }, InUse(game));
+
+        game.Ui.Click("Back");
+        Assert.True(game.RunToLobby(), "leaving the garage never reached the lobby");
+        game.Host.Run(5);
+        Assert.Equal("car_033", game.World.FindObjectOfType<MainLobbyController>()!._carId);
+        EnterGarage(game);
+        Assert.Equal(new[] { "car_033" }, InUse(game));
+    }
+
+    private static string[] InUse(LoginWorld game) =>
+        game.World.FindObjectsOfType<GarageExCarListItem>().Where(c => c._goInUse is { } m && m.ActiveInHierarchy).Select(c => c._carId).ToArray();
 
     private static (int Star, int Parts) ServerCar(LoginWorld game, string carId)
     {

@@ -179,7 +179,7 @@ public class LeagueRaceFromLobbyTests
         game.Host.RunSeconds(3f);
         var info = game.World.FindObjectOfType<RaceInfo>()!;
         Assert.Equal($"1 / {PF_GamePlay.maxLapCount}", info._textLap!.Text);
-        Assert.NotEqual("0:00.00", info._textTime!.Text);
+        Assert.NotEqual(RaceInfo.ZeroTime, info._textTime!.Text);
 
         game.Ui.TapKey(Key.P);
         Assert.True(game.Host.RunUntil(() => game.IsOpen(PausePopup.PopupName), 30), "no pause");

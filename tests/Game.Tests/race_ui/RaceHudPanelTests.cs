@@ -208,10 +208,11 @@ public class RaceHudPanelTests
         info.OnEnterTrack(f.Controller._playerCar!.Node);
         Assert.Equal("1 / 3", info._textLap!.Text);
         info.OnLapAndTime(2, 30f);
-        f.Host.Step();
+        f.Host.RunSeconds(RaceInfo.UpdatePeriod + 0.02f);   // redrawn at the next tick
         Assert.Equal("2 / 3", info._textLap.Text);
+        Assert.Equal("30.00", info._textTime!.Text);
         info.OnLapAndTime(4, 90f);   // the finishing crossing is no lap of its own
-        f.Host.Step();
+        f.Host.RunSeconds(RaceInfo.UpdatePeriod + 0.02f);
         Assert.Equal("3 / 3", info._textLap.Text);
     }
 }

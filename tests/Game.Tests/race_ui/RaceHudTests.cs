@@ -102,7 +102,7 @@ public class RaceHudTests
         f.StartRacing();
         f.Host.RunSeconds(3f);
         var panel = f.Controller._uiPanel!;
-        Assert.NotEqual("0:00.00", panel._textTime!.Text);
+        Assert.NotEqual(RaceInfo.ZeroTime, panel._textTime!.Text);
 
         f.Ui.TapKey(Key.P);
         f.Host.RunSeconds(0.2f);
@@ -110,15 +110,15 @@ public class RaceHudTests
         Assert.True(f.Host.RunUntil(() => f.Events.Contains(EventType.RestartRace), 60));
         f.Host.Step();
         Assert.False(f.Controller._inRacing);
-        Assert.Equal("0:00.00", panel._textTime.Text);
+        Assert.Equal(RaceInfo.ZeroTime, panel._textTime.Text);
         Assert.Equal("1 / 2", panel._textLap!.Text);
     }
 
     [Fact]
-    public void A_paused_clock_that_was_written_over_shows_its_time_again_the_next_frame()
+    public void The_clock_is_redrawn_every_tenth_of_a_second_of_game_time_and_stands_still_while_paused()
     {
-        // Paused, the clock reads the same hundredths every frame, so the HUD keeps its text; a text written
-        // into the label by anyone else must still give way to the clock's.
+        // Paused, the game's clock stands still and so does the read-out; a text written into the label by
+        // anyone else gives way to the clock's at the next tick once the game runs again.
         using var f = new GamePlayFixture(Rival(100f));
         f.StartRacing();
         f.Host.RunSeconds(2f);
@@ -126,14 +126,25 @@ public class RaceHudTests
         f.Host.RunSeconds(0.2f);
         Assert.Equal(0f, f.World.Clock.TimeScale);
         var panel = f.Controller._uiPanel!;
-        string shown = panel._textTime!.Text, lap = panel._textLap!.Text;
-        Assert.Equal(RacingReport.FormatTime(f.Controller._playerCar!.LapTime), shown);
+        string shown = panel._textTime!.Text;
+        // At most a tick behind the car's clock, in seconds with two decimals.
+        float lag = f.Controller._playerCar!.LapTime - float.Parse(shown, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(lag, -0.001f, RaceInfo.UpdatePeriod + 0.02f);
 
-        panel._textTime.Text = "9:99.99";
-        panel._textLap.Text = "9 / 9";
-        f.Host.Step();
-        Assert.Equal(shown, panel._textTime.Text);
-        Assert.Equal(lap, panel._textLap.Text);
+        panel._textTime.Text = "99.99";
+        f.Host.RunSeconds(0.5f);
+        Assert.Equal("99.99", panel._textTime.Text);
+        GameController.OnPause(false);
+        f.Host.RunSeconds(0.15f);
+        Assert.Equal(RaceInfo.FormatTime(f.Controller._playerCar!.LapTime), panel._textTime.Text, new ToleranceComparer());
+    }
+
+    // Two clock texts a tick apart read as the same clock.
+    private sealed class ToleranceComparer : IEqualityComparer<string>
+    {
+        public bool Equals(string? a, string? b) =>
+            Math.Abs(float.Parse(a!, System.Globalization.CultureInfo.InvariantCulture) - float.Parse(b!, System.Globalization.CultureInfo.InvariantCulture)) <= RaceInfo.UpdatePeriod + 0.02f;
+        public int GetHashCode(string s) => 0;
     }
 
     [Fact]
@@ -144,7 +155,9 @@ public class RaceHudTests
         Assert.True(f.RunToFinish());
         var hudTime = f.Controller._uiPanel!._textTime!;
         var mine = PF_GamePlay.RecordingDataMine(GamePlayFixture.TrackKey)!;
-        Assert.Equal(RacingReport.FormatTime(TavConstants.GetRecordTime(mine.record)), hudTime.Text);
+        Assert.Equal(RaceInfo.FormatTime(TavConstants.GetRecordTime(mine.record)), hudTime.Text);
+        // The read-out goes once the race is over.
+        Assert.False(hudTime.Node.ActiveInHierarchy);
 
         Assert.True(f.Host.RunUntil(() => f.IsOpen(RaceResultPopup.PopupName), 60));
         var result = (RaceResultPopup)TavDialogManager.Instance.GetController(RaceResultPopup.PopupName)!;
@@ -154,7 +167,7 @@ public class RaceHudTests
         Assert.Equal(seconds + "s", myRow.textRecord!.Text);
         Assert.EndsWith(seconds, hudTime.Text);
         f.Host.RunSeconds(1f);
-        Assert.Equal(RacingReport.FormatTime(TavConstants.GetRecordTime(mine.record)), hudTime.Text);   // the read-out stays on the recorded time
+        Assert.Equal(RaceInfo.FormatTime(TavConstants.GetRecordTime(mine.record)), hudTime.Text);   // the read-out stays on the recorded time
     }
 
     [Fact]
