@@ -37,6 +37,8 @@ public sealed class TermsOfUsePopup : TavDialog
     public Label? _textService, _textPrivacy, _textGDPR;
     public ScrollView? _scrollService, _scrollPrivacy, _scrollGDPR;
     public Button? _buttonAgree, _buttonClose, _buttonCloseIcon;
+    /// <summary>The two text columns, whose minimum width is 500 beside the data-protection notice and 800 without it.</summary>
+    public RectTransform? _layoutService, _layoutPrivacy;
     public Label? _textIntro;
 
     /// <summary>The texts' line height: every box shows whole lines.</summary>
@@ -148,7 +150,7 @@ public sealed class TermsOfUsePopup : TavDialog
 
     // ------------------------------------------------------------------ layout
 
-    private const float BodyWidth = 1640f, BodyHeight = 900f, ColumnWidth = 740f, TextTop = 16f, TextBottom = 12f;
+    private const float BodyWidth = 1720f, BodyHeight = 900f, ColumnWidth = 740f, TextTop = 16f, TextBottom = 12f;
     private const float RowY = -385f;
 
     /// <summary>Whole lines of text and the box's margins.</summary>
@@ -160,19 +162,20 @@ public sealed class TermsOfUsePopup : TavDialog
         float columnLines = reading ? 23 : gdpr ? 12 : 20;
         float columnHeight = BoxHeight((int)columnLines);
         float columnTop = 286f;
-        Place(_scrollService, new Vector2(-390, columnTop - columnHeight / 2), new Vector2(ColumnWidth, columnHeight));
-        Place(_scrollPrivacy, new Vector2(390, columnTop - columnHeight / 2), new Vector2(ColumnWidth, columnHeight));
+        float width = MathF.Max(ColumnWidth, gdpr ? 500f : 800f), x = width / 2 + 12f;
+        Place(_scrollService, new Vector2(-x, columnTop - columnHeight / 2), new Vector2(width, columnHeight));
+        Place(_scrollPrivacy, new Vector2(x, columnTop - columnHeight / 2), new Vector2(width, columnHeight));
         float toggleY = columnTop - columnHeight - 44f;
         _toggleService?.Node.SetActive(!reading);
         _togglePrivacy?.Node.SetActive(!reading);
-        if (_toggleService != null) _toggleService.Node.Rect!.AnchoredPosition = new Vector2(-390, toggleY);
-        if (_togglePrivacy != null) _togglePrivacy.Node.Rect!.AnchoredPosition = new Vector2(390, toggleY);
+        if (_toggleService != null) _toggleService.Node.Rect!.AnchoredPosition = new Vector2(-x, toggleY);
+        if (_togglePrivacy != null) _togglePrivacy.Node.Rect!.AnchoredPosition = new Vector2(x, toggleY);
         _buttonAgree?.Node.SetActive(!reading);
         _buttonClose?.Node.SetActive(reading);
         _buttonCloseIcon?.Node.SetActive(reading);
         if (_textIntro != null) _textIntro.Text = Localisation.Text(reading ? "Terms/str_ReadIntro" : "Terms/str_Intro");
         if (_buttonAgree != null)
-            _buttonAgree.Node.Rect!.AnchoredPosition = gdpr ? new Vector2(BodyWidth / 2 - 40 - 170, RowY) : new Vector2(0, RowY);
+            _buttonAgree.Node.Rect!.AnchoredPosition = gdpr ? new Vector2(1504f / 2 - 150f, RowY) : new Vector2(0, RowY);
     }
 
     private static void Place(ScrollView? scroll, Vector2 position, Vector2 size)
@@ -206,8 +209,8 @@ public sealed class TermsOfUsePopup : TavDialog
         float gdprHeight = BoxHeight(7);
         // The notice's box above the bottom row; its check box shares the row with Agree.
         float groupY = RowY + 62 + gdprHeight / 2;
-        popup._goGDPR = UiFactory.Group(body.Node, "GDPR", new Vector2(1520, gdprHeight), new Vector2(0, groupY));
-        (popup._scrollGDPR, popup._textGDPR) = Column(popup._goGDPR.Rect!, "GDPR", Vector2.Zero, new Vector2(1520, gdprHeight));
+        popup._goGDPR = UiFactory.Group(body.Node, "GDPR", new Vector2(1504, gdprHeight), new Vector2(0, groupY));
+        (popup._scrollGDPR, popup._textGDPR) = Column(popup._goGDPR.Rect!, "GDPR", Vector2.Zero, new Vector2(1504, gdprHeight));
         popup._toggleGDPR = UiFactory.Toggle(popup._goGDPR, "ToggleGDPR", Localisation.Text("Terms/str_AgreeGDPR"), false, new Vector2(1100, 60),
             new Vector2(-210, RowY - groupY));
 
@@ -219,6 +222,8 @@ public sealed class TermsOfUsePopup : TavDialog
         popup._buttonClose.Node.SetActive(false);
         popup._buttonCloseIcon.Node.SetActive(false);
 
+        popup._layoutService = popup._scrollService.Node.Rect;
+        popup._layoutPrivacy = popup._scrollPrivacy.Node.Rect;
         popup._toggleService.OnValueChanged.AddListener(popup.OnClickService);
         popup._togglePrivacy.OnValueChanged.AddListener(popup.OnClickPrivacy);
         popup._toggleGDPR.OnValueChanged.AddListener(popup.OnClickGDPR);

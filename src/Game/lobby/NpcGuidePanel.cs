@@ -37,6 +37,7 @@ public sealed class NpcGuidePanel : Behaviour
     public UITextBG? _messageBox;
     public Label? _textMessageBox;
     public Image? _imageFace;
+    public SpineAnimationTool? _spineTool;
     public PopupData? _popupData;
     public readonly List<data_GameTip> _gameTipList = new();
     public string _state = "", _messageKey = "";
@@ -141,6 +142,7 @@ public sealed class NpcGuidePanel : Behaviour
     /// <summary>The guide's face follows her mood.</summary>
     public void SetLenaEmotion()
     {
+        if (_spineTool != null) { _spineTool.SetAnim((SpineAnimationTool.AniType)(int)_aniType); return; }
         if (_imageFace != null) _imageFace.Sprite = MoreSpriteRecipes.GuideFace(_aniType == AniType.Sad ? -1 : _aniType == AniType.Normal ? 0 : 1);
     }
 
@@ -220,6 +222,7 @@ public sealed class NpcGuidePanel : Behaviour
         var character = new Node("Character", contents);
         npc._rtCharacter = character.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(640, 300));
         npc._imageFace = UiFactory.Image(character, "Face", "NpcLena", new Vector2(150, 200), new Vector2(-230, 0));
+        npc._spineTool = SpineAnimationTool.ForGuide(npc._imageFace);
         (npc._messageBoxLobby, npc._textMessageBoxLobby) = Box(character, "MessageBox", UiStyle.PanelDarkSprite, Colour.White);
         (npc._messageBoxGarage, npc._textMessageBoxGarage) = Box(character, "MessageBoxGarage", UiStyle.PanelDarkSprite, Colour.White);
         (npc._messageBoxResult, npc._textMessageBoxResult) = Box(character, "MessageBoxResult", UiStyle.PanelSprite, Colour.White);

@@ -18,8 +18,12 @@ public class FaqLayoutTests
     {
         int count = DataTable.Instance.faqList!.Count;
         Assert.True(count >= 2);
+        int shown = 0;
         for (int i = 0; i < count; i++)
         {
+            // The list builds the entries in view (and a little around); the rest come as it scrolls.
+            if (!game.Ui.IsShown("Entry" + i)) continue;
+            shown++;
             var cell = game.Ui.Find("Entry" + i).Rect!;
             var header = game.Ui.Find("Entry" + i + "/Header").Rect!;
             Assert.True(Inside(header.CanvasBounds, cell.CanvasBounds), $"entry {i}'s header hangs out of its entry");
@@ -32,6 +36,8 @@ public class FaqLayoutTests
             // Canvas y grows upwards: the answer's top is under the header's bottom.
             Assert.True(answer.CanvasBounds.max.Y <= header.CanvasBounds.min.Y, "the answer runs under its header");
         }
+        Assert.True(shown >= 2, "fewer than two entries in view");
+        Assert.True(game.Ui.IsShown("Entry" + open), "the open entry is out of view");
     }
 
     [Fact]
@@ -52,5 +58,40 @@ public class FaqLayoutTests
         game.Ui.Click("Entry1/Header");
         game.Host.Run(2);
         AssertLaidOut(game, open: 1);
+    }
+
+    [Fact]
+    public void Opening_an_entry_below_closes_the_open_one_above_without_moving_what_the_player_looks_at()
+    {
+        using var game = new LoginWorld(withBackend: false, prepare: _ =>
+        {
+            SystemOption.Instance.SetTermOfUse();
+            Preferences.Current.SetInt("TutorialMain", 1000);
+        });
+        Assert.True(game.RunToLobby());
+        Assert.True(game.RunUntilClickable("FAQ"));
+        game.Ui.Click("FAQ");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(FAQPopup)) && game.Ui.CanClick("Entry1/Header"), 120));
+        game.Host.RunSeconds(0.5f);
+        var popup = game.World.FindObjectOfType<FAQPopup>()!;
+        var list = popup._faqList!.scroller!;
+        Assert.True(list.NumberOfCells >= 5);
+        Assert.Equal(0, popup.ExpandedIndex);
+
+        // Scrolled past the open first entry; the third below it is opened.
+        list.ScrollPosition = FAQPopup.ExpandedSize + 80f;
+        game.Host.Run(2);
+        float before = game.Ui.Find("Entry3/Header").Rect!.CanvasBounds.max.Y;
+        game.Ui.Click("Entry3/Header");
+        game.Host.Run(3);
+        Assert.Equal(3, popup.ExpandedIndex);
+        Assert.True(game.Ui.IsShown("Entry3/Answer"));
+        Assert.Equal(before, game.Ui.Find("Entry3/Header").Rect!.CanvasBounds.max.Y, 1);
+
+        // A click on the open entry closes it: none is open.
+        game.Ui.Click("Entry3/Header");
+        game.Host.Run(3);
+        Assert.Equal(-1, popup.ExpandedIndex);
+        Assert.False(game.Ui.IsShown("Entry3/Answer"));
     }
 }
