@@ -12,7 +12,7 @@ namespace DriftGame.Cloud.Tests;
 public sealed class TwoServersTests : IDisposable
 {
     const string Racer = "racer";
-    const int Attempts = 24;
+    internal const int Attempts = 24;
 
     readonly PostgresTestDatabase _database;
     readonly CloudService[] _servers;
@@ -57,28 +57,36 @@ public sealed class TwoServersTests : IDisposable
     [PostgresTheory]
     [MemberData(nameof(Races))]
     public void Parallel_calls_through_two_servers_succeed_exactly_as_far_as_the_balance_and_the_claims_allow(
-        string what, int gold, int succeeded, int goldChange)
+        string what, int gold, int succeeded, int goldChange) =>
+        Race(_servers, Attempts, what, gold, succeeded, goldChange);
+
+    /// <summary>
+    /// Lets <paramref name="attempts"/> calls of one player go at once, each on a client and thread of its own,
+    /// spread over <paramref name="servers"/>, and checks that what was paid, bought or claimed is what one call
+    /// after another would have allowed.
+    /// </summary>
+    internal static void Race(CloudService[] servers, int attempts, string what, int gold, int succeeded, int goldChange)
     {
-        var first = new CloudClient(_servers[0], _servers[0].TitleId);
+        var first = new CloudClient(servers[0], servers[0].TitleId);
         var playerId = TestCloud.Login(first, Racer).PlayerId;
-        _servers[1].Admin(db => CurrencyStore.Add(db, playerId, "GC", gold, TestCloud.Start));
+        servers[^1].Admin(db => CurrencyStore.Add(db, playerId, "GC", gold, TestCloud.Start));
         if (what.StartsWith("grant", StringComparison.Ordinal))
         {
             // The game's first sign-in makes the garage; one box is bought, so one draw is owed.
             TestCloud.Ok<ExecuteFunctionResult>(first, (ok, err) => first.ExecuteFunction("NewlyCreated", null, ok, err));
-            _servers[1].Admin(db => CurrencyStore.Add(db, playerId, "GM", 100, TestCloud.Start));
+            servers[^1].Admin(db => CurrencyStore.Add(db, playerId, "GM", 100, TestCloud.Start));
             TestCloud.Ok<PurchaseItemResult>(first, (ok, err) => first.PurchaseItem(new PurchaseItemRequest
                 { ItemId = "lootbox_rare", StoreId = "store_1", CatalogVersion = "Garage", VirtualCurrency = "GM", Price = 100 }, ok, err));
         }
-        var before = Balances(playerId);
+        var before = Balances(servers, playerId);
 
         // Every call on its own client and thread, half on each server, all let go at once.
-        var results = new bool[Attempts];
+        var results = new bool[attempts];
         var failures = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
-        using var start = new Barrier(Attempts);
-        var threads = Enumerable.Range(0, Attempts).Select(i => new Thread(() =>
+        using var start = new Barrier(attempts);
+        var threads = Enumerable.Range(0, attempts).Select(i => new Thread(() =>
         {
-            var server = _servers[i % 2];
+            var server = servers[i % servers.Length];
             var client = new CloudClient(server, server.TitleId);
             TestCloud.Login(client, Racer);
             start.SignalAndWait();
@@ -90,13 +98,13 @@ public sealed class TwoServersTests : IDisposable
         Assert.Empty(failures);
 
         Assert.Equal(succeeded, results.Count(r => r));
-        var after = Balances(playerId);
+        var after = Balances(servers, playerId);
         Assert.Equal(goldChange, after["GC"] - before["GC"]);
         switch (what.Split(' ')[0])
         {
             case "buy":
                 // Boosts stack three uses a purchase: every purchase paid for is in the stack, none twice.
-                Assert.Equal(3 * succeeded, Inventory(playerId).Where(i => i.ItemId == "boost_item").Sum(i => i.RemainingUses));
+                Assert.Equal(3 * succeeded, Inventory(servers, playerId).Where(i => i.ItemId == "boost_item").Sum(i => i.RemainingUses));
                 break;
             case "redeem":
                 Assert.Equal(before["GM"] + 100, after["GM"]);
@@ -105,12 +113,12 @@ public sealed class TwoServersTests : IDisposable
                 Assert.Equal(before["LT"] + 5, after["LT"]);
                 break;
             case "grant":
-                var garage = _servers[0].Admin(db => UserDataStore.Get(db, UserDataStore.Kind.ReadOnly, playerId, new[] { "Garage" }, false))["Garage"].Value;
+                var garage = servers[0].Admin(db => UserDataStore.Get(db, UserDataStore.Kind.ReadOnly, playerId, new[] { "Garage" }, false))["Garage"].Value;
                 Assert.Equal(10, JObject.Parse(garage)["carList"]!.Single(c => c.Value<string>("carId") == "car_002").Value<int>("partsCount"));
                 break;
             case "write":
                 // Every key kept, and the data version counts every write once.
-                Assert.Equal((Attempts, (long)Attempts), _servers[0].Admin(db => (
+                Assert.Equal((attempts, (long)attempts), servers[0].Admin(db => (
                     (int)db.ScalarLong("SELECT count(*) FROM user_data WHERE player_id = $p", ("$p", playerId))!.Value,
                     db.ScalarLong("SELECT data_version FROM accounts WHERE player_id = $p", ("$p", playerId))!.Value)));
                 break;
@@ -143,11 +151,11 @@ public sealed class TwoServersTests : IDisposable
                 new GetLeaderboardRequest { StatisticName = "track_011", StartPosition = 0, MaxResultsCount = 10 }, ok, err))
             .Leaderboard.Select(e => (e.PlayerId, e.StatValue)).ToArray();
 
-    Dictionary<string, int> Balances(string playerId) =>
-        _servers[0].Admin(db => CurrencyStore.Balances(db, playerId, TestCloud.Start, null));
+    static Dictionary<string, int> Balances(CloudService[] servers, string playerId) =>
+        servers[0].Admin(db => CurrencyStore.Balances(db, playerId, TestCloud.Start, null));
 
-    List<ItemInstance> Inventory(string playerId) =>
-        _servers[0].Admin(db => InventoryStore.List(db, playerId));
+    static List<ItemInstance> Inventory(CloudService[] servers, string playerId) =>
+        servers[0].Admin(db => InventoryStore.List(db, playerId));
 
     // A claim made already answers "nothing paid", as on one server; a lost race must never show as a script error.
     static bool Paid(ExecuteFunctionResult r)
