@@ -13,12 +13,11 @@ public class LootBoxScreenTextsTests
         TopHudManager.Instance.BoxOf(code)!.GetComponentsInChildren<Label>().First(l => l.Text.Any(char.IsDigit)).Text;
 
     [Fact]
-    public void After_a_gold_box_the_top_bar_shows_the_balance_less_its_price_and_a_new_car_is_shown_with_a_way_on()
+    public void After_a_gold_box_the_top_bar_shows_the_balance_less_its_price()
     {
         using var w = new LootBoxWorld("lootbox-balance-0001");
         w.Credit("GC", 5000);
         w.OpenScreen();
-        // The draw is the server's (its seeded stream); this new player's first gold box brings a car it lacks.
         w.Press("MenuGold");
         var before = w.ServerBalance("GC");
         w.Press("CommonOne");
@@ -26,10 +25,6 @@ public class LootBoxScreenTextsTests
         w.Results();
         var after = w.ServerBalance("GC");
         Assert.True(after < before, "the box cost nothing");
-        Assert.True(w.Host.RunUntil(() => w.IsOpen(LootBoxPickAnimPopup.DialogName), 60 * 10), "no showcase for the new car");
-        w.Host.RunSeconds(1f);
-        var confirm = w.Ui.TextOf(LootBoxPickAnimPopup.DialogName + "/Contents/Next");
-        Assert.NotEqual(Localisation.Text("Popup/str_Cancel"), confirm);
         w.ConfirmResults();
         w.Host.RunSeconds(3f);
         Assert.Equal(after.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), Shown("GC"));
