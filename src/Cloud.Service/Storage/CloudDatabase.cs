@@ -26,16 +26,24 @@ public sealed class CloudDatabase : IDisposable
     public const int DefaultPostgresPoolSize = 96;
 
     /// <summary>The most SQLite connections to one file (readers at once; writers take turns on top).</summary>
-    public const int SqliteConnections = 32;
+    public const int SqliteConnections = 64;
 
     readonly NpgsqlDataSource? _postgres;
     readonly string? _sqliteConnectionString;
     readonly ConcurrentBag<SqliteSession> _idle = new();
     readonly SemaphoreSlim _slots;
     // SQLite takes one writer at a time; waiting here, in turn, beats its busy handler's sleep-and-poll.
-    readonly SemaphoreSlim _writer = new(1, 1);
+    readonly TurnGate _writer = new();
+    // The writers' transaction still open for the writers waiting behind it (see RunSqliteWriter).
+    WriteBatch? _batch;
+
+    /// <summary>The most writers that share one commit.</summary>
+    const int MaxBatch = 64;
     readonly ConcurrentDictionary<string, string> _translated = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, bool> _writes = new(StringComparer.Ordinal);
+    // PostgreSQL: requests of this service that lost a race run again one at a time, so that a crowd of them (many
+    // sign-ups at once, say) does not keep undoing each other; first attempts still run side by side.
+    readonly SemaphoreSlim _retryLane = new(1, 1);
     readonly BoardCache _boards = new();
     readonly List<SqliteSession> _all = new();
     volatile bool _disposed;
@@ -52,6 +60,9 @@ public sealed class CloudDatabase : IDisposable
 
     /// <summary>The board orders kept between requests (shared by every connection).</summary>
     internal BoardCache Boards => _boards;
+
+    /// <summary>How many times a board's order was read whole from the board (the bench watches it).</summary>
+    public int BoardBuilds => _boards.Builds;
 
     CloudDatabase(NpgsqlDataSource postgres)
     {
@@ -323,6 +334,9 @@ public sealed class CloudDatabase : IDisposable
         var reader = kind != null && !_writes.GetValueOrDefault(kind, false);
         for (var attempt = 1; ; attempt++)
         {
+            var inLane = attempt > 1 && _postgres != null;
+            if (inLane)
+                _retryLane.Wait();
             try
             {
                 return _postgres != null ? RunPostgres(work) : RunSqlite(work, reader, kind);
@@ -337,8 +351,18 @@ public sealed class CloudDatabase : IDisposable
             }
             catch (Exception e) when (attempt < MaxAttempts && IsLostRace(e))
             {
-                // A short, spread wait so two requests retrying the same player do not collide again in step.
-                Thread.Sleep(Random.Shared.Next(1, 2 + 2 * attempt));
+                if (inLane)
+                {
+                    _retryLane.Release();
+                    inLane = false;
+                }
+                // A short, spread wait so two servers retrying the same player do not collide again in step.
+                Thread.Sleep(Random.Shared.Next(1, 2 + Math.Min(2 * attempt, 40)));
+            }
+            finally
+            {
+                if (inLane)
+                    _retryLane.Release();
             }
         }
     }
@@ -346,48 +370,166 @@ public sealed class CloudDatabase : IDisposable
     T RunSqlite<T>(Func<Db, T> work, bool reader, string? kind)
     {
         if (!reader)
-            _writer.Wait();
+            return RunSqliteWriter(work, kind);
+        var session = TakeSqlite();
         try
         {
-            var session = TakeSqlite();
+            using var tx = session.Connection.BeginTransaction(deferred: true);
+            var db = new Db(tx, session.Statements, _boards, Dialect, true);
             try
             {
-                using var tx = session.Connection.BeginTransaction(deferred: reader);
-                var db = new Db(tx, session.Statements, _boards, Dialect, reader);
-                try
-                {
-                    var result = work(db);
-                    tx.Commit();
-                    db.Committed();
-                    // A writer that wrote nothing this time lets the next call of its kind start as a reader.
-                    if (!reader && kind != null && !db.Wrote)
-                        _writes[kind] = false;
-                    return result;
-                }
-                catch (SqliteException e) when (reader && e.SqliteErrorCode == SqliteBusy)
-                {
-                    // A statement that writes by itself (one that returns rows) met the writer: run as one.
-                    db.RolledBack();
-                    Rollback(tx);
-                    throw new WriteNeededException();
-                }
-                catch
-                {
-                    db.RolledBack();
-                    Rollback(tx);
-                    throw;
-                }
+                var result = work(db);
+                tx.Commit();
+                db.Committed();
+                return result;
             }
-            finally
+            catch (SqliteException e) when (e.SqliteErrorCode == SqliteBusy)
             {
-                GiveBack(session);
+                // A statement that writes by itself (one that returns rows) met the writer: run as one.
+                db.RolledBack();
+                Rollback(tx);
+                throw new WriteNeededException();
+            }
+            catch
+            {
+                db.RolledBack();
+                Rollback(tx);
+                throw;
             }
         }
         finally
         {
-            if (!reader)
-                _writer.Release();
+            GiveBack(session);
         }
+    }
+
+    /// <summary>
+    /// Writers that come while another writes share its commit: each runs in turn, in a savepoint of one open
+    /// transaction (a failing request undoes only its own savepoint), and the last of them commits for all, so
+    /// the disk is synced once for the lot instead of once each. Nobody's reply leaves before that commit: a
+    /// failed commit fails every request that shared it, and nothing of theirs is kept.
+    /// </summary>
+    sealed class WriteBatch
+    {
+        public required SqliteSession Session;
+        public required SqliteTransaction Transaction;
+        public readonly List<Db> Members = new();
+        public readonly ManualResetEventSlim Done = new(false);
+        public Exception? Failure;
+        public bool Broken;
+
+        /// <summary>After the commit: the kept boards take the members' changes, in commit order; the members go.</summary>
+        public void Finish()
+        {
+            foreach (var member in Members)
+            {
+                if (Failure == null)
+                    member.Committed();
+                else
+                    member.RolledBack();
+            }
+            Done.Set();
+        }
+    }
+
+    T RunSqliteWriter<T>(Func<Db, T> work, string? kind)
+    {
+        _writer.Enter();
+        WriteBatch batch;
+        T result = default!;
+        Exception? failure = null;
+        Db db = null!;
+        try
+        {
+            batch = _batch ??= OpenBatch();
+            db = new Db(batch.Transaction, batch.Session.Statements, _boards, Dialect, false);
+            try
+            {
+                db.Control("SAVEPOINT request");
+                result = work(db);
+                db.Control("RELEASE SAVEPOINT request");
+                batch.Members.Add(db);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+                db.RolledBack();
+                try
+                {
+                    db.Control("ROLLBACK TO SAVEPOINT request");
+                    db.Control("RELEASE SAVEPOINT request");
+                }
+                catch (Exception)
+                {
+                    batch.Broken = true; // what the others wrote can no longer be trusted: nobody's commit is made
+                }
+            }
+        }
+        catch
+        {
+            _writer.Exit();
+            throw;
+        }
+
+        if (!batch.Broken && batch.Members.Count < MaxBatch && _writer.Waiting > 0)
+        {
+            // Someone is waiting: the transaction stays open for them and the last one commits. A request that
+            // failed has nothing in it to wait for.
+            _writer.Exit();
+            if (failure == null)
+                batch.Done.Wait();
+        }
+        else
+        {
+            Close(batch);
+            _writer.Exit();
+            batch.Finish();
+        }
+
+        if (failure != null)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        if (batch.Failure != null)
+            throw new IOException("The commit this request shared failed; nothing of it was saved", batch.Failure);
+        if (kind != null && !db.Wrote)
+            _writes[kind] = false; // it wrote nothing this time: the next call of its kind starts as a reader
+        return result;
+    }
+
+    WriteBatch OpenBatch()
+    {
+        var session = TakeSqlite();
+        try
+        {
+            return new WriteBatch { Session = session, Transaction = session.Connection.BeginTransaction(deferred: false) };
+        }
+        catch
+        {
+            GiveBack(session);
+            throw;
+        }
+    }
+
+    // Commits the batch (rolls it back when nobody's work is left in it); the caller holds the turn, frees it, and
+    // then lets the members go (WriteBatch.Finish).
+    void Close(WriteBatch batch)
+    {
+        _batch = null;
+        try
+        {
+            if (batch.Broken)
+                throw new InvalidOperationException("A request's savepoint could not be undone");
+            if (batch.Members.Count > 0)
+                batch.Transaction.Commit();
+            else
+                batch.Transaction.Rollback();
+        }
+        catch (Exception e)
+        {
+            batch.Failure = e;
+            Rollback(batch.Transaction);
+        }
+        batch.Transaction.Dispose();
+        GiveBack(batch.Session);
     }
 
     const int SqliteBusy = 5;
@@ -464,9 +606,15 @@ public sealed class CloudDatabase : IDisposable
                 tx.Rollback();
             }
         }
-        _writer.Wait();
+        _writer.Enter();
         try
         {
+            // Writers waiting on an open commit: make it first (this transaction needs the write lock).
+            if (_batch is { } open)
+            {
+                Close(open);
+                open.Finish();
+            }
             var session = TakeSqlite();
             try
             {
@@ -486,7 +634,7 @@ public sealed class CloudDatabase : IDisposable
         }
         finally
         {
-            _writer.Release();
+            _writer.Exit();
         }
     }
 

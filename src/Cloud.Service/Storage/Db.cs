@@ -182,7 +182,7 @@ public sealed class Db
     }
 
     // A transaction-control statement: no row written, so a reader stays one.
-    void Control(string sql)
+    internal void Control(string sql)
     {
         var cmd = _statements.Rent(sql);
         cmd.Transaction = _transaction;

@@ -21,6 +21,7 @@ public static class CommonPopupTestScenes
     public static void Register(World world)
     {
         foreach (var name in Names) world.Scenes.Register(Prefix + name, _ => Build(name));
+        world.Scenes.Register("Test/SplashScreen", _ => SplashScreenController.BuildScene());
     }
 
     private static void Build(string name)

@@ -55,6 +55,8 @@ public sealed partial class MainLobbyController
         lobby._cameraRenderTexture = new Node("RenderCamera");
         lobby._cameraRenderTexture.SetActive(false);
         world.Pools.GetOrCreate(RacePools.CarPool);
+        // The lobby's own UI pieces (the platform sign-in invitation among them) come from this pool.
+        world.Pools.GetOrCreate(GlobalStrings.POOL_LOBBY_UI);
 
         var canvas = UiFactory.Canvas("LobbyCanvas");
         lobby._tHUD = canvas;
@@ -216,9 +218,9 @@ public sealed partial class MainLobbyController
         (buttons._goBattlePassWP, buttons._parentBattlePassWP) = Place("BattlePassWP", new Vector2(right, 100));
         (buttons._goParentSale, buttons._parentSale) = Place("Sale", new Vector2(right, 200));
         (buttons._goParentTicketStation, buttons._parentTicketStation) = Place("TicketStation", new Vector2(right, 0));
-        // The platform sign-in invitation is a panel of its own, below the column.
-        var signIn = UiFactory.Group(column, "PlatformSigninGroup", new Vector2(420, 200), new Vector2(0, -260));
-        var signInParent = UiFactory.Group(signIn, "PlatformSigninParent", new Vector2(420, 200));
+        // The platform sign-in invitation is a panel of its own, below the columns.
+        var signIn = UiFactory.Group(column, "PlatformSigninHolder", new Vector2(520, 260), new Vector2(150, -280));
+        var signInParent = UiFactory.Group(signIn, "PlatformSigninParent", new Vector2(520, 260));
         signIn.SetActive(false);
         (buttons._goParentPlatformSignin, buttons._parentPlatformSignin) = (signIn, signInParent);
         var faqGroup = UiFactory.Group(column, "FAQGroup", LobbySideButton.Size, new Vector2(left, 0));

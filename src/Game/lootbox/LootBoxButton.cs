@@ -86,6 +86,7 @@ public sealed class LootBoxButton : Behaviour
             var button = UiFactory.Button(root, "LootBox", Localisation.Text("Lobby/str_LootBox"), ButtonLook.Secondary, new Vector2(190, 84));
             button.OnClick.AddListener(GameController.OnClickLootBox);
             var self = Attach(button);
+            tutorial.TutorialLobbyIndicator.Mark(button.Node, tutorial.TutorialLobbyIndicator.LobbyIndicatorType.GoLootBox);
             return root;
         });
         var node = pool.Spawn(ItemName, parent);

@@ -101,7 +101,7 @@ public sealed class HUDButtons : Behaviour
         _battlePassWPButton?.Node.SetActive(true);
         _goBattlePassWP?.SetActive(true);
         _goParentLootBoxFree?.SetActive(freeBox);
-        bool signIn = PlatformSignin.NeedToShow();
+        bool signIn = !backend.PF_PlayerData.isOffLineMode && PlatformSignin.NeedToShow();
         if (signIn && _platformSignin == null && _parentPlatformSignin != null)
         {
             _platformSignin = PlatformSignin.DoSpawn(_parentPlatformSignin);

@@ -21,6 +21,8 @@ public class WholeTutorialTests
     private sealed class Player(LoginWorld game)
     {
         public readonly List<string> Seen = new();
+        /// <summary>Per tutorial step raced: whether a rival car drove its run beside the player.</summary>
+        public readonly Dictionary<int, bool> Rivals = new();
         public bool Holding;
         public int Races;
         private string _lastScene = "";
@@ -64,6 +66,10 @@ public class WholeTutorialTests
             if (TapIfShown("Touch", "touch prompt")) return;
             var race = game.World.FindObjectOfType<GamePlayController>();
             if (race is not { _inRacing: true }) { Hold(false); return; }
+            // Which tutorial race this is, and whether a rival drives in it.
+            int step = PF_PlayerData.PlayerData.tutorial;
+            Rivals[step] = Rivals.GetValueOrDefault(step) || race._competitorCar is { } rival && rival.Node.ActiveInHierarchy
+                && race._recordingDataCompetitor is { frames.Count: > 0 } && rival._progress is > 0f and < 0.99f;
             Drive(race);
         }
 
@@ -107,6 +113,9 @@ public class WholeTutorialTests
         foreach (var step in new[] { "press prompt", "release prompt", "boost prompt", "box results", "scene ScGarageEx", "new driver", "licence",
                      "goal RaceLobby_1_1_Drift1", "goal RaceLobby_1_1_PerfectDrift1", "goal RaceLobby_1_2_SuperBoost1" })
             Assert.Contains(step, player.Seen);
+        // The rival races (the first rival, then the revenge) race the shipped rival runs.
+        Assert.True(player.Rivals.GetValueOrDefault(4), "the first rival race had no rival car");
+        Assert.True(player.Rivals.GetValueOrDefault(7), "the revenge race had no rival car");
         // The driver the guest made is the account's: its name, with its flag.
         var draft = DriverDraft.Load();
         Assert.NotNull(draft);
