@@ -218,8 +218,8 @@ public sealed partial class MainLobbyController
         (buttons._goBattlePassWP, buttons._parentBattlePassWP) = Place("BattlePassWP", new Vector2(right, 100));
         (buttons._goParentSale, buttons._parentSale) = Place("Sale", new Vector2(right, 200));
         (buttons._goParentTicketStation, buttons._parentTicketStation) = Place("TicketStation", new Vector2(right, 0));
-        // The platform sign-in invitation is a panel of its own, below the columns.
-        var signIn = UiFactory.Group(column, "PlatformSigninHolder", new Vector2(520, 260), new Vector2(150, -280));
+        // The platform sign-in invitation, above the side buttons; HUDButtons spawns it while it has something to offer.
+        var signIn = UiFactory.Group(column, "PlatformSigninHolder", new Vector2(520, 260), new Vector2(150, 480));
         var signInParent = UiFactory.Group(signIn, "PlatformSigninParent", new Vector2(520, 260));
         signIn.SetActive(false);
         (buttons._goParentPlatformSignin, buttons._parentPlatformSignin) = (signIn, signInParent);
