@@ -10,7 +10,10 @@ using Microsoft.Data.Sqlite;
 // settings; then board reads at 1k, 10k and 100k entries. Bounded in count; prints one line per case.
 // Arguments: [requests per case] [board sizes, comma-separated] [--postgres "CONNECTION STRING"]: with a PostgreSQL
 // database, the service's cases run there too (each on a schema of its own, dropped afterwards). Or --http
-// [requests per case] for the server over loopback HTTP with 1, 16 and 64 clients beside the same in-process.
+// [requests per case] for the server over loopback HTTP with 1, 16 and 64 clients beside the same in-process. Or
+// --load for many clients at once on both stores, beside raw PostgreSQL (see LoadBench).
+if (args.Length > 0 && args[0] == "--load")
+    return DriftGame.Cloud.Bench.LoadBench.Run(args);
 if (args.Length > 0 && args[0] == "--http")
     return DriftGame.Cloud.Bench.HttpBench.Run(args.Length > 1 && int.TryParse(args[1], out var perCase) ? perCase : 4000);
 var postgres = args.SkipWhile(a => a != "--postgres").Skip(1).FirstOrDefault();

@@ -21,11 +21,13 @@ public sealed class CloudServer : IAsyncDisposable
 {
     readonly WebApplication _app;
     readonly SessionRateLimiter _limiter;
+    readonly RequestWorkers _workers;
 
-    CloudServer(WebApplication app, SessionRateLimiter limiter, CloudService service, Uri address)
+    CloudServer(WebApplication app, SessionRateLimiter limiter, RequestWorkers workers, CloudService service, Uri address)
     {
         _app = app;
         _limiter = limiter;
+        _workers = workers;
         Service = service;
         Address = address;
     }
@@ -56,12 +58,13 @@ public sealed class CloudServer : IAsyncDisposable
         });
         var app = builder.Build();
         var limiter = new SessionRateLimiter(options.RateBurst, options.RatePerSecond, options.SignInBurst, options.SignInsPerMinute);
+        var workers = new RequestWorkers(options.Workers);
 
         app.MapGet("/health", () => Results.Json(new { Status = "ok", service.TitleId }));
         foreach (var name in service.RequestNames)
         {
             var requestName = name;
-            app.MapPost("/" + requestName, (HttpContext http) => Answer(http, service, limiter, requestName, options.MaxRequestBytes));
+            app.MapPost("/" + requestName, (HttpContext http) => Answer(http, service, limiter, workers, requestName, options.MaxRequestBytes));
         }
         if (options.ContentFolder is { Length: > 0 } contentFolder) ContentRoute.Map(app, contentFolder);
         // Any other path or method: an envelope saying so, not an empty 404 page.
@@ -75,15 +78,16 @@ public sealed class CloudServer : IAsyncDisposable
         catch
         {
             limiter.Dispose();
+            workers.Dispose();
             await app.DisposeAsync();
             throw;
         }
         var bound = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault()
                     ?? options.Url;
-        return new CloudServer(app, limiter, service, new Uri(bound.Replace("://[::]", "://localhost").Replace("://0.0.0.0", "://127.0.0.1")));
+        return new CloudServer(app, limiter, workers, service, new Uri(bound.Replace("://[::]", "://localhost").Replace("://0.0.0.0", "://127.0.0.1")));
     }
 
-    static async Task Answer(HttpContext http, CloudService service, SessionRateLimiter limiter, string name, long maxBytes)
+    static async Task Answer(HttpContext http, CloudService service, SessionRateLimiter limiter, RequestWorkers workers, string name, long maxBytes)
     {
         byte[] body;
         try
@@ -118,8 +122,8 @@ public sealed class CloudServer : IAsyncDisposable
             await Reply(http, Error(name, CloudErrorCode.TooManyRequests, 429, "Too many requests; try again in a moment"));
             return;
         }
-        // The service takes one request at a time; a thread of the pool waits for it rather than the I/O loop.
-        var reply = await Task.Run(() => service.Handle(name, json, remote));
+        // The service's work waits on its database: it runs on the host's request threads, never the pool's.
+        var reply = await workers.Run(() => service.Handle(name, json, remote));
         var status = StatusOf(reply);
         // A ticket the service took gets its own bucket from the next call on; a refused one draws on the address's.
         if (service.NeedsSession(name) && status is 200 or 401)
@@ -182,6 +186,7 @@ public sealed class CloudServer : IAsyncDisposable
     {
         await _app.StopAsync();
         await _app.DisposeAsync();
+        _workers.Dispose();
         _limiter.Dispose();
     }
 }

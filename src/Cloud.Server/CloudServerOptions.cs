@@ -30,6 +30,12 @@ public sealed class CloudServerOptions
     /// <summary>Connections the server holds open at once; more wait in the operating system's queue.</summary>
     public long MaxConnections = 4096;
 
+    /// <summary>
+    /// Requests the service works on at once (each on a thread of the host's own and, on PostgreSQL, a pooled
+    /// connection); the rest wait in turn without holding a thread.
+    /// </summary>
+    public int Workers = 64;
+
     /// <summary>How long an idle kept-alive connection stays open before the server closes it.</summary>
     public TimeSpan KeepAlive = TimeSpan.FromSeconds(30);
 }

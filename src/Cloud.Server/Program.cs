@@ -12,6 +12,7 @@ const string usage = """
       --sign-in-rate N/M  burst N and M per minute of sign-ins and new accounts per address (default 20/30)
       --connections N   connections held open at once (default 4096)
       --keep-alive S    seconds an idle connection stays open (default 30)
+      --workers N       requests worked on at once; the rest wait in turn (default 64)
       --postgres "CS"   store everything in PostgreSQL (an Npgsql connection string) instead of
                         DIR/cloud.db; many servers may share one database
     """;
@@ -47,6 +48,10 @@ for (var i = 0; i < args.Length; i++)
             if (!int.TryParse(Value(), out var keepAlive) || keepAlive < 1)
                 return Fail("--keep-alive needs a number of seconds such as 30");
             options.KeepAlive = TimeSpan.FromSeconds(keepAlive);
+            break;
+        case "--workers":
+            if (!int.TryParse(Value(), out options.Workers) || options.Workers < 1)
+                return Fail("--workers needs a number of requests such as 64");
             break;
         case "--help" or "-h": Console.WriteLine(usage); return 0;
         default: return Fail($"unknown option '{args[i]}'");

@@ -10,7 +10,8 @@ namespace DriftGame.Cloud.Service;
 
 /// <summary>
 /// The embedded backend: answers every call of the client through <see cref="Handle"/>, one transaction per
-/// request on SQLite (or PostgreSQL, see <see cref="CloudServiceOptions.PostgresConnectionString"/>). Safe to call from several threads (requests run one at a time).
+/// request on SQLite (or PostgreSQL, see <see cref="CloudServiceOptions.PostgresConnectionString"/>). Safe to call
+/// from many threads at once: each request runs on a connection of its own (see <see cref="CloudDatabase"/>).
 /// </summary>
 public sealed class CloudService : ICloudLocalEndpoint, IDisposable
 {
@@ -51,6 +52,9 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
     /// <summary>See <see cref="CloudServiceOptions.CheckDirectCalls"/>.</summary>
     public bool CheckDirectCalls { get; }
 
+    /// <summary>See <see cref="CloudServiceOptions.CheckDraws"/>.</summary>
+    public bool CheckDraws { get; }
+
     /// <summary>See <see cref="CloudServiceOptions.DevelopmentMode"/>.</summary>
     public bool DevelopmentMode { get; }
 
@@ -60,6 +64,7 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
             throw new ArgumentException("TitleId is required", nameof(options));
         TitleId = options.TitleId;
         CheckDirectCalls = options.CheckDirectCalls;
+        CheckDraws = options.CheckDraws;
         DevelopmentMode = options.DevelopmentMode;
         Quotas = options.Quotas ?? new CloudQuotas();
         Clock = options.Clock ?? new ServerClock();
@@ -340,7 +345,7 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
                 var result = route.Handler(new RequestContext(db, now, playerId, this), request, prepared);
                 Quotas.CheckStored(db, playerId, request);
                 return reply(result);
-            });
+            }, route.Name);
         }
         catch (SessionTickets.ExpiredTicket expired)
         {

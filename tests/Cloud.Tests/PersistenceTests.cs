@@ -151,6 +151,10 @@ public class PersistenceTests : IDisposable
         using (var db = CloudDatabase.OpenFile(path))
             db.InTransaction(d =>
             {
+                d.Exec("DROP TABLE board_versions");
+                d.Exec("DROP TRIGGER statistics_board_insert");
+                d.Exec("DROP TRIGGER statistics_board_update");
+                d.Exec("DROP TRIGGER statistics_board_delete");
                 d.Exec("DROP INDEX sessions_last_used");
                 d.Exec("DROP INDEX player_events_player");
                 d.Exec("ALTER TABLE sessions DROP COLUMN last_used");
@@ -183,7 +187,11 @@ public class PersistenceTests : IDisposable
                 using (var db = CloudDatabase.OpenFile(folder.File("cloud.db")))
                     db.InTransaction(d =>
                     {
-                        d.Exec("DROP INDEX sessions_last_used");
+                        d.Exec("DROP TABLE board_versions");
+                d.Exec("DROP TRIGGER statistics_board_insert");
+                d.Exec("DROP TRIGGER statistics_board_update");
+                d.Exec("DROP TRIGGER statistics_board_delete");
+                d.Exec("DROP INDEX sessions_last_used");
                 d.Exec("DROP INDEX player_events_player");
                 d.Exec("ALTER TABLE sessions DROP COLUMN last_used");
                 d.Exec("DROP TABLE entitlements");

@@ -12,7 +12,7 @@ namespace DriftGame.Cloud.Tests;
 public sealed class TwoServersTests : IDisposable
 {
     const string Racer = "racer";
-    const int Attempts = 24;
+    internal const int Attempts = 24;
 
     readonly PostgresTestDatabase _database;
     readonly CloudService[] _servers;
@@ -57,32 +57,46 @@ public sealed class TwoServersTests : IDisposable
     [PostgresTheory]
     [MemberData(nameof(Races))]
     public void Parallel_calls_through_two_servers_succeed_exactly_as_far_as_the_balance_and_the_claims_allow(
-        string what, int gold, int succeeded, int goldChange)
+        string what, int gold, int succeeded, int goldChange) =>
+        Race(_servers, Attempts, what, gold, succeeded, goldChange);
+
+    /// <summary>
+    /// Lets <paramref name="attempts"/> calls of one player go at once, each on a client and thread of its own,
+    /// spread over <paramref name="servers"/>, and checks that what was paid, bought or claimed is what one call
+    /// after another would have allowed.
+    /// </summary>
+    internal static void Race(CloudService[] servers, int attempts, string what, int gold, int succeeded, int goldChange)
     {
-        var first = new CloudClient(_servers[0], _servers[0].TitleId);
+        var first = new CloudClient(servers[0], servers[0].TitleId);
         var playerId = TestCloud.Login(first, Racer).PlayerId;
-        _servers[1].Admin(db => CurrencyStore.Add(db, playerId, "GC", gold, TestCloud.Start));
+        (string CarId, int QuantityId) drawn = default;
+        servers[^1].Admin(db => CurrencyStore.Add(db, playerId, "GC", gold, TestCloud.Start));
         if (what.StartsWith("grant", StringComparison.Ordinal))
         {
             // The game's first sign-in makes the garage; one box is bought, so one draw is owed.
             TestCloud.Ok<ExecuteFunctionResult>(first, (ok, err) => first.ExecuteFunction("NewlyCreated", null, ok, err));
-            _servers[1].Admin(db => CurrencyStore.Add(db, playerId, "GM", 100, TestCloud.Start));
+            servers[^1].Admin(db => CurrencyStore.Add(db, playerId, "GM", 100, TestCloud.Start));
             TestCloud.Ok<PurchaseItemResult>(first, (ok, err) => first.PurchaseItem(new PurchaseItemRequest
                 { ItemId = "lootbox_rare", StoreId = "store_1", CatalogVersion = "Garage", VirtualCurrency = "GM", Price = 100 }, ok, err));
+            // The box's one draw, as the player's seed draws it.
+            var seed = TestCloud.Ok<ExecuteFunctionResult>(first, (ok, err) => first.ExecuteFunction("DrawSeed", null, ok, err)).FunctionResult!.Value<int>("seed");
+            drawn = servers[^1].Admin(db => Service.Functions.LootBoxSeeds.Draw(
+                new Service.Functions.ServerRules(new Service.Functions.ServerFunctionContext(db, playerId, "", null, TestCloud.Start, servers[^1].TitleId)),
+                "Gem", seed, 1))[0];
         }
-        var before = Balances(playerId);
+        var before = Balances(servers, playerId);
 
         // Every call on its own client and thread, half on each server, all let go at once.
-        var results = new bool[Attempts];
+        var results = new bool[attempts];
         var failures = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
-        using var start = new Barrier(Attempts);
-        var threads = Enumerable.Range(0, Attempts).Select(i => new Thread(() =>
+        using var start = new Barrier(attempts);
+        var threads = Enumerable.Range(0, attempts).Select(i => new Thread(() =>
         {
-            var server = _servers[i % 2];
+            var server = servers[i % servers.Length];
             var client = new CloudClient(server, server.TitleId);
             TestCloud.Login(client, Racer);
             start.SignalAndWait();
-            try { results[i] = Call(client, what); }
+            try { results[i] = Call(client, what, drawn); }
             catch (Exception e) { failures.Enqueue(e); }
         })).ToList();
         threads.ForEach(t => t.Start());
@@ -90,13 +104,13 @@ public sealed class TwoServersTests : IDisposable
         Assert.Empty(failures);
 
         Assert.Equal(succeeded, results.Count(r => r));
-        var after = Balances(playerId);
+        var after = Balances(servers, playerId);
         Assert.Equal(goldChange, after["GC"] - before["GC"]);
         switch (what.Split(' ')[0])
         {
             case "buy":
                 // Boosts stack three uses a purchase: every purchase paid for is in the stack, none twice.
-                Assert.Equal(3 * succeeded, Inventory(playerId).Where(i => i.ItemId == "boost_item").Sum(i => i.RemainingUses));
+                Assert.Equal(3 * succeeded, Inventory(servers, playerId).Where(i => i.ItemId == "boost_item").Sum(i => i.RemainingUses));
                 break;
             case "redeem":
                 Assert.Equal(before["GM"] + 100, after["GM"]);
@@ -105,12 +119,15 @@ public sealed class TwoServersTests : IDisposable
                 Assert.Equal(before["LT"] + 5, after["LT"]);
                 break;
             case "grant":
-                var garage = _servers[0].Admin(db => UserDataStore.Get(db, UserDataStore.Kind.ReadOnly, playerId, new[] { "Garage" }, false))["Garage"].Value;
-                Assert.Equal(10, JObject.Parse(garage)["carList"]!.Single(c => c.Value<string>("carId") == "car_002").Value<int>("partsCount"));
+                var garage = servers[0].Admin(db => UserDataStore.Get(db, UserDataStore.Kind.ReadOnly, playerId, new[] { "Garage" }, false))["Garage"].Value;
+                // The drawn car's parts, once.
+                var parts = servers[0].Admin(db => new Service.Functions.ServerRules(
+                    new Service.Functions.ServerFunctionContext(db, playerId, "", null, TestCloud.Start, servers[0].TitleId)).PartsFor(drawn.QuantityId))!.Value;
+                Assert.Equal(parts, JObject.Parse(garage)["carList"]!.Single(c => c.Value<string>("carId") == drawn.CarId).Value<int>("partsCount"));
                 break;
             case "write":
                 // Every key kept, and the data version counts every write once.
-                Assert.Equal((Attempts, (long)Attempts), _servers[0].Admin(db => (
+                Assert.Equal((attempts, (long)attempts), servers[0].Admin(db => (
                     (int)db.ScalarLong("SELECT count(*) FROM user_data WHERE player_id = $p", ("$p", playerId))!.Value,
                     db.ScalarLong("SELECT data_version FROM accounts WHERE player_id = $p", ("$p", playerId))!.Value)));
                 break;
@@ -143,11 +160,11 @@ public sealed class TwoServersTests : IDisposable
                 new GetLeaderboardRequest { StatisticName = "track_011", StartPosition = 0, MaxResultsCount = 10 }, ok, err))
             .Leaderboard.Select(e => (e.PlayerId, e.StatValue)).ToArray();
 
-    Dictionary<string, int> Balances(string playerId) =>
-        _servers[0].Admin(db => CurrencyStore.Balances(db, playerId, TestCloud.Start, null));
+    static Dictionary<string, int> Balances(CloudService[] servers, string playerId) =>
+        servers[0].Admin(db => CurrencyStore.Balances(db, playerId, TestCloud.Start, null));
 
-    List<ItemInstance> Inventory(string playerId) =>
-        _servers[0].Admin(db => InventoryStore.List(db, playerId));
+    static List<ItemInstance> Inventory(CloudService[] servers, string playerId) =>
+        servers[0].Admin(db => InventoryStore.List(db, playerId));
 
     // A claim made already answers "nothing paid", as on one server; a lost race must never show as a script error.
     static bool Paid(ExecuteFunctionResult r)
@@ -157,7 +174,7 @@ public sealed class TwoServersTests : IDisposable
     }
 
     /// <summary>Makes the call; true when it did what it asks (paid, bought, claimed).</summary>
-    static bool Call(CloudClient client, string what)
+    static bool Call(CloudClient client, string what, (string CarId, int QuantityId) drawn)
     {
         var ok = false;
         CloudError? error = null;
@@ -188,7 +205,7 @@ public sealed class TwoServersTests : IDisposable
                     _ => ok = true, e => error = e);
                 break;
             case "grant the one loot box bought":
-                client.ExecuteFunction("GrantLootBoxItem", new { ItemIds = new[] { new { carId = "car_002", quantityId = 1 } }, GemAmount = 0 },
+                client.ExecuteFunction("GrantLootBoxItem", new { ItemIds = new[] { new { carId = drawn.CarId, quantityId = drawn.QuantityId } }, GemAmount = 0 },
                     r =>
                     {
                         // The draw is owed once: every other call hears that it is not owed (any other error is a fault).
@@ -203,5 +220,109 @@ public sealed class TwoServersTests : IDisposable
         // The only failure a lost race may show is the one a single server gives: not enough to pay.
         Assert.True(error == null || error.Code == CloudErrorCode.InsufficientFunds, "unexpected error: " + error);
         return ok;
+    }
+
+    public static TheoryData<string> RaceRules => new()
+    {
+        "close the one race a ticket opened",
+        "send the league points of one finished race",
+        "send the record of one finished race",
+        "claim the finish reward of one race",
+        "close one card's showing as watched",
+    };
+
+    /// <summary>
+    /// The rules that tie a reward to the play behind it, on two servers holding the title's rules, with one
+    /// player's calls let go at once: each right is used exactly once, whatever the interleaving.
+    /// </summary>
+    [PostgresTheory]
+    [MemberData(nameof(RaceRules))]
+    public void A_right_earned_by_one_race_or_one_card_is_used_once_across_two_servers(string what)
+    {
+        var clock = ServerClock.Fixed(TestCloud.Start);
+        CloudService Ruled() => new(new CloudServiceOptions
+        {
+            PostgresConnectionString = _database.ConnectionString,
+            ContentPath = ContentFolder.Require(),
+            Clock = clock,
+            SeedAiDrivers = false,
+            Quotas = new CloudQuotas { LiveTicketsPerPlayer = Attempts + 1 },
+        });
+        using var one = Ruled();
+        using var two = Ruled();
+        var servers = new[] { one, two };
+        var first = new CloudClient(one, one.TitleId);
+        var playerId = TestCloud.Login(first, "ruled").PlayerId;
+        JToken? Function(CloudClient c, string name, object? parameter = null) =>
+            TestCloud.Ok<ExecuteFunctionResult>(c, (ok, err) => c.ExecuteFunction(name, parameter, ok, err)).FunctionResult;
+        Function(first, "NewlyCreated");
+        var finish = new { Track = "track_011", Record = TitlePlayer.RaceRecord, Counters = new[] { 0, 0, 1, 500, 0, 0, 0, 1, 0, 0, 0 }, Rival = "" };
+        if (what != "close one card's showing as watched")
+        {
+            TestCloud.Ok<ModifyVirtualCurrencyResult>(first, (ok, err) => first.SubtractUserVirtualCurrency(
+                new ModifyVirtualCurrencyRequest { VirtualCurrency = "TK", Amount = 1 }, ok, err));
+            clock.Advance(TimeSpan.FromMinutes(1));
+            if (what != "close the one race a ticket opened")
+                Function(first, "RaceFinished", finish);
+            if (what == "send the record of one finished race")
+                TestCloud.Ok<UpdateUserDataResult>(first, (ok, err) => first.UpdateUserData(new UpdateUserDataRequest
+                {
+                    Data = new() { ["replay_011"] = "{\"totalTime\":50,\"carId\":\"car_001\",\"record\":700000,\"frames\":[]}" },
+                    Permission = "Public",
+                }, ok, err));
+        }
+        else
+        {
+            Function(first, "AdShowStart");
+            clock.Advance(TimeSpan.FromSeconds(6));
+        }
+
+        bool Attempt(CloudClient c)
+        {
+            switch (what)
+            {
+                case "close the one race a ticket opened":
+                    return TestCloud.Ok<ExecuteFunctionResult>(c, (ok, err) => c.ExecuteFunction("RaceFinished", finish, ok, err)).Error == null;
+                case "send the league points of one finished race":
+                case "send the record of one finished race":
+                    var name = what.Contains("league") ? "league_point_01" : "track_011";
+                    CloudError? error = null;
+                    c.UpdatePlayerStatistics(new UpdatePlayerStatisticsRequest
+                        { Statistics = new() { new StatisticUpdate { StatisticName = name, Value = name == "track_011" ? TitlePlayer.RaceRecord : 30 } } }, null, e => error = e);
+                    c.DeliverAll();
+                    Assert.True(error == null || error.Code == CloudErrorCode.InvalidParams, "unexpected error: " + error);
+                    return error == null;
+                case "claim the finish reward of one race":
+                    return Function(c, "GrantRaceFinishReward", new { Distance = 500 })!.Value<int>("Balance") > 0;
+                default:
+                    Function(c, "AdShowEnd", new { Watched = true });
+                    return false;
+            }
+        }
+
+        var results = new bool[Attempts];
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+        using var start = new Barrier(Attempts);
+        var threads = Enumerable.Range(0, Attempts).Select(i => new Thread(() =>
+        {
+            var server = servers[i % 2];
+            var client = new CloudClient(server, server.TitleId);
+            TestCloud.Login(client, "ruled");
+            start.SignalAndWait();
+            try { results[i] = Attempt(client); }
+            catch (Exception e) { failures.Enqueue(e); }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.Empty(failures);
+
+        if (what == "close one card's showing as watched")
+            Assert.Equal(1, one.Admin(db => EntitlementStore.Get(db, playerId, "ad", "watched")?.Count));
+        else
+            Assert.Equal(1, results.Count(r => r));
+        if (what.Contains("league"))
+            Assert.Equal(30, one.Admin(db => db.ScalarLong("SELECT value FROM statistics WHERE player_id = $p AND name = 'league_point_01'", ("$p", playerId))));
+        if (what.Contains("reward"))
+            Assert.Equal(200, Balances(servers, playerId)["GC"]);
     }
 }

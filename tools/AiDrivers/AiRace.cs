@@ -16,7 +16,11 @@ public static class AiRace
 {
     public const int Laps = 2;
 
-    public static RecordingData Drive(string track, string carId, int level, float skill, int seed)
+    public static RecordingData Drive(string track, string carId, int level, float skill, int seed) =>
+        Drive(track, carId, level, skill, seed, Laps);
+
+    /// <summary>The same run over <paramref name="laps"/> laps (the tutorial's rival races are shorter).</summary>
+    public static RecordingData Drive(string track, string carId, int level, float skill, int seed, int laps)
     {
         var world = new World(new SeededRandomSource(seed));
         world.MakeCurrent();
@@ -39,7 +43,7 @@ public static class AiRace
         host.Step();
         drift.OnEnterTrack(car.Node);
         boost.OnEnterTrack(car.Node, null);
-        car.StartRace(Laps, spline, null, false);
+        car.StartRace(laps, spline, null, false);
         drift.OnStartRace();
 
         var driver = new SkillDriver(world, car, spline, skill, seed);

@@ -30,6 +30,13 @@ if (fromAt >= 0)
     return ToolData.Rebuild(args[fromAt + 1], output);
 }
 
+// The tutorial's two rival races ("Tutorial_Rival", one lap, then "Tutorial_Revenge", two laps) on the track their
+// tutorial rows name, written as the shipped tutorial run file:
+//   dotnet run --project tools/AiDrivers -- --tutorial-runs [--out PATH]
+if (args.Contains("--tutorial-runs"))
+    return TutorialRuns.Write(outAt >= 0 && outAt + 1 < args.Length ? args[outAt + 1]
+        : System.IO.Path.Combine(content, TutorialReplayRecordingFile.ShippedName));
+
 var tracks = JArray.Parse(File.ReadAllText(System.IO.Path.Combine(content, "tables", "trackInfoList.json")))
     .Select(t => (Name: t.Value<string>("trackName")!, Master: t.Value<float>("master"), Novice: t.Value<float>("novice")))
     .ToList();

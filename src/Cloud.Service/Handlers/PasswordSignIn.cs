@@ -28,7 +28,7 @@ static class PasswordSignIn
             throw new CloudException(CloudErrorCode.InvalidUsernameOrPassword,
                 $"Too many failed sign-ins with this name; try again in {Math.Ceiling(wait.TotalSeconds):0} seconds",
                 "Password", "too many failed attempts");
-        var account = service.Database.InTransaction(find);
+        var account = service.Database.InTransaction(find, "password sign-in lookup");
         var stored = account?.PasswordHash;
         service.PasswordVerifying?.Invoke(throttleName);
         var matches = PasswordHasher.Verify(password, stored ?? DummyHash.Value);

@@ -1,34 +1,117 @@
+using System.Collections.Concurrent;
+
 namespace DriftGame.Cloud.Service.Storage;
 
 /// <summary>
-/// The board orders of one connection. A board's order is dropped when its statistic is written, when a
-/// transaction or savepoint is rolled back (it may hold undone writes) and when another connection has
-/// committed since it was read: on SQLite any commit to the file (its data version), on PostgreSQL a write of
-/// that board (its row in <c>board_versions</c>, counted by a trigger on every statistics write).
+/// The boards' orders, kept between requests and shared by every connection of the service. Each order is kept
+/// with the board's change count (its row in <c>board_versions</c>, counted by a trigger on every statistics
+/// write) and serves a request only when that request reads the same count. A committed write of the board moves
+/// the kept order on by that one change instead of dropping it; the order is read again from the board only when
+/// it missed a change (another server wrote, a write that went round the statistic store).
 /// </summary>
 sealed class BoardCache
 {
-    /// <summary>Entries between two marks: a walk from a mark reads at most this many keys.</summary>
-    public const int Stride = 64;
+    // Changes that came in ahead of one still on its way; past this many the order is dropped instead.
+    const int MaxEarly = 256;
 
-    readonly Dictionary<string, (BoardOrder Order, long Version)> _orders = new(StringComparer.Ordinal);
-    long _dataVersion = long.MinValue;
+    readonly ConcurrentDictionary<string, Kept> _boards = new(StringComparer.Ordinal);
 
-    /// <param name="dataVersion">The whole database's change count (SQLite; 0 on PostgreSQL).</param>
-    /// <param name="boardVersion">This board's change count (PostgreSQL; 0 on SQLite).</param>
-    public BoardOrder? Find(string name, long dataVersion, long boardVersion)
+    sealed class Kept
     {
-        if (dataVersion != _dataVersion)
-        {
-            _orders.Clear();
-            _dataVersion = dataVersion;
-        }
-        return _orders.TryGetValue(name, out var known) && known.Version == boardVersion ? known.Order : null;
+        public volatile Snapshot? Current;
+        /// <summary>Transactions that wrote the board and have not ended yet.</summary>
+        public int Writing;
+        public readonly SortedDictionary<long, BoardChange> Early = new();
     }
 
-    public void Keep(string name, BoardOrder order, long boardVersion) => _orders[name] = (order, boardVersion);
+    sealed record Snapshot(long Version, BoardOrder Order);
 
-    public void Invalidate(string name) => _orders.Remove(name);
+    /// <summary>How many times an order was read whole from a board (tests and the bench watch it).</summary>
+    internal int Builds => _builds;
+    int _builds;
 
-    public void Clear() => _orders.Clear();
+    Kept Of(string name) => _boards.GetOrAdd(name, _ => new Kept());
+
+    /// <summary>
+    /// The kept order of the board at <paramref name="version"/>, or null. <paramref name="wait"/> tells the
+    /// caller not to read the board whole for keeping: a change is on its way (a write not yet ended, or an
+    /// order newer than the caller's snapshot is kept already).
+    /// </summary>
+    public BoardOrder? Find(string name, long version, out bool wait)
+    {
+        var kept = Of(name);
+        var current = kept.Current;
+        if (current != null && current.Version == version)
+        {
+            wait = false;
+            return current.Order;
+        }
+        wait = Volatile.Read(ref kept.Writing) > 0 || current != null && current.Version > version;
+        return null;
+    }
+
+    /// <summary>Keeps an order read whole at <paramref name="version"/>, unless a newer one is kept already.</summary>
+    public void Keep(string name, long version, BoardOrder order)
+    {
+        Interlocked.Increment(ref _builds);
+        var kept = Of(name);
+        lock (kept)
+        {
+            if (kept.Current is { } current && current.Version >= version)
+                return;
+            foreach (var old in kept.Early.Keys.Where(v => v <= version).ToList())
+                kept.Early.Remove(old);
+            kept.Current = new Snapshot(version, order);
+            Drain(kept);
+        }
+    }
+
+    /// <summary>A transaction writes the board: until it ends, readers do not read the board whole for keeping.</summary>
+    public void Writes(string name) => Interlocked.Increment(ref Of(name).Writing);
+
+    /// <summary>A transaction that wrote the board ended (committed, after <see cref="Apply"/>, or rolled back).</summary>
+    public void Ended(string name) => Interlocked.Decrement(ref Of(name).Writing);
+
+    /// <summary>A committed change that took the board to <paramref name="version"/>.</summary>
+    public void Apply(string name, long version, BoardChange change)
+    {
+        var kept = Of(name);
+        lock (kept)
+        {
+            if (kept.Current is not { } current || current.Version >= version)
+                return;
+            if (current.Version < version - 1)
+            {
+                kept.Early[version] = change;
+                if (kept.Early.Count > MaxEarly)
+                {
+                    kept.Early.Clear();
+                    kept.Current = null;
+                }
+                return;
+            }
+            kept.Current = new Snapshot(version, current.Order.With(change.Old, change.New));
+            Drain(kept);
+        }
+    }
+
+    static void Drain(Kept kept)
+    {
+        while (kept.Current is { } current && kept.Early.Remove(current.Version + 1, out var next))
+            kept.Current = new Snapshot(current.Version + 1, current.Order.With(next.Old, next.New));
+    }
+
+    /// <summary>Forgets every order (a test or a tool changed the boards behind the store's back).</summary>
+    public void Clear()
+    {
+        foreach (var kept in _boards.Values)
+            lock (kept)
+            {
+                kept.Current = null;
+                kept.Early.Clear();
+            }
+    }
 }
+
+/// <summary>One entry's move on a board: from <see cref="Old"/> (null when it was not on it) to <see cref="New"/>.</summary>
+readonly record struct BoardChange(BoardKey? Old, BoardKey? New);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Data;
 using System.Data.Common;
 using Microsoft.Data.Sqlite;
@@ -6,20 +7,46 @@ using Npgsql;
 namespace DriftGame.Cloud.Service.Storage;
 
 /// <summary>
-/// The service's database: one connection, one transaction per request, schema upgraded by numbered migrations.
+/// The service's database: requests run at the same time, each on a connection of the pool in a transaction of
+/// its own; the schema is upgraded by numbered migrations.
 /// SQLite (the default): write-ahead log with full sync (an acknowledged write is on disk), the version in the
-/// file's user version. PostgreSQL (shared by several service instances): serializable transactions, a request
-/// that lost a race with another instance is run again from the start; the version in <c>schema_version</c>.
+/// file's user version. Readers run side by side, each on its own snapshot; writers take turns (one at a time,
+/// in the order they came). A request that turns out to write after starting as a reader is run again as a
+/// writer. An in-memory database has one connection, so its requests take turns.
+/// PostgreSQL (shared by several service instances): serializable transactions on pooled connections, a request
+/// that lost a race (with another request or another server) is run again from the start; the version in
+/// <c>schema_version</c>.
 /// </summary>
 public sealed class CloudDatabase : IDisposable
 {
     /// <summary>How many times a request that lost a race with another server is run again before it fails.</summary>
     const int MaxAttempts = 30;
 
-    readonly DbConnection _connection;
-    readonly object _gate = new();
-    readonly StatementCache _statements;
+    /// <summary>The most PostgreSQL connections one service holds open (unless the connection string says).</summary>
+    public const int DefaultPostgresPoolSize = 96;
+
+    /// <summary>The most SQLite connections to one file (readers at once; writers take turns on top).</summary>
+    public const int SqliteConnections = 64;
+
+    readonly NpgsqlDataSource? _postgres;
+    readonly string? _sqliteConnectionString;
+    readonly ConcurrentBag<SqliteSession> _idle = new();
+    readonly SemaphoreSlim _slots;
+    // SQLite takes one writer at a time; waiting here, in turn, beats its busy handler's sleep-and-poll.
+    readonly TurnGate _writer = new();
+    // The writers' transaction still open for the writers waiting behind it (see RunSqliteWriter).
+    WriteBatch? _batch;
+
+    /// <summary>The most writers that share one commit.</summary>
+    const int MaxBatch = 64;
+    readonly ConcurrentDictionary<string, string> _translated = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, bool> _writes = new(StringComparer.Ordinal);
+    // PostgreSQL: requests of this service that lost a race run again one at a time, so that a crowd of them (many
+    // sign-ups at once, say) does not keep undoing each other; first attempts still run side by side.
+    readonly SemaphoreSlim _retryLane = new(1, 1);
     readonly BoardCache _boards = new();
+    readonly List<SqliteSession> _all = new();
+    volatile bool _disposed;
     static int s_memoryCounter;
 
     /// <summary>The file path, or null for an in-memory database.</summary>
@@ -31,12 +58,25 @@ public sealed class CloudDatabase : IDisposable
     /// <summary>SQLite or PostgreSQL.</summary>
     public SqlDialect Dialect { get; }
 
-    CloudDatabase(DbConnection connection, string? filePath, SqlDialect dialect)
+    /// <summary>The board orders kept between requests (shared by every connection).</summary>
+    internal BoardCache Boards => _boards;
+
+    /// <summary>How many times a board's order was read whole from the board (the bench watches it).</summary>
+    public int BoardBuilds => _boards.Builds;
+
+    CloudDatabase(NpgsqlDataSource postgres)
     {
-        _connection = connection;
-        Dialect = dialect;
-        _statements = new StatementCache(connection, dialect);
+        _postgres = postgres;
+        Dialect = SqlDialect.Postgres;
+        _slots = new SemaphoreSlim(int.MaxValue, int.MaxValue); // the driver's pool bounds PostgreSQL
+    }
+
+    CloudDatabase(string connectionString, string? filePath, int connections)
+    {
+        _sqliteConnectionString = connectionString;
         FilePath = filePath;
+        Dialect = SqlDialect.Sqlite;
+        _slots = new SemaphoreSlim(connections, connections);
     }
 
     /// <summary>
@@ -45,17 +85,18 @@ public sealed class CloudDatabase : IDisposable
     /// </summary>
     public static CloudDatabase OpenPostgres(string connectionString)
     {
-        // The service holds its one connection for its whole life: a pool would only keep it open after closing.
-        var builder = new NpgsqlConnectionStringBuilder(connectionString) { Pooling = false };
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        // Each request holds a connection while it runs; a pool size the operator chose is kept.
+        if (builder.MaxPoolSize == new NpgsqlConnectionStringBuilder().MaxPoolSize)
+            builder.MaxPoolSize = DefaultPostgresPoolSize;
+        builder.Pooling = true;
         // Statements are the code's own and few: let the driver prepare the ones used again, as SQLite's are.
         if (builder.MaxAutoPrepare == 0)
         {
             builder.MaxAutoPrepare = 256;
             builder.AutoPrepareMinUsages = 2;
         }
-        var conn = new NpgsqlConnection(builder.ConnectionString);
-        conn.Open();
-        var db = new CloudDatabase(conn, null, SqlDialect.Postgres);
+        var db = new CloudDatabase(NpgsqlDataSource.Create(builder.ConnectionString));
         try
         {
             db.MigratePostgres();
@@ -81,21 +122,7 @@ public sealed class CloudDatabase : IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
         }.ToString();
-        var conn = new SqliteConnection(cs);
-        try
-        {
-            conn.Open();
-            // Wait for another opener of the same file rather than fail at once while it holds the lock.
-            Pragma(conn, "PRAGMA busy_timeout=5000;");
-            Pragma(conn, "PRAGMA journal_mode=WAL;");
-            Pragma(conn, "PRAGMA synchronous=FULL;");
-        }
-        catch
-        {
-            conn.Dispose();
-            throw;
-        }
-        return Init(conn, full);
+        return Init(new CloudDatabase(cs, full, SqliteConnections));
     }
 
     /// <summary>A private in-memory database that lives as long as this object (for tests and tools).</summary>
@@ -109,18 +136,14 @@ public sealed class CloudDatabase : IDisposable
             Cache = SqliteCacheMode.Private,
             Pooling = false,
         }.ToString();
-        var conn = new SqliteConnection(cs);
-        conn.Open();
-        return Init(conn, null);
+        // A private memory database lives in its one connection.
+        return Init(new CloudDatabase(cs, null, 1));
     }
 
-    static CloudDatabase Init(SqliteConnection conn, string? path)
+    static CloudDatabase Init(CloudDatabase db)
     {
-        var db = new CloudDatabase(conn, path, SqlDialect.Sqlite);
         try
         {
-            Pragma(conn, "PRAGMA foreign_keys=ON;");
-            Pragma(conn, "PRAGMA busy_timeout=5000;");
             db.Migrate();
         }
         catch
@@ -130,6 +153,68 @@ public sealed class CloudDatabase : IDisposable
             throw;
         }
         return db;
+    }
+
+    /// <summary>One SQLite connection with its prepared statements.</summary>
+    sealed class SqliteSession : IDisposable
+    {
+        public readonly SqliteConnection Connection;
+        public readonly StatementCache Statements;
+
+        public SqliteSession(string connectionString, bool file)
+        {
+            Connection = new SqliteConnection(connectionString);
+            try
+            {
+                Connection.Open();
+                // Wait for another process on the same file rather than fail at once while it holds the lock.
+                Pragma(Connection, "PRAGMA busy_timeout=5000;");
+                if (file)
+                {
+                    Pragma(Connection, "PRAGMA journal_mode=WAL;");
+                    Pragma(Connection, "PRAGMA synchronous=FULL;");
+                }
+                Pragma(Connection, "PRAGMA foreign_keys=ON;");
+            }
+            catch
+            {
+                Connection.Dispose();
+                throw;
+            }
+            Statements = new StatementCache(Connection, SqlDialect.Sqlite, null);
+        }
+
+        public void Dispose()
+        {
+            Statements.Dispose();
+            Connection.Dispose();
+        }
+    }
+
+    SqliteSession TakeSqlite()
+    {
+        _slots.Wait();
+        try
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_idle.TryTake(out var session))
+                return session;
+            session = new SqliteSession(_sqliteConnectionString!, FilePath != null);
+            lock (_all)
+                _all.Add(session);
+            return session;
+        }
+        catch
+        {
+            _slots.Release();
+            throw;
+        }
+    }
+
+    void GiveBack(SqliteSession session)
+    {
+        _idle.Add(session);
+        _slots.Release();
     }
 
     static void Pragma(DbConnection conn, string sql)
@@ -142,11 +227,23 @@ public sealed class CloudDatabase : IDisposable
     /// <summary>The schema version stored in the file.</summary>
     public int StoredSchemaVersion()
     {
-        lock (_gate)
+        if (_postgres != null)
         {
-            using var cmd = _connection.CreateCommand();
-            cmd.CommandText = Dialect.IsPostgres ? "SELECT max(version) FROM schema_version" : "PRAGMA user_version;";
+            using var conn = _postgres.OpenConnection();
+            using var cmd = conn.CreateCommand();
+            cmd.CommandText = "SELECT max(version) FROM schema_version";
             return cmd.ExecuteScalar() is { } v and not DBNull ? Convert.ToInt32(v) : 0;
+        }
+        var session = TakeSqlite();
+        try
+        {
+            using var cmd = session.Connection.CreateCommand();
+            cmd.CommandText = "PRAGMA user_version;";
+            return Convert.ToInt32(cmd.ExecuteScalar());
+        }
+        finally
+        {
+            GiveBack(session);
         }
     }
 
@@ -155,11 +252,13 @@ public sealed class CloudDatabase : IDisposable
     // script that was already applied.
     void Migrate()
     {
-        lock (_gate)
+        var session = TakeSqlite();
+        try
         {
-            using var tx = ((SqliteConnection)_connection).BeginTransaction(deferred: false);
+            var connection = session.Connection;
+            using var tx = connection.BeginTransaction(deferred: false);
             int current;
-            using (var read = _connection.CreateCommand())
+            using (var read = connection.CreateCommand())
             {
                 read.Transaction = tx;
                 read.CommandText = "PRAGMA user_version;";
@@ -172,12 +271,16 @@ public sealed class CloudDatabase : IDisposable
                 return;
             for (var v = current; v < SchemaVersion; v++)
             {
-                using var cmd = _connection.CreateCommand();
+                using var cmd = connection.CreateCommand();
                 cmd.Transaction = tx;
                 cmd.CommandText = Migrations.Scripts[v] + $"\nPRAGMA user_version = {v + 1};";
                 cmd.ExecuteNonQuery();
             }
             tx.Commit();
+        }
+        finally
+        {
+            GiveBack(session);
         }
     }
 
@@ -185,92 +288,286 @@ public sealed class CloudDatabase : IDisposable
     // starting on one database at once upgrade it once.
     void MigratePostgres()
     {
-        lock (_gate)
+        using var connection = _postgres!.OpenConnection();
+        using var tx = connection.BeginTransaction();
+        void Run(string sql)
         {
-            using var tx = _connection.BeginTransaction();
-            void Run(string sql)
-            {
-                using var cmd = _connection.CreateCommand();
-                cmd.Transaction = tx;
-                cmd.CommandText = sql;
-                cmd.ExecuteNonQuery();
-            }
-            Run($"SELECT pg_advisory_xact_lock({SchemaLockKey})");
-            Run("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
-            int current;
-            using (var read = _connection.CreateCommand())
-            {
-                read.Transaction = tx;
-                read.CommandText = "SELECT max(version) FROM schema_version";
-                current = read.ExecuteScalar() is int v ? v : 0;
-            }
-            if (current > SchemaVersion)
-                throw new CloudException(CloudErrorCode.ServiceError,
-                    $"The database was written by a newer version of the game service (schema {current}, this build reads up to {SchemaVersion}); update the service to open it.");
-            if (current == SchemaVersion)
-                return;
-            for (var v = current; v < SchemaVersion; v++)
-                Run(Migrations.PostgresScripts[v]);
-            Run("DELETE FROM schema_version");
-            Run($"INSERT INTO schema_version(version) VALUES ({SchemaVersion})");
-            tx.Commit();
+            using var cmd = connection.CreateCommand();
+            cmd.Transaction = tx;
+            cmd.CommandText = sql;
+            cmd.ExecuteNonQuery();
         }
+        Run($"SELECT pg_advisory_xact_lock({SchemaLockKey})");
+        Run("CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)");
+        int current;
+        using (var read = connection.CreateCommand())
+        {
+            read.Transaction = tx;
+            read.CommandText = "SELECT max(version) FROM schema_version";
+            current = read.ExecuteScalar() is int v ? v : 0;
+        }
+        if (current > SchemaVersion)
+            throw new CloudException(CloudErrorCode.ServiceError,
+                $"The database was written by a newer version of the game service (schema {current}, this build reads up to {SchemaVersion}); update the service to open it.");
+        if (current == SchemaVersion)
+            return;
+        for (var v = current; v < SchemaVersion; v++)
+            Run(Migrations.PostgresScripts[v]);
+        Run("DELETE FROM schema_version");
+        Run($"INSERT INTO schema_version(version) VALUES ({SchemaVersion})");
+        tx.Commit();
     }
 
     // Any number the game's own database takes for itself; other users of the database are not expected.
     const long SchemaLockKey = 0x4472696674L;
 
     /// <summary>
-    /// Runs <paramref name="work"/> in one transaction: committed when it returns, rolled back when it throws.
-    /// Requests are serialised; the service handles one at a time. On PostgreSQL, a transaction that another
-    /// server's commit made impossible to serialise (or that found a balance changed under it) is undone and run
-    /// again from the start, so it acts on what the other server wrote.
+    /// Runs <paramref name="work"/> in one transaction of its own: committed when it returns, rolled back when it
+    /// throws. Requests run side by side. On PostgreSQL, a transaction that another request's commit made
+    /// impossible to serialise (or that found a balance changed under it) is undone and run again from the start,
+    /// so it acts on what the other wrote. On SQLite, <paramref name="kind"/> (the request name) starts the work
+    /// as a reader when that request last read only; a reader that writes is undone and run again as a writer.
     /// </summary>
-    public T InTransaction<T>(Func<Db, T> work)
+    public T InTransaction<T>(Func<Db, T> work, string? kind = null)
     {
-        lock (_gate)
+        // Work without a kind (operator work, seeding) writes: it starts as a writer.
+        var reader = kind != null && !_writes.GetValueOrDefault(kind, false);
+        for (var attempt = 1; ; attempt++)
         {
-            Reconnect();
-            for (var attempt = 1; ; attempt++)
+            var inLane = attempt > 1 && _postgres != null;
+            if (inLane)
+                _retryLane.Wait();
+            try
             {
-                var tx = Dialect.IsPostgres ? _connection.BeginTransaction(IsolationLevel.Serializable) : _connection.BeginTransaction();
-                try
+                return _postgres != null ? RunPostgres(work) : RunSqlite(work, reader, kind);
+            }
+            catch (WriteNeededException) when (reader)
+            {
+                // Cheap to learn again: the next call of this kind starts as a writer.
+                reader = false;
+                if (kind != null)
+                    _writes[kind] = true;
+                attempt--;
+            }
+            catch (Exception e) when (attempt < MaxAttempts && IsLostRace(e))
+            {
+                if (inLane)
                 {
-                    var result = work(new Db(tx, _statements, _boards, Dialect));
-                    tx.Commit();
-                    return result;
+                    _retryLane.Release();
+                    inLane = false;
                 }
-                catch (Exception e) when (attempt < MaxAttempts && IsLostRace(e))
-                {
-                    _boards.Clear();
-                    Rollback(tx);
-                    // A short, spread wait so two servers retrying the same player do not collide again in step.
-                    Thread.Sleep(Random.Shared.Next(1, 2 + 2 * attempt));
-                }
-                catch
-                {
-                    _boards.Clear(); // the rollback undoes writes the remembered orders may hold
-                    Rollback(tx);
-                    throw;
-                }
-                finally
-                {
-                    tx.Dispose();
-                }
+                // A short, spread wait so two servers retrying the same player do not collide again in step.
+                Thread.Sleep(Random.Shared.Next(1, 2 + Math.Min(2 * attempt, 40)));
+            }
+            finally
+            {
+                if (inLane)
+                    _retryLane.Release();
             }
         }
     }
 
-    // A PostgreSQL connection lost with its server (a restart, a dropped link) fails the request that finds it so;
-    // the next request opens a new one instead of failing for the rest of the service's life. The failed request
-    // is never run again here: its commit may have reached the server before the link went.
-    void Reconnect()
+    T RunSqlite<T>(Func<Db, T> work, bool reader, string? kind)
     {
-        if (!Dialect.IsPostgres || _connection.State == ConnectionState.Open)
-            return;
-        _boards.Clear();
-        _connection.Close();
-        _connection.Open();
+        if (!reader)
+            return RunSqliteWriter(work, kind);
+        var session = TakeSqlite();
+        try
+        {
+            using var tx = session.Connection.BeginTransaction(deferred: true);
+            var db = new Db(tx, session.Statements, _boards, Dialect, true);
+            try
+            {
+                var result = work(db);
+                tx.Commit();
+                db.Committed();
+                return result;
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode == SqliteBusy)
+            {
+                // A statement that writes by itself (one that returns rows) met the writer: run as one.
+                db.RolledBack();
+                Rollback(tx);
+                throw new WriteNeededException();
+            }
+            catch
+            {
+                db.RolledBack();
+                Rollback(tx);
+                throw;
+            }
+        }
+        finally
+        {
+            GiveBack(session);
+        }
+    }
+
+    /// <summary>
+    /// Writers that come while another writes share its commit: each runs in turn, in a savepoint of one open
+    /// transaction (a failing request undoes only its own savepoint), and the last of them commits for all, so
+    /// the disk is synced once for the lot instead of once each. Nobody's reply leaves before that commit: a
+    /// failed commit fails every request that shared it, and nothing of theirs is kept.
+    /// </summary>
+    sealed class WriteBatch
+    {
+        public required SqliteSession Session;
+        public required SqliteTransaction Transaction;
+        public readonly List<Db> Members = new();
+        public readonly ManualResetEventSlim Done = new(false);
+        public Exception? Failure;
+        public bool Broken;
+
+        /// <summary>After the commit: the kept boards take the members' changes, in commit order; the members go.</summary>
+        public void Finish()
+        {
+            foreach (var member in Members)
+            {
+                if (Failure == null)
+                    member.Committed();
+                else
+                    member.RolledBack();
+            }
+            Done.Set();
+        }
+    }
+
+    T RunSqliteWriter<T>(Func<Db, T> work, string? kind)
+    {
+        _writer.Enter();
+        WriteBatch batch;
+        T result = default!;
+        Exception? failure = null;
+        Db db = null!;
+        try
+        {
+            batch = _batch ??= OpenBatch();
+            db = new Db(batch.Transaction, batch.Session.Statements, _boards, Dialect, false);
+            try
+            {
+                db.Control("SAVEPOINT request");
+                result = work(db);
+                db.Control("RELEASE SAVEPOINT request");
+                batch.Members.Add(db);
+            }
+            catch (Exception e)
+            {
+                failure = e;
+                db.RolledBack();
+                try
+                {
+                    db.Control("ROLLBACK TO SAVEPOINT request");
+                    db.Control("RELEASE SAVEPOINT request");
+                }
+                catch (Exception)
+                {
+                    batch.Broken = true; // what the others wrote can no longer be trusted: nobody's commit is made
+                }
+            }
+        }
+        catch
+        {
+            _writer.Exit();
+            throw;
+        }
+
+        if (!batch.Broken && batch.Members.Count < MaxBatch && _writer.Waiting > 0)
+        {
+            // Someone is waiting: the transaction stays open for them and the last one commits. A request that
+            // failed has nothing in it to wait for.
+            _writer.Exit();
+            if (failure == null)
+                batch.Done.Wait();
+        }
+        else
+        {
+            Close(batch);
+            _writer.Exit();
+            batch.Finish();
+        }
+
+        if (failure != null)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        if (batch.Failure != null)
+            throw new IOException("The commit this request shared failed; nothing of it was saved", batch.Failure);
+        if (kind != null && !db.Wrote)
+            _writes[kind] = false; // it wrote nothing this time: the next call of its kind starts as a reader
+        return result;
+    }
+
+    WriteBatch OpenBatch()
+    {
+        var session = TakeSqlite();
+        try
+        {
+            return new WriteBatch { Session = session, Transaction = session.Connection.BeginTransaction(deferred: false) };
+        }
+        catch
+        {
+            GiveBack(session);
+            throw;
+        }
+    }
+
+    // Commits the batch (rolls it back when nobody's work is left in it); the caller holds the turn, frees it, and
+    // then lets the members go (WriteBatch.Finish).
+    void Close(WriteBatch batch)
+    {
+        _batch = null;
+        try
+        {
+            if (batch.Broken)
+                throw new InvalidOperationException("A request's savepoint could not be undone");
+            if (batch.Members.Count > 0)
+                batch.Transaction.Commit();
+            else
+                batch.Transaction.Rollback();
+        }
+        catch (Exception e)
+        {
+            batch.Failure = e;
+            Rollback(batch.Transaction);
+        }
+        batch.Transaction.Dispose();
+        GiveBack(batch.Session);
+    }
+
+    const int SqliteBusy = 5;
+
+    // A PostgreSQL connection lost with its server (a restart, a dropped link) fails the request that finds it so;
+    // the pool is emptied, so the next request opens a new one instead of failing on another stale connection. The
+    // failed request is never run again here: its commit may have reached the server before the link went.
+    T RunPostgres<T>(Func<Db, T> work)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var connection = _postgres!.OpenConnection();
+        try
+        {
+            using var tx = connection.BeginTransaction(IsolationLevel.Serializable);
+            var db = new Db(tx, new StatementCache(connection, SqlDialect.Postgres, _translated), _boards, Dialect, false);
+            try
+            {
+                var result = work(db);
+                tx.Commit();
+                db.Committed();
+                return result;
+            }
+            catch
+            {
+                db.RolledBack();
+                Rollback(tx);
+                throw;
+            }
+        }
+        catch (Exception e) when (connection.State != ConnectionState.Open || e is NpgsqlException { IsTransient: true } and not PostgresException)
+        {
+            _postgres.Clear();
+            throw;
+        }
+        finally
+        {
+            connection.Dispose();
+        }
     }
 
     static void Rollback(DbTransaction tx)
@@ -283,12 +580,13 @@ public sealed class CloudDatabase : IDisposable
     }
 
     /// <summary>
-    /// True for a failure that running the request again can cure: another server won the race. Whoever catches
-    /// failures inside a request (a server function's errors) lets these through, so the request runs again.
+    /// True for a failure that running the request again can cure: another request or server won the race.
+    /// Whoever catches failures inside a request (a server function's errors) lets these through, so the request
+    /// runs again.
     /// </summary>
     public static bool IsLostRace(Exception e) => e switch
     {
-        ConcurrentWriteException => true,
+        ConcurrentWriteException or WriteNeededException => true,
         PostgresException p => p.SqlState is PostgresErrorCodes.SerializationFailure or PostgresErrorCodes.DeadlockDetected,
         _ => e.InnerException is { } inner && IsLostRace(inner),
     };
@@ -296,28 +594,67 @@ public sealed class CloudDatabase : IDisposable
     /// <summary>Runs <paramref name="work"/> in a transaction that is always rolled back (used to undo a failed function while keeping its reply).</summary>
     public T InRolledBackTransaction<T>(Func<Db, T> work)
     {
-        lock (_gate)
+        if (_postgres != null)
         {
-            Reconnect();
-            using var tx = Dialect.IsPostgres ? _connection.BeginTransaction(IsolationLevel.Serializable) : _connection.BeginTransaction();
+            using var connection = _postgres.OpenConnection();
+            using var tx = connection.BeginTransaction(IsolationLevel.Serializable);
+            var db = new Db(tx, new StatementCache(connection, SqlDialect.Postgres, _translated), _boards, Dialect, false);
+            try { return work(db); }
+            finally
+            {
+                db.RolledBack();
+                tx.Rollback();
+            }
+        }
+        _writer.Enter();
+        try
+        {
+            // Writers waiting on an open commit: make it first (this transaction needs the write lock).
+            if (_batch is { } open)
+            {
+                Close(open);
+                open.Finish();
+            }
+            var session = TakeSqlite();
             try
             {
-                return work(new Db(tx, _statements, _boards, Dialect));
+                using var tx = session.Connection.BeginTransaction(deferred: false);
+                var db = new Db(tx, session.Statements, _boards, Dialect, false);
+                try { return work(db); }
+                finally
+                {
+                    db.RolledBack();
+                    tx.Rollback();
+                }
             }
             finally
             {
-                _boards.Clear();
-                tx.Rollback();
+                GiveBack(session);
             }
+        }
+        finally
+        {
+            _writer.Exit();
         }
     }
 
     public void Dispose()
     {
-        lock (_gate)
+        if (_disposed)
+            return;
+        _disposed = true;
+        _postgres?.Dispose();
+        lock (_all)
         {
-            _statements.Dispose();
-            _connection.Dispose();
+            foreach (var session in _all)
+                session.Dispose();
+            _all.Clear();
         }
     }
 }
+
+/// <summary>
+/// A request started as a reader tried to write: its transaction is undone and it runs again as a writer
+/// (SQLite, where writers take turns).
+/// </summary>
+sealed class WriteNeededException() : Exception("The request writes; it runs again as a writer");

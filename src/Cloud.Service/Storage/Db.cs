@@ -8,22 +8,80 @@ public sealed class Db
     readonly DbTransaction _transaction;
     readonly StatementCache _statements;
 
-    internal Db(DbTransaction transaction, StatementCache statements, BoardCache boards, SqlDialect dialect)
+    readonly bool _reader;
+    List<(string Board, long Version, BoardChange Change)>? _boardChanges;
+    HashSet<string>? _boardsWritten;
+
+    internal Db(DbTransaction transaction, StatementCache statements, BoardCache boards, SqlDialect dialect, bool reader)
     {
         _transaction = transaction;
         _statements = statements;
         Boards = boards;
         Dialect = dialect;
+        _reader = reader;
     }
 
-    /// <summary>The board orders known to this connection (see <see cref="BoardCache"/>).</summary>
+    /// <summary>The board orders the service keeps (see <see cref="BoardCache"/>).</summary>
     internal BoardCache Boards { get; }
+
+    /// <summary>Whether a statement that writes ran in this transaction.</summary>
+    internal bool Wrote { get; private set; }
+
+    /// <summary>
+    /// Notes a change of a board this transaction made (the board's count after it is <paramref name="version"/>):
+    /// once committed, the kept order moves on by it.
+    /// </summary>
+    internal void BoardChanged(string board, long version, BoardChange change)
+    {
+        if ((_boardsWritten ??= new(StringComparer.Ordinal)).Add(board))
+            Boards.Writes(board);
+        (_boardChanges ??= new()).Add((board, version, change));
+    }
+
+    /// <summary>The transaction committed: the kept boards take its changes.</summary>
+    internal void Committed()
+    {
+        if (_boardChanges != null)
+            foreach (var (board, version, change) in _boardChanges)
+                Boards.Apply(board, version, change);
+        Ended();
+    }
+
+    /// <summary>The transaction was undone: its board changes never happened.</summary>
+    internal void RolledBack()
+    {
+        _boardChanges = null;
+        Ended();
+    }
+
+    void Ended()
+    {
+        if (_boardsWritten != null)
+            foreach (var board in _boardsWritten)
+                Boards.Ended(board);
+        _boardsWritten = null;
+        _boardChanges = null;
+    }
+
+    // A reader (SQLite) runs again as a writer at its first write; savepoints write nothing by themselves.
+    void CheckWrite(string sql)
+    {
+        if (IsRead(sql))
+            return;
+        if (_reader)
+            throw new WriteNeededException();
+        Wrote = true;
+    }
+
+    static bool IsRead(string sql) =>
+        sql.StartsWith("SELECT", StringComparison.OrdinalIgnoreCase) || sql.StartsWith("PRAGMA", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The store this request runs on (SQLite or PostgreSQL).</summary>
     public SqlDialect Dialect { get; }
 
     DbCommand Command(string sql, (string Name, object? Value)[] args)
     {
+        CheckWrite(sql);
         var cmd = _statements.Rent(sql);
         cmd.Transaction = _transaction;
         var parameters = cmd.Parameters;
@@ -105,21 +163,32 @@ public sealed class Db
     /// <summary>Wraps <paramref name="work"/> in a savepoint: when it throws, its writes are undone and the exception goes on.</summary>
     public T Savepoint<T>(string name, Func<T> work)
     {
-        Exec($"SAVEPOINT {name}");
+        Control($"SAVEPOINT {name}");
+        var changes = _boardChanges?.Count ?? 0;
         try
         {
             var result = work();
-            Exec($"RELEASE SAVEPOINT {name}");
+            Control($"RELEASE SAVEPOINT {name}");
             return result;
         }
         catch
         {
-            // Board orders read inside the savepoint may hold its undone writes.
-            Boards.Clear();
-            Exec($"ROLLBACK TO SAVEPOINT {name}");
-            Exec($"RELEASE SAVEPOINT {name}");
+            // The board changes made inside the savepoint are undone with it.
+            _boardChanges?.RemoveRange(changes, _boardChanges.Count - changes);
+            Control($"ROLLBACK TO SAVEPOINT {name}");
+            Control($"RELEASE SAVEPOINT {name}");
             throw;
         }
+    }
+
+    // A transaction-control statement: no row written, so a reader stays one.
+    internal void Control(string sql)
+    {
+        var cmd = _statements.Rent(sql);
+        cmd.Transaction = _transaction;
+        cmd.Parameters.Clear();
+        try { cmd.ExecuteNonQuery(); }
+        finally { Release(cmd); }
     }
 
     public static string? TextOrNull(DbDataReader r, int i) => r.IsDBNull(i) ? null : r.GetString(i);

@@ -1,11 +1,13 @@
+using System.Collections.Concurrent;
 using System.Data.Common;
 
 namespace DriftGame.Cloud.Service.Storage;
 
 /// <summary>
-/// Prepared statements kept for the life of the connection, by their text: the database compiles a statement once
-/// and later requests only bind new values. A statement still reading (a query made inside another query's row
-/// callback with the same text) gets a fresh one-off command instead.
+/// Prepared statements kept for the life of one SQLite connection, by their text: the database compiles a
+/// statement once and later requests only bind new values. A statement still reading (a query made inside another
+/// query's row callback with the same text) gets a fresh one-off command instead. On PostgreSQL nothing is kept
+/// here (the driver prepares by text on each pooled connection); only the rewritten texts are shared.
 /// </summary>
 sealed class StatementCache : IDisposable
 {
@@ -15,14 +17,16 @@ sealed class StatementCache : IDisposable
 
     readonly DbConnection _connection;
     readonly SqlDialect _dialect;
-    readonly Dictionary<string, DbCommand> _known = new(StringComparer.Ordinal);
-    readonly Dictionary<string, string> _translated = new(StringComparer.Ordinal);
-    readonly HashSet<DbCommand> _busy = new(ReferenceEqualityComparer.Instance);
+    readonly ConcurrentDictionary<string, string>? _translated;
+    Dictionary<string, DbCommand>? _known;
+    HashSet<DbCommand>? _busy;
 
-    public StatementCache(DbConnection connection, SqlDialect dialect)
+    /// <param name="translated">PostgreSQL: the rewritten statement texts, shared by every connection.</param>
+    public StatementCache(DbConnection connection, SqlDialect dialect, ConcurrentDictionary<string, string>? translated)
     {
         _connection = connection;
         _dialect = dialect;
+        _translated = translated;
     }
 
     /// <summary>The statement for <paramref name="sql"/>; hand it back with <see cref="Return"/>.</summary>
@@ -32,6 +36,8 @@ sealed class StatementCache : IDisposable
         // kept here and bound again there may send the values of its last run, so each run gets a new one.
         if (_dialect.IsPostgres)
             return OneOff(sql);
+        _known ??= new Dictionary<string, DbCommand>(StringComparer.Ordinal);
+        _busy ??= new HashSet<DbCommand>(ReferenceEqualityComparer.Instance);
         if (_known.TryGetValue(sql, out var cmd))
         {
             if (_busy.Add(cmd))
@@ -48,7 +54,7 @@ sealed class StatementCache : IDisposable
 
     public void Return(DbCommand cmd)
     {
-        if (_busy.Remove(cmd))
+        if (_busy != null && _busy.Remove(cmd))
             cmd.Transaction = null;
         else
             cmd.Dispose();
@@ -59,10 +65,11 @@ sealed class StatementCache : IDisposable
         var cmd = _connection.CreateCommand();
         if (_dialect.IsPostgres)
         {
-            if (!_translated.TryGetValue(sql, out var text))
+            string? text = null;
+            if (_translated == null || !_translated.TryGetValue(sql, out text))
             {
                 text = _dialect.Translate(sql);
-                if (_translated.Count < MaxStatements)
+                if (_translated != null && _translated.Count < MaxStatements)
                     _translated[sql] = text;
             }
             cmd.CommandText = text;
@@ -74,9 +81,10 @@ sealed class StatementCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var cmd in _known.Values)
-            cmd.Dispose();
-        _known.Clear();
-        _busy.Clear();
+        if (_known != null)
+            foreach (var cmd in _known.Values)
+                cmd.Dispose();
+        _known?.Clear();
+        _busy?.Clear();
     }
 }

@@ -24,29 +24,43 @@ public static class StatisticStore
     /// <summary>Combines <paramref name="value"/> with the stored value by the statistic's rule; returns the stored result.</summary>
     public static int Update(Db db, string playerId, string name, int value, DateTime now)
     {
-        var old = Value(db, playerId, name);
+        var old = KeyOf(db, name, playerId);
         int next;
         if (old is not { } current)
             next = value;
         else
         {
+            var stored = (int)current.Value;
             next = AggregationOf(db, name) switch
             {
                 // Sums saturate at the 32-bit limits instead of wrapping round.
-                StatisticAggregation.Sum => (int)Math.Clamp((long)current + value, int.MinValue, int.MaxValue),
-                StatisticAggregation.Max => Math.Max(current, value),
-                StatisticAggregation.Min => Math.Min(current, value),
+                StatisticAggregation.Sum => (int)Math.Clamp((long)stored + value, int.MinValue, int.MaxValue),
+                StatisticAggregation.Max => Math.Max(stored, value),
+                StatisticAggregation.Min => Math.Min(stored, value),
                 _ => value,
             };
-            if (next == current)
-                return current; // unchanged: keep the time it was reached, which orders ties
+            if (next == stored)
+                return stored; // unchanged: keep the time it was reached, which orders ties
         }
-        db.Boards.Invalidate(name);
+        var updated = Time.ToMs(now);
         db.Exec("INSERT INTO statistics(name, player_id, value, updated) VALUES ($n, $p, $v, $u) " +
                 "ON CONFLICT(name, player_id) DO UPDATE SET value = excluded.value, updated = excluded.updated",
-            ("$n", name), ("$p", playerId), ("$v", next), ("$u", Time.ToMs(now)));
+            ("$n", name), ("$p", playerId), ("$v", next), ("$u", updated));
+        // The kept order of the board moves this one entry once the request commits.
+        db.BoardChanged(name, BoardVersion(db, name), new BoardChange(old, new BoardKey(next, updated, playerId)));
         return next;
     }
+
+    static BoardKey? KeyOf(Db db, string name, string playerId)
+    {
+        BoardKey? key = null;
+        db.Each("SELECT value, updated FROM statistics WHERE name = $n AND player_id = $p",
+            r => key = new BoardKey(r.GetInt64(0), r.GetInt64(1), playerId), ("$n", name), ("$p", playerId));
+        return key;
+    }
+
+    static long BoardVersion(Db db, string name) =>
+        db.ScalarLong("SELECT version FROM board_versions WHERE name = $n", ("$n", name)) ?? 0;
 
     public static List<StatisticValue> ForPlayer(Db db, string playerId, IEnumerable<string>? names)
     {
@@ -59,40 +73,37 @@ public static class StatisticStore
     }
 
     /// <summary>The 0-based position of the player on the board, or null when the player has no value.</summary>
-    public static int? Position(Db db, string name, string playerId)
+    public static int? Position(Db db, string name, string playerId) => Position(db, name, playerId, Order(db, name));
+
+    static int? Position(Db db, string name, string playerId, BoardOrder? order)
     {
-        var row = db.Query("SELECT value, updated FROM statistics WHERE name = $n AND player_id = $p",
-            r => new BoardKey(r.GetInt64(0), r.GetInt64(1), playerId), ("$n", name), ("$p", playerId));
-        if (row.Count == 0)
+        if (KeyOf(db, name, playerId) is not { } key)
             return null;
-        var key = row[0];
-        var order = Order(db, name);
-        // The last mark at or before the player; the player is fewer than a stride of entries after it.
-        int low = 0, high = order.Marks.Length - 1;
-        while (low < high)
-        {
-            var mid = (low + high + 1) / 2;
-            if (order.Marks[mid].CompareTo(key) <= 0)
-                low = mid;
-            else
-                high = mid - 1;
-        }
-        var walk = Walk(db, name, order.Marks[low], BoardCache.Stride);
-        var offset = walk.FindIndex(k => k.PlayerId == playerId);
-        return offset < 0 ? null : low * BoardCache.Stride + offset;
+        if (order != null)
+            return order.IndexOf(key);
+        return (int)db.ScalarLong(
+            "SELECT count(*) FROM statistics WHERE name = $n AND (value > $v OR (value = $v AND updated < $u) " +
+            "OR (value = $v AND updated = $u AND player_id < $p))",
+            ("$n", name), ("$v", key.Value), ("$u", key.Updated), ("$p", key.PlayerId))!.Value;
     }
 
-    public static int Count(Db db, string name) => Order(db, name).Count;
+    public static int Count(Db db, string name) => Count(db, name, Order(db, name));
+
+    static int Count(Db db, string name, BoardOrder? order) =>
+        order?.Count ?? (int)db.ScalarLong("SELECT count(*) FROM statistics WHERE name = $n", ("$n", name))!.Value;
 
     /// <summary>Entries from <paramref name="start"/>, at most <paramref name="max"/>.</summary>
-    public static List<LeaderboardEntry> Board(Db db, string name, int start, int max, string titleId)
+    public static List<LeaderboardEntry> Board(Db db, string name, int start, int max, string titleId) =>
+        Board(db, name, start, max, titleId, Order(db, name));
+
+    static List<LeaderboardEntry> Board(Db db, string name, int start, int max, string titleId, BoardOrder? order)
     {
-        var order = Order(db, name);
-        if (start >= order.Count || max <= 0)
+        if (max <= 0 || start < 0)
             return new();
-        var mark = start / BoardCache.Stride;
-        var skip = start - mark * BoardCache.Stride;
-        var keys = Walk(db, name, order.Marks[mark], skip + max).Skip(skip).ToList();
+        var keys = order != null
+            ? order.Range(start, max)
+            : db.Query("SELECT value, updated, player_id FROM statistics WHERE name = $n ORDER BY value DESC, updated, player_id LIMIT $l OFFSET $o",
+                r => new BoardKey(r.GetInt64(0), r.GetInt64(1), r.GetString(2)), ("$n", name), ("$l", max), ("$o", start));
         return Entries(db, keys.Select(k => (k.PlayerId, (int)k.Value)).ToList(), start, titleId);
     }
 
@@ -102,10 +113,11 @@ public static class StatisticStore
     /// </summary>
     public static List<LeaderboardEntry> AroundPlayer(Db db, string name, string playerId, int max, string titleId)
     {
-        var count = Count(db, name);
-        var position = Position(db, name, playerId) ?? count;
+        var order = Order(db, name);
+        var count = Count(db, name, order);
+        var position = Position(db, name, playerId, order) ?? count;
         var start = Math.Max(0, Math.Min(position - (max - 1) / 2, count - max));
-        return Board(db, name, start, max, titleId);
+        return Board(db, name, start, max, titleId, order);
     }
 
     /// <summary>The board of the player and the player's friends, positions counted within that group.</summary>
@@ -119,51 +131,22 @@ public static class StatisticStore
     }
 
     /// <summary>
-    /// The board's count and marks, read in one pass over its index when the board was written since it was
-    /// last read (or never read).
+    /// The board's order as this request sees it: the kept one when it is at the request's count of the board;
+    /// otherwise read whole and kept, unless a change is on its way (null: this request reads the board's index
+    /// directly, and the kept order is left for the change to move on).
     /// </summary>
-    static BoardOrder Order(Db db, string name)
+    static BoardOrder? Order(Db db, string name)
     {
-        // Read before the board: a write landing between the two only makes the next read read the board again.
-        long dataVersion = 0, boardVersion = 0;
-        if (db.Dialect.IsPostgres)
-            boardVersion = db.ScalarLong("SELECT version FROM board_versions WHERE name = $n", ("$n", name)) ?? 0;
-        else
-            dataVersion = db.ScalarLong("PRAGMA data_version") ?? 0;
-        if (db.Boards.Find(name, dataVersion, boardVersion) is { } known)
-            return known;
-        var marks = new List<BoardKey>();
-        var count = 0;
-        db.Each("SELECT value, updated, player_id FROM statistics WHERE name = $n ORDER BY value DESC, updated, player_id", r =>
-        {
-            if (count % BoardCache.Stride == 0)
-                marks.Add(new BoardKey(r.GetInt64(0), r.GetInt64(1), r.GetString(2)));
-            count++;
-        }, ("$n", name));
-        var order = new BoardOrder(count, marks.ToArray());
-        db.Boards.Keep(name, order, boardVersion);
+        var version = BoardVersion(db, name);
+        if (db.Boards.Find(name, version, out var wait) is { } kept)
+            return kept;
+        if (wait)
+            return null;
+        var keys = db.Query("SELECT value, updated, player_id FROM statistics WHERE name = $n ORDER BY value DESC, updated, player_id",
+            r => new BoardKey(r.GetInt64(0), r.GetInt64(1), r.GetString(2)), ("$n", name));
+        var order = BoardOrder.Build(keys);
+        db.Boards.Keep(name, version, order);
         return order;
-    }
-
-    // The entries from `from` (included) in board order, at most `limit`. Each part is one range of the board's
-    // index (the rest of the tie at the same time, the rest of the tie at later times, the lower values), so
-    // SQLite seeks to the start instead of reading the board from the top.
-    static List<BoardKey> Walk(Db db, string name, BoardKey from, int limit)
-    {
-        var keys = new List<BoardKey>(Math.Min(limit, 256));
-        BoardKey Read(System.Data.Common.DbDataReader r) => new(r.GetInt64(0), r.GetInt64(1), r.GetString(2));
-        keys.AddRange(db.Query(
-            "SELECT value, updated, player_id FROM statistics WHERE name = $n AND value = $v AND updated = $u AND player_id >= $p " +
-            "ORDER BY player_id LIMIT $l", Read, ("$n", name), ("$v", from.Value), ("$u", from.Updated), ("$p", from.PlayerId), ("$l", limit)));
-        if (keys.Count < limit)
-            keys.AddRange(db.Query(
-                "SELECT value, updated, player_id FROM statistics WHERE name = $n AND value = $v AND updated > $u " +
-                "ORDER BY updated, player_id LIMIT $l", Read, ("$n", name), ("$v", from.Value), ("$u", from.Updated), ("$l", limit - keys.Count)));
-        if (keys.Count < limit)
-            keys.AddRange(db.Query(
-                "SELECT value, updated, player_id FROM statistics WHERE name = $n AND value < $v " +
-                "ORDER BY value DESC, updated, player_id LIMIT $l", Read, ("$n", name), ("$v", from.Value), ("$l", limit - keys.Count)));
-        return keys;
     }
 
     // Board rows with their owners' profiles, read in one joined query.

@@ -23,7 +23,14 @@ public sealed class AuthenticationController : Behaviour
     /// <summary>Letters of a generated driver name.</summary>
     public const int GENERATED_NAME_LENGTH = 6;
 
+    /// <summary>This controller's own gameplay-event channel.</summary>
+    public static GameplayChannel OnGameplayEvent => GameplayChannel.Of<AuthenticationController>(World.Current);
+
+    public static void RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes type, string arg = "") => OnGameplayEvent.Raise(type, arg);
+
     public Node? _tHud;
+    /// <summary>The developer login panel, spawned in a build with the developer login switched on.</summary>
+    public Node? goLoginControll;
     /// <summary>The start-up bar (spawned under <see cref="_tHud"/>); it follows the chain and is hidden at its end.</summary>
     public Node? goLoadingBar;
 
@@ -51,6 +58,7 @@ public sealed class AuthenticationController : Behaviour
 
     protected override void OnEnabled()
     {
+        OnGameplayEvent.Add(OnGameplayEventReceived);
         PF_Bridge.OnPlayfabCallbackSuccess += HandleCallbackSuccess;
         PF_Bridge.OnPlayFabCallbackError += HandleCallbackError;
         PF_GameData.OnLoadingStep += OnLoadingStep;
@@ -58,6 +66,7 @@ public sealed class AuthenticationController : Behaviour
 
     protected override void OnDisabled()
     {
+        OnGameplayEvent.Remove(OnGameplayEventReceived);
         PF_Bridge.OnPlayfabCallbackSuccess -= HandleCallbackSuccess;
         PF_Bridge.OnPlayFabCallbackError -= HandleCallbackError;
         PF_GameData.OnLoadingStep -= OnLoadingStep;
@@ -66,10 +75,59 @@ public sealed class AuthenticationController : Behaviour
 
     protected override void OnFirstFrame() => StartRoutine(StartUp());
 
+    public void OnGameplayEventReceived(PF_GamePlay.GameplayEventTypes type, string arg)
+    {
+        if (type == PF_GamePlay.GameplayEventTypes.EnterLogin) HandleEnterScene();
+    }
+
+    /// <summary>The login's top bar; a player already known to the backend gets fresh title data.</summary>
+    public void HandleEnterScene()
+    {
+        race_ui.TopHudManager.Instance.OnHUDChange(race_ui.TopHudManager.HUDType.Login);
+        if (!string.IsNullOrEmpty(PF_PlayerData.PlayerId)) GameController.TitleDataRefresh();
+    }
+
+    // ---- the developer panel ----
+
+    /// <summary>Shows or hides the developer login panel.</summary>
+    public void OnToggleDevelopMode(bool enabled) => goLoginControll?.SetActive(enabled);
+
+    /// <summary>Shows the developer login panel when there is one.</summary>
+    public void EnableDevelopMode()
+    {
+        if (goLoginControll != null) goLoginControll.SetActive(true);
+    }
+
+    /// <summary>Whether the platform's own local user is signed in; nothing more.</summary>
+    public void OnClickLoginWithGoogle() => _ = GameServicesController.IsAuthenticated();
+
+    // The panel's buttons: the sign-in itself is the chain's; these only take the taps.
+    public void OnClickPlayAsGuest() { }
+    public void OnClickSigninWithCustomID() { }
+    public void OnLoginWithCustomIdOk(bool result) { }
+    public void LoadProfile() { }
+    public void SaveProfile() { }
+    public void OnTrackSelect(int selectId) { }
+
+    // In a build with the developer login on, its panel sits over the login scene.
+    private void SpawnDevelopPanel()
+    {
+        if (!VQ_Loader.showLoginTool || goLoginControll != null) return;
+        devtools.DevelopmentTools.DoSpawnLoginTool(_tHud, tool =>
+        {
+            if (!Exists) { tool.Node.Destroy(); return; }
+            goLoginControll = tool.Node;
+            tool.onClickCustomLogin = OnClickSigninWithCustomID;
+            tool.onTrackSelect = OnTrackSelect;
+            EnableDevelopMode();
+        });
+    }
+
     private IEnumerator StartUp()
     {
         _trace.Clear();
         VQ_Loader.ServerSwitch();
+        SpawnDevelopPanel();
         if (goLoadingBar == null && _tHud != null) goLoadingBar = LoadingBarController.DoSpawn(_tHud);
         else goLoadingBar?.SetActive(true);
         _needAppUpdate = false;
@@ -102,6 +160,8 @@ public sealed class AuthenticationController : Behaviour
     }
 
     public void OnAgreementToTerms() => DoCheckOfflineMode();
+    public void DoCheckConnection() => DoCheckOfflineMode();
+    public void OnPermitionDone() => DoCheckOfflineMode();
 
     /// <summary>
     /// No login stored yet: the first run plays offline as a guest. Otherwise sign in, or play offline without a
@@ -151,16 +211,31 @@ public sealed class AuthenticationController : Behaviour
         {
             case LoginController.LoginType.Custom: SigninWithCustomID(LoginController.CustomId, false); break;
             case LoginController.LoginType.None: SigninWithCustomID("", true); break;
-            case LoginController.LoginType.Google:
-                GameServicesController.AuthenticateGoogleUser(true, code =>
-                {
-                    if (string.IsNullOrEmpty(code)) OnAccountNotFound(false);
-                    else PF_Authentication.LoginWithGoogleAccount(code, null);
-                });
-                break;
+            case LoginController.LoginType.Google: LoginWidthGoogleAcount(); break;
+            case LoginController.LoginType.GameCenter: LoginWidthGameCenter(); break;
             default: OnAccountNotFound(false); break;
         }
     }
+
+    /// <summary>The silent Google sign-in, then the backend login with its code; no code goes on with the device's account.</summary>
+    public void LoginWidthGoogleAcount() =>
+        GameServicesController.AuthenticateGoogleUser(true, code =>
+        {
+            if (string.IsNullOrEmpty(code)) OnAccountNotFound(false);
+            else PF_Authentication.LoginWithGoogleAccount(code, null);
+        });
+
+    /// <summary>The games-service sign-in and its signature, then the backend login; without them, the device's account.</summary>
+    public void LoginWidthGameCenter() =>
+        GameServicesController.AuthenticateUser(ok =>
+        {
+            if (!ok) { OnAccountNotFound(false); return; }
+            GameServicesController.GameCenterAuthenticationCredentials(credentials =>
+            {
+                if (string.IsNullOrEmpty(credentials.PublicKeyUrl)) OnAccountNotFound(false);
+                else PF_Authentication.LoginWithGameCenter(credentials, null);
+            });
+        });
 
     /// <summary>No account for the stored login: continue with this device's own account, made when it does not exist.</summary>
     public void OnAccountNotFound(bool result)
@@ -388,7 +463,40 @@ public sealed class AuthenticationController : Behaviour
             StartRoutine(IEGoGameScene());
             return;
         }
+        // The operators' note on the maintenance first, then the maintenance notice over it; the scene waits here
+        // and goes on only once the backend says this account may pass.
+        OperationNoticePopup.DoShowNoticePopup("PatchNote");
         PF_Bridge.RaiseCallbackSuccess("Server Maintenance", PlayFabAPIMethods.ServerMaintenance, MessageDisplayStyle.none);
+        GetWhiteList();
+        StartRoutine(IECheckGM());
+    }
+
+    /// <summary>
+    /// Whether this player may pass the maintenance: the backend's own flag on the account, and the white list's
+    /// name. The name alone is not enough, since any player can take a display name.
+    /// </summary>
+    public void GetWhiteList()
+    {
+        PF_PlayerData.IsGM = false;
+        PF_GameData.GetWhiteList(list =>
+        {
+            var name = PF_PlayerData.DisplayName;
+            if (list?.whiteList == null || string.IsNullOrEmpty(name)) return;
+            foreach (var entry in list.whiteList)
+                if (string.Equals(entry, name, StringComparison.Ordinal))
+                {
+                    PF_PlayerData.IsGM = _passesMaintenance;
+                    return;
+                }
+        });
+    }
+
+    /// <summary>Tests once a second whether the player may pass; then the lobby.</summary>
+    private IEnumerator IECheckGM()
+    {
+        yield return Wait.NextFrame;
+        while (!PF_PlayerData.IsGM) yield return Wait.Seconds(1f);
+        StartRoutine(IEGoGameScene());
     }
 
     private IEnumerator IEGoGameScene()

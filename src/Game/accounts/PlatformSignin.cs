@@ -77,6 +77,29 @@ public sealed class PlatformSignin : Behaviour
         OptionAccountCont.GivePlatformEvent(HideSelf);
     }
 
+    /// <summary>The games-service link: its player, its signature, then the backend link, which never takes an identity linked elsewhere.</summary>
+    public void LinkWidthGameCenter()
+    {
+        GameServicesController.AuthenticateUser(ok =>
+        {
+            if (!ok) { Toast("Notice/str_LoginFail"); return; }
+            GameServicesController.GameCenterAuthenticationCredentials(credentials =>
+            {
+                if (string.IsNullOrEmpty(credentials.PublicKeyUrl)) return;
+                PF_Authentication.LinkGameCenterAccount(credentials, OnLinkWidthGameCenterOk, error =>
+                {
+                    if (error.Code == CloudErrorCode.LinkedIdentityAlreadyClaimed) Toast("Notice/str_AlreadyLinked");
+                });
+            });
+        });
+    }
+
+    public void OnLinkWidthGameCenterOk()
+    {
+        LoginController.StoredLogin = LoginController.LoginType.GameCenter;
+        OptionAccountCont.GivePlatformEvent(HideSelf);
+    }
+
     private void ShowGooglePart()
     {
         DoHide();

@@ -16,6 +16,10 @@ public static partial class PF_GamePlay
     public static Dictionary<int, RecordingData> _recordingDataRallyDic => S.RecordingsRally;
     /// <summary>The rival recording of the tutorial race.</summary>
     public static RecordingData? _recordingDataTutorial { get => S.Tutorial; set => S.Tutorial = value; }
+    /// <summary>The tutorial race's rival recording as the race entry and the race hand it between them.</summary>
+    public static RecordingData? recordingDataTutorial { get => S.Tutorial; set => S.Tutorial = value; }
+    /// <summary>The ghost car's recording as the race controllers read and clear it.</summary>
+    public static RecordingData? recordingDataGhost { get => S.Ghost; set => S.Ghost = value; }
 
     /// <summary>The player's recording of the track, or null.</summary>
     public static RecordingData? RecordingDataMine(int trackKey) => _recordingDataMineDic.GetValueOrDefault(trackKey);

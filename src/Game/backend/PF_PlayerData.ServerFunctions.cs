@@ -16,7 +16,9 @@ namespace DriftGame.Game.backend;
 public static partial class PF_PlayerData
 {
     /// <summary>Sends the server function; calls <paramref name="onResult"/> with its result (null when absent) or <paramref name="onFailed"/> once.</summary>
-    private static void CallServerFunction(string name, object? parameter, bool busy, Action<JToken?> onResult, Action? onFailed, bool reportFailure = true)
+    /// <param name="leaveBusyLast">The busy state is left after the reply's own steps (the sign-in chain's calls), not before them.</param>
+    private static void CallServerFunction(string name, object? parameter, bool busy, Action<JToken?> onResult, Action? onFailed, bool reportFailure = true,
+        bool leaveBusyLast = false)
     {
         void Failed(CloudError error)
         {
@@ -27,13 +29,20 @@ public static partial class PF_PlayerData
         if (!TryClient(CloudRequests.ExecuteFunction, Failed, out var client)) return;
         client.ExecuteFunction(name, parameter, result =>
         {
-            if (busy) DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveNetworkBusy, "");
-            if (!PF_Bridge.VerifyErrorFreeCloudScriptResult(result))
+            if (busy && !leaveBusyLast) DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveNetworkBusy, "");
+            try
             {
-                onFailed?.Invoke();
-                return;
+                if (!PF_Bridge.VerifyErrorFreeCloudScriptResult(result))
+                {
+                    onFailed?.Invoke();
+                    return;
+                }
+                onResult(result.FunctionResult is { Type: not JTokenType.Null } r ? r : null);
             }
-            onResult(result.FunctionResult is { Type: not JTokenType.Null } r ? r : null);
+            finally
+            {
+                if (busy && leaveBusyLast) DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveNetworkBusy, "");
+            }
         }, Failed);
     }
 
@@ -83,7 +92,7 @@ public static partial class PF_PlayerData
         {
             answer(true);
             PF_Bridge.RaiseCallbackSuccess("", PlayFabAPIMethods.NewlyCreated, MessageDisplayStyle.none);
-        }, () => answer(false));
+        }, () => answer(false), leaveBusyLast: true);
     }
 
     /// <summary>Sets up a new account on the server; <paramref name="callback"/> runs once whatever the outcome (a failure also reaches the error hub).</summary>
@@ -106,7 +115,7 @@ public static partial class PF_PlayerData
                 PF_Bridge.RaiseCallbackSuccess("", PlayFabAPIMethods.GoodMorning, MessageDisplayStyle.none);
             }
             else Answer(false, null);
-        }, () => Answer(false, null));
+        }, () => Answer(false, null), leaveBusyLast: true);
     }
 
     /// <summary>Marks the server day; the sign-in chain moves on with the check-in event whatever the outcome.</summary>
@@ -153,6 +162,8 @@ public static partial class PF_PlayerData
             if (ParseResult<QZ_Mail>(result, name) is { } mail)
             {
                 MailBox.mailList.Add(mail);
+                // The mail button's badge shows the new mail at once.
+                if (race_ui.TopHudManager.HasInstance) race_ui.TopHudManager.Instance.UpdateNoticeMail();
                 answer(true);
             }
             else answer(false);
@@ -305,6 +316,18 @@ public static partial class PF_PlayerData
         });
 
     /// <summary>A function answering with one balance: true when the reply reads and <paramref name="apply"/> accepts it; false otherwise.</summary>
+    /// <summary>
+    /// The seed the backend issued for the player's next random loot-box draw ("DrawSeed"); the box draws with it
+    /// and the backend grants only that draw. Null when the backend could not be asked (the box then shows its
+    /// failure, and nothing was paid for it yet).
+    /// </summary>
+    public static void GetDrawSeed(Action<int?> done)
+    {
+        var answered = 0;
+        void Answer(int? seed) { if (Interlocked.Exchange(ref answered, 1) == 0) done(seed); }
+        CallServerFunction("DrawSeed", null, true, result => Answer((result as JObject)?.Value<int?>("seed")), () => Answer(null));
+    }
+
     /// <summary>
     /// Tells the backend a rally starts on the track with board statistic <paramref name="trackStatistic"/> (a
     /// tournament's start is its ticket). Nothing in the answer needs applying; a failure is only logged.

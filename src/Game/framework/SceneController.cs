@@ -156,10 +156,12 @@ public sealed class SceneController : MonoSingleton<SceneController>
         }
         else if (leaving == nameof(GameScenes.ScGarageEx))
         {
+            lobby.GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveGarage);
             DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveGarage);
         }
         else if (leaving == nameof(GameScenes.ScMainLobby))
         {
+            lobby.MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveLobby);
             DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.LeaveLobby);
         }
 
@@ -185,7 +187,8 @@ public sealed class SceneController : MonoSingleton<SceneController>
         }
 
         var now = StringToGameScenes(scene);
-        nowScene = now > GameScenes.ScVUV || IsTrackScene(scene) ? GameScenes.ScVUV : now;
+        // The track scenes all count as the race; the tutorial race keeps its own name.
+        nowScene = now > GameScenes.ScVUV ? GameScenes.ScVUV : now;
         yield return Wait.NextFrame;
         yield return Wait.Until(() => op.IsDone);
         currentLoadingOperation = null;

@@ -55,6 +55,8 @@ public sealed partial class MainLobbyController
         lobby._cameraRenderTexture = new Node("RenderCamera");
         lobby._cameraRenderTexture.SetActive(false);
         world.Pools.GetOrCreate(RacePools.CarPool);
+        // The lobby's own UI pieces (the platform sign-in invitation among them) come from this pool.
+        world.Pools.GetOrCreate(GlobalStrings.POOL_LOBBY_UI);
 
         var canvas = UiFactory.Canvas("LobbyCanvas");
         lobby._tHUD = canvas;
@@ -211,6 +213,11 @@ public sealed partial class MainLobbyController
         LabelFit.FitTogether(captions);
         buttons._groups.Add(lootbox.LootBoxButtonFree.Build(column, new Vector2(200, 200)).Node);   // beside the loot-box button
         foreach (var g in buttons._groups) g.SetActive(false);
+        // The platform sign-in invitation, above the side buttons; HUDButtons spawns it while it has something to offer.
+        var signin = UiFactory.Group(column, "PlatformSigninHolder", new Vector2(520, 260), new Vector2(160, 390));
+        buttons._parentPlatformSignin = signin;
+        buttons._goParentPlatformSignin = signin;
+        signin.SetActive(false);
         shop.SaleContoller.Attach(column, new Vector2(0, 300));
         return buttons;
     }

@@ -57,11 +57,11 @@ public sealed partial class MainLobbyController : Behaviour
             case PF_GamePlay.GameplayEventTypes.ShowLobbyLeaderBoard: HandleLeaderBoard(true); break;
             case PF_GamePlay.GameplayEventTypes.HideLobbyLeaderBoard: HandleLeaderBoard(false); break;
             case PF_GamePlay.GameplayEventTypes.UpdateLobbyLeaderBoard: HandleUpdateLeaderBoard(); break;
-            case PF_GamePlay.GameplayEventTypes.OpenRaceLobby: GameController.OnClickRaceLobby(); break;
-            case PF_GamePlay.GameplayEventTypes.OpenLootBox: GameController.OnClickLootBox(); break;
+            case PF_GamePlay.GameplayEventTypes.OpenRaceLobby: HandleOpenRaceLoby(); break;
+            case PF_GamePlay.GameplayEventTypes.OpenLootBox: HandleOpenLootBox(); break;
             case PF_GamePlay.GameplayEventTypes.RenderCarRotate: HandleOpenLootBoxPickUp(true); break;
             case PF_GamePlay.GameplayEventTypes.RenderCarDontRotate: HandleOpenLootBoxPickUp(false); break;
-            case PF_GamePlay.GameplayEventTypes.OpenGarage: GameController.OnClickEnterGarage(); break;
+            case PF_GamePlay.GameplayEventTypes.OpenGarage: HandleOpenGarage(); break;
             case PF_GamePlay.GameplayEventTypes.OpenLicense: HandleOpenLicense(); break;
             case PF_GamePlay.GameplayEventTypes.OnRenderCarCamera: HandleCameraRender(arg); break;
             case PF_GamePlay.GameplayEventTypes.OffRenderCarCamera: HandleCameraRender(null); break;
@@ -112,8 +112,11 @@ public sealed partial class MainLobbyController : Behaviour
         }
     }
 
-    // Fly effects of an earlier screen must not land in this one.
-    private static void MoneyTransferClear() => Tween.KillAll();
+    // Fly effects of an earlier screen must not land in this one; other tweens (the bars sliding in) go on.
+    private static void MoneyTransferClear()
+    {
+        if (accounts.MoneyTransfer.HasInstance) accounts.MoneyTransfer.Instance.DoClear();
+    }
 
     /// <summary>On a new server day: missions and the shop's sale counters start afresh, saved at once.</summary>
     public void HandleFirstEnter()
@@ -274,10 +277,49 @@ public sealed partial class MainLobbyController : Behaviour
         _IERotatePickUpCar = _tCarPickUp != null && isRotate ? StartRoutine(Rotate(_tCarPickUp, PICKUP_DEGREES_PER_SECOND)) : null;
     }
 
+    public void HandleOpenRaceLoby() => GameController.OnClickRaceLobby();
+    public void HandleOpenLootBox() => GameController.OnClickLootBox();
+    public void HandleOpenGarage() => GameController.OnClickEnterGarage();
+
+    /// <summary>The tutorial's driver licence: the step's dialog first, then the licence when it closes.</summary>
     public void HandleOpenLicense()
     {
+        const string key = "Create_Driver1";
+        var row = DataTable.Instance.tutorialInfoList?.FirstOrDefault(r => r.key == key);
+        if (row == null || string.IsNullOrEmpty(row.dialogName) || !World.Templates.Exists(AssetManager.DialogPath + row.dialogName))
+        {
+            OnOpenTutorialLicense();
+            return;
+        }
+        TavDialogManager.Instance.DoShowPopup(row.dialogName, key, null, _ => OnOpenTutorialLicense());
+    }
+
+    public void OnOpenTutorialLicense()
+    {
         if (TavDialogManager.Instance.CanOpenPopUp("DriverLicensePopup"))
-            TavDialogManager.Instance.DoShowPopup("DriverLicensePopup");
+            TavDialogManager.Instance.DoShowPopup("DriverLicensePopup", null, _ => { }, _ => { });
+    }
+
+    /// <summary>Remembers the car a show zone of the lobby presents (bound by the scene; the lobby shows one car).</summary>
+    public void OnCarShowZone(string carId, bool show)
+    {
+        if (show) _carId = carId;
+    }
+
+    /// <summary>
+    /// A tournament's result: the result popup once a new rally day has come for a player who raced with a grade;
+    /// otherwise today is stamped (in memory) as seen.
+    /// </summary>
+    public void HandlePlayerTagForTournamentResult()
+    {
+        var data = PF_PlayerData.PlayerData;
+        if (data.trophyTimeStamp != 0 && data.trophyTimeStamp != GameController.RallyNumber && data.raceGrade != 0)
+        {
+            if (World.Templates.Exists(AssetManager.DialogPath + "TournamentResultPopup"))
+                TavDialogManager.Instance.DoShowPopup("TournamentResultPopup");
+            return;
+        }
+        data.trophyTimeStamp = GameController.RallyNumber;
     }
 
     /// <summary>Asks whether the backend can be reached; an unreachable one raises the game controller's lost-connection flag.</summary>

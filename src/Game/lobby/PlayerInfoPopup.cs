@@ -250,6 +250,8 @@ public sealed class PlayerInfoPopup : TavDialog
         IsFetchingRun = false;
         PF_GamePlay.UpdateRecordingDataCompetitor(replayData);
         PF_GamePlay.selectedTrackKey = track.id;
+        // The ticket flies off the challenge button as the race is asked for.
+        race_ui.TicketUseEffect.TicketUse(_buttonRacing?.Node);
         // A challenge is a tournament race like any other: one ticket, spent once the run is in hand.
         TicketController.UseTicket(spent =>
         {

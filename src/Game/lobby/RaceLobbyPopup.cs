@@ -79,7 +79,7 @@ public sealed class RaceLobbyPopup : TavDialog
     private void OnGameplayEventReceived(PF_GamePlay.GameplayEventTypes type, string arg)
     {
         if (type == PF_GamePlay.GameplayEventTypes.HideRaceLobbyMainMenu) HandelHideButtons();
-        else if (type is >= PF_GamePlay.GameplayEventTypes.Tutorial_ReadyRace_1 and <= PF_GamePlay.GameplayEventTypes.Tutorial_ReadyRace_5) tutorial.RaceLobbyTutorial.ReadyRace(this);
+        else if (type is >= PF_GamePlay.GameplayEventTypes.Tutorial_ReadyRace_1 and <= PF_GamePlay.GameplayEventTypes.Tutorial_ReadyRace_5) HandelTutorial_ReadyRace();
     }
 
     public void OnClickRace()
@@ -113,6 +113,26 @@ public sealed class RaceLobbyPopup : TavDialog
         }
         _rtBottomRaceButtons?.TweenAnchoredY(ButtonsHidden.Y, 0.2f);
     }
+
+    /// <summary>The popup's own tier button: the tier information, without the day's reward.</summary>
+    public void OnClickTierInfo()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        TavDialogManager.Instance.DoShowPopup(leaderboard.TierInfoPopup.PopupName);
+    }
+
+    /// <summary>The help button: only its click (the race lobby has no help page of its own).</summary>
+    public void OnClickHelp() => CommonPopup.PlaySound(AudioManager.SoundName.Click);
+
+    /// <summary>The story list on the story root, taken from its pool on first need.</summary>
+    public void CreateTutorialStoryList() => tutorial.RaceLobbyTutorial.ShowStoryList(this);
+
+    /// <summary>Tutorial races (<c>Tutorial_ReadyRace_1</c> to <c>_5</c>): the story list and the step's dialog.</summary>
+    public void HandelTutorial_ReadyRace() => tutorial.RaceLobbyTutorial.ReadyRace(this);
+
+    // The tier popup asks for the badge and a finished restart announces itself; neither needs anything here.
+    public void HandleCheckTierButtonNotice() { }
+    public void HandleRestartGame() { }
 
     public void OnClickCancel()
     {

@@ -44,6 +44,12 @@ public sealed class RaceLobbyRace : Behaviour
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
         TavDialogManager.Instance.DoShowPopup(leaderboard.TierInfoPopup.PopupName);
         if (PF_PlayerData.isOffLineMode || !leaderboard.TierDayReward.IsOpen(GameController.ServerDateTime)) return;
+        DoRewardReceive();
+    }
+
+    /// <summary>Today's tier reward, paid once a day from the tier button (a car reward only stamps the day).</summary>
+    public void DoRewardReceive()
+    {
         var from = _buttonTier?.Node.Position ?? default;
         leaderboard.TierDayReward.Claim(GameController.ServerDateTime, from, _ =>
         {
@@ -52,6 +58,9 @@ public sealed class RaceLobbyRace : Behaviour
             World.FindObjectOfType<leaderboard.TierInfoPopup>()?.SetNotice();
         });
     }
+
+    /// <summary>The reward's claim button: its click only (the tier popup pays).</summary>
+    public void OnClickRewardClaim() => CommonPopup.PlaySound(AudioManager.SoundName.Click);
 
     private void SetButtons(bool on)
     {
@@ -105,8 +114,8 @@ public sealed class RaceLobbyRace : Behaviour
                 TopHudManager.Instance.UpdateCurrency(GlobalStrings.KEY_TICKET_CURRENCY, PF_PlayerData.GetMoney(GlobalStrings.KEY_TICKET_CURRENCY));
         });
         if (TavDialogManager.Instance.IsSceneActive(nameof(RaceLobbyPopup))) CommonPopup.Close(nameof(RaceLobbyPopup));
-        // The lobby's board may have moved while the player raced: read it again.
-        GameController.UpdateLeaderBoard(null);
+        // The lobby's board may have moved while the player raced: the lobby reads it again.
+        MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.UpdateLobbyLeaderBoard);
         TavCoroutine.WaitTime(ShowNotActive, 0.5f);
     }
 

@@ -36,6 +36,9 @@ public sealed class RaceLobbyWorld : Behaviour
     public int _trackKey;
     public int _waitingPartIdx, _waitingPartCount;
     public readonly List<int> _waitingPartList_fixed = [4, 0, 2, 3, 1, 5, 6];
+    public List<int> _waitingPartList_ramdom = new();
+    /// <summary>Not used: the player's track data arrives with the rival's run.</summary>
+    public const float TIME_GETPLAYERINFO = 2.5f;
     public Routine? _coFindingTrack;
     private Routine? _coIdle;
 
@@ -104,6 +107,45 @@ public sealed class RaceLobbyWorld : Behaviour
             yield return Wait.Seconds(1f);
             _waitingPartCount = (_waitingPartCount + 1) % order.Count;
         }
+    }
+
+    /// <summary>
+    /// The idle animation in a random order (the map uses the fixed one): each round lights every dot once in a
+    /// new shuffle that never starts with the dot lit last.
+    /// </summary>
+    public IEnumerator WaitingRaceLobbyWorl_random()
+    {
+        if (_goDotList.Length == 0) yield break;
+        _waitingPartList_ramdom = GetWaitingPartList();
+        _waitingPartCount = 0;
+        while (true)
+        {
+            if (_waitingPartList_ramdom.Count == 0 || _waitingPartCount >= _waitingPartList_ramdom.Count)
+            {
+                _waitingPartList_ramdom = GetWaitingPartList();
+                _waitingPartCount = 0;
+                if (_waitingPartList_ramdom.Count == 0) yield break;
+            }
+            var dot = _goDotList[_waitingPartList_ramdom[_waitingPartCount]];
+            _waitingPartIdx = dot.idx;
+            dot.Node.SetAsLastSibling();
+            dot.DoFadeIn();
+            StartRoutine(FadeOutLater(dot));
+            yield return Wait.Seconds(1f);
+            _waitingPartCount++;
+        }
+    }
+
+    /// <summary>Every dot's index except the one lit last, shuffled.</summary>
+    public List<int> GetWaitingPartList()
+    {
+        var list = Enumerable.Range(0, _goDotList.Length).Where(i => i != _waitingPartIdx || _goDotList.Length == 1).ToList();
+        for (int i = list.Count - 1; i > 0; i--)
+        {
+            int j = Rng.Range(0, i + 1);
+            (list[i], list[j]) = (list[j], list[i]);
+        }
+        return list;
     }
 
     private static IEnumerator FadeOutLater(RaceLobbyWorldDot dot)

@@ -121,6 +121,8 @@ public partial class GamePlayController
                 // The run is stamped first and serialised after, so the stored run carries the driver's name, car and levels.
                 if (!PrepareUpload(mine, PF_PlayerData.DisplayName, carId, car?.lvSpeed ?? mine.lvSpeed, car?.lvAccel ?? mine.lvAccel, out var json))
                 {
+                    // Nothing is sent: the top bar goes at once and the notice takes the player back to the lobby.
+                    if (TopHudManager.HasInstance) TopHudManager.Instance.DoHide(0f, null, false);
                     TavDialogManager.Instance.DoShowPopup("ToastPopup", new ToastPopup.PopupData(
                         Localisation.Text("Notice/str_Notice"),
                         string.Format(Localisation.Text("Notice/str_NetworkFail"), 10000),

@@ -19,12 +19,17 @@ public sealed class HUDButtons : Behaviour
 
     private bool _raceTime;
 
+    /// <summary>Where the platform sign-in invitation is spawned, its group, and the one spawned.</summary>
+    public Node? _parentPlatformSignin, _goParentPlatformSignin;
+    public accounts.PlatformSignin? _platformSignin;
+
     /// <summary>Whether the side buttons are showing.</summary>
     public bool AnyShown => _groups.Any(g => g.ActiveSelf);
 
     public void HideAll()
     {
         foreach (var g in _groups) g.SetActive(false);
+        _goParentPlatformSignin?.SetActive(false);
         OnHideAll();
     }
 
@@ -34,6 +39,19 @@ public sealed class HUDButtons : Behaviour
     {
         _raceTime = false;
         foreach (var g in _groups) g.SetActive(true);
+        ShowPlatformSignin();
+    }
+
+    // Offered while the player has neither linked Google nor taken the platform event's reward (and not offline).
+    private void ShowPlatformSignin()
+    {
+        bool need = !PF_PlayerData.isOffLineMode && accounts.PlatformSignin.NeedToShow();
+        if (need && (_platformSignin == null || !_platformSignin.Node.Exists) && _parentPlatformSignin != null)
+        {
+            _platformSignin = accounts.PlatformSignin.DoSpawn(_parentPlatformSignin);
+            _platformSignin?.Node.SetActive(true);
+        }
+        _goParentPlatformSignin?.SetActive(need);
     }
 
     public void OnEnterLobby() => OnShowAll();
@@ -53,6 +71,7 @@ public sealed class HUDButtons : Behaviour
     private void HideGroups()
     {
         foreach (var g in _groups) g.SetActive(false);
+        _goParentPlatformSignin?.SetActive(false);
     }
 
     public void UpdateSaleItem() { }

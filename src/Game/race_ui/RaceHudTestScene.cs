@@ -64,7 +64,14 @@ public sealed class RaceHudTestScene : Behaviour
         }
         if (_race == null || !_race._inRacing || _race._uiPanel?._missionController is not { } hud) return;
         // A race opened directly skips the lobby, which makes the day's missions: make them as it would.
-        if (_racing == 0f && PF_PlayerData.PlayerData.missionList.Count == 0) liveops.TavMission.ResetMission();
+        if (_racing == 0f && PF_PlayerData.PlayerData.missionList.Count == 0)
+        {
+            liveops.TavMission.ResetMission();
+            // The report's look: two missions already reached, so their claim buttons show.
+            if (_toReport)
+                foreach (var m in PF_PlayerData.PlayerData.missionList.Where(m => m.id > 1).Take(2))
+                    m.value = DataTable.Instance.missionInfoList?.FirstOrDefault(r => r.id == m.id)?.qualify ?? m.value;
+        }
         _racing += Time.DeltaTime;
         if (_shown == 0 && _racing > 3f) { hud.OnMissionUpdateEvent(MissionType.Drift, 64); _shown++; }
         if (_shown == 1 && _racing > 5.5f) { hud.OnMissionUpdateEvent(MissionType.PerfectDrift, 1); _shown++; }

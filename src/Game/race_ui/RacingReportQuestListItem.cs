@@ -98,7 +98,9 @@ public sealed class RacingReportQuestListItem : ListCell
         item._imageBG = bg;
         item._textReportName = UiFactory.Label(bg.Node, "Name", "", UiStyle.FontSmall, TextAlignment.MiddleLeft, new Vector2(460, 50), new Vector2(-180, 0));
         item._textReportValue = UiFactory.Label(bg.Node, "Value", "", UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(160, 50), new Vector2(130, 0), UiStyle.YellowLight);
-        var claim = UiFactory.Button(bg.Node, "Claim", PopupLayout.Text("Mission/str_Claim"), ButtonLook.Primary, new Vector2(180, 44), new Vector2(330, 0));
+        // The claim button sits inside its row: a row-high button with a label sized to it.
+        var claim = RaceButtonLook.DarkLabel(UiFactory.Button(bg.Node, "Claim", PopupLayout.Text("Mission/str_Claim"), ButtonLook.Primary, new Vector2(160, CellHeight - 12), new Vector2(340, 0)));
+        if (claim.Node.GetComponentInChildren<Label>() is { } claimLabel) claimLabel.FontSize = UiStyle.FontSmall;
         claim.OnClick.AddListener(item.OnClickClaim);
         item._goReceiveButton = claim.Node;
         claim.Node.SetActive(false);

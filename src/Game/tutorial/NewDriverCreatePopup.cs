@@ -104,7 +104,7 @@ public sealed class NewDriverCreatePopup : TavDialog
     {
         DriverDraft.Save(name, PF_PlayerData.Nationflag);
         if (BackendClient.Current?.IsLoggedIn != true) PF_PlayerData.DisplayName = name;
-        AttributionEvents.TrackEvent(AttributionEvents.DriverLicenceName);
+        AttributionEvents.TrackEvent(AttributionEvents.NewDriverName);
         TavDialogManager.Instance.DoHideMe(nameof(NewDriverCreatePopup), true);
     }
 

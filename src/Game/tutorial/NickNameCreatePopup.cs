@@ -75,7 +75,7 @@ public sealed partial class NickNameCreatePopup : TavDialog
     public override void OnShow()
     {
         _rtContents?.TweenScale(1f, 0.3f).SetEase(Ease.OutBack).SetUnscaled(true);
-        KesAnalytics.LogEvent("event_tutorial_nickname", "parameter_tutorial_type", "tutorial_nickname");
+        KesAnalytics.LogEvent(KesAnalytics.event_tutorial_nickname, KesAnalytics.parameter_tutorial_type, "tutorial_nickname");
         GetFilter();
         if (_inputField != null) _inputField.Text = _popupData?.nick ?? "";
         OnInputChanged(_inputField?.Text ?? "");

@@ -31,12 +31,18 @@ public static class RaceLobbyTutorial
     {
         popup._rootSubMenuRace?.SetActive(false);
         popup._rootSubMenuRally?.SetActive(false);
+        ShowStoryList(popup);
+        var key = ((SubType)PF_PlayerData.PlayerData.tutorialSub).ToString();
+        TutorialRows.Show(key, OnWaitRaceStart);
+    }
+
+    /// <summary>The tutorial's story list in the race lobby, made on first need, built afresh each time.</summary>
+    public static void ShowStoryList(RaceLobbyPopup popup)
+    {
         var list = popup.Node.Find(LIST_NAME)?.GetComponent<RaceLobbyTutorialStoryList>()
             ?? RaceLobbyTutorialStoryList.Create(popup.Node);
         list.Node.SetActive(true);
         list.Build();
-        var key = ((SubType)PF_PlayerData.PlayerData.tutorialSub).ToString();
-        TutorialRows.Show(key, OnWaitRaceStart);
     }
 
     public static void OnWaitRaceStart() =>

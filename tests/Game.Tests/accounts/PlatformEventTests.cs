@@ -41,4 +41,16 @@ public class PlatformEventTests
         var entry = OptionAccountCont.PlatformEventEntry(new DateTime(y, m, d, 23, 30, 0, DateTimeKind.Utc));
         Assert.Equal(("PlatformEvent", endDate, ""), (entry.Id, entry.EndDate, entry.ExtraData));
     }
+
+    [Fact]
+    public void The_lobby_offers_the_invitation_and_a_first_link_rewards_and_removes_it()
+    {
+        using var game = AccountPlay.SignedInPlayer();
+        Assert.True(game.RunUntilClickable("PlatformSignin/Google/Link"), "the lobby never offered the Google link");
+        game.Ui.Click("PlatformSignin/Google/Link");
+        AccountPlay.AnswerProvider(game, "Google", "lobby-linker@example.com");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(Game.liveops.RewardPopup)), 60 * 3), "no platform-event reward");
+        Assert.Equal(LoginController.LoginType.Google, LoginController.StoredLogin);
+        Assert.Contains(PF_PlayerData.StoredData, d => d.Id == OptionAccountCont.PlatformEventId);
+    }
 }

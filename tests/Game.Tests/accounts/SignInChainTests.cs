@@ -276,6 +276,24 @@ public class SignInChainTests
     }
 
     [Fact]
+    public void Maintenance_shows_the_operators_patch_note_under_the_maintenance_notice()
+    {
+        using var game = NewAccountStart(g =>
+        {
+            g.Backend!.Service!.Functions.Replace("GoodMorning", _ => new JObject { ["loginTracker"] = 1, ["mainTenanceAos"] = true, ["isGM"] = false });
+            g.Backend.Service.Admin(db => db.Exec("INSERT INTO title_news(news_id, position, title, body, timestamp) VALUES ('patch_1', 99, 'PatchNote', $b, '2026-01-01T00:00:00Z')",
+                ("$b", "{\"id\":\"patch_1\",\"title\":\"Update 1.2\",\"msg\":\"New tracks are on their way.\"}")));
+        });
+        game.AgreeToTerms();
+        Assert.False(game.RunToLobby(seconds: 8));
+        Assert.True(game.IsOpen("OperationNoticePopup"));
+        Assert.True(game.IsOpen(nameof(SystemToastPopup)));
+        var stack = TavDialogManager.Instance.m_StackPopUp;
+        Assert.True(stack.IndexOf("OperationNoticePopup") < stack.IndexOf(nameof(SystemToastPopup)), "the maintenance notice is not on top");
+        Assert.Equal("ScLogin", game.Scene);
+    }
+
+    [Fact]
     public void The_custom_id_never_reaches_the_log()
     {
         string folder;

@@ -1,6 +1,8 @@
 using DriftGame.Cloud;
 using DriftGame.Cloud.Service.Functions;
 using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+using DriftGame.Game.race;
 using Newtonsoft.Json.Linq;
 
 namespace DriftGame.Game.Tests.backend;
@@ -96,5 +98,45 @@ public sealed class ServerFunctionAnswerTests : IDisposable
         Assert.Equal(new[] { expected }, answers);
         Assert.True(_busy.Count(e => e == PF_GamePlay.GameplayEventTypes.LeaveNetworkBusy) >= _busy.Count(e => e == PF_GamePlay.GameplayEventTypes.EnterNetworkBusy),
             "the busy bracket stays open");
+    }
+
+    [Theory]
+    [InlineData("NewlyCreated", "{}")]
+    [InlineData("GoodMorning", "{\"loginTracker\":3}")]
+    public void The_sign_in_chains_calls_leave_the_busy_state_after_their_answer(string function, string good)
+    {
+        _cloud.Service.Functions.Replace(function, _ => JToken.Parse(good));
+        var order = new List<string>();
+        PF_Bridge.CallbackSuccess onSuccess = (_, method, _) => order.Add("success:" + method);
+        PF_Bridge.OnPlayfabCallbackSuccess += onSuccess;
+        var probe = new DialogCanvasControllerProbe(new List<PF_GamePlay.GameplayEventTypes>());
+        GameplayEventHandler busy = (t, _) => { if (t == PF_GamePlay.GameplayEventTypes.LeaveNetworkBusy) order.Add("leave"); };
+        DialogCanvasController.OnGameplayEvent.Add(busy);
+        try
+        {
+            if (function == "NewlyCreated") PF_PlayerData.NewlyCreated(ok => order.Add("answer:" + ok));
+            else PF_PlayerData.GoodMorning((ok, _) => order.Add("answer:" + ok));
+            _cloud.Deliver();
+            Assert.Equal(["answer:True", "success:" + function, "leave"], order);
+        }
+        finally
+        {
+            DialogCanvasController.OnGameplayEvent.Remove(busy);
+            probe.Dispose();
+            PF_Bridge.OnPlayfabCallbackSuccess -= onSuccess;
+        }
+    }
+
+    [Fact]
+    public void A_sent_mail_joins_the_mail_box_and_lights_the_mail_badge()
+    {
+        var hud = Game.race_ui.TopHudManager.Instance;
+        hud._mailBox = new Engine.Node("MailBox");
+        _cloud.Service.Functions.Replace("SdM", _ => JToken.Parse("{\"seq\":4,\"id\":2}"));
+        PF_PlayerData.MailBox.mailList.Clear();
+        PF_PlayerData.SdM(2, _ => { });
+        _cloud.Deliver();
+        Assert.Single(PF_PlayerData.MailBox.mailList);
+        Assert.NotEmpty(hud._mailBox.Children);
     }
 }

@@ -63,7 +63,18 @@ public class ReplayToolTests
         w.World.Scenes.Load(ReplayToolScene.Name);
         w.Host.Step();
         var tool = w.World.FindObjectOfType<ReplayPlayController>()!;
+        // Raced under the race HUD, from the start lights.
+        bool lights = false;
+        Assert.True(w.Host.RunUntil(() =>
+        {
+            lights |= TavDialogManager.Instance.m_StackPopUp.Contains(TrafficLightPopup.PopupName);
+            return tool._inRacing;
+        }, 60 * 20), "the replay never started");
+        Assert.True(lights, "no start lights");
+        w.Host.RunSeconds(3f);
+        Assert.NotEqual(RaceInfo.ZeroTime, tool.uiPanel!._textTime!.Text);
         Assert.True(w.Host.RunUntil(() => tool.EndedAtPlaybackTime >= 0f, 60 * 150), "the replay never ended");
+        Assert.False(tool.uiPanel.Started);
 
         // It drove the whole run: the last lap closes at the recorded time (the replay's clock runs a hair ahead
         // after 20 s), and the run ended when its clock reached that time.
@@ -74,6 +85,13 @@ public class ReplayToolTests
         // Stamped with the first test account, in memory only.
         Assert.Equal("Tester01", tool._recodingData!.displayName);
         Assert.Equal(ReplayToolScene.Name, w.World.Scenes.ActiveSceneName);
+
+        // The result as a screen of its own; once it closes, the missions.
+        tool.ShowRaceResult();
+        var dialogs = TavDialogManager.Instance;
+        Assert.True(w.Host.RunUntil(() => dialogs.m_StackPopUp.Contains(RaceResultPopup.PopupName), 60), "no result");
+        dialogs.DoHideMe(RaceResultPopup.PopupName, true);
+        Assert.True(w.Host.RunUntil(() => dialogs.m_StackPopUp.Contains(nameof(Game.liveops.TavMission)), 120), "no missions after the result");
     }
 
     [Theory]

@@ -219,4 +219,19 @@ public sealed class GameControllerCoreTests : IDisposable
         Assert.Same(first, second);
         Assert.Equal(new[] { PF_GamePlay.GameplayEventTypes.EnterTutorial }, heard);
     }
+
+    [Fact]
+    public void A_new_driver_starts_the_missions_afresh_and_runs_the_callback_when_the_popup_closes()
+    {
+        DataTable.Instance.LoadData();
+        _host.Run(2);
+        DriftGame.Game.tutorial.TutorialTemplates.Register(_world);
+        PF_PlayerData.PlayerData.missionList.Clear();
+        int called = 0;
+        GameController.NewDriver(() => called++);
+        Assert.True(_host.RunUntil(() => _dialogs.GetController("NewDriverCreatePopup") is { } p && p.Node.ActiveInHierarchy, 60), "no driver creation");
+        Assert.Equal(DataTable.Instance.missionInfoList!.Count, PF_PlayerData.PlayerData.missionList.Count);
+        _dialogs.DoHideMe("NewDriverCreatePopup", true);
+        Assert.True(_host.RunUntil(() => called == 1, 60), "the callback did not run; open: " + string.Join(",", _dialogs.m_StackPopUp));
+    }
 }

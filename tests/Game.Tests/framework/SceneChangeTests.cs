@@ -19,7 +19,7 @@ public sealed class SceneChangeTests : IDisposable
     {
         Log.EchoToConsole = false;
         _host = new HeadlessHost(_world);
-        foreach (var name in new[] { "ScLogin", "ScMainLobby", "ScGarageEx", "ScVUV_031" }) _world.Scenes.Register(name, _ => { });
+        foreach (var name in new[] { "ScLogin", "ScMainLobby", "ScGarageEx", "ScVUV_031", "ScVUV_Tutorial" }) _world.Scenes.Register(name, _ => { });
         CommonPopupTemplates.Register(_world);
         new Node("TavDialogManager").AddComponent<TavDialogManager>();
         _scenes = SceneController.Instance!;
@@ -156,5 +156,30 @@ public sealed class SceneChangeTests : IDisposable
         Assert.True(_overlay.goOverlayTint!.ActiveSelf);
         DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.OverlayWhiteTint, "on");
         Assert.False(_overlay.goOverlayTint.ActiveSelf);
+    }
+
+    [Fact]
+    public void Leaving_the_garage_and_the_lobby_tells_their_own_channels_and_the_tutorial_race_keeps_its_name()
+    {
+        var own = new List<string>();
+        GameplayEventHandler garage = (t, _) => { if (ReferenceEquals(World.Current, _world)) own.Add("garage:" + t); };
+        GameplayEventHandler lobby = (t, _) => { if (ReferenceEquals(World.Current, _world)) own.Add("lobby:" + t); };
+        Game.lobby.GarageExController.OnGameplayEvent.Add(garage);
+        Game.lobby.MainLobbyController.OnGameplayEvent.Add(lobby);
+        try
+        {
+            Assert.True(_scenes.RequestSceneChange(SceneController.GameScenes.ScMainLobby, 0f));
+            Assert.True(_host.RunUntil(() => !_scenes.IsChanging, 60));
+            Assert.True(_scenes.RequestSceneChange(SceneController.GameScenes.ScVUV_Tutorial, 0f));
+            Assert.True(_host.RunUntil(() => !_scenes.IsChanging, 60));
+            Assert.Equal(SceneController.GameScenes.ScVUV_Tutorial, _scenes.nowScene);
+            Assert.Equal(["garage:LeaveGarage", "lobby:LeaveLobby"], own.Where(e => e.Contains("Leave", StringComparison.Ordinal)));
+            Assert.Contains("LeaveLobby", _events);
+        }
+        finally
+        {
+            Game.lobby.GarageExController.OnGameplayEvent.Remove(garage);
+            Game.lobby.MainLobbyController.OnGameplayEvent.Remove(lobby);
+        }
     }
 }

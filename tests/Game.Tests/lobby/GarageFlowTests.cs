@@ -149,6 +149,11 @@ public class GarageFlowTests
                 Assert.True(game.RunToLobby(), "leaving the garage never reached the lobby");
                 Assert.Equal("car_033", PF_PlayerData.PlayerCarId);
                 Assert.Equal("car_033", PublishedCar(game)?.Id);
+                // The choice is reported with the car's name, rarity and its four part levels.
+                var reported = game.Events().Where(l => l.StartsWith(KesAnalytics.LogPrefix + KesAnalytics.event_car_select + " ", StringComparison.Ordinal))
+                    .Select(l => l.Split(' ')[2].Split('=')[0]).ToList();
+                Assert.Equal([KesAnalytics.parameter_car_name, KesAnalytics.parameter_rarity, KesAnalytics.parameter_state_speed,
+                    KesAnalytics.parameter_state_accelation, KesAnalytics.parameter_state_charge, KesAnalytics.parameter_state_boost_tank], reported);
             }
 
             using (var again = SignedIn("garage-build-0003", folder, again: true))

@@ -43,6 +43,11 @@ public class RacingReportFlowTests
         Assert.Equal(ClaimedText(), report._textCompleted!.Text);
         int before = PF_PlayerData.PlayerData.missionList.Count(m => m.receivedMission != 0);
 
+        // The claim button and its word sit inside the row.
+        var claim = game.Ui.Find(claimable[0].Node.Name + "/Row/Claim");
+        var rowRect = claim.Parent!.Rect!;
+        Assert.True(claim.Rect!.SizeDelta.Y < rowRect.SizeDelta.Y, $"the claim button is {claim.Rect.SizeDelta.Y} high in a {rowRect.SizeDelta.Y} row");
+        Assert.True(claim.GetComponentInChildren<Label>()!.FontSize <= claim.Rect.SizeDelta.Y * 0.7f, "the claim word is taller than its button");
         game.Ui.Click(claimable[0].Node.Name + "/Row/Claim");
         Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(RewardPopup)), 60 * 5), "no reward popup");
         game.Host.RunSeconds(1f);

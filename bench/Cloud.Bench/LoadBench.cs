@@ -1,0 +1,463 @@
+using System.Diagnostics;
+using DriftGame.Cloud.Api;
+using DriftGame.Cloud.Server;
+using DriftGame.Cloud.Service;
+using DriftGame.Cloud.Service.Storage;
+using Npgsql;
+
+namespace DriftGame.Cloud.Bench;
+
+/// <summary>
+/// Many clients at once, every figure of one run printed side by side: the service on PostgreSQL beside the same
+/// statements on raw PostgreSQL with as many connections; in-process beside loopback HTTP on both stores; 256
+/// HTTP clients for a while, watching for stalls and time-outs; a board read around a player at 100,000 entries
+/// with a write of that board before every read. Each client is its own signed-in player calling one after another
+/// through <see cref="CloudClient"/>. Cases run for a fixed time; CPU is this process's (client and server both).
+/// Arguments: --load [--postgres "CONNECTION STRING"] [--seconds S] [--long S] [--board N]. Without a connection
+/// string the bench starts a PostgreSQL cluster of its own in a temporary folder (initdb and pg_ctl on the path).
+/// </summary>
+static class LoadBench
+{
+    static readonly string Run12k = new('r', 12_000);
+    static int s_account;
+
+    public static int Run(string[] args)
+    {
+        string? Arg(string name) => args.SkipWhile(a => a != name).Skip(1).FirstOrDefault();
+        var seconds = double.TryParse(Arg("--seconds"), out var s) ? s : 3;
+        var longSeconds = double.TryParse(Arg("--long"), out var l) ? l : 30;
+        var boardSize = int.TryParse(Arg("--board"), out var b) ? b : 100_000;
+        var content = ContentFolder.Require();
+        var temp = Path.Combine(Path.GetTempPath(), "cloud-load-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(temp);
+        using var cluster = Arg("--postgres") is { } given ? null : OwnCluster.Start(Path.Combine(temp, "pg"));
+        var postgres = Arg("--postgres") ?? cluster?.ConnectionString;
+        Console.WriteLine($"{Environment.ProcessorCount} cores, {seconds} s a case; PostgreSQL: {(postgres == null ? "none (no initdb/pg_ctl)" : cluster != null ? "own cluster" : "given")}");
+        Console.WriteLine("Figures from one run on a shared machine: compare the rows with each other, not with another run.");
+        try
+        {
+            if (postgres != null)
+                OnSchema(postgres, pg =>
+                {
+                    using var service = new CloudService(Options(null, pg, content));
+                    Section("PostgreSQL: the service beside the same statements on raw PostgreSQL (as many connections as clients)");
+                    foreach (var (name, call, raw) in new (string, Action<CloudClient>, Action<RawPostgres, RawPostgres.Player>)[]
+                             {
+                                 ("Ping", Ping, (r, p) => r.Ping(p)),
+                                 ("12 kB write", Write, (r, p) => r.Write(p, Run12k)),
+                             })
+                    {
+                        var results = new Dictionary<int, (Result Service, Result Raw)>();
+                        foreach (var clients in new[] { 1, 64 })
+                        {
+                            var service1 = Clients($"service, {clients,2} clients: {name}", clients, seconds, _ => new CloudClient(service, service.TitleId), call);
+                            var raw1 = RawPostgres.Measure($"raw,     {clients,2} clients: {name}", pg, clients, seconds, raw);
+                            results[clients] = (service1, raw1);
+                        }
+                        Console.WriteLine($"  -> {name}: service at 64 clients is {results[64].Service.PerSecond / results[64].Raw.PerSecond:P0} of raw; " +
+                                          $"64 clients do {results[64].Service.PerSecond / results[1].Service.PerSecond:F1}x one client");
+                    }
+                });
+
+            Section("In-process beside HTTP, 64 clients (CPU: this process, client and server)");
+            Stores(postgres, content, temp, (store, service, server) =>
+            {
+                foreach (var (name, call) in new (string, Action<CloudClient>)[] { ("Ping", Ping), ("12 kB write", Write) })
+                {
+                    var inProcess = Clients($"{store}, in-process, 64 clients: {name}", 64, seconds, _ => new CloudClient(service, service.TitleId), call);
+                    Clients($"{store}, JSON text,  64 clients: {name}", 64, seconds, _ => new CloudClient(new JsonOnly(service), service.TitleId), call);
+                    var http = Clients($"{store}, HTTP,       64 clients: {name}", 64, seconds, _ => new CloudClient(new HttpCloudEndpoint(server.Address), service.TitleId), call);
+                    Console.WriteLine($"  -> {store} {name}: HTTP CPU per request {http.CpuMicros / inProcess.CpuMicros:F1}x in-process");
+                }
+            });
+
+            Section($"HTTP, 256 clients for {longSeconds} s (Ping and 12 kB writes, half each)");
+            Stores(postgres, content, temp, (store, service, server) =>
+                Clients($"{store}, HTTP, 256 clients", 256, longSeconds,
+                    _ => new CloudClient(new HttpCloudEndpoint(server.Address), service.TitleId),
+                    null, (client, i) => { if (i % 2 == 0) Ping(client); else Write(client); }));
+
+            Section($"Board of {boardSize:N0}: around a player, with a write of that board before every read");
+            Boards("SQLite file", Options(Path.Combine(temp, "board.db"), null, content), boardSize, seconds);
+            if (postgres != null)
+                OnSchema(postgres, pg => Boards("PostgreSQL", Options(null, pg, content), boardSize, seconds));
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            NpgsqlConnection.ClearAllPools();
+            try { Directory.Delete(temp, recursive: true); } catch (IOException) { }
+        }
+        return 0;
+    }
+
+    static CloudServiceOptions Options(string? file, string? pg, string content) => new()
+    {
+        DatabasePath = file, PostgresConnectionString = pg, ContentPath = content, SeedAiDrivers = false, CheckDirectCalls = false,
+        Log = m => Console.Error.WriteLine(m.Length > 400 ? m[..400] : m),
+    };
+
+    static void Section(string title) => Console.WriteLine($"\n## {title}");
+
+    static void Ping(CloudClient c) => c.ExecuteFunction("Ping", new { Value = 1 }, null, Fail);
+
+    static void Write(CloudClient c) =>
+        c.UpdateUserData(new UpdateUserDataRequest { Permission = "Public", Data = new() { ["replay_011"] = Run12k } }, null, Fail);
+
+    // Each store with a server on it: the SQLite file as the game's server runs it, and PostgreSQL when there is one.
+    static void Stores(string? postgres, string content, string temp, Action<string, CloudService, CloudServer> run)
+    {
+        void On(string store, CloudServiceOptions options)
+        {
+            using var service = new CloudService(options);
+            var server = CloudServer.StartAsync(service, new CloudServerOptions
+            {
+                Url = "http://127.0.0.1:0", RateBurst = int.MaxValue / 2, RatePerSecond = int.MaxValue / 2,
+                SignInBurst = int.MaxValue / 2, SignInsPerMinute = int.MaxValue / 2,
+            }).GetAwaiter().GetResult();
+            try { run(store, service, server); }
+            finally { server.DisposeAsync().AsTask().GetAwaiter().GetResult(); }
+        }
+        On("SQLite file", Options(Path.Combine(temp, $"load-{Guid.NewGuid():N}.db"), null, content));
+        if (postgres != null)
+            OnSchema(postgres, pg => On("PostgreSQL", Options(null, pg, content)));
+    }
+
+    internal readonly record struct Result(double PerSecond, double P50, double P99, double Max, double CpuMicros, long Failures);
+
+    /// <summary>Runs <paramref name="clients"/> players at once for <paramref name="seconds"/> and prints one line.</summary>
+    static Result Clients(string label, int clients, double seconds, Func<int, CloudClient> make, Action<CloudClient>? call,
+        Action<CloudClient, int>? nth = null)
+    {
+        nth ??= (c, _) => call!(c);
+        var players = new CloudClient[clients];
+        Parallel.For(0, clients, new ParallelOptions { MaxDegreeOfParallelism = 16 }, i =>
+        {
+            var client = make(i);
+            client.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = $"load-{Interlocked.Increment(ref s_account)}", CreateAccount = true }, null, Fail);
+            client.DeliverAll();
+            for (var w = 0; w < 3; w++) nth(client, w); // warm the connection and the statements
+            client.DeliverAll();
+            players[i] = client;
+        });
+        // A first, untimed run: the code on the path is compiled to its final form before the timed one.
+        Timed(null, clients, Math.Min(1, seconds / 2), t =>
+        {
+            var client = players[t];
+            var i = 0;
+            return () =>
+            {
+                nth(client, i++);
+                client.Pump();
+            };
+        });
+        var result = Timed(label, clients, seconds, t =>
+        {
+            var client = players[t];
+            var i = 0;
+            return () =>
+            {
+                nth(client, i++);
+                client.Pump();
+            };
+        });
+        foreach (var client in players) client.Dispose();
+        return result;
+    }
+
+    /// <summary>Runs one loop per thread until the time is up; latency per call, CPU of the whole process.</summary>
+    internal static Result Timed(string? label, int threads, double seconds, Func<int, Action> loop)
+    {
+        var latencies = new List<double>[threads];
+        long failures = 0;
+        using var start = new Barrier(threads + 1);
+        var stop = 0L;
+        var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        {
+            var mine = latencies[t] = new List<double>(4096);
+            var step = loop(t);
+            start.SignalAndWait();
+            while (Stopwatch.GetTimestamp() < Interlocked.Read(ref stop))
+            {
+                var begun = Stopwatch.GetTimestamp();
+                try { step(); }
+                catch (Exception) { Interlocked.Increment(ref failures); }
+                mine.Add(Stopwatch.GetElapsedTime(begun).TotalMilliseconds);
+            }
+        }) { IsBackground = true }).ToList();
+        workers.ForEach(w => w.Start());
+        var process = Process.GetCurrentProcess();
+        Interlocked.Exchange(ref stop, long.MaxValue);
+        var cpuBefore = process.TotalProcessorTime;
+        start.SignalAndWait();
+        var wall = Stopwatch.StartNew();
+        Interlocked.Exchange(ref stop, Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency));
+        workers.ForEach(w => w.Join());
+        wall.Stop();
+        process.Refresh();
+        var cpu = process.TotalProcessorTime - cpuBefore;
+        var all = latencies.SelectMany(x => x).ToArray();
+        Array.Sort(all);
+        double At(double q) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)Math.Ceiling(all.Length * q) - 1)];
+        var result = new Result(all.Length / wall.Elapsed.TotalSeconds, At(0.5), At(0.99), all.Length == 0 ? 0 : all[^1],
+            all.Length == 0 ? 0 : cpu.TotalMilliseconds * 1000 / all.Length, failures);
+        if (label != null)
+            Console.WriteLine($"{label,-44} {result.PerSecond,8:F0} requests/s  p50 {result.P50,7:F2} ms  p99 {result.P99,7:F2} ms  max {result.Max,7:F1} ms  " +
+                          $"CPU {result.CpuMicros,6:F0} µs/request{(failures > 0 ? $"  {failures} FAILED" : "")}");
+        return result;
+    }
+
+    static void Boards(string store, CloudServiceOptions options, int size, double seconds)
+    {
+        using var service = new CloudService(options);
+        var client = new CloudClient(service, service.TitleId);
+        client.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = "board-reader", CreateAccount = true }, null, Fail);
+        client.DeliverAll();
+        // Built directly in one transaction: a hundred thousand sign-ins would take minutes and measure nothing here.
+        var ids = service.Admin(db =>
+        {
+            var list = new List<string>(size);
+            var now = DateTime.UtcNow;
+            for (var i = 0; i < size; i++)
+            {
+                var id = AccountStore.Create(db, now);
+                AccountStore.SetColumn(db, id, "display_name", $"Racer{i:000000}");
+                StatisticStore.Update(db, id, "league_point_01", size - i + (i % 10 == 1 ? 1 : 0), now.AddMilliseconds(i % 7));
+                list.Add(id);
+            }
+            return list;
+        });
+        var writer = new CloudClient(service, service.TitleId);
+        writer.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = "board-writer", CreateAccount = true }, null, Fail);
+        writer.DeliverAll();
+        var random = new Random(3);
+        var player = ids[size / 2];
+        var writes = new List<double>();
+        var builds = service.Database.BoardBuilds;
+        Read(); // the first read reads the board whole
+        var buildsAfterFirst = service.Database.BoardBuilds;
+        Timed($"{store}: write, then read around the middle", 1, seconds, _ => () =>
+        {
+            var begun = Stopwatch.GetTimestamp();
+            writer.UpdatePlayerStatistics(new UpdatePlayerStatisticsRequest
+            {
+                // Summed: the writer moves up and down the board.
+                Statistics = new() { new StatisticUpdate { StatisticName = "league_point_01", Value = random.Next(-size / 4, size / 4) } },
+            }, null, Fail);
+            writer.Pump();
+            writes.Add(Stopwatch.GetElapsedTime(begun).TotalMilliseconds);
+            Read();
+        });
+        var reads = new List<double>();
+        Timed($"{store}: the read alone (timed after each write)", 1, seconds, _ => () =>
+        {
+            writer.UpdatePlayerStatistics(new UpdatePlayerStatisticsRequest
+            {
+                Statistics = new() { new StatisticUpdate { StatisticName = "league_point_01", Value = random.Next(-size / 4, size / 4) } },
+            }, null, Fail);
+            writer.Pump();
+            var begun = Stopwatch.GetTimestamp();
+            Read();
+            reads.Add(Stopwatch.GetElapsedTime(begun).TotalMilliseconds);
+        });
+        reads.Sort();
+        Console.WriteLine($"  -> {store}: read after a write p50 {reads[reads.Count / 2]:F2} ms, p95 {reads[(int)(reads.Count * 0.95)]:F2} ms over {reads.Count} reads; " +
+                          $"the board was read whole {service.Database.BoardBuilds - buildsAfterFirst} times after the first read ({buildsAfterFirst - builds} for it)");
+
+        void Read()
+        {
+            client.GetLeaderboardAroundPlayer(new GetLeaderboardAroundPlayerRequest { StatisticName = "league_point_01", PlayerId = player, MaxResultsCount = 10 }, null, Fail);
+            client.Pump();
+        }
+    }
+
+    // Runs `run` on a new schema of the PostgreSQL database, dropped afterwards.
+    static void OnSchema(string postgres, Action<string> run)
+    {
+        var schema = "bench_" + Guid.NewGuid().ToString("N");
+        void Admin(string sql)
+        {
+            using var conn = new NpgsqlConnection(new NpgsqlConnectionStringBuilder(postgres) { Pooling = false }.ConnectionString);
+            conn.Open();
+            using var cmd = new NpgsqlCommand(sql, conn);
+            cmd.ExecuteNonQuery();
+        }
+        Admin($"CREATE SCHEMA {schema}");
+        try { run(new NpgsqlConnectionStringBuilder(postgres) { SearchPath = schema }.ConnectionString); }
+        finally
+        {
+            NpgsqlConnection.ClearAllPools();
+            Admin($"DROP SCHEMA {schema} CASCADE");
+        }
+    }
+
+    static void Fail(CloudError e) => throw new Exception(e.Report());
+
+    /// <summary>The service in-process, but through JSON text both ways as over HTTP (what the wire adds beside it is HTTP alone).</summary>
+    sealed class JsonOnly(CloudService service) : ICloudEndpoint
+    {
+        public string Handle(string requestName, string jsonIn) => service.Handle(requestName, jsonIn);
+    }
+
+    /// <summary>A PostgreSQL cluster in a temporary folder for the length of the run (null when initdb is missing).</summary>
+    sealed class OwnCluster : IDisposable
+    {
+        readonly string _folder;
+        readonly string? _runAs;
+        public string ConnectionString { get; }
+
+        OwnCluster(string folder, string? runAs, int port)
+        {
+            _folder = folder;
+            _runAs = runAs;
+            ConnectionString = $"Host=127.0.0.1;Port={port};Username=bench;Database=postgres";
+        }
+
+        public static OwnCluster? Start(string folder)
+        {
+            var bin = new[] { "/usr/local/bin", "/usr/bin" }.Concat(Directory.Exists("/usr/lib/postgresql")
+                    ? Directory.GetDirectories("/usr/lib/postgresql").Select(d => Path.Combine(d, "bin")) : [])
+                .FirstOrDefault(d => File.Exists(Path.Combine(d, "initdb")) && File.Exists(Path.Combine(d, "pg_ctl")));
+            if (bin == null)
+                return null;
+            // PostgreSQL does not run as root: then the cluster belongs to the postgres user.
+            var runAs = Environment.UserName == "root" ? "postgres" : null;
+            Directory.CreateDirectory(folder);
+            if (runAs != null)
+                Exec("chown", $"{runAs} {folder}", null);
+            var port = FreePort();
+            var cluster = new OwnCluster(folder, runAs, port);
+            Exec(Path.Combine(bin, "initdb"), $"-D {folder}/data -U bench --auth=trust -E UTF8 --no-sync", runAs);
+            Exec(Path.Combine(bin, "pg_ctl"), $"-D {folder}/data -l {folder}/log -w -o \"-p {port} -k {folder} -c listen_addresses=127.0.0.1 " +
+                                              "-c max_connections=400 -c shared_buffers=256MB -c fsync=on\" start", runAs);
+            return cluster;
+        }
+
+        static int FreePort()
+        {
+            var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+            listener.Start();
+            var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+            listener.Stop();
+            return port;
+        }
+
+        static void Exec(string file, string arguments, string? runAs)
+        {
+            var info = runAs == null ? new ProcessStartInfo(file, arguments) : new ProcessStartInfo("runuser", $"-u {runAs} -- {file} {arguments}");
+            info.RedirectStandardOutput = true;
+            info.RedirectStandardError = true;
+            using var p = Process.Start(info)!;
+            var output = p.StandardOutput.ReadToEndAsync();
+            var error = p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            if (p.ExitCode != 0)
+                throw new Exception($"{file} {arguments} failed: {error}{output.Result}");
+        }
+
+        public void Dispose()
+        {
+            var pgCtl = new[] { "/usr/local/bin/pg_ctl", "/usr/bin/pg_ctl" }.FirstOrDefault(File.Exists) ?? "pg_ctl";
+            try { Exec(pgCtl, $"-D {_folder}/data -m fast -w stop", _runAs); }
+            catch (Exception e) { Console.Error.WriteLine(e.Message); }
+        }
+    }
+}
+
+/// <summary>
+/// What the service runs for a Ping and a 12 kB user-data write, straight on PostgreSQL: one connection per client,
+/// prepared statements, one serializable transaction per call.
+/// </summary>
+sealed class RawPostgres : IDisposable
+{
+    public sealed record Player(string Id, string TicketHash);
+
+    readonly NpgsqlConnection _connection;
+
+    RawPostgres(string connectionString)
+    {
+        _connection = new NpgsqlConnection(connectionString);
+        _connection.Open();
+    }
+
+    public static LoadBench.Result Measure(string label, string connectionString, int clients, double seconds, Action<RawPostgres, Player> call)
+    {
+        var cs = new NpgsqlConnectionStringBuilder(connectionString) { MaxAutoPrepare = 64, AutoPrepareMinUsages = 2 }.ConnectionString;
+        var raws = Enumerable.Range(0, clients).Select(_ => new RawPostgres(cs)).ToArray();
+        var players = raws.Select((raw, i) => raw.NewPlayer(i)).ToArray();
+        try
+        {
+            for (var i = 0; i < clients; i++)
+                for (var w = 0; w < 3; w++)
+                    call(raws[i], players[i]);
+            // A lost serialisation race is run again, as the service does.
+            return LoadBench.Timed(label, clients, seconds, t => () =>
+            {
+                for (var attempt = 1; ; attempt++)
+                {
+                    try
+                    {
+                        call(raws[t], players[t]);
+                        return;
+                    }
+                    catch (PostgresException e) when (e.SqlState == PostgresErrorCodes.SerializationFailure && attempt < 30)
+                    {
+                    }
+                }
+            });
+        }
+        finally
+        {
+            foreach (var raw in raws) raw.Dispose();
+        }
+    }
+
+    Player NewPlayer(int i)
+    {
+        var id = "R" + Guid.NewGuid().ToString("N")[..15].ToUpperInvariant();
+        var hash = Guid.NewGuid().ToString("N") + Guid.NewGuid().ToString("N");
+        Exec("INSERT INTO accounts(player_id, created, entity_id) VALUES (@p, 0, @p)", ("p", id));
+        Exec("INSERT INTO sessions(ticket_hash, player_id, created, last_used) VALUES (@h, @p, @t, @t)", ("h", hash), ("p", id), ("t", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+        return new Player(id, hash);
+    }
+
+    // The session and account checks every signed-in call makes.
+    void Check(NpgsqlTransaction tx, Player p)
+    {
+        Scalar(tx, "SELECT player_id, CASE WHEN last_used > created THEN last_used ELSE created END FROM sessions WHERE ticket_hash = @h", ("h", p.TicketHash));
+        Scalar(tx, "SELECT player_id, created, last_login, display_name, username, email, password_hash, avatar_url, language, profile_version, banned, entity_id FROM accounts WHERE player_id = @p", ("p", p.Id));
+    }
+
+    public void Ping(Player p)
+    {
+        using var tx = _connection.BeginTransaction(System.Data.IsolationLevel.Serializable);
+        Check(tx, p);
+        tx.Commit();
+    }
+
+    public void Write(Player p, string value)
+    {
+        using var tx = _connection.BeginTransaction(System.Data.IsolationLevel.Serializable);
+        Check(tx, p);
+        Scalar(tx, "INSERT INTO user_data(player_id, key, value, permission, updated) VALUES (@p, @k, @v, @perm, @u) " +
+                   "ON CONFLICT(player_id, key) DO UPDATE SET value = excluded.value, permission = excluded.permission, updated = excluded.updated",
+            ("p", p.Id), ("k", "replay_011"), ("v", value), ("perm", "Public"), ("u", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+        Scalar(tx, "UPDATE accounts SET data_version = data_version + 1 WHERE player_id = @p", ("p", p.Id));
+        Scalar(tx, "SELECT data_version FROM accounts WHERE player_id = @p", ("p", p.Id));
+        Scalar(tx, "SELECT COUNT(*), COALESCE(SUM(COALESCE(octet_length(value), 0)), 0) FROM user_data WHERE player_id = @p", ("p", p.Id));
+        tx.Commit();
+    }
+
+    void Exec(string sql, params (string, object)[] args) => Scalar(null, sql, args);
+
+    void Scalar(NpgsqlTransaction? tx, string sql, params (string Name, object Value)[] args)
+    {
+        using var cmd = new NpgsqlCommand(sql, _connection, tx);
+        foreach (var (name, value) in args)
+            cmd.Parameters.AddWithValue(name, value);
+        using var reader = cmd.ExecuteReader();
+        while (reader.Read()) { }
+    }
+
+    public void Dispose() => _connection.Dispose();
+}
