@@ -52,6 +52,9 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
     /// <summary>See <see cref="CloudServiceOptions.CheckDirectCalls"/>.</summary>
     public bool CheckDirectCalls { get; }
 
+    /// <summary>See <see cref="CloudServiceOptions.CheckDraws"/>.</summary>
+    public bool CheckDraws { get; }
+
     /// <summary>See <see cref="CloudServiceOptions.DevelopmentMode"/>.</summary>
     public bool DevelopmentMode { get; }
 
@@ -61,6 +64,7 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
             throw new ArgumentException("TitleId is required", nameof(options));
         TitleId = options.TitleId;
         CheckDirectCalls = options.CheckDirectCalls;
+        CheckDraws = options.CheckDraws;
         DevelopmentMode = options.DevelopmentMode;
         Quotas = options.Quotas ?? new CloudQuotas();
         Clock = options.Clock ?? new ServerClock();

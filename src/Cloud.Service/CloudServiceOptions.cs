@@ -44,6 +44,12 @@ public sealed class CloudServiceOptions
     /// </summary>
     public bool CheckDirectCalls = true;
 
+    /// <summary>
+    /// Whether the random results of a loot box (bought, level-up or free) must be the draw of the seed the server
+    /// gave the player ("DrawSeed"). Off only for tests of the other loot-box rules with chosen cars.
+    /// </summary>
+    public bool CheckDraws = true;
+
     /// <summary>Whether seeding puts the rivals of content/cloud/ai-drivers.json on the boards (off for tests of empty boards).</summary>
     public bool SeedAiDrivers = true;
 

@@ -15,7 +15,8 @@ sealed class TestCloud : IDisposable
 
     /// <param name="checkDirectCalls">Hold direct currency and statistic calls to the title's rules (off for the plain calls' tests).</param>
     /// <param name="aiDrivers">Seed the rivals onto the boards (off: boards start empty).</param>
-    public TestCloud(string? databasePath = null, bool checkDirectCalls = false, bool aiDrivers = false)
+    /// <param name="checkDraws">Hold loot-box results to the draw of the player's seed (off: tests of the other box rules choose their cars).</param>
+    public TestCloud(string? databasePath = null, bool checkDirectCalls = false, bool aiDrivers = false, bool checkDraws = false)
     {
         Clock = ServerClock.Fixed(Start);
         if (databasePath == null && PostgresTestDatabase.StoreSwitchedOn)
@@ -27,6 +28,7 @@ sealed class TestCloud : IDisposable
             ContentPath = ContentFolder.Require(),
             Clock = Clock,
             CheckDirectCalls = checkDirectCalls,
+            CheckDraws = checkDraws,
             SeedAiDrivers = aiDrivers,
         });
         Client = NewClient();

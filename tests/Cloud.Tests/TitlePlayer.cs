@@ -11,9 +11,10 @@ sealed class TitlePlayer : IDisposable
     public string PlayerId { get; }
 
     /// <param name="checkDirectCalls">Hold the direct currency and statistic calls to the title's rules, as the game's backend does.</param>
-    public TitlePlayer(bool checkDirectCalls = false)
+    /// <param name="checkDraws">Hold loot-box results to the draw of the player's seed (off: the box rules' tests choose their cars).</param>
+    public TitlePlayer(bool checkDirectCalls = false, bool checkDraws = false)
     {
-        Cloud = new TestCloud(checkDirectCalls: checkDirectCalls);
+        Cloud = new TestCloud(checkDirectCalls: checkDirectCalls, checkDraws: checkDraws);
         PlayerId = Cloud.Login().PlayerId;
         Assert.Null(Run("NewlyCreated").Error);
     }

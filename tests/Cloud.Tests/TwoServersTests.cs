@@ -69,6 +69,7 @@ public sealed class TwoServersTests : IDisposable
     {
         var first = new CloudClient(servers[0], servers[0].TitleId);
         var playerId = TestCloud.Login(first, Racer).PlayerId;
+        (string CarId, int QuantityId) drawn = default;
         servers[^1].Admin(db => CurrencyStore.Add(db, playerId, "GC", gold, TestCloud.Start));
         if (what.StartsWith("grant", StringComparison.Ordinal))
         {
@@ -77,6 +78,11 @@ public sealed class TwoServersTests : IDisposable
             servers[^1].Admin(db => CurrencyStore.Add(db, playerId, "GM", 100, TestCloud.Start));
             TestCloud.Ok<PurchaseItemResult>(first, (ok, err) => first.PurchaseItem(new PurchaseItemRequest
                 { ItemId = "lootbox_rare", StoreId = "store_1", CatalogVersion = "Garage", VirtualCurrency = "GM", Price = 100 }, ok, err));
+            // The box's one draw, as the player's seed draws it.
+            var seed = TestCloud.Ok<ExecuteFunctionResult>(first, (ok, err) => first.ExecuteFunction("DrawSeed", null, ok, err)).FunctionResult!.Value<int>("seed");
+            drawn = servers[^1].Admin(db => Service.Functions.LootBoxSeeds.Draw(
+                new Service.Functions.ServerRules(new Service.Functions.ServerFunctionContext(db, playerId, "", null, TestCloud.Start, servers[^1].TitleId)),
+                "Gem", seed, 1))[0];
         }
         var before = Balances(servers, playerId);
 
@@ -90,7 +96,7 @@ public sealed class TwoServersTests : IDisposable
             var client = new CloudClient(server, server.TitleId);
             TestCloud.Login(client, Racer);
             start.SignalAndWait();
-            try { results[i] = Call(client, what); }
+            try { results[i] = Call(client, what, drawn); }
             catch (Exception e) { failures.Enqueue(e); }
         })).ToList();
         threads.ForEach(t => t.Start());
@@ -114,7 +120,10 @@ public sealed class TwoServersTests : IDisposable
                 break;
             case "grant":
                 var garage = servers[0].Admin(db => UserDataStore.Get(db, UserDataStore.Kind.ReadOnly, playerId, new[] { "Garage" }, false))["Garage"].Value;
-                Assert.Equal(10, JObject.Parse(garage)["carList"]!.Single(c => c.Value<string>("carId") == "car_002").Value<int>("partsCount"));
+                // The drawn car's parts, once.
+                var parts = servers[0].Admin(db => new Service.Functions.ServerRules(
+                    new Service.Functions.ServerFunctionContext(db, playerId, "", null, TestCloud.Start, servers[0].TitleId)).PartsFor(drawn.QuantityId))!.Value;
+                Assert.Equal(parts, JObject.Parse(garage)["carList"]!.Single(c => c.Value<string>("carId") == drawn.CarId).Value<int>("partsCount"));
                 break;
             case "write":
                 // Every key kept, and the data version counts every write once.
@@ -165,7 +174,7 @@ public sealed class TwoServersTests : IDisposable
     }
 
     /// <summary>Makes the call; true when it did what it asks (paid, bought, claimed).</summary>
-    static bool Call(CloudClient client, string what)
+    static bool Call(CloudClient client, string what, (string CarId, int QuantityId) drawn)
     {
         var ok = false;
         CloudError? error = null;
@@ -196,7 +205,7 @@ public sealed class TwoServersTests : IDisposable
                     _ => ok = true, e => error = e);
                 break;
             case "grant the one loot box bought":
-                client.ExecuteFunction("GrantLootBoxItem", new { ItemIds = new[] { new { carId = "car_002", quantityId = 1 } }, GemAmount = 0 },
+                client.ExecuteFunction("GrantLootBoxItem", new { ItemIds = new[] { new { carId = drawn.CarId, quantityId = drawn.QuantityId } }, GemAmount = 0 },
                     r =>
                     {
                         // The draw is owed once: every other call hears that it is not owed (any other error is a fault).
@@ -211,5 +220,109 @@ public sealed class TwoServersTests : IDisposable
         // The only failure a lost race may show is the one a single server gives: not enough to pay.
         Assert.True(error == null || error.Code == CloudErrorCode.InsufficientFunds, "unexpected error: " + error);
         return ok;
+    }
+
+    public static TheoryData<string> RaceRules => new()
+    {
+        "close the one race a ticket opened",
+        "send the league points of one finished race",
+        "send the record of one finished race",
+        "claim the finish reward of one race",
+        "close one card's showing as watched",
+    };
+
+    /// <summary>
+    /// The rules that tie a reward to the play behind it, on two servers holding the title's rules, with one
+    /// player's calls let go at once: each right is used exactly once, whatever the interleaving.
+    /// </summary>
+    [PostgresTheory]
+    [MemberData(nameof(RaceRules))]
+    public void A_right_earned_by_one_race_or_one_card_is_used_once_across_two_servers(string what)
+    {
+        var clock = ServerClock.Fixed(TestCloud.Start);
+        CloudService Ruled() => new(new CloudServiceOptions
+        {
+            PostgresConnectionString = _database.ConnectionString,
+            ContentPath = ContentFolder.Require(),
+            Clock = clock,
+            SeedAiDrivers = false,
+            Quotas = new CloudQuotas { LiveTicketsPerPlayer = Attempts + 1 },
+        });
+        using var one = Ruled();
+        using var two = Ruled();
+        var servers = new[] { one, two };
+        var first = new CloudClient(one, one.TitleId);
+        var playerId = TestCloud.Login(first, "ruled").PlayerId;
+        JToken? Function(CloudClient c, string name, object? parameter = null) =>
+            TestCloud.Ok<ExecuteFunctionResult>(c, (ok, err) => c.ExecuteFunction(name, parameter, ok, err)).FunctionResult;
+        Function(first, "NewlyCreated");
+        var finish = new { Track = "track_011", Record = TitlePlayer.RaceRecord, Counters = new[] { 0, 0, 1, 500, 0, 0, 0, 1, 0, 0, 0 }, Rival = "" };
+        if (what != "close one card's showing as watched")
+        {
+            TestCloud.Ok<ModifyVirtualCurrencyResult>(first, (ok, err) => first.SubtractUserVirtualCurrency(
+                new ModifyVirtualCurrencyRequest { VirtualCurrency = "TK", Amount = 1 }, ok, err));
+            clock.Advance(TimeSpan.FromMinutes(1));
+            if (what != "close the one race a ticket opened")
+                Function(first, "RaceFinished", finish);
+            if (what == "send the record of one finished race")
+                TestCloud.Ok<UpdateUserDataResult>(first, (ok, err) => first.UpdateUserData(new UpdateUserDataRequest
+                {
+                    Data = new() { ["replay_011"] = "{\"totalTime\":50,\"carId\":\"car_001\",\"record\":700000,\"frames\":[]}" },
+                    Permission = "Public",
+                }, ok, err));
+        }
+        else
+        {
+            Function(first, "AdShowStart");
+            clock.Advance(TimeSpan.FromSeconds(6));
+        }
+
+        bool Attempt(CloudClient c)
+        {
+            switch (what)
+            {
+                case "close the one race a ticket opened":
+                    return TestCloud.Ok<ExecuteFunctionResult>(c, (ok, err) => c.ExecuteFunction("RaceFinished", finish, ok, err)).Error == null;
+                case "send the league points of one finished race":
+                case "send the record of one finished race":
+                    var name = what.Contains("league") ? "league_point_01" : "track_011";
+                    CloudError? error = null;
+                    c.UpdatePlayerStatistics(new UpdatePlayerStatisticsRequest
+                        { Statistics = new() { new StatisticUpdate { StatisticName = name, Value = name == "track_011" ? TitlePlayer.RaceRecord : 30 } } }, null, e => error = e);
+                    c.DeliverAll();
+                    Assert.True(error == null || error.Code == CloudErrorCode.InvalidParams, "unexpected error: " + error);
+                    return error == null;
+                case "claim the finish reward of one race":
+                    return Function(c, "GrantRaceFinishReward", new { Distance = 500 })!.Value<int>("Balance") > 0;
+                default:
+                    Function(c, "AdShowEnd", new { Watched = true });
+                    return false;
+            }
+        }
+
+        var results = new bool[Attempts];
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+        using var start = new Barrier(Attempts);
+        var threads = Enumerable.Range(0, Attempts).Select(i => new Thread(() =>
+        {
+            var server = servers[i % 2];
+            var client = new CloudClient(server, server.TitleId);
+            TestCloud.Login(client, "ruled");
+            start.SignalAndWait();
+            try { results[i] = Attempt(client); }
+            catch (Exception e) { failures.Enqueue(e); }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.Empty(failures);
+
+        if (what == "close one card's showing as watched")
+            Assert.Equal(1, one.Admin(db => EntitlementStore.Get(db, playerId, "ad", "watched")?.Count));
+        else
+            Assert.Equal(1, results.Count(r => r));
+        if (what.Contains("league"))
+            Assert.Equal(30, one.Admin(db => db.ScalarLong("SELECT value FROM statistics WHERE player_id = $p AND name = 'league_point_01'", ("$p", playerId))));
+        if (what.Contains("reward"))
+            Assert.Equal(200, Balances(servers, playerId)["GC"]);
     }
 }

@@ -61,6 +61,7 @@ public class RewardRuleTests
         "a level written in the player's record",
         "an ad right with no card shown",
         "an ad right for a card closed before its length",
+        "loot-box results the seed did not draw",
     };
 
     [Theory, MemberData(nameof(Attempts))]
@@ -175,12 +176,22 @@ public class RewardRuleTests
                 };
                 refused = r => (int?)r["Data"]?["FunctionResult"]?["Balance"] == 5;
                 break;
+            case "loot-box results the seed did not draw":
+                host.Service.Admin(db => DriftGame.Cloud.Service.Storage.CurrencyStore.Add(db, playerId, "GM", 900, host.Clock.UtcNow));
+                await p.Call("PurchaseItem", "{\"ItemId\":\"lootbox_rare_ten\",\"StoreId\":\"store_1\",\"CatalogVersion\":\"Garage\",\"VirtualCurrency\":\"GM\",\"Price\":900}");
+                await p.Function("DrawSeed");
+                var best = Enumerable.Repeat(new { carId = "car_065", quantityId = 5 }, 10).ToArray();
+                attemptCall = () => p.Function("GrantLootBoxItem", new { ItemIds = best, GemAmount = 0 });
+                refused = r => (string?)r["Data"]?["Error"]?["Error"] == "NotDrawn";
+                break;
             default: throw new ArgumentException(attempt);
         }
 
         string State() => host.Service.Admin(db => string.Join(" | ",
             string.Join(",", db.Query("SELECT code, balance FROM currencies WHERE player_id = $p ORDER BY code", r => $"{r.GetString(0)}={r.GetInt64(1)}", ("$p", playerId))),
             string.Join(",", db.Query("SELECT name, value FROM statistics WHERE player_id = $p ORDER BY name", r => $"{r.GetString(0)}={r.GetInt64(1)}", ("$p", playerId))),
+            string.Join(",", db.Query("SELECT item_id FROM inventory WHERE player_id = $p ORDER BY item_id", r => r.GetString(0), ("$p", playerId))),
+            db.ScalarText("SELECT value FROM readonly_data WHERE player_id = $p AND key = 'Garage'", ("$p", playerId)) ?? "",
             // Every right and mark the player holds; the record of a card's showing itself is not one.
             string.Join(",", db.Query("SELECT kind, key, count, day FROM entitlements WHERE player_id = $p AND NOT (kind = 'ad' AND key = 'showing') ORDER BY kind, key",
                 r => $"{r.GetString(0)}:{r.GetString(1)}={r.GetInt64(2)}/{r.GetInt64(3)}", ("$p", playerId)))));

@@ -6,7 +6,8 @@ namespace DriftGame.Cloud.Service.Functions;
 
 /// <summary>
 /// Loot-box grants and refunds. A grant needs draws the server owes: a bought loot box still in the inventory
-/// (used up by its grant) or draws owed by a reward (mail, level-up and pass rewards, kept in the ledger).
+/// (used up by its grant) or draws owed by a reward (mail, level-up and pass rewards, kept in the ledger). The
+/// random ones (a bought box, a level-up or free box) must be the draw of the player's seed (<see cref="LootBoxSeeds"/>).
 /// A refund gives back the price of a bought box that was never granted.
 /// </summary>
 public static class LootBoxFunctions
@@ -46,14 +47,25 @@ public static class LootBoxFunctions
         }
         var pool = rules.DrawPool();
         var grants = new List<(string CarId, int Parts)>();
+        var sent = new List<(string CarId, int QuantityId)>();
         foreach (var item in items)
         {
             var carId = item.Value<string>("carId") ?? "";
             if (!pool.Contains(carId))
                 throw ctx.Fail("NotInPool", $"{carId} cannot come out of a box");
-            if (rules.PartsFor(item.Value<int?>("quantityId") ?? -1) is not { } parts)
+            var quantityId = item.Value<int?>("quantityId") ?? -1;
+            if (rules.PartsFor(quantityId) is not { } parts)
                 throw ctx.Fail("InvalidParameter", $"bad quantityId for {carId}");
             grants.Add((carId, parts));
+            sent.Add((carId, quantityId));
+        }
+        var owned = garage.carList.Select(c => c.carId).ToHashSet(StringComparer.Ordinal);
+        // A random draw (a bought box, a level-up or free box) is granted only as the player's seed draws it.
+        void Drawn(int draws)
+        {
+            if (ctx.CheckDraws && !LootBoxSeeds.Matches(ctx, rules, draws, sent, owned))
+                throw ctx.Fail("NotDrawn", "the results are not the draw of the player's seed");
+            LootBoxSeeds.Renew(ctx);
         }
 
         // Draws shown as gems are not in ItemIds: the draws owed cover the cars plus those.
@@ -62,6 +74,7 @@ public static class LootBoxFunctions
         var converted = 0;
         if (drawsOwedByBox.Instance != null)
         {
+            Drawn(drawsOwedByBox.Draws);
             ctx.RevokeItem(drawsOwedByBox.Instance.ItemInstanceId);
             converted = drawsOwedByBox.Draws - grants.Count;
         }
@@ -73,6 +86,7 @@ public static class LootBoxFunctions
             var shownAsGems = gems > 0 && maxGem > 0 ? (gems + maxGem - 1) / maxGem : 0;
             if (grants.Count + shownAsGems == 0 || !RewardBoxDraws.TryTake(ctx, rules, grants.Count + shownAsGems))
                 throw ctx.Fail("NotOwed", "no draws are owed");
+            Drawn(grants.Count + shownAsGems);
             converted = shownAsGems;
         }
 

@@ -37,6 +37,8 @@ public sealed class ServerFunctionContext
     /// <summary>The server time when the request arrived (UTC); constant for the whole call.</summary>
     public DateTime Now { get; }
     public string TitleId { get; }
+    /// <summary>Whether random loot-box results must be the draw of the player's seed (<see cref="CloudServiceOptions.CheckDraws"/>).</summary>
+    public bool CheckDraws { get; init; } = true;
     public IReadOnlyList<FunctionLogLine> Logs => _logs;
     /// <summary>The request's transaction, for the ledger and rule tables of the title's own functions.</summary>
     internal Db Db => _db;

@@ -11,6 +11,7 @@ public static class ServerFunctions
         MailFunctions.Register(registry);
         StoredDataFunction.Register(registry);
         LootBoxFunctions.Register(registry);
+        LootBoxSeeds.Register(registry);
         RewardFunctions.Register(registry);
         RaceFunctions.Register(registry);
         AdFunctions.Register(registry);

@@ -80,6 +80,12 @@ public sealed class ServerRules
 
     int LootBoxQuantityIds => TitleJson("GameContents")?.Value<int?>("LBIndex") ?? 6;
 
+    /// <summary>How many quantity ids a draw picks from ("GameContents" LBIndex).</summary>
+    public int LootBoxQuantityIdCount => LootBoxQuantityIds;
+
+    /// <summary>One draw table of "SpinData" ("Gem", "Pickup"), or null.</summary>
+    public JArray? SpinTable(string name) => TitleJson("SpinData")?[name] as JArray;
+
     /// <summary>Every car a draw can give: the ordinary and the pick-up pools of "SpinData".</summary>
     public HashSet<string> DrawPool()
     {

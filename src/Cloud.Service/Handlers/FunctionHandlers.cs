@@ -22,7 +22,7 @@ public static class FunctionHandlers
         if (!c.Service.Functions.TryGet(q.FunctionName, out var function))
             throw new CloudException(CloudErrorCode.FunctionNotFound, $"No server function \"{q.FunctionName}\"", "FunctionName", "unknown function");
         var parameter = q.FunctionParameter?.Type == JTokenType.Null ? null : q.FunctionParameter;
-        var context = new ServerFunctionContext(c.Db, c.Caller, q.FunctionName, parameter, c.Now, c.TitleId);
+        var context = new ServerFunctionContext(c.Db, c.Caller, q.FunctionName, parameter, c.Now, c.TitleId) { CheckDraws = c.Service.CheckDraws };
         var reply = new ExecuteFunctionResult { FunctionName = q.FunctionName };
         var watch = Stopwatch.StartNew();
         try

@@ -317,6 +317,18 @@ public static partial class PF_PlayerData
 
     /// <summary>A function answering with one balance: true when the reply reads and <paramref name="apply"/> accepts it; false otherwise.</summary>
     /// <summary>
+    /// The seed the backend issued for the player's next random loot-box draw ("DrawSeed"); the box draws with it
+    /// and the backend grants only that draw. Null when the backend could not be asked (the box then shows its
+    /// failure, and nothing was paid for it yet).
+    /// </summary>
+    public static void GetDrawSeed(Action<int?> done)
+    {
+        var answered = 0;
+        void Answer(int? seed) { if (Interlocked.Exchange(ref answered, 1) == 0) done(seed); }
+        CallServerFunction("DrawSeed", null, true, result => Answer((result as JObject)?.Value<int?>("seed")), () => Answer(null));
+    }
+
+    /// <summary>
     /// Tells the backend a rally starts on the track with board statistic <paramref name="trackStatistic"/> (a
     /// tournament's start is its ticket). Nothing in the answer needs applying; a failure is only logged.
     /// </summary>

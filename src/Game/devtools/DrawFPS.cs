@@ -15,7 +15,7 @@ public sealed class DrawFPS : Behaviour
     /// <summary>The window's place and size in the screen's reference space (1920×1080), from the top-left.</summary>
     public (float x, float y, float width, float height) startRect = (10f, 10f, 75f, 50f);
     public bool updateColor = true;
-    /// <summary>The window may be moved by hand (kept for the window's owner; the box stays where placed).</summary>
+    /// <summary>The window may be dragged to another place; <see cref="startRect"/> follows it.</summary>
     public bool allowDraw = true;
     public float frequency = 0.5f;
     public int nbDecimal = 1;
@@ -71,12 +71,39 @@ public sealed class DrawFPS : Behaviour
             canvas.SetParent(Node);
             _box = UiFactory.Image(canvas, "Window", null, new Vector2(startRect.width, startRect.height), default, Colour.Rgb(20, 20, 24, 200));
             _box.Rect.Place(new Vector2(0f, 1f), new Vector2(startRect.x, -startRect.y), new Vector2(startRect.width, startRect.height));
-            _box.RaycastTarget = false;
+            _box.RaycastTarget = allowDraw;
+            _box.Node.AddComponent(new WindowDrag { Owner = this });
             _label = UiFactory.Label(_box.Node, "Text", "", 18f, TextAlignment.MiddleCentre, new Vector2(startRect.width, startRect.height), default, Colour.White);
             _label.Wrap = false;
         }
         var tint = updateColor ? color : Colour.White;
         _box.Colour = new Colour(tint.R * 0.45f, tint.G * 0.45f, tint.B * 0.45f, 0.85f);
         _label!.Text = sFPS + " FPS";
+    }
+
+    /// <summary>Moves the window by the pointer's travel (the canvas counts y upwards, the window from the top).</summary>
+    public void MoveBy(Vector2 canvasDelta)
+    {
+        if (!allowDraw) return;
+        startRect = (startRect.x + canvasDelta.X, startRect.y - canvasDelta.Y, startRect.width, startRect.height);
+        _box?.Rect.Place(new Vector2(0f, 1f), new Vector2(startRect.x, -startRect.y), new Vector2(startRect.width, startRect.height));
+    }
+
+    /// <summary>Takes the drags on the window.</summary>
+    public sealed class WindowDrag : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public DrawFPS? Owner;
+        private Vector2 _last;
+
+        // From where the press began: the travel before the drag was recognised counts too.
+        void IBeginDragHandler.OnBeginDrag(PointerEvent e) => _last = e.PressPosition;
+
+        void IDragHandler.OnDrag(PointerEvent e)
+        {
+            Owner?.MoveBy(e.Position - _last);
+            _last = e.Position;
+        }
+
+        void IEndDragHandler.OnEndDrag(PointerEvent e) { }
     }
 }

@@ -48,4 +48,39 @@ public static class TavDebug
         Vector3 Ray(float pitch, float yaw) => Vector3.Transform(Vector3.Transform(-Vector3.UnitZ, MathX.FromEuler(pitch, yaw, 0f)), look) * length;
         return [Ray(0f, angle), Ray(0f, -angle), Ray(angle, 0f), Ray(-angle, 0f)];
     }
+
+    /// <summary>The 2D ray cast of <see cref="framework.TavTool.Util.RayCast"/>; the debug and drawing flags are not used.</summary>
+    public static RaycastHit? RayCast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool debug = false, bool draw = false) =>
+        framework.TavTool.Util.RayCast(layerMask, origin, direction, distance);
+
+    public static bool RayCast(Vector2 origin, Vector2 direction, float distance, int layerMask, out RaycastHit hit, bool debug = false, bool draw = false)
+    {
+        var found = RayCast(origin, direction, distance, layerMask, debug, draw);
+        hit = found ?? default;
+        return found != null;
+    }
+
+    /// <summary>Whether anything drawn on the masked layers lies on the line; the debug and drawing flags are not used.</summary>
+    public static RaycastHit? LineCast(Vector3 start, Vector3 end, int layerMask, bool debug = false, bool draw = false) =>
+        SceneRaycast.Linecast(World.Current, start, end, layerMask);
+
+    public static bool LineCast(Vector3 start, Vector3 end, int layerMask, out RaycastHit hit, bool debug = false, bool draw = false)
+    {
+        var found = LineCast(start, end, layerMask, debug, draw);
+        hit = found ?? default;
+        return found != null;
+    }
+
+    /// <summary>Works out an arrow's head (0.2 long, 35 degrees) as <see cref="GizmosDrawArrow"/> would, and draws nothing.</summary>
+    public static Vector3[] DebugDrawArrow(Vector3 origin, Vector3 direction, Colour color, float arrowHeadLength = 0.2f, float arrowHeadAngle = 35f)
+    {
+        _ = origin; _ = color;
+        return ArrowHead(direction, arrowHeadLength, arrowHeadAngle);
+    }
+
+    /// <summary>Kept for the call sites of old timing probes; does nothing.</summary>
+    public static void DebugLogTime(string label) { _ = label; }
+
+    /// <summary>Kept for the editor's bounds handles; does nothing.</summary>
+    public static void DrawHandlesBounds(Vector3 center, Vector3 size, Colour color) { _ = center; _ = size; _ = color; }
 }

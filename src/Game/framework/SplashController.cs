@@ -4,41 +4,64 @@ using DriftGame.Engine;
 namespace DriftGame.Game.framework;
 
 /// <summary>
-/// The first scene: the studio's card and then the game's title card, half a second apart, then the login
-/// scene. The cards play on the title-card layer.
+/// The first scene: the studio's clip and then the game's title clip, half a second apart, then the login
+/// scene. The clips ("Logo_Kestrahl", "Logo_Orvenil") ship in content/clips and play on the clip player.
 /// </summary>
 public sealed class SplashController : Behaviour
 {
     public TitleCardPlayer? image;
+    public ClipPlayer? videoPlayer;
+    /// <summary>The sound of the clip playing now.</summary>
+    public AudioHandle? audioSource => videoPlayer?.audioSource;
 
-    /// <summary>Cards still to play; 2 at the start.</summary>
+    /// <summary>Clips still to play; 2 at the start.</summary>
     public int logoCount = 2;
 
-    /// <summary>The cards in playing order: name, title key, subtitle key.</summary>
-    public static readonly IReadOnlyList<(string card, string title, string subtitle)> Cards =
-    [
-        ("Logo_Kestrahl", "Splash/str_Studio", "Splash/str_Presents"),
-        ("Logo_Orvenil", "App_Name", "Splash/str_Tagline"),
-    ];
+    /// <summary>The clips in playing order.</summary>
+    public static readonly IReadOnlyList<string> Clips = ["Logo_Kestrahl", "Logo_Orvenil"];
 
-    protected override void OnFirstFrame() => PermissionCheck.DoCheckPermition(() => StartRoutine(PlayCards()));
-
-    private IEnumerator PlayCards()
+    protected override void OnFirstFrame()
     {
+        DisplaySettings.Of(World).RunInBackground = true;
+        if (videoPlayer == null)
+        {
+            videoPlayer = Node.AddComponent<ClipPlayer>();
+            videoPlayer.view = image;
+        }
+        PermissionCheck.DoCheckPermition(() => StartRoutine(PlayClips()));
+    }
+
+    private IEnumerator PlayClips()
+    {
+        var player = videoPlayer!;
+        player.isLooping = false;
+        Prepare(player);
         while (true)
         {
-            var (card, title, subtitle) = Cards[Cards.Count - logoCount];
+            // A clip that cannot be prepared keeps the splash waiting, as a video would.
+            yield return Wait.Until(() => player.isPrepared || !player.Node.Exists);
             logoCount--;
             bool ended = false;
-            image?.Play(card, Localisation.Text(title), Localisation.Text(subtitle), () => ended = true);
-            yield return Wait.Until(() => ended || image == null);
+            void End(ClipPlayer _) => ended = true;
+            player.loopPointReached += End;
+            player.Play();
+            yield return Wait.Until(() => ended || !player.Node.Exists);
+            player.loopPointReached -= End;
             if (logoCount <= 0) break;
+            // The next clip is read during the pause, so it starts half a second after this one ended.
+            Prepare(player);
             yield return Wait.Seconds(0.5f);
         }
         World.Scenes.Load(SceneController.GameScenes.ScLogin.ToString());
     }
 
-    /// <summary>The splash scene: a canvas with the card player and this controller.</summary>
+    private void Prepare(ClipPlayer player)
+    {
+        player.url = ClipPlayer.Shipped(Clips[Clips.Count - logoCount]);
+        player.Prepare();
+    }
+
+    /// <summary>The splash scene: a canvas with the clip's view, the clip player and this controller.</summary>
     public static void BuildScene()
     {
         var canvas = UiFactory.Canvas("SplashCanvas");

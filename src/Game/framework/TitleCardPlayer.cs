@@ -26,10 +26,13 @@ public sealed class TitleCardPlayer : Behaviour
     /// <summary>Cards played to their end in this player.</summary>
     public int Played { get; private set; }
 
+    private float _length = CardLength;
+
     /// <summary>Plays the card <paramref name="card"/> (its title and subtitle texts); <paramref name="onEnd"/> runs when it ends.</summary>
-    public void Play(string card, string title, string subtitle, Action? onEnd)
+    public void Play(string card, string title, string subtitle, Action? onEnd, float length = CardLength)
     {
         Playing = card;
+        _length = MathF.Max(2 * FadeLength, length);
         _onEnd = onEnd;
         _startedAt = Time.RealTime;
         if (_textTitle != null) _textTitle.Text = title;
@@ -37,12 +40,21 @@ public sealed class TitleCardPlayer : Behaviour
         Apply(0f);
     }
 
+    /// <summary>Ends the card on screen without its end being reported.</summary>
+    public void Stop()
+    {
+        _startedAt = -1f;
+        _onEnd = null;
+        Playing = "";
+        if (_group != null) _group.Alpha = 0f;
+    }
+
     protected override void OnUpdate()
     {
         if (_startedAt < 0f) return;
         float t = Time.RealTime - _startedAt;
         Apply(t);
-        if (t < CardLength) return;
+        if (t < _length) return;
         _startedAt = -1f;
         Playing = "";
         Played++;
@@ -53,9 +65,9 @@ public sealed class TitleCardPlayer : Behaviour
 
     private void Apply(float t)
     {
-        float alpha = t < FadeLength ? t / FadeLength : t > CardLength - FadeLength ? MathF.Max(0f, (CardLength - t) / FadeLength) : 1f;
+        float alpha = t < FadeLength ? t / FadeLength : t > _length - FadeLength ? MathF.Max(0f, (_length - t) / FadeLength) : 1f;
         if (_group != null) _group.Alpha = alpha;
-        float k = Math.Clamp(t / CardLength, 0f, 1f);
+        float k = Math.Clamp(t / _length, 0f, 1f);
         if (_textTitle != null) _textTitle.Node.Rect!.Scale = new Vector2(0.94f + 0.08f * k);
         if (_sweep != null) _sweep.Node.Rect!.AnchoredPosition = new Vector2(-900f + 1800f * EaseOut(k), -70f);
     }

@@ -213,8 +213,8 @@ public sealed partial class MainLobbyController
         LabelFit.FitTogether(captions);
         buttons._groups.Add(lootbox.LootBoxButtonFree.Build(column, new Vector2(200, 200)).Node);   // beside the loot-box button
         foreach (var g in buttons._groups) g.SetActive(false);
-        // The platform sign-in invitation, under the side buttons; HUDButtons spawns it while it has something to offer.
-        var signin = UiFactory.Group(column, "PlatformSigninHolder", new Vector2(520, 260), new Vector2(160, -360));
+        // The platform sign-in invitation, above the side buttons; HUDButtons spawns it while it has something to offer.
+        var signin = UiFactory.Group(column, "PlatformSigninHolder", new Vector2(520, 260), new Vector2(160, 390));
         buttons._parentPlatformSignin = signin;
         buttons._goParentPlatformSignin = signin;
         signin.SetActive(false);

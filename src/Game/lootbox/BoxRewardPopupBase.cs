@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using DriftGame.Engine;
+using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.framework.TavTool;
 using DriftGame.Game.liveops;
@@ -84,8 +85,25 @@ public abstract class BoxRewardPopupBase : TavDialog
 
     public void DoOpenBox(int count)
     {
-        var cars = count is 1 or 2 ? drawOverride?.Invoke(count) ?? SpinSpinSpin.DoSpinCommon(count) ?? new List<string>() : new List<string>();
-        _lootBoxItemList = LootBoxDraw.BuildLootBoxItemList(cars);
+        if (count is not (1 or 2) || drawOverride != null)
+        {
+            Open(count is 1 or 2 ? drawOverride?.Invoke(count) ?? new List<string>() : new List<string>(), null);
+            return;
+        }
+        _claiming = true;
+        // The draw is made with the seed the backend gives it, and the backend grants only what that seed draws.
+        PF_PlayerData.GetDrawSeed(seed =>
+        {
+            if (!Exists) return;
+            _claiming = false;
+            var seeded = seed is { } s ? new SeededRandomizationProvider(s) : null;
+            Open(seeded == null ? new List<string>() : SpinSpinSpin.DoSpinCommon(count, seeded) ?? new List<string>(), seeded);
+        });
+    }
+
+    private void Open(List<string> cars, SeededRandomizationProvider? seeded)
+    {
+        _lootBoxItemList = LootBoxDraw.BuildLootBoxItemList(cars, seeded);
         if (_lootBoxItemList.Count == 0)
         {
             ShowFailure();

@@ -1,5 +1,6 @@
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.framework.TavTool;
 
 namespace DriftGame.Game.lootbox;
 
@@ -9,13 +10,17 @@ namespace DriftGame.Game.lootbox;
 /// </summary>
 public static class LootBoxDraw
 {
-    /// <summary>The results in draw order. The draw that completes a car is still parts; later ones become gems.</summary>
-    public static List<LootBoxExPopup.LootBoxItem> BuildLootBoxItemList(IEnumerable<string>? carIds)
+    /// <summary>
+    /// The results in draw order. The draw that completes a car is still parts; later ones become gems. With the
+    /// seeded numbers the cars were drawn with (<paramref name="seeded"/>), each quantity id comes from the same
+    /// stream, after the cars, as the backend repeats it.
+    /// </summary>
+    public static List<LootBoxExPopup.LootBoxItem> BuildLootBoxItemList(IEnumerable<string>? carIds, SeededRandomizationProvider? seeded = null)
     {
         var list = new List<LootBoxExPopup.LootBoxItem>();
-        foreach (var carId in carIds ?? Enumerable.Empty<string>())
+        foreach (var carId in (carIds ?? Enumerable.Empty<string>()).ToList())
         {
-            var quantityId = QZ_Data.instance.GetLBGrant();
+            var quantityId = seeded?.Stream.Below(QZ_Data.instance.cameContents?.LBIndex ?? 0) ?? QZ_Data.instance.GetLBGrant();
             var item = new LootBoxExPopup.LootBoxItem
             {
                 carId = carId,

@@ -262,15 +262,15 @@ public sealed partial class LootBoxExPopup : TavDialog
         _curLootBoxGroupItem?.DoPreOpenBox();
     }
 
-    /// <summary>The draws each box type makes.</summary>
-    public static Func<List<string>?> DrawOf(LootBoxType type) => type switch
+    /// <summary>The draws each box type makes, with <paramref name="provider"/>'s numbers (the engine's when none).</summary>
+    public static Func<List<string>?> DrawOf(LootBoxType type, IRandomizationProvider? provider = null) => type switch
     {
-        LootBoxType.CommonOne => () => SpinSpinSpin.DoSpinCommon(1),
-        LootBoxType.CommonTen => () => SpinSpinSpin.DoSpinCommon(10),
-        LootBoxType.RareOne or LootBoxType.TicketOne => () => SpinSpinSpin.DoSpinCommon(1),
-        LootBoxType.RareTen or LootBoxType.TicketTen => () => SpinSpinSpin.DoSpinCommon(10),
-        LootBoxType.PickupOne => () => SpinSpinSpin.DoSpinRare(1),
-        LootBoxType.PickupTen => () => SpinSpinSpin.DoSpinRare(10),
+        LootBoxType.CommonOne => () => SpinSpinSpin.DoSpinCommon(1, provider),
+        LootBoxType.CommonTen => () => SpinSpinSpin.DoSpinCommon(10, provider),
+        LootBoxType.RareOne or LootBoxType.TicketOne => () => SpinSpinSpin.DoSpinCommon(1, provider),
+        LootBoxType.RareTen or LootBoxType.TicketTen => () => SpinSpinSpin.DoSpinCommon(10, provider),
+        LootBoxType.PickupOne => () => SpinSpinSpin.DoSpinRare(1, provider),
+        LootBoxType.PickupTen => () => SpinSpinSpin.DoSpinRare(10, provider),
         _ => () => new List<string> { TavConstants.DEFAULT_CAR_ID },
     };
 
@@ -284,12 +284,33 @@ public sealed partial class LootBoxExPopup : TavDialog
 
     public void OnPurchaseStoreItemOk()
     {
-        var cars = drawOverride?.Invoke(_lootBoxType) ?? DrawOf(_lootBoxType)() ?? new List<string>();
         KesAnalytics.LogEvent("lootbox_open", "lootbox_type", _lootBoxType.ToString());
         KesAnalytics.LogEvent("spend_virtual_currency", "item_name", _lootBoxType.ToString());
         KesAnalytics.LogEvent("spend_virtual_currency", "spend_value", _price);
         _needUpdate = true;
-        _lootBoxItemList = LootBoxDraw.BuildLootBoxItemList(cars);
+        if (drawOverride != null)
+        {
+            Open(drawOverride(_lootBoxType) ?? new List<string>(), null);
+            return;
+        }
+        // The draw is made with the seed the backend gives it, and the backend grants only what that seed draws.
+        var type = _lootBoxType;
+        PF_PlayerData.GetDrawSeed(seed =>
+        {
+            if (!Exists) return;
+            if (seed is not { } s)
+            {
+                OnGrantLootBoxItemOK(false);   // nothing drawn: the box is refunded
+                return;
+            }
+            var seeded = new SeededRandomizationProvider(s);
+            Open(DrawOf(type, seeded)() ?? new List<string>(), seeded);
+        });
+    }
+
+    private void Open(List<string> cars, SeededRandomizationProvider? seeded)
+    {
+        _lootBoxItemList = LootBoxDraw.BuildLootBoxItemList(cars, seeded);
         _curLootBoxGroupItem?.DoOpenBox();
         // The converted gems travel with the grant: a game that quits before the results close loses nothing.
         LootBoxDraw.Grant(_lootBoxItemList, OnGrantLootBoxItemOK);

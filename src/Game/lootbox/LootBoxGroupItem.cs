@@ -48,7 +48,7 @@ public sealed class LootBoxGroupItem : Behaviour
             _particleGlow.StartColour = Colour.Lerp(GlowColour, Colour.White, 0.45f).WithAlpha(0.75f);
             _particleGlow.Play();
         }
-        _goViewSpinData?.SetActive(_boxType != BoxType.Common && PF_PlayerData.PlayerData.tutorial >= 1000);
+        _goViewSpinData?.SetActive(PF_PlayerData.PlayerData.tutorial >= 1000);
     }
 
     public void PostDoShow() => UpdateData();
@@ -174,7 +174,8 @@ public sealed class LootBoxGroupItem : Behaviour
         {
             BoxType.PickUp => (PF_GameData.viewSpinData.PickUp, Localisation.Text("Popup/str_TitleViewSpinData_Pickup")),
             BoxType.Loot => (PF_GameData.viewSpinData.Gem, Localisation.Text("Popup/str_TitleViewSpinData_Loot")),
-            _ => (new List<QZ_ViewSpinData>(), ""),
+            // The gold box draws from the same table as the rare box: a box on sale shows its odds.
+            _ => (PF_GameData.viewSpinData.Gem, Localisation.Text("Popup/str_TitleViewSpinData_Gold")),
         };
         if (list.Count > 0)
             TavDialogManager.Instance.DoShowPopup(ViewSpinDataPopup.PopupName, new ViewSpinDataPopup.PopupData(list, title));
@@ -237,12 +238,9 @@ public sealed class LootBoxGroupItem : Behaviour
                 group._goButtonTicketTen = PriceButton(contents, "TicketTen", "LootBox/str_TenPull", "LT", new Vector2(470, -110), screen.OnClickTicketTen, out var t10);
                 t10.Text = "10";
             }
-            if (type != BoxType.Common)
-            {
-                var odds = UiFactory.Button(contents, "Odds", Localisation.Text("LootBox/str_Odds"), ButtonLook.Secondary, new Vector2(220, 64), new Vector2(-330, -220));
-                odds.OnClick.AddListener(group.OnClickViewSpinData);
-                group._goViewSpinData = odds.Node;
-            }
+            var odds = UiFactory.Button(contents, "Odds", Localisation.Text("LootBox/str_Odds"), ButtonLook.Secondary, new Vector2(220, 64), new Vector2(-330, -220));
+            odds.OnClick.AddListener(group.OnClickViewSpinData);
+            group._goViewSpinData = odds.Node;
         }
         container.SetActive(false);
         return (group, container);

@@ -94,7 +94,8 @@ public sealed class LootBoxPickAnimPopup : TavDialog
     public void SetText()
     {
         var more = idx < (_popupData?.carIdList.Count ?? 0);
-        if (_textConfirm != null) _textConfirm.Text = Localisation.Text(more ? "Popup/str_Next" : "Popup/str_Cancel");
+        // A showcase is good news: its last button says OK, not Cancel.
+        if (_textConfirm != null) _textConfirm.Text = Localisation.Text(more ? "Popup/str_Next" : "Popup/str_OK");
     }
 
     public void OnClickNextNewCar()

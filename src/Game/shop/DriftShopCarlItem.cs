@@ -21,7 +21,7 @@ public sealed class DriftShopCarlItem : Behaviour
     public QZ_DriftShopItem? _shopItemInfo;
     public Image? imageProduct;
     public Node? _goSoldOut, _goCount, goMoneyIcon;
-    public Label? textAmount, textPrice, textCount;
+    public Label? textAmount, textPrice, textCount, textName;
     public Action? onPurchaseClose, onPurchaseByAd;
     public int _price, _amount;
     public string _productId = "", _carId = "", _priceMoneyType = "";
@@ -46,6 +46,9 @@ public sealed class DriftShopCarlItem : Behaviour
         if (textPrice != null) textPrice.Text = gold ? ShopCell.Grouped(_price) : "";
         goMoneyIcon?.SetActive(gold);
         _carId = item?.Bundle?.BundledItems?.FirstOrDefault() ?? "";
+        // The bundle is named by its car, so the player knows whose parts are sold.
+        var namedCar = _carId.Length > 0 ? _carId : info.icon;
+        if (textName != null) textName.Text = TavConstants.GetCarAlias(namedCar) is { Length: > 0 } alias ? Localisation.Text(alias) : "";
     }
 
     /// <summary>Shows "left/3", or the sold-out marker when none is left.</summary>
@@ -102,7 +105,8 @@ public sealed class DriftShopCarlItem : Behaviour
     {
         var cell = UiFactory.Panel(parent, name, new Vector2(500, 340), position, UiStyle.PanelLightSprite).Node;
         var c = cell.AddComponent<DriftShopCarlItem>();
-        c.imageProduct = UiFactory.Image(cell, "Icon", "Car", new Vector2(260, 130), new Vector2(0, 75));
+        c.textName = UiFactory.Label(cell, "Name", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(460, 44), new Vector2(0, 138));
+        c.imageProduct = UiFactory.Image(cell, "Icon", "Car", new Vector2(230, 115), new Vector2(0, 60));
         c.textAmount = UiFactory.Label(cell, "Amount", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(220, 56), new Vector2(-110, -20));
         var count = UiFactory.Image(cell, "Count", "RoundedBox", new Vector2(150, 50), new Vector2(130, -20), UiStyle.Navy).Node;
         c._goCount = count;

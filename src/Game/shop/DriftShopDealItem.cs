@@ -47,7 +47,7 @@ public sealed class DriftShopDealItem : Behaviour
         if (ShopCell.Catalog(_productId) is not { } item) return;
         Fill(info, item);
         if (textPrice != null)
-            textPrice.Text = ShopCell.FirstPrice(item) is { Currency: "RM" } p ? ShopCell.Won(p.Amount) : "";
+            textPrice.Text = ShopCell.FirstPrice(item) is { Currency: "RM" } ? ShopCell.StorePrice(_productId) : "";
         _textRemainTime?.Node.SetActive(showRemainTime);
         _counting = false;
         if (showRemainTime) StartCountdown(PF_PlayerData.ShopData.displayHotDealTicks - ShopCell.Now);
@@ -69,7 +69,7 @@ public sealed class DriftShopDealItem : Behaviour
         _productId = info.productId;
         if (ShopCell.Catalog(_productId) is not { } item) return;
         Fill(info, item);
-        if (textPrice != null) textPrice.Text = ShopCell.Won(ShopCell.FirstPrice(item)?.Amount ?? 0);
+        if (textPrice != null) textPrice.Text = ShopCell.StorePrice(_productId);
         _goPriceBG?.SetActive(true);
         _textRemainTime?.Node.SetActive(true);
         StartCountdown(_expireTime.Ticks - ShopCell.Now);

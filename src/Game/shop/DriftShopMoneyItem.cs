@@ -65,7 +65,7 @@ public sealed class DriftShopMoneyItem : Behaviour
         {
             case "GM": SetPrice(ShopCell.Grouped(_price)); goMoneyIcon?.SetActive(true); break;
             // The platform store would name the local price; the catalog's amount stands in for it.
-            case "RM": SetPrice(ShopCell.Won(_price)); goMoneyIcon?.SetActive(false); break;
+            case "RM": SetPrice(ShopCell.StorePrice(_productId)); goMoneyIcon?.SetActive(false); break;
             case "AD": goADIcon?.SetActive(true); SetPrice(ShopCell.T("Shop/str_Get")); break;
             case "FG": case "FC": UpdateForFree(); goMoneyIcon?.SetActive(false); break;
             default: SetPrice(""); goMoneyIcon?.SetActive(false); break;

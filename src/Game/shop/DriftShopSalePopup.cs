@@ -76,7 +76,7 @@ public sealed class DriftShopSalePopup : TavDialog
         if (entry == null) { OnClickCancel(); return; }
         if (ShopCell.Catalog(_productId) is not { } item) return;
         _imageLoader?.LoadImage(entry.icon + "_" + LocalCode.GetLocalCode(), _ => _goPrice?.SetActive(true));
-        if (textPrice != null) textPrice.Text = ShopCell.FirstPrice(item) is { Currency: "RM" } p ? ShopCell.Won(p.Amount) : "";
+        if (textPrice != null) textPrice.Text = ShopCell.FirstPrice(item) is { Currency: "RM" } ? ShopCell.StorePrice(_productId) : "";
         var contents = item.Bundle?.BundledVirtualCurrencies?.Where(c => DriftShopSaleMoneyItem.SpriteOf(c.Currency) != null).ToList() ?? new();
         for (int i = 0; i < _moneyItems.Count; i++)
         {

@@ -4,7 +4,11 @@ using static DriftGame.Engine.SpriteShapes;
 
 namespace DriftGame.Game.shop;
 
-/// <summary>The drawing a banner is shown with: the colour of its picture, a light streak and the deal's name.</summary>
+/// <summary>
+/// The drawing a banner is shown with: the colour of its picture, a light streak and the banner's headline in
+/// the player's language ("Shop/str_Banner_" + the picture's name; a picture without one shows no words, never
+/// its file name).
+/// </summary>
 public static class ShopBannerSprites
 {
     public static SpriteRecipe? For(string name)
@@ -14,8 +18,7 @@ public static class ShopBannerSprites
         var (r, g, b) = ShopBannerPictures.ColourOf(file);
         var face = new Colour(r / 255f, g / 255f, b / 255f, 1f);
         var dark = new Colour(face.R * 0.55f, face.G * 0.55f, face.B * 0.55f, 1f);
-        int cut = file.LastIndexOf('_');
-        var title = (cut > 0 ? file[..cut] : file).ToUpperInvariant();
+        var title = Headline(file);
         return new SpriteRecipe(name, new Vector2(ShopBannerPictures.Width, ShopBannerPictures.Height), true,
         [
             Box(dark, 10f),
@@ -24,5 +27,13 @@ public static class ShopBannerSprites
             Star(new Colour(1f, 0.85f, 0.2f, 1f), 0.06f, 0.2f, 0.3f, 0.8f),
             Word(title, Colour.White, 0.5f, 0.32f, 0.15f, 0.98f, 0.85f),
         ]);
+    }
+
+    /// <summary>The headline of banner <paramref name="file"/> ("deal01_en"), or "" when the banner has none.</summary>
+    public static string Headline(string file)
+    {
+        int cut = file.LastIndexOf('_');
+        var key = "Shop/str_Banner_" + (cut > 0 ? file[..cut] : file);
+        return Localisation.Has(key) ? Localisation.Text(key) : "";
     }
 }

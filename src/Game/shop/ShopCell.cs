@@ -6,6 +6,7 @@ using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.accounts;
 using DriftGame.Game.race;
+using DriftGame.Game.race_ui;
 
 namespace DriftGame.Game.shop;
 
@@ -13,7 +14,6 @@ namespace DriftGame.Game.shop;
 public static class ShopCell
 {
     public const string STORE_ID = "shop_bundle";
-    public const string WON = "\u20a9";
 
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
@@ -27,8 +27,8 @@ public static class ShopCell
 
     public static string Grouped(int amount) => amount.ToString("#,##0", Inv);
 
-    /// <summary>A real-money price as the shop shows it: the won sign, a blank and the grouped amount.</summary>
-    public static string Won(int amount) => WON + amount.ToString(" #,##0", Inv);
+    /// <summary>A real-money price as the shop shows it: the store's price of the product in the player's currency format.</summary>
+    public static string StorePrice(string productId) => InAppStore.PriceLabel(productId);
 
     /// <summary>"hh:mm:ss" of a free claim's recharge.</summary>
     public static string Clock(long ticks)
@@ -74,10 +74,16 @@ public static class ShopCell
     /// <summary>Where a cell's picture sits in the world, for the currencies and cars that fly from it.</summary>
     public static Vector3 From(Node? node) => node?.Position ?? Vector3.Zero;
 
-    /// <summary>Flies a received currency into the top bar's counters.</summary>
+    /// <summary>
+    /// Flies a received currency into the top bar's counter of it when the bar shows that counter (the shop's
+    /// bar does); only on a screen without one does the currency transfer show its own counter.
+    /// </summary>
     public static void Fly(string code, int amount, Node? from)
     {
-        if (amount <= 0 || !MoneyTransfer.HasInstance) return;
+        if (amount <= 0) return;
+        var barKey = code == "GT" ? "TK" : code;
+        if (from?.Rect is { } rect && TopHudManager.HasInstance && TopHudManager.Instance.FlyCurrency(barKey, amount, rect.CanvasCentre, false)) return;
+        if (!MoneyTransfer.HasInstance) return;
         var at = From(from);
         var mt = MoneyTransfer.Instance;
         bool outsideLobby = World.Current.Scenes.ActiveSceneName != nameof(SceneController.GameScenes.ScMainLobby);

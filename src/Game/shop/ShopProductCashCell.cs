@@ -78,7 +78,7 @@ public abstract class ShopProductCashCell : Behaviour
         {
             case "FC": case "FG": UpdateForFree(); break;
             case "GM": SetPrice(ShopCell.Grouped(price)); goGemIcon?.SetActive(true); break;
-            case "RM": SetPrice(ShopCell.Won(price)); break;
+            case "RM": SetPrice(ShopCell.StorePrice(productId)); break;
             default: SetPrice(""); break;
         }
     }

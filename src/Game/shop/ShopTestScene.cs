@@ -11,12 +11,12 @@ namespace DriftGame.Game.shop;
 
 /// <summary>
 /// Development scenes over the lobby, with the shipped catalog and sale list read from the content folder and
-/// a sale first seen 1 h 50 min ago: "Test/Shop" (the deals), "Test/ShopLimited" (the limited deal), "Test/ShopGold" (the gold row), "Test/ShopSale"
+/// a sale first seen 1 h 50 min ago: "Test/Shop" (the deals), "Test/ShopLimited" (the limited deal), "Test/ShopCars" (the car bundles), "Test/ShopGold" (the gold row), "Test/ShopSale"
 /// (the sale popup).
 /// </summary>
 public static class ShopTestScene
 {
-    public const string Deals = "Test/Shop", Limited = "Test/ShopLimited", Gold = "Test/ShopGold", Sale = "Test/ShopSale";
+    public const string Deals = "Test/Shop", Limited = "Test/ShopLimited", Cars = "Test/ShopCars", Gold = "Test/ShopGold", Sale = "Test/ShopSale";
 
     private sealed class CatalogFile { public List<CatalogItem> Items = new(); }
 
@@ -24,6 +24,7 @@ public static class ShopTestScene
     {
         world.Scenes.Register(Deals, _ => Build(() => GameController.DoOpenShop(DriftShop.ProductCategory.Hotdeal)));
         world.Scenes.Register(Gold, _ => Build(() => GameController.DoOpenShop(DriftShop.ProductCategory.Gold)));
+        world.Scenes.Register(Cars, _ => Build(() => GameController.DoOpenShop(DriftShop.ProductCategory.Car)));
         world.Scenes.Register(Limited, _ => Build(() => GameController.DoOpenShop(DriftShop.ProductCategory.LimitedDeal)));
         world.Scenes.Register(Sale, _ => Build(() => ShopItemController.DoOpenPopup("gem_pack_02", true)));
     }

@@ -23,23 +23,30 @@ public sealed class ContentFetcher : IDisposable
     }
 
     /// <summary>Starts fetching <paramref name="address"/>; a time-out above 0 ends the request after that many seconds.</summary>
-    public Task<ContentFetch> FetchAsync(string address, float timeOutSeconds) => Task.Run(() => Fetch(address, timeOutSeconds));
+    public Task<ContentFetch> FetchAsync(string address, float timeOutSeconds)
+    {
+        // A file on this machine is read at once (the game's own downloads are small), so a local read is done
+        // by the next frame whatever the thread pool is doing; the network goes off the frame thread.
+        if (WebAddress.ToUri(address) is { IsFile: true } file) return Task.FromResult(ReadFile(file.LocalPath));
+        return Task.Run(() => Fetch(address, timeOutSeconds));
+    }
+
+    private static ContentFetch ReadFile(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return ContentFetch.Fail($"no file {path}");
+            if (new FileInfo(path).Length > MaxBytes) return ContentFetch.Fail($"{path} is too large");
+            return new ContentFetch(File.ReadAllBytes(path), "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ContentFetch.Fail(e.Message); }
+    }
 
     private async Task<ContentFetch> Fetch(string address, float timeOutSeconds)
     {
         var uri = WebAddress.ToUri(address);
         if (uri == null) return ContentFetch.Fail($"'{address}' is no address");
-        if (uri.IsFile)
-        {
-            try
-            {
-                var path = uri.LocalPath;
-                if (!File.Exists(path)) return ContentFetch.Fail($"no file {path}");
-                if (new FileInfo(path).Length > MaxBytes) return ContentFetch.Fail($"{path} is too large");
-                return new ContentFetch(await File.ReadAllBytesAsync(path), "");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ContentFetch.Fail(e.Message); }
-        }
+        if (uri.IsFile) return ReadFile(uri.LocalPath);
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return ContentFetch.Fail($"unsupported address {uri.Scheme}:");
         using var cts = timeOutSeconds > 0 ? new CancellationTokenSource(TimeSpan.FromSeconds(timeOutSeconds)) : new CancellationTokenSource();
         try

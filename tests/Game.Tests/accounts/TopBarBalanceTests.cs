@@ -40,9 +40,8 @@ public class TopBarBalanceTests
         using var w = new LootBoxWorld("topbar-lootbox-0001");
         w.Credit("GM", 900);
         var screen = w.OpenScreen();
-        w.MostPartsPerDraw();
-        // Ten draws of a one-star car: two finish it, eight come as gems with the grant.
-        screen.drawOverride = _ => Enumerable.Repeat(TavConstants.DEFAULT_CAR_ID, 10).ToList();
+        // Ten draws of a one-star car, 50 parts each: two finish it, eight come as gems with the grant.
+        w.OnlyCarInBoxes(TavConstants.DEFAULT_CAR_ID, 50);
         w.Press("MenuGem");
         w.Press("RareTen");
         w.Press(nameof(ToastPopup) + "/Contents/Accept");
@@ -63,7 +62,6 @@ public class TopBarBalanceTests
         Assert.Equal(stored, TopHudManager.Instance.Shown("GM"));
 
         // A second box in the same session counts from where the first ended, not from the first's gems on top.
-        screen.drawOverride = _ => Enumerable.Repeat(TavConstants.DEFAULT_CAR_ID, 10).ToList();
         w.Credit("GM", 0);
         w.Press("RareTen");
         w.Press(nameof(ToastPopup) + "/Contents/Accept");

@@ -114,4 +114,47 @@ public class DebugToolsTests
         }
         Assert.Empty(TavDebug.ArrowHead(default, 3f, 25f));
     }
+
+    [Fact]
+    public void The_frame_rate_window_follows_a_drag_and_keeps_its_new_place()
+    {
+        var host = NewHost();
+        var ui = new UiDriver(host);
+        var fps = new Node("Fps").AddComponent<DrawFPS>();
+        host.RunSeconds(0.6f);
+        ui.Drag("DrawFPSCanvas/Window", new System.Numerics.Vector2(300, -200));
+        host.Run(2);
+        Assert.Equal(310f, fps.startRect.x, 1);
+        Assert.Equal(210f, fps.startRect.y, 1);
+        var (min, max) = ui.Find("DrawFPSCanvas/Window").Rect!.CanvasBounds;
+        Assert.Equal(310f, min.X, 1);
+        Assert.Equal(RectTransform.ReferenceHeight - 210f, max.Y, 1);
+    }
+
+    [Fact]
+    public void Rays_and_lines_meet_the_nearest_drawn_mesh_on_the_masked_layers()
+    {
+        NewHost();
+        static Node Block(string name, System.Numerics.Vector3 at, int layer)
+        {
+            var node = new Node(name) { Layer = layer };
+            node.Position = at;
+            MeshRenderer.Add(node, MeshShape.Box, new System.Numerics.Vector3(2, 2, 2), Colour.White);
+            return node;
+        }
+        var near = Block("Near", new(10, 0, 0), 3);
+        var far = Block("Far", new(20, 0, 0), 4);
+
+        var hit = TavDebug.LineCast(new(0, 0, 0), new(30, 0, 0), SceneRaycast.AllLayers);
+        Assert.Equal((near, 9f), (hit!.Value.Node, hit.Value.Distance));
+        Assert.Equal(far, TavDebug.LineCast(new(0, 0, 0), new(30, 0, 0), 1 << 4)!.Value.Node);
+        Assert.Null(TavDebug.LineCast(new(0, 0, 0), new(8, 0, 0), SceneRaycast.AllLayers));      // stops short
+        Assert.Null(TavDebug.LineCast(new(0, 5, 0), new(30, 5, 0), SceneRaycast.AllLayers));     // passes above
+
+        Assert.True(TavDebug.RayCast(new(0, 0), new(1, 0), 100f, 1 << 3, out var flat));
+        Assert.Equal(near, flat.Node);
+        near.SetActive(false);
+        Assert.Equal(far, DriftGame.Game.framework.TavTool.Util.RayCast(SceneRaycast.AllLayers, new(0, 0), new(1, 0), 100f)!.Value.Node);
+        Assert.Equal(4, TavDebug.DebugDrawArrow(default, new(0, 0, 1), Colour.White).Length);
+    }
 }

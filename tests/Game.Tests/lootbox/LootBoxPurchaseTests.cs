@@ -42,8 +42,7 @@ public class LootBoxPurchaseTests
         using var w = new LootBoxWorld("lootbox-convert-0001");
         w.Credit("GM", 900);
         var screen = w.OpenScreen();
-        w.MostPartsPerDraw();                                       // every draw is worth 50 parts
-        screen.drawOverride = _ => Enumerable.Repeat(TavConstants.DEFAULT_CAR_ID, 10).ToList();
+        w.OnlyCarInBoxes(TavConstants.DEFAULT_CAR_ID, 50);          // every draw is car_001, worth 50 parts
         w.Press("MenuGem");
         w.Press("RareTen");
         w.Press(nameof(ToastPopup) + "/Contents/Accept");

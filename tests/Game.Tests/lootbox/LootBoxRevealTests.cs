@@ -115,7 +115,7 @@ public sealed class LootBoxRevealTests : IDisposable
             _host.Run(2);
         }
         _host.Run(5);
-        Assert.Equal(new[] { ("car_033", Localisation.Text("Popup/str_Next")), ("car_065", Localisation.Text("Popup/str_Cancel")) }, seen);
+        Assert.Equal(new[] { ("car_033", Localisation.Text("Popup/str_Next")), ("car_065", Localisation.Text("Popup/str_OK")) }, seen);
         Assert.DoesNotContain(LootBoxPickAnimPopup.DialogName, _manager.m_StackPopUp);
         Assert.Equal(1, closed);
     }

@@ -94,6 +94,32 @@ sealed class LootBoxWorld : IDisposable
         Host.Run(5);                                             // a close finishes two frames after it starts
     }
 
+    /// <summary>
+    /// The boxes hold only <paramref name="carId"/> and every quantity id is worth <paramref name="parts"/>: on the
+    /// server's title data and in the game's copy of it, so the seeded draw on either side comes out that way.
+    /// </summary>
+    public void OnlyCarInBoxes(string carId, int parts)
+    {
+        var service = Game.Backend!.Service!;
+        service.Admin(db =>
+        {
+            var spin = JObject.Parse(db.ScalarText("SELECT value FROM title_data WHERE key = 'SpinData'")!);
+            foreach (var table in new[] { "Gem", "Pickup" })
+                spin[table] = new JArray(new JObject { ["Id"] = carId, ["Weight"] = 10 });
+            foreach (var q in (JArray)spin["Quantity"]!)
+                q["value"] = parts;
+            return db.Exec("UPDATE title_data SET value = $v WHERE key = 'SpinData'", ("$v", spin.ToString(Newtonsoft.Json.Formatting.None)));
+        });
+        var held = PF_GameData.SpinDatas;
+        foreach (var table in new[] { held.Gem, held.Pickup })
+        {
+            table.Clear();
+            table.Add(new QZ_O_SpinNode { Id = carId, Weight = 10 });
+        }
+        foreach (var q in held.Quantity)
+            q.value = parts;
+    }
+
     /// <summary>Every quantity id comes out as the highest, so each draw gives the table's most parts.</summary>
     public void MostPartsPerDraw() => Rng.Source = new HighestRandomSource();
 

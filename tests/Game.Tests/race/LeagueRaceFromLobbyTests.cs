@@ -185,6 +185,11 @@ public class LeagueRaceFromLobbyTests
         Assert.True(game.Host.RunUntil(() => game.IsOpen(PausePopup.PopupName), 30), "no pause");
         game.Host.RunSeconds(0.5f);
         Assert.False(result.Node.ActiveInHierarchy, "the result popup is still drawn behind the pause");
+        var overlay = DialogCanvasController.Ensure();
+        Assert.False(overlay.goLoadingBusy?.ActiveInHierarchy ?? false, "the busy cover of the ticket stayed up");
+        Assert.False(overlay.goNetworkBusy?.ActiveInHierarchy ?? false, "the network cover of the ticket stayed up");
+        var shown = game.World.FindObjectsOfType<TavDialog>().Where(d => d.Node.ActiveInHierarchy).Select(d => d.Node.Name).ToList();
+        Assert.Equal([PausePopup.PopupName], shown);
     }
 
     /// <summary>Holds drift through every zone to the finish.</summary>

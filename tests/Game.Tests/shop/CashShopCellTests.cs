@@ -29,8 +29,8 @@ public sealed class CashShopCellTests : IDisposable
 
     // Index 1: gem_pack_01, no badge, no bonus; 2: gem_pack_02 popular with a bonus; 4: best price, not in the catalog.
     [Theory]
-    [InlineData(1, null, "", "\u20a9 99", "100")]
-    [InlineData(2, "Shop/str_OfferPopular", "+50", "\u20a9 12,000", "1,200")]
+    [InlineData(1, null, "", "$0.99", "100")]
+    [InlineData(2, "Shop/str_OfferPopular", "+50", "$9.99", "1,200")]
     [InlineData(4, "Shop/str_OfferBestPrice", "", "", "")]
     public void A_cell_shows_its_badge_bonus_price_and_amount(int index, string? badgeKey, string bonus, string price, string amount)
     {

@@ -128,3 +128,33 @@ public class ShopPageTests
         Assert.Equal((sprite, text), (row.imageMoneyProduct.Sprite, row.textMoneyAmount!.Text));
     }
 }
+
+/// <summary>What the shop's cells say, read as a player reads them from the lobby: banner words, car names, prices.</summary>
+public class ShopCellTextTests
+{
+    [Fact]
+    public void Deals_show_a_headline_not_their_file_name_car_bundles_their_car_and_prices_the_stores_price()
+    {
+        using var game = ShopPlay.OpenShop("shop-texts-0001");
+        game.Host.RunSeconds(DriftShopProductList.JUMP_SECONDS + 1f);
+        var deals = game.World.FindObjectsOfType<DriftShopDealItem>().Where(d => d.Node.ActiveInHierarchy && !d._limited).ToList();
+        Assert.NotEmpty(deals);
+        foreach (var deal in deals)
+        {
+            var banner = deal._banner!.Image!.Sprite!;
+            var file = banner[ShopSaleImageLoader.SPRITE_PREFIX.Length..];
+            var headline = ShopBannerSprites.Headline(file);
+            Assert.False(string.IsNullOrEmpty(headline), file + " has no headline");
+            Assert.DoesNotContain(file.Split('_')[0], headline, StringComparison.OrdinalIgnoreCase);
+            Assert.Equal(InAppStore.PriceLabel(deal._productId), deal.textPrice!.Text);
+            Assert.StartsWith("$", deal.textPrice.Text);
+        }
+
+        game.Ui.Click("TabCar");
+        game.Host.RunSeconds(DriftShopProductList.JUMP_SECONDS + 0.3f);
+        var bundles = game.World.FindObjectsOfType<DriftShopCarlItem>().Where(c => c.Node.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(bundles);
+        Assert.All(bundles, b => Assert.Equal(Localisation.Text(TavConstants.GetCarAlias(b._carId)), b.textName!.Text));
+        Assert.All(bundles, b => Assert.False(string.IsNullOrEmpty(b.textName!.Text)));
+    }
+}

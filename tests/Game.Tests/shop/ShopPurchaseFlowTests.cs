@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using DriftGame.Engine;
+using DriftGame.Game.accounts;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.race_ui;
@@ -82,6 +83,22 @@ public class ShopPurchaseFlowTests
         Assert.Matches(new Regex(@"^0[34]:\d\d:\d\d$"), claim.textPrice.Text);
         Assert.False(Tap(game, claim.OnClickProduct));
         Assert.Equal(gems + 10, Server(game)["GM"]);
+    }
+
+    [Fact]
+    public void A_free_claim_flies_into_the_top_bars_own_counter_and_no_second_counter_shows()
+    {
+        using var game = OpenShop("shop-flight-0001");
+        var gems = Server(game)["GM"];
+        var claim = Pack(game, "gem_free_01");
+        var buy = claim.textPrice!.Node.Parent!;
+        game.Ui.ClickAt(buy.Rect!.CanvasCentre);
+        Assert.True(game.Host.RunUntil(() => TopHudManager.Instance.InFlight > 0, 60 * 5), "nothing flew to the top bar");
+        Assert.False(MoneyTransfer.Instance.Gem.Box?.ActiveInHierarchy ?? false, "a second counter shows over the shop's tabs");
+        game.Host.RunSeconds(3f);
+        Assert.Equal(gems + 10, Server(game)["GM"]);
+        Assert.Equal((gems + 10).ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture),
+            TopHudManager.Instance.BoxOf("GM")!.GetComponentsInChildren<Label>().First(l => l.Text.Any(char.IsDigit)).Text);
     }
 
     [Fact]

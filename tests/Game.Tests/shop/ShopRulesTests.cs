@@ -1,4 +1,5 @@
 using DriftGame.Game.backend;
+using DriftGame.Game.framework;
 using DriftGame.Game.shop;
 
 namespace DriftGame.Game.Tests.shop;
@@ -23,11 +24,12 @@ public class ShopRulesTests
         Assert.Equal(expected, ShopCell.SaleRemain("L", "{0}d {1}h", "{0}h {1}m", T(d, h, m)));
 
     [Theory]
-    [InlineData(12000, "\u20a9 12,000")]
-    [InlineData(3300, "\u20a9 3,300")]
-    [InlineData(99, "\u20a9 99")]
-    public void A_real_money_price_is_the_won_sign_a_blank_and_grouped_digits(int amount, string expected) =>
-        Assert.Equal(expected, ShopCell.Won(amount));
+    [InlineData(4.99, "USD", "en", "$4.99")]
+    [InlineData(1299.5, "USD", "en", "$1,299.50")]
+    [InlineData(9.99, "EUR", "de", "9,99 €")]
+    [InlineData(12000, "KRW", "ko", "₩12,000")]
+    public void A_real_money_price_is_the_stores_price_in_the_players_currency_format(double amount, string currency, string language, string expected) =>
+        Assert.Equal(expected, InAppStore.Format(new DriftGame.Platform.Store.StorePrice((decimal)amount, currency), language));
 
     [Theory]
     [InlineData(0, 2, 29, 59, "02:29:59")]

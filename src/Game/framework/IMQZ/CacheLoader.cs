@@ -125,7 +125,8 @@ public abstract class CacheLoader : Behaviour
                     yield break;
                 }
             }
-            Done(bytes, path);
+            // A local file is not copied into the cache: the caller is handed the file itself.
+            Done(bytes, local ? WebAddress.ToUri(url)!.LocalPath : path);
             yield break;
         }
     }

@@ -285,4 +285,11 @@ public static class Util
         var letter = (char)('a' + g);
         return (value / divisor).ToString("0.0", CultureInfo.InvariantCulture) + " " + letter;
     }
+
+    /// <summary>
+    /// A ray in the plane of the first two coordinates against what the scene draws on the masked layers (the
+    /// meshes' bounds: the engine has no colliders); the nearest hit, or null.
+    /// </summary>
+    public static RaycastHit? RayCast(int mask, Vector2 origin, Vector2 direction, float distance) =>
+        SceneRaycast.Raycast(World.Current, new Vector3(origin, 0f), new Vector3(direction, 0f), distance, mask);
 }

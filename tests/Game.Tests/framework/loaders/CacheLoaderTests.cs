@@ -4,6 +4,7 @@ using DriftGame.Cloud.Service;
 using DriftGame.Engine;
 using DriftGame.Game.framework;
 using DriftGame.Game.framework.IMQZ;
+using ImageLoader = DriftGame.Game.framework.IMQZ.ImageLoader;
 
 namespace DriftGame.Game.Tests.framework.loaders;
 
