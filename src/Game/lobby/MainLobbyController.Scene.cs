@@ -208,8 +208,16 @@ public sealed partial class MainLobbyController
         lootbox.LootBoxButton.Attach(lootBox);
         tutorial.TutorialLobbyIndicator.Mark(lootBox.Node, tutorial.TutorialLobbyIndicator.LobbyIndicatorType.GoLootBox);
         Add("LobbyEvent", "Lobby/str_Event", GameController.OnClickLobbyEvent, 1);
-        Add("BattlePass", "Lobby/str_BattlePass", () => GameController.OnClickBattlePass(liveops.BattlePassPopup.BattlePassType.LeaguePoint), 2);
-        Add("FAQ", "Option/str_FAQ", lobby.OnClickFAQ, 3);
+        // The two pass buttons are the live-operations' own; the lobby only gives each its place.
+        Node Place(string name, int row)
+        {
+            var slot = UiFactory.Group(column, name, new Vector2(190, 84), new Vector2(0, 200 - row * 100));
+            buttons._groups.Add(slot);
+            return slot;
+        }
+        liveops.pass.BattlePassLPButton.DoSpawn(Place("LeaguePass", 2))?.Node.SetActive(true);
+        liveops.pass.BattlePassWPButton.DoSpawn(Place("WinPassSlot", 3))?.Node.SetActive(true);
+        Add("FAQ", "Option/str_FAQ", lobby.OnClickFAQ, 4);
         LabelFit.FitTogether(captions);
         buttons._groups.Add(lootbox.LootBoxButtonFree.Build(column, new Vector2(200, 200)).Node);   // beside the loot-box button
         foreach (var g in buttons._groups) g.SetActive(false);

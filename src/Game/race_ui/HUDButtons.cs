@@ -86,14 +86,12 @@ public sealed class HUDButtons : Behaviour
         SetBadge("LobbyEvent", LobbyEventBadge.Show(PF_PlayerData.AttendationData, GameController.ServerDateTime, AttendanceCalendar.PlayerLevel()));
     }
 
-    /// <summary>The battle-pass badge: a reached step of either of this month's passes is unclaimed.</summary>
+    /// <summary>The battle-pass badges: each pass button shows its own while a reached step of its pass is unclaimed.</summary>
     public void UpdateBattlePass()
     {
         if (PF_PlayerData.isOffLineMode) return;
-        var data = PF_PlayerData.battlePassData;
-        SetBadge("BattlePass",
-            BattlePassBadge.CheckNoticeBattlePass(BattlePassPopup.BattlePassType.LeaguePoint, BattlePassPopup.Points(BattlePassPopup.BattlePassType.LeaguePoint), data)
-            || BattlePassBadge.CheckNoticeBattlePass(BattlePassPopup.BattlePassType.WinPoint, BattlePassPopup.Points(BattlePassPopup.BattlePassType.WinPoint), data));
+        foreach (var g in _groups)
+            foreach (var button in g.GetComponentsInChildren<BattlePassLobbyButton>()) button.UpdateNotice();
     }
 
     /// <summary>Puts one badge on the named button, or takes it off.</summary>
