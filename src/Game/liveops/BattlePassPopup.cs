@@ -303,7 +303,7 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
         UiFactory.Label(body.Node, "GoldHead", Localisation.Text("Popup/str_Gold"), 30, TextAlignment.MiddleCentre, new Vector2(560, 40), new Vector2(480, 240), UiStyle.Yellow);
         // The steps end above the take-gold-pass button, so the last row is never under it.
         popup._scroller = UiFactory.List(body.Node, "Steps", new Vector2(1560, 500), new Vector2(0, -30));
-        var info = UiFactory.Button(body.Node, "Information", "?", ButtonLook.Secondary, new Vector2(64, 64), new Vector2(-30, 300));
+        var info = UiFactory.Button(body.Node, "Information", "?", ButtonLook.Secondary, new Vector2(64, 64), new Vector2(390, 300));
         info.OnClick.AddListener(popup.OnClickInformation);
         popup._goBattlePassButton = PopupLayout.Button(body, "GoldPass", Localisation.Text("Popup/str_GoldPass"), ButtonLook.Primary, popup.OnClickBuyBattlePass);
         popup._goBattlePassButton.Node.Rect!.SizeDelta = new Vector2(360, 84);

@@ -13,5 +13,5 @@ public sealed class BattlePassLPButton : BattlePassLobbyButton
 
     public static BattlePassLPButton? DoSpawn(Node parent) => Spawn<BattlePassLPButton>(parent, TEMPLATE, Build);
 
-    public static Node Build() => Build<BattlePassLPButton>(TEMPLATE, "BattlePass", "Popup/str_BattlePassLeague");
+    public static Node Build() => Build<BattlePassLPButton>(TEMPLATE, "BattlePass", "Lobby/str_BattlePass");
 }
