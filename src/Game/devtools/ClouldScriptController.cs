@@ -20,14 +20,36 @@ public sealed class ClouldScriptController : Behaviour
     /// <summary>The last thing the screen did, for its status line.</summary>
     public string Status { get; private set; } = "";
 
-    public void DoLogin() => AiAccountSession.Login(customId, (id, name) =>
+    protected override void OnEnabled() => PF_Bridge.OnPlayfabCallbackSuccess += OnCallbackSuccess;
+    protected override void OnDisabled() => PF_Bridge.OnPlayfabCallbackSuccess -= OnCallbackSuccess;
+
+    /// <summary>
+    /// Signs in as the tool's account (made when missing). The device's own stored login is put back afterwards:
+    /// a test screen must not move the device to its test account.
+    /// </summary>
+    public void DoLogin()
     {
-        _playfabId = id;
-        _displayName = name;
-        PF_PlayerData.PlayerId = id;
-        Status = "Signed in as " + (name.Length > 0 ? name : id);
+        var (kind, id) = (accounts.LoginController.StoredLogin, accounts.LoginController.CustomId);
+        Status = "Signing in...";
+        accounts.PF_Authentication.LoginWithCustomId(customId, true, ok =>
+        {
+            if (ok)
+            {
+                accounts.LoginController.StoredLogin = kind;
+                accounts.LoginController.CustomId = id;
+            }
+            else Status = "Sign-in failed";
+        });
+    }
+
+    // A sign-in of this screen: the garage and the mail info come next.
+    private void OnCallbackSuccess(string details, PlayFabAPIMethods method, MessageDisplayStyle style)
+    {
+        if (method != PlayFabAPIMethods.GenericLogin || !World.HasCurrent || !ReferenceEquals(Node.World, World.Current)) return;
+        _playfabId = PF_PlayerData.PlayerId;
+        Status = "Signed in as " + _playfabId;
         PF_PlayerData.GetUserReadOnlyData(["Garage", "MailInfo"]);
-    }, message => Status = "Sign-in failed: " + message);
+    }
 
     /// <summary>Upgrades car_002 on the server; the upgraded car replaces the garage's copy. Answers true when it came back.</summary>
     public void CarUpgrade(Action<bool> callback)
@@ -67,6 +89,34 @@ public sealed class ClouldScriptController : Behaviour
     }
 
     public void OnClickRunScript() { }
+
+    public const string SceneName = "Tool/CloudScript";
+
+    /// <summary>The tool scene: this screen's buttons and status, and the content package tool beside it.</summary>
+    public static void BuildScene()
+    {
+        var canvas = UiFactory.Canvas("CloudScriptTool");
+        var tool = canvas.AddComponent<ClouldScriptController>();
+        var panel = UiFactory.Panel(canvas, "Panel", new System.Numerics.Vector2(760, 520)).Node;
+        UiFactory.Label(panel, "Title", "Server functions", 36f, TextAlignment.MiddleCentre, new System.Numerics.Vector2(700, 70), new System.Numerics.Vector2(0, 200));
+        var status = UiFactory.Label(panel, "Status", "", 26f, TextAlignment.MiddleCentre, new System.Numerics.Vector2(700, 60), new System.Numerics.Vector2(0, -200));
+        void Button(string name, string text, float y, Action click) =>
+            UiFactory.Button(panel, name, text, ButtonLook.Primary, new System.Numerics.Vector2(360, 84), new System.Numerics.Vector2(0, y)).OnClick.AddListener(() => { click(); status.Text = tool.Status; });
+        Button("Login", "Sign in", 100, tool.DoLogin);
+        Button("CarUpgrade", "CarUpgrade", 0, () => tool.CarUpgrade(_ => status.Text = tool.Status));
+        Button("CreateNew", "NewlyCreated", -100, tool.CreateNew);
+        new Node("ContentTool", canvas).AddComponent<UploadToPlayFabContentService>();
+        canvas.AddComponent<StatusFollower>().Bind(tool, status);
+    }
+
+    // Keeps the status line current while replies come in.
+    private sealed class StatusFollower : Behaviour
+    {
+        private ClouldScriptController? _tool;
+        private Label? _label;
+        public void Bind(ClouldScriptController tool, Label label) { _tool = tool; _label = label; }
+        protected override void OnUpdate() { if (_tool != null && _label != null) _label.Text = _tool.Status; }
+    }
 
     private void ShowScriptError(string message)
     {

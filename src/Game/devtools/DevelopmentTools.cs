@@ -36,6 +36,7 @@ public static class DevelopmentTools
         world.Scenes.Register(AuxCameraScene.Name, _ => AuxCameraScene.Build());
         world.Scenes.Register(RecordPlayScene, _ => BuildRecordPlay());
         world.Scenes.Register(IntegrationScene, _ => new Node("Integration").AddComponent<Integration>());
+        world.Scenes.Register(ClouldScriptController.SceneName, _ => ClouldScriptController.BuildScene());
     }
 
     private static void BuildRecordPlay()

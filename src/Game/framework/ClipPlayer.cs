@@ -19,12 +19,16 @@ public sealed class ClipPlayer : Behaviour
     {
         public string title = "", subtitle = "";
         public float length = 0.7f;
+        /// <summary>The clip's sound (a name of <see cref="AudioManager.SoundName"/>), or none.</summary>
+        public string sound = "";
     }
 
     public TitleCardPlayer? view;
     public string url = "";
     public bool isLooping;
     public bool playOnAwake;
+    /// <summary>The clip's sound while it plays (none for a silent clip or without a sound device).</summary>
+    public AudioHandle? audioSource;
 
     /// <summary>Raised every time the clip has played to its end.</summary>
     public event Action<ClipPlayer>? loopPointReached;
@@ -73,6 +77,8 @@ public sealed class ClipPlayer : Behaviour
     private void PlayOnce()
     {
         var name = Path.GetFileNameWithoutExtension(WebAddress.ToUri(url)?.LocalPath ?? url);
+        audioSource = Enum.TryParse<AudioManager.SoundName>(clip!.sound, out var sound) && clip.sound.Length > 0
+            ? AudioManager.Instance.PlaySound(sound) : null;
         view!.Play(name, Localisation.Text(clip!.title), Localisation.Text(clip.subtitle), OnEnd, clip.length);
     }
 

@@ -70,6 +70,9 @@ public static class FileLog
         }));
     }
 
+    /// <summary>The texts whose lines are left out (an engine message containing one is not logged).</summary>
+    public static IReadOnlyList<string> exceptionPrefix => S.ExceptionPrefix;
+
     /// <summary>Replaces the texts whose lines are left out.</summary>
     public static void AddExceptionLog(IEnumerable<string>? list) => S.ExceptionPrefix = list?.Where(t => !string.IsNullOrEmpty(t)).ToList() ?? [];
 

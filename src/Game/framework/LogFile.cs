@@ -30,6 +30,9 @@ public static class LogFile
 
     private static State S => World.Current.Services.GetOrAdd(static () => new State());
 
+    /// <summary>The data folder's "Console" folder (as <see cref="ConsolePath"/> hands it out).</summary>
+    public static string consolePath => ConsolePath;
+
     /// <summary>The data folder's "Console" folder.</summary>
     public static string ConsolePath => Path.Combine(World.Current.DataDirectory, "Console");
 

@@ -11,6 +11,8 @@ public sealed class SplashController : Behaviour
 {
     public TitleCardPlayer? image;
     public ClipPlayer? videoPlayer;
+    /// <summary>The sound of the clip playing now.</summary>
+    public AudioHandle? audioSource => videoPlayer?.audioSource;
 
     /// <summary>Clips still to play; 2 at the start.</summary>
     public int logoCount = 2;

@@ -17,6 +17,8 @@ public sealed class VQVideoPlayer : Behaviour
     /// <summary>Fetches a clip by file name and answers with its local path, or "" (the tutorial's loader may take this over).</summary>
     public Action<string, Action<string>>? videoLoader;
     public ClipPlayer? videoPlayer;
+    /// <summary>The sound of the clip playing now.</summary>
+    public AudioHandle? audioSource => videoPlayer?.audioSource;
     public bool loop;
 
     private Action<bool>? _callback;

@@ -10,5 +10,6 @@ public static class LeaderBoardTemplates
     {
         AssetManager.RegisterDialogTemplate(world, LeaderBoardPopup.PopupName, LeaderBoardPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, TierInfoPopup.PopupName, TierInfoPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, TierPopup.PopupName, TierPopup.BuildTemplate);
     }
 }

@@ -12,12 +12,12 @@ namespace DriftGame.Game.leaderboard;
 /// Development scenes: the lobby with a made-up league board of 30 drivers and the player 18th, the strip
 /// shown, and "Test/LeaderBoard" the full board, "Test/TierChange" a tier rise, "Test/TierInfo" the tier popup
 /// over it ("Test/TierRewards" on its daily tab) ("Test/LobbyStrip" the strip alone), "Test/RankUp" the strip's
-/// rank-up show after a race that lifted the player from 30th to 18th, "Test/TrackBoard" a board of today's track
+/// rank-up show after a race that lifted the player from 30th to 18th, "Test/TierPopup" the daily tier reward popup, "Test/TrackBoard" a board of today's track
 /// with its division markers and division colours.
 /// </summary>
 public static class LeaderBoardTestScene
 {
-    public static readonly string[] Names = { "Test/LobbyStrip", "Test/LeaderBoard", "Test/TierChange", "Test/TierInfo", "Test/TierRewards", "Test/RankUp", "Test/TrackBoard" };
+    public static readonly string[] Names = { "Test/LobbyStrip", "Test/LeaderBoard", "Test/TierChange", "Test/TierInfo", "Test/TierRewards", "Test/RankUp", "Test/TrackBoard", "Test/TierPopup" };
     private static readonly string[] Drivers = { "Aiko#JP", "Bruno#BR", "Chloe#FR", "Dmitri#RU", "Elena#ES", "Finn#IE", "Greta#DE", "Hana#KR", "Ivo#HR", "Jonas#SE" };
     private static readonly string[] Cars = { "car_041", "car_011", "car_063", "car_021", "car_071", "car_002" };
 
@@ -58,6 +58,7 @@ public static class LeaderBoardTestScene
             if (name == Names[1]) TavDialogManager.Instance.DoShowPopup(LeaderBoardPopup.PopupName);
             else if (name == Names[2] && tiers.Count > 2) TavDialogManager.Instance.DoShowPopup(TierChangeAnimPopup.PopupName, new TierChangeAnimPopup.PopupData(tiers[1], tiers[2], true, true));
             else if (name == Names[3] || name == Names[4]) TavDialogManager.Instance.DoShowPopup(TierInfoPopup.PopupName);
+            else if (name == Names[7]) TavDialogManager.Instance.DoShowPopup(TierPopup.PopupName);
             else if (name == Names[6]) TrackBoard();
         }, 1f);
         if (name == Names[4]) TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<TierInfoPopup>()?.OnClickTab(TierInfoPopup.Tab.RewardDay), 1.5f);

@@ -32,9 +32,10 @@ public static class TierDayReward
     /// <summary>
     /// Claims today's reward: the currency is added on the server, then the day is stamped and saved, the
     /// balance flies to the top bar and the player is told. A car reward (the tier table names no car) and a
-    /// kind without a currency give nothing and stamp nothing.
+    /// kind without a currency give nothing and stamp nothing. Without <paramref name="fly"/> the caller shows
+    /// the flight itself (the reward popup flies the currency as it closes).
     /// </summary>
-    public static void Claim(DateTime serverNow, Vector3 from, Action<Outcome>? done = null)
+    public static void Claim(DateTime serverNow, Vector3 from, Action<Outcome>? done = null, bool fly = true)
     {
         var tier = CurrentTier();
         var item = tier == null ? null : data_ItemType.Find(tier.rewardType);
@@ -63,7 +64,7 @@ public static class TierDayReward
             PF_PlayerData.UpdateAttendationData(RecordJson.Serialize(PF_PlayerData.AttendationData));
             if (!ReferenceEquals(world, World.Current)) return;
             var paid = result.BalanceChange > 0;
-            if (paid && MoneyTransfer.HasInstance) MoneyTransfer.Instance.DoGetCurrency(item.type, result.BalanceChange, from, true, null);
+            if (paid && fly && MoneyTransfer.HasInstance) MoneyTransfer.Instance.DoGetCurrency(item.type, result.BalanceChange, from, true, null);
             else if (TopHudManager.HasInstance) TopHudManager.Instance.UpdateVirtualCurrency(true);
             Toast(paid ? KEY_GET_REWARD : KEY_ALREADY_TAKEN);
             if (TopHudManager.HasInstance) TopHudManager.Instance.UpdateNoticeRaceLobby();

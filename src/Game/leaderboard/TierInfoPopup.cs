@@ -29,6 +29,8 @@ public sealed class TierInfoPopup : TavDialog
     public TierRewardDayList? _dayList;
     public TierRewardGradeList? _gradeList;
     private Node? _badge;
+    /// <summary>The atlas the tier emblems come from (sprites are named in the tier table).</summary>
+    public string atlasIcon = "TierIcon";
 
     public Tab Shown { get; private set; }
     public bool HasNotice => _badge != null;

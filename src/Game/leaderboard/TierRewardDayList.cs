@@ -15,6 +15,16 @@ public sealed class TierRewardDayList : Behaviour, IListDataSource
     public bool _isReward;
     public List<data_LeagueTierInfo> _dataList = new();
     public Action? _callback;
+    /// <summary>The player's current tier (none off the table).</summary>
+    public data_LeagueTierInfo? _leagueTierInfo;
+
+    /// <summary>An event-list style row record the day list shares with the lobby event list; the tier cells do not read it.</summary>
+    public sealed class ItemData
+    {
+        public data_LobbyEventInfo? eventInfo;
+        public bool isAvailable, isSelect, isGetEventItem;
+        public int priority;
+    }
 
     /// <summary>
     /// The scroll position (0 to 1) that brings tier <paramref name="tierId"/> into view among <paramref name="rows"/>
@@ -29,7 +39,7 @@ public sealed class TierRewardDayList : Behaviour, IListDataSource
         _dataList = (DataTable.Instance.leagueTierInfoList ?? new List<data_LeagueTierInfo>()).Where(t => t != null).ToList();
         _numOfCell = _dataList.Count;
         _isReward = rewardOpen;
-        var tier = TierDayReward.CurrentTier();
+        var tier = _leagueTierInfo = TierDayReward.CurrentTier();
         if (tier == null || _scroller == null) return;
         _curRank = tier.id;
         _scroller.DataSource = this;

@@ -41,6 +41,15 @@ public sealed class TierChangeAnimPopup : TavDialog
     public Label? _imageNextArrow, _textNotice, _textPreviousName, _textNextName;
     public Colour _colorInit = Colour.Rgb(255, 255, 255, 0), _colorShow = Colour.White;
     private Routine? _animation;
+    /// <summary>The atlas the emblems come from (sprites are named in the tier table).</summary>
+    public string _atlasIcon = "TierIcon";
+    // The change being shown, kept from the open call: the two tiers and their name keys, the direction, and
+    // the tier-up row (with its id) the closing pays when this is a first rise this season.
+    public data_LeagueTierInfo? prevData, nextData;
+    public string _aliasPreviousTier = "", _aliasNextTier = "";
+    public bool _isUp, _isReward;
+    public int rewardIdx;
+    public data_TierUpInfo? _tierRewardData;
 
     /// <summary>The animation has reached its final picture (by itself or by a tap).</summary>
     public bool Finished => _goBlock?.ActiveSelf == false;
@@ -51,6 +60,14 @@ public sealed class TierChangeAnimPopup : TavDialog
     {
         if (data is PopupData popupData) _popupData = popupData;
         RewardDone = false;
+        prevData = _popupData?.previousData;
+        nextData = _popupData?.nextData;
+        _aliasPreviousTier = prevData?.alias ?? "";
+        _aliasNextTier = nextData?.alias ?? "";
+        _isUp = _popupData?.isUp ?? false;
+        _isReward = _popupData?.isReward ?? false;
+        rewardIdx = nextData?.id ?? 0;
+        _tierRewardData = nextData == null ? null : data_TierUpInfo.Find(rewardIdx);
     }
 
     public override void OnEnableFS()
@@ -133,7 +150,7 @@ public sealed class TierChangeAnimPopup : TavDialog
     public void OnClickCancel()
     {
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        if (_popupData is not { isUp: true, isReward: true, nextData: { } next } || data_TierUpInfo.Find(next.id) is not { } reward)
+        if (!_isUp || !_isReward || _tierRewardData is not { } reward)
         {
             DoHideMe();
             return;
@@ -149,7 +166,7 @@ public sealed class TierChangeAnimPopup : TavDialog
     /// </summary>
     public void RewardOK()
     {
-        if (_popupData?.nextData is not { } next || data_TierUpInfo.Find(next.id) is not { } reward)
+        if (_tierRewardData is not { } reward)
         {
             DoHideMe();
             return;

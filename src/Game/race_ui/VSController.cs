@@ -53,7 +53,13 @@ public sealed class VSController : Behaviour
         string lbKey = track?.lbKey ?? "";
         _cardMine?.Show(PF_PlayerData.DisplayName, PF_PlayerData.Nationflag, CarTitle(PF_PlayerData.PlayerCarId),
             PF_PlayerData.PreviousRecord(lbKey));
-        var rival = PF_GamePlay.RecordingDataCompetitor;
+        // The run the race will drive against, by race type: the league rival, the rally ghost or the tutorial's rival.
+        var rival = PF_GamePlay.RaceType switch
+        {
+            UB_RACE_TYPE.Rally => PF_GamePlay.RecordingDataRally(PF_GamePlay.selectedTrackKey),
+            UB_RACE_TYPE.Tutorial => PF_GamePlay.RecordingDataTutorial,
+            _ => PF_GamePlay.RecordingDataCompetitor,
+        };
         if (rival != null)
             _cardCompetitor?.Show(rival.displayName, "", CarTitle(rival.carId), rival.record);
         else

@@ -123,4 +123,32 @@ public sealed class AccountCallsTests : IDisposable
         _cloud.Deliver();
         Assert.Null(Info().AndroidDeviceId);
     }
+
+    [Fact]
+    public void The_remembered_guest_login_makes_its_key_once_and_signs_the_same_account_in()
+    {
+        var auth = PlayFabAuthService.Instance;
+        string? signedIn = null;
+        PlayFabAuthService.OnLoginSuccess += r => signedIn = r.PlayerId;
+        auth.Authenticate(PlayFabAuthService.Authtypes.Guest);     // no key yet: the device's silent login
+        _cloud.Deliver();
+        Assert.Equal(PlayFabAuthService.Authtypes.Silent, auth.AuthType);
+        var device = signedIn;
+        Assert.NotNull(device);
+
+        auth.StoredKey = "";
+        var key = auth.StoredKey;
+        Assert.Equal(36, key.Length);
+        Assert.Equal(key, auth.StoredKey);
+        auth.Authenticate(PlayFabAuthService.Authtypes.Guest);
+        _cloud.Deliver();
+        var guest = PlayFabAuthService.PlayFabId;
+        auth.AuthenticateGuest();
+        _cloud.Deliver();
+        Assert.Equal(guest, PlayFabAuthService.PlayFabId);
+        Assert.NotEqual(device, guest);
+        lock (_logs) Assert.DoesNotContain(_logs, l => l.Contains(key, StringComparison.Ordinal));
+        auth.ClearRememberMe();
+        Assert.Equal(("", PlayFabAuthService.Authtypes.None), (auth.StoredKey, auth.AuthType));
+    }
 }

@@ -58,10 +58,10 @@ public class BattlePassFlowTests
         Assert.Contains(league, stored);
         Assert.Contains(win, stored);
         Assert.True(game.Ui.IsShown("BattlePass/NoticeIcon"), "no badge with two reached steps unclaimed");
-        Assert.False(game.Ui.IsShown("WinPass/NoticeIcon"), "a badge on the win pass with no wins");
+        Assert.False(game.Ui.IsShown("BattlePassWP/NoticeIcon"), "a badge on the win pass with no wins");
 
         // The win pass has its own button and opens on its own kind.
-        var winPopup = Open(game, "WinPass");
+        var winPopup = Open(game, "BattlePassWP");
         Assert.Equal(BattlePassPopup.BattlePassType.WinPoint, winPopup.SelectedType);
         Close(game);
 

@@ -23,6 +23,8 @@ public class WholeTutorialTests
         public readonly List<string> Seen = new();
         /// <summary>Per tutorial step raced: whether a rival car drove its run beside the player.</summary>
         public readonly Dictionary<int, bool> Rivals = new();
+        /// <summary>The rival names the versus screens showed.</summary>
+        public readonly HashSet<string> VersusRivals = new();
         public bool Holding;
         public int Races;
         private string _lastScene = "";
@@ -64,6 +66,8 @@ public class WholeTutorialTests
             if (TapIfShown(LootBoxPickAnimPopup.DialogName + "/Contents/Next", "new car")) return;
             if (TapIfShown(LootBoxResultPopup.PopupName + "/Contents/Confirm", "box results")) return;
             if (TapIfShown("Touch", "touch prompt")) return;
+            if (game.World.FindObjectOfType<Game.race_ui.VSController>() is { _cardCompetitor._name: { } rivalName } vs && vs._rtCompetitor is { Node.ActiveInHierarchy: true })
+                VersusRivals.Add(rivalName.Text);
             var race = game.World.FindObjectOfType<GamePlayController>();
             if (race is not { _inRacing: true }) { Hold(false); return; }
             // Which tutorial race this is, and whether a rival drives in it.
@@ -116,6 +120,7 @@ public class WholeTutorialTests
         // The rival races (the first rival, then the revenge) race the shipped rival runs.
         Assert.True(player.Rivals.GetValueOrDefault(4), "the first rival race had no rival car");
         Assert.True(player.Rivals.GetValueOrDefault(7), "the revenge race had no rival car");
+        Assert.Contains(TutorialReplayRecording.GetRecodingData("Tutorial_Rival", "track_011")!.displayName, player.VersusRivals);
         // The driver the guest made is the account's: its name, with its flag.
         var draft = DriverDraft.Load();
         Assert.NotNull(draft);
