@@ -13,7 +13,7 @@ namespace DriftGame.Cloud.Bench;
 /// HTTP clients for a while, watching for stalls and time-outs; a board read around a player at 100,000 entries
 /// with a write of that board before every read. Each client is its own signed-in player calling one after another
 /// through <see cref="CloudClient"/>. Cases run for a fixed time; CPU is this process's (client and server both).
-/// Arguments: --load [--postgres "CONNECTION STRING"] [--seconds S] [--long S] [--board N]. Without a connection
+/// Arguments: --load [--postgres "CONNECTION STRING"] [--seconds S] [--long S] [--board N] [--parts raw,http,crowd,board]. Without a connection
 /// string the bench starts a PostgreSQL cluster of its own in a temporary folder (initdb and pg_ctl on the path).
 /// </summary>
 static class LoadBench
@@ -27,16 +27,18 @@ static class LoadBench
         var seconds = double.TryParse(Arg("--seconds"), out var s) ? s : 3;
         var longSeconds = double.TryParse(Arg("--long"), out var l) ? l : 30;
         var boardSize = int.TryParse(Arg("--board"), out var b) ? b : 100_000;
+        // --parts raw,http,crowd,board (default all): the parts of the run to make.
+        var parts = (Arg("--parts") ?? "raw,http,crowd,board").Split(',');
         var content = ContentFolder.Require();
         var temp = Path.Combine(Path.GetTempPath(), "cloud-load-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(temp);
-        using var cluster = Arg("--postgres") is { } given ? null : OwnCluster.Start(Path.Combine(temp, "pg"));
+        var cluster = Arg("--postgres") is { } given ? null : OwnCluster.Start(Path.Combine(temp, "pg"));
         var postgres = Arg("--postgres") ?? cluster?.ConnectionString;
         Console.WriteLine($"{Environment.ProcessorCount} cores, {seconds} s a case; PostgreSQL: {(postgres == null ? "none (no initdb/pg_ctl)" : cluster != null ? "own cluster" : "given")}");
         Console.WriteLine("Figures from one run on a shared machine: compare the rows with each other, not with another run.");
         try
         {
-            if (postgres != null)
+            if (postgres != null && parts.Contains("raw"))
                 OnSchema(postgres, pg =>
                 {
                     using var service = new CloudService(Options(null, pg, content));
@@ -59,33 +61,46 @@ static class LoadBench
                     }
                 });
 
-            Section("In-process beside HTTP, 64 clients (CPU: this process, client and server)");
-            Stores(postgres, content, temp, (store, service, server) =>
+            if (parts.Contains("http"))
             {
-                foreach (var (name, call) in new (string, Action<CloudClient>)[] { ("Ping", Ping), ("12 kB write", Write) })
+                Section("In-process beside HTTP, 64 clients (CPU: this process, client and server)");
+                Stores(postgres, content, temp, (store, service, server) =>
                 {
-                    var inProcess = Clients($"{store}, in-process, 64 clients: {name}", 64, seconds, _ => new CloudClient(service, service.TitleId), call);
-                    Clients($"{store}, JSON text,  64 clients: {name}", 64, seconds, _ => new CloudClient(new JsonOnly(service), service.TitleId), call);
-                    var http = Clients($"{store}, HTTP,       64 clients: {name}", 64, seconds, _ => new CloudClient(new HttpCloudEndpoint(server.Address), service.TitleId), call);
-                    Console.WriteLine($"  -> {store} {name}: HTTP CPU per request {http.CpuMicros / inProcess.CpuMicros:F1}x in-process");
-                }
-            });
+                    foreach (var (name, call) in new (string, Action<CloudClient>)[] { ("Ping", Ping), ("12 kB write", Write) })
+                    {
+                        var inProcess = Clients($"{store}, in-process, 64 clients: {name}", 64, seconds, _ => new CloudClient(service, service.TitleId), call);
+                        Clients($"{store}, JSON text,  64 clients: {name}", 64, seconds, _ => new CloudClient(new JsonOnly(service), service.TitleId), call);
+                        var http = Clients($"{store}, HTTP,       64 clients: {name}", 64, seconds, _ => new CloudClient(new HttpCloudEndpoint(server.Address), service.TitleId), call);
+                        Console.WriteLine($"  -> {store} {name}: HTTP CPU per request {http.CpuMicros / inProcess.CpuMicros:F1}x in-process");
+                    }
+                });
 
-            Section($"HTTP, 256 clients for {longSeconds} s (Ping and 12 kB writes, half each)");
-            Stores(postgres, content, temp, (store, service, server) =>
-                Clients($"{store}, HTTP, 256 clients", 256, longSeconds,
-                    _ => new CloudClient(new HttpCloudEndpoint(server.Address), service.TitleId),
-                    null, (client, i) => { if (i % 2 == 0) Ping(client); else Write(client); }));
+            }
 
-            Section($"Board of {boardSize:N0}: around a player, with a write of that board before every read");
-            Boards("SQLite file", Options(Path.Combine(temp, "board.db"), null, content), boardSize, seconds);
-            if (postgres != null)
-                OnSchema(postgres, pg => Boards("PostgreSQL", Options(null, pg, content), boardSize, seconds));
+            if (parts.Contains("crowd"))
+            {
+                Section($"HTTP, 256 clients for {longSeconds} s (Ping and 12 kB writes, half each)");
+                Stores(postgres, content, temp, (store, service, server) =>
+                    Clients($"{store}, HTTP, 256 clients", 256, longSeconds,
+                        _ => new CloudClient(new HttpCloudEndpoint(server.Address), service.TitleId),
+                        null, (client, i) => { if (i % 2 == 0) Ping(client); else Write(client); }));
+            }
+
+            if (parts.Contains("board"))
+            {
+                Section($"Board of {boardSize:N0}: around a player, with a write of that board before every read");
+                Boards("SQLite file", Options(Path.Combine(temp, "board.db"), null, content), boardSize, seconds);
+                if (postgres != null)
+                    // The board's rows go in with statements that run longer than a request may.
+                    OnSchema(postgres, pg => Boards("PostgreSQL",
+                        Options(null, new NpgsqlConnectionStringBuilder(pg) { CommandTimeout = 0 }.ConnectionString, content), boardSize, seconds));
+            }
         }
         finally
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             NpgsqlConnection.ClearAllPools();
+            cluster?.Dispose(); // before its folder goes
             try { Directory.Delete(temp, recursive: true); } catch (IOException) { }
         }
         return 0;
@@ -213,19 +228,21 @@ static class LoadBench
         var client = new CloudClient(service, service.TitleId);
         client.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = "board-reader", CreateAccount = true }, null, Fail);
         client.DeliverAll();
-        // Built directly in one transaction: a hundred thousand sign-ins would take minutes and measure nothing here.
+        // Written straight into the tables in two statements: a hundred thousand sign-ins (or even calls of the
+        // stores one by one) would take minutes and measure nothing here.
         var ids = service.Admin(db =>
         {
-            var list = new List<string>(size);
-            var now = DateTime.UtcNow;
-            for (var i = 0; i < size; i++)
-            {
-                var id = AccountStore.Create(db, now);
-                AccountStore.SetColumn(db, id, "display_name", $"Racer{i:000000}");
-                StatisticStore.Update(db, id, "league_point_01", size - i + (i % 10 == 1 ? 1 : 0), now.AddMilliseconds(i % 7));
-                list.Add(id);
-            }
-            return list;
+            var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+            var series = db.Dialect.IsPostgres
+                ? $"(SELECT i FROM generate_series(0, {size - 1}) i) s"
+                : $"(WITH RECURSIVE n(i) AS (SELECT 0 UNION ALL SELECT i + 1 FROM n WHERE i < {size - 1}) SELECT i FROM n) s";
+            var id = db.Dialect.IsPostgres ? "'B' || lpad(i::text, 15, '0')" : "printf('B%015d', i)";
+            var name = db.Dialect.IsPostgres ? "'Racer' || lpad(i::text, 6, '0')" : "printf('Racer%06d', i)";
+            db.Exec($"INSERT INTO accounts(player_id, created, entity_id, display_name) SELECT {id}, 0, 'E' || i, {name} FROM {series}");
+            // Every tenth value is shared with the one before, so ties are ordered by time and id.
+            db.Exec($"INSERT INTO statistics(name, player_id, value, updated) SELECT 'league_point_01', {id}, " +
+                    $"{size} - i + CASE WHEN i % 10 = 1 THEN 1 ELSE 0 END, {now} + i % 7 FROM {series}");
+            return db.Query($"SELECT player_id FROM accounts WHERE player_id LIKE 'B0%' ORDER BY player_id", r => r.GetString(0));
         });
         var writer = new CloudClient(service, service.TitleId);
         writer.LoginWithCustomId(new LoginWithCustomIdRequest { CustomId = "board-writer", CreateAccount = true }, null, Fail);

@@ -82,6 +82,7 @@ public sealed class Db
     DbCommand Command(string sql, (string Name, object? Value)[] args)
     {
         CheckWrite(sql);
+        MakeSavepoints();
         var cmd = _statements.Rent(sql);
         cmd.Transaction = _transaction;
         var parameters = cmd.Parameters;
@@ -163,22 +164,50 @@ public sealed class Db
     /// <summary>Wraps <paramref name="work"/> in a savepoint: when it throws, its writes are undone and the exception goes on.</summary>
     public T Savepoint<T>(string name, Func<T> work)
     {
-        Control($"SAVEPOINT {name}");
+        // Made only when a statement runs inside it: a function that never touches the database (or one that
+        // only throws) costs no round trips.
+        var depth = (_pendingSavepoints ??= new()).Count;
+        _pendingSavepoints.Add(name);
         var changes = _boardChanges?.Count ?? 0;
         try
         {
             var result = work();
-            Control($"RELEASE SAVEPOINT {name}");
+            if (!Unmade(depth))
+                Control($"RELEASE SAVEPOINT {name}");
             return result;
         }
         catch
         {
             // The board changes made inside the savepoint are undone with it.
             _boardChanges?.RemoveRange(changes, _boardChanges.Count - changes);
-            Control($"ROLLBACK TO SAVEPOINT {name}");
-            Control($"RELEASE SAVEPOINT {name}");
+            if (!Unmade(depth))
+            {
+                Control($"ROLLBACK TO SAVEPOINT {name}");
+                Control($"RELEASE SAVEPOINT {name}");
+            }
             throw;
         }
+    }
+
+    List<string>? _pendingSavepoints;
+
+    // True (and forgotten) when the savepoint opened at this depth was never made.
+    bool Unmade(int depth)
+    {
+        if (_pendingSavepoints is not { } pending || pending.Count <= depth)
+            return false;
+        pending.RemoveRange(depth, pending.Count - depth);
+        return true;
+    }
+
+    // Makes the savepoints still waiting for a statement, outermost first.
+    void MakeSavepoints()
+    {
+        if (_pendingSavepoints is not { Count: > 0 } pending)
+            return;
+        foreach (var name in pending)
+            Control($"SAVEPOINT {name}");
+        pending.Clear();
     }
 
     // A transaction-control statement: no row written, so a reader stays one.

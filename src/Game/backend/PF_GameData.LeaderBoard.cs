@@ -35,7 +35,12 @@ public static partial class PF_GameData
     private static BoardState Board => World.Current.Services.GetOrAdd(static () => new BoardState());
     private static int _myPosition { get => Board.MyPosition; set => Board.MyPosition = value; }
     private static string _competitorPlayFabId { get => Board.CompetitorId; set => Board.CompetitorId = value; }
-    private static List<LeaderboardEntry> _leaderBoard => Board.Entries;
+    /// <summary>The merged league board: every entry loaded, best first.</summary>
+    public static List<LeaderboardEntry> totalLeaderboard => Board.Entries;
+    private static List<LeaderboardEntry> _leaderBoard => totalLeaderboard;
+
+    /// <summary>The chosen rival's backend id; empty while none is chosen (cleared at the end of every race).</summary>
+    public static string competitorPlayFabId { get => _competitorPlayFabId; set => _competitorPlayFabId = value ?? ""; }
 
     /// <summary>The player's position on the loaded board (0 is the best); the largest int when not on it.</summary>
     public static int myPosition => _myPosition;

@@ -18,6 +18,7 @@ public static class CommonPopupTemplates
         AssetManager.RegisterDialogTemplate(world, nameof(InputTextPopup), InputTextPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(ReviewPopup), ReviewPopup.BuildTemplate);
         AssetManager.RegisterDialogTemplate(world, nameof(OfflinePlayPopup), OfflinePlayPopup.BuildTemplate);
+        AssetManager.RegisterDialogTemplate(world, nameof(GameTipPopup), GameTipPopup.BuildTemplate);
 
         foreach (var (popupName, poolName) in GlobalStrings.POPUP_NAME_TO_POOL_NAME)
         {

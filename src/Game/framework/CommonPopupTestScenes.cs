@@ -16,7 +16,7 @@ public static class CommonPopupTestScenes
 
     public static readonly string[] Names =
         ["FAQ", "Toast", "ToastAdvert", "System", "NetworkError", "InputText", "InstanceToast", "Review", "Offline", "LoadingBusy", "NetworkBusy",
-         "Terms", "TermsFromOptions", "Language"];
+         "Terms", "TermsFromOptions", "Language", "GameTip"];
 
     public static void Register(World world)
     {
@@ -39,6 +39,7 @@ public static class CommonPopupTestScenes
         switch (name)
         {
             case "FAQ": dialogs.DoShowPopup(nameof(FAQPopup)); break;
+            case "GameTip": dialogs.DoShowPopup(nameof(GameTipPopup), Text("Notice/str_LimitedProductGameTip")); break;
             case "Terms": dialogs.DoShowPopup(nameof(TermsOfUsePopup), new TermsOfUsePopup.PopupData(true, TermsData.GetTermsData(), "en")); break;
             case "TermsFromOptions":
                 dialogs.DoShowPopup(nameof(liveops.OptionPopup));

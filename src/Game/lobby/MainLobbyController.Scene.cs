@@ -65,7 +65,7 @@ public sealed partial class MainLobbyController
         topCanvas.AddComponent<TopBarOrder>();
         BuildTopHud(topCanvas);
         var npcRoot = new Node("NpcRoot", canvas);
-        npcRoot.MakeRect().Place(new Vector2(0, 0.5f), new Vector2(600, -250), new Vector2(520, 150));
+        npcRoot.MakeRect().Place(new Vector2(0, 0.5f), new Vector2(600, -290), new Vector2(520, 150));
         lobby._tRootNpc = npcRoot;
 
         var boardHolder = new Node("LeaderBoardHolder", canvas);
@@ -167,6 +167,7 @@ public sealed partial class MainLobbyController
         bar._tRootGarageNotice = garage;
         Side("RaceLobby", "Lobby/str_RaceLobby", 340, bar.OnClickRaceLobby, out var raceLobby);
         bar._tRootRaceLobbyNotice = raceLobby;
+        bar._lightSweepRaceLobby = SweepOver(raceLobby, 100);
         Side("Rally", "Lobby/str_Rally", 580, bar.OnClickRally, out var rally);
         tutorial.TutorialLobbyIndicator.Mark(rally, tutorial.TutorialLobbyIndicator.LobbyIndicatorType.GoRally);
         Side("TimeReward", "Lobby/str_TimeReward", 820, bar.OnClickTimeReward, out var timeReward);
@@ -180,45 +181,54 @@ public sealed partial class MainLobbyController
         bar._tRaceButton = race.Node;
         tutorial.TutorialLobbyIndicator.Mark(race.Node, tutorial.TutorialLobbyIndicator.LobbyIndicatorType.GoRacing);
         UiFactory.Image(race.Node, "TicketCost", "TK", new Vector2(44, 44), new Vector2(130, -48));
-        // The sweep runs in a clip over the button's face, so it never shows past the button, nor while it waits.
-        var sweepClip = UiFactory.Fill(race.Node, "LightSweepClip", 4f);
-        sweepClip.AddComponent<RectMask>();
-        var sweep = UiFactory.Image(sweepClip, "LightSweep", "RoundedBox", new Vector2(40, 140), new Vector2(BottomHud.SWEEP_FROM, 0), Colour.Rgb(255, 255, 255, 60));
-        sweep.RaycastTarget = false;
-        bar._lightSweep = sweep.Node;
+        bar._lightSweep = SweepOver(race.Node, 140);
         barImage.Node.SetActive(false);
         return bar;
     }
 
+    // The sweep runs in a clip over the button's face, so it never shows past the button, nor while it waits.
+    private static Node SweepOver(Node button, float height)
+    {
+        var clip = UiFactory.Fill(button, "LightSweepClip", 4f);
+        clip.AddComponent<RectMask>();
+        var sweep = UiFactory.Image(clip, "LightSweep", "RoundedBox", new Vector2(40, height), new Vector2(BottomHud.SWEEP_FROM, 0), Colour.Rgb(255, 255, 255, 60));
+        sweep.RaycastTarget = false;
+        return sweep.Node;
+    }
+
     private static HUDButtons BuildSideButtons(Node canvas, MainLobbyController lobby)
     {
-        var column = UiFactory.Group(canvas, "SideButtons", new Vector2(200, 600));
-        column.Rect!.Place(new Vector2(0, 1), new Vector2(130, -420), new Vector2(200, 600));
+        var column = UiFactory.Group(canvas, "SideButtons", new Vector2(420, 800));
+        // Two columns down the left edge, the first where the single column stood, clear of the guide.
+        column.Rect!.Place(new Vector2(0, 1), new Vector2(30, -400), new Vector2(420, 800));
         var buttons = column.AddComponent<HUDButtons>();
-        var captions = new List<Label>();
-        Button Add(string name, string key, Action onClick, int row)
+        // Each place: a group shown or hidden as one, holding the parent the button is spawned under.
+        (Node group, Node parent) Place(string name, Vector2 at)
         {
-            var b = UiFactory.Button(column, name, Localisation.Text(key), ButtonLook.Secondary, new Vector2(190, 84), new Vector2(0, 200 - row * 100));
-            b.OnClick.AddListener(onClick);
-            if (LabelFit.CaptionOf(b) is { } caption) captions.Add(caption);
-            buttons._groups.Add(b.Node);
-            return b;
+            var group = UiFactory.Group(column, name + "Group", LobbySideButton.Size, at);
+            var parent = UiFactory.Group(group, name + "Parent", LobbySideButton.Size);
+            group.SetActive(false);
+            return (group, parent);
         }
-        var lootBox = Add("LootBox", "Lobby/str_LootBox", GameController.OnClickLootBox, 0);
-        lootbox.LootBoxButton.Attach(lootBox);
-        tutorial.TutorialLobbyIndicator.Mark(lootBox.Node, tutorial.TutorialLobbyIndicator.LobbyIndicatorType.GoLootBox);
-        Add("LobbyEvent", "Lobby/str_Event", GameController.OnClickLobbyEvent, 1);
-        Add("BattlePass", "Lobby/str_BattlePass", () => GameController.OnClickBattlePass(liveops.BattlePassPopup.BattlePassType.LeaguePoint), 2);
-        Add("FAQ", "Option/str_FAQ", lobby.OnClickFAQ, 3);
-        LabelFit.FitTogether(captions);
-        buttons._groups.Add(lootbox.LootBoxButtonFree.Build(column, new Vector2(200, 200)).Node);   // beside the loot-box button
-        foreach (var g in buttons._groups) g.SetActive(false);
+        const float left = -110, right = 110;
+        (buttons._goParentLootBox, buttons._parentLootBox) = Place("LootBox", new Vector2(left, 300));
+        (buttons._goParentLootBoxFree, buttons._parentLootBoxFree) = Place("LootBoxFree", new Vector2(right, 300));
+        (buttons._goLobbyEvent, buttons._parentLobbyEvent) = Place("LobbyEvent", new Vector2(left, 200));
+        (buttons._goBattlePassLP, buttons._parentBattlePassLP) = Place("BattlePassLP", new Vector2(left, 100));
+        (buttons._goBattlePassWP, buttons._parentBattlePassWP) = Place("BattlePassWP", new Vector2(right, 100));
+        (buttons._goParentSale, buttons._parentSale) = Place("Sale", new Vector2(right, 200));
+        (buttons._goParentTicketStation, buttons._parentTicketStation) = Place("TicketStation", new Vector2(right, 0));
         // The platform sign-in invitation, above the side buttons; HUDButtons spawns it while it has something to offer.
-        var signin = UiFactory.Group(column, "PlatformSigninHolder", new Vector2(520, 260), new Vector2(160, 390));
-        buttons._parentPlatformSignin = signin;
-        buttons._goParentPlatformSignin = signin;
-        signin.SetActive(false);
-        shop.SaleContoller.Attach(column, new Vector2(0, 300));
+        var signIn = UiFactory.Group(column, "PlatformSigninHolder", new Vector2(520, 260), new Vector2(150, 480));
+        var signInParent = UiFactory.Group(signIn, "PlatformSigninParent", new Vector2(520, 260));
+        signIn.SetActive(false);
+        (buttons._goParentPlatformSignin, buttons._parentPlatformSignin) = (signIn, signInParent);
+        var faqGroup = UiFactory.Group(column, "FAQGroup", LobbySideButton.Size, new Vector2(left, 0));
+        var faq = UiFactory.Button(faqGroup, "FAQ", Localisation.Text("Option/str_FAQ"), ButtonLook.Secondary, LobbySideButton.Size);
+        faq.OnClick.AddListener(lobby.OnClickFAQ);
+        if (LabelFit.CaptionOf(faq) is { } caption) LabelFit.Fit(caption);
+        faqGroup.SetActive(false);
+        buttons._extraGroups.Add(faqGroup);
         return buttons;
     }
 }

@@ -25,6 +25,8 @@ public sealed class LevelUpRewardPopup : BoxRewardPopupBase
     public Label? _textLevelNew;
     public RectTransform? _rtLevelFxRoot;
     public Button? goButtonAD;
+    /// <summary>The cover of the sponsor button while its wait after the last card runs.</summary>
+    public AdBlocker? _adBlocker;
     public Node? goMessageAD;
     private PopupData? _popupData;
 
@@ -54,6 +56,7 @@ public sealed class LevelUpRewardPopup : BoxRewardPopupBase
         if (_rtPositionOne != null) _rtPositionOne.AnchoredPosition = Vector2.Zero;
         goButton?.Node.SetActive(true);
         goButtonAD?.Node.SetActive(true);
+        _adBlocker?.UpdateData();
         goMessageAD?.SetActive(true);
         if (_textLevelNew != null) _textLevelNew.Text = (_popupData?.level ?? 0).ToString();
         StartRoutine(Opening());
@@ -74,6 +77,7 @@ public sealed class LevelUpRewardPopup : BoxRewardPopupBase
 
     public void OnClickShowAd()
     {
+        if (_adBlocker?.IsShown == true) return;   // still waiting after the last card here
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
         if (!GameController.IsRewardVideoAvailable())
         {
@@ -88,6 +92,7 @@ public sealed class LevelUpRewardPopup : BoxRewardPopupBase
         backend.RewardedAds.Current.ShowRewardedVideo(watched =>
         {
             if (!watched || !Exists) return;
+            _adBlocker?.SetAsShow();
             KesAnalytics.LogEvent("advertising", "ad_watch", "LevelUpReward");
             SpawnCell(1);
         });
@@ -113,6 +118,14 @@ public sealed class LevelUpRewardPopup : BoxRewardPopupBase
         var ad = UiFactory.Button(buttons, "WatchAd", Localisation.Text("LootBox/str_WatchAdBox"), ButtonLook.Secondary, new Vector2(300, 96), new Vector2(200, 0));
         ad.OnClick.AddListener(popup.OnClickShowAd);
         popup.goButtonAD = ad;
+        // After a card was watched here the button is covered, with the time left, until the wait has run out.
+        var cover = UiFactory.Image(ad.Node, "AdBlocker", null, new Vector2(300, 96), default, Colour.Rgb(10, 16, 32, 220));
+        cover.CornerRadius = 18;
+        var remain = UiFactory.Label(cover.Node, "RemainTime", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(280, 80));
+        popup._adBlocker = ad.Node.AddComponent<AdBlocker>();
+        popup._adBlocker.adPlace = AdBlocker.AdPlace.LevelUp;
+        popup._adBlocker.Bind(cover.Node, remain);
+        cover.Node.SetActive(false);
         popup.goMessageAD = UiFactory.Label(buttons, "AdMessage", Localisation.Text("LootBox/str_WatchAdBoxMessage"), UiStyle.FontSmall,
             TextAlignment.MiddleCentre, new Vector2(900, 40), new Vector2(0, 80), UiStyle.TextMuted).Node;
         return root;

@@ -73,6 +73,34 @@ public sealed class LootBoxButton : Behaviour
 
     public void OnClickGoLootBox() => GameController.OnClickLootBox();
 
+    public const string ItemName = "LootBoxButton";
+
+    /// <summary>The loot-box button from the lobby's pool under <paramref name="parent"/>.</summary>
+    public static LootBoxButton? DoSpawn(Node parent)
+    {
+        var pool = parent.World.Pools.GetOrCreate(GlobalStrings.POOL_LOBBY_UI);
+        if (!pool.Has(ItemName)) pool.Register(ItemName, () =>
+        {
+            var root = new Node(ItemName);
+            root.MakeRect().SizeDelta = new Vector2(190, 84);
+            var button = UiFactory.Button(root, "LootBox", Localisation.Text("Lobby/str_LootBox"), ButtonLook.Secondary, new Vector2(190, 84));
+            button.OnClick.AddListener(GameController.OnClickLootBox);
+            var self = Attach(button);
+            tutorial.TutorialLobbyIndicator.Mark(button.Node, tutorial.TutorialLobbyIndicator.LobbyIndicatorType.GoLootBox);
+            return root;
+        });
+        var node = pool.Spawn(ItemName, parent);
+        node?.Rect?.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 84));
+        return node?.GetComponentInChildren<LootBoxButton>(includeInactive: true);
+    }
+
+    /// <summary>Checks itself on showing: the notice and the shine.</summary>
+    public void CheckForActivate()
+    {
+        UpdateNoticeLootBox();
+        EfffectOn();
+    }
+
     /// <summary>Makes the lobby's existing loot-box button this one: it keeps its look and gains the notice and shine.</summary>
     public static LootBoxButton Attach(Button button)
     {

@@ -15,7 +15,7 @@ namespace DriftGame.Game.race_ui;
 /// </summary>
 public sealed class BottomHud : Behaviour
 {
-    public const float SHOWN_Y = 90f, HIDDEN_Y = -200f;
+    public const float SHOWN_Y = 70f, HIDDEN_Y = -200f;
     /// <summary>Seconds the race button stays unresponsive after a press, so two presses start one race.</summary>
     public const float RACE_BUTTON_HOLD = 2f;
     /// <summary>Where the light sweep starts and ends over the race button: just past either edge, out of sight.</summary>
@@ -25,7 +25,7 @@ public sealed class BottomHud : Behaviour
     public Node? _tRootMissionNotice, _tRootShopNotice, _tRootGarageNotice, _tRootRaceLobbyNotice;
     public Node? _tRaceButton, _tTimeReward;
     public Button? _buttonTournamentRace;
-    public Node? _lightSweep;
+    public Node? _lightSweep, _lightSweepRaceLobby;
     public Node? _tMissionNotice, _tShopNotice, _tGarageNotice, _tRaceLobby;
     private Routine? _IEUpdate;
 
@@ -38,6 +38,7 @@ public sealed class BottomHud : Behaviour
             _rectTransform.TweenAnchoredY(SHOWN_Y, 0.3f).SetEase(Ease.OutBack);
         }
         if (_buttonTournamentRace != null) _buttonTournamentRace.Interactable = true;
+        if (_lightSweepRaceLobby?.Rect is { } lobbySweep) { Tween.Kill(lobbySweep); lobbySweep.AnchoredX = SWEEP_FROM; }
         StopRoutine(_IEUpdate);
         _IEUpdate = StartRoutine(LightSweep());
     }
@@ -58,6 +59,11 @@ public sealed class BottomHud : Behaviour
         {
             _lightSweep.Rect!.AnchoredX = SWEEP_FROM;
             _lightSweep.Rect.TweenAnchoredX(SWEEP_TO, 1f);
+            if (_lightSweepRaceLobby?.Rect is { } lobbySweep)
+            {
+                lobbySweep.AnchoredX = SWEEP_FROM;
+                lobbySweep.TweenAnchoredX(SWEEP_TO, 1f).SetDelay(0.5f);
+            }
             yield return Wait.Seconds(7f);
         }
     }

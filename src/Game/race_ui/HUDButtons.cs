@@ -1,57 +1,130 @@
 using DriftGame.Engine;
-using DriftGame.Game.backend;
-using DriftGame.Game.liveops;
-using DriftGame.Game.liveops.events;
-using DriftGame.Game.liveops.pass;
+using DriftGame.Game.accounts;
+using DriftGame.Game.framework;
+using DriftGame.Game.lobby;
+using DriftGame.Game.lootbox;
 using DriftGame.Game.race;
+using DriftGame.Game.shop;
 
 namespace DriftGame.Game.race_ui;
 
 /// <summary>
-/// The lobby's side buttons (loot box, sale, lobby event, the two battle-pass buttons, ticket station, ...):
-/// shown with the lobby, hidden while a page covers it, and put away for a race. Until the screens behind
-/// them get their own button classes the buttons are plain ones built with the lobby, kept here by group.
+/// The lobby's side buttons (loot box, free loot box, sale, lobby event, the two battle-pass buttons, platform
+/// sign-in, ticket station): each is spawned from the lobby's object pool into its place when the lobby shows,
+/// its group hidden while a page covers the lobby, and every one given back to the pool when a race starts or
+/// the bar closes everything.
 /// </summary>
 public sealed class HUDButtons : Behaviour
 {
-    /// <summary>The side button groups, in the order they stack.</summary>
-    public readonly List<Node> _groups = new();
+    public Node? _parentLootBox, _parentSale, _parentTicketStation, _parentLootBoxFree, _parentPlatformSignin, _parentLobbyEvent, _parentBattlePassLP, _parentBattlePassWP;
+    public Node? _goParentLootBox, _goParentSale, _goParentTicketStation, _goParentLootBoxFree, _goParentPlatformSignin, _goLobbyEvent, _goBattlePassLP, _goBattlePassWP;
+    public LootBoxButton? _lootBoxButton;
+    public SaleContoller? _saleController;
+    public TicketStation? _ticketStation;
+    public LootBoxButtonFree? _lootBoxButtonFree;
+    public PlatformSignin? _platformSignin;
+    public LobbyEventButton? _LobbyEventButton;
+    public BattlePassLPButton? _battlePassLPButton;
+    public BattlePassWPButton? _battlePassWPButton;
 
-    private bool _raceTime;
+    /// <summary>Groups of the column outside the eight (the FAQ): shown and hidden with them.</summary>
+    public readonly List<Node> _extraGroups = new();
 
-    /// <summary>Where the platform sign-in invitation is spawned, its group, and the one spawned.</summary>
-    public Node? _parentPlatformSignin, _goParentPlatformSignin;
-    public accounts.PlatformSignin? _platformSignin;
+    private IEnumerable<Node> Groups()
+    {
+        foreach (var g in new[] { _goParentLootBox, _goParentSale, _goParentTicketStation, _goParentLootBoxFree, _goParentPlatformSignin, _goLobbyEvent, _goBattlePassLP, _goBattlePassWP })
+            if (g != null) yield return g;
+        foreach (var g in _extraGroups) yield return g;
+    }
 
     /// <summary>Whether the side buttons are showing.</summary>
-    public bool AnyShown => _groups.Any(g => g.ActiveSelf);
+    public bool AnyShown => Groups().Any(g => g.ActiveSelf);
 
     public void HideAll()
     {
-        foreach (var g in _groups) g.SetActive(false);
-        _goParentPlatformSignin?.SetActive(false);
+        HideGroups();
         OnHideAll();
     }
 
-    public void OnHideAll() => _raceTime = true;
+    /// <summary>Gives every held button back to the lobby's pool (kept when there is no pool).</summary>
+    public void OnHideAll()
+    {
+        var pools = World.Pools;
+        if (!pools.Exists(GlobalStrings.POOL_LOBBY_UI)) return;
+        var pool = pools.GetOrCreate(GlobalStrings.POOL_LOBBY_UI);
+        void Give(Behaviour? b)
+        {
+            if (b == null || !b.Node.Exists) return;
+            // A button built inside its pool item is given back by that item.
+            var item = b.Node;
+            while (item.Parent != null && !pool.IsSpawned(item)) item = item.Parent;
+            if (pool.IsSpawned(item)) pool.Despawn(item);
+        }
+        Give(_lootBoxButton); _lootBoxButton = null;
+        Give(_saleController); _saleController = null;
+        Give(_ticketStation); _ticketStation = null;
+        Give(_lootBoxButtonFree); _lootBoxButtonFree = null;
+        Give(_platformSignin); _platformSignin = null;
+        Give(_LobbyEventButton); _LobbyEventButton = null;
+        Give(_battlePassLPButton); _battlePassLPButton = null;
+        Give(_battlePassWPButton); _battlePassWPButton = null;
+    }
 
     public void OnShowAll()
     {
-        _raceTime = false;
-        foreach (var g in _groups) g.SetActive(true);
-        ShowPlatformSignin();
-    }
-
-    // Offered while the player has neither linked Google nor taken the platform event's reward (and not offline).
-    private void ShowPlatformSignin()
-    {
-        bool need = !PF_PlayerData.isOffLineMode && accounts.PlatformSignin.NeedToShow();
-        if (need && (_platformSignin == null || !_platformSignin.Node.Exists) && _parentPlatformSignin != null)
+        World.Pools.GetOrCreate(GlobalStrings.POOL_LOBBY_UI);
+        if (_lootBoxButton == null && _parentLootBox != null)
         {
-            _platformSignin = accounts.PlatformSignin.DoSpawn(_parentPlatformSignin);
+            _lootBoxButton = LootBoxButton.DoSpawn(_parentLootBox);
+            if (_lootBoxButton != null)
+            {
+                _lootBoxButton.Node.SetActive(true);
+                _lootBoxButton.CheckForActivate();
+            }
+        }
+        _goParentLootBox?.SetActive(true);
+        UpdateSaleItem();
+        bool freeBox = LootBoxButtonFree.CanSpawn();
+        if (freeBox && _lootBoxButtonFree == null && _parentLootBoxFree != null) _lootBoxButtonFree = LootBoxButtonFree.DoSpawn(_parentLootBoxFree);
+        if (_lootBoxButtonFree != null)
+        {
+            _lootBoxButtonFree.CheckForActivate(LootBoxButtonFree_ClickNotify);
+            _lootBoxButtonFree.Node.SetActive(freeBox);
+        }
+        if (_LobbyEventButton == null && _parentLobbyEvent != null) _LobbyEventButton = LobbyEventButton.DoSpawn(_parentLobbyEvent);
+        _LobbyEventButton?.Node.SetActive(true);
+        _goLobbyEvent?.SetActive(true);
+        if (_battlePassLPButton == null && _parentBattlePassLP != null) _battlePassLPButton = BattlePassLPButton.DoSpawn(_parentBattlePassLP);
+        _battlePassLPButton?.Node.SetActive(true);
+        _goBattlePassLP?.SetActive(true);
+        if (_battlePassWPButton == null && _parentBattlePassWP != null) _battlePassWPButton = BattlePassWPButton.DoSpawn(_parentBattlePassWP);
+        _battlePassWPButton?.Node.SetActive(true);
+        _goBattlePassWP?.SetActive(true);
+        _goParentLootBoxFree?.SetActive(freeBox);
+        bool signIn = !backend.PF_PlayerData.isOffLineMode && PlatformSignin.NeedToShow();
+        if (signIn && _platformSignin == null && _parentPlatformSignin != null)
+        {
+            _platformSignin = PlatformSignin.DoSpawn(_parentPlatformSignin);
             _platformSignin?.Node.SetActive(true);
         }
-        _goParentPlatformSignin?.SetActive(need);
+        _goParentPlatformSignin?.SetActive(signIn);
+        foreach (var g in _extraGroups) g.SetActive(true);
+    }
+
+    /// <summary>The sale button while the shop has a sale to advertise.</summary>
+    public void UpdateSaleItem()
+    {
+        bool sale = !backend.PF_PlayerData.isOffLineMode && ShopItemController.Current.CheckShopSaleIcon();
+        if (sale && _saleController == null && _parentSale != null)
+        {
+            _saleController = SaleContoller.DoSpawn(_parentSale, this);
+            if (_saleController != null)
+            {
+                _saleController.Node.SetActive(true);
+                _saleController.CheckForActivate();
+            }
+        }
+        _goParentSale?.SetActive(sale);
     }
 
     public void OnEnterLobby() => OnShowAll();
@@ -65,46 +138,32 @@ public sealed class HUDButtons : Behaviour
     public void HandleRaceTime(bool isOn)
     {
         if (isOn) OnHideAll();
-        else if (_raceTime) OnShowAll();
+        else OnShowAll();
     }
 
     private void HideGroups()
     {
-        foreach (var g in _groups) g.SetActive(false);
-        _goParentPlatformSignin?.SetActive(false);
+        foreach (var g in Groups()) g.SetActive(false);
     }
 
-    public void UpdateSaleItem() { }
-    public void UpdateNoticeLootBox() { }
-    /// <summary>
-    /// The lobby-event badge: a calendar day due on the server's day, or a reached level reward untaken (also once
-    /// both calendars are complete). Offline the badge is left as it is.
-    /// </summary>
-    public void UpdateLobbyEvent()
-    {
-        if (PF_PlayerData.isOffLineMode) return;
-        SetBadge("LobbyEvent", LobbyEventBadge.Show(PF_PlayerData.AttendationData, GameController.ServerDateTime, AttendanceCalendar.PlayerLevel()));
-    }
+    public void UpdateNoticeLootBox() => _lootBoxButton?.UpdateNoticeLootBox();
 
-    /// <summary>The battle-pass badge: a reached step of either of this month's passes is unclaimed.</summary>
+    /// <summary>The lobby-event badge (a calendar day due, or a level reward untaken); offline it is left as it is.</summary>
+    public void UpdateLobbyEvent() => _LobbyEventButton?.UpdateNotice();
+
+    /// <summary>The battle-pass badges, when both buttons are held.</summary>
     public void UpdateBattlePass()
     {
-        if (PF_PlayerData.isOffLineMode) return;
-        var data = PF_PlayerData.battlePassData;
-        SetBadge("BattlePass",
-            BattlePassBadge.CheckNoticeBattlePass(BattlePassPopup.BattlePassType.LeaguePoint, BattlePassPopup.Points(BattlePassPopup.BattlePassType.LeaguePoint), data)
-            || BattlePassBadge.CheckNoticeBattlePass(BattlePassPopup.BattlePassType.WinPoint, BattlePassPopup.Points(BattlePassPopup.BattlePassType.WinPoint), data));
+        if (_battlePassLPButton == null || _battlePassWPButton == null) return;
+        _battlePassLPButton.UpdateNotice();
+        _battlePassWPButton.UpdateNotice();
     }
 
-    /// <summary>Puts one badge on the named button, or takes it off.</summary>
-    private void SetBadge(string button, bool show)
-    {
-        var node = _groups.FirstOrDefault(g => g.Name == button);
-        if (node == null) return;
-        var badge = node.Children.FirstOrDefault(c => c.Name == NoticeBadge.Name && c.ActiveSelf);
-        if (show && badge == null) NoticeBadge.Spawn(node);
-        else if (!show && badge != null) NoticeBadge.Despawn(badge);
-    }
-    public void InActiveSale() { }
-    public void LootBoxButtonFree_ClickNotify() { }
+    public void InActiveSale() => _goParentSale?.SetActive(false);
+
+    /// <summary>
+    /// The free box was taken: its button goes. The box keeps looking at the server's clock, so the button comes
+    /// back by itself once the next box is due, without waiting for the lobby to be shown again.
+    /// </summary>
+    public void LootBoxButtonFree_ClickNotify() => _lootBoxButtonFree?.DoHide();
 }

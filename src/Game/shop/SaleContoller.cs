@@ -52,6 +52,23 @@ public sealed class SaleContoller : Behaviour
         if (sales.CheckShopSaleIcon()) sales.OnClickIcon();
     }
 
+    public const string ItemName = "SaleContoller";
+
+    /// <summary>The sale button from the lobby's pool under <paramref name="parent"/>; it shows itself while a sale is current.</summary>
+    public static SaleContoller? DoSpawn(Node parent, HUDButtons? buttons)
+    {
+        var pool = parent.World.Pools.GetOrCreate(GlobalStrings.POOL_LOBBY_UI);
+        if (!pool.Has(ItemName)) pool.Register(ItemName, () => Attach(new Node(ItemName).MakeRect().Node, Vector2.Zero).Node);
+        var node = pool.Spawn(ItemName, parent);
+        if (node?.GetComponent<SaleContoller>() is not { } sale) return null;
+        node.Rect!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 84));
+        sale._buttons = buttons;
+        return sale;
+    }
+
+    /// <summary>Looks at once whether a sale is current (the next frame shows or hides the button).</summary>
+    public void CheckForActivate() => _sinceCheck = CHECK_SECONDS;
+
     /// <summary>Adds the button under the lobby's side buttons in <paramref name="column"/>.</summary>
     public static SaleContoller Attach(Node column, Vector2 position)
     {

@@ -232,4 +232,23 @@ public sealed class DialogCommonPopupsTests : IDisposable
             Assert.False(IsOpen("NetWorkErrorToastPopup"));
         }
     }
+
+    [Fact]
+    public void A_tip_shows_its_text_a_second_one_is_dropped_and_OK_or_the_back_key_closes_it()
+    {
+        Open(nameof(GameTipPopup), "Beat your own best run.");
+        Assert.True(IsOpen(nameof(GameTipPopup)));
+        Assert.Equal("Beat your own best run.", _ui.TextOf("GameTipPopup/Contents/Message"));
+        Open(nameof(GameTipPopup), "another");
+        Assert.Equal(1, _manager.m_StackPopUp.Count(n => n == nameof(GameTipPopup)));
+        _host.RunSeconds(0.5f);
+        _ui.Click("GameTipPopup/Contents/Ok");
+        _host.Run(5);
+        Assert.False(IsOpen(nameof(GameTipPopup)));
+
+        Open(nameof(GameTipPopup), "again");
+        Assert.True(_manager.HandleBackKey());
+        _host.Run(5);
+        Assert.False(IsOpen(nameof(GameTipPopup)));
+    }
 }

@@ -94,4 +94,17 @@ public class FreeBoxAndLevelUpTests
         Assert.False(w.IsOpen(LootBoxResultPopup.PopupName));
         Assert.True(w.IsOpen(LevelUpRewardPopup.PopupName));
     }
+
+    [Fact]
+    public void The_level_up_sponsor_button_is_covered_with_its_wait_after_a_card_was_watched_there()
+    {
+        using var w = new LootBoxWorld("lootbox-levelup-blocker-0001");
+        // A card watched here a minute ago (the wait is three minutes).
+        GameController.systemOption.SaveTime(AdBlocker.AdPlace.LevelUp.ToString(), GameController.ServerDateTime.AddMinutes(-1));
+        var item = new RewardPopup.RewardItem(data_ItemType.Type.LootBox, 1, "", false, false) { rewardTitle = "Notice/str_LevelUpTitle" };
+        TavDialogManager.Instance.DoShow(LevelUpRewardPopup.PopupName, new LevelUpRewardPopup.PopupData(2, item, null), true, null, null);
+        Assert.True(w.Host.RunUntil(() => w.Ui.IsShown("WatchAd/AdBlocker/RemainTime"), 60 * 3), "the sponsor button was not covered");
+        w.Host.RunSeconds(1.5f);
+        Assert.Matches(@"^0[12]:\d\d$", w.Ui.TextOf("WatchAd/AdBlocker/RemainTime"));
+    }
 }

@@ -29,6 +29,9 @@ internal sealed class DirectRaceWorld : IDisposable
 
     private readonly LocalBackend? _backend;
 
+    /// <summary>The embedded backend's service (null when the race runs on a client given to it).</summary>
+    public Cloud.Service.CloudService? Service => _backend?.Service;
+
     public DirectRaceWorld(string? dataFolder = null, CloudClient? client = null, string scene = Scene)
     {
         DataFolder = dataFolder ?? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "DriftGameTests", "direct-" + Guid.NewGuid().ToString("N"));

@@ -3,6 +3,7 @@ using DriftGame.Cloud.Service;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.race;
+using DriftGame.Game.race_ui;
 
 namespace DriftGame.Game.Tests.race;
 
@@ -100,5 +101,31 @@ public class RaceRecordTests
         client.Faults.ClearAll();
         Assert.Equal(storedRecord, again.StoredUserData()[PF_PlayerData.KEY_PLAYER_DATA]);
         Assert.Equal(storedLeague, again.StoredStatistics()[GlobalStrings.KEY_LEAGUE_POINT_LB]);   // raced offline: not scored
+    }
+
+    [Fact]
+    public void A_raced_tournament_earns_its_drift_gold_mission_progress_and_experience_on_the_server()
+    {
+        using var game = new DirectRaceWorld();
+        game.StartRacing();
+        var run = game.DriveToFinish(drift: true);
+        var counters = game.Controller!._playerCar!.Node.GetComponent<MissionCar>()!.missionData.dataList.ToList();
+        int drift = counters[(int)QZ_MissionData.MissionType.Drift];
+        Assert.True(drift > 0, "drifting through the zones should count drift");
+        // The result popup asks for the drift gold once it shows.
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(RaceResultPopup.PopupName), 60 * 3));
+        game.Host.RunSeconds(2f);
+
+        var service = game.Service!;
+        var player = PF_PlayerData.PlayerId;
+        int Ledger(string kind, string key) =>
+            service.Admin(db => Cloud.Service.Storage.EntitlementStore.Get(db, player, kind, key)?.Count ?? 0);
+        int gold = (int)Math.Round(PF_GameData.GameContents.DriftToGold * drift, MidpointRounding.AwayFromZero);
+        Assert.Equal(gold, service.Admin(db => Cloud.Service.Storage.CurrencyStore.Balances(db, player, service.Clock.UtcNow, null))["GC"]);
+        // Today's mission progress is the race's own counters, as the server counted them from the finish.
+        foreach (var type in new[] { QZ_MissionData.MissionType.Drift, QZ_MissionData.MissionType.RaceFinish, QZ_MissionData.MissionType.PerfectDrift })
+            Assert.Equal(counters[(int)type], Ledger("mission", ((int)type).ToString()));
+        Assert.Equal(PF_PlayerData.PlayerData.exp, Ledger("exp", "total"));
+        Assert.Equal(run.record, game.StoredStatistics()[DirectRaceWorld.RecordStatistic]);
     }
 }

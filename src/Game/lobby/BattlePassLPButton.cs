@@ -1,0 +1,29 @@
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.liveops;
+using DriftGame.Game.liveops.pass;
+using DriftGame.Game.race;
+
+namespace DriftGame.Game.lobby;
+
+/// <summary>The lobby's button of the league-point pass: opens it; its badge shows a reached step not yet claimed.</summary>
+public sealed class BattlePassLPButton : LobbySideButton
+{
+    public const string ItemName = "BattlePassLPButton";
+    public const BattlePassPopup.BattlePassType Type = BattlePassPopup.BattlePassType.LeaguePoint;
+
+    public static BattlePassLPButton? DoSpawn(Node parent) => Spawn<BattlePassLPButton>(parent, ItemName, () =>
+    {
+        var (node, button) = BuildButton("BattlePass", "Lobby/str_BattlePass", ButtonLook.Secondary, () => GameController.OnClickBattlePass(Type));
+        node.AddComponent<BattlePassLPButton>()._button = button;
+        return node;
+    });
+
+    protected override void OnEnabled() => UpdateNotice();
+
+    public void UpdateNotice()
+    {
+        if (PF_PlayerData.isOffLineMode) return;
+        SetNotice(BattlePassBadge.CheckNoticeBattlePass(Type, BattlePassPopup.Points(Type), PF_PlayerData.battlePassData));
+    }
+}

@@ -1,0 +1,29 @@
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.liveops;
+using DriftGame.Game.liveops.pass;
+using DriftGame.Game.race;
+
+namespace DriftGame.Game.lobby;
+
+/// <summary>The lobby's button of the win-point pass: opens it; its badge shows a reached step not yet claimed.</summary>
+public sealed class BattlePassWPButton : LobbySideButton
+{
+    public const string ItemName = "BattlePassWPButton";
+    public const BattlePassPopup.BattlePassType Type = BattlePassPopup.BattlePassType.WinPoint;
+
+    public static BattlePassWPButton? DoSpawn(Node parent) => Spawn<BattlePassWPButton>(parent, ItemName, () =>
+    {
+        var (node, button) = BuildButton("BattlePassWP", "Lobby/str_BattlePassWP", ButtonLook.Secondary, () => GameController.OnClickBattlePass(Type));
+        node.AddComponent<BattlePassWPButton>()._button = button;
+        return node;
+    });
+
+    protected override void OnEnabled() => UpdateNotice();
+
+    public void UpdateNotice()
+    {
+        if (PF_PlayerData.isOffLineMode) return;
+        SetNotice(BattlePassBadge.CheckNoticeBattlePass(Type, BattlePassPopup.Points(Type), PF_PlayerData.battlePassData));
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using DriftGame.Engine;
+using DriftGame.Game.framework;
+using DriftGame.Game.race_ui;
+
+namespace DriftGame.Game.lobby;
+
+/// <summary>
+/// What the lobby's side buttons share: each is an item of the lobby's object pool, spawned under its place in
+/// the side column and given back when a race starts; a button wears at most one notice badge.
+/// </summary>
+public abstract class LobbySideButton : Behaviour
+{
+    public static readonly Vector2 Size = new(190, 84);
+
+    public Button? _button;
+    private Node? _tNotice;
+
+    public bool NoticeShown => _tNotice != null && _tNotice.Exists && _tNotice.ActiveSelf;
+
+    protected void SetNotice(bool show)
+    {
+        if (_button == null) return;
+        if (show && (_tNotice == null || !_tNotice.Exists)) _tNotice = NoticeBadge.Spawn(_button.Node);
+        else if (!show && _tNotice != null)
+        {
+            NoticeBadge.Despawn(_tNotice);
+            _tNotice = null;
+        }
+    }
+
+    /// <summary>Spawns item <paramref name="item"/> of the lobby pool under <paramref name="parent"/>, registering its builder on first use.</summary>
+    protected static T? Spawn<T>(Node parent, string item, Func<Node> build) where T : Behaviour
+    {
+        var pool = parent.World.Pools.GetOrCreate(GlobalStrings.POOL_LOBBY_UI);
+        if (!pool.Has(item)) pool.Register(item, build);
+        var node = pool.Spawn(item, parent);
+        if (node?.Rect is { } rect) rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Size);
+        return node?.GetComponent<T>();
+    }
+
+    /// <summary>A side button's node: the button (named for the tests and the player's taps) with its caption.</summary>
+    protected static (Node node, Button button) BuildButton(string name, string captionKey, ButtonLook look, Action onClick)
+    {
+        var root = new Node(name);
+        root.MakeRect().SizeDelta = Size;
+        var button = UiFactory.Button(root, name, Localisation.Text(captionKey), look, Size);
+        button.OnClick.AddListener(onClick);
+        if (LabelFit.CaptionOf(button) is { } caption) LabelFit.Fit(caption);
+        root.Name = name + "Item";
+        return (root, button);
+    }
+}

@@ -1,0 +1,43 @@
+using DriftGame.Engine;
+using DriftGame.Game.framework;
+using DriftGame.Game.race_ui;
+using DriftGame.Game.Tests.accounts;
+
+namespace DriftGame.Game.Tests.lobby;
+
+/// <summary>The lobby's side buttons: items of the lobby's pool, given back for a race and spawned afresh after it.</summary>
+public class SideButtonsTests
+{
+    [Fact]
+    public void The_side_buttons_come_from_the_lobby_pool_go_back_for_a_race_and_come_fresh_after_it()
+    {
+        using var game = new LoginWorld(prepare: g => g.StoreCustomLogin("lobby-side-buttons-01"));
+        game.AgreeToTerms();
+        Assert.True(game.RunToLobby());
+        Assert.True(game.RunUntilClickable("LobbyEvent"), "the side buttons never came clear");
+        var side = TopHudManager.Instance._hudButtons!;
+        var pool = game.World.Pools.GetOrCreate(GlobalStrings.POOL_LOBBY_UI);
+        Assert.All(new Behaviour?[] { side._lootBoxButton, side._LobbyEventButton, side._battlePassLPButton, side._battlePassWPButton }, b => Assert.NotNull(b));
+        foreach (var name in new[] { "LootBox", "LobbyEvent", "BattlePass", "BattlePassWP", "FAQ" }) Assert.True(game.Ui.CanClick(name), name);
+        var eventButton = side._LobbyEventButton!;
+
+        // The race takes every button back to the pool; the lobby after it spawns them again.
+        side.HandleRaceTime(true);
+        Assert.Null(side._LobbyEventButton);
+        Assert.False(pool.IsSpawned(eventButton.Node));
+        side.HandleRaceTime(false);
+        Assert.NotNull(side._LobbyEventButton);
+        Assert.True(pool.IsSpawned(side._LobbyEventButton!.Node));
+
+        // A free box taken hides its button.
+        if (side._lootBoxButtonFree != null)
+        {
+            side.LootBoxButtonFree_ClickNotify();
+            Assert.False(side._lootBoxButtonFree.Shown);
+        }
+        // A page over the lobby only hides the groups; the buttons stay held.
+        side.HandlePage(true);
+        Assert.False(side.AnyShown);
+        Assert.NotNull(side._LobbyEventButton);
+    }
+}
