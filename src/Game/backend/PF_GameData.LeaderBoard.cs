@@ -52,8 +52,6 @@ public static partial class PF_GameData
 
     /// <summary>The loaded entries of the league board.</summary>
     public static IReadOnlyList<LeaderboardEntry> LeaderBoardEntries => _leaderBoard;
-    /// <summary>The loaded board, best first (the same list as <see cref="LeaderBoardEntries"/>).</summary>
-    public static IReadOnlyList<LeaderboardEntry> totalLeaderboard => _leaderBoard;
     /// <summary>The merged board.</summary>
     public static List<LeaderboardEntry> LeaderBoard() => _leaderBoard;
     /// <summary>The friends' board of the last friends read.</summary>
