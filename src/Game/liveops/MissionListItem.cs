@@ -63,8 +63,10 @@ public sealed class MissionListItem : ListCell
         {
             if (info.rewardType == (int)data_ItemType.Type.Car)
             {
+                // The day's car when the track names one; otherwise the car item's own icon, never a blank box.
                 var car = RewardPopup.RewardItem.TodaysQuestCar();
-                if (!string.IsNullOrEmpty(car)) _imageReward.Sprite = TavConstants.GetCarName(car);
+                _imageReward.Sprite = !string.IsNullOrEmpty(car) ? TavConstants.GetCarName(car)
+                    : data_ItemType.Find(data_ItemType.Type.Car)?.res ?? _imageReward.Sprite;
             }
             else _imageReward.Sprite = data_ItemType.Find((data_ItemType.Type)info.rewardType)?.res ?? _imageReward.Sprite;
         }
