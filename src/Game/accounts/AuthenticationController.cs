@@ -109,7 +109,7 @@ public sealed class AuthenticationController : Behaviour
     public void SaveProfile() { }
     public void OnTrackSelect(int selectId) { }
 
-    // In a build with the developer login on, its panel sits over the login scene.
+    // In a build with the developer login on, its panel is made with the login scene.
     private void SpawnDevelopPanel()
     {
         if (!VQ_Loader.showLoginTool || goLoginControll != null) return;
@@ -119,7 +119,9 @@ public sealed class AuthenticationController : Behaviour
             goLoginControll = tool.Node;
             tool.onClickCustomLogin = OnClickSigninWithCustomID;
             tool.onTrackSelect = OnTrackSelect;
-            EnableDevelopMode();
+            // Kept hidden until a developer turns it on (OnToggleDevelopMode / EnableDevelopMode): its buttons only
+            // take the taps, and it must not sit over the way in of a development build.
+            OnToggleDevelopMode(false);
         });
     }
 

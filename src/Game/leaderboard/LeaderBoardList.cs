@@ -22,6 +22,11 @@ public class LeaderBoardList : Behaviour, IListDataSource
     public bool _runsRankUpShow;
     /// <summary>Raised when the rank-up show has brought the player's row to its new place.</summary>
     public event Action? onRaceTimeEndEvent;
+    /// <summary>Raised with the scroll position whenever the board scrolls.</summary>
+    public event Action<Vector2>? onScrollChangeEvent;
+    /// <summary>Data indexes of the first row of the pro division and of the first novice row (today's track's times).</summary>
+    public int _proHeadScrollIndex, _proTailScrollIndex;
+    private bool _listening;
     public Node? networkError;
     public float _cellViewSize = 88f;
     public Vector2 _cellSize = new(440, 80);
@@ -86,13 +91,40 @@ public class LeaderBoardList : Behaviour, IListDataSource
             show = false;
         }
         if (show) _scrollOffset = RankUpShow.StartIndex(Entries, RankUpShow.FromPosition);
+        _proHeadScrollIndex = Math.Max(0, GetQualificationIndex(true));
+        _proTailScrollIndex = Math.Max(0, GetQualificationIndex(false));
         if (_scroller == null) return;
         _scroller.DataSource = this;
+        if (!_listening)
+        {
+            _listening = true;
+            _scroller.OnScrolled.AddListener(pos => onValueChanged(new Vector2(0f, pos)));
+        }
         _scroller.ReloadData();
         if (_numberOfLeaderBoard > 0) DoJump(_scrollOffset, 0f, null);
         UpdateDataLbMine(false, false);
         if (show) BeginShow();
         else UpdatePin();
+    }
+
+    /// <summary>
+    /// The index a record of today's master (or pro) time would take on the loaded board: 0 without a track of
+    /// the day; 50 s when the track has no backend times.
+    /// </summary>
+    public static int GetQualificationIndex(bool isMaster)
+    {
+        if (race.GameController.GetTrackInfo() == null) return 0;
+        var limits = LeaderBoardRows.TodaysLimits();
+        var limit = limits == null ? 50f : isMaster ? limits.master : limits.pro;
+        return PF_GameData.GetLBIndexByRecord(TavConstants.GetLeaderBoardValue(limit));
+    }
+
+    /// <summary>The board scrolled: the rows hear of it, then the listeners; the own row's pin follows each frame.</summary>
+    public void onValueChanged(Vector2 val)
+    {
+        if (_scroller != null)
+            foreach (var cell in _scroller.ActiveCells.Values.OfType<LeaderBoardListItem>()) cell.OnScrollChange(val);
+        onScrollChangeEvent?.Invoke(val);
     }
 
     /// <summary>
@@ -187,6 +219,7 @@ public class LeaderBoardList : Behaviour, IListDataSource
             _scroller?.StopJump();
         }
         onRaceTimeEndEvent = null;
+        onScrollChangeEvent = null;
         _scroller?.ClearAll();
         _numberOfLeaderBoard = 0;
         _builtCount = -1;

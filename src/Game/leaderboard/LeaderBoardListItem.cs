@@ -16,6 +16,18 @@ namespace DriftGame.Game.leaderboard;
 public sealed class LeaderBoardListItem : ListCell
 {
     public const string SPRITE_MINE = "DialogMine", SPRITE_COMPETITOR = "DialogCompetitor";
+    public const string SPRITE_NOVICE = "DialogNovice", SPRITE_PRO = "DialogPro", SPRITE_MASTER = "DialogMaster";
+    /// <summary>The length of the race-time row's timer (seconds).</summary>
+    public const float MAX_RACE_TIME = 1.14f;
+
+    // The movable body of the row and its parts (the boost flame's root, the car, the profile), the division face.
+    public RectTransform? transBase, transCar, transProfile;
+    public Node? tRootBoostEffect, goDivisionInfo;
+    public Image? imageDivisionBG;
+    /// <summary>The row sits on the race-start screen (against the rival): no division backgrounds, no taps.</summary>
+    public bool _isForVS;
+    /// <summary>The background the row shows: a division's on a track board, the own row's or the rival's over it.</summary>
+    public string BackgroundName { get; private set; } = "";
 
     public Node? _goRootProfile, _goRootDivision;
     public Image? bG, _iconCar, _iconFlag, _imageTierBG, imageDivisionIcon;
@@ -52,10 +64,11 @@ public sealed class LeaderBoardListItem : ListCell
     /// Fills the row. <paramref name="forRacetime"/>: the floating own row of the rank-up show, which starts at
     /// the player's rank before the race and carries a bigger boost flame.
     /// </summary>
-    public void UpdateData(LeaderboardEntry? entry, string carId, bool forRacetime = false)
+    public void UpdateData(LeaderboardEntry? entry, string carId, bool forRacetime = false, bool forVS = false)
     {
         _lbEntry = entry;
         _forRacetime = forRacetime;
+        _isForVS = forVS;
         if (entry == null)
         {
             _goRootProfile?.SetActive(false);
@@ -80,7 +93,10 @@ public sealed class LeaderBoardListItem : ListCell
         if (forRacetime && rank != null) rank.Text = RankUpShow.OldRankText(RankUpShow.FromPosition);
 
         var textColour = _isMine ? UiStyle.NavyDark : Colour.White;
-        if (bG != null) bG.Colour = LeaderBoardRows.RowColour(_statistic, entry.StatValue, _isMine, _isCompetitor, LeaderBoardRows.TodaysLimits());
+        var limits = LeaderBoardRows.TodaysLimits();
+        if (bG != null) bG.Colour = LeaderBoardRows.RowColour(_statistic, entry.StatValue, _isMine, _isCompetitor, limits);
+        BackgroundName = _isMine ? SPRITE_MINE : _isCompetitor ? SPRITE_COMPETITOR
+            : forVS || _statistic == PF_GameData.LEAGUE_POINT_KEY ? "" : LeaderBoardRows.DivisionSprite(TavConstants.GetRecordTime(entry.StatValue), limits);
         foreach (var label in new[] { rank, Name, textRecord })
             if (label != null) label.Colour = textColour;
 
@@ -128,6 +144,9 @@ public sealed class LeaderBoardListItem : ListCell
         _boost.Play();
     }
 
+    /// <summary>The board scrolled; a row has nothing to follow.</summary>
+    public void OnScrollChange(Vector2 scrollPos) { }
+
     /// <summary>Two coins fly from the car to the top bar's gold (the rank-up show, a row passed).</summary>
     public void DoGetMoney() => RankUpShow.FlyGold(_iconCar?.Node.Rect, 2);
 
@@ -153,7 +172,7 @@ public sealed class LeaderBoardListItem : ListCell
     /// <summary>A tap: the driver's profile, unless taps are blocked (the rank-up show) or the row shows no driver.</summary>
     public void OnSelectItem()
     {
-        if (PF_GamePlay.isRaceTime || TapsBlocked?.Invoke() == true || _lbEntry == null || ShowsDivision) return;
+        if (PF_GamePlay.isRaceTime || _isForVS || TapsBlocked?.Invoke() == true || _lbEntry == null || ShowsDivision) return;
         GameController.OnClickUserInfo(_lbEntry);
     }
 
@@ -165,7 +184,9 @@ public sealed class LeaderBoardListItem : ListCell
         var cell = root.AddComponent<LeaderBoardListItem>();
         cell._statistic = statistic;
         float w = size.X, h = size.Y, left = -w / 2f;
+        cell.transBase = root.Rect;
         var profile = cell._goRootProfile = UiFactory.Group(root, "Profile", size);
+        cell.transProfile = profile.Rect;
         var back = cell.bG = UiFactory.Image(profile, "Back", "RoundedBox", size, default, UiStyle.NavyLight);
         // On the root, so a press on any part of the row (its texts and pictures too) reaches it.
         cell._button = root.AddComponent<Button>();
@@ -177,6 +198,7 @@ public sealed class LeaderBoardListItem : ListCell
         // Behind the car, so the flame comes out of its tail.
         var boost = new Node("Boost", profile);
         boost.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(left + 118, 0), new Vector2(8, 8));
+        cell.tRootBoostEffect = boost;
         cell._boost = boost.AddComponent<ParticleEmitter>();
         cell._boost.PlayOnStart = false;
         cell._boost.Unscaled = true;
@@ -189,13 +211,15 @@ public sealed class LeaderBoardListItem : ListCell
         cell._boost.StartColour = Colour.Rgb(255, 170, 60, 220);
         cell._boost.MaxParticles = 60;
         cell._iconCar = UiFactory.Image(profile, "Car", null, new Vector2(96, h * 0.6f), new Vector2(left + 166, 0));
+        cell.transCar = cell._iconCar.Rect;
         cell._iconFlag = UiFactory.Image(profile, "Flag", null, new Vector2(38, 26), new Vector2(left + 238, 0));
         var nameWidth = w - 264 - 150;
         cell.Name = UiFactory.Label(profile, "Name", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(nameWidth, h), new Vector2(left + 266 + nameWidth / 2f, 0));
         cell.Name.Wrap = false;
         cell.textRecord = UiFactory.Label(profile, "Record", "", UiStyle.FontBody, TextAlignment.MiddleRight, new Vector2(136, h), new Vector2(w / 2f - 80, 0));
         var division = cell._goRootDivision = UiFactory.Group(root, "Division", size);
-        UiFactory.Image(division, "DivisionBack", "RoundedBox", size, default, UiStyle.NavyDark);
+        cell.goDivisionInfo = division;
+        cell.imageDivisionBG = UiFactory.Image(division, "DivisionBack", "RoundedBox", size, default, UiStyle.NavyDark);
         cell.imageDivisionIcon = UiFactory.Image(division, "Emblem", null, new Vector2(h * 0.7f, h * 0.7f), new Vector2(left + 60, 0));
         cell.textDivision = UiFactory.Label(division, "DivisionName", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(w / 2f, h), new Vector2(left + 120 + w / 4f, 0), UiStyle.Yellow);
         cell.textQualityRecord = UiFactory.Label(division, "Qualify", "", UiStyle.FontBody, TextAlignment.MiddleRight, new Vector2(150, h), new Vector2(w / 2f - 90, 0));

@@ -68,11 +68,24 @@ public static class LeaderBoardRows
         if (mine && !string.IsNullOrEmpty(PF_PlayerData.PlayerCarId)) return PF_PlayerData.PlayerCarId;
         foreach (var tag in entry.Profile?.Tags ?? new List<string>())
         {
-            if (tag == null || !tag.Contains("car", StringComparison.Ordinal)) continue;
-            return tag.StartsWith(TavConstants.PREFIX_TAG, StringComparison.Ordinal) ? tag[TavConstants.PREFIX_TAG.Length..] : tag;
+            var value = TagValue(tag);
+            if (value.Contains("car", StringComparison.Ordinal)) return value;
         }
         return TavConstants.DEFAULT_CAR_ID;
     }
+
+    /// <summary>A profile tag's value: the tag with the backend's tag prefix cut off its front.</summary>
+    public static string TagValue(string? tag) =>
+        tag == null ? "" : tag.StartsWith(TavConstants.PREFIX_TAG, StringComparison.Ordinal) ? tag[TavConstants.PREFIX_TAG.Length..] : tag;
+
+    /// <summary>The row background of a division (track boards), by the record's division; none without today's times.</summary>
+    public static string DivisionSprite(float seconds, UB_TrackInfo? limits) => DivisionOf(seconds, limits) switch
+    {
+        Division.Master => LeaderBoardListItem.SPRITE_MASTER,
+        Division.Pro => LeaderBoardListItem.SPRITE_PRO,
+        Division.Novice => LeaderBoardListItem.SPRITE_NOVICE,
+        _ => "",
+    };
 
     public static bool IsMine(LeaderboardEntry? entry) =>
         entry != null && !string.IsNullOrEmpty(PF_PlayerData.PlayerId) && entry.PlayerId == PF_PlayerData.PlayerId;

@@ -294,6 +294,20 @@ public class SignInChainTests
     }
 
     [Fact]
+    public void The_developer_login_is_made_hidden_with_the_login_scene_and_shows_when_turned_on()
+    {
+        using var game = NewAccountStart(g =>
+        {
+            g.World.Services.Set(new Platform.StartUp.StartUpSwitches(false, true));
+            Game.devtools.DevelopmentTools.RegisterTemplates(g.World);
+        });
+        Assert.True(game.Host.RunUntil(() => game.Login?.goLoginControll != null, 60 * 3), "the developer login was never made");
+        Assert.False(game.Login!.goLoginControll!.ActiveSelf);
+        game.Login.OnToggleDevelopMode(true);
+        Assert.True(game.Login.goLoginControll.ActiveSelf);
+    }
+
+    [Fact]
     public void The_custom_id_never_reaches_the_log()
     {
         string folder;
