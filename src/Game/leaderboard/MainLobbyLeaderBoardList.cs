@@ -17,22 +17,6 @@ public sealed class MainLobbyLeaderBoardList : LeaderBoardList
     /// <summary>Builds the strip around the entry index <paramref name="offset"/> (the player's row).</summary>
     public void Init(int offset) => Build(offset);
 
-    /// <summary>
-    /// Where today's track's master (or, for false, pro) record would rank on the loaded board: the index of the first
-    /// entry whose league points fall below that record's board value (the last index when none does). A track the
-    /// backend has no record for counts as a 50-second record.
-    /// </summary>
-    public static int GetQualificationIndex(bool isMaster)
-    {
-        var track = PF_GameData.TrackInfoList.FirstOrDefault(t => t != null && t.id == GameController.RallyKey);
-        float time = track == null ? 50f : isMaster ? track.master : track.pro;
-        int value = TavConstants.GetLeaderBoardValue(time);
-        var entries = PF_GameData.LeaderBoardEntries;
-        for (int i = 0; i < entries.Count; i++)
-            if (entries[i].StatValue < value) return i;
-        return Math.Max(0, entries.Count - 1);
-    }
-
     public static MainLobbyLeaderBoardList Build(Node parent)
     {
         UiFactory.Label(parent, "BoardTitle", Localisation.Text("Lobby/str_League"), UiStyle.FontHeading, TextAlignment.MiddleLeft,
