@@ -85,7 +85,12 @@ public class BattlePassFlowTests
         game.Host.RunSeconds(0.5f);
         Close(game);
         game.Host.RunSeconds(2f);
-        if (step.rewardGold == data_ItemType.Type.Gold) Assert.Equal(gold + step.rewardGoldAmount, ShopPlay.Server(game)["GC"]);
+        if (step.rewardGold == data_ItemType.Type.Gold)
+        {
+            Assert.Equal(gold + step.rewardGoldAmount, ShopPlay.Server(game)["GC"]);
+            // The payout's end refreshes the top bar: it shows what the server holds.
+            Assert.Equal(ShopPlay.Server(game)["GC"], DriftGame.Game.race_ui.TopHudManager.Instance.Shown("GC"));
+        }
         Assert.True(PF_PlayerData.battlePassData.Find(league)!.rewardGold == 1, "the gold step was not recorded as paid");
     }
 }
