@@ -121,7 +121,7 @@ public sealed class PlatformSignin : Behaviour
         var google = UiFactory.Panel(root, "Google", new Vector2(520, 260), sprite: "PanelLight");
         panel._goGoogleSignin = google.Node;
         panel._iconCar = UiFactory.Image(google.Node, "Car", null, new Vector2(200, 100), new Vector2(-120, 40));
-        UiFactory.Label(google.Node, "Text", Localisation.Text("Popup/str_TitlePlatformEvent"), 28f, size: new Vector2(260, 120), position: new Vector2(110, 40));
+        UiFactory.Label(google.Node, "Text", Localisation.Text("Popup/str_PlatformEventInvite"), 28f, size: new Vector2(260, 120), position: new Vector2(110, 40));
         var link = UiFactory.Button(google.Node, "Link", Localisation.Text("Option/str_Link"), ButtonLook.Primary, new Vector2(300, 84), new Vector2(0, -80));
         link.OnClick.AddListener(panel.OnClickPlatformSignin);
         panel._goGameCenterSignin = UiFactory.Group(root, "GameCenter", new Vector2(520, 260));

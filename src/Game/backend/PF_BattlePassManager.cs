@@ -38,6 +38,8 @@ public class PF_BattlePassManager
 
     private readonly QZ_BattlePassData _battlePassData = new();
     public JobInfo jobInfo = new();
+    /// <summary>The screen added records (this month's passes) that are written on its close even with no claim.</summary>
+    public bool needWrite;
     public QZ_VCJobItemController vcJobItemController = new();
     private readonly List<string> _battlePass_TypeToId = new();
     private readonly List<QZ_Car> _carList = new();
@@ -108,12 +110,16 @@ public class PF_BattlePassManager
     /// </summary>
     public void UpdateData(Action callback)
     {
-        // Nothing claimed since the screen opened: nothing to pay, and the progress is not written again.
+        // Nothing claimed since the screen opened: nothing to pay; the progress is written only when the screen
+        // added this month's records.
         if (jobInfo.receiveBattlePass.Count == 0)
         {
-            callback?.Invoke();
+            if (needWrite) UpdateDataBattlePass(callback);
+            else callback?.Invoke();
+            needWrite = false;
             return;
         }
+        needWrite = false;
         vcJobItemController.jobList.Clear();
         _carList.Clear();
         var byCurrency = new Dictionary<string, List<JobItem>>();

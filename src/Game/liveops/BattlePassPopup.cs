@@ -69,8 +69,17 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
 
     public override void OnEnableFS() => CommonPopup.GrowIn(_rtContents);
 
+    /// <summary>The store the month's gold passes are sold in, for game currency.</summary>
+    public const string STORE_ID = "battle_pass";
+
     public override void OnShow()
     {
+        // This month's passes get their record on the first opening, so their reached steps can wear a badge.
+        if (AddMonthRecords(PF_PlayerData.battlePassData, GameController.ServerDateTime) && _data != null)
+        {
+            _data.needUpdate = true;
+            _manager.needWrite = true;
+        }
         _manager.Init(GameController.ServerDateTime);
         var kind = _data?.type ?? BattlePassType.LeaguePoint;
         _toggleLeaguePoint?.SetIsOnWithoutNotify(kind == BattlePassType.LeaguePoint);
@@ -78,6 +87,23 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
         _selectedType = BattlePassType.None;
         OnSelectToggle(kind == BattlePassType.None ? BattlePassType.LeaguePoint : kind);
         if (_textRestDay != null) _textRestDay.Text = RestDayText(GameController.ServerDateTime);
+    }
+
+    /// <summary>
+    /// Adds a record (nothing claimed, ending with the month) for each of this server month's passes the
+    /// player has none of; true when one was added.
+    /// </summary>
+    public static bool AddMonthRecords(QZ_BattlePassData data, DateTime serverNow)
+    {
+        var added = false;
+        foreach (var kind in new[] { BattlePassType.LeaguePoint, BattlePassType.WinPoint })
+        {
+            if (data_BattlePassData.Find(kind, serverNow.Month) is not { } row || data.Find(row.productId) != null) continue;
+            var end = new DateTime(serverNow.Year, serverNow.Month, 1, 0, 0, 0, DateTimeKind.Utc).AddMonths(1).AddSeconds(-1);
+            data.dataList.Add(new BattlePass { id = row.productId, endDate = end.Ticks });
+            added = true;
+        }
+        return added;
     }
 
     /// <summary>
@@ -161,20 +187,47 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
         var amount = isGold ? step.rewardGoldAmount : step.rewardFreeAmount;
         var car = isGold ? step.rewardSubIdGold : step.rewardSubIdFree;
         var item = new RewardPopup.RewardItem(type, type == data_ItemType.Type.Car ? QZ_Data.instance.GetLBCount(amount) : amount, car, true, true);
-        TavDialogManager.Instance.DoShow(nameof(RewardPopup), new RewardPopup.PopupData("Popup/str_TitleBattlePassReward", item, () => { }, true));
+        TavDialogManager.Instance.DoShow(nameof(RewardPopup), new RewardPopup.PopupData("Popup/str_TitleBattlePassReward", item, ReceiveOK, true));
     }
 
-    /// <summary>The gold pass: confirmed in a toast, then bought.</summary>
+    /// <summary>The reward popup's claim for a pass reward: nothing, as the pass pays its claims when it closes.</summary>
+    public void ReceiveOK() { }
+
+    /// <summary>The gold pass: a toast says it is held, or asks to take it; accepting takes it.</summary>
     public void OnClickBuyBattlePass()
     {
         CommonPopup.PlaySound(AudioManager.SoundName.ButtonClick);
         if (_selectedBattlePassInfo == null) return;
-        if (HasGoldPass)
+        var title = Localisation.Text("Popup/str_BattlePassBuyGoldPass");
+        var data = HasGoldPass
+            ? new ToastPopup.PopupData(title, Localisation.Text("Notice/str_YouBuyBattlePass"), true, null, false, null, false, null)
+            : new ToastPopup.PopupData(title, Localisation.Format("Notice/str_BuyBattlePass", PriceText()), true, DoPurchase, false, null, true, null);
+        TavDialogManager.Instance.DoShowPopup(nameof(ToastPopup), data);
+    }
+
+    /// <summary>The gold pass's price as the take button and its toast show it ("500 gems").</summary>
+    public string PriceText()
+    {
+        var price = _selectedBattlePassInfo == null ? null
+            : PF_GameData.GetCatalogItem(_selectedBattlePassInfo.productId)?.VirtualCurrencyPrices?.FirstOrDefault(p => p != null);
+        if (price == null) return "";
+        var kind = price.Currency == "GM" ? "Popup/str_PriceGems" : "Popup/str_PriceGold";
+        return Localisation.Format(kind, price.Amount.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>What the selected pass counts and gives, in a toast.</summary>
+    public void OnClickInformation()
+    {
+        CommonPopup.PlaySound(AudioManager.SoundName.ButtonClick);
+        var (title, contents) = _selectedType switch
         {
-            TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Notice/str_YouBuyBattlePass"));
-            return;
-        }
-        DoPurchase();
+            BattlePassType.WinPoint => ("Notice/str_BattlePassWinPoint", "Notice/str_BattlePassWinPointContents"),
+            BattlePassType.LeaguePoint => ("Notice/str_BattlePassLeaguePoint", "Notice/str_BattlePassLeaguePointContents"),
+            _ => ("", ""),
+        };
+        if (title.Length == 0) return;
+        TavDialogManager.Instance.DoShowPopup(nameof(ToastPopup),
+            new ToastPopup.PopupData(Localisation.Text(title), Localisation.Text(contents), true, null, false, null, false, null));
     }
 
     /// <summary>
@@ -187,16 +240,18 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
         if (row == null) return;
         var catalog = PF_GameData.GetCatalogItem(row.productId);
         var price = catalog?.VirtualCurrencyPrices?.FirstOrDefault(p => p != null && p.Currency is "GM" or "GC");
-        if (catalog != null && price != null)
+        if (catalog == null || price == null)
         {
-            PF_GamePlay.PurchaseStoreItem(catalog, "", bought =>
-            {
-                if (bought) Record(row);
-                else Failed();
-            });
+            // Without its catalog item the pass cannot be sold: say so rather than take anything.
+            Failed();
             return;
         }
-        InAppStore.Purchase(row.productId, bought =>
+        if (PF_PlayerData.GetMoney(price.Currency) < price.Amount)
+        {
+            TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text(price.Currency == "GM" ? "Notice/str_NotEnoughGem" : "Notice/str_NotEnoughGold"));
+            return;
+        }
+        PF_GamePlay.PurchaseStoreItem(catalog, STORE_ID, bought =>
         {
             if (bought) Record(row);
         });
@@ -212,6 +267,7 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
             if (!ok || !HasGoldPass) Failed();
             CheckBuyBattlePass();
             Reload();
+            race_ui.TopHudManager.Instance.UpdateVirtualCurrency(true);
         });
     }
 
@@ -245,7 +301,10 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
         popup._textRestDay = UiFactory.Label(body.Node, "RestDay", "", 30, TextAlignment.MiddleRight, new Vector2(360, 60), new Vector2(590, 300), UiStyle.TextMuted);
         UiFactory.Label(body.Node, "FreeHead", Localisation.Text("Popup/str_Free"), 30, TextAlignment.MiddleCentre, new Vector2(560, 40), new Vector2(-120, 240));
         UiFactory.Label(body.Node, "GoldHead", Localisation.Text("Popup/str_Gold"), 30, TextAlignment.MiddleCentre, new Vector2(560, 40), new Vector2(480, 240), UiStyle.Yellow);
-        popup._scroller = UiFactory.List(body.Node, "Steps", new Vector2(1560, 560), new Vector2(0, -60));
+        // The steps end above the take-gold-pass button, so the last row is never under it.
+        popup._scroller = UiFactory.List(body.Node, "Steps", new Vector2(1560, 500), new Vector2(0, -30));
+        var info = UiFactory.Button(body.Node, "Information", "?", ButtonLook.Secondary, new Vector2(64, 64), new Vector2(390, 300));
+        info.OnClick.AddListener(popup.OnClickInformation);
         popup._goBattlePassButton = PopupLayout.Button(body, "GoldPass", Localisation.Text("Popup/str_GoldPass"), ButtonLook.Primary, popup.OnClickBuyBattlePass);
         popup._goBattlePassButton.Node.Rect!.SizeDelta = new Vector2(360, 84);
         popup._goBattlePassButton.Node.Rect!.AnchoredPosition = new Vector2(0, 30);

@@ -5,10 +5,10 @@ using DriftGame.Game.lobby;
 
 namespace DriftGame.Game.liveops;
 
-/// <summary>Development scenes: the lobby with one live-operations screen open over it ("Test/MailBox", "Test/Notice", "Test/BattlePass", "Test/LobbyEvent", "Test/HotDeal").</summary>
+/// <summary>Development scenes: the lobby with one live-operations screen open over it ("Test/MailBox", "Test/Notice", "Test/BattlePass", "Test/LobbyEvent", "Test/HotDeal", "Test/Missions", "Test/Week" (the new drivers' week), "Test/Reward5" (a mission reward after a watched sponsor card)).</summary>
 public static class LiveOpsTestScenes
 {
-    public static readonly string[] Names = { "Test/MailBox", "Test/Notice", "Test/BattlePass", "Test/LobbyEvent", "Test/HotDeal" };
+    public static readonly string[] Names = { "Test/MailBox", "Test/Notice", "Test/BattlePass", "Test/LobbyEvent", "Test/HotDeal", "Test/Missions", "Test/Week", "Test/Reward5" };
 
     public static void Register(World world)
     {
@@ -42,6 +42,21 @@ public static class LiveOpsTestScenes
                     LoadShippedCatalog();
                     dialogs.DoShowPopup(nameof(LobbyEventPopup));
                     TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<LobbyEventPopup>()?.OnSelectEvent(data_LobbyEventInfo.EventType.HotDeal), 0.5f);
+                    break;
+                case "Test/Missions":
+                    TavMission.ResetMission();
+                    PF_PlayerData.PlayerData.missionList[2].value = 900;
+                    PF_PlayerData.PlayerData.missionList[4].value = 99;
+                    dialogs.DoShow(nameof(TavMission), null, false);
+                    break;
+                case "Test/Week":
+                    dialogs.DoShowPopup(nameof(LobbyEventPopup));
+                    TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<LobbyEventPopup>()?.OnSelectEvent(data_LobbyEventInfo.EventType.NewUser), 0.5f);
+                    break;
+                case "Test/Reward5":
+                    var row = DataTable.Instance.missionInfoList!.First(r => r.rewardType == (int)data_ItemType.Type.Gold);
+                    dialogs.DoShowPopup(nameof(RewardPopup), new RewardPopup.PopupData("Mission/str_TitleQuestReward", new RewardPopup.RewardItem(row, row.reward)));
+                    TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<RewardPopup>()?.ShowWatchedCardCells(), 1.5f);
                     break;
                 default: dialogs.DoShowPopup(nameof(BattlePassPopup), new BattlePassPopup.PopupData(BattlePassPopup.BattlePassType.LeaguePoint)); break;
             }

@@ -15,6 +15,8 @@ public sealed class MissionListItem : ListCell
     public const float MAX_ANITIME = 0.7f;
     public const float MAX_GAUGE_SIZE = 730f;
     public const float GaugeHeight = 40f;
+    /// <summary>The description's size before it is shrunk to fit its one line.</summary>
+    public const float DESC_SIZE = 24f;
 
     /// <summary>The claim of this cell: (cell index, mission id).</summary>
     public Action<int, int>? onMissionClickEvent;
@@ -56,13 +58,15 @@ public sealed class MissionListItem : ListCell
         if (_textName != null) _textName.Text = Localisation.Text(info.alias);
         if (_textValue != null) _textValue.Text = (int)_value + "/" + (int)_qualify;
         if (_textReward != null) _textReward.Text = "X " + _reward.ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture);
-        if (_textDesc != null) _textDesc.Text = Localisation.Text(info.desc);
+        if (_textDesc != null) { _textDesc.FontSize = DESC_SIZE; _textDesc.Text = Localisation.Text(info.desc); lobby.LabelFit.Fit(_textDesc); }
         if (_imageReward != null)
         {
             if (info.rewardType == (int)data_ItemType.Type.Car)
             {
+                // The day's car when the track names one; otherwise the car item's own icon, never a blank box.
                 var car = RewardPopup.RewardItem.TodaysQuestCar();
-                if (!string.IsNullOrEmpty(car)) _imageReward.Sprite = TavConstants.GetCarName(car);
+                _imageReward.Sprite = !string.IsNullOrEmpty(car) ? TavConstants.GetCarName(car)
+                    : data_ItemType.Find(data_ItemType.Type.Car)?.res ?? _imageReward.Sprite;
             }
             else _imageReward.Sprite = data_ItemType.Find((data_ItemType.Type)info.rewardType)?.res ?? _imageReward.Sprite;
         }
@@ -121,9 +125,11 @@ public sealed class MissionListItem : ListCell
         bg.CornerRadius = 16;
         bg.Rect.Stretch();
         cell._imageIcon = UiFactory.Image(root, "Icon", null, new Vector2(110, 110), new Vector2(-CellWidth / 2 + 80, 0));
-        cell._textName = UiFactory.Label(root, "Name", "", 36, TextAlignment.MiddleLeft, new Vector2(520, 50), new Vector2(-CellWidth / 2 + 410, 34));
-        cell._textDesc = UiFactory.Label(root, "Desc", "", 26, TextAlignment.MiddleLeft, new Vector2(520, 40), new Vector2(-CellWidth / 2 + 410, -10), UiStyle.TextMuted);
-        var gaugeBack = UiFactory.Image(root, "GaugeBack", null, new Vector2(MAX_GAUGE_SIZE, GaugeHeight), new Vector2(-CellWidth / 2 + 150 + MAX_GAUGE_SIZE / 2, -48), UiStyle.NavyDark);
+        // Name, description and gauge in three bands that do not touch: the description is one line, shrunk to fit.
+        cell._textName = UiFactory.Label(root, "Name", "", 34, TextAlignment.MiddleLeft, new Vector2(MAX_GAUGE_SIZE, 44), new Vector2(-CellWidth / 2 + 150 + MAX_GAUGE_SIZE / 2, 44));
+        cell._textDesc = UiFactory.Label(root, "Desc", "", 24, TextAlignment.MiddleLeft, new Vector2(MAX_GAUGE_SIZE, 32), new Vector2(-CellWidth / 2 + 150 + MAX_GAUGE_SIZE / 2, 8), UiStyle.TextMuted);
+        cell._textDesc.Wrap = false;
+        var gaugeBack = UiFactory.Image(root, "GaugeBack", null, new Vector2(MAX_GAUGE_SIZE, GaugeHeight), new Vector2(-CellWidth / 2 + 150 + MAX_GAUGE_SIZE / 2, -40), UiStyle.NavyDark);
         gaugeBack.CornerRadius = 10;
         cell._imageGauge = UiFactory.Image(gaugeBack.Node, "Gauge", null, new Vector2(0, GaugeHeight), colour: UiStyle.Yellow);
         cell._imageGauge.CornerRadius = 10;
@@ -131,7 +137,9 @@ public sealed class MissionListItem : ListCell
         cell._rtGauge.AnchorMin = cell._rtGauge.AnchorMax = new Vector2(0, 0.5f);
         cell._rtGauge.Pivot = new Vector2(0, 0.5f);
         cell._rtGauge.AnchoredPosition = Vector2.Zero;
-        cell._textValue = UiFactory.Label(gaugeBack.Node, "Value", "", 28, TextAlignment.MiddleCentre);
+        // The count reads on both the empty and the filled part: white with a dark rim.
+        cell._textValue = UiFactory.Label(gaugeBack.Node, "Value", "", 28, TextAlignment.MiddleCentre, colour: Colour.White);
+        cell._textValue.Outline = UiStyle.NavyDark;
         cell._imageReward = UiFactory.Image(root, "RewardIcon", null, new Vector2(90, 90), new Vector2(260, 0));
         cell._textReward = UiFactory.Label(root, "Reward", "", 34, TextAlignment.MiddleLeft, new Vector2(200, 50), new Vector2(420, 0), UiStyle.Yellow);
         cell._btnClaim = UiFactory.Button(root, "Claim", Localisation.Text("Mission/str_Claim"), ButtonLook.Primary, new Vector2(220, 90), new Vector2(CellWidth / 2 - 130, 0));

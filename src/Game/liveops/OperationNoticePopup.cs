@@ -81,7 +81,10 @@ public sealed class OperationNoticePopup : TavDialog
     /// Opens the popup with the first title-news notice whose title is <paramref name="type"/>, skipping bodies
     /// that are not notices and notices put aside less than 7 days ago. Nothing opens when none is left.
     /// </summary>
-    public static void DoShowNoticePopup(string type)
+    public const string GAME_NOTICE = "GameNotice", PATCH_NOTE = "PatchNote";
+
+    /// <summary>Shows the first notice of <paramref name="type"/> not put aside; true when one was shown.</summary>
+    public static bool DoShowNoticePopup(string type)
     {
         foreach (var item in PF_GameData.TitleNewsItemList ?? new List<TitleNewsItem>())
         {
@@ -96,8 +99,9 @@ public sealed class OperationNoticePopup : TavDialog
             if (notice == null) continue;
             if (SystemOption.Instance.GetDoNowShowAgain(notice.id ?? "", DO_NOT_SHOW_DAYS)) continue;
             TavDialogManager.Instance.DoShowPopup(nameof(OperationNoticePopup), new PopupData(notice.title, notice.msg, notice.id ?? ""));
-            return;
+            return true;
         }
+        return false;
     }
 
     public static Node BuildTemplate()

@@ -372,6 +372,9 @@ public sealed class RewardPopup : TavDialog
         });
     }
 
+    /// <summary>The six cells of a watched sponsor card, for the look scene.</summary>
+    public void ShowWatchedCardCells() => StartRoutine(VideoRewardRoutine());
+
     private IEnumerator VideoRewardRoutine()
     {
         DeSpawnAll();

@@ -111,9 +111,11 @@ public sealed class TavMission : TavDialog
         var popup = root.AddComponent<TavMission>();
         popup._dialogType = Type.PageMission;
         PopupLayout.Tint(root);
-        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1640, 940));
+        // The page stands below the lobby's top bar, which stays over it: its title must not sit under the bar.
+        var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1640, 820));
+        body.AnchoredPosition = new Vector2(0, -70);
         PopupLayout.Title(body, PopupLayout.Text("Mission/str_Title"));
-        var scroller = UiFactory.List(body.Node, "MissionList", new Vector2(1580, 800), new Vector2(0, -50));
+        var scroller = UiFactory.List(body.Node, "MissionList", new Vector2(1580, 690), new Vector2(0, -50));
         popup._missionList = scroller.Node.AddComponent<MissionList>();
         popup._missionList._scroller = scroller;
         PopupLayout.CloseButton(body, popup.OnClickCancel);

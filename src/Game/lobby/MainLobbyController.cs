@@ -230,10 +230,13 @@ public sealed partial class MainLobbyController : Behaviour
             _npcGuide.DoShow(NpcGuidePanel.ContentsType.Lobby, NpcGuidePanel.AniType.Normal, null, true, null);
         }
         StopRoutine(_IERotatePlatform);
-        _IERotatePlatform = _trRootCar == null ? null : StartRoutine(Rotate(_trRootCar, PLATFORM_DEGREES_PER_SECOND));
+        _IERotatePlatform = _trRootCar == null ? null : StartRoutine(IERotatePlatform(_trRootCar));
         StopRoutine(_IERotatePickUpCar);
         _IERotatePickUpCar = null;
     }
+
+    private static IEnumerator IERotatePlatform(Node platform) => Rotate(platform, PLATFORM_DEGREES_PER_SECOND);
+    private static IEnumerator IERotatePickUpCar(Node car) => Rotate(car, PICKUP_DEGREES_PER_SECOND);
 
     private static IEnumerator Rotate(Node target, float degreesPerSecond)
     {
@@ -274,7 +277,7 @@ public sealed partial class MainLobbyController : Behaviour
     public void HandleOpenLootBoxPickUp(bool isRotate)
     {
         StopRoutine(_IERotatePickUpCar);
-        _IERotatePickUpCar = _tCarPickUp != null && isRotate ? StartRoutine(Rotate(_tCarPickUp, PICKUP_DEGREES_PER_SECOND)) : null;
+        _IERotatePickUpCar = _tCarPickUp != null && isRotate ? StartRoutine(IERotatePickUpCar(_tCarPickUp)) : null;
     }
 
     public void HandleOpenRaceLoby() => GameController.OnClickRaceLobby();

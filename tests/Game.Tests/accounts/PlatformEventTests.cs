@@ -47,6 +47,8 @@ public class PlatformEventTests
     {
         using var game = AccountPlay.SignedInPlayer();
         Assert.True(game.RunUntilClickable("PlatformSignin/Google/Link"), "the lobby never offered the Google link");
+        // Before the link the panel invites; the thanks belong to the reward popup after it.
+        Assert.Equal(Localisation.Text("Popup/str_PlatformEventInvite"), game.Ui.TextOf("PlatformSignin/Google/Text"));
         game.Ui.Click("PlatformSignin/Google/Link");
         AccountPlay.AnswerProvider(game, "Google", "lobby-linker@example.com");
         Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(Game.liveops.RewardPopup)), 60 * 3), "no platform-event reward");

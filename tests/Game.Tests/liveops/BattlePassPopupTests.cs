@@ -76,8 +76,15 @@ public sealed class BattlePassPopupTests : IDisposable
         Assert.Equal(State.Claimable, Step(0).GoldState);
         Assert.Empty(popup.Manager.jobInfo.receiveBattlePass);
 
-        // Its price is not a game currency: the store layer answers "not bought" and nothing is recorded.
+        // Taking it is confirmed first; with no catalog item to sell it nothing is recorded and the player is told.
         _ui.Click("GoldPass");
+        _host.Run(10);
+        Assert.True(_manager.m_StackPopUp.Contains(nameof(ToastPopup)), "no confirmation");
+        _host.RunSeconds(0.5f);
+        _ui.Click("ToastPopup/Contents/Accept");
+        _host.Run(10);
+        Assert.True(ToastShown(), "no word that the pass could not be taken");
+        _manager.DoHideMe(nameof(InstanceToastPopup), true);
         _host.Run(10);
         Assert.False(popup.HasGoldPass);
         Assert.True(_ui.IsShown("GoldPass"));

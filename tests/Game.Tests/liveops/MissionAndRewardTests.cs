@@ -227,5 +227,12 @@ public sealed class MissionAndRewardTests : IDisposable
         Assert.Equal(0, Mission(row.id).receivedMission);
         Assert.DoesNotContain(nameof(RewardPopup), _manager.m_StackPopUp);
         Assert.Contains(nameof(InstanceToastPopup), _manager.m_StackPopUp);
+
+        // The page still pictures the reward: the car item's icon, not an empty (blank white) image.
+        _manager.CloseAllPopUp();
+        _manager.DoShow(nameof(TavMission), null, false);
+        _host.RunSeconds(2f);
+        var cell = _world.FindObjectsOfType<MissionListItem>().Single(c => c._type == row.id);
+        Assert.Equal(data_ItemType.Find(data_ItemType.Type.Car)!.res, cell._imageReward!.Sprite);
     }
 }

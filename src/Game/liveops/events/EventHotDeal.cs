@@ -75,7 +75,7 @@ public sealed class EventHotDeal : Behaviour
         if (start == null)
         {
             start = now;
-            PF_PlayerData.UpdateStoredData(Entry(ProductId + NotifySuffix, now), null);
+            UpdateStoredDataForLimitedNotify(now);
         }
         _remainTime = start.Value + Window;
         FitRemainBox();
@@ -172,14 +172,20 @@ public sealed class EventHotDeal : Behaviour
             return;
         }
         // Recorded even when the popup was closed meanwhile: the deal was bought and must not be offered again.
-        PF_PlayerData.UpdateStoredData(Entry(ProductId, GameController.ServerDateTime), _ =>
-        {
-            if (race_ui.TopHudManager.HasInstance) race_ui.TopHudManager.Instance.UpdateSaleItem();
-            if (Node.Exists) RefreshState();
-        });
+        UpdateStoredDataForLimited();
         // The balances the bundle added come back with the inventory; the top bar shows them from there.
         PF_PlayerData.GetUserInventory();
     }
+
+    /// <summary>Keeps the first sight of the offer on the backend ("st_drc_01Notify"): the 48 hours count from it.</summary>
+    public void UpdateStoredDataForLimitedNotify(DateTime now) => PF_PlayerData.UpdateStoredData(Entry(ProductId + NotifySuffix, now), null);
+
+    /// <summary>Records the taken deal ("st_drc_01"); when the backend has it, the top bar's sale button is refreshed.</summary>
+    public void UpdateStoredDataForLimited() => PF_PlayerData.UpdateStoredData(Entry(ProductId, GameController.ServerDateTime), _ =>
+    {
+        if (race_ui.TopHudManager.HasInstance) race_ui.TopHudManager.Instance.UpdateSaleItem();
+        if (Node.Exists) RefreshState();
+    });
 
     public void OnClickTimeLimited()
     {

@@ -13,7 +13,12 @@ public static class BattlePassBadge
     public static bool CheckNoticeBattlePass(BattlePassPopup.BattlePassType type, int points, QZ_BattlePassData data, DateTime serverNow)
     {
         var perStep = type == BattlePassPopup.BattlePassType.WinPoint ? CONDITION_WIN : CONDITION_LEAGUE;
-        var count = Math.Max(0, points) / perStep;
+        return CheckSteps(type, Math.Max(0, points) / perStep, data, serverNow);
+    }
+
+    /// <summary>The badge test on the first <paramref name="count"/> steps of this month's pass of <paramref name="type"/>.</summary>
+    public static bool CheckSteps(BattlePassPopup.BattlePassType type, int count, QZ_BattlePassData data, DateTime serverNow)
+    {
         data.CheckEndDate(serverNow.Ticks);
         var row = data_BattlePassData.Find(type, serverNow.Month);
         var pass = row == null ? null : data.Find(row.productId);
