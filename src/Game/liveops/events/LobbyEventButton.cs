@@ -104,16 +104,14 @@ public class LobbyEventButton : Behaviour
             _particle.Emitting = true;
             if (!_particle.IsPlaying) _particle.Play();
         }
-        TavCoroutine.WaitTimeUnScale(() =>
-        {
-            if (!Node.Exists || !Node.ActiveInHierarchy) return;
-            StopRoutine(_coShine);
-            _coShine = StartRoutine(Shine());
-        }, 0.5f);
+        // The shine starts over half a second on (one routine: the delay is its own first wait).
+        StopRoutine(_coShine);
+        _coShine = StartRoutine(Shine());
     }
 
     private IEnumerator Shine()
     {
+        yield return Wait.Seconds(0.5f);
         yield return Wait.Seconds(1f);
         while (true)
         {
