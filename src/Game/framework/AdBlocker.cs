@@ -31,6 +31,23 @@ public sealed class AdBlocker : Behaviour
         _textRemainTime = textRemainTime;
     }
 
+    /// <summary>
+    /// Puts a blocker of <paramref name="place"/> on <paramref name="button"/>: a dark cover over the whole button with the
+    /// time left, hidden until a card was watched there.
+    /// </summary>
+    public static AdBlocker Cover(Button button, AdPlace place)
+    {
+        var size = button.Node.Rect!.SizeDelta;
+        var cover = UiFactory.Image(button.Node, "AdBlocker", null, size, default, Colour.Rgb(10, 16, 32, 220));
+        cover.CornerRadius = 18;
+        var remain = UiFactory.Label(cover.Node, "RemainTime", "", UiStyle.FontBody, TextAlignment.MiddleCentre, size - new System.Numerics.Vector2(20, 16));
+        var blocker = button.Node.AddComponent<AdBlocker>();
+        blocker.adPlace = place;
+        blocker.Bind(cover.Node, remain);
+        cover.Node.SetActive(false);
+        return blocker;
+    }
+
     /// <summary>Whether the button is covered now.</summary>
     public bool IsShown => _cover?.ActiveSelf ?? false;
 

@@ -167,6 +167,8 @@ public sealed class RewardPopup : TavDialog
     public RectTransform? _rtGemFrom;
     public Label? _textTitle, _textAdOldReward, _textAdNewReward;
     public Button? goButton, goButtonCancel, goButtonAD;
+    /// <summary>Covers the sponsor button, with the time left, for a while after a card was watched on a mission reward.</summary>
+    public AdBlocker? _adBlocker;
     public Node? goMessageAD;
     public readonly List<RectTransform> _parentItems = new();
     public readonly List<RewardListItem> _spawnedItemList = new();
@@ -276,6 +278,7 @@ public sealed class RewardPopup : TavDialog
         goButtonCancel?.Node.SetActive(true);
         goButtonAD?.Node.SetActive(withAd);
         goMessageAD?.SetActive(withAd);
+        if (withAd) _adBlocker?.UpdateData();
         SetClaimButtonPosition(!withAd);
     }
 
@@ -320,6 +323,7 @@ public sealed class RewardPopup : TavDialog
     public void OnClickShowAd()
     {
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        if (_adBlocker?.IsShown == true) return;   // still waiting after the last card on a mission
         if (!GameController.IsRewardVideoAvailable())
         {
             TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Notice/str_NotReady"));
@@ -331,6 +335,7 @@ public sealed class RewardPopup : TavDialog
         GameController.ShowRewardAD(watched =>
         {
             if (!watched || !Exists || _popupData == null) return;
+            _adBlocker?.SetAsShow();
             KesAnalytics.LogEvent("advertising", "ad_watch", "Quest_" + _popupData.rewardItem.rewardTitle);
             resultAmountMoney = _popupData.rewardItem.amount * AdMultiplier;
             DoClaimMissionReward(true);
@@ -478,6 +483,7 @@ public sealed class RewardPopup : TavDialog
         popup.goButton = PopupLayout.Button(body, "Claim", Localisation.Text("Popup/str_Claim"), ButtonLook.Primary, popup.OnClickClaim);
         popup.goButtonAD = PopupLayout.Button(body, "WatchAd", "x" + AdMultiplier, ButtonLook.Secondary, popup.OnClickShowAd);
         popup.goButtonAD.Node.Rect!.AnchoredPosition = new Vector2(180, PopupLayout.ButtonRowY);
+        popup._adBlocker = AdBlocker.Cover(popup.goButtonAD, AdBlocker.AdPlace.Quest);
         popup.goButtonCancel = PopupLayout.CloseButton(body, popup.OnClickCancel);
         popup._rtButtons = popup.goButton.Node.Rect;
         // Nothing to press until the popup has shown its reward.

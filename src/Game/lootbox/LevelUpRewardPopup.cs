@@ -119,13 +119,7 @@ public sealed class LevelUpRewardPopup : BoxRewardPopupBase
         ad.OnClick.AddListener(popup.OnClickShowAd);
         popup.goButtonAD = ad;
         // After a card was watched here the button is covered, with the time left, until the wait has run out.
-        var cover = UiFactory.Image(ad.Node, "AdBlocker", null, new Vector2(300, 96), default, Colour.Rgb(10, 16, 32, 220));
-        cover.CornerRadius = 18;
-        var remain = UiFactory.Label(cover.Node, "RemainTime", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(280, 80));
-        popup._adBlocker = ad.Node.AddComponent<AdBlocker>();
-        popup._adBlocker.adPlace = AdBlocker.AdPlace.LevelUp;
-        popup._adBlocker.Bind(cover.Node, remain);
-        cover.Node.SetActive(false);
+        popup._adBlocker = AdBlocker.Cover(ad, AdBlocker.AdPlace.LevelUp);
         popup.goMessageAD = UiFactory.Label(buttons, "AdMessage", Localisation.Text("LootBox/str_WatchAdBoxMessage"), UiStyle.FontSmall,
             TextAlignment.MiddleCentre, new Vector2(900, 40), new Vector2(0, 80), UiStyle.TextMuted).Node;
         return root;

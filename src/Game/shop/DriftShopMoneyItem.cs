@@ -17,6 +17,8 @@ public sealed class DriftShopMoneyItem : Behaviour
     public Label? textAmount, textPrice, textDCInfo;
     public Node? goMoneyIcon, goADIcon, goDCInfo, tRootNotice, _tShopNotice;
     public Action? onPurchaseClose, onPurchaseByAd;
+    /// <summary>Covers the tickets-for-a-card button, with the time left, for a while after a card was watched there.</summary>
+    public AdBlocker? _adBlocker;
 
     public DriftShop.ProductCategory _category;
     public int _price, _amount;
@@ -57,6 +59,8 @@ public sealed class DriftShopMoneyItem : Behaviour
         }
         goDCInfo?.SetActive(info.dc != "0");
         if (textDCInfo != null) textDCInfo.Text = info.dc + "%";
+        if (_vcProductType == "TK" && !IsFree) _adBlocker?.UpdateData();
+        else _adBlocker?.ResetData();
     }
 
     private void UpdatePrice()
@@ -177,10 +181,13 @@ public sealed class DriftShopMoneyItem : Behaviour
 
     private void TicketsForVideo()
     {
+        if (_adBlocker?.IsShown == true) return;   // still waiting after the last card here
         if (!GameController.IsRewardVideoAvailable()) { ShopCell.Notice("Notice/str_NotReady"); return; }
         GameController.ShowRewardAD(watched =>
         {
             if (!watched) return;
+            _adBlocker?.SetAsShow();
+            if (Node.Exists) _adBlocker?.UpdateData();
             KesAnalytics.LogEvent("advertising", "ad_watch", "Purchase Ticket");
             onPurchaseByAd?.Invoke();
             PF_PlayerData.GrantTicket(true, _ =>
@@ -203,6 +210,7 @@ public sealed class DriftShopMoneyItem : Behaviour
         c.textPrice = buy.GetComponentInChildren<Label>();
         c.goMoneyIcon = UiFactory.Image(buy.Node, "PriceIcon", "GM", new Vector2(44, 44), new Vector2(-92, 3)).Node;
         c.goADIcon = UiFactory.Image(buy.Node, "AdIcon", "Circle", new Vector2(44, 44), new Vector2(-92, 3)).Node;
+        c._adBlocker = AdBlocker.Cover(buy, AdBlocker.AdPlace.TicketMarket);
         var dc = UiFactory.Image(cell, "Discount", "ButtonRed", new Vector2(100, 46), new Vector2(-100, 140));
         c.goDCInfo = dc.Node;
         c.textDCInfo = UiFactory.Label(dc.Node, "Text", "", UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(100, 46));

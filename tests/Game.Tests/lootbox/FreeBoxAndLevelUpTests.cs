@@ -107,4 +107,22 @@ public class FreeBoxAndLevelUpTests
         w.Host.RunSeconds(1.5f);
         Assert.Matches(@"^0[12]:\d\d$", w.Ui.TextOf("WatchAd/AdBlocker/RemainTime"));
     }
+
+    [Fact]
+    public void A_mission_rewards_sponsor_button_is_covered_with_its_wait_after_a_card_was_watched_on_a_mission()
+    {
+        using var w = new LootBoxWorld("lootbox-quest-blocker-0001");
+        GameController.systemOption.SaveTime(AdBlocker.AdPlace.Quest.ToString(), GameController.ServerDateTime.AddMinutes(-1));
+        var mission = DataTable.Instance.missionInfoList!.First(m => m.rewardType == (int)data_ItemType.Type.Gold);
+        TavDialogManager.Instance.DoShow(RewardPopup.PopupName, new RewardPopup.PopupData("Mission/str_Mission", new RewardPopup.RewardItem(mission, mission.reward)), true, null, null);
+        Assert.True(w.Host.RunUntil(() => w.Ui.IsShown("WatchAd/AdBlocker/RemainTime"), 60 * 5), "the sponsor button was not covered");
+        int before = PF_PlayerData.GetMoney("GC");
+        w.Host.RunSeconds(1.5f);
+        Assert.Matches(@"^0[12]:\d\d$", w.Ui.TextOf("WatchAd/AdBlocker/RemainTime"));
+        // The covered button takes no card.
+        w.Game.World.FindObjectOfType<RewardPopup>()!.OnClickShowAd();
+        w.Host.RunSeconds(1f);
+        Assert.True(w.Ui.IsShown("WatchAd"), "the covered button went on to a card");
+        Assert.Equal(before, PF_PlayerData.GetMoney("GC"));
+    }
 }
