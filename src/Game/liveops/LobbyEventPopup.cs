@@ -14,11 +14,9 @@ namespace DriftGame.Game.liveops;
 public sealed class LobbyEventPopup : TavDialog
 {
     public RectTransform? _rtContents;
-    public Node? _listRoot;
+    public LobbyEventList? _lobbyEventList;
     public AttendancePanel? _eventAttendation30, _eventAttendation7, _eventAttendationLevelUp;
     public EventHotDeal? _eventHotDeal;
-    private readonly List<LobbyEventListItem> _items = new();
-    private readonly HashSet<data_LobbyEventInfo.EventType> _gotItem = new();
     private data_LobbyEventInfo.EventType? _selected;
 
     /// <summary>The event whose panel is showing, or null with an empty event table.</summary>
@@ -28,44 +26,15 @@ public sealed class LobbyEventPopup : TavDialog
 
     public override void OnShow()
     {
-        _gotItem.Clear();
         _selected = null;
-        BuildList();
-        var rows = Rows();
-        if (rows.Count > 0) OnSelectEvent(rows[0].eventType);
-        else ShowPanel(null);
-    }
-
-    private static List<data_LobbyEventInfo> Rows() =>
-        (DataTable.Instance.lobbyEventInfoList ?? new List<data_LobbyEventInfo>()).Where(r => r != null).ToList();
-
-    private void BuildList()
-    {
-        if (_listRoot == null) return;
-        foreach (var item in _items) item.Node.Destroy();
-        _items.Clear();
-        var rows = Rows();
-        for (var i = 0; i < rows.Count; i++)
-        {
-            var item = LobbyEventListItem.Build(_listRoot, "Event_" + rows[i].eventType, new Vector2(0, 240 - i * 150));
-            item.onCellClicked = OnSelectEvent;
-            _items.Add(item);
-        }
-        RefreshList();
-    }
-
-    private void RefreshList()
-    {
-        var rows = Rows();
-        for (var i = 0; i < _items.Count && i < rows.Count; i++)
-            _items[i].UpdateData(rows[i], rows[i].eventType == _selected, _gotItem.Contains(rows[i].eventType));
+        ShowPanel(null);
+        _lobbyEventList?.Build(OnSelectEvent);   // selects the table's first event (none with an empty table)
     }
 
     /// <summary>Shows exactly the panel of that event and starts it (again, when it was already showing).</summary>
     public void OnSelectEvent(data_LobbyEventInfo.EventType type)
     {
         _selected = type;
-        RefreshList();
         ShowPanel(type);
     }
 
@@ -87,13 +56,12 @@ public sealed class LobbyEventPopup : TavDialog
     /// <summary>A calendar's reward was taken: its list entry says so.</summary>
     private void OnRewardTaken(data_AttendationInfo.Type kind)
     {
-        _gotItem.Add(kind switch
+        _lobbyEventList?.RefeshUpdate(kind switch
         {
             data_AttendationInfo.Type.Day7 => data_LobbyEventInfo.EventType.NewUser,
             data_AttendationInfo.Type.LevelUp => data_LobbyEventInfo.EventType.LevelUp,
             _ => data_LobbyEventInfo.EventType.Day30,
         });
-        RefreshList();
         if (race_ui.TopHudManager.HasInstance) race_ui.TopHudManager.Instance.UpdateNoticeLobbyEvent();
     }
 
@@ -113,7 +81,9 @@ public sealed class LobbyEventPopup : TavDialog
         PopupLayout.Tint(root);
         var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1700, 940));
         PopupLayout.Title(body, Localisation.Text("Lobby/str_Event"));
-        popup._listRoot = UiFactory.Group(body.Node, "EventList", new Vector2(420, 760), new Vector2(-620, -50));
+        var listRoot = UiFactory.Group(body.Node, "EventList", new Vector2(420, 760), new Vector2(-620, -50));
+        popup._lobbyEventList = listRoot.AddComponent<LobbyEventList>();
+        popup._lobbyEventList._scroller = UiFactory.List(listRoot, "EventScroller", new Vector2(420, 760), Vector2.Zero, false, 0f);
         var size = new Vector2(1180, 760);
         popup._eventAttendation30 = AttendancePanel.Build(body.Node, data_AttendationInfo.Type.Day30, size);
         popup._eventAttendation7 = AttendancePanel.Build(body.Node, data_AttendationInfo.Type.Day7, size);

@@ -1,6 +1,7 @@
 using DriftGame.Engine;
 using DriftGame.Game.accounts;
 using DriftGame.Game.framework;
+using DriftGame.Game.liveops.events;
 using DriftGame.Game.lobby;
 using DriftGame.Game.lootbox;
 using DriftGame.Game.race;
