@@ -1,13 +1,11 @@
 using DriftGame.Engine;
-using DriftGame.Game.backend;
 using DriftGame.Game.liveops;
-using DriftGame.Game.liveops.pass;
 using DriftGame.Game.race;
 
 namespace DriftGame.Game.lobby;
 
 /// <summary>The lobby's button of the league-point pass: opens it; its badge shows a reached step not yet claimed.</summary>
-public sealed class BattlePassLPButton : LobbySideButton
+public sealed class BattlePassLPButton : BattlePassButton
 {
     public const string ItemName = "BattlePassLPButton";
     public const BattlePassPopup.BattlePassType Type = BattlePassPopup.BattlePassType.LeaguePoint;
@@ -19,11 +17,5 @@ public sealed class BattlePassLPButton : LobbySideButton
         return node;
     });
 
-    protected override void OnEnabled() => UpdateNotice();
-
-    public void UpdateNotice()
-    {
-        if (PF_PlayerData.isOffLineMode) return;
-        SetNotice(BattlePassBadge.CheckNoticeBattlePass(Type, BattlePassPopup.Points(Type), PF_PlayerData.battlePassData));
-    }
+    protected override BattlePassPopup.BattlePassType PassType => Type;
 }

@@ -1,13 +1,11 @@
 using DriftGame.Engine;
-using DriftGame.Game.backend;
 using DriftGame.Game.liveops;
-using DriftGame.Game.liveops.pass;
 using DriftGame.Game.race;
 
 namespace DriftGame.Game.lobby;
 
 /// <summary>The lobby's button of the win-point pass: opens it; its badge shows a reached step not yet claimed.</summary>
-public sealed class BattlePassWPButton : LobbySideButton
+public sealed class BattlePassWPButton : BattlePassButton
 {
     public const string ItemName = "BattlePassWPButton";
     public const BattlePassPopup.BattlePassType Type = BattlePassPopup.BattlePassType.WinPoint;
@@ -19,11 +17,5 @@ public sealed class BattlePassWPButton : LobbySideButton
         return node;
     });
 
-    protected override void OnEnabled() => UpdateNotice();
-
-    public void UpdateNotice()
-    {
-        if (PF_PlayerData.isOffLineMode) return;
-        SetNotice(BattlePassBadge.CheckNoticeBattlePass(Type, BattlePassPopup.Points(Type), PF_PlayerData.battlePassData));
-    }
+    protected override BattlePassPopup.BattlePassType PassType => Type;
 }
