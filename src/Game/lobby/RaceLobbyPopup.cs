@@ -267,10 +267,9 @@ public sealed class RaceLobbyPopup : TavDialog
         popup._rootSubMenuRally = rallyRoot;
         var list = rallyRoot.AddComponent<RaceLobbyRaceList>();
         popup._raceLobbyRaceList = list;
-        var scroll = UiFactory.ScrollView(rallyRoot, "RallyList", new Vector2(1500, 560), out var content, horizontal: true);
+        list._scroller = UiFactory.List(rallyRoot, "RallyList", new Vector2(1500, 560), default, horizontal: true, spacing: 20f);
         // The cards carry their own panels; the list's backing would show as a strip behind them.
-        if (scroll.Node.GetComponent<Image>() is { } backing) backing.Colour = Colour.Clear;
-        list._content = content;
+        if (list._scroller.Node.GetComponent<Image>() is { } backing) backing.Colour = Colour.Clear;
         rallyRoot.SetActive(false);
 
         // The mode menu on the left and the race button below, both sliding in.

@@ -139,12 +139,8 @@ public sealed class RaceLobbyRallyListItem : Behaviour
         GameController.OnClickGoRally(_trackKey);
     }
 
-    /// <summary>What the rally rewards are: told in a short notice, as the tips screen is not in the game yet.</summary>
-    public void OnClickRallyInfoReward()
-    {
-        CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        GameController.ShowInstantToast("Notice/str_TrackRewardGameTip");
-    }
+    /// <summary>What the rally rewards are, in a tip.</summary>
+    public void OnClickRallyInfoReward() => RaceLobbyExRaceListItem.ShowRewardTip();
 
     /// <summary>A schedule cell: picture, title, state or countdown, bonus line, reward count and practice button.</summary>
     public static RaceLobbyRallyListItem Build(Node parent, string name, Vector2 position)
@@ -156,6 +152,8 @@ public sealed class RaceLobbyRallyListItem : Behaviour
         item._textState = UiFactory.Label(card.Node, "State", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(290, 44), new Vector2(0, -12), UiStyle.Gold);
         item._textBuff = UiFactory.Label(card.Node, "Bonus", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(280, 60), new Vector2(0, -64), UiStyle.TextMuted);
         item._textRewardCount = UiFactory.Label(card.Node, "RewardCount", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(290, 36), new Vector2(0, -120));
+        var reward = UiFactory.Button(card.Node, name + "Reward", "?", ButtonLook.Secondary, new Vector2(44, 44), new Vector2(110, -120));
+        reward.OnClick.AddListener(item.OnClickRallyInfoReward);
         var practice = UiFactory.Button(card.Node, name + "Practice", Localisation.Text("Track/str_Practice"), ButtonLook.Primary, new Vector2(230, 70), new Vector2(0, -180));
         practice.OnClick.AddListener(item.OnClickGoPractice);
         item._imageButton = practice.TargetGraphic as Image;
