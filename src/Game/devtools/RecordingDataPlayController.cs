@@ -55,19 +55,7 @@ public sealed class RecordingDataPlayController : GamePlayController
         _recordingFileWrite = new AIRecordingFile(AIRecordingFile.PathType.Tool, RecordPlayFileFor(_trackName));
         _recordingFileDeal = new AIRecordingFile(AIRecordingFile.PathType.Tool, RecordPlayFileName);
         _listRecordingKey.Clear();
-        if (_uiPanel == null || !_uiPanel.Exists)
-        {
-            var hud = World.Pools.Get(RaceUiPools.GameUI)?.Spawn(UIWRCPanel.PoolItem);
-            hud?.SetParent(null);
-            _uiPanel = hud?.GetComponent<UIWRCPanel>();
-        }
-        if (!Node.IsAlive(_carContainer)) _carContainer = new Node(World, "CarContainer");
-        _isLoadCompleted = false;
-        if (!Node.IsAlive(_audioListner))
-        {
-            _audioListner = new Node(World, "AudioListener");
-            _audioListner.SetActive(false);
-        }
+        SpawnSceneParts();
         _textList ??= DebugTextManager.instance?.GetDebugText();
         StopRoutine(_coLoad);
         _coLoad = StartRoutine(IERecodingLoadTrack());

@@ -93,20 +93,15 @@ public partial class GamePlayController : Behaviour
 
     // ------------------------------------------------------------------ load
 
-    /// <summary>Keeps the volumes, spawns the HUD, makes the car container and takes the rival's recording; the rest follows two frames later.</summary>
-    public virtual void LoadTrack()
+    /// <summary>The race HUD from its pool, the car container and the audio listener, each once; the load starts over.</summary>
+    protected void SpawnSceneParts()
     {
-        var audio = AudioManager.Instance;
-        _volMusic = audio.MusicVolume == 0f ? SystemOption.DEFAULT_VOLUME_MUSIC : audio.MusicVolume;
-        _volSound = audio.SoundVolume == 0f ? SystemOption.DEFAULT_VOLUME_SOUND : audio.SoundVolume;
-
         if (_uiPanel == null || !_uiPanel.Exists)
         {
             var hud = World.Pools.Get(RaceUiPools.GameUI)?.Spawn(UIWRCPanel.PoolItem);
             hud?.SetParent(null);
             _uiPanel = hud?.GetComponent<UIWRCPanel>();
         }
-
         if (!Node.IsAlive(_carContainer)) _carContainer = new Node(World, "CarContainer");
         _isLoadCompleted = false;
         if (!Node.IsAlive(_audioListner))
@@ -114,6 +109,16 @@ public partial class GamePlayController : Behaviour
             _audioListner = new Node(World, "AudioListener");
             _audioListner.SetActive(false);
         }
+    }
+
+    /// <summary>Keeps the volumes, spawns the HUD, makes the car container and takes the rival's recording; the rest follows two frames later.</summary>
+    public virtual void LoadTrack()
+    {
+        var audio = AudioManager.Instance;
+        _volMusic = audio.MusicVolume == 0f ? SystemOption.DEFAULT_VOLUME_MUSIC : audio.MusicVolume;
+        _volSound = audio.SoundVolume == 0f ? SystemOption.DEFAULT_VOLUME_SOUND : audio.SoundVolume;
+
+        SpawnSceneParts();
 
         _recordingDataCompetitor = null;
         _recordingDataGhost = null;

@@ -84,19 +84,7 @@ public sealed class MoviePlayController : GamePlayController
         if (_keptMusicVolume < 0f) _keptMusicVolume = audio.MusicVolume;
         SystemOption.Instance.SetMusicVolume(0f, false);
 
-        if (_uiPanel == null || !_uiPanel.Exists)
-        {
-            var hud = World.Pools.Get(RaceUiPools.GameUI)?.Spawn(UIWRCPanel.PoolItem);
-            hud?.SetParent(null);
-            _uiPanel = hud?.GetComponent<UIWRCPanel>();
-        }
-        if (!Node.IsAlive(_carContainer)) _carContainer = new Node(World, "CarContainer");
-        _isLoadCompleted = false;
-        if (!Node.IsAlive(_audioListner))
-        {
-            _audioListner = new Node(World, "AudioListener");
-            _audioListner.SetActive(false);
-        }
+        SpawnSceneParts();
         // The demonstration is a one-lap lesson that races nobody: its HUD counts one lap and shows the
         // tutorial's panels (no mini map of another circuit).
         PF_GamePlay.RaceType = UB_RACE_TYPE.Tutorial;

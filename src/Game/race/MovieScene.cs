@@ -24,20 +24,7 @@ public static class MovieScene
     {
         // Made first, so its per-frame call (the script's steps) comes before the cars' made ahead below.
         var controller = new Node("GamePlayController").AddComponent<MoviePlayController>();
-        var data = TrackLoader.Load(Track);
-        var spline = TrackLoader.Build(data);
-        TrackMeshBuilder.Build(spline, data);
-        RoadObstacle.BuildAll(spline, data, TrackTheme.For(data.theme).Rock);
-        RacePools.MakeAhead(World.Current);
-        RaceUiPools.Ensure(World.Current);
-
-        var sun = new Node("Sun");
-        sun.AddComponent<DirectionalLight>().Aim(DirectionalLight.DefaultDirection);
-        sun.AddComponent<SunControl>();
-
-        var cam = new Node("MainCamera");
-        cam.AddComponent<Camera>().Background = TrackTheme.For(data.theme).Sky;
-        var chase = cam.AddComponent<DriftRaceCamera>();
+        var (data, spline, chase) = RaceScenes.BuildTrack(Track);
 
         controller._path = spline;
         controller._raceCamera = chase;

@@ -23,6 +23,19 @@ public static class RaceScenes
     /// <summary>Builds a track scene: the circuit and its dressing, the race camera and the race controller.</summary>
     public static GamePlayController BuildScene(string name)
     {
+        var (data, spline, chase) = BuildTrack(name);
+        // The tutorial circuit is raced under its own lesson controller.
+        GamePlayController controller = name == TUTORIAL_SCENE
+            ? new Node("GamePlayController").AddComponent<tutorial.TutorialPlayController>()
+            : new Node("GamePlayController").AddComponent<GamePlayController>();
+        controller._path = spline;
+        controller._raceCamera = chase;
+        return controller;
+    }
+
+    /// <summary>What every track scene holds but its controller: the circuit, its obstacles, the race pools, the sun and the chase camera.</summary>
+    public static (TrackData data, BezierSpline spline, DriftRaceCamera chase) BuildTrack(string name)
+    {
         var data = TrackLoader.Load(name);
         var spline = TrackLoader.Build(data);
         TrackMeshBuilder.Build(spline, data);
@@ -37,14 +50,6 @@ public static class RaceScenes
 
         var cam = new Node("MainCamera");
         cam.AddComponent<Camera>().Background = TrackTheme.For(data.theme).Sky;
-        var chase = cam.AddComponent<DriftRaceCamera>();
-
-        // The tutorial circuit is raced under its own lesson controller.
-        GamePlayController controller = name == TUTORIAL_SCENE
-            ? new Node("GamePlayController").AddComponent<tutorial.TutorialPlayController>()
-            : new Node("GamePlayController").AddComponent<GamePlayController>();
-        controller._path = spline;
-        controller._raceCamera = chase;
-        return controller;
+        return (data, spline, cam.AddComponent<DriftRaceCamera>());
     }
 }
