@@ -111,8 +111,11 @@ public abstract class BoxRewardPopupBase : TavDialog
         }
         _claiming = true;
         if (goButton != null) goButton.Interactable = false;
-        LootBoxDraw.Grant(_lootBoxItemList, OnGrantLootBoxItemOK);
+        GrantRewardItem(OnGrantLootBoxItemOK);
     }
+
+    /// <summary>Sends the drawn results to the backend in one grant: the cars' records in order and the converted gems summed.</summary>
+    public void GrantRewardItem(Action<bool> callback) => LootBoxDraw.Grant(_lootBoxItemList, callback);
 
     public void OnGrantLootBoxItemOK(bool success)
     {

@@ -28,6 +28,8 @@ public sealed class LevelUpRewardPopup : BoxRewardPopupBase
     /// <summary>The cover of the sponsor button while its wait after the last card runs.</summary>
     public AdBlocker? _adBlocker;
     public Node? goMessageAD;
+    /// <summary>The text of the sponsor message (the code shows and hides it through <see cref="goMessageAD"/>).</summary>
+    public Label? TextMessageAD;
     private PopupData? _popupData;
 
     public PopupData? Data => _popupData;
@@ -70,6 +72,11 @@ public sealed class LevelUpRewardPopup : BoxRewardPopupBase
             _rtLevelFxRoot.TweenScale(1.3f, 0.4f).SetEase(Ease.OutBack)
                 .OnComplete(() => _rtLevelFxRoot.TweenScale(1f, 0.5f).SetEase(Ease.OutBack));
         yield return Wait.Seconds(0.2f);
+        if (_rtLevelFxRoot != null && LootBoxEffects.Spawn(LootBoxEffects.DotLine, _rtLevelFxRoot.Node) is { } lines)
+        {
+            lines.Play();
+            LootBoxEffects.Despawn(lines, 1f);
+        }
         CommonPopup.PlaySound(AudioManager.SoundName.LevelUp);
         SpawnCell(0);
         yield return RaiseButtons();
@@ -120,8 +127,9 @@ public sealed class LevelUpRewardPopup : BoxRewardPopupBase
         popup.goButtonAD = ad;
         // After a card was watched here the button is covered, with the time left, until the wait has run out.
         popup._adBlocker = AdBlocker.Cover(ad, AdBlocker.AdPlace.LevelUp);
-        popup.goMessageAD = UiFactory.Label(buttons, "AdMessage", Localisation.Text("LootBox/str_WatchAdBoxMessage"), UiStyle.FontSmall,
-            TextAlignment.MiddleCentre, new Vector2(900, 40), new Vector2(0, 80), UiStyle.TextMuted).Node;
+        popup.TextMessageAD = UiFactory.Label(buttons, "AdMessage", Localisation.Text("LootBox/str_WatchAdBoxMessage"), UiStyle.FontSmall,
+            TextAlignment.MiddleCentre, new Vector2(900, 40), new Vector2(0, 80), UiStyle.TextMuted);
+        popup.goMessageAD = popup.TextMessageAD.Node;
         return root;
     }
 }

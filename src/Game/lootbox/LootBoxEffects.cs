@@ -7,7 +7,7 @@ namespace DriftGame.Game.lootbox;
 /// <summary>
 /// The particle effects of a box opening, spawned from the pool "CommonUI": the sparkles around a box on show,
 /// the stars rising into it and its charging glow while it is bought, the burst as the results open, the dust
-/// ring of each revealed cell and the sparkle of an epic car. All run on real time, as menus do.
+/// ring of each revealed cell, the light lines round a new level's badge and the sparkle of an epic car. All run on real time, as menus do.
 /// </summary>
 public static class LootBoxEffects
 {
@@ -18,6 +18,7 @@ public static class LootBoxEffects
     public const string DustRing = "FX_UI_DustRing";
     public const string EpicShine = "FX_UI_EpicShine";
     public const string HandInput = "FX_UI_HandInput";
+    public const string DotLine = "FX_UI_DotLine";
 
     /// <summary>The emitter of a new copy of <paramref name="item"/> under <paramref name="parent"/>, at its middle; null when none came.</summary>
     public static ParticleEmitter? Spawn(string item, Node? parent, Vector2 at = default)
@@ -94,6 +95,12 @@ public static class LootBoxEffects
                 p.Rate = 0f; p.Burst = 28; p.Lifetime = 0.55f; p.LifetimeVariation = 0.2f; p.StartSize = 26f; p.EndSizeScale = 1.8f;
                 p.StartSpeed = 330f; p.SpeedVariation = 0.08f; p.Spread = 180f; p.Drag = 3.5f;
                 p.StartColour = Colour.White.WithAlpha(0.75f);
+                break;
+            case DotLine:
+                // Streaks of light shooting out of a new level's badge as it pops.
+                p.Rate = 0f; p.Burst = 40; p.Lifetime = 0.8f; p.LifetimeVariation = 0.3f; p.StartSize = 14f; p.EndSizeScale = 0.3f;
+                p.StartSpeed = 620f; p.SpeedVariation = 0.35f; p.Spread = 180f; p.Drag = 2.2f;
+                p.StartColour = Colour.Rgb(255, 236, 150, 240);
                 break;
             case HandInput:
                 // Rings pulsing out of the spot the tutorial's hand taps.

@@ -180,11 +180,25 @@ public class LobbyEventFlowTests
         Assert.Equal(gems - 150, ServerBalance(game, "GM"));
         Assert.Equal(gold + 30000, ServerBalance(game, "GC"));
         Assert.False(game.Ui.CanClick("Panel_HotDeal/TakeDeal"));
+        Assert.True(GameController.needToUpdateGarage, "the garage does not reload after a take");
 
         TavDialogManager.Instance.CloseAllPopUp();
         game.Host.Run(10);
         OpenEvents(game, "Event_HotDeal");
         Assert.False(game.Ui.CanClick("Panel_HotDeal/TakeDeal"), "a taken deal offered again");
+    }
+
+    [Fact]
+    public void The_hot_deals_time_limit_tip_opens_the_game_tip()
+    {
+        using var game = ToLobby("event-deal-0003");
+        OpenEvents(game, "Event_HotDeal");
+        Assert.True(game.Host.RunUntil(() => EventHotDeal.StoredStart() != null, 60 * 3), "the first sight was not kept on the backend");
+        game.Host.Run(10);
+        game.Ui.Click("Panel_HotDeal/TimeLimitedTip");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(GameTipPopup)), 60), "no game tip for the time limit");
+        game.Host.Run(10);
+        Assert.Equal(Localisation.Text("Notice/str_LimitedProductGameTip"), game.Ui.TextOf("GameTipPopup/Contents/Message"));
     }
 
     [Fact]

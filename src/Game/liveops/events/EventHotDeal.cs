@@ -5,6 +5,7 @@ using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.race;
+using DriftGame.Game.shop;
 
 namespace DriftGame.Game.liveops.events;
 
@@ -21,8 +22,12 @@ public sealed class EventHotDeal : Behaviour
     /// <summary>How long the stored entries are kept.</summary>
     public const int KeepDays = 100;
 
-    public Label? _textTitle, _textContents, _textPrice, _textRemainTime, _textState;
+    public Label? textTitle, _textContents, textPrice, _textRemainTime, _textState;
     public Button? _button;
+    /// <summary>The sale picture and the frame sized to it; the price shows once the picture is in.</summary>
+    public ShopSaleImageLoader? _imageLoader;
+    public RectTransform? _rtShopContents;
+    public Node? _goPrice;
     private bool _isPurchased;
     private DateTime _remainTime;
     private Cloud.Api.CatalogItem? _catalog;
@@ -70,6 +75,8 @@ public sealed class EventHotDeal : Behaviour
     {
         SystemOption.Instance.SetDoNowShowAgain(ProductId);
         _isPurchased = false;
+        _goPrice?.SetActive(false);
+        _textContents?.Node.SetActive(true);
         var now = GameController.ServerDateTime;
         var start = StoredStart();
         if (start == null)
@@ -94,11 +101,21 @@ public sealed class EventHotDeal : Behaviour
     public void UpdateData()
     {
         var item = _catalog = PF_GameData.GetCatalogItem(ProductId);
-        if (_textTitle != null) _textTitle.Text = Localisation.Text("Shop/str_LimitedSaleTitle");
+        if (textTitle != null) textTitle.Text = Localisation.Text("Shop/str_LimitedSaleTitle");
         if (_textContents != null)
             _textContents.Text = item?.Bundle == null ? Localisation.Text("Shop/str_LimitedSaleNone")
                 : string.Join("\n", item.Bundle.BundledVirtualCurrencies.Select(c => Alias(c.Currency) + " x" + c.Amount.ToString("#,##0", CultureInfo.InvariantCulture)));
-        if (_textPrice != null) _textPrice.Text = PriceText(item);
+        if (textPrice != null) textPrice.Text = PriceText(item);
+        if (item != null && PF_GameData.bundleCataogItems.FirstOrDefault(b => b != null && b.productId == ProductId) is { } entry)
+            _imageLoader?.LoadImage(entry.icon + "_" + LocalCode.GetLocalCode(), shown =>
+            {
+                if (!Node.Exists) return;
+                _rtShopContents?.SetSize(shown);
+                // The picture shows the bundle; the written contents stand in only until it is in.
+                _textContents?.Node.SetActive(false);
+                _goPrice?.SetActive(true);
+            });
+        else _goPrice?.SetActive(true);
         RefreshState();
         StopRoutine(_timeRoutine);
         _timeRoutine = item == null ? null : StartRoutine(TimeUpdate());
@@ -171,8 +188,17 @@ public sealed class EventHotDeal : Behaviour
             RefreshState();
             return;
         }
+        GameController.needToUpdateGarage = true;
         // Recorded even when the popup was closed meanwhile: the deal was bought and must not be offered again.
         UpdateStoredDataForLimited();
+        if (Node.Exists)
+        {
+            // The bought goods fly from the picture: the car over the screen, the currencies into the top bar.
+            var from = _imageLoader?.Node ?? Node;
+            if (item.Bundle?.BundledItems?.FirstOrDefault() is { Length: > 0 } car) ShopCell.CarEffect(car, 10, from);
+            foreach (var c in item.Bundle?.BundledVirtualCurrencies ?? new())
+                if (c.Currency is "GM" or "GC" or "GT") ShopCell.Fly(c.Currency, c.Amount, from);
+        }
         // The balances the bundle added come back with the inventory; the top bar shows them from there.
         PF_PlayerData.GetUserInventory();
     }
@@ -190,7 +216,7 @@ public sealed class EventHotDeal : Behaviour
     public void OnClickTimeLimited()
     {
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Notice/str_LimitedProductGameTip"));
+        TavDialogManager.Instance.DoShowPopup(nameof(GameTipPopup), Localisation.Text("Notice/str_LimitedProductGameTip"));
     }
 
     public static EventHotDeal Build(Node parent, Vector2 size)
@@ -199,7 +225,13 @@ public sealed class EventHotDeal : Behaviour
         var deal = root.AddComponent<EventHotDeal>();
         var card = UiFactory.Image(root, "Sale", "RoundedBox", new Vector2(CARD_WIDTH, 440), new Vector2(0, 30), UiStyle.NavyLight);
         card.CornerRadius = 20;
-        deal._textTitle = UiFactory.Label(card.Node, "Title", "", 48, TextAlignment.MiddleCentre, new Vector2(740, 70), new Vector2(0, 170), UiStyle.Yellow);
+        deal.textTitle = UiFactory.Label(card.Node, "Title", "", 48, TextAlignment.MiddleCentre, new Vector2(740, 70), new Vector2(0, 170), UiStyle.Yellow);
+        var frame = UiFactory.Group(card.Node, "ShopContents", new Vector2(700, 220), new Vector2(0, 20));
+        deal._rtShopContents = frame.Rect;
+        deal._imageLoader = frame.AddComponent<ShopSaleImageLoader>();
+        deal._imageLoader.Bound = new Vector2(700, 220);
+        deal._imageLoader.Image = UiFactory.Image(frame, "Picture", null, new Vector2(700, 220));
+        deal._imageLoader.Image.Node.SetActive(false);
         deal._textContents = UiFactory.Label(card.Node, "Contents", "", 38, TextAlignment.MiddleCentre, new Vector2(700, 220), new Vector2(0, 20));
         var remain = UiFactory.Image(card.Node, "RemainBG", "RoundedBox", new Vector2(460, 60), new Vector2(0, -170), UiStyle.NavyDark);
         remain.CornerRadius = 14;
@@ -207,7 +239,8 @@ public sealed class EventHotDeal : Behaviour
         deal._textRemainTime = UiFactory.Label(remain.Node, "RemainTime", "", 28, TextAlignment.MiddleCentre, new Vector2(440, 56));
         deal._button = UiFactory.Button(root, "TakeDeal", "", ButtonLook.Primary, new Vector2(360, 96), new Vector2(0, -270));
         deal._button.OnClick.AddListener(deal.OnClickProduct);
-        deal._textPrice = UiFactory.Label(deal._button.Node, "Price", "", 34, TextAlignment.MiddleCentre, new Vector2(340, 90));
+        deal.textPrice = UiFactory.Label(deal._button.Node, "Price", "", 34, TextAlignment.MiddleCentre, new Vector2(340, 90));
+        deal._goPrice = deal.textPrice.Node;
         deal._textState = UiFactory.Label(root, "State", "", 26, TextAlignment.MiddleCentre, new Vector2(700, 40), new Vector2(0, -340), UiStyle.TextMuted);
         // Level with the time-left box (the card sits 30 above the panel's centre); placed beside it once it is sized.
         var tip = UiFactory.Button(root, "TimeLimitedTip", "?", ButtonLook.Secondary, new Vector2(TIP_SIZE, TIP_SIZE), new Vector2(230 + TIP_GAP + TIP_SIZE / 2f, -140));
