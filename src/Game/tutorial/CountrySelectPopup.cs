@@ -7,43 +7,37 @@ using DriftGame.Game.framework;
 namespace DriftGame.Game.tutorial;
 
 /// <summary>
-/// The country grid: every offered flag, the player's one marked. Tapping a flag makes it the player's
-/// flag at once and tells the caller; the confirm button closes the popup.
+/// The country popup: a scrolling grid of every offered flag, the player's one marked. Tapping a flag makes
+/// it the player's flag at once and tells the caller; the confirm button closes the popup.
 /// </summary>
 public sealed class CountrySelectPopup : TavDialog
 {
     public sealed record PopupData(Action<string>? onSelectFlag);
 
-    public const int COLUMN_COUNT = 7;
-
+    public NationFlagList? _nationFlagList;
     public PopupData? _popupData;
     public string _lastFlagName = "";
-    public readonly List<Image> _selectBackgrounds = new();
 
     public override void OnSet(object? data) => _popupData = data as PopupData;
 
     public override void OnShow()
     {
         _lastFlagName = PF_PlayerData.Nationflag;
-        Redraw();
+        _nationFlagList?.Build(OnSelectFlag);
     }
 
-    /// <summary>A tapped flag; an index past the list is ignored.</summary>
-    public void OnCellClicked(int index)
+    /// <summary>Passes a code to the caller and scrolls the grid to it.</summary>
+    public void SetFalg(string? contryCode)
     {
-        if (index < 0 || index >= NationFlags.Nations.Count) return;
-        CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        var code = NationFlags.Nations[index];
-        PF_PlayerData.Nationflag = code;
-        _lastFlagName = code;
-        _popupData?.onSelectFlag?.Invoke(code);
-        Redraw();
+        if (!string.IsNullOrEmpty(contryCode)) _popupData?.onSelectFlag?.Invoke(contryCode);
+        _nationFlagList?.SetFalg(contryCode);
     }
 
-    private void Redraw()
+    /// <summary>A flag tapped in the grid (already the player's flag); the caller is told.</summary>
+    public void OnSelectFlag(string strFlag)
     {
-        for (int i = 0; i < _selectBackgrounds.Count; i++)
-            _selectBackgrounds[i].Node.SetActive(NationFlags.Nations[i] == PF_PlayerData.Nationflag);
+        if (_lastFlagName != PF_PlayerData.Nationflag) _lastFlagName = PF_PlayerData.Nationflag;
+        _popupData?.onSelectFlag?.Invoke(strFlag);
     }
 
     public void OnClickConfirm()
@@ -61,19 +55,8 @@ public sealed class CountrySelectPopup : TavDialog
         PopupLayout.Tint(root);
         var body = PopupLayout.Body(root, new Vector2(1100, 960));
         PopupLayout.Title(body, PopupLayout.Text("Tutorial/str_CountryTitle"));
-        // Seven rows of flags between the title bar and the confirm button, clear of both.
-        const float cellWidth = 130f, cellHeight = 88f, rowStep = 100f, firstRowY = 318f;
-        for (int i = 0; i < NationFlags.Nations.Count; i++)
-        {
-            int index = i;
-            var code = NationFlags.Nations[i];
-            var at = new Vector2((i % COLUMN_COUNT - (COLUMN_COUNT - 1) / 2f) * (cellWidth + 14), firstRowY - (i / COLUMN_COUNT) * rowStep);
-            var select = UiFactory.Image(body.Node, "Select" + code, "RoundedBox", new Vector2(cellWidth + 10, cellHeight + 10), at, UiStyle.Yellow);
-            popup._selectBackgrounds.Add(select);
-            // The flag itself is the button: its picture carries the code, as on the licence.
-            var flag = UiFactory.IconButton(body.Node, "Flag" + code, "Flag_" + code, new Vector2(cellWidth - 10, cellHeight - 8), at);
-            flag.OnClick.AddListener(() => popup.OnCellClicked(index));
-        }
+        // The grid fills the room between the title bar and the confirm button, clear of both.
+        popup._nationFlagList = NationFlagList.Create(body.Node, new Vector2(960, 660), new Vector2(0, 20));
         PopupLayout.Button(body, "Confirm", PopupLayout.Text("Popup/str_OK"), ButtonLook.Primary, popup.OnClickConfirm);
         return root;
     }
