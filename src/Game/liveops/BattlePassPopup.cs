@@ -13,7 +13,7 @@ namespace DriftGame.Game.liveops;
 /// only steps its own season points reach, once). The gold line opens only once the month's gold pass is
 /// bought: the purchase comes first, and only the backend records the pass.
 /// </summary>
-public sealed class BattlePassPopup : TavDialog, IListDataSource
+public sealed class BattlePassPopup : TavDialog
 {
     /// <summary>The battle pass tracks.</summary>
     public enum BattlePassType
@@ -46,14 +46,13 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
     }
 
     public RectTransform? _rtContents;
-    public ListScroller? _scroller;
+    public BattlePassList? _battlePassList;
     public Toggle? _toggleLeaguePoint, _toggleWinPoint;
     public Label? _textTitle, _textGetLp, _textRestDay;
     public Button? _goBattlePassButton;
     private PopupData? _data;
     private BattlePassType _selectedType = BattlePassType.None;
     private data_BattlePassData? _selectedBattlePassInfo;
-    private List<data_BattlePassInfo> _steps = new();
     // The game's one pass manager: the lobby pays its claims when this screen closes.
     private static PF_BattlePassManager _manager => PF_PlayerData.battlePassManager;
 
@@ -138,55 +137,30 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
         _selectedBattlePassInfo = data_BattlePassData.Find(type, month);
         if (_textGetLp != null)
             _textGetLp.Text = Localisation.Format(type == BattlePassType.WinPoint ? "Popup/str_BattlePassGetWinPoint" : "Popup/str_BattlePassGetLpPoint", Points(type));
-        var lists = type == BattlePassType.WinPoint ? DataTable.Instance.battlePassWinInfoList : DataTable.Instance.battlePassLeagueInfoList;
-        var slot = (month - 1) % 3;
-        _steps = _selectedBattlePassInfo != null && lists != null && slot < lists.Count && lists[slot] != null
-            ? lists[slot].Where(s => s != null).ToList() : new List<data_BattlePassInfo>();
+        _battlePassList?.Build(_selectedBattlePassInfo, OnClaimCallback, Points(type));
         CheckBuyBattlePass();
-        Reload();
     }
 
     public bool HasGoldPass => _selectedBattlePassInfo != null && PF_PlayerData.GetSubscribe(_selectedBattlePassInfo.productId);
 
     private void CheckBuyBattlePass() => _goBattlePassButton?.Node.SetActive(_selectedBattlePassInfo != null && !HasGoldPass);
 
-    private void Reload()
+    /// <summary>
+    /// A reward tapped in the list (the reward view has already checked it is open to the player): collected by
+    /// the manager when it accepts, then shown.
+    /// </summary>
+    public void OnClaimCallback(bool isGold, int index, int monthIndex, data_BattlePassData? data)
     {
-        if (_scroller == null) return;
-        _scroller.DataSource ??= this;
-        _scroller.ReloadData();
-    }
-
-    public int GetNumberOfCells(ListScroller scroller) => _steps.Count;
-    public float GetCellViewSize(ListScroller scroller, int dataIndex) => BattlePassListItem.CellHeight;
-
-    public ListCell GetCellView(ListScroller scroller, int dataIndex, int cellIndex)
-    {
-        var cell = (BattlePassListItem)scroller.GetCellView("BattlePassListItem", BattlePassListItem.Build);
-        cell.onClick = OnClaimCallback;
-        var pass = _selectedBattlePassInfo == null ? null : _manager.battlePassData.Find(_selectedBattlePassInfo.productId);
-        cell.UpdateData(_steps[dataIndex], pass, Points(_selectedType));
-        return cell;
-    }
-
-    /// <summary>A reward tapped: collected when it is open to the player, then shown; a gold one needs the gold pass.</summary>
-    public void OnClaimCallback(int index, bool isGold)
-    {
-        if (isGold && !HasGoldPass)
-        {
-            TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Notice/str_DontHaveGoldPass"));
-            return;
-        }
-        var month = GameController.ServerDateTime.Month;
-        if (!_manager.DoClaim(isGold, index, (month - 1) % 3, Points(_selectedType), _selectedType)) return;
+        var type = data?.type ?? _selectedType;
+        if (!_manager.DoClaim(isGold, index, monthIndex, Points(type), type)) return;
         if (_data != null) _data.needUpdate = true;
-        Reload();
-        var step = _steps.FirstOrDefault(s => s.index == index);
+        _battlePassList?.DoRefresh();
+        var step = _battlePassList?.Steps.FirstOrDefault(s => s.index == index);
         if (step == null) return;
-        var type = isGold ? step.rewardGold : step.rewardFree;
+        var kind = isGold ? step.rewardGold : step.rewardFree;
         var amount = isGold ? step.rewardGoldAmount : step.rewardFreeAmount;
         var car = isGold ? step.rewardSubIdGold : step.rewardSubIdFree;
-        var item = new RewardPopup.RewardItem(type, type == data_ItemType.Type.Car ? QZ_Data.instance.GetLBCount(amount) : amount, car, true, true);
+        var item = new RewardPopup.RewardItem(kind, kind == data_ItemType.Type.Car ? QZ_Data.instance.GetLBCount(amount) : amount, car, true, true);
         TavDialogManager.Instance.DoShow(nameof(RewardPopup), new RewardPopup.PopupData("Popup/str_TitleBattlePassReward", item, ReceiveOK, true));
     }
 
@@ -266,7 +240,7 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
             if (!Node.Exists) return;
             if (!ok || !HasGoldPass) Failed();
             CheckBuyBattlePass();
-            Reload();
+            _battlePassList?.DoRefresh(row.productId);
             race_ui.TopHudManager.Instance.UpdateVirtualCurrency(true);
         });
     }
@@ -302,7 +276,9 @@ public sealed class BattlePassPopup : TavDialog, IListDataSource
         UiFactory.Label(body.Node, "FreeHead", Localisation.Text("Popup/str_Free"), 30, TextAlignment.MiddleCentre, new Vector2(560, 40), new Vector2(-120, 240));
         UiFactory.Label(body.Node, "GoldHead", Localisation.Text("Popup/str_Gold"), 30, TextAlignment.MiddleCentre, new Vector2(560, 40), new Vector2(480, 240), UiStyle.Yellow);
         // The steps end above the take-gold-pass button, so the last row is never under it.
-        popup._scroller = UiFactory.List(body.Node, "Steps", new Vector2(1560, 500), new Vector2(0, -30));
+        var steps = UiFactory.List(body.Node, "Steps", new Vector2(1560, 500), new Vector2(0, -30));
+        popup._battlePassList = steps.Node.AddComponent<BattlePassList>();
+        popup._battlePassList._scroller = steps;
         var info = UiFactory.Button(body.Node, "Information", "?", ButtonLook.Secondary, new Vector2(64, 64), new Vector2(390, 300));
         info.OnClick.AddListener(popup.OnClickInformation);
         popup._goBattlePassButton = PopupLayout.Button(body, "GoldPass", Localisation.Text("Popup/str_GoldPass"), ButtonLook.Primary, popup.OnClickBuyBattlePass);

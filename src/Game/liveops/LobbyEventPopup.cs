@@ -15,7 +15,9 @@ public sealed class LobbyEventPopup : TavDialog
 {
     public RectTransform? _rtContents;
     public LobbyEventList? _lobbyEventList;
-    public AttendancePanel? _eventAttendation30, _eventAttendation7, _eventAttendationLevelUp;
+    public EventAttendation30? _eventAttendation30;
+    public EventAttendation7? _eventAttendation7;
+    public EventAttendationLevelUp? _eventAttendationLevelUp;
     public EventHotDeal? _eventHotDeal;
     private data_LobbyEventInfo.EventType? _selected;
 
@@ -40,15 +42,17 @@ public sealed class LobbyEventPopup : TavDialog
 
     private void ShowPanel(data_LobbyEventInfo.EventType? type)
     {
+        if (type != data_LobbyEventInfo.EventType.Day30) _eventAttendation30?.DoHide();
+        if (type != data_LobbyEventInfo.EventType.NewUser) _eventAttendation7?.DoHide();
         _eventAttendation30?.Node.SetActive(type == data_LobbyEventInfo.EventType.Day30);
         _eventAttendation7?.Node.SetActive(type == data_LobbyEventInfo.EventType.NewUser);
         _eventAttendationLevelUp?.Node.SetActive(type == data_LobbyEventInfo.EventType.LevelUp);
         _eventHotDeal?.Node.SetActive(type == data_LobbyEventInfo.EventType.HotDeal);
         switch (type)
         {
-            case data_LobbyEventInfo.EventType.Day30: _eventAttendation30?.DoShow(); break;
-            case data_LobbyEventInfo.EventType.NewUser: _eventAttendation7?.DoShow(); break;
-            case data_LobbyEventInfo.EventType.LevelUp: _eventAttendationLevelUp?.DoShow(); break;
+            case data_LobbyEventInfo.EventType.Day30: _eventAttendation30?.DoShow(_lobbyEventList); break;
+            case data_LobbyEventInfo.EventType.NewUser: _eventAttendation7?.DoShow(_lobbyEventList); break;
+            case data_LobbyEventInfo.EventType.LevelUp: _eventAttendationLevelUp?.DoShow(_lobbyEventList); break;
             case data_LobbyEventInfo.EventType.HotDeal: _eventHotDeal?.DoShow(); break;
         }
     }
@@ -85,10 +89,10 @@ public sealed class LobbyEventPopup : TavDialog
         popup._lobbyEventList = listRoot.AddComponent<LobbyEventList>();
         popup._lobbyEventList._scroller = UiFactory.List(listRoot, "EventScroller", new Vector2(420, 760), Vector2.Zero, false, 0f);
         var size = new Vector2(1180, 760);
-        popup._eventAttendation30 = AttendancePanel.Build(body.Node, data_AttendationInfo.Type.Day30, size);
-        popup._eventAttendation7 = AttendancePanel.Build(body.Node, data_AttendationInfo.Type.Day7, size);
-        popup._eventAttendationLevelUp = AttendancePanel.Build(body.Node, data_AttendationInfo.Type.LevelUp, size);
-        foreach (var panel in new[] { popup._eventAttendation30, popup._eventAttendation7, popup._eventAttendationLevelUp })
+        popup._eventAttendation30 = AttendancePanel.Build<EventAttendation30>(body.Node, size);
+        popup._eventAttendation7 = AttendancePanel.Build<EventAttendation7>(body.Node, size);
+        popup._eventAttendationLevelUp = AttendancePanel.Build<EventAttendationLevelUp>(body.Node, size);
+        foreach (var panel in new AttendancePanel[] { popup._eventAttendation30, popup._eventAttendation7, popup._eventAttendationLevelUp })
             panel.onRewardTaken = popup.OnRewardTaken;
         popup._eventHotDeal = EventHotDeal.Build(body.Node, size);
         PopupLayout.CloseButton(body, popup.OnClickCancel);

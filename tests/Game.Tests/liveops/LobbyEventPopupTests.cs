@@ -191,4 +191,27 @@ public sealed class LobbyEventPopupTests : IDisposable
     {
         Assert.Equal(open, EventHotDeal.Open(Server, Server.AddHours(hoursSinceStart), taken));
     }
+
+    [Fact]
+    public void Each_calendar_is_its_own_panel_and_the_28_days_carry_their_week_labels()
+    {
+        PF_PlayerData.AttendationData = new QZ_AttendationData();
+        Open("Event_Day30");
+        Assert.IsType<EventAttendation30>(_ui.Find("Panel_Day30").GetComponent<AttendancePanel>());
+        Assert.IsType<Attendation30ListItem>(CellAt("Panel_Day30/Day_28"));
+        for (var week = 1; week <= 4; week++)
+        {
+            var hasRow = AttendanceCalendar.Row(Kind.Day30, week * 7) != null;
+            Assert.Equal(hasRow, _ui.IsShown($"Panel_Day30/Week_{week}"));
+            if (hasRow) Assert.Equal(Localisation.Format("Lobby/str_AttendationWeekInfo", week * 7), _ui.TextOf($"Panel_Day30/Week_{week}"));
+        }
+        _ui.Click("Event_NewUser");
+        _host.Run(3);
+        Assert.IsType<EventAttendation7>(_ui.Find("Panel_Day7").GetComponent<AttendancePanel>());
+        Assert.IsType<Attendation7ListItem>(CellAt("Panel_Day7/Day_7"));
+        _ui.Click("Event_LevelUp");
+        _host.Run(3);
+        Assert.IsType<EventAttendationLevelUp>(_ui.Find("Panel_LevelUp").GetComponent<AttendancePanel>());
+        Assert.IsType<AttendationLevelUpListItem>(CellAt("Panel_LevelUp/Level_1"));
+    }
 }

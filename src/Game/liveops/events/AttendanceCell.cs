@@ -6,8 +6,8 @@ using DriftGame.Game.framework;
 
 namespace DriftGame.Game.liveops.events;
 
-/// <summary>One day (or level) of a calendar: its number, the reward's icon and amount, and whether it is due, taken or ahead.</summary>
-public sealed class AttendanceCell : Behaviour
+/// <summary>What every calendar cell shares — one day (or level): its number, the reward's icon and amount, and whether it is due, taken or ahead.</summary>
+public abstract class AttendanceCell : Behaviour
 {
     /// <summary>A cell's state as the player sees it.</summary>
     public enum CellState { Ahead, Due, Taken, Empty }
@@ -53,10 +53,10 @@ public sealed class AttendanceCell : Behaviour
         onClick?.Invoke(Number);
     }
 
-    public static AttendanceCell Build(Node parent, string name, Vector2 size, Vector2 position)
+    public static T Build<T>(Node parent, string name, Vector2 size, Vector2 position) where T : AttendanceCell, new()
     {
         var button = UiFactory.Button(parent, name, "", ButtonLook.Secondary, size, position);
-        var cell = button.Node.AddComponent<AttendanceCell>();
+        var cell = button.Node.AddComponent<T>();
         cell._button = button;
         button.OnClick.AddListener(cell.OnClickItem);
         cell._glow = UiFactory.Image(button.Node, "Glow", "RoundedBox", size + new Vector2(8, 8), colour: Colour.Rgb(255, 201, 40, 120));
@@ -72,3 +72,12 @@ public sealed class AttendanceCell : Behaviour
         return cell;
     }
 }
+
+/// <summary>A day of the 28-day check-in.</summary>
+public sealed class Attendation30ListItem : AttendanceCell { }
+
+/// <summary>A day of the new drivers' week, with its status line.</summary>
+public sealed class Attendation7ListItem : AttendanceCell { }
+
+/// <summary>A level of the level-up rewards.</summary>
+public sealed class AttendationLevelUpListItem : AttendanceCell { }

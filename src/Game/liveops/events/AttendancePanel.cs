@@ -8,59 +8,90 @@ using DriftGame.Game.race;
 namespace DriftGame.Game.liveops.events;
 
 /// <summary>
-/// One calendar of the event popup: the 28-day check-in, the new drivers' week or the level-up rewards. A tap
-/// on the due day (or on a reached, untaken level) records it, saves the record and opens the reward popup,
-/// which asks the backend for the reward; the backend pays only what it owes, once.
+/// What the three calendars of the event popup share (the 28-day check-in, the new drivers' week and the
+/// level-up rewards). A tap on the due day (or on a reached, untaken level) records it, saves the record and
+/// opens the reward popup, which asks the backend for the reward; the backend pays only what it owes, once.
 /// </summary>
-public sealed class AttendancePanel : Behaviour
+public abstract class AttendancePanel : Behaviour
 {
-    public data_AttendationInfo.Type Kind { get; private set; }
+    public abstract data_AttendationInfo.Type Kind { get; }
     public Label? _textCurInfo;
     public readonly List<AttendanceCell> _cells = new();
     public readonly List<Label> _weekInfo = new();
+    public LobbyEventList? _lobbyEventList;
     private bool _canAttend;
     private int _dayDue;
+    private int _taken;
     private int _level = 1;
+    private int _curIndex;
+    private data_AttendationInfo? _claimRow;
+    private RewardPopup.RewardItem? _claimItem;
 
     /// <summary>Told the event kind whose reward was just taken (the list marks its entry).</summary>
     public Action<data_AttendationInfo.Type>? onRewardTaken;
 
-    public void DoShow() => UpdateData();
+    /// <summary>Makes one cell of this calendar's own kind.</summary>
+    protected abstract AttendanceCell MakeCell(Node parent, string name, Vector2 size, Vector2 position);
+
+    /// <summary>Keeps the event list (whose entry a taken reward marks) and fills the cells.</summary>
+    public void DoShow(LobbyEventList? lobbyEventList)
+    {
+        _lobbyEventList = lobbyEventList;
+        UpdateData();
+    }
 
     /// <summary>Refreshes every cell from the record, the server day and the player's level.</summary>
     public void UpdateData()
     {
+        Prepare();
+        for (var k = 0; k < _cells.Count; k++) FillCell(k);
+        for (var w = 0; w < _weekInfo.Count; w++)
+        {
+            // A week label stands beside its week's last day, and only where that day has a reward.
+            var lastDay = (w + 1) * 7;
+            var shown = AttendanceCalendar.Row(Kind, lastDay) != null;
+            _weekInfo[w].Node.SetActive(shown);
+            _weekInfo[w].Text = shown ? Localisation.Format("Lobby/str_AttendationWeekInfo", lastDay) : "";
+        }
+    }
+
+    /// <summary>Refreshes one cell (its day number or level), as after its reward was granted.</summary>
+    public void UpdateData(int number)
+    {
+        if (number < 1 || number > _cells.Count) return;
+        Prepare();
+        FillCell(number - 1);
+    }
+
+    private void Prepare()
+    {
         var record = PF_PlayerData.AttendationData;
         var now = GameController.ServerDateTime;
         _level = AttendanceCalendar.PlayerLevel();
-        if (Kind == data_AttendationInfo.Type.LevelUp)
-        {
-            for (var k = 0; k < _cells.Count; k++)
-            {
-                var level = k + 1;
-                var state = AttendanceCalendar.LevelTaken(record, level) ? AttendanceCell.CellState.Taken
-                    : level <= _level ? AttendanceCell.CellState.Due : AttendanceCell.CellState.Ahead;
-                _cells[k].Fill(level, Localisation.Format("Popup/str_EventLevelCount", level), AttendanceCalendar.Row(Kind, level), state, "");
-            }
-            return;
-        }
+        if (Kind == data_AttendationInfo.Type.LevelUp) return;
         _canAttend = AttendanceCalendar.CanAttend(record, Kind, now);
         _dayDue = AttendanceCalendar.DayDue(record, Kind, now);
-        var taken = AttendanceCalendar.Taken(record, Kind);
-        if (_textCurInfo != null) _textCurInfo.Text = Localisation.Format("Lobby/str_AttendationCurInfo", taken);
-        for (var k = 0; k < _cells.Count; k++)
+        _taken = AttendanceCalendar.Taken(record, Kind);
+        if (_textCurInfo != null) _textCurInfo.Text = Localisation.Format("Lobby/str_AttendationCurInfo", _taken);
+    }
+
+    private void FillCell(int k)
+    {
+        var number = k + 1;
+        if (Kind == data_AttendationInfo.Type.LevelUp)
         {
-            var day = k + 1;
-            var state = day <= taken ? AttendanceCell.CellState.Taken : day == _dayDue ? AttendanceCell.CellState.Due : AttendanceCell.CellState.Ahead;
-            var status = Kind != data_AttendationInfo.Type.Day7 ? ""
-                : state == AttendanceCell.CellState.Taken ? Localisation.Text("Lobby/str_AttendationGetRewardClear")
-                : state == AttendanceCell.CellState.Due ? Localisation.Text("Lobby/str_ReceiveAvailable")
-                : Localisation.Format("Lobby/str_AttendationLastDay", DaysToGo(day, taken, _canAttend));
-            var dayText = Kind == data_AttendationInfo.Type.Day7 ? Localisation.Format("Lobby/str_AttendationDay", day) : day.ToString(CultureInfo.InvariantCulture);
-            _cells[k].Fill(day, dayText, AttendanceCalendar.Row(Kind, day), state, status);
+            var levelState = AttendanceCalendar.LevelTaken(PF_PlayerData.AttendationData, number) ? AttendanceCell.CellState.Taken
+                : number <= _level ? AttendanceCell.CellState.Due : AttendanceCell.CellState.Ahead;
+            _cells[k].Fill(number, Localisation.Format("Popup/str_EventLevelCount", number), AttendanceCalendar.Row(Kind, number), levelState, "");
+            return;
         }
-        for (var w = 0; w < _weekInfo.Count; w++)
-            _weekInfo[w].Text = Localisation.Format("Lobby/str_AttendationWeekInfo", (w + 1) * 7);
+        var state = number <= _taken ? AttendanceCell.CellState.Taken : number == _dayDue ? AttendanceCell.CellState.Due : AttendanceCell.CellState.Ahead;
+        var status = Kind != data_AttendationInfo.Type.Day7 ? ""
+            : state == AttendanceCell.CellState.Taken ? Localisation.Text("Lobby/str_AttendationGetRewardClear")
+            : state == AttendanceCell.CellState.Due ? Localisation.Text("Lobby/str_ReceiveAvailable")
+            : Localisation.Format("Lobby/str_AttendationLastDay", DaysToGo(number, _taken, _canAttend));
+        var dayText = Kind == data_AttendationInfo.Type.Day7 ? Localisation.Format("Lobby/str_AttendationDay", number) : number.ToString(CultureInfo.InvariantCulture);
+        _cells[k].Fill(number, dayText, AttendanceCalendar.Row(Kind, number), state, status);
     }
 
     /// <summary>
@@ -90,26 +121,28 @@ public sealed class AttendancePanel : Behaviour
         }
         PF_PlayerData.UpdateAttendationData(RecordJson.Serialize(record));
         UpdateData();
-        var item = new RewardPopup.RewardItem(row.rewardType, row.amount, row.rewardSubId, true, false);
-        TavDialogManager.Instance.DoShowPopup(nameof(RewardPopup), new RewardPopup.PopupData("Lobby/str_AttendationTitle", item, () => DoClaimReward(row, item), false));
+        _curIndex = number;
+        _claimRow = row;
+        _claimItem = new RewardPopup.RewardItem(row.rewardType, row.amount, row.rewardSubId, true, false);
+        TavDialogManager.Instance.DoShowPopup(nameof(RewardPopup), new RewardPopup.PopupData("Lobby/str_AttendationTitle", _claimItem, DoClaimReward, false));
     }
 
     /// <summary>
-    /// Asks the backend for the reward: a car as its parts (or, for a car already at its top, its gems, as the
-    /// reward popup shows it), a currency as an add. The backend pays it only when it owes that day or level.
+    /// Asks the backend for the reward of the day (or level) just recorded: a car as its parts (or, for a car
+    /// already at its top, its gems, as the reward popup shows it), a currency as an add. The backend pays it
+    /// only when it owes that day or level.
     /// </summary>
-    public void DoClaimReward(data_AttendationInfo row, RewardPopup.RewardItem item)
+    public void DoClaimReward()
     {
-        void Done()
-        {
-            if (!Node.Exists) return;
-            UpdateData();
-            onRewardTaken?.Invoke(Kind);
-        }
+        var row = _claimRow;
+        var item = _claimItem;
+        if (row == null || item == null) return;
+        _claimRow = null;
+        _claimItem = null;
         if (row.rewardType == data_ItemType.Type.Car)
         {
-            if (item.isMaxLevel) PF_PlayerData.TryAddUserVirtualCurrency(item.amount, "GM", _ => Done());
-            else PF_PlayerData.GrantEventCar(row.rewardSubId, QZ_Data.instance.GetLBQuantityId(row.amount), _ => Done());
+            if (item.isMaxLevel) PF_PlayerData.TryAddUserVirtualCurrency(item.amount, "GM", _ => OnRewardOK());
+            else PF_PlayerData.GrantEventCar(row.rewardSubId, QZ_Data.instance.GetLBQuantityId(row.amount), _ => OnRewardOK());
             return;
         }
         var code = data_ItemType.Find(row.rewardType)?.vcKey ?? "";
@@ -122,15 +155,24 @@ public sealed class AttendancePanel : Behaviour
             var paid = PF_PlayerData.VirtualCurrency.TryGetValue(code, out var now) ? now - before : row.amount;
             if (ok && paid < row.amount)
                 TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Notice/str_AttendanceNotOwed"));
-            Done();
+            OnRewardOK();
         });
     }
 
-    public static AttendancePanel Build(Node parent, data_AttendationInfo.Type kind, Vector2 size)
+    /// <summary>The grant was answered: the claimed cell shows as taken and the event's list entry is marked.</summary>
+    public void OnRewardOK()
     {
+        if (!Node.Exists) return;
+        UpdateData(_curIndex);
+        onRewardTaken?.Invoke(Kind);
+    }
+
+    public static T Build<T>(Node parent, Vector2 size) where T : AttendancePanel, new()
+    {
+        var panel = new T();
+        var kind = panel.Kind;
         var root = UiFactory.Group(parent, "Panel_" + kind, size, new Vector2(210, -40));
-        var panel = root.AddComponent<AttendancePanel>();
-        panel.Kind = kind;
+        root.AddComponent(panel);
         var titleKey = kind switch
         {
             data_AttendationInfo.Type.Day7 => "Lobby/str_EventNewUserTitle",
@@ -153,7 +195,7 @@ public sealed class AttendancePanel : Behaviour
         for (var k = 0; k < count; k++)
         {
             var position = new Vector2(left + k % columns * (cell.X + 12), top - k / columns * (cell.Y + gap));
-            var c = AttendanceCell.Build(root, (kind == data_AttendationInfo.Type.LevelUp ? "Level_" : "Day_") + (k + 1).ToString(CultureInfo.InvariantCulture), cell, position);
+            var c = panel.MakeCell(root, (kind == data_AttendationInfo.Type.LevelUp ? "Level_" : "Day_") + (k + 1).ToString(CultureInfo.InvariantCulture), cell, position);
             c.onClick = panel.OnClickItem;
             panel._cells.Add(c);
         }
@@ -163,4 +205,32 @@ public sealed class AttendancePanel : Behaviour
                     new Vector2(left + columns * (cell.X + 12) + 10, top - w * (cell.Y + gap)), UiStyle.TextMuted));
         return panel;
     }
+}
+
+/// <summary>The 28-day check-in: one reward a server day, four weeks with their labels.</summary>
+public sealed class EventAttendation30 : AttendancePanel
+{
+    public override data_AttendationInfo.Type Kind => data_AttendationInfo.Type.Day30;
+    protected override AttendanceCell MakeCell(Node parent, string name, Vector2 size, Vector2 position) =>
+        AttendanceCell.Build<Attendation30ListItem>(parent, name, size, position);
+    /// <summary>Nothing to put away when another event is chosen.</summary>
+    public void DoHide() { }
+}
+
+/// <summary>The new drivers' week: seven days, each saying when it can be taken.</summary>
+public sealed class EventAttendation7 : AttendancePanel
+{
+    public override data_AttendationInfo.Type Kind => data_AttendationInfo.Type.Day7;
+    protected override AttendanceCell MakeCell(Node parent, string name, Vector2 size, Vector2 position) =>
+        AttendanceCell.Build<Attendation7ListItem>(parent, name, size, position);
+    /// <summary>Nothing to put away when another event is chosen.</summary>
+    public void DoHide() { }
+}
+
+/// <summary>The level-up rewards: one for each level reached, taken in any order.</summary>
+public sealed class EventAttendationLevelUp : AttendancePanel
+{
+    public override data_AttendationInfo.Type Kind => data_AttendationInfo.Type.LevelUp;
+    protected override AttendanceCell MakeCell(Node parent, string name, Vector2 size, Vector2 position) =>
+        AttendanceCell.Build<AttendationLevelUpListItem>(parent, name, size, position);
 }

@@ -17,64 +17,64 @@ public sealed class BattlePassListItem : ListCell
     /// <summary>A reward's state on its button.</summary>
     public enum RewardState { Locked, Claimable, Claimed }
 
-    /// <summary>The claim of a reward: (step index, gold).</summary>
-    public Action<int, bool>? onClick;
+    /// <summary>The claim of a reward: (step index, gold, month row).</summary>
+    public Action<int, bool, data_BattlePassData?>? onClick;
 
+    public Image? _imageMiddle;
     public Label? _textLeaguePoint;
-    public Button? _rewardFree, _rewardGold;
-    public Label? _textFree, _textGold;
-    private data_BattlePassInfo? _info;
+    public BattlePassListItemReward? _rewardGold, _rewardFree;
+    private data_BattlePassInfo? _battlePassInfo;
+    private BattlePass? _battlePass;
+    private bool _goldPass;
+    private data_BattlePassData? _battlePassData;
+    private int _curCondition;
 
-    public RewardState FreeState { get; private set; }
-    public RewardState GoldState { get; private set; }
+    public RewardState FreeState => _rewardFree?.State ?? RewardState.Locked;
+    public RewardState GoldState => _rewardGold?.State ?? RewardState.Locked;
 
     public static RewardState StateOf(int claimed, int index, int points, int condition) =>
         (claimed & (1 << index)) != 0 ? RewardState.Claimed : points >= condition ? RewardState.Claimable : RewardState.Locked;
 
-    public void UpdateData(data_BattlePassInfo info, BattlePass? pass, int points)
+    public void UpdateData(data_BattlePassInfo battlePassInfo, BattlePass? battlePass, bool goldPass, data_BattlePassData? battlePassData, int curCondition)
     {
-        _info = info;
+        _battlePassInfo = battlePassInfo;
+        _battlePass = battlePass;
+        _goldPass = goldPass;
+        _battlePassData = battlePassData;
+        _curCondition = curCondition;
+        UpdateData();
+    }
+
+    public void UpdateData()
+    {
+        var info = _battlePassInfo;
+        if (info == null) return;
         Node.Name = "Step_" + info.index.ToString(CultureInfo.InvariantCulture);
+        var reached = _curCondition >= info.condition;
+        if (_imageMiddle != null) _imageMiddle.Grey = !reached;
         if (_textLeaguePoint != null)
         {
             _textLeaguePoint.Text = info.condition.ToString(CultureInfo.InvariantCulture);
-            _textLeaguePoint.Colour = points >= info.condition ? UiStyle.Text : UiStyle.TextMuted;
+            _textLeaguePoint.Colour = reached ? UiStyle.Text : UiStyle.TextMuted;
         }
-        FreeState = StateOf(pass?.rewardFree ?? 0, info.index, points, info.condition);
-        GoldState = StateOf(pass?.rewardGold ?? 0, info.index, points, info.condition);
-        Fill(_rewardFree, _textFree, FreeState, info.rewardFree, info.rewardSubIdFree, info.rewardFreeAmount);
-        Fill(_rewardGold, _textGold, GoldState, info.rewardGold, info.rewardSubIdGold, info.rewardGoldAmount);
+        _rewardFree?.UpdateData(false, _goldPass, _curCondition, info, _battlePass, OnItemClickRewardFree);
+        _rewardGold?.UpdateData(true, _goldPass, _curCondition, info, _battlePass, OnItemClickRewardGold);
     }
+
+    public override void RefreshCellView() => UpdateData();
 
     /// <summary>The text of a reward: a car as its name and parts count, anything else as its kind and amount.</summary>
-    public static string RewardText(data_ItemType.Type type, string carId, int amount)
-    {
-        var item = data_ItemType.Find(type);
-        var alias = item == null ? "" : Localisation.Text(item.shopAlias);
-        return type == data_ItemType.Type.Car
-            ? $"{lobby.CarDisplayName.Of(carId)} {alias} x{QZ_Data.instance.GetLBCount(amount)}"
-            : $"{alias} x{amount.ToString("#,##0", CultureInfo.InvariantCulture)}";
-    }
-
-    private static void Fill(Button? button, Label? text, RewardState state, data_ItemType.Type type, string carId, int amount)
-    {
-        if (button != null)
-        {
-            button.Interactable = state == RewardState.Claimable;
-            if (button.Node.GetComponent<Image>() is { } image) image.Grey = state == RewardState.Locked;
-        }
-        if (text != null)
-            text.Text = state == RewardState.Claimed ? "✓ " + RewardText(type, carId, amount) : RewardText(type, carId, amount);
-    }
+    public static string RewardText(data_ItemType.Type type, string carId, int amount) =>
+        BattlePassListItemReward.RewardText(type, carId, amount);
 
     public void OnItemClickRewardFree() => Click(false);
     public void OnItemClickRewardGold() => Click(true);
 
     private void Click(bool gold)
     {
-        if (_info == null || onClick == null) return;
+        if (_battlePassInfo == null || onClick == null) return;
         AudioManager.Instance.PlaySound(AudioManager.SoundName.ButtonClick);
-        onClick(_info.index, gold);
+        onClick(_battlePassInfo.index, gold, _battlePassData);
     }
 
     public static Node Build()
@@ -85,17 +85,21 @@ public sealed class BattlePassListItem : ListCell
         var bg = UiFactory.Image(root, "Back", null, new Vector2(CellWidth, CellHeight - 10), colour: UiStyle.NavyLight);
         bg.CornerRadius = 14;
         bg.Rect.Stretch();
+        cell._imageMiddle = bg;
         cell._textLeaguePoint = UiFactory.Label(root, "Condition", "", 40, TextAlignment.MiddleCentre, new Vector2(200, 80), new Vector2(-CellWidth / 2 + 120, 0));
-        (cell._rewardFree, cell._textFree) = Reward(root, "Free", ButtonLook.Secondary, -120, cell.OnItemClickRewardFree);
-        (cell._rewardGold, cell._textGold) = Reward(root, "Gold", ButtonLook.Primary, 480, cell.OnItemClickRewardGold);
+        cell._rewardFree = Reward(root, "Free", ButtonLook.Secondary, -120);
+        cell._rewardGold = Reward(root, "Gold", ButtonLook.Primary, 480);
         return root;
     }
 
-    private static (Button, Label) Reward(Node root, string name, ButtonLook look, float x, Action onClick)
+    private static BattlePassListItemReward Reward(Node root, string name, ButtonLook look, float x)
     {
         var button = UiFactory.Button(root, name, "", look, new Vector2(560, 86), new Vector2(x, 0));
-        button.OnClick.AddListener(onClick);
-        var label = UiFactory.Label(button.Node, "Text", "", 30, TextAlignment.MiddleCentre, new Vector2(540, 80));
-        return (button, label);
+        var reward = button.Node.AddComponent<BattlePassListItemReward>();
+        reward._buttonReward = button;
+        reward._imageBG = button.Node.GetComponent<Image>();
+        reward._textItem = UiFactory.Label(button.Node, "Text", "", 30, TextAlignment.MiddleCentre, new Vector2(540, 80));
+        button.OnClick.AddListener(reward.OnClickItem);
+        return reward;
     }
 }

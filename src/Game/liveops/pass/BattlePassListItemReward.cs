@@ -1,0 +1,74 @@
+using System.Globalization;
+using DriftGame.Engine;
+using DriftGame.Game.backend;
+using DriftGame.Game.framework;
+
+namespace DriftGame.Game.liveops.pass;
+
+/// <summary>
+/// One reward of a pass step, free or gold: locked while the points fall short, claimable, or received. A gold
+/// reward is filled the same whether or not the gold pass is owned; ownership is tested on the tap.
+/// </summary>
+public sealed class BattlePassListItemReward : Behaviour
+{
+    public Image? _imageBG;
+    public Button? _buttonReward;
+    public Label? _textItem;
+    private Action? _onClickCallback;
+    private bool _canReceive, _isReceived, _hasGoldPass, _isGoldPass;
+    private data_ItemType.Type _itemType;
+    private int _rewardItemAmount;
+    private string _carId = "";
+    private BattlePass? _battlePass;
+
+    public BattlePassListItem.RewardState State => _isReceived ? BattlePassListItem.RewardState.Claimed
+        : _canReceive ? BattlePassListItem.RewardState.Claimable : BattlePassListItem.RewardState.Locked;
+
+    public void UpdateData(bool isGold, bool hasGoldPass, int curLeaguePoint, data_BattlePassInfo battlePassInfo, BattlePass? battlePass, Action? onClick)
+    {
+        _isGoldPass = isGold;
+        _hasGoldPass = hasGoldPass;
+        _battlePass = battlePass;
+        _onClickCallback = onClick;
+        _itemType = isGold ? battlePassInfo.rewardGold : battlePassInfo.rewardFree;
+        _rewardItemAmount = isGold ? battlePassInfo.rewardGoldAmount : battlePassInfo.rewardFreeAmount;
+        _carId = (isGold ? battlePassInfo.rewardSubIdGold : battlePassInfo.rewardSubIdFree) ?? "";
+        var claimed = battlePass == null ? 0 : isGold ? battlePass.rewardGold : battlePass.rewardFree;
+        _isReceived = (claimed & (1 << battlePassInfo.index)) != 0;
+        _canReceive = curLeaguePoint >= battlePassInfo.condition && !_isReceived;
+        if (_buttonReward != null) _buttonReward.Interactable = _canReceive;
+        if (_imageBG != null) _imageBG.Grey = !_canReceive && !_isReceived;
+        if (_textItem != null)
+        {
+            var text = RewardText(_itemType, _carId, _rewardItemAmount);
+            _textItem.Text = _isReceived ? "✓ " + text : text;
+        }
+    }
+
+    /// <summary>The text of a reward: a car as its name and parts count, anything else as its kind and amount.</summary>
+    public static string RewardText(data_ItemType.Type type, string carId, int amount)
+    {
+        var item = data_ItemType.Find(type);
+        var alias = item == null ? "" : Localisation.Text(item.shopAlias);
+        return type == data_ItemType.Type.Car
+            ? $"{lobby.CarDisplayName.Of(carId)} {alias} x{QZ_Data.instance.GetLBCount(amount)}"
+            : $"{alias} x{amount.ToString("#,##0", CultureInfo.InvariantCulture)}";
+    }
+
+    public void OnClickItem()
+    {
+        AudioManager.Instance.PlaySound(AudioManager.SoundName.ButtonClick);
+        if (_onClickCallback == null || !_canReceive || _isReceived) return;
+        // The pass may have been taken since the list was built: ask again on the tap.
+        if (_isGoldPass && !_hasGoldPass) _hasGoldPass = _battlePass != null && PF_PlayerData.GetSubscribe(_battlePass.id);
+        if (_isGoldPass && !_hasGoldPass)
+        {
+            TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), Localisation.Text("Notice/str_DontHaveGoldPass"));
+            return;
+        }
+        _onClickCallback();
+    }
+
+    /// <summary>The reward popup's claim for a pass reward: nothing, as the pass pays its claims when it closes.</summary>
+    public void ReceiveOK() { }
+}
