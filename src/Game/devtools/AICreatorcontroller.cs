@@ -61,24 +61,7 @@ public sealed class AICreatorcontroller : Behaviour
     private IEnumerator Walk(int start, int count)
     {
         IsWalking = true;
-        int end = start + count;
-        customId = "";
-        while (start < end)
-        {
-            customId = AiAccountSession.CustomIdOf(start);
-            SetStatus("AI Id = " + customId);
-            var id = customId;
-            AiAccountSession.Login(id, (playerId, name) =>
-            {
-                _playfabId = playerId;
-                _displayName = name;
-                StartRoutine(Job(id));
-            }, message => Fail($"{id}: {message}"));
-            yield return Wait.Seconds(LoginWait);
-            AiAccountSession.LogOut();
-            start++;
-            yield return Wait.Seconds(0.33f);
-        }
+        yield return PlainWalk(start, count, LoginWait);
         SetStatus("DONE LAST ID = " + customId + (Failures.Count > 0 ? $"  ({Failures.Count} failed: {Failures[^1]})" : ""));
         if (_jobType == JobType.GetAIPlayfabID)
             SaveFileStore.Current.Open(PlayfabIdFileName).Save(PlayfabIdKey, _PlayfabIdList);
