@@ -93,6 +93,25 @@ public partial class GamePlayController : Behaviour
 
     // ------------------------------------------------------------------ load
 
+    /// <summary>The player's car takes the chosen car, reports its progress here and carries the scene's listener.</summary>
+    protected void InitPlayerCar()
+    {
+        if (_playerCar != null && !string.IsNullOrEmpty(PF_PlayerData.PlayerCarId))
+        {
+            _playerCar.InitCar(PF_PlayerData.PlayerCarId);
+            _playerCar.onTrackProgressWithLap -= OnTrackProgress;
+            _playerCar.onTrackProgressWithLap += OnTrackProgress;
+            if (_raceCamera != null) _raceCamera.AudioListenerEnabled = false;
+            if (_audioListner != null)
+            {
+                _audioListner.SetActive(true);
+                _audioListner.SetParent(_playerCar.Node);
+                _audioListner.LocalPosition = Vector3.Zero;
+                AudioManager.Instance.SetCurrentAudioListener(_audioListner);
+            }
+        }
+    }
+
     /// <summary>The race HUD from its pool, the car container and the audio listener, each once; the load starts over.</summary>
     protected void SpawnSceneParts()
     {
@@ -148,20 +167,7 @@ public partial class GamePlayController : Behaviour
 
         SpawnCar();
 
-        if (_playerCar != null && !string.IsNullOrEmpty(PF_PlayerData.PlayerCarId))
-        {
-            _playerCar.InitCar(PF_PlayerData.PlayerCarId);
-            _playerCar.onTrackProgressWithLap -= OnTrackProgress;
-            _playerCar.onTrackProgressWithLap += OnTrackProgress;
-            if (_raceCamera != null) _raceCamera.AudioListenerEnabled = false;
-            if (_audioListner != null)
-            {
-                _audioListner.SetActive(true);
-                _audioListner.SetParent(_playerCar.Node);
-                _audioListner.LocalPosition = Vector3.Zero;
-                AudioManager.Instance.SetCurrentAudioListener(_audioListner);
-            }
-        }
+        InitPlayerCar();
 
         if (_competitorCar != null && _recordingDataCompetitor != null)
         {

@@ -105,20 +105,7 @@ public sealed class MoviePlayController : GamePlayController
         SpawnCar();
         _trackInfo = GameController.GetTrackInfo();
 
-        if (_playerCar != null && !string.IsNullOrEmpty(PF_PlayerData.PlayerCarId))
-        {
-            _playerCar.InitCar(PF_PlayerData.PlayerCarId);
-            _playerCar.onTrackProgressWithLap -= OnTrackProgress;
-            _playerCar.onTrackProgressWithLap += OnTrackProgress;
-            if (_raceCamera != null) _raceCamera.AudioListenerEnabled = false;
-            if (_audioListner != null)
-            {
-                _audioListner.SetActive(true);
-                _audioListner.SetParent(_playerCar.Node);
-                _audioListner.LocalPosition = Vector3.Zero;
-                AudioManager.Instance.SetCurrentAudioListener(_audioListner);
-            }
-        }
+        InitPlayerCar();
 
         if (_path != null)
         {
