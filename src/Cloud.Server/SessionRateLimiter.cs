@@ -63,26 +63,41 @@ public sealed class SessionRateLimiter : IDisposable
             return;
         if (!valid)
         {
-            _resolved.TryRemove(sessionTicket, out _);
+            if (_resolved.TryRemove(sessionTicket, out _))
+                Interlocked.Decrement(ref _remembered);
             return;
         }
-        if (_resolved.Count >= RememberAtMost)
+        // Nearly every call comes with a ticket remembered already: that is a lookup, not a write. (The
+        // dictionary's own Count takes every one of its locks, which many requests at once queue behind.)
+        if (_resolved.ContainsKey(sessionTicket))
+            return;
+        if (Interlocked.Increment(ref _remembered) > RememberAtMost)
+        {
             _resolved.Clear();
-        _resolved.TryAdd(sessionTicket, 0);
+            Interlocked.Exchange(ref _remembered, 1);
+        }
+        if (!_resolved.TryAdd(sessionTicket, 0))
+            Interlocked.Decrement(ref _remembered);
     }
+
+    // About how many tickets are remembered (kept beside the dictionary, whose Count is slow under load).
+    int _remembered;
 
     /// <summary>
     /// The envelope's top-level "SessionTicket" (matched as the service's reader matches it, without regard to
     /// letter case), read without building the request; null when absent, named twice (the service refuses that),
     /// or when the text is not JSON (the service then refuses it).
     /// </summary>
-    public static string? TicketOf(string json)
+    public static string? TicketOf(string json) => TicketOf(Encoding.UTF8.GetBytes(json));
+
+    /// <inheritdoc cref="TicketOf(string)"/>
+    public static string? TicketOf(ReadOnlySpan<byte> json)
     {
         string? found = null;
         var seen = false;
         try
         {
-            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), new JsonReaderOptions { MaxDepth = 64 });
+            var reader = new Utf8JsonReader(json, new JsonReaderOptions { MaxDepth = 64 });
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
                 return null;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
