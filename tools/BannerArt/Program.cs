@@ -6,7 +6,8 @@ namespace DriftGame.Tools.BannerArt;
 
 /// <summary>
 /// Paints the sale and deal banners the content server hands out (content/cdn/ShopImages/NAME_LANG.jpg): a
-/// coloured plate with speed streaks, the bundle's goods and the banner's words in the language's text.
+/// coloured plate with speed streaks, the bundle's goods and the banner's words ("Shop/str_Banner_" and
+/// "Shop/str_BannerTag_" + the banner's name) in the language's text.
 /// Run from the repository root: <c>dotnet run --project tools/BannerArt</c>. Only languages with a text file
 /// get banners; the game shows its placeholder for the others.
 /// </summary>
@@ -16,14 +17,14 @@ public static class Program
 
     private enum Good { Car, Gems, Gold, Tickets }
 
-    private sealed record Banner(string Icon, string TagKey, Color From, Color To, Good[] Goods);
+    private sealed record Banner(string Icon, Color From, Color To, Good[] Goods);
 
     private static readonly Banner[] Banners =
     [
-        new("deal01", "Shop/str_HotDeal01", new Color(26, 92, 170, 255), new Color(30, 170, 214, 255), [Good.Car, Good.Gems]),
-        new("deal02", "Shop/str_HotDeal02", new Color(96, 36, 150, 255), new Color(204, 70, 160, 255), [Good.Car, Good.Gems]),
-        new("sale01", "Shop/str_LimitedSaleTitle", new Color(14, 110, 96, 255), new Color(40, 190, 130, 255), [Good.Car, Good.Gems]),
-        new("st_drc_01", "Shop/str_LimitedSaleTitle", new Color(170, 40, 30, 255), new Color(240, 130, 30, 255), [Good.Gold, Good.Tickets]),
+        new("deal01", new Color(26, 92, 170, 255), new Color(30, 170, 214, 255), [Good.Car, Good.Gems]),
+        new("deal02", new Color(96, 36, 150, 255), new Color(204, 70, 160, 255), [Good.Car, Good.Gems]),
+        new("sale01", new Color(14, 110, 96, 255), new Color(40, 190, 130, 255), [Good.Car, Good.Gems]),
+        new("st_drc_01", new Color(170, 40, 30, 255), new Color(240, 130, 30, 255), [Good.Gold, Good.Tickets]),
     ];
 
     public static int Main(string[] args)
@@ -47,7 +48,7 @@ public static class Program
             foreach (var banner in Banners)
             {
                 var headline = texts.GetValueOrDefault("Shop/str_Banner_" + banner.Icon, "");
-                var tag = texts.GetValueOrDefault(banner.TagKey, "").ToUpperInvariant();
+                var tag = texts.GetValueOrDefault("Shop/str_BannerTag_" + banner.Icon, "").ToUpperInvariant();
                 var path = Path.Combine(outDir, $"{banner.Icon}_{lang}.jpg");
                 var image = Paint(banner, headline, tag, bold);
                 if (!Raylib.ExportImage(image, path)) { Console.Error.WriteLine($"could not write {path}"); return 1; }
@@ -157,9 +158,9 @@ public static class Program
 
     private static void Gem(ref Image image, Vector2 c, float r)
     {
-        var top = new Color(150, 240, 255, 255);
-        var side = new Color(40, 160, 230, 255);
-        var deep = new Color(20, 100, 190, 255);
+        var top = new Color(255, 178, 222, 255);
+        var side = new Color(236, 72, 152, 255);
+        var deep = new Color(186, 30, 108, 255);
         Quad(ref image, new(c.X - r, c.Y), new(c.X + r, c.Y), new(c.X + r * 0.55f, c.Y - r * 0.6f), new(c.X - r * 0.55f, c.Y - r * 0.6f), top);
         Raylib.ImageDrawTriangle(ref image, new(c.X - r, c.Y), new(c.X, c.Y + r * 1.2f), new(c.X, c.Y), side);
         Raylib.ImageDrawTriangle(ref image, new(c.X, c.Y), new(c.X, c.Y + r * 1.2f), new(c.X + r, c.Y), deep);
