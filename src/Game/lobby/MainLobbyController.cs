@@ -361,4 +361,23 @@ public sealed partial class MainLobbyController : Behaviour
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
         TavDialogManager.Instance.DoShowPopup(nameof(FAQPopup));
     }
+
+    /// <summary>
+    /// The ticket station beside the side buttons, as the top bar takes each layout: in the lobby's it is spawned
+    /// into its place (when none is held) and shown; under any other its shine stops and it hides. The side buttons
+    /// hide its place with theirs and give it back to the pool for a race, so the lobby after a race spawns it afresh.
+    /// </summary>
+    public static void UpdateTicketStation(race_ui.HUDButtons? side, bool isLobby)
+    {
+        if (side?._parentTicketStation == null) return;
+        if (isLobby && side._ticketStation == null) side._ticketStation = TicketStation.DoSpawn(side._parentTicketStation);
+        var station = side._ticketStation;
+        if (station == null) return;
+        if (isLobby)
+        {
+            station.Node.SetActive(true);
+            side._goParentTicketStation?.SetActive(true);
+        }
+        station.CheckForActivate(isLobby);
+    }
 }
