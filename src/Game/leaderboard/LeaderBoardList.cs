@@ -140,13 +140,24 @@ public class LeaderBoardList : Behaviour, IListDataSource
         SetOwnDivision();
         if (_scroller == null) return;
         _scroller.DataSource = this;
+        // Built with the whole view: a slot an earlier pin took is given back first, so the jump lands right.
+        PinnedAt = LeaderBoardRows.Pin.Hidden;
+        PlacePinnedRow(LeaderBoardRows.Pin.Hidden);
+        GiveSlot(LeaderBoardRows.Pin.Hidden, false);
         if (_scrollListener == null)
         {
             _scrollListener = pos => onValueChanged(Horizontal ? new Vector2(pos, 0f) : new Vector2(0f, pos));
             _scroller.OnScrolled.AddListener(_scrollListener);
         }
-        _scroller.ReloadData();
-        if (n > 0) DoJump(_scrollOffset, 0f, null);
+        // No pin while the rows are laid out and jumped to: a pin taken on the way would shorten the view the
+        // jump is measured in.
+        _pinning = true;
+        try
+        {
+            _scroller.ReloadData();
+            if (n > 0) DoJump(_scrollOffset, 0f, null);
+        }
+        finally { _pinning = false; }
         UpdateDataLbMine(false, false);
         RaiseOverlays();
         if (show) { BeginShow(); return; }
@@ -154,7 +165,9 @@ public class LeaderBoardList : Behaviour, IListDataSource
         // A pin took its slot off the list: the row built around comes back to its place in the shorter view.
         if (PinnedAt != LeaderBoardRows.Pin.Hidden && n > 0)
         {
-            DoJump(_scrollOffset, 0f, null);
+            _pinning = true;
+            try { DoJump(_scrollOffset, 0f, null); }
+            finally { _pinning = false; }
             UpdatePin();
         }
     }
@@ -392,9 +405,10 @@ public class LeaderBoardList : Behaviour, IListDataSource
             PinnedAt = pin;
             GiveSlot(pin, true);
             PlacePinnedRow(pin);
-            if (!changed || !HidesOwnRowWhenPinned) return;
-            if (pin == LeaderBoardRows.Pin.Hidden) _doShowItem?.Invoke();
-            else _doHideItem?.Invoke();
+            if (!HidesOwnRowWhenPinned) return;
+            // Every time while pinned: a row refilled as it scrolls in comes back at rest.
+            if (pin != LeaderBoardRows.Pin.Hidden) _doHideItem?.Invoke();
+            else if (changed) _doShowItem?.Invoke();
         }
         finally { _pinning = false; }
     }
