@@ -125,7 +125,7 @@ public sealed partial class MainLobbyController
 
         var mail = UiFactory.Button(bar.Node, "MailBox", "", ButtonLook.Secondary, new Vector2(84, 84), new Vector2(790, 0));
         UiFactory.Image(mail.Node, "MailIcon", LobbySprites.Mail, new Vector2(60, 60), new Vector2(0, 3)).RaycastTarget = false;
-        mail.OnClick.AddListener(hud.OnClickMailBox);
+        hud._mailBoxController = liveops.mail.MailBox.Attach(mail);
         hud._mailBoxButton = mail;
         hud._mailBox = mail.Node;
         var option = UiFactory.Button(bar.Node, "Option", "", ButtonLook.Secondary, new Vector2(84, 84), new Vector2(890, 0));
