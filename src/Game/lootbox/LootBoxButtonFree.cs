@@ -19,7 +19,6 @@ public sealed class LootBoxButtonFree : Behaviour
 
     public RectTransform? _rtContents;
     public Action? _onClickEvent;
-    private float _sinceCheck = 1f;
 
     /// <summary>The server ticks the last free-box card was started at; 0 when never.</summary>
     public static long SavedTicks =>
@@ -33,15 +32,8 @@ public sealed class LootBoxButtonFree : Behaviour
 
     public bool Shown => _rtContents?.Node.ActiveSelf == true;
 
+    // Taken, the button stays away until the lobby's side buttons show again and find the next box due.
     protected override void OnEnabled() => CheckForActivate(_onClickEvent);
-
-    protected override void OnUpdate()
-    {
-        _sinceCheck += Time.UnscaledDeltaTime;
-        if (_sinceCheck < 1f) return;
-        _sinceCheck = 0f;
-        CheckForActivate(_onClickEvent);
-    }
 
     public bool CheckForActivate(Action? onClick)
     {

@@ -29,11 +29,12 @@ public class SideButtonsTests
         Assert.NotNull(side._LobbyEventButton);
         Assert.True(pool.IsSpawned(side._LobbyEventButton!.Node));
 
-        // A free box taken hides its button.
+        // A free box taken hides its button and its place.
         if (side._lootBoxButtonFree != null)
         {
             side.LootBoxButtonFree_ClickNotify();
             Assert.False(side._lootBoxButtonFree.Shown);
+            Assert.False(side._goParentLootBoxFree!.ActiveSelf);
         }
         // A page over the lobby only hides the groups; the buttons stay held.
         side.HandlePage(true);
