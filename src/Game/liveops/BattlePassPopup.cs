@@ -48,7 +48,9 @@ public sealed class BattlePassPopup : TavDialog
     public RectTransform? _rtContents;
     public BattlePassList? _battlePassList;
     public Toggle? _toggleLeaguePoint, _toggleWinPoint;
-    public Label? _textTitle, _textGetLp, _textRestDay;
+    public Label? _textTitle, _textGetLp, _textRestDay, _textPrice;
+    /// <summary>The ribbons over the free and the gold line, in the month's own pictures.</summary>
+    public Image? _imageFree, _imageGold;
     public Button? _goBattlePassButton;
     private PopupData? _data;
     private BattlePassType _selectedType = BattlePassType.None;
@@ -137,8 +139,14 @@ public sealed class BattlePassPopup : TavDialog
         _selectedBattlePassInfo = data_BattlePassData.Find(type, month);
         if (_textGetLp != null)
             _textGetLp.Text = Localisation.Format(type == BattlePassType.WinPoint ? "Popup/str_BattlePassGetWinPoint" : "Popup/str_BattlePassGetLpPoint", Points(type));
+        if (_selectedBattlePassInfo != null)
+        {
+            if (_imageFree != null) _imageFree.Sprite = _selectedBattlePassInfo.blueSprite;
+            if (_imageGold != null) _imageGold.Sprite = _selectedBattlePassInfo.goldSprite;
+        }
         _battlePassList?.Build(_selectedBattlePassInfo, OnClaimCallback, Points(type));
         CheckBuyBattlePass();
+        if (_textPrice != null) _textPrice.Text = PriceText();
     }
 
     public bool HasGoldPass => _selectedBattlePassInfo != null && PF_PlayerData.GetSubscribe(_selectedBattlePassInfo.productId);
@@ -273,8 +281,12 @@ public sealed class BattlePassPopup : TavDialog
         popup._toggleWinPoint.OnValueChanged.AddListener(popup.OnToggleWinPoint);
         popup._textGetLp = UiFactory.Label(body.Node, "Points", "", 34, TextAlignment.MiddleLeft, new Vector2(420, 60), new Vector2(130, 300), UiStyle.Yellow);
         popup._textRestDay = UiFactory.Label(body.Node, "RestDay", "", 30, TextAlignment.MiddleRight, new Vector2(360, 60), new Vector2(590, 300), UiStyle.TextMuted);
-        UiFactory.Label(body.Node, "FreeHead", Localisation.Text("Popup/str_Free"), 30, TextAlignment.MiddleCentre, new Vector2(560, 40), new Vector2(-120, 240));
-        UiFactory.Label(body.Node, "GoldHead", Localisation.Text("Popup/str_Gold"), 30, TextAlignment.MiddleCentre, new Vector2(560, 40), new Vector2(480, 240), UiStyle.Yellow);
+        BattlePassSprites.Register(root.World);
+        popup._imageFree = UiFactory.Image(body.Node, "FreeLine", "bp_free_league", new Vector2(560, 52), new Vector2(-120, 240));
+        popup._imageGold = UiFactory.Image(body.Node, "GoldLine", "bp_gold_league", new Vector2(560, 52), new Vector2(480, 240));
+        foreach (var line in new[] { popup._imageFree, popup._imageGold }) line.RaycastTarget = false;
+        UiFactory.Label(body.Node, "FreeHead", Localisation.Text("Popup/str_Free"), 30, TextAlignment.MiddleCentre, new Vector2(560, 40), new Vector2(-120, 240)).Outline = UiStyle.NavyDark;
+        UiFactory.Label(body.Node, "GoldHead", Localisation.Text("Popup/str_Gold"), 30, TextAlignment.MiddleCentre, new Vector2(560, 40), new Vector2(480, 240)).Outline = UiStyle.NavyDark;
         // The steps end above the take-gold-pass button, so the last row is never under it.
         var steps = UiFactory.List(body.Node, "Steps", new Vector2(1560, 500), new Vector2(0, -30));
         popup._battlePassList = steps.Node.AddComponent<BattlePassList>();
@@ -284,6 +296,8 @@ public sealed class BattlePassPopup : TavDialog
         popup._goBattlePassButton = PopupLayout.Button(body, "GoldPass", Localisation.Text("Popup/str_GoldPass"), ButtonLook.Primary, popup.OnClickBuyBattlePass);
         popup._goBattlePassButton.Node.Rect!.SizeDelta = new Vector2(360, 84);
         popup._goBattlePassButton.Node.Rect!.AnchoredPosition = new Vector2(0, 30);
+        // The pass's price beside its button, going with it once the pass is held.
+        popup._textPrice = UiFactory.Label(popup._goBattlePassButton.Node, "Price", "", 32, TextAlignment.MiddleLeft, new Vector2(320, 60), new Vector2(350, 3), UiStyle.Yellow);
         PopupLayout.CloseButton(body, popup.OnClickCancel);
         return root;
     }

@@ -5,10 +5,10 @@ using DriftGame.Game.lobby;
 
 namespace DriftGame.Game.liveops;
 
-/// <summary>Development scenes: the lobby with one live-operations screen open over it ("Test/MailBox", "Test/Notice", "Test/BattlePass", "Test/LobbyEvent", "Test/HotDeal", "Test/Missions", "Test/Week" (the new drivers' week), "Test/Reward5" (a mission reward after a watched sponsor card)).</summary>
+/// <summary>Development scenes: the lobby with one live-operations screen open over it ("Test/MailBox", "Test/Notice", "Test/BattlePass", "Test/GoldPass" (the pass with its gold line open and the first free step taken), "Test/LobbyEvent", "Test/HotDeal", "Test/Missions", "Test/Week" (the new drivers' week), "Test/Reward5" (a mission reward after a watched sponsor card)).</summary>
 public static class LiveOpsTestScenes
 {
-    public static readonly string[] Names = { "Test/MailBox", "Test/Notice", "Test/BattlePass", "Test/LobbyEvent", "Test/HotDeal", "Test/Missions", "Test/Week", "Test/Reward5" };
+    public static readonly string[] Names = { "Test/MailBox", "Test/Notice", "Test/BattlePass", "Test/GoldPass", "Test/LobbyEvent", "Test/HotDeal", "Test/Missions", "Test/Week", "Test/Reward5" };
 
     public static void Register(World world)
     {
@@ -58,7 +58,20 @@ public static class LiveOpsTestScenes
                     dialogs.DoShowPopup(nameof(RewardPopup), new RewardPopup.PopupData("Mission/str_TitleQuestReward", new RewardPopup.RewardItem(row, row.reward)));
                     TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<RewardPopup>()?.ShowWatchedCardCells(), 1.5f);
                     break;
-                default: dialogs.DoShowPopup(nameof(BattlePassPopup), new BattlePassPopup.PopupData(BattlePassPopup.BattlePassType.LeaguePoint)); break;
+                case "Test/GoldPass":
+                    LoadShippedCatalog();
+                    var month = race.GameController.ServerDateTime;
+                    if (data_BattlePassData.Find(BattlePassPopup.BattlePassType.LeaguePoint, month.Month) is { } pass)
+                    {
+                        PF_PlayerData.StoredData.Add(new QZ_StoredDataInfo { Id = pass.productId });
+                        BattlePassPopup.AddMonthRecords(PF_PlayerData.battlePassData, month);
+                        PF_PlayerData.battlePassData.Find(pass.productId)!.rewardFree = 1;
+                    }
+                    dialogs.DoShowPopup(nameof(BattlePassPopup), new BattlePassPopup.PopupData(BattlePassPopup.BattlePassType.LeaguePoint));
+                    break;
+                default:
+                    LoadShippedCatalog();
+                    dialogs.DoShowPopup(nameof(BattlePassPopup), new BattlePassPopup.PopupData(BattlePassPopup.BattlePassType.LeaguePoint)); break;
             }
         }, 1f);
     }

@@ -40,6 +40,8 @@ public sealed class TopHudManager : Singleton<TopHudManager>
     public Label? _textTicket, _textLootBox, _textGold, _textGem;
     public Button? _mailBoxButton;
     public Node? _mailBox;
+    /// <summary>The mail button's own component: its badge and its click.</summary>
+    public liveops.mail.MailBox? _mailBoxController;
     public Node? _goOption, _goBack;
     public Label? _textContsTitle;
     public TicketChargeUpdate? _ticketChargeUpdate;
@@ -179,6 +181,7 @@ public sealed class TopHudManager : Singleton<TopHudManager>
                 _hudButtons?.HideAll();
                 break;
         }
+        MainLobbyController.UpdateTicketStation(_hudButtons, type == HUDType.Lobby);
         var (top, bottom) = BarsOf(type);
         if (!top && !bottom) return;
         int hides = _hidesAsked;
@@ -462,18 +465,7 @@ public sealed class TopHudManager : Singleton<TopHudManager>
     public void InActiveSale() => _hudButtons?.InActiveSale();
     public void UpdateNoticeMail() => SetMailBoxNotice();
     /// <summary>One badge on the mail button while the mail box holds mail, none when it is empty.</summary>
-    public void SetMailBoxNotice()
-    {
-        if (_mailBox == null) return;
-        bool hasMail = PF_PlayerData.MailBox.mailList.Count > 0;
-        if (hasMail && (_tNoticeMail == null || !_tNoticeMail.Exists)) _tNoticeMail = NoticeBadge.Spawn(_mailBox);
-        else if (!hasMail && _tNoticeMail != null)
-        {
-            NoticeBadge.Despawn(_tNoticeMail);
-            _tNoticeMail = null;
-        }
-    }
-    private Node? _tNoticeMail;
+    public void SetMailBoxNotice() => _mailBoxController?.SetMailBoxNotice();
     public void SetMailButtonEnable(bool isEnable) { if (_mailBoxButton != null) _mailBoxButton.Interactable = isEnable; }
 
     /// <summary>Starts the ticket countdown a moment after the lobby shows (the balances arrive first).</summary>
@@ -490,5 +482,5 @@ public sealed class TopHudManager : Singleton<TopHudManager>
     public void OnClickGold() => GameController.OnClickShopGold();
     public void OnClickGem() => GameController.OnClickShopGem();
     public void OnClickOption() => GameController.OnClickOption();
-    public void OnClickMailBox() => GameController.OnClickMailBox();
+    public void OnClickMailBox() => _mailBoxController?.OnClickMailBox();
 }

@@ -132,6 +132,8 @@ public sealed class ServerFunctionAnswerTests : IDisposable
     {
         var hud = Game.race_ui.TopHudManager.Instance;
         hud._mailBox = new Engine.Node("MailBox");
+        hud._mailBoxController = hud._mailBox.AddComponent<Game.liveops.mail.MailBox>();
+        hud._mailBoxController._tRootNoticeEffct = hud._mailBox;
         _cloud.Service.Functions.Replace("SdM", _ => JToken.Parse("{\"seq\":4,\"id\":2}"));
         PF_PlayerData.MailBox.mailList.Clear();
         PF_PlayerData.SdM(2, _ => { });

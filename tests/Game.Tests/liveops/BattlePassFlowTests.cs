@@ -68,6 +68,12 @@ public class BattlePassFlowTests
         // The gold pass: confirmed in a toast, paid in gems on the backend, and its gold line then pays.
         ShopPlay.Give(game, "GM", 500);
         var popup = Open(game, "BattlePass");
+        // The take button says what the pass costs; a step the points do not reach wears its padlock on both lines.
+        Assert.Equal(popup.PriceText(), game.Ui.TextOf("GoldPass/Price"));
+        Assert.Contains("500", game.Ui.TextOf("GoldPass/Price"));
+        var far = DataTable.Instance.battlePassLeagueInfoList![(month - 1) % 3].First(s => s.condition > 120).index;
+        Assert.True(game.Ui.IsShown($"Step_{far}/Gold/Lock") && game.Ui.IsShown($"Step_{far}/Free/Lock"), "no padlock on an unreached step");
+        Assert.False(game.Ui.IsShown("Step_0/Gold/Lock") || game.Ui.IsShown("Step_0/Gold/Received"), "a reached step shows as locked or taken");
         game.Ui.Click("GoldPass");
         Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(ToastPopup)) && game.Ui.CanClick("ToastPopup/Contents/Accept"), 60 * 3), "no confirmation");
         game.Host.RunSeconds(0.5f);
@@ -81,6 +87,8 @@ public class BattlePassFlowTests
         game.Ui.Click("Step_0/Gold");
         Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(RewardPopup)), 60 * 3), "the gold reward was not shown");
         game.Host.RunSeconds(1.5f);
+        Assert.True(game.Ui.IsShown("Step_0/Gold/Received"), "the collected gold reward shows no tick");
+        Assert.False(game.Ui.IsShown("Step_0/Gold/Lock"));
         CommonPopup.Close(nameof(RewardPopup));
         game.Host.RunSeconds(0.5f);
         Close(game);

@@ -66,4 +66,25 @@ public class MailBoxFlowTests
         Assert.Empty(paidAgain[0]!);
         Assert.Equal(gold + welcome.amount, ServerBalance(game, "GC"));
     }
+
+    [Fact]
+    public void The_mail_button_wears_one_badge_while_mail_waits_and_none_once_the_box_is_empty()
+    {
+        using var game = OpenMailBox("mail-badge-0001");
+        var button = game.World.FindObjectsOfType<MailBox>(includeInactive: true).Single(m => m.Node.Exists);
+        // However often the top bar asks, one badge.
+        for (var i = 0; i < 3; i++) button.SetMailBoxNotice();
+        Assert.Single(button.Node.Children, c => c.Name == "NoticeIcon" && c.ActiveSelf);
+        Assert.False(button._emptyMail);
+
+        game.Host.RunSeconds(1f);
+        game.Ui.Click("Mail_1/Claim");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(RewardPopup)) && game.Ui.CanClick("RewardPopup/Contents/Claim"), 60 * 5), "the reward never showed: " + string.Join(",", TavDialogManager.Instance.m_StackPopUp) + " " + game.IsOpen(nameof(RewardPopup)));
+        game.Ui.Click("RewardPopup/Contents/Claim");
+        Assert.True(game.Host.RunUntil(() => !game.IsOpen(nameof(RewardPopup)), 60 * 5), "the reward never closed");
+        CommonPopup.Close(nameof(MainLobbyMailBox));
+        Assert.True(game.RunUntilClickable("MailBox"), "the lobby never came back");
+        Assert.True(button._emptyMail);
+        Assert.False(game.Ui.IsShown("MailBox/NoticeIcon"), "a badge on the mail button with the box empty");
+    }
 }

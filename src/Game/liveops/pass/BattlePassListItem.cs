@@ -94,11 +94,24 @@ public sealed class BattlePassListItem : ListCell
 
     private static BattlePassListItemReward Reward(Node root, string name, ButtonLook look, float x)
     {
+        BattlePassSprites.Register(root.World);
         var button = UiFactory.Button(root, name, "", look, new Vector2(560, 86), new Vector2(x, 0));
         var reward = button.Node.AddComponent<BattlePassListItemReward>();
         reward._buttonReward = button;
         reward._imageBG = button.Node.GetComponent<Image>();
-        reward._textItem = UiFactory.Label(button.Node, "Text", "", 30, TextAlignment.MiddleCentre, new Vector2(540, 80));
+        reward._lineColour = look == ButtonLook.Primary ? UiStyle.Yellow : UiStyle.Blue;
+        // The picture on the left, the reward's name and amount in the middle, the tick or padlock on the right.
+        var item = reward._imageItem = UiFactory.Image(button.Node, "Item", null, new Vector2(84, 64), new Vector2(-220, 3));
+        item.PreserveAspect = true;
+        item.RaycastTarget = false;
+        reward._textItem = UiFactory.Label(button.Node, "Text", "", 30, TextAlignment.MiddleCentre, new Vector2(360, 80), new Vector2(10, 3));
+        reward._textItem.Outline = UiStyle.NavyDark;
+        var tick = UiFactory.Image(button.Node, "Received", "Check", new Vector2(50, 50), new Vector2(232, 3), UiStyle.Green);
+        tick.RaycastTarget = false;
+        reward._goReceived = tick.Node;
+        var padlock = UiFactory.Image(button.Node, "Lock", "Lock", new Vector2(44, 44), new Vector2(232, 3));
+        padlock.RaycastTarget = false;
+        reward._goLock = padlock.Node;
         button.OnClick.AddListener(reward.OnClickItem);
         return reward;
     }

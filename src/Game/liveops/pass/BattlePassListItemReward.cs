@@ -13,7 +13,13 @@ public sealed class BattlePassListItemReward : Behaviour
 {
     public Image? _imageBG;
     public Button? _buttonReward;
+    /// <summary>The reward's picture: the car, or the kind's own icon.</summary>
+    public Image? _imageItem;
     public Label? _textItem;
+    /// <summary>The tick of a taken reward and the padlock of one the points do not reach yet.</summary>
+    public Node? _goReceived, _goLock;
+    /// <summary>The colour the open frame takes on this line (blue free, gold gold).</summary>
+    public Colour _lineColour = Colour.White;
     private Action? _onClickCallback;
     private bool _canReceive, _isReceived, _hasGoldPass, _isGoldPass;
     private data_ItemType.Type _itemType;
@@ -36,13 +42,34 @@ public sealed class BattlePassListItemReward : Behaviour
         var claimed = battlePass == null ? 0 : isGold ? battlePass.rewardGold : battlePass.rewardFree;
         _isReceived = (claimed & (1 << battlePassInfo.index)) != 0;
         _canReceive = curLeaguePoint >= battlePassInfo.condition && !_isReceived;
+        var locked = !_canReceive && !_isReceived;
         if (_buttonReward != null) _buttonReward.Interactable = _canReceive;
-        if (_imageBG != null) _imageBG.Grey = !_canReceive && !_isReceived;
+        _goReceived?.SetActive(_isReceived);
+        _goLock?.SetActive(locked);
+        if (_imageBG != null)
+        {
+            _imageBG.Sprite = locked ? BattlePassSprites.FrameLocked : BattlePassSprites.FrameOpen;
+            _imageBG.Colour = locked ? Colour.White : _lineColour;
+        }
+        if (_imageItem != null)
+        {
+            var sprite = ItemSprite(_itemType, _carId);
+            _imageItem.Node.SetActive(sprite.Length > 0);
+            if (sprite.Length > 0) _imageItem.Sprite = sprite;
+            _imageItem.Grey = locked;
+        }
         if (_textItem != null)
         {
-            var text = RewardText(_itemType, _carId, _rewardItemAmount);
-            _textItem.Text = _isReceived ? "✓ " + text : text;
+            _textItem.Text = RewardText(_itemType, _carId, _rewardItemAmount);
+            _textItem.Colour = locked ? UiStyle.TextMuted : UiStyle.Text;
         }
+    }
+
+    /// <summary>The picture of a reward: a car by its own picture, anything else by its kind's icon ("" for none).</summary>
+    public static string ItemSprite(data_ItemType.Type type, string carId)
+    {
+        if (type == data_ItemType.Type.Car) return string.IsNullOrEmpty(carId) ? "" : TavConstants.GetCarName(carId);
+        return data_ItemType.Find(type)?.res ?? "";
     }
 
     /// <summary>The text of a reward: a car as its name and parts count, anything else as its kind and amount.</summary>
