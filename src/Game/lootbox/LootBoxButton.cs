@@ -73,12 +73,12 @@ public sealed class LootBoxButton : Behaviour
 
     public void OnClickGoLootBox() => GameController.OnClickLootBox();
 
-    public const string ItemName = "LootBoxButton";
+    public const string ItemName = "HudButton_LootBox";
 
-    /// <summary>The loot-box button from the lobby's pool under <paramref name="parent"/>.</summary>
+    /// <summary>The loot-box button from the lobby's pool under <paramref name="parent"/>, hidden until its owner shows it; null without the pool.</summary>
     public static LootBoxButton? DoSpawn(Node parent)
     {
-        var pool = parent.World.Pools.GetOrCreate(GlobalStrings.POOL_LOBBY_UI);
+        if (parent.World.Pools.Get(GlobalStrings.POOL_LOBBY_UI) is not { } pool) return null;
         if (!pool.Has(ItemName)) pool.Register(ItemName, () =>
         {
             var root = new Node(ItemName);
@@ -91,7 +91,9 @@ public sealed class LootBoxButton : Behaviour
         });
         var node = pool.Spawn(ItemName, parent);
         node?.Rect?.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 84));
-        return node?.GetComponentInChildren<LootBoxButton>(includeInactive: true);
+        var button = node?.GetComponentInChildren<LootBoxButton>(includeInactive: true);
+        button?.Node.SetActive(false);
+        return button;
     }
 
     /// <summary>Checks itself on showing: the notice and the shine.</summary>

@@ -91,16 +91,18 @@ public sealed class LootBoxButtonFree : Behaviour
         _onClickEvent?.Invoke();
     }
 
-    public const string ItemName = "LootBoxButtonFree";
+    public const string ItemName = "HudButton_LootBoxFree";
 
-    /// <summary>The free box from the lobby's pool under <paramref name="parent"/>.</summary>
+    /// <summary>The free box from the lobby's pool under <paramref name="parent"/>, hidden until its owner shows it; null without the pool.</summary>
     public static LootBoxButtonFree? DoSpawn(Node parent)
     {
-        var pool = parent.World.Pools.GetOrCreate(GlobalStrings.POOL_LOBBY_UI);
+        if (parent.World.Pools.Get(GlobalStrings.POOL_LOBBY_UI) is not { } pool) return null;
         if (!pool.Has(ItemName)) pool.Register(ItemName, () => Build(new Node(ItemName).MakeRect().Node, Vector2.Zero).Node.Parent!);
         var node = pool.Spawn(ItemName, parent);
         node?.Rect?.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 84));
-        return node?.GetComponentInChildren<LootBoxButtonFree>(includeInactive: true);
+        var free = node?.GetComponentInChildren<LootBoxButtonFree>(includeInactive: true);
+        free?.Node.SetActive(false);
+        return free;
     }
 
     /// <summary>The side button: a group that stays with the lobby's buttons, whose contents show only while a box is free.</summary>

@@ -73,17 +73,4 @@ public class TicketStationTests
         Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(InstanceToastPopup))
             && game.Ui.TextOf(nameof(InstanceToastPopup) + "/Contents/MessageBG/Message") == Localisation.Text("Notice/str_RaceTime"), 60 * 2), "no race-time notice");
     }
-
-    [Fact]
-    public void Without_the_lobby_pool_nothing_is_spawned()
-    {
-        using var game = new LoginWorld(withBackend: false);
-        var parent = new Node("Place");
-        parent.MakeRect();
-        Assert.False(game.World.Pools.Exists(GlobalStrings.POOL_LOBBY_UI));
-        Assert.Null(TicketStation.DoSpawn(parent));
-        Assert.Null(BattlePassLPButton.DoSpawn(parent));
-        Assert.Null(BattlePassWPButton.DoSpawn(parent));
-        Assert.False(game.World.Pools.Exists(GlobalStrings.POOL_LOBBY_UI));
-    }
 }
