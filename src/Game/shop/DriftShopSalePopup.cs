@@ -130,7 +130,7 @@ public sealed class DriftShopSalePopup : TavDialog
     public void OnClickTimeLimited()
     {
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        ShopCell.Notice("Notice/str_LimitedProductGameTip");
+        TavDialogManager.Instance.DoShowPopup(nameof(GameTipPopup), ShopCell.T("Notice/str_LimitedProductGameTip"));
     }
 
     public void OnClickCancel()
