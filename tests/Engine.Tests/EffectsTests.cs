@@ -165,3 +165,57 @@ public class EffectsTests
         Assert.Equal(new[] { new Vector3(5, 0, 0), new Vector3(5, 0, 1), new Vector3(6, 0, 0), new Vector3(5, 0, 0) }, line.WorldPoints());
     }
 }
+
+public class ShineSweepTests
+{
+    private const float Frame = 0.0625f;
+    private readonly World _world = new();
+    private readonly HeadlessHost _host;
+    private readonly ShineSweep _sweep;
+
+    public ShineSweepTests()
+    {
+        _host = new HeadlessHost(_world, Frame);
+        var face = UiFactory.Group(UiFactory.Canvas("Canvas"), "Face", new Vector2(200, 80));
+        _sweep = ShineSweep.Add(face, 30f);
+    }
+
+    [Fact]
+    public void A_sweep_crosses_the_face_once_from_edge_to_edge_and_is_out_of_sight_between()
+    {
+        var band = _sweep.Band!;
+        Assert.False(band.Node.ActiveSelf);
+        _sweep.Duration = 1f;
+        _sweep.Play();
+        Assert.True(band.Node.ActiveSelf);
+        var clip = _sweep.Node.Rect!.CanvasBounds;
+        Assert.True(band.CanvasBounds.max.X <= clip.min.X + 0.01f, "the band shows at the start");
+        _host.RunSeconds(0.5f);
+        Assert.Equal(0f, band.AnchoredX, 1);                // half way
+        _host.RunSeconds(0.5f + Frame);
+        Assert.False(_sweep.IsPlaying);
+        Assert.False(band.Node.ActiveSelf);
+        Assert.Equal(1, _sweep.PlayCount);
+        _host.RunSeconds(5f);
+        Assert.Equal(1, _sweep.PlayCount);                  // a single sweep does not come back by itself
+    }
+
+    [Fact]
+    public void A_looping_sweep_comes_back_after_its_interval_and_a_reset_makes_it_wait_a_whole_interval_again()
+    {
+        _sweep.Duration = 1f;
+        _sweep.Loop = true;
+        _sweep.Interval = 2f;
+        _host.RunSeconds(2f + Frame);
+        Assert.True(_sweep.IsPlaying);
+        _host.RunSeconds(0.5f);
+        _sweep.ResetToStart();
+        Assert.False(_sweep.IsPlaying);
+        Assert.False(_sweep.Band!.Node.ActiveSelf);
+        _host.RunSeconds(1.5f);
+        Assert.False(_sweep.IsPlaying);
+        _host.RunSeconds(0.5f + Frame);
+        Assert.True(_sweep.IsPlaying);
+        Assert.Equal(0, _sweep.PlayCount);
+    }
+}

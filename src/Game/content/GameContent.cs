@@ -20,6 +20,7 @@ public static class GameContent
         LobbySprites.RegisterAll(sprites);
         GarageSprites.RegisterAll(sprites);
         MoreSpriteRecipes.RegisterAll(sprites);
+        LeaderBoardSprites.RegisterAll(sprites);
         UiTheme.Install(world, UiStyle.Theme);
     }
 }

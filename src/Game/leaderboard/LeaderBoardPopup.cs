@@ -6,13 +6,14 @@ using DriftGame.Game.framework;
 namespace DriftGame.Game.leaderboard;
 
 /// <summary>
-/// The full league board: every loaded driver with rank, tier, car, name, flag and league points, the player's
-/// own row kept in view, and the tier information one tap away.
+/// The full league board: every loaded driver on a card (rank, tier, car, name, flag and league points), from the
+/// board's bottom on the left to its best on the right, the player's own card kept in view (pinned at the left or
+/// right edge when scrolled away), and the tier information one tap away.
 /// </summary>
 public sealed class LeaderBoardPopup : TavDialog
 {
     public const string PopupName = nameof(LeaderBoardPopup);
-    public static readonly Vector2 BodySize = new(1280, 860), RowSize = new(1180, 92);
+    public static readonly Vector2 BodySize = new(1720, 800), ListSize = new(1600, 560), CardSize = new(400, 540);
 
     public RectTransform? _rtContents;
     public LeaderBoardList? _list;
@@ -48,9 +49,9 @@ public sealed class LeaderBoardPopup : TavDialog
         var body = popup._rtContents = PopupLayout.Body(root, BodySize);
         PopupLayout.Title(body, Localisation.Text("Lobby/str_Ranking"));
         PopupLayout.CloseButton(body, popup.OnClickCancel);
-        var tiers = UiFactory.Button(body.Node, "TierInfo", Localisation.Text("Lobby/str_TierInfo"), ButtonLook.Secondary, new Vector2(220, 64), new Vector2(-500, 300));
+        var tiers = UiFactory.Button(body.Node, "TierInfo", Localisation.Text("Lobby/str_TierInfo"), ButtonLook.Secondary, new Vector2(220, 64), new Vector2(-700, 280));
         tiers.OnClick.AddListener(popup.OnClickTierInfo);
-        popup._list = LeaderBoardList.Layout<LeaderBoardList>(body.Node, new Vector2(1220, 640), new Vector2(0, -90), RowSize, PF_GameData.LEAGUE_POINT_KEY);
+        popup._list = LeaderBoardList.Layout<LeaderBoardList>(body.Node, ListSize, new Vector2(0, -70), CardSize, PF_GameData.LEAGUE_POINT_KEY, horizontal: true);
         return root;
     }
 }

@@ -8,7 +8,8 @@ namespace DriftGame.Game.leaderboard;
 
 /// <summary>
 /// What a board row shows of an entry, and where the player's own row is pinned. The boards list the loaded
-/// entries best first, top down.
+/// entries from the bottom of the board up: data index 0 is the last loaded entry, the best entry is at the far
+/// end of the scroll, so a climbing player travels towards the end.
 /// </summary>
 public static class LeaderBoardRows
 {
@@ -27,6 +28,27 @@ public static class LeaderBoardRows
         Start,
         /// <summary>The own row is scrolled out after the last visible row.</summary>
         End,
+    }
+
+    /// <summary>
+    /// The loaded entry a data index shows: entry count − 1 − index, entry 0 for an index past the end; −1 for an
+    /// empty board (or a negative index).
+    /// </summary>
+    public static int EntryIndexFor(int dataIndex, int count)
+    {
+        if (count <= 0 || dataIndex < 0) return -1;
+        return Math.Max(0, count - 1 - dataIndex);
+    }
+
+    /// <summary>The data index that shows loaded entry <paramref name="entryIndex"/>: (count − 1) − index, never below 0.</summary>
+    public static int ScrollIndexFor(int entryIndex, int count) => Math.Max(0, count - 1 - entryIndex);
+
+    /// <summary>The loaded entry a data index shows (see <see cref="EntryIndexFor"/>), or none.</summary>
+    public static LeaderboardEntry? EntryFor(int dataIndex)
+    {
+        var entries = PF_GameData.LeaderBoardEntries;
+        var i = EntryIndexFor(dataIndex, entries.Count);
+        return i < 0 ? null : entries[i];
     }
 
     public static string RankText(LeaderboardEntry? entry) =>

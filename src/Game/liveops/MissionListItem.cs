@@ -119,12 +119,12 @@ public sealed class MissionListItem : ListCell
             SetGauge(Math.Min(MAX_GAUGE_SIZE, MAX_GAUGE_SIZE * _gaugeFillAmount * elapsed / MAX_ANITIME));
             yield return null;
         }
-        if (_isFull) _shineGauge?.Play(SHINE_TIME);
+        if (_isFull) _shineGauge?.Play();
         yield return Wait.Seconds(0.5f);
         if (_isFull)
         {
             _btnClaim?.Node.SetActive(true);
-            _shineClaim?.Play(SHINE_TIME);
+            _shineClaim?.Play();
         }
         _fill = null;
     }
@@ -160,7 +160,8 @@ public sealed class MissionListItem : ListCell
         cell._rtGauge.AnchorMin = cell._rtGauge.AnchorMax = new Vector2(0, 0.5f);
         cell._rtGauge.Pivot = new Vector2(0, 0.5f);
         cell._rtGauge.AnchoredPosition = Vector2.Zero;
-        cell._shineGauge = ShineSweep.Over(gaugeBack.Node, 60f);
+        cell._shineGauge = ShineSweep.Add(gaugeBack.Node, 60f, inset: 0f);
+        cell._shineGauge.Duration = SHINE_TIME;
         // The count reads on both the empty and the filled part: white with a dark rim.
         cell._textValue = UiFactory.Label(gaugeBack.Node, "Value", "", 28, TextAlignment.MiddleCentre, colour: Colour.White);
         cell._textValue.Outline = UiStyle.NavyDark;
@@ -168,7 +169,8 @@ public sealed class MissionListItem : ListCell
         cell._textReward = UiFactory.Label(root, "Reward", "", 34, TextAlignment.MiddleLeft, new Vector2(200, 50), new Vector2(420, 0), UiStyle.Yellow);
         cell._btnClaim = UiFactory.Button(root, "Claim", Localisation.Text("Mission/str_Claim"), ButtonLook.Primary, new Vector2(220, 90), new Vector2(CellWidth / 2 - 130, 0));
         cell._btnClaim.OnClick.AddListener(cell.OnClickClaim);
-        cell._shineClaim = ShineSweep.Over(cell._btnClaim.Node);
+        cell._shineClaim = ShineSweep.Add(cell._btnClaim.Node);
+        cell._shineClaim.Duration = SHINE_TIME;
         cell._btnClaim.Node.SetActive(false);
         var done = UiFactory.Label(root, "Completed", Localisation.Text("Mission/str_Completed"), 40, TextAlignment.MiddleCentre, new Vector2(220, 90), new Vector2(CellWidth / 2 - 130, 0), UiStyle.Green);
         cell._goCompleted = done.Node;

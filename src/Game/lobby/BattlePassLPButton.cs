@@ -7,7 +7,7 @@ namespace DriftGame.Game.lobby;
 /// <summary>The lobby's button of the league-point pass: opens it; its badge shows a reached step not yet claimed.</summary>
 public sealed class BattlePassLPButton : BattlePassButton
 {
-    public const string ItemName = "BattlePassLPButton";
+    public const string ItemName = "HudButton_LobbyBattlePassLP";
     public const BattlePassPopup.BattlePassType Type = BattlePassPopup.BattlePassType.LeaguePoint;
 
     public static BattlePassLPButton? DoSpawn(Node parent) => Spawn<BattlePassLPButton>(parent, ItemName, () =>

@@ -7,7 +7,7 @@ namespace DriftGame.Game.lobby;
 /// <summary>The lobby's button of the win-point pass: opens it; its badge shows a reached step not yet claimed.</summary>
 public sealed class BattlePassWPButton : BattlePassButton
 {
-    public const string ItemName = "BattlePassWPButton";
+    public const string ItemName = "HudButton_LobbyBattlePassWP";
     public const BattlePassPopup.BattlePassType Type = BattlePassPopup.BattlePassType.WinPoint;
 
     public static BattlePassWPButton? DoSpawn(Node parent) => Spawn<BattlePassWPButton>(parent, ItemName, () =>

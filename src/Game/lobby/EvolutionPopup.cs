@@ -4,6 +4,7 @@ using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.content;
 using DriftGame.Game.framework;
+using SubType = DriftGame.Game.shop.TutorialControllerEx.TutorialSubType;
 
 namespace DriftGame.Game.lobby;
 
@@ -25,6 +26,10 @@ public sealed class EvolutionPopup : TavDialog
     public Image? _imageBeforeCarIcon, _imageAfterCarIcon, _imageButton;
     public UIEvolutionStar? _uiUIEvolutionStarBefore, _uiUIEvolutionStarAfter;
     public Label? _textTitle, _textRequirement, _textInfo, _textPrice, _textMessage;
+    /// <summary>The sheet the car pictures come from ("Atlas/Name"; empty for the shared sprites).</summary>
+    public string _atlasCar = "";
+    /// <summary>Whether the evolution button takes the grey look when it cannot be pressed.</summary>
+    public bool _matGrayscale = true;
     private PopupData? _popupData;
     public bool _isWorking, _isEnoughParts, _isEnoughGold, _isMaxStar;
     public int _requirePrice, _requireParts;
@@ -54,7 +59,11 @@ public sealed class EvolutionPopup : TavDialog
         _rtContents?.TweenAnchoredX(0, 0.4f).SetEase(Ease.OutBack).OnComplete(() => _goCancel?.SetActive(true));
         UpdateStatsData(CarId);
         KesAnalytics.LogEvent(KesAnalytics.event_scene_upgrade, KesAnalytics.parameter_scene_name, "scene_scene_enhance");
-        tutorial.GarageLesson.OnEvolutionShown(this);
+        switch ((SubType)PF_PlayerData.PlayerData.tutorialSub)
+        {
+            case SubType.RaceLobby_1_4_3_Garage1: OnTutorialCreate(); break;
+            case SubType.RaceLobby_1_4_3_Garage1_Improve_Info: OnTutorialImprove(); break;
+        }
     }
 
     public void UpdateStatsData(string carId)
@@ -68,7 +77,9 @@ public sealed class EvolutionPopup : TavDialog
         UpdateText(carId, _myCarItem);
         _beforeRarity?.SetRarity(carId);
         _afterRarity?.SetRarity(carId);
-        foreach (var p in new[] { _imageBeforeCarIcon, _imageAfterCarIcon }) if (p != null) p.Sprite = GarageCarIcon.SpriteFor(carId);
+        var picture = GarageCarIcon.SpriteFor(carId);
+        if (!string.IsNullOrEmpty(_atlasCar)) picture = _atlasCar + "/" + picture;
+        foreach (var p in new[] { _imageBeforeCarIcon, _imageAfterCarIcon }) if (p != null) p.Sprite = picture;
         if (_imageBeforeCarIcon != null) _imageBeforeCarIcon.Grey = _myCarItem.star == 0;
         _uiUIEvolutionStarBefore?.SetStar(_myCarItem.star);
         _uiUIEvolutionStarAfter?.SetStar(_myCarItem.star + 1);
@@ -76,7 +87,7 @@ public sealed class EvolutionPopup : TavDialog
         _isEnoughParts = _myCarItem.partsCount >= _requireParts;
         _isEnoughGold = PF_PlayerData.GetMoney("GC") >= _requirePrice;
         if (_textRequirement != null) _textRequirement.Colour = _isEnoughParts ? new Colour(0, 1, 0, 1) : new Colour(1, 0.3f, 0, 1);
-        if (_imageButton != null) _imageButton.Grey = !(_isEnoughGold && _isEnoughParts && !_isMaxStar);
+        if (_imageButton != null) _imageButton.Grey = _matGrayscale && !(_isEnoughGold && _isEnoughParts && !_isMaxStar);
     }
 
     private void UpdateText(string carId, QZ_O_CarItem car)
@@ -146,6 +157,56 @@ public sealed class EvolutionPopup : TavDialog
         });
     }
 
+    // ------------------------------------------------------------------ the tutorial's free build and evolution
+
+    /// <summary>The lesson's build: free, the hand on the button, and the tap builds the car on the device.</summary>
+    public void OnTutorialCreate()
+    {
+        ShowFree();
+        WaitForTutorialTouch(SubType.RaceLobby_1_4_3_Garage1_LevelUp, TavConstants.Make_Tutorial_Improve1);
+    }
+
+    /// <summary>The lesson's evolution: free, its line first, then the hand on the button; the tap gives the second star.</summary>
+    public void OnTutorialImprove()
+    {
+        ShowFree();
+        const string key = nameof(SubType.RaceLobby_1_4_3_Garage1_Improve_Info);
+        tutorial.TutorialRows.Show(key, () => WaitForTutorialTouch(SubType.RaceLobby_1_4_3_Garage2, TavConstants.Make_Tutorial_Improve2));
+    }
+
+    private void ShowFree()
+    {
+        Set(_textPrice, Localisation.Text("Shop/str_Free"));
+        if (_imageButton != null) _imageButton.Grey = false;
+    }
+
+    // The hand rides on the sliding panel, so it points at the button wherever the slide has got to.
+    private void WaitForTutorialTouch(SubType next, Action change)
+    {
+        if (!Exists || !Node.Exists) return;
+        ReturnHand();
+        if (_tRootHand != null)
+        {
+            _tHandInput = GarageUiPools.Common(World).Spawn(GarageUiPools.HandInput, _tRootHand);
+            if (_tHandInput?.Rect != null) _tHandInput.Rect.AnchoredPosition = Vector2.Zero;
+        }
+        TavDialogManager.Instance.DoShowPopup(nameof(tutorial.TutorialTouchPopup), new tutorial.TutorialTouchPopup.PopupData(() =>
+        {
+            ReturnHand();
+            if (!Exists || !Node.Exists) return;
+            PF_PlayerData.PlayerData.tutorialSub = (int)next;
+            change();
+            GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.TutorialEvolutionStart);
+            OnClickCancel();
+        }, showHand: false));
+    }
+
+    private void ReturnHand()
+    {
+        if (_tHandInput != null && _tHandInput.Exists) World.Pools.GetOrCreate(GlobalStrings.POOL_COMMON_UI).Despawn(_tHandInput);
+        _tHandInput = null;
+    }
+
     public void OnClickCancel()
     {
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
@@ -181,6 +242,10 @@ public sealed class EvolutionPopup : TavDialog
         popup._imageButton = button.Node.GetComponent<Image>();
         popup._textPrice = button.Node.GetComponentInChildren<Label>();
         UiFactory.Image(button.Node, "GoldIcon", "GC", new Vector2(48, 48), new Vector2(-110, 0));
+        // The tutorial's hand: its fingertip a little inside the button's lower right, clear of the price.
+        var hand = new Node("HandRoot", button.Node);
+        hand.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(100, -60), new Vector2(10, 10));
+        popup._tRootHand = hand;
         popup._goCancel = PopupLayout.CloseButton(body, popup.OnClickCancel).Node;
         return root;
     }

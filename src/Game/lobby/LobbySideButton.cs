@@ -29,22 +29,28 @@ public abstract class LobbySideButton : Behaviour
         }
     }
 
-    /// <summary>Spawns item <paramref name="item"/> of the lobby pool under <paramref name="parent"/>, registering its builder on first use.</summary>
+    /// <summary>
+    /// Spawns item <paramref name="item"/> of the lobby pool under <paramref name="parent"/> (registering its builder
+    /// on first use), filling the parent and hidden until its owner shows it; null without the pool.
+    /// </summary>
     protected static T? Spawn<T>(Node parent, string item, Func<Node> build) where T : Behaviour
     {
-        var pool = parent.World.Pools.GetOrCreate(GlobalStrings.POOL_LOBBY_UI);
+        if (parent.World.Pools.Get(GlobalStrings.POOL_LOBBY_UI) is not { } pool) return null;
         if (!pool.Has(item)) pool.Register(item, build);
         var node = pool.Spawn(item, parent);
-        if (node?.Rect is { } rect) rect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Size);
-        return node?.GetComponent<T>();
+        if (node?.Rect is not { } rect) return null;
+        node.SetActive(false);
+        rect.Stretch();
+        return node.GetComponent<T>();
     }
 
     /// <summary>A side button's node: the button (named for the tests and the player's taps) with its caption.</summary>
     protected static (Node node, Button button) BuildButton(string name, string captionKey, ButtonLook look, Action onClick)
     {
         var root = new Node(name);
-        root.MakeRect().SizeDelta = Size;
+        root.MakeRect().Stretch();
         var button = UiFactory.Button(root, name, Localisation.Text(captionKey), look, Size);
+        button.Node.Rect!.Stretch();
         button.OnClick.AddListener(onClick);
         if (LabelFit.CaptionOf(button) is { } caption) LabelFit.Fit(caption);
         root.Name = name + "Item";

@@ -143,8 +143,8 @@ public sealed partial class MainLobbyController
 
     private static BottomHud BuildBottomHud(Node canvas)
     {
-        var barImage = UiFactory.Image(canvas, "BottomHud", UiStyle.PanelDarkSprite, new Vector2(1900, 170));
-        barImage.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, BottomHud.HIDDEN_Y), new Vector2(1900, 170));
+        var barImage = UiFactory.Image(canvas, "BottomHud", UiStyle.PanelDarkSprite, new Vector2(1900, BottomHud.HEIGHT));
+        barImage.Rect.Place(new Vector2(0.5f, 0f), new Vector2(0, BottomHud.HIDDEN_Y), new Vector2(1900, BottomHud.HEIGHT));
         barImage.Rect.Pivot = new Vector2(0.5f, 0.5f);
         var bar = barImage.Node.AddComponent<BottomHud>();
         bar._rectTransform = barImage.Rect;
@@ -167,7 +167,11 @@ public sealed partial class MainLobbyController
         bar._tRootGarageNotice = garage;
         Side("RaceLobby", "Lobby/str_RaceLobby", 340, bar.OnClickRaceLobby, out var raceLobby);
         bar._tRootRaceLobbyNotice = raceLobby;
-        bar._lightSweepRaceLobby = SweepOver(raceLobby, 100);
+        // The race lobby's sweep runs by itself; the bar puts it back to its start each time it comes in.
+        var lobbySweep = bar._lightSweepRaceLobby = ShineSweep.Add(raceLobby, 40f, Colour.Rgb(255, 255, 255, 60));
+        lobbySweep.Duration = BottomHud.SWEEP_SECONDS;
+        lobbySweep.Loop = true;
+        lobbySweep.Interval = 5f;
         Side("Rally", "Lobby/str_Rally", 580, bar.OnClickRally, out var rally);
         tutorial.TutorialLobbyIndicator.Mark(rally, tutorial.TutorialLobbyIndicator.LobbyIndicatorType.GoRally);
         Side("TimeReward", "Lobby/str_TimeReward", 820, bar.OnClickTimeReward, out var timeReward);
@@ -181,19 +185,10 @@ public sealed partial class MainLobbyController
         bar._tRaceButton = race.Node;
         tutorial.TutorialLobbyIndicator.Mark(race.Node, tutorial.TutorialLobbyIndicator.LobbyIndicatorType.GoRacing);
         UiFactory.Image(race.Node, "TicketCost", "TK", new Vector2(44, 44), new Vector2(130, -48));
-        bar._lightSweep = SweepOver(race.Node, 140);
+        bar._lightSweep = ShineSweep.Add(race.Node, 40f, Colour.Rgb(255, 255, 255, 60));
+        bar._lightSweep.Duration = BottomHud.SWEEP_SECONDS;
         barImage.Node.SetActive(false);
         return bar;
-    }
-
-    // The sweep runs in a clip over the button's face, so it never shows past the button, nor while it waits.
-    private static Node SweepOver(Node button, float height)
-    {
-        var clip = UiFactory.Fill(button, "LightSweepClip", 4f);
-        clip.AddComponent<RectMask>();
-        var sweep = UiFactory.Image(clip, "LightSweep", "RoundedBox", new Vector2(40, height), new Vector2(BottomHud.SWEEP_FROM, 0), Colour.Rgb(255, 255, 255, 60));
-        sweep.RaycastTarget = false;
-        return sweep.Node;
     }
 
     private static HUDButtons BuildSideButtons(Node canvas, MainLobbyController lobby)

@@ -35,7 +35,7 @@ public sealed partial class MainLobbyController : Behaviour
     public NpcGuidePanel? _npcGuide;
     public Node? _tCar, _tCarPickUp;
     public string _carId = "";
-    private Routine? _IERotatePlatform, _IERotatePickUpCar;
+    private Routine? _IERotatePlatform, _IERotatePickUpCar, _coConnectionWatch;
 
     /// <summary>What the last entry did, in order (for the tests and the log).</summary>
     public readonly List<string> EntrySteps = new();
@@ -98,6 +98,8 @@ public sealed partial class MainLobbyController : Behaviour
             if (!PF_GamePlay.NeedUpdate_LeaderBoard && PF_GameData.LeaderBoardEntries.Count > 0) GetLeaderBoardOk();
             else HandleUpdateLeaderBoard();
         }
+        StopRoutine(_coConnectionWatch);
+        _coConnectionWatch = PF_PlayerData.isOffLineMode ? null : StartRoutine(IEConnectionWatch());
         if (PF_GamePlay.isRestart)
         {
             EntrySteps.Add("RaceLobby");
@@ -325,11 +327,32 @@ public sealed partial class MainLobbyController : Behaviour
         data.trophyTimeStamp = GameController.RallyNumber;
     }
 
-    /// <summary>Asks whether the backend can be reached; an unreachable one raises the game controller's lost-connection flag.</summary>
+    /// <summary>Real seconds between two looks at the connection while the lobby is up.</summary>
+    public const float CONNECTION_CHECK_PERIOD = 10f;
+
+    /// <summary>
+    /// Asks whether the backend can be reached; an unreachable one raises the game controller's lost-connection
+    /// flag and the player is told, once for each loss: the flag falls again when the backend answers.
+    /// </summary>
     public void DoConnectionCheck() => GameController.CheckInternetConnectionForDisConnect(reachable =>
     {
-        if (!reachable) GameController.IsNotifyInternetLost = true;
+        if (reachable) { GameController.IsNotifyInternetLost = false; return; }
+        if (GameController.IsNotifyInternetLost) return;
+        GameController.IsNotifyInternetLost = true;
+        if (!Exists || !Node.Exists || !TavDialogManager.Instance.CanOpenPopUp(nameof(ToastPopup))) return;
+        TavDialogManager.Instance.DoShowPopup(nameof(ToastPopup), new ToastPopup.PopupData(Localisation.Text("Notice/str_Notice"),
+            Localisation.Text("Notice/str_DisconnectedLobby"), true, null, false, null, false, null));
     });
+
+    // The lobby's watch on the connection, from its entry for as long as the lobby is up (not offline: there is no backend to lose).
+    private IEnumerator IEConnectionWatch()
+    {
+        while (true)
+        {
+            yield return Wait.RealSeconds(CONNECTION_CHECK_PERIOD);
+            DoConnectionCheck();
+        }
+    }
     public void HandleLeaveLobby() { }
     public void HandleGoRace() { }
 
@@ -337,5 +360,24 @@ public sealed partial class MainLobbyController : Behaviour
     {
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
         TavDialogManager.Instance.DoShowPopup(nameof(FAQPopup));
+    }
+
+    /// <summary>
+    /// The ticket station beside the side buttons, as the top bar takes each layout: in the lobby's it is spawned
+    /// into its place (when none is held) and shown; under any other its shine stops and it hides. The side buttons
+    /// hide its place with theirs and give it back to the pool for a race, so the lobby after a race spawns it afresh.
+    /// </summary>
+    public static void UpdateTicketStation(race_ui.HUDButtons? side, bool isLobby)
+    {
+        if (side?._parentTicketStation == null) return;
+        if (isLobby && side._ticketStation == null) side._ticketStation = TicketStation.DoSpawn(side._parentTicketStation);
+        var station = side._ticketStation;
+        if (station == null) return;
+        if (isLobby)
+        {
+            station.Node.SetActive(true);
+            side._goParentTicketStation?.SetActive(true);
+        }
+        station.CheckForActivate(isLobby);
     }
 }

@@ -25,6 +25,10 @@ public sealed class RaceLobbyPopup : TavDialog
     public RaceLobbyMenu? _raceLobbyMenu;
     public RaceLobbyRace? _raceLobyRace;
     public RaceLobbyRaceList? _raceLobbyRaceList;
+    /// <summary>The popup's own tier button (shown with the rally list).</summary>
+    public Button? _buttonTierInfo;
+    /// <summary>Where the mode menu's column stands in its sliding holder: clear of the map and the rally cards beside it.</summary>
+    public const float MENU_COLUMN_X = 50f;
 
     protected override void OnEnabled()
     {
@@ -87,6 +91,7 @@ public sealed class RaceLobbyPopup : TavDialog
         _rootSubMenuRally?.SetActive(false);
         _rootSubMenuRace?.SetActive(true);
         _rtBottomRaceButtons?.Node.SetActive(true);
+        _buttonTierInfo?.Node.SetActive(false);
         _raceLobyRace?.Init();
     }
 
@@ -94,6 +99,7 @@ public sealed class RaceLobbyPopup : TavDialog
     {
         _rootSubMenuRace?.SetActive(false);
         _rtBottomRaceButtons?.Node.SetActive(false);
+        _buttonTierInfo?.Node.SetActive(true);
         _rootSubMenuRally?.SetActive(true);
         _raceLobbyRaceList?.Build();
     }
@@ -263,11 +269,12 @@ public sealed class RaceLobbyPopup : TavDialog
 
         // The rally sub-menu: every track as a rally run.
         var rallyRoot = new Node("SubMenuRally", root);
-        rallyRoot.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(150, 0), new Vector2(1500, 600));
+        // Right of the mode menu: one wide card in full, the next one peeking in to show the list goes on.
+        rallyRoot.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(170, -10), new Vector2(1520, 700));
         popup._rootSubMenuRally = rallyRoot;
         var list = rallyRoot.AddComponent<RaceLobbyRaceList>();
         popup._raceLobbyRaceList = list;
-        list._scroller = UiFactory.List(rallyRoot, "RallyList", new Vector2(1500, 560), default, horizontal: true, spacing: 20f);
+        list._scroller = UiFactory.List(rallyRoot, "RallyList", new Vector2(1520, 680), default, horizontal: true, spacing: 20f);
         // The cards carry their own panels; the list's backing would show as a strip behind them.
         if (list._scroller.Node.GetComponent<Image>() is { } backing) backing.Colour = Colour.Clear;
         rallyRoot.SetActive(false);
@@ -277,17 +284,23 @@ public sealed class RaceLobbyPopup : TavDialog
         popup._rtMainMenu = menuNode.MakeRect().Place(new Vector2(0f, 0.5f), MenuHidden, new Vector2(300, 500));
         var menu = menuNode.AddComponent<RaceLobbyMenu>();
         popup._raceLobbyMenu = menu;
-        UiFactory.Panel(menuNode, "MenuBack", new Vector2(260, 480), new Vector2(150, 0));
+        UiFactory.Panel(menuNode, "MenuBack", new Vector2(260, 480), new Vector2(MENU_COLUMN_X, 0));
         menu._goRaceMode = ModeGroup(menuNode, "RaceMode");
         menu._goRallyMode = ModeGroup(menuNode, "RallyMode");
         menu._goStoryMode = ModeGroup(menuNode, "StoryMode");
         var modeSize = new Vector2(220, 76);
-        menu._toggleRace = RaceLobbyModeToggle.Create(menu._goRaceMode, "ModeRace", Localisation.Text("Lobby/str_Race"), modeSize, new Vector2(150, 176), menu.OnClickRace);
-        menu._toggleGrandprix = RaceLobbyModeToggle.Create(menu._goRaceMode, "ModeGrandPrix", Localisation.Text("Lobby/str_GrandPrix"), modeSize, new Vector2(150, 88), menu.OnClickGrandprix);
-        menu._toggleBoost = RaceLobbyModeToggle.Create(menu._goRaceMode, "ModeBoost", Localisation.Text("Lobby/str_BoostMode"), modeSize, new Vector2(150, 0), menu.OnClickBoostMode);
-        menu._toggleRally = RaceLobbyModeToggle.Create(menu._goRallyMode, "ModeRally", Localisation.Text("Lobby/str_Rally"), modeSize, new Vector2(150, -88), menu.OnClickRally);
-        menu._toggleStory = RaceLobbyModeToggle.Create(menu._goStoryMode, "ModeStory", Localisation.Text("Lobby/str_Story"), modeSize, new Vector2(150, -176), menu.OnClickStory);
+        menu._toggleRace = RaceLobbyModeToggle.Create(menu._goRaceMode, "ModeRace", Localisation.Text("Lobby/str_Race"), modeSize, new Vector2(MENU_COLUMN_X, 176), menu.OnClickRace);
+        menu._toggleGrandprix = RaceLobbyModeToggle.Create(menu._goRaceMode, "ModeGrandPrix", Localisation.Text("Lobby/str_GrandPrix"), modeSize, new Vector2(MENU_COLUMN_X, 88), menu.OnClickGrandprix);
+        menu._toggleBoost = RaceLobbyModeToggle.Create(menu._goRaceMode, "ModeBoost", Localisation.Text("Lobby/str_BoostMode"), modeSize, new Vector2(MENU_COLUMN_X, 0), menu.OnClickBoostMode);
+        menu._toggleRally = RaceLobbyModeToggle.Create(menu._goRallyMode, "ModeRally", Localisation.Text("Lobby/str_Rally"), modeSize, new Vector2(MENU_COLUMN_X, -88), menu.OnClickRally);
+        menu._toggleStory = RaceLobbyModeToggle.Create(menu._goStoryMode, "ModeStory", Localisation.Text("Lobby/str_Story"), modeSize, new Vector2(MENU_COLUMN_X, -176), menu.OnClickStory);
         menu._goStoryMode.SetActive(false);
+        // The popup's own tier button, under the menu: the tier information without the day's reward. It shows
+        // with the rally list, where the race panel (and its own tier button) is away.
+        popup._buttonTierInfo = UiFactory.Button(menuNode, "TierInfo", Localisation.Text("Lobby/str_TierInfo"), ButtonLook.Secondary,
+            new Vector2(220, 76), new Vector2(MENU_COLUMN_X, -300));
+        popup._buttonTierInfo.OnClick.AddListener(popup.OnClickTierInfo);
+        popup._buttonTierInfo.Node.SetActive(false);
         // The buttons sit low in their row, so slid out of sight the tier button's badge (which pokes above it)
         // goes with them.
         var buttons = new Node("BottomButtons", root);

@@ -20,8 +20,14 @@ public sealed class RaceLobbyRallyListItem : Behaviour
     /// <summary>The mission whose reward the cells name: the car collection mission.</summary>
     public const int REWARD_MISSION_ID = 1;
 
-    public Label? _textTitle, _textState, _textRewardCount, _textBuff;
-    public Image? _imageTrack, _imageButton;
+    public Label? _textTitle, _textState, _textRewardName, _textRewardCount, _textBuff;
+    /// <summary>Only the track picture changes with the day; the title strip, reward icon and bonus car are the template's.</summary>
+    public Image? _imageTitle, _imageTrack, _imageRewardIcon, _imageBuffCar, _imageButton;
+    /// <summary>The sheets of the track pictures and car pictures ("Atlas/Name"; empty for the shared sprites).</summary>
+    public string _atlasRallyPreview = "", _atlasCar = "";
+    /// <summary>Whether the practice button takes the grey look on days that cannot be practised.</summary>
+    public bool _matGrayScale = true;
+    public RectTransform? _rtRoot;
     public ItemType _itemType;
     public bool _canPractice;
     public data_TrackInfo? _trackInfo;
@@ -71,7 +77,7 @@ public sealed class RaceLobbyRallyListItem : Behaviour
         _itemType = slot.Type;
         _afterDayCount = slot.AfterDayCount;
         _canPractice = slot.CanPractice && _trackInfo != null;
-        if (_imageButton != null) _imageButton.Grey = !_canPractice;
+        if (_imageButton != null) _imageButton.Grey = _matGrayScale && !_canPractice;
 
         StopCountdown();
         if (_textState != null)
@@ -88,7 +94,8 @@ public sealed class RaceLobbyRallyListItem : Behaviour
         var title = _trackInfo != null ? Localisation.Text(_trackInfo.titleAlias) : "";
         if (_textTitle != null) _textTitle.Text = title;
         if (_textBuff != null) _textBuff.Text = Localisation.Format("Track/str_TrackBonus", title);
-        if (_imageTrack != null) _imageTrack.Sprite = _trackInfo?.coverPath;
+        if (_imageTrack != null)
+            _imageTrack.Sprite = string.IsNullOrEmpty(_atlasRallyPreview) || string.IsNullOrEmpty(_trackInfo?.coverPath) ? _trackInfo?.coverPath : _atlasRallyPreview + "/" + _trackInfo.coverPath;
         var mission = DataTable.Instance.missionInfoList?.FirstOrDefault(m => m != null && m.id == REWARD_MISSION_ID);
         if (_textRewardCount != null && mission != null) _textRewardCount.Text = "x" + mission.reward;
     }
@@ -142,19 +149,31 @@ public sealed class RaceLobbyRallyListItem : Behaviour
     /// <summary>What the rally rewards are, in a tip.</summary>
     public void OnClickRallyInfoReward() => RaceLobbyExRaceListItem.ShowRewardTip();
 
-    /// <summary>A schedule cell: picture, title, state or countdown, bonus line, reward count and practice button.</summary>
+    /// <summary>
+    /// A schedule cell: picture, title on its strip, state or countdown, the bonus line beside a car, the
+    /// reward (the collection mission's car parts) with its tip, and the practice button.
+    /// </summary>
     public static RaceLobbyRallyListItem Build(Node parent, string name, Vector2 position)
     {
         var card = UiFactory.Panel(parent, name, new Vector2(300, 460), position);
         var item = card.Node.AddComponent<RaceLobbyRallyListItem>();
+        item._rtRoot = card.Rect;
         item._imageTrack = UiFactory.Image(card.Node, "Picture", null, new Vector2(270, 150), new Vector2(0, 135));
+        item._imageTitle = UiFactory.Image(card.Node, "TitleStrip", null, new Vector2(280, 54), new Vector2(0, 30), new Colour(0f, 0f, 0f, 0.28f));
+        item._imageTitle.CornerRadius = 8f;
+        item._imageTitle.RaycastTarget = false;
         item._textTitle = UiFactory.Label(card.Node, "Title", "", UiStyle.FontHeading, TextAlignment.MiddleCentre, new Vector2(290, 56), new Vector2(0, 30));
-        item._textState = UiFactory.Label(card.Node, "State", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(290, 44), new Vector2(0, -12), UiStyle.Gold);
-        item._textBuff = UiFactory.Label(card.Node, "Bonus", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(280, 60), new Vector2(0, -64), UiStyle.TextMuted);
-        item._textRewardCount = UiFactory.Label(card.Node, "RewardCount", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(290, 36), new Vector2(0, -120));
-        var reward = UiFactory.Button(card.Node, name + "Reward", "?", ButtonLook.Secondary, new Vector2(44, 44), new Vector2(110, -120));
+        item._textState = UiFactory.Label(card.Node, "State", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(290, 44), new Vector2(0, -16), UiStyle.Gold);
+        item._imageBuffCar = UiFactory.Image(card.Node, "BuffCar", "icon_car", new Vector2(48, 48), new Vector2(-112, -68));
+        item._imageBuffCar.RaycastTarget = false;
+        item._textBuff = UiFactory.Label(card.Node, "Bonus", "", UiStyle.FontSmall, TextAlignment.MiddleLeft, new Vector2(220, 60), new Vector2(28, -68), UiStyle.TextMuted);
+        item._imageRewardIcon = UiFactory.Image(card.Node, "RewardIcon", "mission_car", new Vector2(40, 40), new Vector2(-112, -122));
+        item._imageRewardIcon.RaycastTarget = false;
+        item._textRewardName = UiFactory.Label(card.Node, "RewardName", Localisation.Text("Car/str_Parts"), UiStyle.FontSmall, TextAlignment.MiddleLeft, new Vector2(110, 36), new Vector2(-30, -122));
+        item._textRewardCount = UiFactory.Label(card.Node, "RewardCount", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(70, 36), new Vector2(55, -122), UiStyle.Gold);
+        var reward = UiFactory.Button(card.Node, name + "Reward", "?", ButtonLook.Secondary, new Vector2(44, 44), new Vector2(115, -122));
         reward.OnClick.AddListener(item.OnClickRallyInfoReward);
-        var practice = UiFactory.Button(card.Node, name + "Practice", Localisation.Text("Track/str_Practice"), ButtonLook.Primary, new Vector2(230, 70), new Vector2(0, -180));
+        var practice = UiFactory.Button(card.Node, name + "Practice", Localisation.Text("Track/str_Practice"), ButtonLook.Primary, new Vector2(230, 70), new Vector2(0, -185));
         practice.OnClick.AddListener(item.OnClickGoPractice);
         item._imageButton = practice.TargetGraphic as Image;
         return item;

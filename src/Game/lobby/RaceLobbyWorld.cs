@@ -148,9 +148,12 @@ public sealed class RaceLobbyWorld : Behaviour
         return list;
     }
 
+    /// <summary>Seconds an idle dot stays lit: its second, then 0.8 s more while the next dot lights.</summary>
+    public const float IDLE_LIT = 1.8f;
+
     private static IEnumerator FadeOutLater(RaceLobbyWorldDot dot)
     {
-        yield return Wait.Seconds(0.8f);
+        yield return Wait.Seconds(IDLE_LIT);
         if (dot.Exists) dot.DoFadeOut();
     }
 

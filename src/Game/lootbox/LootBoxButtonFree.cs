@@ -19,7 +19,6 @@ public sealed class LootBoxButtonFree : Behaviour
 
     public RectTransform? _rtContents;
     public Action? _onClickEvent;
-    private float _sinceCheck = 1f;
 
     /// <summary>The server ticks the last free-box card was started at; 0 when never.</summary>
     public static long SavedTicks =>
@@ -33,15 +32,8 @@ public sealed class LootBoxButtonFree : Behaviour
 
     public bool Shown => _rtContents?.Node.ActiveSelf == true;
 
+    // Taken, the button stays away until the lobby's side buttons show again and find the next box due.
     protected override void OnEnabled() => CheckForActivate(_onClickEvent);
-
-    protected override void OnUpdate()
-    {
-        _sinceCheck += Time.UnscaledDeltaTime;
-        if (_sinceCheck < 1f) return;
-        _sinceCheck = 0f;
-        CheckForActivate(_onClickEvent);
-    }
 
     public bool CheckForActivate(Action? onClick)
     {
@@ -99,16 +91,18 @@ public sealed class LootBoxButtonFree : Behaviour
         _onClickEvent?.Invoke();
     }
 
-    public const string ItemName = "LootBoxButtonFree";
+    public const string ItemName = "HudButton_LootBoxFree";
 
-    /// <summary>The free box from the lobby's pool under <paramref name="parent"/>.</summary>
+    /// <summary>The free box from the lobby's pool under <paramref name="parent"/>, hidden until its owner shows it; null without the pool.</summary>
     public static LootBoxButtonFree? DoSpawn(Node parent)
     {
-        var pool = parent.World.Pools.GetOrCreate(GlobalStrings.POOL_LOBBY_UI);
+        if (parent.World.Pools.Get(GlobalStrings.POOL_LOBBY_UI) is not { } pool) return null;
         if (!pool.Has(ItemName)) pool.Register(ItemName, () => Build(new Node(ItemName).MakeRect().Node, Vector2.Zero).Node.Parent!);
         var node = pool.Spawn(ItemName, parent);
         node?.Rect?.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 84));
-        return node?.GetComponentInChildren<LootBoxButtonFree>(includeInactive: true);
+        var free = node?.GetComponentInChildren<LootBoxButtonFree>(includeInactive: true);
+        free?.Node.SetActive(false);
+        return free;
     }
 
     /// <summary>The side button: a group that stays with the lobby's buttons, whose contents show only while a box is free.</summary>

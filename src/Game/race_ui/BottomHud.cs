@@ -18,14 +18,17 @@ public sealed class BottomHud : Behaviour
     public const float SHOWN_Y = 70f, HIDDEN_Y = -200f;
     /// <summary>Seconds the race button stays unresponsive after a press, so two presses start one race.</summary>
     public const float RACE_BUTTON_HOLD = 2f;
-    /// <summary>Where the light sweep starts and ends over the race button: just past either edge, out of sight.</summary>
-    public const float SWEEP_FROM = -230f, SWEEP_TO = 230f;
+    /// <summary>The bar's height: resting at <see cref="SHOWN_Y"/> (its centre), it stands on the screen's bottom edge.</summary>
+    public const float HEIGHT = 2f * SHOWN_Y;
+    /// <summary>The race button's sweep: seconds before the first, seconds one crossing takes, seconds between starts.</summary>
+    public const float SWEEP_FIRST = 3f, SWEEP_SECONDS = 1f, SWEEP_EVERY = 7f;
 
     public RectTransform? _rectTransform;
     public Node? _tRootMissionNotice, _tRootShopNotice, _tRootGarageNotice, _tRootRaceLobbyNotice;
     public Node? _tRaceButton, _tTimeReward;
     public Button? _buttonTournamentRace;
-    public Node? _lightSweep, _lightSweepRaceLobby;
+    /// <summary>The light sweeps over the race button (played by the bar) and over the race-lobby button (sweeping by itself).</summary>
+    public ShineSweep? _lightSweep, _lightSweepRaceLobby;
     public Node? _tMissionNotice, _tShopNotice, _tGarageNotice, _tRaceLobby;
     private Routine? _IEUpdate;
 
@@ -38,7 +41,7 @@ public sealed class BottomHud : Behaviour
             _rectTransform.TweenAnchoredY(SHOWN_Y, 0.3f).SetEase(Ease.OutBack);
         }
         if (_buttonTournamentRace != null) _buttonTournamentRace.Interactable = true;
-        if (_lightSweepRaceLobby?.Rect is { } lobbySweep) { Tween.Kill(lobbySweep); lobbySweep.AnchoredX = SWEEP_FROM; }
+        _lightSweepRaceLobby?.ResetToStart();
         StopRoutine(_IEUpdate);
         _IEUpdate = StartRoutine(LightSweep());
     }
@@ -51,20 +54,14 @@ public sealed class BottomHud : Behaviour
         _rectTransform.TweenAnchoredY(HIDDEN_Y, 0.1f).SetEase(Ease.InOutQuad).OnComplete(() => { if (Node.Exists) Node.SetActive(false); });
     }
 
-    // The sweep of light over the race button invites the next race.
+    // The sweep of light over the race button invites the next race; the routine ends with the bar.
     private IEnumerator LightSweep()
     {
-        yield return Wait.Seconds(3f);
+        yield return Wait.Seconds(SWEEP_FIRST);
         while (_lightSweep != null)
         {
-            _lightSweep.Rect!.AnchoredX = SWEEP_FROM;
-            _lightSweep.Rect.TweenAnchoredX(SWEEP_TO, 1f);
-            if (_lightSweepRaceLobby?.Rect is { } lobbySweep)
-            {
-                lobbySweep.AnchoredX = SWEEP_FROM;
-                lobbySweep.TweenAnchoredX(SWEEP_TO, 1f).SetDelay(0.5f);
-            }
-            yield return Wait.Seconds(7f);
+            _lightSweep.Play();
+            yield return Wait.Seconds(SWEEP_EVERY);
         }
     }
 

@@ -13,7 +13,7 @@ namespace DriftGame.Game.race_ui;
 /// The lobby's side buttons (loot box, free loot box, sale, lobby event, the two battle-pass buttons, platform
 /// sign-in, ticket station): each is spawned from the lobby's object pool into its place when the lobby shows,
 /// its group hidden while a page covers the lobby, and every one given back to the pool when a race starts or
-/// the bar closes everything.
+/// the bar closes everything. The ticket station is only hidden and given back here: the lobby screen shows it.
 /// </summary>
 public sealed class HUDButtons : Behaviour
 {
@@ -73,7 +73,6 @@ public sealed class HUDButtons : Behaviour
 
     public void OnShowAll()
     {
-        World.Pools.GetOrCreate(GlobalStrings.POOL_LOBBY_UI);
         if (_lootBoxButton == null && _parentLootBox != null)
         {
             _lootBoxButton = LootBoxButton.DoSpawn(_parentLootBox);
@@ -163,8 +162,12 @@ public sealed class HUDButtons : Behaviour
     public void InActiveSale() => _goParentSale?.SetActive(false);
 
     /// <summary>
-    /// The free box was taken: its button goes. The box keeps looking at the server's clock, so the button comes
-    /// back by itself once the next box is due, without waiting for the lobby to be shown again.
+    /// The free box was taken: its button and its place go, until a later showing of the lobby finds the next box
+    /// due (ten minutes of server time on).
     /// </summary>
-    public void LootBoxButtonFree_ClickNotify() => _lootBoxButtonFree?.DoHide();
+    public void LootBoxButtonFree_ClickNotify()
+    {
+        _lootBoxButtonFree?.DoHide();
+        _goParentLootBoxFree?.SetActive(false);
+    }
 }

@@ -181,6 +181,7 @@ public sealed class TopHudManager : Singleton<TopHudManager>
                 _hudButtons?.HideAll();
                 break;
         }
+        MainLobbyController.UpdateTicketStation(_hudButtons, type == HUDType.Lobby);
         var (top, bottom) = BarsOf(type);
         if (!top && !bottom) return;
         int hides = _hidesAsked;

@@ -80,7 +80,7 @@ public sealed class DriftShopDealItem : Behaviour
         _info = info;
         _busy = false;
         if (_button != null) _button.Interactable = true;
-        _banner?.LoadImage(info.icon + "_" + LocalCode.GetLocalCode(), null);
+        _banner?.LoadImage(ShopSaleImageLoader.BannerName(info.icon), null);
         if (_textName != null) _textName.Text = ShopCell.T(item.DisplayName ?? "");
         var content = ShopCell.FirstContent(item);
         _moneyType = content?.Currency ?? "";
@@ -186,10 +186,7 @@ public sealed class DriftShopDealItem : Behaviour
         c._limited = limited;
         var bannerSize = new Vector2(size.X - 40, 250);
         var bannerFrame = UiFactory.Group(cell, "Banner", bannerSize, new Vector2(0, 55));
-        c._banner = bannerFrame.AddComponent<ShopSaleImageLoader>();
-        c._banner.Bound = bannerSize;
-        c._banner.Image = UiFactory.Image(bannerFrame, "Picture", null, bannerSize);
-        c._banner.Image.Node.SetActive(false);
+        c._banner = ShopSaleImageLoader.Build(bannerFrame, bannerSize);
         float left = -size.X / 2 + 30, textWidth = size.X - 400;
         c._textName = UiFactory.Label(cell, "Name", "", UiStyle.FontHeading, TextAlignment.MiddleLeft);
         c._textName.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(left + textWidth / 2, -118), new Vector2(textWidth, 50));

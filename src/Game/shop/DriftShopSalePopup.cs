@@ -29,16 +29,18 @@ public sealed class DriftShopSalePopup : TavDialog
     public Label? _textRemainTime, textPrice;
     public Node? _goPrice;
     public Button? _button;
-    public RectTransform? _rtContents;
+    public RectTransform? _rtContents, _rtShopContents, _rtRemainBG;
     /// <summary>The bundle's currencies, one row each, under the banner.</summary>
     public readonly List<DriftShopSaleMoneyItem> _moneyItems = new();
     public bool _isPurchased;
     public PopupData? _popupData;
+    public Cloud.Api.CatalogItem? _catalogItem;
+    public QZ_DriftShopItem? _shopItemInfo;
     public string _productId = "";
     public DateTime _remainTime;
     private bool _counting;
     private float _wait;
-    private RectTransform? _rtRemain;
+    private static readonly Vector2 BannerBound = new(1000, 400);
 
     public override void OnSet(object? data)
     {
@@ -72,11 +74,17 @@ public sealed class DriftShopSalePopup : TavDialog
 
     private void Fill()
     {
-        var entry = PF_GameData.bundleCataogItems.FirstOrDefault(b => b.productId == _productId);
+        var entry = _shopItemInfo = PF_GameData.bundleCataogItems.FirstOrDefault(b => b != null && b.productId == _productId);
         if (entry == null) { OnClickCancel(); return; }
-        if (ShopCell.Catalog(_productId) is not { } item) return;
-        _imageLoader?.LoadImage(entry.icon + "_" + LocalCode.GetLocalCode(), _ => _goPrice?.SetActive(true));
-        if (textPrice != null) textPrice.Text = ShopCell.FirstPrice(item) is { Currency: "RM" } ? ShopCell.StorePrice(_productId) : "";
+        if ((_catalogItem = ShopCell.Catalog(_productId)) is not { } item) return;
+        _imageLoader?.LoadImage(ShopSaleImageLoader.BannerName(entry.icon), shown =>
+        {
+            if (!Node.Exists) return;
+            _rtShopContents?.SetSize(shown);
+            _goPrice?.SetActive(true);
+        });
+        // The store's price of the product; "" when the store does not list it.
+        if (textPrice != null) textPrice.Text = ShopCell.StorePrice(_productId);
         var contents = item.Bundle?.BundledVirtualCurrencies?.Where(c => DriftShopSaleMoneyItem.SpriteOf(c.Currency) != null).ToList() ?? new();
         for (int i = 0; i < _moneyItems.Count; i++)
         {
@@ -94,10 +102,10 @@ public sealed class DriftShopSalePopup : TavDialog
 
     private void FitRemainBox()
     {
-        if (_rtRemain == null || _textRemainTime == null) return;
+        if (_rtRemainBG == null || _textRemainTime == null) return;
         string label = ShopCell.T("Popup/str_RamainTime"), day = ShopCell.T("Popup/str_TimeWithDay"), hour = ShopCell.T("Popup/str_TimeWithHour");
         var readings = lobby.CountdownBox.Readings(left => ShopCell.SaleRemain(label, day, hour, left.Ticks), ShopItemController.OfferTime);
-        lobby.CountdownBox.Fit(_rtRemain, _textRemainTime, lobby.CountdownBox.WidestText(_textRemainTime, readings), REMAIN_MAX_WIDTH, REMAIN_RIGHT);
+        lobby.CountdownBox.Fit(_rtRemainBG, _textRemainTime, lobby.CountdownBox.WidestText(_textRemainTime, readings), REMAIN_MAX_WIDTH, REMAIN_RIGHT);
     }
 
     protected override void OnUpdate()
@@ -122,7 +130,7 @@ public sealed class DriftShopSalePopup : TavDialog
     public void OnClickTimeLimited()
     {
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        ShopCell.Notice("Notice/str_LimitedProductGameTip");
+        TavDialogManager.Instance.DoShowPopup(nameof(GameTipPopup), ShopCell.T("Notice/str_LimitedProductGameTip"));
     }
 
     public void OnClickCancel()
@@ -140,25 +148,31 @@ public sealed class DriftShopSalePopup : TavDialog
         if (_button != null) _button.Interactable = false;
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
         ShopCell.Busy(true);
-        InAppStore.Purchase(_productId, bought =>
+        var asked = _productId;
+        InAppStore.Purchase(asked, bought =>
         {
             if (!bought)
             {
                 // Not sold: the store's notice said why; the offer stays open to look at.
                 ShopCell.Busy(false);
+                if (!Node.Exists) return;
                 _isPurchased = false;
                 if (_button != null) _button.Interactable = true;
                 return;
             }
-            OnObtained();
+            OnObtained(asked);
         });
     }
 
-    private void OnObtained()
+    /// <summary>The store completed the purchase of <paramref name="productId"/>: only this popup's product is granted here.</summary>
+    public void OnObtained(string productId)
     {
+        _isPurchased = true;
+        if (productId != _productId) { ShopCell.Busy(false); return; }
+        GameController.needToUpdateGarage = true;
         if (_popupData?.isLimited == true)
             PF_PlayerData.UpdateStoredData(ShopItemController.OfferRecord(_productId), _ => TopHudManager.Instance.UpdateSaleItem());
-        var item = ShopCell.Catalog(_productId);
+        var item = _catalogItem ?? ShopCell.Catalog(_productId);
         var from = _imageLoader?.Node;
         if (item?.Bundle?.BundledItems?.FirstOrDefault() is { } car) ShopCell.CarEffect(car, 10, from);
         foreach (var c in item?.Bundle?.BundledVirtualCurrencies ?? new())
@@ -182,19 +196,17 @@ public sealed class DriftShopSalePopup : TavDialog
         PopupLayout.Tint(root);
         var body = popup._rtContents = PopupLayout.Body(root, new Vector2(1200, 800));
         PopupLayout.Title(body, PopupLayout.Text(ShopItemController.TITLE_KEY));
-        var frame = UiFactory.Group(body.Node, "Banner", new Vector2(1000, 400), new Vector2(0, 80));
-        popup._imageLoader = frame.AddComponent<ShopSaleImageLoader>();
-        popup._imageLoader.Bound = new Vector2(1000, 400);
-        popup._imageLoader.Image = UiFactory.Image(frame, "Picture", null, new Vector2(1000, 400));
+        var frame = UiFactory.Group(body.Node, "Banner", BannerBound, new Vector2(0, 80));
+        popup._rtShopContents = frame.Rect;
+        popup._imageLoader = ShopSaleImageLoader.Build(frame, BannerBound);
         for (int i = 0; i < MONEY_ROWS; i++)
         {
             var row = DriftShopSaleMoneyItem.Build(body.Node, "Contents" + i, new Vector2(0, MONEY_ROW_Y));
             row.Node.SetActive(false);
             popup._moneyItems.Add(row);
         }
-        popup._imageLoader.Image.Node.SetActive(false);
         var remain = UiFactory.Image(body.Node, "RemainBG", "RoundedBox", new Vector2(560, 60), new Vector2(REMAIN_RIGHT - 280, -320), UiStyle.NavyDark);
-        popup._rtRemain = remain.Rect;
+        popup._rtRemainBG = remain.Rect;
         popup._textRemainTime = UiFactory.Label(remain.Node, "RemainTime", "", UiStyle.FontBody, TextAlignment.MiddleCentre, new Vector2(560, 60));
         var tip = UiFactory.Button(body.Node, "TimeLimited", "?", ButtonLook.Secondary, new Vector2(60, 60), new Vector2(85, -320));
         tip.OnClick.AddListener(popup.OnClickTimeLimited);

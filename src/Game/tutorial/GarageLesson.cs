@@ -19,8 +19,6 @@ public static class GarageLesson
     public const float JumpSeconds = 1.5f;
     /// <summary>How long the workshop works on the upgrade before the garage takes the lesson back.</summary>
     public const float LevelUpSeconds = 2.5f;
-    /// <summary>A little longer than the garage popups take to slide in.</summary>
-    public const float SlideSeconds = 0.5f;
 
     private static bool InGarageStep => PF_PlayerData.PlayerData.tutorial == (int)TutorialControllerEx.TutorialType.RaceLobby_1_4_3;
     private static SubType Sub => (SubType)PF_PlayerData.PlayerData.tutorialSub;
@@ -82,33 +80,5 @@ public static class GarageLesson
             garage._carStatsController?.OnTutorialEnd();
             if (garage.Exists) touched();
         }, showHand: garage._carStatsController == null));
-    }
-
-    /// <summary>The evolution popup during the lesson: free, and the touch evolves the car on the device.</summary>
-    public static void OnEvolutionShown(EvolutionPopup popup)
-    {
-        if (!InGarageStep) return;
-        var sub = Sub;
-        if (sub is not (SubType.RaceLobby_1_4_3_Garage1 or SubType.RaceLobby_1_4_3_Garage1_Improve_Info)) return;
-        if (popup._textPrice != null) popup._textPrice.Text = Localisation.Text("Shop/str_Free");
-        if (popup._imageButton != null) popup._imageButton.Grey = false;
-        // The popup slides in first: the hand points at the button where it comes to rest.
-        if (sub == SubType.RaceLobby_1_4_3_Garage1)
-            TavCoroutine.WaitTimeUnScale(() => PointAtEvolve(popup, SubType.RaceLobby_1_4_3_Garage1_LevelUp, TavConstants.Make_Tutorial_Improve1), SlideSeconds);
-        else
-            TutorialRows.Show(sub.ToString(), () => PointAtEvolve(popup, SubType.RaceLobby_1_4_3_Garage2, TavConstants.Make_Tutorial_Improve2));
-    }
-
-    private static void PointAtEvolve(EvolutionPopup popup, SubType next, Action change)
-    {
-        if (!popup.Exists) return;
-        TavDialogManager.Instance.DoShowPopup(nameof(TutorialTouchPopup), new TutorialTouchPopup.PopupData(() =>
-        {
-            if (!popup.Exists) return;
-            SetSub(next);
-            change();
-            GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.TutorialEvolutionStart);
-            popup.OnClickCancel();
-        }, TutorialHand.At(popup._imageButton?.Node)));
     }
 }

@@ -20,8 +20,10 @@ public sealed class LeaderBoardListTests
 
     private void Board(int count, int? mine) => _strip.Fill(count, mine);
 
-    private List<LeaderBoardListItem> Shown() =>
-        _list._scroller!.ActiveCells.Values.OfType<LeaderBoardListItem>().Where(c => c.IsShown).OrderBy(c => c.DataIndex).ToList();
+    private List<MainLobbyLeaderBoardListItem> Shown() =>
+        _list._scroller!.ActiveCells.Values.OfType<MainLobbyLeaderBoardListItem>().Where(c => c.IsShown).OrderBy(c => c.DataIndex).ToList();
+
+    private MainLobbyLeaderBoardListItem Pinned => _list._mainLobbyLeaderBoardListItemMine!;
 
     private void ScrollTo(float normalized)
     {
@@ -30,15 +32,15 @@ public sealed class LeaderBoardListTests
     }
 
     [Fact]
-    public void A_ranked_player_sees_the_drivers_around_them_best_first_with_the_own_row_marked()
+    public void A_ranked_player_sees_the_drivers_around_them_from_the_bottom_up_with_the_own_row_marked()
     {
         Board(30, 17);
         var rows = Shown();
-        var ranks = rows.Select(r => int.Parse(r.rank!.Text)).ToList();
+        var ranks = rows.Select(r => int.Parse(r.textPosition!.Text)).ToList();
         Assert.Contains(18, ranks);
-        Assert.Equal(Enumerable.Range(ranks[0], ranks.Count), ranks);     // consecutive, best first
+        Assert.Equal(Enumerable.Range(0, ranks.Count).Select(i => ranks[0] - i), ranks);     // consecutive, the board's bottom first
         var mine = Assert.Single(rows, r => r._isMine);
-        Assert.Equal(("18", "Kestrel", "3,300"), (mine.rank!.Text, mine.Name!.Text, mine.textRecord!.Text));
+        Assert.Equal(("18", "Kestrel", "3,300"), (mine.textPosition!.Text, mine.Name!.Text, mine.textPoint!.Text));
         Assert.Equal(Pin.Hidden, _list.PinnedAt);
         Assert.True(_ui.CanClick("Driver_17"));
     }
@@ -51,22 +53,25 @@ public sealed class LeaderBoardListTests
         Board(30, 17);
         ScrollTo(scroll);
         Assert.Equal(pin, _list.PinnedAt);
-        Assert.True(_list._lbMine!.Node.ActiveSelf);
-        Assert.Equal(("18", "Kestrel"), (_list._lbMine.rank!.Text, _list._lbMine.Name!.Text));
-        Assert.Equal((pin == Pin.Start ? _list._rtUp : _list._rtDown)!.AnchoredPosition, _list._lbMine.Node.Rect!.AnchoredPosition);
-        ScrollTo(17f / 29f);
+        Assert.True(_list._listItemMine!.ActiveSelf);
+        Assert.Equal(("18", "Kestrel"), (Pinned.textPosition!.Text, Pinned.Name!.Text));
+        Assert.Equal((pin == Pin.Start ? _list._rtUp : _list._rtDown)!.AnchoredPosition, _list._listItemMine.Rect!.AnchoredPosition);
+        ScrollTo(12f / 29f);      // the own row (data index 29 - 17) in view
         Assert.Equal(Pin.Hidden, _list.PinnedAt);
-        Assert.False(_list._lbMine.Node.ActiveSelf);
+        Assert.False(_list._listItemMine.ActiveSelf);
+        Assert.False(_list._lbMine!.Node.ActiveSelf);      // the show's floating row stays away
     }
 
     [Fact]
     public void An_unranked_player_sees_the_top_and_their_own_row_pinned_without_a_rank()
     {
         Board(30, null);
-        Assert.Equal("1", Shown()[0].rank!.Text);
+        Assert.Equal("1", Shown()[^1].textPosition!.Text);     // the best is at the far end
+        Assert.Equal(29, _list._scrollOffset);
         Assert.DoesNotContain(Shown(), r => r._isMine);
-        Assert.Equal(Pin.End, _list.PinnedAt);
-        Assert.Equal(("-", "Kestrel", "0"), (_list._lbMine!.rank!.Text, _list._lbMine.Name!.Text, _list._lbMine.textRecord!.Text));
+        Assert.Equal(Pin.Start, _list.PinnedAt);
+        Assert.Equal(0, _list._myScrollIndex);
+        Assert.Equal(("-", "Kestrel", "0"), (Pinned.textPosition!.Text, Pinned.Name!.Text, Pinned.textPoint!.Text));
     }
 
     [Fact]
@@ -88,7 +93,7 @@ public sealed class LeaderBoardListTests
         var row = Shown()[0];
         Assert.True(row.HasFlag);
         row.UpdateData(new LeaderboardEntry { PlayerId = "newcomer", DisplayName = "Newcomer", Position = int.MaxValue, StatValue = 0, Profile = null! }, "");
-        Assert.Equal(("-", "Newcomer", "0", false), (row.rank!.Text, row.Name!.Text, row.textRecord!.Text, row.HasFlag));
+        Assert.Equal(("-", "Newcomer", "0", false), (row.textPosition!.Text, row.Name!.Text, row.textPoint!.Text, row.HasFlag));
         Assert.False(row._isMine);
     }
 }

@@ -31,33 +31,36 @@ public sealed class PinnedOwnRowTests
     {
         var (boxLow, boxHigh) = _list._scroller!.Node.Rect!.CanvasBounds;
         var seen = new List<(string, float, float)>();
-        foreach (var cell in _list._scroller.ActiveCells.Values.OfType<LeaderBoardListItem>().Where(c => c.IsShown && c.Node.ActiveInHierarchy))
+        foreach (var cell in _list._scroller.ActiveCells.Values.OfType<MainLobbyLeaderBoardListItem>().Where(c => c.IsShown && c.Node.ActiveInHierarchy))
         {
             var (lo, hi) = cell.Node.Rect!.CanvasBounds;
             var low = MathF.Max(lo.Y, boxLow.Y);
             var high = MathF.Min(hi.Y, boxHigh.Y);
-            if (high - low > 0.5f) seen.Add((cell.rank!.Text, low, high));
+            if (high - low > 0.5f) seen.Add((cell.textPosition!.Text, low, high));
         }
         return seen;
     }
 
     private (float Low, float High) PinnedBounds()
     {
-        var (lo, hi) = _list._lbMine!.Node.Rect!.CanvasBounds;
+        var (lo, hi) = _list._listItemMine!.Rect!.CanvasBounds;
         return (lo.Y, hi.Y);
     }
 
+    // The strip runs from the board's bottom (data index 0, the last loaded driver) to its best: the player at
+    // entry e has data index 29 - e.
     [Theory]
-    [InlineData(30, 5, 0f)]        // the player just below the top rows
-    [InlineData(30, 4, 0f)]        // the player's row would be cut by the bottom edge
-    [InlineData(30, 17, 0f)]       // far below
-    [InlineData(30, null, 0f)]     // not on the board at all
-    [InlineData(30, 29, 1200f)]    // the last row, a few rows below the view
-    public void A_copy_pinned_at_the_bottom_lies_over_no_other_drivers_row(int count, int? mine, float scroll)
+    [InlineData(30, 24, 0f, Pin.End)]        // the player just below the top rows
+    [InlineData(30, 25, 0f, Pin.End)]        // the player's row would be cut by the bottom edge
+    [InlineData(30, 12, 0f, Pin.End)]        // far below
+    [InlineData(30, 0, 1200f, Pin.End)]      // the last row, a few rows below the view
+    [InlineData(30, null, 0f, Pin.Start)]    // not on the board at all: below its last loaded driver, over the first row
+    [InlineData(30, 27, 600f, Pin.Start)]    // scrolled past the own row
+    public void A_pinned_copy_lies_over_no_other_drivers_row(int count, int? mine, float scroll, Pin pin)
     {
         Board(count, mine);
         ScrollTo(scroll);
-        Assert.Equal(Pin.End, _list.PinnedAt);
+        Assert.Equal(pin, _list.PinnedAt);
         var (pinLow, pinHigh) = PinnedBounds();
         var seen = SeenRows();
         Assert.NotEmpty(seen);
@@ -68,7 +71,7 @@ public sealed class PinnedOwnRowTests
     [Fact]
     public void The_rows_scroll_up_to_the_copy_and_the_copy_leaves_once_the_own_row_is_wholly_shown()
     {
-        Board(30, 5);
+        Board(30, 24);      // data index 5
         ScrollTo(0f);
         Assert.Equal(Pin.End, _list.PinnedAt);
         // Scroll on row by row: the copy stays until the real row is fully above it, then goes, and the rows
@@ -77,19 +80,19 @@ public sealed class PinnedOwnRowTests
         var shrunk = _list._scroller!.ViewSize;
         for (var step = 1; step <= 4 && _list.PinnedAt == Pin.End; step++) ScrollTo(step * stride);
         Assert.Equal(Pin.Hidden, _list.PinnedAt);
-        Assert.False(_list._lbMine!.Node.ActiveSelf);
+        Assert.False(_list._listItemMine!.ActiveSelf);
         Assert.Equal(shrunk + stride, _list._scroller.ViewSize, 1);
-        Assert.Single(SeenRows(), r => r.Rank == "6");
+        Assert.Single(SeenRows(), r => r.Rank == "25");
     }
 
     [Theory]
-    [InlineData(0, 0f)]            // the leader at the very top
-    [InlineData(29, 100000f)]      // the last driver at the very bottom
+    [InlineData(29, 0f)]           // the last loaded driver at the very top
+    [InlineData(0, 100000f)]       // the leader at the very bottom
     public void An_own_row_wholly_in_view_at_an_end_of_the_board_has_no_copy(int mine, float scroll)
     {
         Board(30, mine);
         ScrollTo(scroll);
         Assert.Equal(Pin.Hidden, _list.PinnedAt);
-        Assert.False(_list._lbMine!.Node.ActiveSelf);
+        Assert.False(_list._listItemMine!.ActiveSelf);
     }
 }

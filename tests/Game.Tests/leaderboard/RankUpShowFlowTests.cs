@@ -73,7 +73,7 @@ public sealed class RankUpShowFlowTests
         Assert.True(riding.Node.ActiveSelf);
         Assert.Equal("-", riding.rank!.Text);                             // it starts from no place
         Assert.True(riding._boost!.IsPlaying);
-        Assert.Contains(strip._scroller!.ActiveCells.Values.OfType<LeaderBoardListItem>(), c => c.IsParked);
+        Assert.Contains(strip._scroller!.ActiveCells.Values.OfType<MainLobbyLeaderBoardListItem>(), c => c.IsParked);
         game.Ui.Click("OpenLeaderBoard");                                 // the lobby waits for the show
         game.Host.Run(3);
         Assert.True(Toasted(game, "Notice/str_RaceTime"));
@@ -83,9 +83,9 @@ public sealed class RankUpShowFlowTests
         Assert.False(PF_GamePlay.isRaceTime);
         Assert.False(riding._boost.IsPlaying);                             // back to the plain pinned copy
         Assert.Equal((place + 1).ToString(), riding.rank.Text);
-        var own = Assert.Single(strip._scroller.ActiveCells.Values.OfType<LeaderBoardListItem>(), c => c._isMine && c.IsShown);
+        var own = Assert.Single(strip._scroller.ActiveCells.Values.OfType<MainLobbyLeaderBoardListItem>(), c => c._isMine && c.IsShown);
         Assert.False(own.IsParked);
-        Assert.Equal((place + 1).ToString(), own.rank!.Text);
+        Assert.Equal((place + 1).ToString(), own.textPosition!.Text);
         game.Host.RunSeconds(RankUpShow.BalanceDelay + 0.5f);
         Assert.Equal(TopHudManager.Format(PF_PlayerData.GetMoney("GC")), TopHudManager.Instance._textGold!.Text);   // nothing unpaid is left shown
 

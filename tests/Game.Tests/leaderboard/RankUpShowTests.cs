@@ -101,20 +101,21 @@ public sealed class RankUpShowTests
     {
         BoardAfterRace(mine: 8, before: 20);
         Assert.True(_list.ShowOn);
-        Assert.InRange(CentreIndex(), 19, 21);                            // it starts where the player was
+        // The strip runs from the board's bottom: entry e at data index 29 - e.
+        Assert.InRange(CentreIndex(), 8, 10);                             // it starts where the player was
         _host.RunSeconds(RankUpShow.StartDelay + 0.1f);
         Assert.Equal(LeaderBoardRows.RankUpJumpSeconds(12), _list.ShowSeconds);
         Assert.InRange(int.Parse(_list._lbMine!.rank!.Text), 19, 21);     // the old rank
         _host.RunSeconds(_list.ShowSeconds / 2f);
         var midway = CentreIndex();
-        Assert.InRange(midway, 9, 19);                                    // travelling, eased
+        Assert.InRange(midway, 10, 20);                                   // travelling, eased
         Assert.InRange(int.Parse(_list._lbMine.rank.Text), 9, 21);
         Assert.True(_list.ShowOn && PF_GamePlay.isRaceTime);
         Assert.True(_host.RunUntil(() => !_list.ShowOn, 60 * 8), "the show never ended");
         Assert.False(PF_GamePlay.isRaceTime);
-        Assert.InRange(CentreIndex(), 7, 9);
+        Assert.InRange(CentreIndex(), 20, 22);
         Assert.Equal("9", _list._lbMine.rank.Text);
-        Assert.Contains(_list._scroller!.ActiveCells.Values.OfType<LeaderBoardListItem>(), c => c._isMine && c._goRootProfile!.ActiveSelf);
+        Assert.Contains(_list._scroller!.ActiveCells.Values.OfType<MainLobbyLeaderBoardListItem>(), c => c._isMine && !c.IsParked);
     }
 
     [Fact]
@@ -133,6 +134,6 @@ public sealed class RankUpShowTests
         _host.Run(2);
         Assert.False(_list.ShowOn);
         Assert.NotNull(_list._lbMine);
-        Assert.Contains(_list._scroller.ActiveCells.Values.OfType<LeaderBoardListItem>(), c => c._isMine);
+        Assert.Contains(_list._scroller.ActiveCells.Values.OfType<MainLobbyLeaderBoardListItem>(), c => c._isMine);
     }
 }

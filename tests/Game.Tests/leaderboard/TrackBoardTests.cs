@@ -46,13 +46,14 @@ public sealed class TrackBoardTests
             list.onScrollChangeEvent += heard.Add;
             list.Build(0);
             host.Run(3);
-            Assert.Equal((6, 14), (list._proHeadScrollIndex, list._proTailScrollIndex));
+            Assert.Equal((21 - 6, 21 - 14), (list._proHeadScrollIndex, list._proTailScrollIndex));   // counted from the board's bottom
+            // The board runs from its bottom: entry e at data index 21 - e.
             var rows = list._scroller!.ActiveCells.Values.OfType<LeaderBoardListItem>().Where(c => c.IsShown).ToDictionary(c => c.DataIndex);
-            Assert.Equal(LeaderBoardListItem.SPRITE_MASTER, rows[0].BackgroundName);
-            Assert.Equal(LeaderBoardListItem.SPRITE_PRO, rows[6].BackgroundName);
-            Assert.Equal("car_003", rows[0]._carId);                 // the car tag's value, prefix cut
-            rows[6].UpdateData(entries[6], "", forVS: true);          // the race-start screen shows no division
-            Assert.Equal("", rows[6].BackgroundName);
+            Assert.Equal(LeaderBoardListItem.SPRITE_MASTER, rows[21].BackgroundName);
+            Assert.Equal(LeaderBoardListItem.SPRITE_PRO, rows[15].BackgroundName);
+            Assert.Equal("car_003", rows[21]._carId);                 // the car tag's value, prefix cut
+            rows[15].UpdateData(entries[6], "", forVS: true);          // the race-start screen shows no division
+            Assert.Equal("", rows[15].BackgroundName);
 
             list._scroller.NormalizedScrollPosition = 1f;
             host.Run(2);

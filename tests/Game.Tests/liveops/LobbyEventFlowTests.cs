@@ -4,6 +4,7 @@ using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.liveops;
 using DriftGame.Game.liveops.events;
+using DriftGame.Game.race;
 using DriftGame.Game.Tests.accounts;
 using GameController = DriftGame.Game.race.GameController;
 using Kind = DriftGame.Game.backend.data_AttendationInfo.Type;
@@ -173,10 +174,28 @@ public class LobbyEventFlowTests
         Assert.True(game.Host.RunUntil(() => EventHotDeal.StoredStart() != null, 60 * 3), "the first sight was not kept on the backend");
         game.Host.Run(10); // the busy cover of the write lifts
 
+        // The sale picture came from the game's content server, and the frame took its size.
+        var deal = game.World.FindObjectOfType<EventHotDeal>()!;
+        var picture = deal._imageLoader!;
+        Assert.True(picture.Loaded, "the hot deal shows no picture");
+        Assert.Equal("st_drc_01_en", picture._fileName);
+        Assert.EndsWith("/ShopImages/st_drc_01_en.jpg", picture._ImageUrl);
+        Assert.Equal(picture._rawImage!.Rect.Size, deal._rtShopContents!.Size);
+        Assert.False(picture._placeholder!.Node.ActiveSelf);
+        Assert.Equal(("GC", 30000, ""), (deal._moneyType, deal._moneyAmount, deal._carId));
+
+        var busy = new List<PF_GamePlay.GameplayEventTypes>();
+        GameplayChannel.Of<DialogCanvasController>(game.World).Add((type, _) =>
+        {
+            if (type is PF_GamePlay.GameplayEventTypes.EnterNetworkBusy or PF_GamePlay.GameplayEventTypes.LeaveNetworkBusy) busy.Add(type);
+        });
         game.Ui.Click("Panel_HotDeal/TakeDeal");
+        Assert.Equal([PF_GamePlay.GameplayEventTypes.EnterNetworkBusy], busy.Take(1));
         Assert.False(game.Ui.CanClick("Panel_HotDeal/TakeDeal"), "a second tap while the first take runs");
         Assert.True(game.Host.RunUntil(() => EventHotDeal.Taken, 60 * 5), "the taken deal was not recorded");
         game.Host.Run(10);
+        Assert.Equal(PF_GamePlay.GameplayEventTypes.LeaveNetworkBusy, busy[^1]);
+        Assert.False(game.World.FindObjectOfType<DialogCanvasController>()!._isNetworkBusy, "the busy cover stayed up after the take");
         Assert.Equal(gems - 150, ServerBalance(game, "GM"));
         Assert.Equal(gold + 30000, ServerBalance(game, "GC"));
         Assert.False(game.Ui.CanClick("Panel_HotDeal/TakeDeal"));

@@ -3,6 +3,7 @@ using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.liveops;
 using DriftGame.Game.liveops.events;
+using GameplayChannel = DriftGame.Game.race.GameplayChannel;
 using GameController = DriftGame.Game.race.GameController;
 using Kind = DriftGame.Game.backend.data_AttendationInfo.Type;
 using State = DriftGame.Game.liveops.events.AttendanceCell.CellState;
@@ -170,6 +171,32 @@ public sealed class LobbyEventPopupTests : IDisposable
         _ui.Click("LobbyEventPopup/Contents/Close");
         _host.Run(5);
         Assert.DoesNotContain(nameof(LobbyEventPopup), _manager.m_StackPopUp);
+    }
+
+    [Fact]
+    public void Without_its_product_the_hot_deal_says_there_is_no_offer_asks_nobody_and_grants_nothing_for_another_product()
+    {
+        Open("Event_HotDeal");
+        var deal = _world.FindObjectOfType<EventHotDeal>()!;
+        Assert.Equal(Localisation.Text("Shop/str_LimitedSaleNone"), _ui.TextOf("Panel_HotDeal/Sale/Contents"));
+        Assert.False(_ui.IsShown("Panel_HotDeal/TakeDeal"), "a take button without a product");
+        var busy = new List<PF_GamePlay.GameplayEventTypes>();
+        GameplayChannel.Of<DialogCanvasController>(_world).Add((type, _) =>
+        {
+            if (type is PF_GamePlay.GameplayEventTypes.EnterNetworkBusy or PF_GamePlay.GameplayEventTypes.LeaveNetworkBusy) busy.Add(type);
+        });
+        deal.OnClickProduct();
+        _host.Run(3);
+        Assert.Empty(busy);
+
+        // A purchase answer that names another product lowers the cover and does nothing else.
+        GameController.needToUpdateGarage = false;
+        int stored = PF_PlayerData.StoredData.Count;
+        deal.OnObtained(new Cloud.Api.CatalogItem { ItemId = EventHotDeal.ProductId }, "hot_deal_01");
+        _host.Run(3);
+        Assert.Equal([PF_GamePlay.GameplayEventTypes.LeaveNetworkBusy], busy);
+        Assert.False(GameController.needToUpdateGarage);
+        Assert.Equal(stored, PF_PlayerData.StoredData.Count);
     }
 
     [Theory]

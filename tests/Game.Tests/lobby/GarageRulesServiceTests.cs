@@ -147,6 +147,111 @@ public class GarageRulesServiceTests
         Assert.Equal((left, left), (ServerGold(game), PF_PlayerData.GetMoney("GC")));
     }
 
+    // What the next star takes with nothing to look it up in: a car without a stats row, and the last stars.
+    [Theory]
+    [InlineData("car_001", 2, false)]   // only the third star is left to pay for
+    [InlineData("car_001", 3, false)]   // nothing left
+    [InlineData("car_999", 1, false)]   // owned, but the tables do not know it
+    [InlineData("car_041", 0, true)]    // not owned
+    public void The_next_star_rules_cover_the_last_stars_and_cars_the_tables_do_not_know(string carId, int star, bool notOwned)
+    {
+        using var game = SignedIn($"rules-next-{carId}-{star}-{notOwned}");
+        Stock(game, 0, notOwned ? [new Car("car_001", 1)] : carId == "car_001" ? [new Car(carId, star)] : [new Car("car_001", 1), new Car(carId, star)]);
+        QZ_CarEnchanceInfo Step(int s) => PF_GameData.CarSpecs.GetEnhanceInfo(GarageRules.GetCarRarity(carId)).First(e => e.star == s);
+        var expected = (carId, star, notOwned) switch
+        {
+            ("car_999", _, _) => (16, 0, int.MaxValue, false),
+            (_, _, true) => (Step(1).count, 0, int.MaxValue, false),
+            (_, 3, _) => (16, 0, 0, true),
+            _ => (Step(3).count, Step(3).price, Step(3).count, false),
+        };
+        Assert.Equal(expected, (GarageRules.GetRequireCount(carId), GarageRules.GetRequirePrice(carId), EvolutionPopup.GetTotlaRequireCount(carId), EvolutionPopup.IsMaxStar(carId)));
+    }
+
+    // star, parts, gold: what the popup shows and what its button does.
+    [Theory]
+    [InlineData(3, 999, 99999)]   // at the highest star: nothing to pay, nothing happens
+    [InlineData(1, 19, 5000)]     // a part short: grey, nothing happens
+    [InlineData(1, 25, 1999)]     // the parts but not the gold: grey, and the way to the gold shop
+    [InlineData(1, 25, 2600)]     // everything: the garage evolves it and the popup closes
+    public void The_evolution_popup_shows_what_the_next_star_takes_and_only_evolves_what_it_can(int star, int parts, int gold)
+    {
+        using var game = SignedIn($"rules-popup-{star}-{parts}-{gold}");
+        Stock(game, gold, new Car("car_001", star, partsCount: parts));
+        Assert.True(game.RunUntilClickable("Garage", 5));
+        game.Ui.Click("Garage");
+        Assert.True(game.Host.RunUntil(() => game.Scene == GarageExController.SceneName, 60 * 5));
+        var garage = game.World.FindObjectOfType<GarageExController>()!;
+        Assert.True(game.Host.RunUntil(() => garage._tCar != null, 60 * 3));
+        game.Host.RunSeconds(1.5f);
+        bool max = star >= GarageRules.MaxStar, enoughParts = parts >= 20, enoughGold = gold >= 2000;
+        // The stats panel already keeps its button from a car that cannot take the star; the popup refuses on its own too.
+        Assert.Equal(!max && enoughParts, game.Ui.CanClick("Evolution"));
+        if (game.Ui.CanClick("Evolution")) game.Ui.Click("Evolution");
+        else garage.OnOpenEvolution("car_001");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(EvolutionPopup)), 60 * 3), "the evolution popup never opened");
+        game.Host.RunSeconds(0.6f);
+        var popup = game.World.FindObjectOfType<EvolutionPopup>()!;
+
+        Assert.Equal(star, popup._uiUIEvolutionStarBefore!.Lit);
+        Assert.Equal(Math.Min(star + 1, GarageRules.MaxStar), popup._uiUIEvolutionStarAfter!.Lit);
+        Assert.Equal(max ? "" : $" {parts} / 20 ", popup._textRequirement!.Text);
+        Assert.Equal(max ? Localisation.Text("Car/str_EvolutionMaxStarMsg") : Localisation.Format("Car/str_CarEvolutionMsg2", TavConstants.MaxLevel("car_001") + 3), popup._textMessage!.Text);
+        Assert.Equal(enoughParts ? new Colour(0, 1, 0, 1) : new Colour(1, 0.3f, 0, 1), popup._textRequirement.Colour);
+        bool canGo = !max && enoughParts && enoughGold;
+        Assert.Equal(!canGo, popup._imageButton!.Grey);
+
+        game.Ui.Click("Evolve");
+        game.Host.RunSeconds(0.5f);
+        if (max || !enoughParts)
+        {
+            Assert.True(game.IsOpen(nameof(EvolutionPopup)));
+            Assert.False(game.IsOpen(nameof(ToastPopup)));
+            Assert.False(garage.IsRotating);
+        }
+        else if (!enoughGold)
+        {
+            Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(ToastPopup)), 60 * 2), "no not-enough-gold notice");
+            Assert.Equal(Localisation.Text("Notice/str_NotEnoughGold"), game.World.FindObjectOfType<ToastPopup>()!._textMessage!.Text);
+            game.Host.RunSeconds(0.6f);
+            game.Ui.Click("ToastPopup/Contents/Accept");
+            Assert.True(game.Host.RunUntil(() => game.IsOpen(Game.shop.DriftShopPage.NAME), 60 * 5), "the notice's OK never opened the gold shop");
+            Assert.False(game.IsOpen(nameof(EvolutionPopup)));
+        }
+        else
+        {
+            Assert.True(game.Host.RunUntil(() => !game.IsOpen(nameof(EvolutionPopup)) && !garage.IsRotating, 60 * 8), "the evolution never finished");
+            Assert.Equal(2, PF_PlayerData.GetCarItem("car_001")!.star);
+        }
+        var expected = canGo ? new Car("car_001", star + 1, partsCount: parts - 20) : new Car("car_001", star, partsCount: parts);
+        Assert.Equal(expected, Server(game, "car_001"));
+    }
+
+    [Fact]
+    public void An_evolution_run_from_the_popup_itself_redraws_it_for_the_next_star()
+    {
+        using var game = SignedIn("rules-popup-own-run");
+        Stock(game, 2600, new Car("car_001", 1, partsCount: 25));
+        Assert.True(game.RunUntilClickable("Garage", 5));
+        game.Ui.Click("Garage");
+        Assert.True(game.Host.RunUntil(() => game.Scene == GarageExController.SceneName, 60 * 5));
+        var garage = game.World.FindObjectOfType<GarageExController>()!;
+        Assert.True(game.Host.RunUntil(() => garage._tCar != null, 60 * 3));
+        Assert.True(game.RunUntilClickable("Evolution", 5));
+        game.Ui.Click("Evolution");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(EvolutionPopup)), 60 * 3), "the evolution popup never opened");
+        var popup = game.World.FindObjectOfType<EvolutionPopup>()!;
+
+        popup.StartEvolution();
+        Assert.True(game.Host.RunUntil(() => !popup._isWorking && !garage.IsRotating, 60 * 8), "the evolution never finished");
+
+        Assert.True(game.IsOpen(nameof(EvolutionPopup)));
+        int third = GarageRules.GetRequireCount("car_001");
+        Assert.Equal((2, 3, $" 5 / {third} "), (popup._uiUIEvolutionStarBefore!.Lit, popup._uiUIEvolutionStarAfter!.Lit, popup._textRequirement!.Text));
+        Assert.Equal(new Car("car_001", 2, partsCount: 5), Server(game, "car_001"));
+        Assert.Equal(600, PF_PlayerData.GetMoney("GC"));
+    }
+
     [Fact]
     public void The_car_list_keeps_the_table_order_and_shows_each_cars_state()
     {

@@ -1,3 +1,4 @@
+using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.lobby;
@@ -55,5 +56,31 @@ public class MainLobbyEntryTests
             .Where(l => l.IsActiveAndEnabled && l.Text.Contains("/str_", StringComparison.Ordinal))
             .Select(l => l.Node.Name + "=" + l.Text).ToList();
         Assert.Empty(raw);
+    }
+
+    [Fact]
+    public void A_lost_connection_in_the_lobby_is_told_once_and_again_after_it_came_back()
+    {
+        using var game = new DriftGame.Game.Tests.accounts.LoginWorld(prepare: g => g.StoreCustomLogin("lobby-connection-watch"));
+        game.AgreeToTerms();
+        Assert.True(game.RunToLobby(), "the lobby never came");
+        game.Host.RunSeconds(2f);
+        bool Showing() => game.World.FindObjectsOfType<ToastPopup>().Any(t => t.IsActiveAndEnabled && t.Data?.msg == Localisation.Text("Notice/str_DisconnectedLobby"));
+        Assert.False(Showing());
+
+        game.Client.Faults.FailNetwork(DriftGame.Cloud.CloudRequests.GetServerTime);
+        Assert.True(game.Host.RunUntil(Showing, 60 * 12), "the lost connection was never told");
+        Assert.True(DriftGame.Game.race.GameController.IsNotifyInternetLost);
+        TavDialogManager.Instance.ClosePopUp();
+        game.Host.RunSeconds(1f);
+        // Still lost: the player is not told again at every look.
+        game.Host.RunSeconds(22f);
+        Assert.False(Showing());
+
+        // Back, then lost again: told again.
+        game.Client.Faults.ClearAll();
+        Assert.True(game.Host.RunUntil(() => !DriftGame.Game.race.GameController.IsNotifyInternetLost, 60 * 12), "the connection never came back");
+        game.Client.Faults.FailNetwork(DriftGame.Cloud.CloudRequests.GetServerTime);
+        Assert.True(game.Host.RunUntil(Showing, 60 * 12), "the second loss was never told");
     }
 }

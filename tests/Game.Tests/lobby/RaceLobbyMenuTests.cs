@@ -60,4 +60,26 @@ public class RaceLobbyMenuTests
         Assert.True(popup._rootSubMenuRace!.ActiveSelf);
         Assert.False(popup._rootSubMenuRally.ActiveSelf);
     }
+
+    [Fact]
+    public void One_tier_button_shows_in_each_mode_and_the_menus_own_pays_no_day_reward()
+    {
+        using var lobby = new LobbyWorld();
+        GameController.OnClickRaceLobby();
+        Assert.True(lobby.Host.RunUntil(() => TavDialogManager.Instance.IsSceneActive(nameof(RaceLobbyPopup)), 60 * 3));
+        lobby.Host.RunSeconds(1f);
+        var popup = lobby.World.FindObjectOfType<RaceLobbyPopup>()!;
+        var panelTier = popup._raceLobyRace!._buttonTier!;
+        var menuTier = popup._buttonTierInfo!;
+        Assert.Equal((true, false), (panelTier.Node.ActiveInHierarchy, menuTier.Node.ActiveInHierarchy));
+
+        lobby.Ui.Click("ModeRally");
+        lobby.Host.Run(2);
+        Assert.Equal((false, true), (panelTier.Node.ActiveInHierarchy, menuTier.Node.ActiveInHierarchy));
+        int day = DriftGame.Game.backend.PF_PlayerData.AttendationData.lastTierAttendDay;
+        lobby.Ui.Click("TierInfo");
+        Assert.True(lobby.Host.RunUntil(() => TavDialogManager.Instance.IsSceneActive(DriftGame.Game.leaderboard.TierInfoPopup.PopupName), 60 * 2), "the tier information never opened");
+        lobby.Host.RunSeconds(0.5f);
+        Assert.Equal(day, DriftGame.Game.backend.PF_PlayerData.AttendationData.lastTierAttendDay);
+    }
 }

@@ -65,4 +65,29 @@ public class RaceLobbyWorldMapTests
         lobby.Host.Run(2);
         Assert.False(pointer.Node.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void An_idle_dot_stays_lit_a_moment_after_the_next_one_lights()
+    {
+        using var lobby = SignedIn("race-lobby-map-03");
+        Assert.True(lobby.RunToLobby(), "the lobby never came");
+        Assert.True(lobby.RunUntilClickable("RaceLobby"), "the Race Lobby button never came clear");
+        lobby.Ui.Click("RaceLobby");
+        Assert.True(lobby.Host.RunUntil(() => lobby.World.FindObjectOfType<RaceLobbyWorld>() is { IsActiveAndEnabled: true }, 60 * 3), "the map never came");
+        var world = lobby.World.FindObjectOfType<RaceLobbyWorld>()!;
+        // The first dot of the idle order: it lights, the next lights a second later, and it goes dark 1.8 s after it lit.
+        var first = world._goDotList[world._waitingPartList_fixed[0]]._imgDot!;
+        float t = 0f, lit = -1f, darkening = -1f, last = first.Colour.A;
+        while (t < 3f && darkening < 0f)
+        {
+            lobby.Host.Step();
+            t += lobby.Host.FrameTime;
+            float a = first.Colour.A;
+            if (lit < 0f && a > last) lit = t;
+            else if (lit >= 0f && a < last) darkening = t;
+            last = a;
+        }
+        Assert.True(lit >= 0f && darkening >= 0f, "the dot never lit and went dark");
+        Assert.InRange(darkening - lit, 1.7f, 1.95f);
+    }
 }

@@ -21,18 +21,36 @@ public class RallyListTests
 
         var tracks = DataTable.Instance.trackInfoList!.Where(t => t != null).ToList();
         var list = lobby.World.FindObjectOfType<RaceLobbyRaceList>()!;
-        // The scroller makes only the cells in view and recycles them; each shows the track whose id is its entry.
+        var scroller = list._scroller!;
         Assert.Equal(tracks.Count, list._numOfCell);
-        var cells = list.Cells;
-        Assert.InRange(cells.Count, 2, tracks.Count);
-        foreach (var c in cells)
+        // The scroller makes only the cells in view and recycles them; each shows the track whose id is its
+        // entry, laid out a full card wide.
+        void CellsShowTheirTracks()
         {
-            var track = DataTable.Instance.GetTrack(c.DataIndex)!;
-            Assert.Equal((c.DataIndex, Localisation.Text(track.titleAlias), track.minimapName), (c._trackKey, c._textTitle!.Text, c._imageMinimap!.Sprite));
+            var cells = list.Cells;
+            Assert.InRange(cells.Count, 1, tracks.Count - 1);
+            foreach (var c in cells)
+            {
+                var track = DataTable.Instance.GetTrack(c.DataIndex)!;
+                Assert.Equal((c.DataIndex, Localisation.Text(track.titleAlias), track.minimapName, 920f),
+                    (c._trackKey, c._textTitle!.Text, c._imageMinimap!.Sprite, c.Node.Rect!.Size.X));
+            }
         }
+        CellsShowTheirTracks();
+        Assert.True(lobby.Ui.CanClick("GoRally0"), "the first card's race button is not clear");
 
-        const int last = 1;   // in view without scrolling
-        Assert.True(lobby.Host.RunUntil(() => lobby.Ui.CanClick("GoRally" + last), 60 * 2), "the cell's race button never came clear");
+        // The player drags the list along to the last track.
+        int last = tracks.Count - 1;
+        for (int drag = 0; drag < 3 * tracks.Count && !lobby.Ui.CanClick("GoRally" + last); drag++)
+        {
+            lobby.Ui.Drag("RallyList", new System.Numerics.Vector2(-500, 0));
+            lobby.Host.RunSeconds(0.3f);
+        }
+        Assert.True(lobby.Ui.CanClick("GoRally" + last), "the last card never came clear");
+        CellsShowTheirTracks();
+        Assert.DoesNotContain(list.Cells, c => c.DataIndex == 0);
+        Assert.InRange(scroller.CreatedCellCount, 1, tracks.Count - 1);   // the cards scrolled out were reused
+
         lobby.Ui.Click("GoRally" + last);
         lobby.Host.Run(2);
         Assert.Equal((UB_RACE_TYPE.Rally, tracks[last].id, GameController.RALLY_LAPS), (PF_GamePlay.RaceType, PF_GamePlay.selectedTrackKey, PF_GamePlay.maxLapCount));

@@ -2,6 +2,8 @@ using DriftGame.Engine;
 using DriftGame.Game.framework;
 using DriftGame.Game.race_ui;
 using DriftGame.Game.Tests.accounts;
+using DriftGame.Game.lobby;
+using DriftGame.Game.lootbox;
 
 namespace DriftGame.Game.Tests.lobby;
 
@@ -29,15 +31,38 @@ public class SideButtonsTests
         Assert.NotNull(side._LobbyEventButton);
         Assert.True(pool.IsSpawned(side._LobbyEventButton!.Node));
 
-        // A free box taken hides its button.
+        // A free box taken hides its button and its place.
         if (side._lootBoxButtonFree != null)
         {
             side.LootBoxButtonFree_ClickNotify();
             Assert.False(side._lootBoxButtonFree.Shown);
+            Assert.False(side._goParentLootBoxFree!.ActiveSelf);
         }
         // A page over the lobby only hides the groups; the buttons stay held.
         side.HandlePage(true);
         Assert.False(side.AnyShown);
         Assert.NotNull(side._LobbyEventButton);
+    }
+
+    [Fact]
+    public void Without_the_lobby_pool_no_side_button_is_spawned_and_none_is_taken_back()
+    {
+        using var game = new LoginWorld(withBackend: false);
+        var parent = new Node("Place");
+        parent.MakeRect();
+        Assert.False(game.World.Pools.Exists(GlobalStrings.POOL_LOBBY_UI));
+        Assert.Null(TicketStation.DoSpawn(parent));
+        Assert.Null(BattlePassLPButton.DoSpawn(parent));
+        Assert.Null(BattlePassWPButton.DoSpawn(parent));
+        Assert.Null(LootBoxButton.DoSpawn(parent));
+        Assert.Null(LootBoxButtonFree.DoSpawn(parent));
+        Assert.False(game.World.Pools.Exists(GlobalStrings.POOL_LOBBY_UI));
+
+        // Buttons held without the pool stay where they are.
+        var side = new Node("Side").AddComponent<HUDButtons>();
+        var held = new Node("Held").AddComponent<TicketStation>();
+        side._ticketStation = held;
+        side.OnHideAll();
+        Assert.Same(held, side._ticketStation);
     }
 }

@@ -25,7 +25,7 @@ public class FreeBoxAndLevelUpTests
         w.Host.RunUntil(() => w.IsOpen(nameof(ToastPopup)) && w.Ui.TextOf(nameof(ToastPopup) + "/Contents/Message") == Localisation.Text("Notice/str_LootBoxGrantFail"), 60 * 3);
 
     [Fact]
-    public void The_free_box_is_granted_and_offered_again_after_ten_minutes_of_server_time()
+    public void The_free_box_is_granted_and_offered_again_by_the_lobby_after_ten_minutes_of_server_time()
     {
         using var w = new LootBoxWorld("lootbox-free-0001");
         var free = w.Game.World.FindObjectOfType<LootBoxButtonFree>()!;
@@ -58,7 +58,15 @@ public class FreeBoxAndLevelUpTests
         }
         ServerAt(590);
         Assert.False(free.Shown);
+        // Due again, the box waits for the lobby to show its side buttons once more.
         ServerAt(600);
+        Assert.False(w.Ui.CanClick("LootBoxFree"));
+        var side = DriftGame.Game.race_ui.TopHudManager.Instance._hudButtons!;
+        Assert.False(side._goParentLootBoxFree!.ActiveSelf);
+        w.Press("Mission");
+        Assert.True(w.Host.RunUntil(() => w.Ui.CanClick("TopBack"), 60 * 5), "the missions never opened");
+        w.Press("TopBack");
+        Assert.True(w.Game.RunUntilClickable("LootBoxFree"), "the lobby did not offer the box again");
         Assert.True(free.Shown);
     }
 

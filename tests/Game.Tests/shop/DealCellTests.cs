@@ -94,6 +94,21 @@ public sealed class DealCellTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_a_limited_deal_already_taken_asks_nobody_and_raises_no_busy_cover()
+    {
+        FirstShown("gem_pack_02", TimeSpan.FromHours(1));
+        var cell = Cell("gem_pack_02", true);
+        PF_PlayerData.ShopData.purchasedItem.Add("gem_pack_02");
+        var events = new List<PF_GamePlay.GameplayEventTypes>();
+        GameplayChannel.Of<DialogCanvasController>(_game.World).Add((type, _) => events.Add(type));
+        cell.OnClickProduct();
+        _game.Host.Run(5);
+        Assert.DoesNotContain(PF_GamePlay.GameplayEventTypes.EnterNetworkBusy, events);
+        Assert.False(TavDialogManager.Instance.m_StackPopUp.Contains(nameof(InstanceToastPopup)), "the store was asked for a deal already taken");
+        Assert.Empty(_rebuilt);
+    }
+
+    [Fact]
     public void A_real_money_deal_tapped_on_this_desktop_grants_and_records_nothing()
     {
         int gems = PF_PlayerData.GetMoney("GM");

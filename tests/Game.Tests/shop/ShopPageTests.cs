@@ -141,7 +141,9 @@ public class ShopCellTextTests
         Assert.NotEmpty(deals);
         foreach (var deal in deals)
         {
-            var banner = deal._banner!.Image!.Sprite!;
+            // The painted picture came from the content server; its placeholder drawing carries the same words.
+            Assert.True(deal._banner!.Loaded, deal._productId + " shows no picture");
+            var banner = deal._banner._placeholder!.Sprite!;
             var file = banner[ShopSaleImageLoader.SPRITE_PREFIX.Length..];
             var headline = ShopBannerSprites.Headline(file);
             Assert.False(string.IsNullOrEmpty(headline), file + " has no headline");

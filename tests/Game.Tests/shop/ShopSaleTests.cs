@@ -113,4 +113,33 @@ public class ShopSaleTests
         // No backend here to keep the record: the popup counts from now all the same.
         Assert.Equal(GameController.ServerDateTime.AddHours(48), popup._remainTime, TimeSpan.FromSeconds(2));
     }
+
+    [Fact]
+    public void The_sale_popup_shows_its_banner_from_the_content_server_its_tip_and_grants_nothing_for_another_product()
+    {
+        using var game = new LobbyWorld();
+        Player(5, Sale("gem_pack_02"));
+        ShopItemController.DoOpenPopup("gem_pack_02", true);
+        game.Host.Run(10);
+        var popup = game.World.FindObjectOfType<DriftShopSalePopup>()!;
+        var banner = popup._imageLoader!;
+        Assert.True(banner.Loaded, "the sale shows no picture");
+        Assert.Equal("sale01_en", banner._fileName);
+        Assert.Equal(banner._rawImage!.Rect.Size, popup._rtShopContents!.Size);
+        Assert.True(popup._goPrice!.ActiveSelf, "the price did not show with the picture");
+        Assert.Equal(InAppStore.PriceLabel("gem_pack_02"), popup.textPrice!.Text);
+
+        popup.OnClickTimeLimited();
+        game.Host.Run(5);
+        Assert.Contains(nameof(GameTipPopup), TavDialogManager.Instance.m_StackPopUp);
+
+        GameController.needToUpdateGarage = false;
+        DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterNetworkBusy);
+        popup.OnObtained("hot_deal_01");
+        game.Host.Run(5);
+        Assert.False(game.World.FindObjectOfType<DialogCanvasController>()!._isNetworkBusy);
+        Assert.False(GameController.needToUpdateGarage);
+        Assert.DoesNotContain("hot_deal_01", PF_PlayerData.ShopData.purchasedItem);
+        Assert.DoesNotContain("gem_pack_02", PF_PlayerData.ShopData.purchasedItem);
+    }
 }

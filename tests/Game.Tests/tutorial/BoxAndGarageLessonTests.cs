@@ -32,6 +32,7 @@ public class BoxAndGarageLessonTests
         });
         Assert.True(game.RunToLobby());
         var seen = new List<string>();
+        var pointers = new List<string>();
         bool boxCarShown = false, wasInGarage = false, newPrompt = true;
         Assert.True(game.Host.RunUntil(() =>
         {
@@ -43,7 +44,12 @@ public class BoxAndGarageLessonTests
             foreach (var button in Taps)
             {
                 if (!game.Ui.CanClick(button)) continue;
-                if (button == "Touch" && newPrompt) seen.Add(((Game.shop.TutorialControllerEx.TutorialSubType)PF_PlayerData.PlayerData.tutorialSub).ToString());
+                if (button == "Touch" && newPrompt)
+                {
+                    var sub = ((Game.shop.TutorialControllerEx.TutorialSubType)PF_PlayerData.PlayerData.tutorialSub).ToString();
+                    seen.Add(sub);
+                    if (game.Scene == GarageExController.SceneName) pointers.Add(sub + " " + Pointer(game));
+                }
                 if (button == "Touch") newPrompt = false;
                 game.Ui.Click(button);
                 break;
@@ -57,10 +63,38 @@ public class BoxAndGarageLessonTests
         string[] garage = ["RaceLobby_1_4_3_Garage1", "RaceLobby_1_4_3_Garage1", "RaceLobby_1_4_3_Garage1_LevelUp",
             "RaceLobby_1_4_3_Garage1_LevelUp_Info", "RaceLobby_1_4_3_Garage1_Improve", "RaceLobby_1_4_3_Garage1_Improve_Info"];
         Assert.Equal(step == 5 ? ["RaceLobby_1_4_2_LootBox1", .. garage] : garage, seen);
+        // In the garage the screen under the prompt points with its hand from the shared pool, at its own button.
+        Assert.Equal(new[]
+        {
+            "RaceLobby_1_4_3_Garage1 CarStatsController/Evolution", "RaceLobby_1_4_3_Garage1 EvolutionPopup/Evolve",
+            "RaceLobby_1_4_3_Garage1_LevelUp CarStatsController/Upgrade", "RaceLobby_1_4_3_Garage1_LevelUp_Info UpgradePartsPopup/UpgradeSpeed",
+            "RaceLobby_1_4_3_Garage1_Improve CarStatsController/Evolution", "RaceLobby_1_4_3_Garage1_Improve_Info EvolutionPopup/Evolve",
+        }, pointers);
+        // Every hand went back to the pool with its touch.
+        Assert.DoesNotContain(game.World.Pools.Get(GlobalStrings.POOL_COMMON_UI)?.Spawned ?? [], n => n.Name == GarageUiPools.HandInput);
         Assert.Equal(7, PF_PlayerData.PlayerData.tutorial);
         Assert.Equal(7, Preferences.Current.GetInt("TutorialMain", 0));
         var car = PF_PlayerData.GetCarItem(LootBoxExPopup.TUTORIAL_CAR);
         Assert.Equal((2, 1, 0), (car?.star, car?.lvSpeed, car?.partsCount));
         Assert.Equal(LootBoxExPopup.TUTORIAL_CAR, PF_PlayerData.PlayerCarId);
+    }
+
+    /// <summary>
+    /// Who points at the open prompt: "prompt" for the prompt's own hand, else the screen holding the one pooled
+    /// hand out and the button it sits on, when it sits at its anchor's origin.
+    /// </summary>
+    private static string Pointer(LoginWorld game)
+    {
+        if (game.World.FindObjectOfType<TutorialTouchPopup>()?._rtHand?.Node.ActiveSelf == true) return "prompt";
+        var hands = (game.World.Pools.Get(GlobalStrings.POOL_COMMON_UI)?.Spawned ?? [])
+            .Where(n => n.Name == GarageUiPools.HandInput && n.ActiveInHierarchy).ToList();
+        if (hands.Count != 1) return hands.Count + " hands";
+        var hand = hands[0];
+        if (hand.Rect?.AnchoredPosition != System.Numerics.Vector2.Zero || hand.Parent?.Name != "HandRoot") return "hand off its anchor";
+        var button = hand.Parent.Parent;
+        string screen = hand.GetComponentInParent<EvolutionPopup>() != null ? nameof(EvolutionPopup)
+            : hand.GetComponentInParent<UpgradePartsPopup>() != null ? nameof(UpgradePartsPopup)
+            : hand.GetComponentInParent<CarStatsController>() != null ? nameof(CarStatsController) : "?";
+        return screen + "/" + button?.Name;
     }
 }

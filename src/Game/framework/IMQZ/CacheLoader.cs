@@ -41,6 +41,9 @@ public abstract class CacheLoader : Behaviour
     /// <summary>Whether a download is written to the cache.</summary>
     protected virtual bool WritesCache => true;
 
+    /// <summary>Whether <paramref name="bytes"/> are what this loader hands out; refused bytes are neither kept nor answered from the cache.</summary>
+    protected virtual bool Accepts(byte[] bytes) => true;
+
     protected void Begin(string url, string fileName, string folderName, uint retry, float timeOutSeconds)
     {
         LMGT.FolderName = folderName ?? "";
@@ -80,7 +83,7 @@ public abstract class CacheLoader : Behaviour
             byte[]? cached = null;
             try { cached = File.ReadAllBytes(path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"The cached {path} could not be read: {e.Message}"); }
-            if (cached != null) { Done(cached, path); yield break; }
+            if (cached != null && Accepts(cached)) { Done(cached, path); yield break; }
         }
         yield return Download(url, folder, path, retry);
     }
@@ -111,6 +114,11 @@ public abstract class CacheLoader : Behaviour
             }
             var bytes = result.Bytes!;
             Detect(bytes);
+            if (!Accepts(bytes))
+            {
+                Done(bytes, "");
+                yield break;
+            }
             if (!local && !inCacheFolder && WritesCache)
             {
                 try

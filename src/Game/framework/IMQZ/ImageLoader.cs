@@ -35,10 +35,14 @@ public sealed class ImageLoader : CacheLoader
     protected override bool MayUseCache => LMGT.CacheMode == CacheMode.UseCached;
     protected override bool WritesCache => LMGT.CacheMode != CacheMode.NoCache;
 
+    // An answer that is no picture is not kept: the next request asks the server again.
+    protected override bool Accepts(byte[] bytes) => ImageTexture.Decode(bytes) != null;
+
     protected override void Answer(byte[]? bytes, string path)
     {
         var texture = ImageTexture.Decode(bytes);
-        if (bytes != null && texture == null) Log.Warning($"{Node.Name}: the file is no picture ({DetectedFileMime}).");
+        // A file that is no picture (an error page, a clip under a picture's name) is refused, never shown.
+        if (bytes != null && texture == null) Log.Error($"{Node.Name}: the file is no picture ({(DetectedFileMime.Length > 0 ? DetectedFileMime : "unknown kind")}), refused.");
         onComplete?.Invoke(texture, index);
     }
 }

@@ -17,25 +17,38 @@ namespace DriftGame.Game.liveops.events;
 public sealed class EventHotDeal : Behaviour
 {
     public const string ProductId = "st_drc_01";
+    public const string TitleAlias = "Shop/str_LimitedSaleTitle";
     public const string NotifySuffix = "Notify";
     public static readonly TimeSpan Window = TimeSpan.FromHours(48);
     /// <summary>How long the stored entries are kept.</summary>
     public const int KeepDays = 100;
+    /// <summary>Seconds between two remaining-time texts.</summary>
+    public const float TIME_STEP = 30f;
+
+    /// <summary>What the panel shows: made afresh by the panel on every showing.</summary>
+    public sealed record PopupData(string titleAlias, string productId, bool isLimited);
 
     public Label? textTitle, _textContents, textPrice, _textRemainTime, _textState;
     public Button? _button;
-    /// <summary>The sale picture and the frame sized to it; the price shows once the picture is in.</summary>
+    /// <summary>The sale picture; the frame <see cref="_rtShopContents"/> takes its size and the price shows once it is in.</summary>
     public ShopSaleImageLoader? _imageLoader;
-    public RectTransform? _rtShopContents;
-    public Node? _goPrice;
-    private bool _isPurchased;
-    private DateTime _remainTime;
-    private Cloud.Api.CatalogItem? _catalog;
+    public RectTransform? _rtContents, _rtShopContents, _rtRemainBG;
+    public Node? _goPrice, _goRemainTime;
+    public bool _isPurchased;
+    public PopupData? _popupData;
+    public Cloud.Api.CatalogItem? _catalogItem;
+    public QZ_DriftShopItem? _shopItemInfo;
+    public string _productId = ProductId;
+    /// <summary>The bundle's first currency and its amount, and its first item (a car), as the catalogue gives them.</summary>
+    public string _moneyType = "", _carId = "";
+    public int _moneyAmount;
+    public DateTime _remainTime;
     private Routine? _timeRoutine;
-    private RectTransform? _rtRemain, _rtTip;
+    private RectTransform? _rtTip;
     // The time-left box is centred on the card with the "?" just right of it, both inside the card.
     private const float CARD_WIDTH = 760f, TIP_SIZE = 60f, TIP_GAP = 12f;
     private const float REMAIN_MAX_WIDTH = CARD_WIDTH - 2f * (TIP_SIZE + TIP_GAP + 20f);
+    private static readonly Vector2 PictureBound = new(700, 220);
 
     /// <summary>When the offer ends, on server time.</summary>
     public DateTime RemainTime => _remainTime;
@@ -73,10 +86,12 @@ public sealed class EventHotDeal : Behaviour
 
     public void DoShow()
     {
-        SystemOption.Instance.SetDoNowShowAgain(ProductId);
+        _popupData = new PopupData(TitleAlias, ProductId, true);
+        _productId = _popupData.productId;
+        SystemOption.Instance.SetDoNowShowAgain(_productId);
         _isPurchased = false;
         _goPrice?.SetActive(false);
-        _textContents?.Node.SetActive(true);
+        if (_button != null) _button.Interactable = true;
         var now = GameController.ServerDateTime;
         var start = StoredStart();
         if (start == null)
@@ -91,47 +106,68 @@ public sealed class EventHotDeal : Behaviour
 
     private void FitRemainBox()
     {
-        if (_rtRemain == null || _textRemainTime == null) return;
-        var width = lobby.CountdownBox.Fit(_rtRemain, _textRemainTime,
+        if (_rtRemainBG == null || _textRemainTime == null) return;
+        var width = lobby.CountdownBox.Fit(_rtRemainBG, _textRemainTime,
             lobby.CountdownBox.WidestText(_textRemainTime, lobby.CountdownBox.Readings(RemainText, Window)), REMAIN_MAX_WIDTH);
         if (_rtTip != null) _rtTip.AnchoredPosition = new Vector2(width / 2f + TIP_GAP + TIP_SIZE / 2f, _rtTip.AnchoredPosition.Y);
     }
 
-    /// <summary>Fills the panel from the catalogue; without the product the panel says it is not on offer.</summary>
+    /// <summary>
+    /// Fills the panel from the catalogue: the sale picture in the player's language, the price and the
+    /// countdown. Without the product in the bundle list or the catalogue the panel says there is no offer
+    /// and nothing can be taken.
+    /// </summary>
     public void UpdateData()
     {
-        var item = _catalog = PF_GameData.GetCatalogItem(ProductId);
-        if (textTitle != null) textTitle.Text = Localisation.Text("Shop/str_LimitedSaleTitle");
-        if (_textContents != null)
-            _textContents.Text = item?.Bundle == null ? Localisation.Text("Shop/str_LimitedSaleNone")
-                : string.Join("\n", item.Bundle.BundledVirtualCurrencies.Select(c => Alias(c.Currency) + " x" + c.Amount.ToString("#,##0", CultureInfo.InvariantCulture)));
+        if (textTitle != null) textTitle.Text = Localisation.Text(_popupData?.titleAlias ?? TitleAlias);
+        _shopItemInfo = PF_GameData.bundleCataogItems.FirstOrDefault(b => b != null && b.productId == _productId);
+        var item = PF_GameData.GetCatalogItem(_productId);
+        if (_shopItemInfo == null || item == null)
+        {
+            _catalogItem = null;
+            _textContents?.Node.SetActive(true);
+            if (_textContents != null) _textContents.Text = Localisation.Text("Shop/str_LimitedSaleNone");
+            _goRemainTime?.SetActive(false);
+            RefreshState();
+            return;
+        }
+        _textContents?.Node.SetActive(false);
+        _goRemainTime?.SetActive(true);
+        _imageLoader?.LoadImage(ShopSaleImageLoader.BannerName(_shopItemInfo.icon), shown =>
+        {
+            if (!Node.Exists) return;
+            _rtShopContents?.SetSize(shown);
+            _goPrice?.SetActive(true);
+        });
+        _catalogItem = item;
+        var content = ShopCell.FirstContent(item);
+        _moneyType = content?.Currency ?? "";
+        _moneyAmount = content?.Amount ?? 0;
+        _carId = item.Bundle?.BundledItems?.FirstOrDefault() ?? "";
         if (textPrice != null) textPrice.Text = PriceText(item);
-        if (item != null && PF_GameData.bundleCataogItems.FirstOrDefault(b => b != null && b.productId == ProductId) is { } entry)
-            _imageLoader?.LoadImage(entry.icon + "_" + LocalCode.GetLocalCode(), shown =>
-            {
-                if (!Node.Exists) return;
-                _rtShopContents?.SetSize(shown);
-                // The picture shows the bundle; the written contents stand in only until it is in.
-                _textContents?.Node.SetActive(false);
-                _goPrice?.SetActive(true);
-            });
-        else _goPrice?.SetActive(true);
         RefreshState();
-        StopRoutine(_timeRoutine);
-        _timeRoutine = item == null ? null : StartRoutine(TimeUpdate());
+        if (Node.ActiveInHierarchy)
+        {
+            StopRoutine(_timeRoutine);
+            _timeRoutine = StartRoutine(IETimeUpdate());
+        }
     }
 
     private static string Alias(string code) => code == "GT" ? Localisation.Text("Shop/str_ItemTicket")
         : data_ItemType.Find(code) is { } kind ? Localisation.Text(kind.shopAlias) : code;
 
-    private static string PriceText(Cloud.Api.CatalogItem? item)
+    /// <summary>
+    /// The take button's price: a game-currency price as the currency and its amount (paid on the backend),
+    /// a store price as the store's label of the product ("" when the store does not list it).
+    /// </summary>
+    private static string PriceText(Cloud.Api.CatalogItem item)
     {
-        var price = item?.VirtualCurrencyPrices?.FirstOrDefault(p => p != null);
+        var price = ShopCell.FirstPrice(item);
         if (price == null) return "";
         return price.Currency switch
         {
             "GM" or "GC" => Alias(price.Currency) + " " + price.Amount.ToString("#,##0", CultureInfo.InvariantCulture),
-            _ => Localisation.Text("Shop/str_StorePrice"),
+            _ => InAppStore.PriceLabel(item.ItemId),
         };
     }
 
@@ -139,14 +175,15 @@ public sealed class EventHotDeal : Behaviour
     private void RefreshState()
     {
         var now = GameController.ServerDateTime;
-        var open = _catalog != null && !_isPurchased && Open(_remainTime - Window, now, Taken);
+        var open = _catalogItem != null && !_isPurchased && Open(_remainTime - Window, now, Taken);
         if (_button != null) _button.Interactable = open;
         if (_textState != null)
             _textState.Text = Taken ? Localisation.Text("Shop/str_LimitedSaleTaken")
-                : _catalog != null && now >= _remainTime ? Localisation.Text("Shop/str_LimitedSaleEnded") : "";
+                : _catalogItem != null && now >= _remainTime ? Localisation.Text("Shop/str_LimitedSaleEnded") : "";
     }
 
-    private IEnumerator TimeUpdate()
+    /// <summary>The remaining time, every 30 s of game time until the window has ended; the last text then stays.</summary>
+    public IEnumerator IETimeUpdate()
     {
         while (true)
         {
@@ -158,36 +195,46 @@ public sealed class EventHotDeal : Behaviour
             }
             if (_textRemainTime != null) _textRemainTime.Text = RemainText(left);
             RefreshState();
-            yield return Wait.Seconds(30f);
+            yield return Wait.Seconds(TIME_STEP);
         }
     }
 
-    /// <summary>Takes the bundle: once, inside its window; the purchase comes first, then its record.</summary>
+    /// <summary>
+    /// Takes the bundle: once, inside its window, with the busy cover up until the purchase has answered. A
+    /// game-currency price is paid on the backend, any other goes through the store.
+    /// </summary>
     public void OnClickProduct()
     {
-        if (_isPurchased || _catalog == null) return;
+        if (_isPurchased || _catalogItem == null) return;
         if (!Open(_remainTime - Window, GameController.ServerDateTime, Taken)) { RefreshState(); return; }
         _isPurchased = true;
         RefreshState();
-        CommonPopup.PlaySound(AudioManager.SoundName.ButtonClick);
-        var item = _catalog;
+        CommonPopup.PlaySound(AudioManager.SoundName.Click);
+        ShopCell.Busy(true);
+        var item = _catalogItem;
         var price = item.VirtualCurrencyPrices?.FirstOrDefault(p => p != null && p.Currency is "GM" or "GC");
-        if (price != null) PF_GamePlay.PurchaseStoreItem(item, StoreId, bought => OnBought(item, bought));
-        else InAppStore.Purchase(ProductId, bought => OnBought(item, bought));
+        if (price != null) PF_GamePlay.PurchaseStoreItem(item, StoreId, bought => OnObtained(item, bought ? item.ItemId : null));
+        else InAppStore.Purchase(item.ItemId, bought => OnObtained(item, bought ? item.ItemId : null));
     }
 
     /// <summary>The store the deal is sold from.</summary>
     public const string StoreId = "shop_bundle";
 
-    private void OnBought(Cloud.Api.CatalogItem item, bool bought)
+    /// <summary>
+    /// The purchase has answered: <paramref name="obtainedId"/> is the product obtained, null when nothing was.
+    /// Only this panel's product goes on to the record, the garage, the effects and the balances.
+    /// </summary>
+    public void OnObtained(Cloud.Api.CatalogItem item, string? obtainedId)
     {
-        if (!bought)
+        ShopCell.Busy(false);
+        if (obtainedId == null)
         {
             if (!Node.Exists) return;
             _isPurchased = false;
             RefreshState();
             return;
         }
+        if (obtainedId != item.ItemId || obtainedId != _productId) return;
         GameController.needToUpdateGarage = true;
         // Recorded even when the popup was closed meanwhile: the deal was bought and must not be offered again.
         UpdateStoredDataForLimited();
@@ -204,6 +251,8 @@ public sealed class EventHotDeal : Behaviour
     }
 
     /// <summary>Keeps the first sight of the offer on the backend ("st_drc_01Notify"): the 48 hours count from it.</summary>
+    public void UpdateStoredDataForLimitedNotify() => UpdateStoredDataForLimitedNotify(GameController.ServerDateTime);
+
     public void UpdateStoredDataForLimitedNotify(DateTime now) => PF_PlayerData.UpdateStoredData(Entry(ProductId + NotifySuffix, now), null);
 
     /// <summary>Records the taken deal ("st_drc_01"); when the backend has it, the top bar's sale button is refreshed.</summary>
@@ -225,22 +274,24 @@ public sealed class EventHotDeal : Behaviour
         var deal = root.AddComponent<EventHotDeal>();
         var card = UiFactory.Image(root, "Sale", "RoundedBox", new Vector2(CARD_WIDTH, 440), new Vector2(0, 30), UiStyle.NavyLight);
         card.CornerRadius = 20;
+        deal._rtContents = card.Rect;
         deal.textTitle = UiFactory.Label(card.Node, "Title", "", 48, TextAlignment.MiddleCentre, new Vector2(740, 70), new Vector2(0, 170), UiStyle.Yellow);
-        var frame = UiFactory.Group(card.Node, "ShopContents", new Vector2(700, 220), new Vector2(0, 20));
+        var frame = UiFactory.Group(card.Node, "ShopContents", PictureBound, new Vector2(0, 20));
         deal._rtShopContents = frame.Rect;
-        deal._imageLoader = frame.AddComponent<ShopSaleImageLoader>();
-        deal._imageLoader.Bound = new Vector2(700, 220);
-        deal._imageLoader.Image = UiFactory.Image(frame, "Picture", null, new Vector2(700, 220));
-        deal._imageLoader.Image.Node.SetActive(false);
-        deal._textContents = UiFactory.Label(card.Node, "Contents", "", 38, TextAlignment.MiddleCentre, new Vector2(700, 220), new Vector2(0, 20));
+        deal._imageLoader = ShopSaleImageLoader.Build(frame, PictureBound);
+        deal._textContents = UiFactory.Label(card.Node, "Contents", "", 38, TextAlignment.MiddleCentre, PictureBound, new Vector2(0, 20));
+        deal._textContents.Node.SetActive(false);
         var remain = UiFactory.Image(card.Node, "RemainBG", "RoundedBox", new Vector2(460, 60), new Vector2(0, -170), UiStyle.NavyDark);
         remain.CornerRadius = 14;
-        deal._rtRemain = remain.Rect;
+        deal._rtRemainBG = remain.Rect;
+        deal._goRemainTime = remain.Node;
         deal._textRemainTime = UiFactory.Label(remain.Node, "RemainTime", "", 28, TextAlignment.MiddleCentre, new Vector2(440, 56));
+        // The take button is the price: it shows once the picture of what it buys is in.
         deal._button = UiFactory.Button(root, "TakeDeal", "", ButtonLook.Primary, new Vector2(360, 96), new Vector2(0, -270));
         deal._button.OnClick.AddListener(deal.OnClickProduct);
         deal.textPrice = UiFactory.Label(deal._button.Node, "Price", "", 34, TextAlignment.MiddleCentre, new Vector2(340, 90));
-        deal._goPrice = deal.textPrice.Node;
+        deal._goPrice = deal._button.Node;
+        deal._goPrice.SetActive(false);
         deal._textState = UiFactory.Label(root, "State", "", 26, TextAlignment.MiddleCentre, new Vector2(700, 40), new Vector2(0, -340), UiStyle.TextMuted);
         // Level with the time-left box (the card sits 30 above the panel's centre); placed beside it once it is sized.
         var tip = UiFactory.Button(root, "TimeLimitedTip", "?", ButtonLook.Secondary, new Vector2(TIP_SIZE, TIP_SIZE), new Vector2(230 + TIP_GAP + TIP_SIZE / 2f, -140));
