@@ -270,11 +270,11 @@ public sealed class RaceLobbyPopup : TavDialog
         // The rally sub-menu: every track as a rally run.
         var rallyRoot = new Node("SubMenuRally", root);
         // Right of the mode menu: one wide card in full, the next one peeking in to show the list goes on.
-        rallyRoot.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(215, -10), new Vector2(1430, 700));
+        rallyRoot.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(170, -10), new Vector2(1520, 700));
         popup._rootSubMenuRally = rallyRoot;
         var list = rallyRoot.AddComponent<RaceLobbyRaceList>();
         popup._raceLobbyRaceList = list;
-        list._scroller = UiFactory.List(rallyRoot, "RallyList", new Vector2(1430, 680), default, horizontal: true, spacing: 20f);
+        list._scroller = UiFactory.List(rallyRoot, "RallyList", new Vector2(1520, 680), default, horizontal: true, spacing: 20f);
         // The cards carry their own panels; the list's backing would show as a strip behind them.
         if (list._scroller.Node.GetComponent<Image>() is { } backing) backing.Colour = Colour.Clear;
         rallyRoot.SetActive(false);

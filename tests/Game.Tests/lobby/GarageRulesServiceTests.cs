@@ -228,6 +228,31 @@ public class GarageRulesServiceTests
     }
 
     [Fact]
+    public void An_evolution_run_from_the_popup_itself_redraws_it_for_the_next_star()
+    {
+        using var game = SignedIn("rules-popup-own-run");
+        Stock(game, 2600, new Car("car_001", 1, partsCount: 25));
+        Assert.True(game.RunUntilClickable("Garage", 5));
+        game.Ui.Click("Garage");
+        Assert.True(game.Host.RunUntil(() => game.Scene == GarageExController.SceneName, 60 * 5));
+        var garage = game.World.FindObjectOfType<GarageExController>()!;
+        Assert.True(game.Host.RunUntil(() => garage._tCar != null, 60 * 3));
+        Assert.True(game.RunUntilClickable("Evolution", 5));
+        game.Ui.Click("Evolution");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(EvolutionPopup)), 60 * 3), "the evolution popup never opened");
+        var popup = game.World.FindObjectOfType<EvolutionPopup>()!;
+
+        popup.StartEvolution();
+        Assert.True(game.Host.RunUntil(() => !popup._isWorking && !garage.IsRotating, 60 * 8), "the evolution never finished");
+
+        Assert.True(game.IsOpen(nameof(EvolutionPopup)));
+        int third = GarageRules.GetRequireCount("car_001");
+        Assert.Equal((2, 3, $" 5 / {third} "), (popup._uiUIEvolutionStarBefore!.Lit, popup._uiUIEvolutionStarAfter!.Lit, popup._textRequirement!.Text));
+        Assert.Equal(new Car("car_001", 2, partsCount: 5), Server(game, "car_001"));
+        Assert.Equal(600, PF_PlayerData.GetMoney("GC"));
+    }
+
+    [Fact]
     public void The_car_list_keeps_the_table_order_and_shows_each_cars_state()
     {
         using var game = SignedIn("rules-list-0001");
