@@ -382,7 +382,7 @@ public class LeaderBoardList : Behaviour, IListDataSource
             pin = networkError?.ActiveSelf == true ? LeaderBoardRows.Pin.Hidden : LeaderBoardRows.Pin.Start;
         else
         {
-            pin = LeaderBoardRows.PinFor(_scroller.StartDataIndex, _scroller.EndDataIndex, _myScrollIndex, _numberOfLeaderBoard, true);
+            pin = LeaderBoardRows.PinFor(_scroller.StartDataIndex, _scroller.EndDataIndex, _myScrollIndex, _numberOfLeaderBoard, true, PinFromRows);
             // A row wholly in view needs no copy: the copy would only sit over it (or over its neighbour).
             if (pin != LeaderBoardRows.Pin.Hidden && WhollyInView(_myScrollIndex)) pin = LeaderBoardRows.Pin.Hidden;
         }
@@ -412,6 +412,9 @@ public class LeaderBoardList : Behaviour, IListDataSource
         }
         finally { _pinning = false; }
     }
+
+    /// <summary>Boards shorter than this never pin a ranked player's row (the full board: 8 rows or fewer).</summary>
+    protected virtual int PinFromRows => LeaderBoardRows.PinFromRows;
 
     /// <summary>There is a copy of the own row to pin.</summary>
     protected virtual bool HasPinnedRow => _lbMine != null;

@@ -33,6 +33,8 @@ public sealed class LeaderBoardListItem : ListCell
 
     public Node? _goRootProfile, _goRootDivision;
     public Image? bG, _iconCar, _iconFlag, _imageTierBG, imageDivisionIcon;
+    /// <summary>The car's boost badge; the boards show none.</summary>
+    public Image? _iconBuff;
     public Label? rank, Name, textRecord, textDivision, textQualityRecord;
     public Button? _button;
     /// <summary>The sheets the car icons, flags and the UI pictures come from ("" = the plain names).</summary>
@@ -191,8 +193,9 @@ public sealed class LeaderBoardListItem : ListCell
     {
         if (_boost == null) return;
         if (on == _boost.IsPlaying) return;
+        // The race-time row's flame is the big one.
+        _boost.StartSize = on ? Rng.Range(40f, 70f) : Rng.Range(20f, 30f);
         if (!on) { _boost.Stop(clear: true); return; }
-        _boost.StartSize = Rng.Range(40f, 70f);
         _boost.Play();
     }
 
@@ -315,6 +318,8 @@ public sealed class LeaderBoardListItem : ListCell
         boost.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(left + 118, 0), new Vector2(8, 8));
         cell._iconCar = UiFactory.Image(profile, "Car", null, new Vector2(96, h * 0.6f), new Vector2(left + 166, 0));
         cell.transCar = cell._iconCar.Rect;
+        cell._iconBuff = UiFactory.Image(profile, "Buff", null, new Vector2(h * 0.4f, h * 0.4f), new Vector2(left + 204, h * 0.22f));
+        cell._iconBuff.Node.SetActive(false);
         cell._iconFlag = UiFactory.Image(profile, "Flag", null, new Vector2(38, 26), new Vector2(left + 238, 0));
         var nameWidth = w - 264 - 150;
         cell.Name = UiFactory.Label(profile, "Name", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(nameWidth, h), new Vector2(left + 266 + nameWidth / 2f, 0));
@@ -332,6 +337,8 @@ public sealed class LeaderBoardListItem : ListCell
         boost.MakeRect().Place(new Vector2(0.5f, 0.5f), new Vector2(-w * 0.34f, top * 0.2f), new Vector2(8, 8));
         cell._iconCar = UiFactory.Image(profile, "Car", null, new Vector2(w * 0.72f, h * 0.3f), new Vector2(0, top * 0.2f));
         cell.transCar = cell._iconCar.Rect;
+        cell._iconBuff = UiFactory.Image(profile, "Buff", null, new Vector2(56, 56), new Vector2(w * 0.32f, top * 0.45f));
+        cell._iconBuff.Node.SetActive(false);
         cell._iconFlag = UiFactory.Image(profile, "Flag", null, new Vector2(48, 32), new Vector2(-w / 2f + 46, -top * 0.38f));
         cell.Name = UiFactory.Label(profile, "Name", "", UiStyle.FontBody, TextAlignment.MiddleLeft, new Vector2(w - 110, 50), new Vector2(30, -top * 0.38f));
         cell.Name.Wrap = false;

@@ -116,9 +116,9 @@ public static class LeaderBoardRows
     /// Where the own row's copy goes for the visible data indices: hidden while the own row is strictly inside
     /// them (or on a short board, or for a player without a row), else pinned at the side it left by.
     /// </summary>
-    public static Pin PinFor(int firstVisible, int lastVisible, int myDataIndex, int rows, bool hasOwnRow)
+    public static Pin PinFor(int firstVisible, int lastVisible, int myDataIndex, int rows, bool hasOwnRow, int pinFromRows = PinFromRows)
     {
-        if (!hasOwnRow || rows < PinFromRows || firstVisible < 0) return Pin.Hidden;
+        if (!hasOwnRow || rows < pinFromRows || firstVisible < 0) return Pin.Hidden;
         if (myDataIndex > firstVisible && myDataIndex < lastVisible) return Pin.Hidden;
         return myDataIndex <= firstVisible ? Pin.Start : Pin.End;
     }

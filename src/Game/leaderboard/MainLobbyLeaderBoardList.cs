@@ -68,6 +68,9 @@ public sealed class MainLobbyLeaderBoardList : LeaderBoardList
 
     protected override bool HasPinnedRow => _listItemMine != null;
 
+    // The strip pins the own row whatever the board's length, whenever the row is out of view.
+    protected override int PinFromRows => 0;
+
     // The strip keeps its real own row in place while the copy stands at an edge in a slot of its own.
     protected override bool HidesOwnRowWhenPinned => false;
 

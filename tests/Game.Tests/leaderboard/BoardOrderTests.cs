@@ -106,4 +106,21 @@ public sealed class BoardOrderTests
         Assert.False(board._lbMine.Node.ActiveSelf);
         Assert.False(Own().IsParked);
     }
+
+    [Fact]
+    public void On_a_board_of_eight_the_strip_still_pins_the_own_row_out_of_view_and_the_full_board_never_does()
+    {
+        var strip = new StripBoard();
+        strip.Fill(8, 7);                                        // the player last: data index 0, the strip's top
+        var board = LeaderBoardList.Layout<LeaderBoardList>(UiFactory.Panel(UiFactory.Canvas("BoardCanvas"), "Board", LeaderBoardPopup.BodySize).Node,
+            LeaderBoardPopup.ListSize, Vector2.Zero, LeaderBoardPopup.CardSize, PF_GameData.LEAGUE_POINT_KEY, horizontal: true);
+        board.Build(7);
+        strip.List._scroller!.NormalizedScrollPosition = 1f;
+        board._scroller!.NormalizedScrollPosition = 1f;
+        strip.Host.Run(2);
+        Assert.Equal(LeaderBoardRows.Pin.Start, strip.List.PinnedAt);
+        Assert.True(strip.List._listItemMine!.ActiveSelf);
+        Assert.Equal(LeaderBoardRows.Pin.Hidden, board.PinnedAt);
+        Assert.False(board._lbMine!.Node.ActiveSelf);
+    }
 }
