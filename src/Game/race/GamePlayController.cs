@@ -36,6 +36,9 @@ public partial class GamePlayController : Behaviour
     /// <summary>Game seconds before the first overlap check, then the period of the checks.</summary>
     public const float RACE_UPDATE_DELAY = 2f, RACE_UPDATE_PERIOD = 0.1f;
 
+    /// <summary>Player's progress (percent of a lap) past which the ghost's tag is shown.</summary>
+    public const float GHOST_TAG_PROGRESS = 10f;
+
     public const int TRACK_INDEX_PLAYER = 0;
     public const int TRACK_INDEX_COMPETITOR = 1;
 
@@ -374,11 +377,18 @@ public partial class GamePlayController : Behaviour
     {
         yield return Wait.Seconds(RACE_UPDATE_DELAY);
         var period = Wait.Seconds(RACE_UPDATE_PERIOD);   // one wait, yielded again each time round
+        bool ghostTagShown = false;
         while (_inRacing)
         {
             _raceDistance = _trackProgress[TRACK_INDEX_COMPETITOR] - _trackProgress[TRACK_INDEX_PLAYER];
             _competitorCar?.SetGhostMode(IsOverlapping(_raceDistance), false);
             _trackTutorialController?.OnUpdateRacing(_trackProgress[TRACK_INDEX_PLAYER]);
+            // The ghost's tag comes up once the player is under way (it shows only while a ghost car drives).
+            if (!ghostTagShown && _trackProgress[TRACK_INDEX_PLAYER] > GHOST_TAG_PROGRESS)
+            {
+                ghostTagShown = true;
+                _uiPanel?.ActivateIndicator(PlayerIndicator.Type.Ghost, true);
+            }
             yield return period;
         }
     }

@@ -47,6 +47,8 @@ public sealed class PlayerIndicator : Behaviour
         TavCoroutine.StopTavCoroutine(_selfHide);
         _selfHide = null;
         if (active && _type == Type.Player) _selfHide = TavCoroutine.WaitTime(SelfHide, PLAYER_SHOW_TIME);
+        // Placed at once: a tag shown mid-frame must not draw one frame where it last stood, or over a car that is away.
+        if (active) Place();
     }
 
     private void SelfHide()
@@ -55,7 +57,9 @@ public sealed class PlayerIndicator : Behaviour
         if (Node.IsAlive(Node)) DoActivate(false);
     }
 
-    protected override void OnLateUpdate()
+    protected override void OnLateUpdate() => Place();
+
+    private void Place()
     {
         if (!Node.IsAlive(_car) || !_car!.ActiveInHierarchy) { SetVisible(false); return; }
         var cam = Camera.Main(World);

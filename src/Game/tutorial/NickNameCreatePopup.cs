@@ -81,9 +81,28 @@ public sealed partial class NickNameCreatePopup : TavDialog
         OnInputChanged(_inputField?.Text ?? "");
     }
 
-    /// <summary>The banned words of the shipped tables.</summary>
-    public void GetFilter() =>
-        _filterList = (DataTable.HasInstance ? DataTable.Instance.filterList : null)?.Where(f => f != null).ToList() ?? new();
+    /// <summary>The shipped file of banned words and its entry (a JSON list of words).</summary>
+    public const string FILTER_FILE = "ES/Filter.bytes", FILTER_KEY = "TAG_FILTER";
+
+    /// <summary>
+    /// The banned words, read from the shipped filter file. A missing file or entry leaves the list empty; a
+    /// list that does not read is reported in the log and leaves it empty too, so a name can still be made.
+    /// </summary>
+    public void GetFilter()
+    {
+        _filterList = new();
+        if (!File.Exists(ContentPaths.SafeJoin(ContentPaths.Root, FILTER_FILE))) return;
+        var text = SaveFileStore.Current.OpenShipped(FILTER_FILE).Load<string>(FILTER_KEY, "") ?? "";
+        if (string.IsNullOrEmpty(text)) return;
+        try
+        {
+            _filterList = Newtonsoft.Json.JsonConvert.DeserializeObject<List<data_filterInfo>>(text)?.Where(f => f != null).ToList() ?? new();
+        }
+        catch (Newtonsoft.Json.JsonException e)
+        {
+            Log.Warning($"The name filter '{FILTER_FILE}' does not read: {e.Message}");
+        }
+    }
 
     public void OnInputChanged(string nick)
     {

@@ -284,6 +284,23 @@ public class GamePlayRaceTests
     }
 
     [Fact]
+    public void The_ghost_tag_comes_up_once_the_player_is_a_tenth_of_a_lap_in_and_stays_off_screen_without_a_ghost()
+    {
+        using var f = new GamePlayFixture(Rival(100f));
+        f.StartRacing();
+        var c = f.Controller;
+        var ghostTag = c._uiPanel!._indicatorGhost!;
+        Assert.False(ghostTag.IsActive);
+        // The watch starts two seconds into the race and shows the tag at its first look past a tenth of the lap.
+        Assert.True(f.Host.RunUntil(() => ghostTag.IsActive, 60 * 4), "the ghost tag never came up");
+        Assert.True(c._trackProgress[GamePlayController.TRACK_INDEX_PLAYER] > GamePlayController.GHOST_TAG_PROGRESS);
+        // No ghost drives this race: its car stays off, so its tag draws nothing.
+        f.Host.Run(2);
+        Assert.False(c._ghostCar!.Node.ActiveSelf);
+        Assert.False(ghostTag.Node.GetComponentInChildren<Label>(true)!.Enabled);
+    }
+
+    [Fact]
     public void The_hud_relays_the_cars_drift_and_spin_to_the_race_camera()
     {
         using var f = new GamePlayFixture(Rival(100f));
