@@ -34,7 +34,8 @@ public sealed class SessionTickets
 
     /// <summary>
     /// The ticket's player, refreshing its last use. 2003 for a missing or unknown ticket; a lapsed one throws
-    /// <see cref="ExpiredTicket"/>, which the service turns into a delete and the "expired" 2003.
+    /// <see cref="ExpiredTicket"/>, which the service turns into a delete and the "expired" 2003. The player's
+    /// account is read in the same statement: 1001 when it is gone, 1002 when it is banned.
     /// </summary>
     public static string Resolve(Db db, string? ticket, DateTime now)
     {
@@ -42,13 +43,19 @@ public sealed class SessionTickets
             throw new CloudException(CloudErrorCode.NotAuthenticated, "Not signed in");
         var nowMs = Time.ToMs(now);
         var hash = Ids.HashTicket(ticket);
-        var row = db.Query(
-            "SELECT player_id, CASE WHEN last_used > created THEN last_used ELSE created END FROM sessions WHERE ticket_hash = $h",
-            r => (Player: (string?)r.GetString(0), LastUsed: r.GetInt64(1)), ("$h", hash)).FirstOrDefault();
+        (string? Player, long LastUsed, long? Banned) row = default;
+        db.Each(
+            "SELECT s.player_id, CASE WHEN s.last_used > s.created THEN s.last_used ELSE s.created END, a.banned " +
+            "FROM sessions s LEFT JOIN accounts a ON a.player_id = s.player_id WHERE s.ticket_hash = $h",
+            r => row = (r.GetString(0), r.GetInt64(1), Db.LongOrNull(r, 2)), ("$h", hash));
         if (row.Player == null)
             throw new CloudException(CloudErrorCode.NotAuthenticated, "Not signed in, or the session is unknown");
         if (nowMs - row.LastUsed > (long)Lifetime.TotalMilliseconds)
             throw new ExpiredTicket(hash);
+        if (row.Banned is not { } banned)
+            throw new CloudException(CloudErrorCode.AccountNotFound, "Account not found");
+        if (banned != 0)
+            throw new CloudException(CloudErrorCode.AccountBanned, "Account banned");
         if (nowMs - row.LastUsed >= (long)TouchEvery.TotalMilliseconds)
             db.Exec("UPDATE sessions SET last_used = $t WHERE ticket_hash = $h", ("$t", nowMs), ("$h", hash));
         return row.Player;
