@@ -349,7 +349,7 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
                 string? playerId = null;
                 if (route.Access == RequestRouter.Access.Player)
                 {
-                    playerId = SessionTickets.Resolve(db, sessionTicket, now);
+                    playerId = _sessions.Resolve(db, sessionTicket, now);
                 }
                 Quotas.CheckBefore(db, playerId, request, now);
                 var result = route.Handler(new RequestContext(db, now, playerId, this), request, prepared);
@@ -359,7 +359,8 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
         }
         catch (SessionTickets.ExpiredTicket expired)
         {
-            _database.InTransaction(db => { SessionTickets.Forget(db, expired.Hash); return 0; });
+            _sessions.Forget(expired.Hash);
+            _database.InTransaction(db => { SessionTickets.Delete(db, expired.Hash); return 0; });
             throw SessionTickets.ExpiredError();
         }
     }

@@ -649,14 +649,25 @@ public sealed class CloudDatabase : IDisposable
             try
             {
                 var result = work(db);
+                db.Settle(); // a check still waiting for a statement to ride with is made before anything commits
                 tx.Commit();
                 db.Committed();
                 return result;
             }
-            catch
+            catch (Exception e)
             {
+                // A deferred check (the session) that fails, or that was not read before the request failed, is
+                // the answer: it comes first.
+                Exception? first = null;
+                if (e is not DbException)
+                {
+                    try { db.Settle(); }
+                    catch (Exception check) { first = check; }
+                }
                 db.RolledBack();
                 Rollback(tx);
+                if (first != null && first != e)
+                    ExceptionDispatchInfo.Throw(first);
                 throw;
             }
         }
