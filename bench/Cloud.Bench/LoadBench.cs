@@ -13,12 +13,20 @@ namespace DriftGame.Cloud.Bench;
 /// HTTP clients for a while, watching for stalls and time-outs; a board read around a player at 100,000 entries
 /// with a write of that board before every read. Each client is its own signed-in player calling one after another
 /// through <see cref="CloudClient"/>. Cases run for a fixed time; CPU is this process's (client and server both).
-/// Arguments: --load [--postgres "CONNECTION STRING"] [--seconds S] [--long S] [--board N] [--parts raw,http,crowd,board]. Without a connection
+/// Arguments: --load [--postgres "CONNECTION STRING"] [--seconds S] [--long S] [--board N] [--parts raw,http,crowd,board] [--stores sqlite,postgres]. Without a connection
 /// string the bench starts a PostgreSQL cluster of its own in a temporary folder (initdb and pg_ctl on the path).
 /// </summary>
 static class LoadBench
 {
     static readonly string Run12k = new('r', 12_000);
+    static string[] s_stores = [];
+    // --gc: each case's collections with the wait for threads to stop shown apart.
+    static GcWatch? s_gc;
+    // --slow MS: prints each call that took at least this long, with when it began.
+    static double? s_slow;
+    // --only WORD,WORD: runs only the client cases whose label holds every word (a profile of one case).
+    static string[]? s_only;
+    static readonly long s_epoch = 0;
     static int s_account;
 
     public static int Run(string[] args)
@@ -29,6 +37,13 @@ static class LoadBench
         var boardSize = int.TryParse(Arg("--board"), out var b) ? b : 100_000;
         // --parts raw,http,crowd,board (default all): the parts of the run to make.
         var parts = (Arg("--parts") ?? "raw,http,crowd,board").Split(',');
+        // --stores sqlite or postgres (default both): the stores the in-process, HTTP and board parts run on.
+        s_stores = (Arg("--stores") ?? "sqlite,postgres").Split(',');
+        if (double.TryParse(Arg("--slow"), out var slow))
+            s_slow = slow;
+        s_only = Arg("--only")?.Split(',');
+        if (args.Contains("--gc"))
+            s_gc = new GcWatch { Log = s_slow != null };
         var content = ContentFolder.Require();
         var temp = Path.Combine(Path.GetTempPath(), "cloud-load-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(temp);
@@ -63,14 +78,16 @@ static class LoadBench
 
             if (parts.Contains("http"))
             {
-                Section("In-process beside HTTP, 64 clients (CPU: this process, client and server)");
+                // --clients N (default 64): how many clients call at once in this part.
+                var n = int.TryParse(Arg("--clients"), out var c) ? c : 64;
+                Section($"In-process beside HTTP, {n} clients (CPU: this process, client and server)");
                 Stores(postgres, content, temp, (store, service, server) =>
                 {
                     foreach (var (name, call) in new (string, Action<CloudClient>)[] { ("Ping", Ping), ("12 kB write", Write) })
                     {
-                        var inProcess = Clients($"{store}, in-process, 64 clients: {name}", 64, seconds, _ => new CloudClient(service, service.TitleId), call);
-                        Clients($"{store}, JSON text,  64 clients: {name}", 64, seconds, _ => new CloudClient(new JsonOnly(service), service.TitleId), call);
-                        var http = Clients($"{store}, HTTP,       64 clients: {name}", 64, seconds, _ => new CloudClient(new HttpCloudEndpoint(server.Address), service.TitleId), call);
+                        var inProcess = Clients($"{store}, in-process, {n,2} clients: {name}", n, seconds, _ => new CloudClient(service, service.TitleId), call);
+                        Clients($"{store}, JSON text,  {n,2} clients: {name}", n, seconds, _ => new CloudClient(new JsonOnly(service), service.TitleId), call);
+                        var http = Clients($"{store}, HTTP,       {n,2} clients: {name}", n, seconds, _ => new CloudClient(new HttpCloudEndpoint(server.Address), service.TitleId), call);
                         Console.WriteLine($"  -> {store} {name}: HTTP CPU per request {http.CpuMicros / inProcess.CpuMicros:F1}x in-process");
                     }
                 });
@@ -89,8 +106,9 @@ static class LoadBench
             if (parts.Contains("board"))
             {
                 Section($"Board of {boardSize:N0}: around a player, with a write of that board before every read");
-                Boards("SQLite file", Options(Path.Combine(temp, "board.db"), null, content), boardSize, seconds);
-                if (postgres != null)
+                if (s_stores.Contains("sqlite"))
+                    Boards("SQLite file", Options(Path.Combine(temp, "board.db"), null, content), boardSize, seconds);
+                if (postgres != null && s_stores.Contains("postgres"))
                     // The board's rows go in with statements that run longer than a request may.
                     OnSchema(postgres, pg => Boards("PostgreSQL",
                         Options(null, new NpgsqlConnectionStringBuilder(pg) { CommandTimeout = 0 }.ConnectionString, content), boardSize, seconds));
@@ -133,8 +151,9 @@ static class LoadBench
             try { run(store, service, server); }
             finally { server.DisposeAsync().AsTask().GetAwaiter().GetResult(); }
         }
-        On("SQLite file", Options(Path.Combine(temp, $"load-{Guid.NewGuid():N}.db"), null, content));
-        if (postgres != null)
+        if (s_stores.Contains("sqlite"))
+            On("SQLite file", Options(Path.Combine(temp, $"load-{Guid.NewGuid():N}.db"), null, content));
+        if (postgres != null && s_stores.Contains("postgres"))
             OnSchema(postgres, pg => On("PostgreSQL", Options(null, pg, content)));
     }
 
@@ -144,6 +163,8 @@ static class LoadBench
     static Result Clients(string label, int clients, double seconds, Func<int, CloudClient> make, Action<CloudClient>? call,
         Action<CloudClient, int>? nth = null)
     {
+        if (s_only != null && !s_only.All(label.Contains))
+            return default;
         nth ??= (c, _) => call!(c);
         var players = new CloudClient[clients];
         Parallel.For(0, clients, new ParallelOptions { MaxDegreeOfParallelism = 16 }, i =>
@@ -197,13 +218,20 @@ static class LoadBench
                 var begun = Stopwatch.GetTimestamp();
                 try { step(); }
                 catch (Exception) { Interlocked.Increment(ref failures); }
-                mine.Add(Stopwatch.GetElapsedTime(begun).TotalMilliseconds);
+                var took = Stopwatch.GetElapsedTime(begun).TotalMilliseconds;
+                mine.Add(took);
+                if (s_slow != null && took >= s_slow.Value && label != null)
+                    Console.WriteLine($"      slow: thread {t,3} from {Stopwatch.GetElapsedTime(s_epoch, begun).TotalMilliseconds,8:F1} ms took {took,6:F1} ms");
             }
         }) { IsBackground = true }).ToList();
         workers.ForEach(w => w.Start());
         var process = Process.GetCurrentProcess();
         Interlocked.Exchange(ref stop, long.MaxValue);
         var cpuBefore = process.TotalProcessorTime;
+        var pauseBefore = GC.GetTotalPauseDuration();
+        var allocatedBefore = GC.GetTotalAllocatedBytes();
+        s_gc?.Take();
+        var gcBefore = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         start.SignalAndWait();
         var wall = Stopwatch.StartNew();
         Interlocked.Exchange(ref stop, Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency));
@@ -211,6 +239,9 @@ static class LoadBench
         wall.Stop();
         process.Refresh();
         var cpu = process.TotalProcessorTime - cpuBefore;
+        var paused = (GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds;
+        var allocated = GC.GetTotalAllocatedBytes() - allocatedBefore;
+        var collections = $"{GC.CollectionCount(0) - gcBefore.Item1}/{GC.CollectionCount(1) - gcBefore.Item2}/{GC.CollectionCount(2) - gcBefore.Item3}";
         var all = latencies.SelectMany(x => x).ToArray();
         Array.Sort(all);
         double At(double q) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)Math.Ceiling(all.Length * q) - 1)];
@@ -218,7 +249,8 @@ static class LoadBench
             all.Length == 0 ? 0 : cpu.TotalMilliseconds * 1000 / all.Length, failures);
         if (label != null)
             Console.WriteLine($"{label,-44} {result.PerSecond,8:F0} requests/s  p50 {result.P50,7:F2} ms  p99 {result.P99,7:F2} ms  max {result.Max,7:F1} ms  " +
-                          $"CPU {result.CpuMicros,6:F0} µs/request{(failures > 0 ? $"  {failures} FAILED" : "")}");
+                          $"CPU {result.CpuMicros,6:F0} µs/request  {(all.Length == 0 ? 0 : allocated / 1024.0 / all.Length),5:F1} kB/request  GC {collections} paused {paused:F0} ms{(failures > 0 ? $"  {failures} FAILED" : "")}" +
+                              (s_gc != null ? $"\n      GC: {s_gc.Take()}" : ""));
         return result;
     }
 

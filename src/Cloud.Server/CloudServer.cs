@@ -87,12 +87,16 @@ public sealed class CloudServer : IAsyncDisposable
         return new CloudServer(app, limiter, workers, service, new Uri(bound.Replace("://[::]", "://localhost").Replace("://0.0.0.0", "://127.0.0.1")));
     }
 
+    // Request bodies must be UTF-8: a byte sequence that is not is refused, never patched with replacement marks.
+    static readonly UTF8Encoding StrictUtf8 = new(false, true);
+
     static async Task Answer(HttpContext http, CloudService service, SessionRateLimiter limiter, RequestWorkers workers, string name, long maxBytes)
     {
-        byte[] body;
+        string json;
+        string? ticket;
         try
         {
-            body = await ReadBody(http.Request, maxBytes);
+            (json, ticket) = await ReadBody(http.Request, maxBytes);
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
@@ -104,26 +108,20 @@ public sealed class CloudServer : IAsyncDisposable
             await Reply(http, Error(name, CloudErrorCode.InvalidParams, 400, e.Message));
             return;
         }
-        string json;
-        try
-        {
-            json = new UTF8Encoding(false, true).GetString(body);
-        }
         catch (DecoderFallbackException)
         {
             await Reply(http, Error(name, CloudErrorCode.InvalidParams, 400, "The request is not UTF-8 text"));
             return;
         }
         var remote = http.Connection.RemoteIpAddress?.ToString() ?? "";
-        var ticket = SessionRateLimiter.TicketOf(json);
         if (!limiter.TryTake(name, ticket, remote))
         {
             http.Response.Headers.RetryAfter = "1";
             await Reply(http, Error(name, CloudErrorCode.TooManyRequests, 429, "Too many requests; try again in a moment"));
             return;
         }
-        // The service's work waits on its database: it runs on the host's request threads, never the pool's.
-        var reply = await workers.Run(() => service.Handle(name, json, remote));
+        // The service's work waits on its database: a bounded number run at once, the rest wait their turn.
+        var reply = await workers.Run((service, name, json, remote), static r => r.service.Handle(r.name, r.json, r.remote));
         var status = StatusOf(reply);
         // A ticket the service took gets its own bucket from the next call on; a refused one draws on the address's.
         if (service.NeedsSession(name) && status is 200 or 401)
@@ -133,13 +131,34 @@ public sealed class CloudServer : IAsyncDisposable
         await Reply(http, reply, status);
     }
 
-    static async Task<byte[]> ReadBody(HttpRequest request, long maxBytes)
+    // The body as text, and the envelope's session ticket read from its bytes (no second copy of either).
+    static async Task<(string Json, string? Ticket)> ReadBody(HttpRequest request, long maxBytes)
     {
         if (request.ContentLength > maxBytes)
             throw new BadHttpRequestException("Request too large", StatusCodes.Status413PayloadTooLarge);
-        using var buffer = new MemoryStream(request.ContentLength is > 0 and var n ? (int)Math.Min(n, maxBytes) : 4096);
-        await request.Body.CopyToAsync(buffer);
-        return buffer.ToArray();
+        var reader = request.BodyReader;
+        while (true)
+        {
+            // Kestrel stops a body over its limit (MaxRequestBodySize) with a 413 while it is read.
+            var read = await reader.ReadAsync();
+            var buffer = read.Buffer;
+            if (read.IsCompleted)
+            {
+                try
+                {
+                    var json = StrictUtf8.GetString(buffer);
+                    var ticket = buffer.IsSingleSegment ? SessionRateLimiter.TicketOf(buffer.FirstSpan) : SessionRateLimiter.TicketOf(json);
+                    return (json, ticket);
+                }
+                finally
+                {
+                    reader.AdvanceTo(buffer.End);
+                }
+            }
+            if (buffer.Length > maxBytes)
+                throw new BadHttpRequestException("Request too large", StatusCodes.Status413PayloadTooLarge);
+            reader.AdvanceTo(buffer.Start, buffer.End);
+        }
     }
 
     static (string Json, int Status) Error(string name, int code, int status, string message) =>
@@ -171,12 +190,16 @@ public sealed class CloudServer : IAsyncDisposable
 
     static Task Reply(HttpContext http, (string Json, int Status) reply) => Reply(http, reply.Json, reply.Status);
 
-    static async Task Reply(HttpContext http, string json, int status)
+    static Task Reply(HttpContext http, string json, int status)
     {
-        http.Response.StatusCode = status;
-        http.Response.ContentType = "application/json; charset=utf-8";
-        http.Response.Headers[HttpCloudEndpoint.EnvelopeHeader] = "1";
-        await http.Response.WriteAsync(json, Encoding.UTF8);
+        var response = http.Response;
+        response.StatusCode = status;
+        response.ContentType = "application/json; charset=utf-8";
+        response.Headers[HttpCloudEndpoint.EnvelopeHeader] = "1";
+        // With its length given, the reply goes out whole in one piece instead of in chunks.
+        response.ContentLength = Encoding.UTF8.GetByteCount(json);
+        Encoding.UTF8.GetBytes(json.AsSpan(), response.BodyWriter);
+        return response.BodyWriter.FlushAsync().AsTask();
     }
 
     /// <summary>Completes when the host is told to stop (Ctrl+C, SIGTERM, or <see cref="DisposeAsync"/>).</summary>

@@ -1,57 +1,47 @@
-using System.Collections.Concurrent;
-
 namespace DriftGame.Cloud.Server;
 
 /// <summary>
-/// The threads that run the service's requests for the HTTP host. The service's work is synchronous (a request
-/// waits on its database), so it runs here, a bounded number at a time, instead of on the thread pool that
-/// serves Kestrel: however long the database takes, the pool keeps reading and answering connections. Requests
-/// beyond the workers wait in turn, in the order they came; the host awaits each without holding a thread.
+/// How many of the service's requests the HTTP host works on at once. The service's work is synchronous (a request
+/// waits on its database), so it runs on the request's own pool thread, without a hand-over to another thread and
+/// back: at most <see cref="Count"/> at a time, and the pool is told to keep that many threads and more ready, so
+/// requests blocked on a slow database never leave Kestrel without threads to read and answer connections.
+/// Requests beyond the count wait in turn, in the order they came, without holding a thread.
 /// </summary>
 sealed class RequestWorkers : IDisposable
 {
-    readonly BlockingCollection<(Func<string> Work, TaskCompletionSource<string> Done)> _queue = new(new ConcurrentQueue<(Func<string>, TaskCompletionSource<string>)>());
-    readonly Thread[] _threads;
+    readonly SemaphoreSlim _slots;
+    int _waiting;
 
     public RequestWorkers(int count)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
-        _threads = new Thread[count];
-        for (var i = 0; i < count; i++)
+        Count = count;
+        _slots = new SemaphoreSlim(count, count);
+        // Threads the pool starts at once, without its slow injection: every admitted request may block one, and
+        // Kestrel needs its own beside them.
+        ThreadPool.GetMinThreads(out var workers, out var io);
+        var wanted = count + 2 * Environment.ProcessorCount;
+        if (workers < wanted)
+            ThreadPool.SetMinThreads(wanted, io);
+    }
+
+    public int Count { get; }
+
+    /// <summary>Requests waiting for their turn.</summary>
+    public int Waiting => Volatile.Read(ref _waiting);
+
+    /// <summary>Runs <paramref name="work"/> on the calling thread once a turn is free.</summary>
+    public async ValueTask<TResult> Run<TState, TResult>(TState state, Func<TState, TResult> work)
+    {
+        if (!_slots.Wait(0))
         {
-            _threads[i] = new Thread(Loop) { IsBackground = true, Name = $"cloud request {i + 1}" };
-            _threads[i].Start();
+            Interlocked.Increment(ref _waiting);
+            try { await _slots.WaitAsync().ConfigureAwait(false); }
+            finally { Interlocked.Decrement(ref _waiting); }
         }
+        try { return work(state); }
+        finally { _slots.Release(); }
     }
 
-    public int Count => _threads.Length;
-
-    /// <summary>Requests waiting for a worker.</summary>
-    public int Waiting => _queue.Count;
-
-    /// <summary>Runs <paramref name="work"/> on a worker; the task completes off the worker with its result.</summary>
-    public Task<string> Run(Func<string> work)
-    {
-        var done = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
-        _queue.Add((work, done));
-        return done.Task;
-    }
-
-    void Loop()
-    {
-        foreach (var (work, done) in _queue.GetConsumingEnumerable())
-        {
-            try { done.SetResult(work()); }
-            catch (Exception e) { done.SetException(e); }
-        }
-    }
-
-    /// <summary>Lets the queued requests finish, then ends the threads.</summary>
-    public void Dispose()
-    {
-        _queue.CompleteAdding();
-        foreach (var thread in _threads)
-            thread.Join();
-        _queue.Dispose();
-    }
+    public void Dispose() => _slots.Dispose();
 }

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
-using System.Threading.RateLimiting;
 
 namespace DriftGame.Cloud.Server;
 
@@ -13,27 +12,16 @@ namespace DriftGame.Cloud.Server;
 /// </summary>
 public sealed class SessionRateLimiter : IDisposable
 {
-    readonly PartitionedRateLimiter<string> _limiter, _signIns;
+    readonly TokenBuckets _limiter, _signIns;
     readonly ConcurrentDictionary<string, byte> _resolved = new(StringComparer.Ordinal);
     // Tickets remembered as resolved; past this many the memory starts afresh (the next call of each re-proves it).
     const int RememberAtMost = 200_000;
 
     public SessionRateLimiter(int burst, int perSecond, int signInBurst = 20, int signInsPerMinute = 30)
     {
-        _limiter = Buckets(burst, perSecond, TimeSpan.FromSeconds(1));
-        _signIns = Buckets(signInBurst, signInsPerMinute, TimeSpan.FromMinutes(1));
+        _limiter = new TokenBuckets(burst, perSecond, TimeSpan.FromSeconds(1));
+        _signIns = new TokenBuckets(signInBurst, signInsPerMinute, TimeSpan.FromMinutes(1));
     }
-
-    static PartitionedRateLimiter<string> Buckets(int burst, int perPeriod, TimeSpan period) =>
-        PartitionedRateLimiter.Create<string, string>(key => RateLimitPartition.GetTokenBucketLimiter(key, _ =>
-            new TokenBucketRateLimiterOptions
-            {
-                TokenLimit = Math.Max(1, burst),
-                TokensPerPeriod = Math.Max(1, perPeriod),
-                ReplenishmentPeriod = period,
-                QueueLimit = 0,
-                AutoReplenishment = true,
-            }));
 
     /// <summary>The calls that sign in or make an account (they need no session).</summary>
     public static bool IsSignIn(string requestName) =>
@@ -43,17 +31,13 @@ public sealed class SessionRateLimiter : IDisposable
     /// <summary>True when the caller may go on now.</summary>
     public bool TryTake(string requestName, string? sessionTicket, string remoteAddress)
     {
-        if (IsSignIn(requestName))
-        {
-            using var signIn = _signIns.AttemptAcquire("addr:" + remoteAddress);
-            if (!signIn.IsAcquired)
-                return false;
-        }
-        var key = !IsSignIn(requestName) && !string.IsNullOrEmpty(sessionTicket) && _resolved.ContainsKey(sessionTicket)
+        var signIn = IsSignIn(requestName);
+        if (signIn && !_signIns.TryTake("addr:" + remoteAddress))
+            return false;
+        var key = !signIn && !string.IsNullOrEmpty(sessionTicket) && _resolved.ContainsKey(sessionTicket)
             ? "ticket:" + sessionTicket
             : "addr:" + remoteAddress;
-        using var lease = _limiter.AttemptAcquire(key);
-        return lease.IsAcquired;
+        return _limiter.TryTake(key);
     }
 
     /// <summary>What the service made of the call's ticket: resolved to a player, or refused (2003).</summary>
@@ -63,26 +47,41 @@ public sealed class SessionRateLimiter : IDisposable
             return;
         if (!valid)
         {
-            _resolved.TryRemove(sessionTicket, out _);
+            if (_resolved.TryRemove(sessionTicket, out _))
+                Interlocked.Decrement(ref _remembered);
             return;
         }
-        if (_resolved.Count >= RememberAtMost)
+        // Nearly every call comes with a ticket remembered already: that is a lookup, not a write. (The
+        // dictionary's own Count takes every one of its locks, which many requests at once queue behind.)
+        if (_resolved.ContainsKey(sessionTicket))
+            return;
+        if (Interlocked.Increment(ref _remembered) > RememberAtMost)
+        {
             _resolved.Clear();
-        _resolved.TryAdd(sessionTicket, 0);
+            Interlocked.Exchange(ref _remembered, 1);
+        }
+        if (!_resolved.TryAdd(sessionTicket, 0))
+            Interlocked.Decrement(ref _remembered);
     }
+
+    // About how many tickets are remembered (kept beside the dictionary, whose Count is slow under load).
+    int _remembered;
 
     /// <summary>
     /// The envelope's top-level "SessionTicket" (matched as the service's reader matches it, without regard to
     /// letter case), read without building the request; null when absent, named twice (the service refuses that),
     /// or when the text is not JSON (the service then refuses it).
     /// </summary>
-    public static string? TicketOf(string json)
+    public static string? TicketOf(string json) => TicketOf(Encoding.UTF8.GetBytes(json));
+
+    /// <inheritdoc cref="TicketOf(string)"/>
+    public static string? TicketOf(ReadOnlySpan<byte> json)
     {
         string? found = null;
         var seen = false;
         try
         {
-            var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), new JsonReaderOptions { MaxDepth = 64 });
+            var reader = new Utf8JsonReader(json, new JsonReaderOptions { MaxDepth = 64 });
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
                 return null;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)

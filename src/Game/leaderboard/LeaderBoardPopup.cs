@@ -49,7 +49,7 @@ public sealed class LeaderBoardPopup : TavDialog
         var body = popup._rtContents = PopupLayout.Body(root, BodySize);
         PopupLayout.Title(body, Localisation.Text("Lobby/str_Ranking"));
         PopupLayout.CloseButton(body, popup.OnClickCancel);
-        var tiers = UiFactory.Button(body.Node, "TierInfo", Localisation.Text("Lobby/str_TierInfo"), ButtonLook.Secondary, new Vector2(220, 64), new Vector2(-700, 280));
+        var tiers = UiFactory.Button(body.Node, "TierInfo", Localisation.Text("Lobby/str_TierInfo"), ButtonLook.Secondary, new Vector2(220, 64), new Vector2(-700, 258));
         tiers.OnClick.AddListener(popup.OnClickTierInfo);
         popup._list = LeaderBoardList.Layout<LeaderBoardList>(body.Node, ListSize, new Vector2(0, -70), CardSize, PF_GameData.LEAGUE_POINT_KEY, horizontal: true);
         return root;

@@ -179,6 +179,8 @@ public sealed class MainLobbyLeaderBoardListItem : ListCell
         row.textPosition = board.rank;
         row.textPoint = board.textRecord;
         row.Name = board.Name;
+        // No badge until a tier is known (a value of no tier leaves the badge as it is).
+        row._imageTierBG?.Node.SetActive(false);
         if (board._button != null)
         {
             board._button.OnClick.RemoveAllListeners();

@@ -26,6 +26,9 @@ public sealed class MissionListItem : ListCell
     public Label? _textName, _textDesc, _textValue, _textReward;
     public Node? _goCompleted;
     public Button? _btnClaim;
+    /// <summary>The shines of a reached mission: over the full gauge, then over the claim button as it shows.</summary>
+    public ShineSweep? _shineGauge, _shineClaim;
+    public const float SHINE_TIME = 0.5f;
 
     public int _type;
     public float _value, _qualify;
@@ -34,6 +37,7 @@ public sealed class MissionListItem : ListCell
     public int _index = -1;
     public float _gaugeFillAmount;
     private Routine? _fill;
+    private bool _fillOnShow;
 
     /// <summary>The gauge's width now (units).</summary>
     public float GaugeWidth => _rtGauge?.SizeDelta.X ?? 0f;
@@ -75,14 +79,28 @@ public sealed class MissionListItem : ListCell
 
         StopRoutine(_fill);
         _fill = null;
-        if (!_isReceived && Node.ActiveInHierarchy)
+        _fillOnShow = false;
+        // On screen: shown now, or being placed by the shown list (which fills a cell just before it shows it).
+        if (!_isReceived && (Node.ActiveInHierarchy || Node.Parent?.ActiveInHierarchy == true))
         {
             _btnClaim?.Node.SetActive(false);
-            _fill = StartRoutine(CoUpdate());
+            if (Node.ActiveInHierarchy) _fill = StartRoutine(CoUpdate());
+            else
+            {
+                SetGauge(0f);
+                _fillOnShow = true;
+            }
             return;
         }
         SetGauge(MAX_GAUGE_SIZE * _gaugeFillAmount);
         _btnClaim?.Node.SetActive(_isFull);
+    }
+
+    protected override void OnEnabled()
+    {
+        if (!_fillOnShow) return;
+        _fillOnShow = false;
+        _fill = StartRoutine(CoUpdate());
     }
 
     private void SetGauge(float width)
@@ -101,8 +119,13 @@ public sealed class MissionListItem : ListCell
             SetGauge(Math.Min(MAX_GAUGE_SIZE, MAX_GAUGE_SIZE * _gaugeFillAmount * elapsed / MAX_ANITIME));
             yield return null;
         }
+        if (_isFull) _shineGauge?.Play();
         yield return Wait.Seconds(0.5f);
-        if (_isFull) _btnClaim?.Node.SetActive(true);
+        if (_isFull)
+        {
+            _btnClaim?.Node.SetActive(true);
+            _shineClaim?.Play();
+        }
         _fill = null;
     }
 
@@ -137,6 +160,8 @@ public sealed class MissionListItem : ListCell
         cell._rtGauge.AnchorMin = cell._rtGauge.AnchorMax = new Vector2(0, 0.5f);
         cell._rtGauge.Pivot = new Vector2(0, 0.5f);
         cell._rtGauge.AnchoredPosition = Vector2.Zero;
+        cell._shineGauge = ShineSweep.Add(gaugeBack.Node, 60f, inset: 0f);
+        cell._shineGauge.Duration = SHINE_TIME;
         // The count reads on both the empty and the filled part: white with a dark rim.
         cell._textValue = UiFactory.Label(gaugeBack.Node, "Value", "", 28, TextAlignment.MiddleCentre, colour: Colour.White);
         cell._textValue.Outline = UiStyle.NavyDark;
@@ -144,6 +169,8 @@ public sealed class MissionListItem : ListCell
         cell._textReward = UiFactory.Label(root, "Reward", "", 34, TextAlignment.MiddleLeft, new Vector2(200, 50), new Vector2(420, 0), UiStyle.Yellow);
         cell._btnClaim = UiFactory.Button(root, "Claim", Localisation.Text("Mission/str_Claim"), ButtonLook.Primary, new Vector2(220, 90), new Vector2(CellWidth / 2 - 130, 0));
         cell._btnClaim.OnClick.AddListener(cell.OnClickClaim);
+        cell._shineClaim = ShineSweep.Add(cell._btnClaim.Node);
+        cell._shineClaim.Duration = SHINE_TIME;
         cell._btnClaim.Node.SetActive(false);
         var done = UiFactory.Label(root, "Completed", Localisation.Text("Mission/str_Completed"), 40, TextAlignment.MiddleCentre, new Vector2(220, 90), new Vector2(CellWidth / 2 - 130, 0), UiStyle.Green);
         cell._goCompleted = done.Node;

@@ -295,6 +295,8 @@ public sealed class TopHudManager : Singleton<TopHudManager>
     /// </summary>
     public void UpdateVirtualCurrency(bool immediately)
     {
+        // The loot-box tickets are among the balances: their notice follows them.
+        UpdateNoticeLootBox();
         StopRoutine(_ieFakeUpdateCurrency);
         _ieFakeUpdateCurrency = null;
         StopRoutine(_ieUpdateCurrency);

@@ -104,6 +104,29 @@ public sealed class MissionAndRewardTests : IDisposable
         cloud.Ok<DriftGame.Cloud.Api.GetUserInventoryResult>((ok, err) => cloud.Client.GetUserInventory(ok, err)).VirtualCurrency.GetValueOrDefault("GC");
 
     [Fact]
+    public void A_reached_mission_shines_over_its_full_gauge_and_then_over_its_claim_button_and_one_in_progress_does_not()
+    {
+        Fresh();
+        var boost = Mission((int)QZ_MissionData.MissionType.Boost);
+        boost.value = Row(boost.id).qualify;
+        var finish = Mission((int)QZ_MissionData.MissionType.Drift);   // always second, so on screen
+        finish.value = Math.Max(0, Row(finish.id).qualify - 1);
+        _manager.DoShow(nameof(TavMission), null, false);
+        _host.RunSeconds(0.2f);
+        var reached = _world.FindObjectsOfType<MissionListItem>().Single(c => c._type == boost.id);
+        var going = _world.FindObjectsOfType<MissionListItem>().Single(c => c._type == finish.id);
+        // The gauge fills over its animation time, and shines only once it is full.
+        Assert.InRange(reached.GaugeWidth, 1f, MissionListItem.MAX_GAUGE_SIZE - 1f);
+        Assert.Equal(0, reached._shineGauge!.PlayCount + reached._shineClaim!.PlayCount);
+        _host.RunSeconds(MissionListItem.MAX_ANITIME + MissionListItem.SHINE_TIME + 0.1f);
+        Assert.Equal(1, reached._shineGauge.PlayCount);
+        _host.RunSeconds(0.6f);
+        Assert.True(reached._btnClaim!.Node.ActiveInHierarchy);
+        Assert.Equal(1, reached._shineClaim.PlayCount);
+        Assert.Equal(0, going._shineGauge!.PlayCount + going._shineClaim!.PlayCount);
+    }
+
+    [Fact]
     public void A_mission_claimed_from_the_page_is_paid_by_the_server_once_per_day()
     {
         var (cloud, _) = SignedIn();

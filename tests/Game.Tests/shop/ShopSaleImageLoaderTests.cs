@@ -156,6 +156,23 @@ public sealed class ShopSaleImageLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_server_that_does_not_answer_within_ten_seconds_leaves_the_placeholder()
+    {
+        // Answers after 15 s: a loader without its 10 s time-out would end up showing the picture.
+        using var server = new LoopbackServer { Answer = (_, _) => (200, _sale, TimeSpan.FromSeconds(15)) };
+        ContentServer.Current = new ContentServer(server.Address);
+        var loader = Frame();
+        bool called = false;
+        loader.LoadImage("sale01_en", _ => called = true);
+        RunUntilAnswered();
+        Assert.False(called);
+        Assert.False(loader.Loaded);
+        Assert.True(loader._placeholder!.Node.ActiveSelf);
+        Assert.Equal(1, server.Requests);
+        Assert.False(File.Exists(Cached("sale01_en")));
+    }
+
+    [Fact]
     public void A_frame_filled_again_before_its_first_picture_came_ends_on_the_latest_one()
     {
         using var server = new LoopbackServer();
