@@ -139,6 +139,7 @@ public static partial class GameController
         }
         if (sceneName.Contains(nameof(SceneController.GameScenes.ScGarageEx), StringComparison.Ordinal))
         {
+            lobby.GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterGarage);
             DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterGarage);
             return;
         }
