@@ -51,7 +51,7 @@ public static class LiveOpsTestScenes
                     break;
                 case "Test/Week":
                     dialogs.DoShowPopup(nameof(LobbyEventPopup));
-                    TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<LobbyEventPopup>()?.OnSelectEvent(data_LobbyEventInfo.EventType.NewUser), 0.5f);
+                    TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<LobbyEventPopup>()?._lobbyEventList?.OnCellClicked(data_LobbyEventInfo.EventType.NewUser), 0.5f);
                     break;
                 case "Test/Reward5":
                     var row = DataTable.Instance.missionInfoList!.First(r => r.rewardType == (int)data_ItemType.Type.Gold);
