@@ -131,22 +131,7 @@ public sealed class EffectsRenderer : IHostLayer
         }
     }
 
-    public void Draw2D(RaylibHost host)
-    {
-        var screen = new Vector2(host.ScreenWidth, host.ScreenHeight);
-        float scale = CanvasFit.Scale(screen);
-        var src = new Rectangle(0, 0, _dot.Width, _dot.Height);
-        foreach (var e in host.World.FindObjectsOfType<ParticleEmitter>())
-        {
-            if (!e.OnCanvas) continue;
-            foreach (ref readonly var p in e.Particles)
-            {
-                var at = CanvasFit.CanvasToScreen(new Vector2(p.Position.X, p.Position.Y), screen);
-                float size = e.SizeOf(p) * scale;
-                Raylib.DrawTexturePro(_dot, src, new Rectangle(at.X - size / 2f, at.Y - size / 2f, size, size), Vector2.Zero, 0f, RaylibConvert.ToColor(e.ColourOf(p)));
-            }
-        }
-    }
+    // The canvas's own particles are drawn by the UI renderer, in their place among the UI (a popup covers them).
 
     public void Dispose() => Raylib.UnloadTexture(_dot);
 }

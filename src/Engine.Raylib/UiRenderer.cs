@@ -16,12 +16,34 @@ public sealed class UiRenderer : IHostLayer
     private readonly RaylibHost _host;
     private readonly SpriteRenderer _sprites;
     private (int x, int y, int w, int h)? _scissor;
+    private readonly Texture2D _dot;
 
     public UiRenderer(RaylibHost host)
     {
         _host = host;
         _sprites = new SpriteRenderer(host.Font);
         TextMeasure.Current = new FontTextMeasurer(host.Font);
+        // The canvas particles' dot: white fading to clear at its rim, tinted per particle.
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, new Color(255, 255, 255, 255), new Color(255, 255, 255, 0));
+        _dot = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(_dot, TextureFilter.Bilinear);
+    }
+
+    private void DrawParticles(UiDrawItem item, float s, Vector2 screen)
+    {
+        if (item.Clip is { } c && (c.max.X <= c.min.X || c.max.Y <= c.min.Y)) return;
+        SetScissor(item.Clip == null ? null : ToScreen(item.Clip.Value, s, screen.Y));
+        var e = item.Emitter!;
+        var src = new Rectangle(0, 0, _dot.Width, _dot.Height);
+        foreach (ref readonly var p in e.Particles)
+        {
+            var at = CanvasFit.CanvasToScreen(new Vector2(p.Position.X, p.Position.Y), screen);
+            float size = e.SizeOf(p) * s;
+            var colour = e.ColourOf(p);
+            colour = colour.WithAlpha(colour.A * item.Colour.A);
+            Raylib.DrawTexturePro(_dot, src, new Rectangle(at.X - size / 2f, at.Y - size / 2f, size, size), Vector2.Zero, 0f, RaylibConvert.ToColor(colour));
+        }
     }
 
     public void Draw2D(RaylibHost host)
@@ -38,7 +60,11 @@ public sealed class UiRenderer : IHostLayer
         {
             foreach (var item in UiDrawList.Build(host.World))
             {
-                try { Draw(item, canvasToScreen, s, screen.Y); }
+                try
+                {
+                    if (item.Kind == UiDrawKind.Particles) DrawParticles(item, s, screen);
+                    else Draw(item, canvasToScreen, s, screen.Y);
+                }
                 catch (Exception e) { Log.WarningOnce("ui-draw:" + item.Node.Path, $"Drawing '{item.Node.Path}' failed: {e.Message}"); }
             }
         }
@@ -200,5 +226,9 @@ public sealed class UiRenderer : IHostLayer
         0, 0, 1, 0,
         m.M31, m.M32, 0, 1);
 
-    public void Dispose() => TextMeasure.Current = new ApproximateTextMeasurer();
+    public void Dispose()
+    {
+        TextMeasure.Current = new ApproximateTextMeasurer();
+        Raylib.UnloadTexture(_dot);
+    }
 }

@@ -22,6 +22,25 @@ public class UiDrawListTests
     }
 
     [Fact]
+    public void A_canvas_glow_is_drawn_in_its_place_so_a_popup_opened_later_covers_it()
+    {
+        var canvas = UiFactory.Canvas();
+        var button = UiFactory.Image(canvas, "Button", null, new Vector2(190, 84));
+        var glow = UiFactory.Group(button.Node, "Glow", new Vector2(8, 8)).AddComponent<ParticleEmitter>();
+        glow.Burst = 5;
+        glow.Play();
+        glow.Simulate(0.1f);
+        var popup = UiFactory.Image(canvas, "Popup", null, new Vector2(1200, 800));
+        var items = UiDrawList.Build(_world);
+        Assert.Equal(new[] { "Button", "Glow", "Popup" }, items.Select(i => i.Node.Name).ToArray());
+        Assert.Same(glow, items[1].Emitter);
+        Assert.Equal(UiDrawKind.Particles, items[1].Kind);
+        // A spent emitter has nothing to draw.
+        glow.Clear();
+        Assert.DoesNotContain(UiDrawList.Build(_world), i => i.Kind == UiDrawKind.Particles);
+    }
+
+    [Fact]
     public void Group_alpha_multiplies_down_and_a_faded_out_group_draws_nothing()
     {
         var canvas = UiFactory.Canvas();

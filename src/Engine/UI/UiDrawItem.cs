@@ -27,6 +27,9 @@ public sealed class UiDrawItem
     public float FillAmount { get; init; } = 1f;
     public int FillOrigin { get; init; }
 
+    // particles
+    public ParticleEmitter? Emitter { get; init; }
+
     // textures
     public RenderTarget? Texture { get; init; }
     public ImageTexture? Picture { get; init; }

@@ -9,4 +9,6 @@ public enum UiDrawKind
     Text,
     /// <summary>A texture (a camera's picture).</summary>
     Texture,
+    /// <summary>The live particles of an emitter on the canvas, drawn where the emitter stands in the tree.</summary>
+    Particles,
 }

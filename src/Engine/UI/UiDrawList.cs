@@ -5,7 +5,7 @@ namespace DriftGame.Engine;
 /// <summary>
 /// Turns the active canvases into the ordered list of things the host draws: canvases by sort order,
 /// then each tree depth first (a parent before its children, siblings in order), so later entries
-/// cover earlier ones, the same order hit-testing reverses. Invisible entries (alpha 0, nothing to
+/// cover earlier ones, the same order hit-testing reverses (particle emitters on the canvas take their place in it too). Invisible entries (alpha 0, nothing to
 /// show) are left out; masks clip their subtree.
 /// </summary>
 public static class UiDrawList
@@ -59,6 +59,12 @@ public static class UiDrawList
                 if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
                 var item = Make(g, m, lo, hi, clip, alpha);
                 if (item != null) items.Add(item);
+            }
+            // A glow or a burst on the canvas sits in the tree like any picture: what comes later covers it.
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not ParticleEmitter pe || !pe.IsActiveAndEnabled || pe.Particles.Length == 0) continue;
+                items.Add(new UiDrawItem { Kind = UiDrawKind.Particles, Node = node, Transform = Matrix3x2.Identity, Min = Vector2.Zero, Max = Vector2.One, Colour = Colour.White.WithAlpha(alpha), Clip = clip, Emitter = pe });
             }
         }
 

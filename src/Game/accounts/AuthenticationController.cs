@@ -136,7 +136,7 @@ public sealed class AuthenticationController : Behaviour
         FileLog.AddExceptionLog(LogExceptions);
         yield return Wait.NextFrame;
 
-        GameContainer.Init();
+        GameContainer.Ensure();
         LoadingBarController.RaiseLoadingEvent(LoadingBarController.LoadingEventType.CreateGameController);
         yield return Wait.NextFrame;
 

@@ -25,6 +25,9 @@ public static class LoginScene
             new Vector2(400, 40), default, UiStyle.TextMuted);
         version.Rect.Place(new Vector2(1f, 0f), new Vector2(-220, 30), new Vector2(400, 40));
 
+        // The maker of the game-wide objects: the game controller is made under it on the first start-up.
+        var container = new Node(nameof(race.GameContainer)).AddComponent<race.GameContainer>();
+        container._transform = container.Node;
         var hud = UiFactory.Fill(canvas, "Hud");
         var controller = new Node("AuthenticationController").AddComponent<AuthenticationController>();
         controller._tHud = hud;

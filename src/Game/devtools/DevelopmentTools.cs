@@ -35,6 +35,7 @@ public static class DevelopmentTools
         world.Scenes.Register(ReplayToolScene.DemoName, _ => ReplayToolScene.Build(demo: true));
         world.Scenes.Register(AuxCameraScene.Name, _ => AuxCameraScene.Build());
         world.Scenes.Register(RecordPlayScene, _ => BuildRecordPlay());
+        world.Scenes.Register(RecodingDataController.SceneName, _ => RecodingDataController.BuildScene());
         world.Scenes.Register(IntegrationScene, _ => new Node("Integration").AddComponent<Integration>());
         world.Scenes.Register(ClouldScriptController.SceneName, _ => ClouldScriptController.BuildScene());
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using DriftGame.Engine;
 using DriftGame.Game.framework;
 using DriftGame.Game.backend;
@@ -25,6 +26,27 @@ public sealed class RecodingDataController : Behaviour
 
     /// <summary>The messages the tool showed, oldest first.</summary>
     public readonly List<string> Shown = new();
+
+    /// <summary>The tool scene of its own: a status line over a plain screen; it signs in and stamps at once.</summary>
+    public const string SceneName = "Tool/RecordData";
+
+    /// <summary>The status line of the tool scene: the last message stays there after its toast has gone.</summary>
+    public Label? _status;
+
+    public static RecodingDataController BuildScene()
+    {
+        DataTable.Instance.LoadData();
+        new Node("MainCamera").AddComponent<Camera>().Background = UiStyle.NavyDark;
+        var canvas = UiFactory.Canvas("RecordDataTool", 10);
+        var tool = new Node(nameof(RecodingDataController)).AddComponent<RecodingDataController>();
+        UiFactory.Label(canvas, "Tool", "RECORDING STAMP TOOL", UiStyle.FontHeading, TextAlignment.MiddleCentre,
+            new Vector2(1200, 80), new Vector2(0, 120), UiStyle.Yellow);
+        tool._status = UiFactory.Label(canvas, "Status", "Signing in...", UiStyle.FontBody, TextAlignment.MiddleCentre,
+            new Vector2(1600, 80), new Vector2(0, 0));
+        // The tables first: the tool names its track by the table's row.
+        TavCoroutine.WaitTimeUnScale(tool.DoLogin, 0.1f);
+        return tool;
+    }
 
     public void DoLogin() => AiAccountSession.Login(customId, (_, _) => DoUpdateRecordData(), message => Show("Sign-in failed: " + message));
 
@@ -65,6 +87,7 @@ public sealed class RecodingDataController : Behaviour
     private void Show(string text)
     {
         Shown.Add(text);
+        if (_status != null) _status.Text = text;
         Log.Info("Recording tool: " + text);
         if (TavDialogManager.Instance.CanOpenPopUp(nameof(InstanceToastPopup)))
             TavDialogManager.Instance.DoShowPopup(nameof(InstanceToastPopup), text);

@@ -23,7 +23,7 @@ public class DialogCanvasController : Behaviour
     public const float MAX_WAITTIME_FOR_TIMEOUT = 10f;
     /// <summary>Drawn over the dialogs, so a cover or a busy indicator is never behind a popup.</summary>
     public const int OverlaySortOrder = TavDialogManager.DialogCanvasSortOrder + 50;
-    public const string NodeName = "DialogCanvas";
+    public const string NodeName = "Canvas_UI";
     public const string KEY_NETWORK_RETRY = "Notice/str_NetworkRetry";
 
     public Canvas? _canvas;

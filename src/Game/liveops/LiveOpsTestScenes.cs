@@ -41,7 +41,7 @@ public static class LiveOpsTestScenes
                 case "Test/HotDeal":
                     LoadShippedCatalog();
                     dialogs.DoShowPopup(nameof(LobbyEventPopup));
-                    TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<LobbyEventPopup>()?.OnSelectEvent(data_LobbyEventInfo.EventType.HotDeal), 0.5f);
+                    TavCoroutine.WaitTimeUnScale(() => World.Current.FindObjectOfType<LobbyEventPopup>()?._lobbyEventList?.OnCellClicked(data_LobbyEventInfo.EventType.HotDeal), 0.5f);
                     break;
                 case "Test/Missions":
                     TavMission.ResetMission();

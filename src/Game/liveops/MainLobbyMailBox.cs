@@ -34,7 +34,9 @@ public sealed class MainLobbyMailBox : TavDialog
     public override void OnHide()
     {
         if (MoneyTransfer.HasInstance) MoneyTransfer.Instance.DoClear();
-        if (TopHudManager.HasInstance)
+        // Claims still noted (claim-all stopped by the closing) are committed now; with none the top bar is refreshed.
+        if (_mailList != null) _mailList.SetMailList();
+        else if (TopHudManager.HasInstance)
         {
             TopHudManager.Instance.SetMailBoxNotice();
             TopHudManager.Instance.SetMailButtonEnable(true);
@@ -57,7 +59,9 @@ public sealed class MainLobbyMailBox : TavDialog
     public void OnClickAllClaim()
     {
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
-        _mailList?.AllClaimMail();
+        if (_mailList == null || _mailList.ClaimableSeqs().Count == 0) return;
+        SetBlock(true);
+        _mailList.StartRoutine(_mailList.IEAllClaimMail());
     }
 
     public void OnClickClose()

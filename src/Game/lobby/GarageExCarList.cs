@@ -17,6 +17,8 @@ public sealed class GarageExCarList : Behaviour, IListDataSource
     private int _numberOfCells;
     private Action<string>? _doSpawn;
     private Action<string>? _doUseCar;
+    /// <summary>Raised with a car's index when one is spawned to be looked at; the list itself never raises it.</summary>
+    public readonly EventSpawnCar onCarSpawn = new();
     public string _selectedCar = "";
     public List<string>? _carIdList;
     public readonly List<GarageCarInfo> _garageCarListInfo = new();
@@ -97,5 +99,16 @@ public sealed class GarageExCarList : Behaviour, IListDataSource
         cell.onUseCarClicked = OnUseCar;
         cell.UpdateData(_carIdList[dataIndex], _garageCarListInfo[dataIndex]);
         return cell;
+    }
+
+    /// <summary>A car-spawn notice carrying one int (the car's index in the car table).</summary>
+    public sealed class EventSpawnCar
+    {
+        private readonly UiEvent<int> _listeners = new();
+
+        public void AddListener(Action<int> listener) => _listeners.AddListener(listener);
+        public void RemoveListener(Action<int> listener) => _listeners.RemoveListener(listener);
+        public int ListenerCount => _listeners.ListenerCount;
+        public void Invoke(int index) => _listeners.Invoke(index);
     }
 }

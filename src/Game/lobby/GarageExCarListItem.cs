@@ -15,6 +15,8 @@ public sealed class GarageExCarListItem : ListCell
 {
     public const float MAX_PROGRESS_SIZE = 222f;
     public const int COLOR_NORMAL = 0, COLOR_MAX_LEVEL = 1;
+    /// <summary>Not read: the parts a star needs come from the star table.</summary>
+    public int minRequireCount;
     public static readonly Colour[] _colorParts = [UiStyle.Green, UiStyle.Yellow];
 
     public Action<string>? onCellClicked;

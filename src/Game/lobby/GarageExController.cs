@@ -44,24 +44,9 @@ public sealed class GarageExController : Behaviour
     /// <summary>True while the turntable turns (an upgrade or evolution is out).</summary>
     public bool IsRotating => _IERotatePlatform is { IsRunning: true };
 
-    protected override void OnEnabled()
-    {
-        OnGameplayEvent.Add(OnGameplayEventReceived);
-        // The game controller and the scene change announce entering and leaving on the dialog canvas bus.
-        DialogCanvasController.OnGameplayEvent.Add(OnCanvasEvent);
-    }
+    protected override void OnEnabled() => OnGameplayEvent.Add(OnGameplayEventReceived);
 
-    protected override void OnDisabled()
-    {
-        OnGameplayEvent.Remove(OnGameplayEventReceived);
-        DialogCanvasController.OnGameplayEvent.Remove(OnCanvasEvent);
-    }
-
-    private void OnCanvasEvent(PF_GamePlay.GameplayEventTypes type, string arg)
-    {
-        if (type is PF_GamePlay.GameplayEventTypes.EnterGarage or PF_GamePlay.GameplayEventTypes.RequestLeaveGarage or PF_GamePlay.GameplayEventTypes.LeaveGarage)
-            OnGameplayEventReceived(type, arg);
-    }
+    protected override void OnDisabled() => OnGameplayEvent.Remove(OnGameplayEventReceived);
 
     public void OnGameplayEventReceived(PF_GamePlay.GameplayEventTypes type, string arg)
     {

@@ -57,14 +57,14 @@ public sealed class RaceLobbySelectTrack : Behaviour
     }
 
     /// <summary>The card of the track with id <paramref name="idx"/>, growing out of its dot (the map's middle without one).</summary>
-    public void ShowSelectTrack(RaceLobbyWorldDot? dot, int idx)
+    public void ShowSelectTrack(RaceLobbyWorldDot? trackWorldPosition, int idx)
     {
         var row = DataTable.Instance.trackInfoList?.FirstOrDefault(t => t != null && t.id == idx);
         if (row == null || _rtShowTrack == null) return;
         if (_textTrackName != null) _textTrackName.Text = Localisation.Text(row.titleAlias);
         if (_imageShowTrack != null) _imageShowTrack.Sprite = row.coverPath;
         _rtShowTrack.Node.SetActive(true);
-        _rtShowTrack.AnchoredPosition = dot?.Node.MakeRect().AnchoredPosition ?? Vector2.Zero;
+        _rtShowTrack.AnchoredPosition = trackWorldPosition?.Node.MakeRect().AnchoredPosition ?? Vector2.Zero;
         _rtShowTrack.Scale = new Vector2(0.1f);
         _rtShowTrack.TweenScale(1f, 0.5f);
         _rtShowTrack.TweenAnchored(new Vector2(100, 0), 0.5f);

@@ -75,10 +75,13 @@ public abstract class SlideInSideButton : Behaviour
         }
         if (_rtContents != null) _rtContents.AnchoredPosition = Vector2.Zero;
         _coSlide = null;
-        EfffectOn();
+        OnShown();
     }
 
-    public void EfffectOn()
+    /// <summary>The slide has ended: the effects start (a button that keeps them off overrides this).</summary>
+    protected virtual void OnShown() => EfffectOn();
+
+    public virtual void EfffectOn()
     {
         if (_particle == null && _particleTemplate != null && _tFxRoot != null) _particle = _particleTemplate(_tFxRoot);
         if (_particle != null)
@@ -153,14 +156,14 @@ public abstract class SlideInSideButton : Behaviour
     /// The button's node: the glow's root under the sliding content, the button named <paramref name="name"/>
     /// (hidden, so the first showing slides it in) with its caption, shine and badge anchor.
     /// </summary>
-    protected static Node Build<T>(string itemName, string name, string captionKey, Action<T> onClick) where T : SlideInSideButton, new()
+    protected static Node Build<T>(string itemName, string name, string captionKey, Action<T> onClick, ButtonLook look = ButtonLook.Secondary) where T : SlideInSideButton, new()
     {
         var root = new Node(itemName);
         root.MakeRect().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, LobbySideButton.Size);
         var self = root.AddComponent<T>();
         var fx = self._tFxRoot = new Node("FxRoot", root);
         fx.MakeRect().Stretch();
-        var button = UiFactory.Button(root, name, Localisation.Text(captionKey), ButtonLook.Secondary, LobbySideButton.Size);
+        var button = UiFactory.Button(root, name, Localisation.Text(captionKey), look, LobbySideButton.Size);
         button.Node.Rect!.Stretch();
         button.OnClick.AddListener(() => onClick(self));
         self._goContents = button.Node;

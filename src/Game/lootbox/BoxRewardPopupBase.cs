@@ -101,9 +101,16 @@ public abstract class BoxRewardPopupBase : TavDialog
         });
     }
 
+    /// <summary>The results of the drawn cars, in draw order; a car the earlier draws finish becomes its gems.</summary>
+    public void BuildLootBoxItemList(List<string> cars, SeededRandomizationProvider? seeded = null) =>
+        _lootBoxItemList = LootBoxDraw.BuildLootBoxItemList(cars, seeded);
+
+    /// <summary>An owned car at its highest star, or one the results so far finish.</summary>
+    public bool CheckMaxStar(string carId) => LootBoxDraw.CheckMaxLevel(carId, _lootBoxItemList);
+
     private void Open(List<string> cars, SeededRandomizationProvider? seeded)
     {
-        _lootBoxItemList = LootBoxDraw.BuildLootBoxItemList(cars, seeded);
+        BuildLootBoxItemList(cars, seeded);
         if (_lootBoxItemList.Count == 0)
         {
             ShowFailure();

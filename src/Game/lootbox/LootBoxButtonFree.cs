@@ -11,14 +11,15 @@ namespace DriftGame.Game.lootbox;
 /// The lobby's free box: a common box for a watched sponsor card, offered again ten minutes of server time after
 /// the last card was started here. The start time is kept in the settings store as server ticks.
 /// </summary>
-public sealed class LootBoxButtonFree : Behaviour
+public sealed class LootBoxButtonFree : lobby.SlideInSideButton
 {
     public const string SaveKey = "SaveTime" + nameof(AdBlocker.AdPlace.FreeLootbox);
     /// <summary>Ten minutes in 100-nanosecond ticks.</summary>
     public const long CoolDownTicks = 6_000_000_000L;
 
-    public RectTransform? _rtContents;
     public Action? _onClickEvent;
+    /// <summary>The free box's glow colour, a pale sky blue.</summary>
+    public static readonly Colour GlowColour = new(0.43f, 0.86f, 1f, 0.47f);
 
     /// <summary>The server ticks the last free-box card was started at; 0 when never.</summary>
     public static long SavedTicks =>
@@ -33,8 +34,9 @@ public sealed class LootBoxButtonFree : Behaviour
     public bool Shown => _rtContents?.Node.ActiveSelf == true;
 
     // Taken, the button stays away until the lobby's side buttons show again and find the next box due.
-    protected override void OnEnabled() => CheckForActivate(_onClickEvent);
+    public override void CheckForActivate() => CheckForActivate(_onClickEvent);
 
+    /// <summary>Keeps the click callback; with a box due, slides the button in (when its place shows). False when none is due.</summary>
     public bool CheckForActivate(Action? onClick)
     {
         _onClickEvent = onClick;
@@ -43,29 +45,22 @@ public sealed class LootBoxButtonFree : Behaviour
             DoHide();
             return false;
         }
-        if (_rtContents != null && !_rtContents.Node.ActiveSelf) DoShow();
+        if (Node.ActiveInHierarchy && _goContents != null && !_goContents.ActiveSelf) DoShow();
         return true;
     }
 
-    public void DoShow()
-    {
-        if (_rtContents == null) return;
-        _rtContents.Node.SetActive(true);
-        StartRoutine(PopIn(_rtContents));
-    }
+    /// <summary>The free box wears no badge.</summary>
+    public override void UpdateNotice() { }
 
-    // A routine of its own rather than a tween: the lobby clears every tween when it is entered.
-    private static System.Collections.IEnumerator PopIn(RectTransform rect)
-    {
-        for (float t = 0f; t < 0.3f; t += Time.UnscaledDeltaTime)
-        {
-            rect.Scale = new Vector2(0.1f + 0.9f * EaseCurves.Evaluate(Ease.OutBack, t / 0.3f));
-            yield return null;
-        }
-        rect.Scale = Vector2.One;
-    }
+    // The free box's slide ends without its effects: nothing asks for them but this button's own showing.
+    protected override void OnShown() { }
 
-    public void DoHide() => _rtContents?.Node.SetActive(false);
+    /// <summary>The glow and the shine, the glow in the free box's sky blue.</summary>
+    public override void EfffectOn()
+    {
+        base.EfffectOn();
+        if (_particle != null) _particle.StartColour = GlowColour;
+    }
 
     public void OnClickShowAd()
     {
@@ -93,27 +88,19 @@ public sealed class LootBoxButtonFree : Behaviour
 
     public const string ItemName = "HudButton_LootBoxFree";
 
-    /// <summary>The free box from the lobby's pool under <paramref name="parent"/>, hidden until its owner shows it; null without the pool.</summary>
+    /// <summary>The free box from the lobby's pool under <paramref name="parent"/>, filling it and hidden until its owner shows it; null without the pool.</summary>
     public static LootBoxButtonFree? DoSpawn(Node parent)
     {
         if (parent.World.Pools.Get(GlobalStrings.POOL_LOBBY_UI) is not { } pool) return null;
-        if (!pool.Has(ItemName)) pool.Register(ItemName, () => Build(new Node(ItemName).MakeRect().Node, Vector2.Zero).Node.Parent!);
+        if (!pool.Has(ItemName)) pool.Register(ItemName, BuildTemplate);
         var node = pool.Spawn(ItemName, parent);
-        node?.Rect?.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 84));
-        var free = node?.GetComponentInChildren<LootBoxButtonFree>(includeInactive: true);
-        free?.Node.SetActive(false);
-        return free;
+        if (node?.Rect is not { } rect) return null;
+        rect.Stretch();
+        node.SetActive(false);
+        return node.GetComponent<LootBoxButtonFree>();
     }
 
-    /// <summary>The side button: a group that stays with the lobby's buttons, whose contents show only while a box is free.</summary>
-    public static LootBoxButtonFree Build(Node column, Vector2 position)
-    {
-        var group = UiFactory.Group(column, "LootBoxFreeGroup", new Vector2(190, 84), position);
-        var self = group.AddComponent<LootBoxButtonFree>();
-        var b = UiFactory.Button(group, "LootBoxFree", Localisation.Text("LootBox/str_FreeBox"), ButtonLook.Primary, new Vector2(190, 84));
-        b.OnClick.AddListener(self.OnClickShowAd);
-        self._rtContents = b.Node.Rect;
-        b.Node.SetActive(false);
-        return self;
-    }
+    /// <summary>"HudButton_LootBoxFree": the glow's root under the sliding content, the button "LootBoxFree" with its shine.</summary>
+    public static Node BuildTemplate() =>
+        Build<LootBoxButtonFree>(ItemName, "LootBoxFree", "LootBox/str_FreeBox", b => b.OnClickShowAd(), ButtonLook.Primary);
 }

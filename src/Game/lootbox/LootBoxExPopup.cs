@@ -310,11 +310,23 @@ public sealed partial class LootBoxExPopup : TavDialog
 
     private void Open(List<string> cars, SeededRandomizationProvider? seeded)
     {
-        _lootBoxItemList = LootBoxDraw.BuildLootBoxItemList(cars, seeded);
+        BuildLootBoxItemList(cars, seeded);
         _curLootBoxGroupItem?.DoOpenBox();
-        // The converted gems travel with the grant: a game that quits before the results close loses nothing.
-        LootBoxDraw.Grant(_lootBoxItemList, OnGrantLootBoxItemOK);
+        GrantLootBoxItem(OnGrantLootBoxItemOK);
     }
+
+    /// <summary>The results of the drawn cars, in draw order; a car the earlier draws finish becomes its gems.</summary>
+    public void BuildLootBoxItemList(List<string> cars, SeededRandomizationProvider? seeded = null) =>
+        _lootBoxItemList = LootBoxDraw.BuildLootBoxItemList(cars, seeded);
+
+    /// <summary>An owned car at its highest star, or one the results so far finish.</summary>
+    public bool CheckMaxLevel(string carId) => LootBoxDraw.CheckMaxLevel(carId, _lootBoxItemList);
+
+    // The converted gems travel with the grant: a game that quits before the results close loses nothing.
+    public void GrantLootBoxItem(Action<bool> callback) => LootBoxDraw.Grant(_lootBoxItemList, callback);
+
+    /// <summary>The grant was paid: the results are shown.</summary>
+    public void OnGrantLootBoxItemOK() => OnGrantLootBoxItemOK(true);
 
     public void OnGrantLootBoxItemOK(bool success)
     {

@@ -19,6 +19,10 @@ public sealed class LootBoxListItem : Behaviour
     /// <summary>Anchor of the cell's particles (its dust ring, an epic car's sparkle).</summary>
     public Node? _rootfx;
     private ParticleEmitter? _tSuperPassive;
+    /// <summary>The sparkle spawned round an epic car, from the pool "CommonUI".</summary>
+    public string goTemplateFx = LootBoxEffects.EpicShine;
+    /// <summary>Start size of the epic sparkle's particles.</summary>
+    public const float SHINE_START_SIZE = 550f;
     public CanvasGroup? _canvasGroup;
     public bool _isMaxLevel, _isNewCar, _isEpicItem;
     private Routine? _coFadeMaxItemShow, _coOpen;
@@ -128,8 +132,10 @@ public sealed class LootBoxListItem : Behaviour
     {
         _shine?.SetActive(true);
         if (_tSuperPassive != null) return;
-        _tSuperPassive = LootBoxEffects.Spawn(LootBoxEffects.EpicShine, _rootfx);
-        _tSuperPassive?.Play();
+        _tSuperPassive = LootBoxEffects.Spawn(goTemplateFx, _rootfx);
+        if (_tSuperPassive == null) return;
+        _tSuperPassive.StartSize = SHINE_START_SIZE;
+        _tSuperPassive.Play();
     }
 
     /// <summary>Shows or hides the cell's particles (hidden while the showcase is over the results).</summary>

@@ -59,13 +59,20 @@ public sealed class LootBoxRewardPopup : BoxRewardPopupBase
     public override void OnShow()
     {
         ReadyToClaim();
-        var alias = string.IsNullOrEmpty(_popupData?.titleAlias) ? PopupData.GetAlias(_popupData?.adType ?? default) : _popupData!.titleAlias;
-        if (_textTitle != null) _textTitle.Text = alias.Length > 0 ? Localisation.Text(alias) : "";
+        var title = string.IsNullOrEmpty(_popupData?.titleAlias) ? SetTextTitle() : Localisation.Text(_popupData!.titleAlias);
+        if (_textTitle != null) _textTitle.Text = title;
         _rtVec = _rtContents?.Node.Position ?? Vector3.Zero;
         if (_rtPositionOne != null) _rtPositionOne.AnchoredPosition = Vector2.Zero;
         goButton?.Node.SetActive(true);
         SpawnCell(0);
         StartRoutine(RaiseButtons());
+    }
+
+    /// <summary>The title a box given without its own title shows: the ad reward's for the watched-ad box, none otherwise.</summary>
+    public string SetTextTitle()
+    {
+        var alias = PopupData.GetAlias(_popupData?.adType ?? default);
+        return alias.Length > 0 ? Localisation.Text(alias) : "";
     }
 
     protected override void AfterGrant(int gems) => _gemQuantity = gems;

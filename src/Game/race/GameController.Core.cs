@@ -209,7 +209,7 @@ public static partial class GameController
             return;
         }
         if (scene == nameof(SceneController.GameScenes.ScGarageEx))
-            DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RequestLeaveGarage);
+            lobby.GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.RequestLeaveGarage);
     }
 
     /// <summary>

@@ -139,11 +139,15 @@ public static partial class GameController
         }
         if (sceneName.Contains(nameof(SceneController.GameScenes.ScGarageEx), StringComparison.Ordinal))
         {
+            lobby.GarageExController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterGarage);
             DialogCanvasController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.EnterGarage);
             return;
         }
         if (sceneName.Contains(nameof(SceneController.GameScenes.ScLogin), StringComparison.Ordinal) && TopHudManager.HasInstance)
+        {
             TopHudManager.Instance.OnHUDChange(TopHudManager.HUDType.Login);
+            TopHudManager.Instance.DoHide(HUD_HIDE_TIME, null, false);
+        }
     }
 
     private static IEnumerator EnterRaceRoutine(string sceneName)

@@ -4,10 +4,16 @@ namespace DriftGame.Game.race;
 
 /// <summary>
 /// The game controller's object: the back key each frame, and the window going to the background and back.
-/// Made once by <see cref="GameContainer.Init"/> and kept across scene changes.
+/// Made once from its template by <see cref="GameContainer.Init"/> and kept across scene changes.
 /// </summary>
 public sealed class GameControllerBehaviour : Behaviour
 {
+    // The object it was made under (the login scene's container) goes on with it from scene to scene.
+    protected override void OnFirstFrame()
+    {
+        if (Node.Parent is { } parent) parent.KeepAcrossScenes = true;
+    }
+
     protected override void OnUpdate()
     {
         // The one reader of the back key: a race gets it from here for its pause.

@@ -415,7 +415,13 @@ public partial class GamePlayController : Behaviour
         {
             case UB_RACE_TYPE.Tournament:
                 // Signed out, or signed in without the player's record: raced offline, nothing is scored or sent.
-                if (BackendClient.Current?.IsLoggedIn != true || !QZ_PlayerData_Controller.IsLoaded(PF_PlayerData.PlayerData)) return;
+                // With no result to show, the finished race goes back to the lobby rather than leave the player on
+                // a track whose pause has gone.
+                if (BackendClient.Current?.IsLoggedIn != true || !QZ_PlayerData_Controller.IsLoaded(PF_PlayerData.PlayerData))
+                {
+                    StartRoutine(FinishUnscoredLater());
+                    return;
+                }
                 UpdateRaceResult();
                 UpdateMissionData();
                 ReportRaceFinish(rally: false);
@@ -428,6 +434,15 @@ public partial class GamePlayController : Behaviour
                 ShowRaceResult();
                 break;
         }
+    }
+
+    /// <summary>Game seconds an unscored race stays on its finish before it goes back to the lobby.</summary>
+    public const float UNSCORED_FINISH_WAIT = 2.5f;
+
+    private IEnumerator FinishUnscoredLater()
+    {
+        yield return Wait.Seconds(UNSCORED_FINISH_WAIT);
+        if (!_inRacing) FinishRace();
     }
 
     /// <summary>Stops the race: the overlap watch ends at its next pass, the HUD and the cars end their race.</summary>

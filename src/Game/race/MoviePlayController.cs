@@ -423,6 +423,9 @@ public sealed class MoviePlayController : GamePlayController
         _ghostCar?.EndRace();
         StopRoutine(_IECheckObstacle);
         UpdateGhostRecordingData();
+        // Without a sign-in there is no driver to make: the lesson is over and the lobby follows, rather than
+        // leaving the player on a finished track with nothing to press.
+        if (BackendClient.Current?.IsLoggedIn != true) FinishRace();
     }
 
     /// <summary>This race leaves no ghost behind.</summary>

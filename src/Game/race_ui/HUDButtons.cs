@@ -117,9 +117,10 @@ public sealed class HUDButtons : Behaviour
         bool sale = !backend.PF_PlayerData.isOffLineMode && ShopItemController.Current.CheckShopSaleIcon();
         if (sale && _saleController == null && _parentSale != null)
         {
-            _saleController = SaleContoller.DoSpawn(_parentSale, this);
+            _saleController = SaleContoller.DoSpawn(_parentSale);
             if (_saleController != null)
             {
+                _saleController._buttons = this;
                 _saleController.Node.SetActive(true);
                 _saleController.CheckForActivate();
             }

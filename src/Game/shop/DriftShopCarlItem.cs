@@ -29,15 +29,15 @@ public sealed class DriftShopCarlItem : Behaviour
 
     private static Dictionary<string, int> Sale => PF_PlayerData.ShopData.sale;
 
-    public void UpdateData(QZ_DriftShopItem info)
+    public void UpdateData(QZ_DriftShopItem shopItemInfo)
     {
         _goCount?.SetActive(true);
-        _shopItemInfo = info;
-        _productId = info.productId;
+        _shopItemInfo = shopItemInfo;
+        _productId = shopItemInfo.productId;
         SetText(MAX_QUANTITY - Sale.GetValueOrDefault(_productId));
-        _amount = info.amount;
+        _amount = shopItemInfo.amount;
         if (textAmount != null) textAmount.Text = ShopCell.Amount(_amount);
-        if (imageProduct != null) imageProduct.Sprite = TavConstants.GetCarName(info.icon) is { Length: > 0 } car ? car : info.icon;
+        if (imageProduct != null) imageProduct.Sprite = TavConstants.GetCarName(shopItemInfo.icon) is { Length: > 0 } car ? car : shopItemInfo.icon;
         var item = ShopCell.Catalog(_productId);
         var price = ShopCell.FirstPrice(item);
         _priceMoneyType = price?.Currency ?? "";
@@ -47,7 +47,7 @@ public sealed class DriftShopCarlItem : Behaviour
         goMoneyIcon?.SetActive(gold);
         _carId = item?.Bundle?.BundledItems?.FirstOrDefault() ?? "";
         // The bundle is named by its car, so the player knows whose parts are sold.
-        var namedCar = _carId.Length > 0 ? _carId : info.icon;
+        var namedCar = _carId.Length > 0 ? _carId : shopItemInfo.icon;
         if (textName != null) textName.Text = TavConstants.GetCarAlias(namedCar) is { Length: > 0 } alias ? Localisation.Text(alias) : "";
     }
 

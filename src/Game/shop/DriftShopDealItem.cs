@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
@@ -6,125 +7,130 @@ using DriftGame.Game.framework;
 namespace DriftGame.Game.shop;
 
 /// <summary>
-/// A deal on a downloaded banner, priced in real money and taken once: a hot deal, or the limited deal of the
-/// current sale, which counts down the 48 hours since the sale was first shown. Taking it goes through the
-/// platform store (which sells nothing on this desktop); a completed purchase shows the contents, records the
-/// deal as taken on the store's word even when the balances cannot be reloaded, and rebuilds the row. Every
-/// path that raised the busy indicator lowers it again.
+/// What the two deal cells share: a deal on a downloaded banner, priced in real money and taken once, with the
+/// time it is still offered counting down. Taking it goes through the platform store (which sells nothing on
+/// this desktop); a completed purchase shows the contents, records the deal as taken on the store's word even
+/// when the balances cannot be reloaded, and rebuilds the row. Every path that raised the busy indicator lowers
+/// it again. The hot deal and the limited deal differ in how they are filled, how long they run and how the
+/// purchase is recorded.
 /// </summary>
-public sealed class DriftShopDealItem : Behaviour
+public abstract class DriftShopDealItem : Behaviour
 {
     /// <summary>Seconds between two countdown texts.</summary>
     public const float COUNTDOWN_STEP = 20f;
+    /// <summary>Seconds after a fill before the countdown starts.</summary>
+    public const float REMAIN_TIME_DELAY = 0.2f;
 
-    public bool _limited;
-    public ShopSaleImageLoader? _banner;
+    public ShopSaleImageLoader? _imageLoader;
     public Label? _textRemainTime, textPrice, _textName;
     public Node? _goPriceBG;
     public Button? _button;
     public Action<DriftShop.ProductCategory>? onRebuild;
+    public Cloud.Api.CatalogItem? _catalogItem;
     public string _productId = "";
     public string _moneyType = "";
     public int _moneyAmount;
     public string _carId = "";
-    public DateTime _expireTime;
-    private QZ_DriftShopItem? _info;
-    private bool _counting, _busy;
-    private long _remain;
-    private float _wait;
+    protected QZ_DriftShopItem? _info;
+    private Routine? _coTimeUpdate, _coStartRemainTime;
+    private bool _busy;
 
-    private DriftShop.ProductCategory Category => _limited ? DriftShop.ProductCategory.LimitedDeal : DriftShop.ProductCategory.Hotdeal;
+    /// <summary>The row this deal sits in, and that it rebuilds once taken.</summary>
+    protected abstract DriftShop.ProductCategory Category { get; }
 
-    /// <summary>The remaining-time text now shown (empty while no countdown runs).</summary>
+    /// <summary>Server ticks left of the offer.</summary>
+    protected abstract long RemainingTicks();
+
+    /// <summary>Hours shown: all remaining hours (true) or the hours of the day left (false).</summary>
+    protected abstract bool AllHours { get; }
+
+    /// <summary>The remaining-time text now shown (empty while no countdown shows).</summary>
     public string RemainText => _textRemainTime is { } t && t.Node.ActiveSelf ? t.Text : "";
 
     public bool CanTake => _button?.Interactable ?? false;
 
-    /// <summary>A hot deal; <paramref name="showRemainTime"/> shows its time left (the one deal on show).</summary>
-    public void UpdateData(QZ_DriftShopItem info, bool showRemainTime)
-    {
-        _productId = info.productId;
-        if (ShopCell.Catalog(_productId) is not { } item) return;
-        Fill(info, item);
-        if (textPrice != null)
-            textPrice.Text = ShopCell.FirstPrice(item) is { Currency: "RM" } ? ShopCell.StorePrice(_productId) : "";
-        _textRemainTime?.Node.SetActive(showRemainTime);
-        _counting = false;
-        if (showRemainTime) StartCountdown(PF_PlayerData.ShopData.displayHotDealTicks - ShopCell.Now);
-    }
+    /// <summary>Whether the countdown routine is running.</summary>
+    public bool Counting => _coTimeUpdate is { IsRunning: true };
 
-    /// <summary>The limited deal of the current sale; without the sale's start record it cannot be taken.</summary>
-    public void UpdateData(QZ_DriftShopItem info)
+    protected bool Fill(QZ_DriftShopItem shopItemInfo)
     {
-        _goPriceBG?.SetActive(false);
-        _counting = false;
-        if (ShopItemController.OfferStart(info.productId) is not { } start)
-        {
-            // No start record: there is no time to count and nothing that could be taken.
-            if (_button != null) _button.Interactable = false;
-            _textRemainTime?.Node.SetActive(false);
-            return;
-        }
-        _expireTime = start + ShopItemController.OfferTime;
-        _productId = info.productId;
-        if (ShopCell.Catalog(_productId) is not { } item) return;
-        Fill(info, item);
-        if (textPrice != null) textPrice.Text = ShopCell.StorePrice(_productId);
-        _goPriceBG?.SetActive(true);
-        _textRemainTime?.Node.SetActive(true);
-        StartCountdown(_expireTime.Ticks - ShopCell.Now);
-    }
-
-    private void Fill(QZ_DriftShopItem info, Cloud.Api.CatalogItem item)
-    {
-        _info = info;
+        _productId = shopItemInfo.productId;
+        if (ShopCell.Catalog(_productId) is not { } item) return false;
+        _info = shopItemInfo;
+        _catalogItem = item;
         _busy = false;
         if (_button != null) _button.Interactable = true;
-        _banner?.LoadImage(ShopSaleImageLoader.BannerName(info.icon), null);
+        _imageLoader?.LoadImage(ShopSaleImageLoader.BannerName(shopItemInfo.icon), null);
         if (_textName != null) _textName.Text = ShopCell.T(item.DisplayName ?? "");
         var content = ShopCell.FirstContent(item);
         _moneyType = content?.Currency ?? "";
         _moneyAmount = content?.Amount ?? 0;
         _carId = item.Bundle?.BundledItems?.FirstOrDefault() ?? "";
+        return true;
     }
 
-    private void StartCountdown(long remain)
+    /// <summary>Stops any countdown of an earlier fill.</summary>
+    protected void StopCountdown()
     {
-        _remain = remain;
-        _wait = 0f;
-        _counting = true;
-        Step();
+        StopRoutine(_coStartRemainTime);
+        StopRoutine(_coTimeUpdate);
+        _coStartRemainTime = _coTimeUpdate = null;
     }
 
-    protected override void OnUpdate()
+    /// <summary>Shows the time left at once and starts counting it down a moment later.</summary>
+    protected void StartCountdown()
     {
-        if (!_counting) return;
-        _wait += Time.DeltaTime;
-        if (_wait < COUNTDOWN_STEP) return;
-        _wait -= COUNTDOWN_STEP;
-        _remain -= (long)(COUNTDOWN_STEP * TimeSpan.TicksPerSecond);
-        Step();
+        StopCountdown();
+        _textRemainTime?.Node.SetActive(true);
+        // The text is right from the first frame; the countdown that keeps it right starts shortly after.
+        SetRemainText(RemainingTicks());
+        if (Node.ActiveInHierarchy) _coStartRemainTime = StartRoutine(DelayedRemainTime());
     }
 
-    private void Step()
+    private IEnumerator DelayedRemainTime()
     {
-        if (_remain <= 0)
+        yield return Wait.Seconds(REMAIN_TIME_DELAY);
+        _coStartRemainTime = null;
+        UpdateRemainTime();
+    }
+
+    /// <summary>Restarts the countdown from the time now left; only while the cell is shown.</summary>
+    public void UpdateRemainTime()
+    {
+        StopRoutine(_coTimeUpdate);
+        _coTimeUpdate = null;
+        if (!Node.ActiveInHierarchy) return;
+        _coTimeUpdate = StartRoutine(IETimeUpdate(RemainingTicks()));
+    }
+
+    private IEnumerator IETimeUpdate(long remain)
+    {
+        while (true)
         {
-            // The offer is over while the shop shows it: close the shop rather than sell what has ended.
-            _counting = false;
-            TavDialogManager.Instance.CloseAllPopUp();
-            return;
+            if (remain <= 0)
+            {
+                // The offer is over while the shop shows it: close the shop rather than sell what has ended.
+                _coTimeUpdate = null;
+                TavDialogManager.Instance.CloseAllPopUp();
+                yield break;
+            }
+            SetRemainText(remain);
+            yield return Wait.Seconds(COUNTDOWN_STEP);
+            remain -= (long)(COUNTDOWN_STEP * TimeSpan.TicksPerSecond);
         }
-        if (_textRemainTime != null) _textRemainTime.Text = ShopCell.DealRemain(ShopCell.T("Popup/str_RamainTime"), _remain, _limited);
     }
 
-    public void OnHide() => _counting = false;
+    private void SetRemainText(long remain)
+    {
+        if (_textRemainTime != null && remain > 0) _textRemainTime.Text = ShopCell.DealRemain(ShopCell.T("Popup/str_RamainTime"), remain, AllHours);
+    }
 
-    public void OnClickProduct()
+    public void OnHide() => StopCountdown();
+
+    public virtual void OnClickProduct()
     {
         CommonPopup.PlaySound(AudioManager.SoundName.Click);
         if (_busy || _info == null || !CanTake) return;
-        if (_limited && PF_PlayerData.ShopData.purchasedItem.Contains(_productId)) return;
         _busy = true;
         ShopCell.Busy(true);
         InAppStore.Purchase(_productId, bought =>
@@ -143,7 +149,7 @@ public sealed class DriftShopDealItem : Behaviour
             ShopCell.Busy(false);
             return;
         }
-        var from = _banner?.Node;
+        var from = _imageLoader?.Node;
         if (!string.IsNullOrEmpty(_carId)) ShopCell.CarEffect(_carId, 10, from);
         foreach (var c in ShopCell.Catalog(productId)?.Bundle?.BundledVirtualCurrencies ?? new())
             if (c.Currency is "GM" or "GC" or "GT") ShopCell.Fly(c.Currency, c.Amount, from);
@@ -152,41 +158,35 @@ public sealed class DriftShopDealItem : Behaviour
         PF_PlayerData.GetUserInventory(_ => Record(info));
     }
 
-    private void Record(QZ_DriftShopItem info)
+    /// <summary>Records the taken deal in the shop data, then rebuilds the row (<see cref="Done"/>).</summary>
+    protected abstract void Record(QZ_DriftShopItem info);
+
+    /// <summary>The bookkeeping is over: the busy indicator goes and the row is rebuilt without the deal.</summary>
+    protected void Done()
     {
-        var shop = PF_PlayerData.ShopData;
-        if (!_limited)
-        {
-            if (shop.purchasedItem.Contains(info.productId)) { Done(); return; }
-            shop.UpdateShopData(DriftShop.ProductCategory.Hotdeal, info, ShopCell.Now, _ => { _busy = false; onRebuild?.Invoke(Category); });
-            return;
-        }
-        if (!shop.purchasedItem.Contains(info.productId)) shop.purchasedItem.Add(info.productId);
-        PF_PlayerData.UpdateShopData(_ =>
-        {
-            var sales = ShopItemController.Current;
-            if (sales.CheckShopSaleIcon() && sales.CurSaleItem is { } next)
-                PF_PlayerData.UpdateStoredData(ShopItemController.OfferRecord(next + ShopItemController.NOTIFY_KEY), _ => Done());
-            else Done();
-        });
+        ShopCell.Busy(false);
+        Rebuild();
     }
 
-    private void Done()
+    /// <summary>The row is rebuilt without the deal (the busy indicator was lowered by whoever saved the shop data).</summary>
+    protected void Rebuild()
     {
         _busy = false;
-        ShopCell.Busy(false);
         onRebuild?.Invoke(Category);
     }
 
-    public static DriftShopDealItem Build(Node parent, string name, Vector2 position, bool limited)
+    /// <summary>A deal cell of the given kind (the limited deal's is wider) under <paramref name="parent"/>.</summary>
+    public static DriftShopDealItem Build(Node parent, string name, Vector2 position, bool limited) =>
+        limited ? Build<DriftShopProductListItemLimitedDeal_Item>(parent, name, position, new Vector2(1240, 400))
+                : Build<DriftShopProductListItemHotdeal_Item>(parent, name, position, new Vector2(780, 400));
+
+    protected static T Build<T>(Node parent, string name, Vector2 position, Vector2 size) where T : DriftShopDealItem, new()
     {
-        var size = limited ? new Vector2(1240, 400) : new Vector2(780, 400);
         var cell = UiFactory.Panel(parent, name, size, position, UiStyle.PanelLightSprite).Node;
-        var c = cell.AddComponent<DriftShopDealItem>();
-        c._limited = limited;
+        var c = cell.AddComponent<T>();
         var bannerSize = new Vector2(size.X - 40, 250);
         var bannerFrame = UiFactory.Group(cell, "Banner", bannerSize, new Vector2(0, 55));
-        c._banner = ShopSaleImageLoader.Build(bannerFrame, bannerSize);
+        c._imageLoader = ShopSaleImageLoader.Build(bannerFrame, bannerSize);
         float left = -size.X / 2 + 30, textWidth = size.X - 400;
         c._textName = UiFactory.Label(cell, "Name", "", UiStyle.FontHeading, TextAlignment.MiddleLeft);
         c._textName.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(left + textWidth / 2, -118), new Vector2(textWidth, 50));

@@ -29,16 +29,16 @@ public sealed class DriftShopMoneyItem : Behaviour
 
     private bool IsFree => _priceMoneyType is "FG" or "FC";
 
-    public void UpdateData(QZ_DriftShopItem info)
+    public void UpdateData(QZ_DriftShopItem shopItemInfo)
     {
         goADIcon?.SetActive(false);
         _priceMoneyType = _vcProductType = "";
         _price = _amount = 0;
         _countdown = false;
-        _category = info.category;
-        _productId = info.productId;
+        _category = shopItemInfo.category;
+        _productId = shopItemInfo.productId;
         goMoneyIcon?.SetActive(_category == DriftShop.ProductCategory.Gold);
-        if (imageProduct != null) imageProduct.Sprite = SpriteLibrary.Has(info.icon) ? info.icon : "shop_" + info.icon;
+        if (imageProduct != null) imageProduct.Sprite = SpriteLibrary.Has(shopItemInfo.icon) ? shopItemInfo.icon : "shop_" + shopItemInfo.icon;
         if (textAmount != null) textAmount.Text = "";
         if (textPrice != null) textPrice.Text = "";
         var item = ShopCell.Catalog(_productId);
@@ -57,8 +57,8 @@ public sealed class DriftShopMoneyItem : Behaviour
                 if (textAmount != null) textAmount.Text = ShopCell.Amount(_amount);
             }
         }
-        goDCInfo?.SetActive(info.dc != "0");
-        if (textDCInfo != null) textDCInfo.Text = info.dc + "%";
+        goDCInfo?.SetActive(shopItemInfo.dc != "0");
+        if (textDCInfo != null) textDCInfo.Text = shopItemInfo.dc + "%";
         if (_vcProductType == "TK" && !IsFree) _adBlocker?.UpdateData();
         else _adBlocker?.ResetData();
     }

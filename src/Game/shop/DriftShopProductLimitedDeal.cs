@@ -6,7 +6,7 @@ namespace DriftGame.Game.shop;
 /// <summary>The limited-deal row: the deal of the sale that is current for the player, with its countdown.</summary>
 public sealed class DriftShopProductLimitedDeal : DriftShopProductListItem
 {
-    public DriftShopDealItem? _limitedDealListItem;
+    public DriftShopProductListItemLimitedDeal_Item? _limitedDealListItem;
 
     public override void ScrollCellIndex(int dataIndex, List<QZ_DriftShopItem> driftShopItemList)
     {
@@ -33,7 +33,7 @@ public sealed class DriftShopProductLimitedDeal : DriftShopProductListItem
         var node = Row("LimitedDealRow", DriftShopProductList.LIMITED_HEIGHT, "Shop/str_TitleLimitedDeal", out var title);
         var row = node.AddComponent<DriftShopProductLimitedDeal>();
         row._textTitle = title;
-        row._limitedDealListItem = DriftShopDealItem.Build(node, "LimitedDeal", new Vector2(0, -30), true);
+        row._limitedDealListItem = DriftShopProductListItemLimitedDeal_Item.Build(node, "LimitedDeal", new Vector2(0, -30));
         return node;
     }
 }

@@ -6,7 +6,7 @@ namespace DriftGame.Game.shop;
 /// <summary>The hot-deal row: every deal not yet taken, side by side around the row's centre.</summary>
 public sealed class DriftShopProductListItemHotdeal : DriftShopProductListItem
 {
-    public readonly List<DriftShopDealItem> _cells = new();
+    public readonly List<DriftShopProductListItemHotdeal_Item> _cells = new();
 
     public override void ScrollCellIndex(int dataIndex, List<QZ_DriftShopItem> dealInfoList)
     {
@@ -15,7 +15,7 @@ public sealed class DriftShopProductListItemHotdeal : DriftShopProductListItem
         for (int k = 0; k < dealInfoList.Count; k++)
         {
             var x = DriftShopProductList.HotDealAnchorX(dealInfoList.Count, k, DriftShopProductList.HOTDEAL_CELL_WIDTH);
-            if (_cells.Count < k + 1) _cells.Add(DriftShopDealItem.Build(Node, "HotDeal" + k, Vector2.Zero, false));
+            if (_cells.Count < k + 1) _cells.Add(DriftShopProductListItemHotdeal_Item.Build(Node, "HotDeal" + k, Vector2.Zero));
             var cell = _cells[k];
             cell.Node.Rect!.AnchoredPosition = new Vector2(x, -30);
             cell.Node.SetActive(true);

@@ -20,11 +20,11 @@ public sealed class DriftShopTodaydealItem : Behaviour
     public string _productId = "";
     private bool _buying;
 
-    public void UpdateData(QZ_DriftShopItem info)
+    public void UpdateData(QZ_DriftShopItem shopItemInfo)
     {
-        _productId = info.productId;
+        _productId = shopItemInfo.productId;
         _price = _amount = 0;
-        if (imageProduct != null) imageProduct.Sprite = SpriteLibrary.Has(info.icon) ? info.icon : "shop_" + info.icon;
+        if (imageProduct != null) imageProduct.Sprite = SpriteLibrary.Has(shopItemInfo.icon) ? shopItemInfo.icon : "shop_" + shopItemInfo.icon;
         var item = ShopCell.Catalog(_productId);
         var price = ShopCell.FirstPrice(item);
         bool gems = price?.Currency == "GM";
@@ -32,8 +32,8 @@ public sealed class DriftShopTodaydealItem : Behaviour
         if (textPrice != null) textPrice.Text = gems ? ShopCell.Grouped(_price) : "";
         _amount = ShopCell.FirstContent(item)?.Amount ?? 0;
         if (textAmount != null) textAmount.Text = item == null ? "" : ShopCell.Amount(_amount);
-        goDCInfo?.SetActive(info.dc is { Length: > 0 } dc && dc != "0");
-        if (textDCInfo != null) textDCInfo.Text = info.dc + "%";
+        goDCInfo?.SetActive(shopItemInfo.dc is { Length: > 0 } dc && dc != "0");
+        if (textDCInfo != null) textDCInfo.Text = shopItemInfo.dc + "%";
     }
 
     public void OnClickProduct()

@@ -2,6 +2,7 @@ using System.Numerics;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
+using DriftGame.Game.lobby;
 using DriftGame.Game.race_ui;
 
 namespace DriftGame.Game.shop;
@@ -32,12 +33,24 @@ public sealed class SaleContoller : Behaviour
             _current = !PF_PlayerData.isOffLineMode && ShopItemController.Current.CheckShopSaleIcon();
         }
         bool show = _current && (_buttons?.AnyShown ?? true);
-        if (show && !IsShown) { _goContents?.SetActive(true); DoShow(); }
+        if (show && !IsShown) DoShow();
         else if (!show && IsShown) _goContents?.SetActive(false);
     }
 
+    /// <summary>When a sale is current and the button is hidden, it shows and drops in.</summary>
+    public void CheckForActivate()
+    {
+        _sinceCheck = 0f;
+        _current = !PF_PlayerData.isOffLineMode && ShopItemController.Current.CheckShopSaleIcon();
+        if (!_current || IsShown) return;
+        _goContents?.SetActive(true);
+        DoShow();
+    }
+
+    /// <summary>The button drops in from above.</summary>
     public void DoShow()
     {
+        _goContents?.SetActive(true);
         if (_rtContents == null) return;
         Tween.Kill(_rtContents);
         _rtContents.AnchoredPosition = new Vector2(0, 160);
@@ -52,35 +65,40 @@ public sealed class SaleContoller : Behaviour
         if (sales.CheckShopSaleIcon()) sales.OnClickIcon();
     }
 
-    public const string ItemName = "SaleContoller";
+    public const string ItemName = "HudButton_Sale";
 
-    /// <summary>The sale button from the lobby's pool under <paramref name="parent"/>; it shows itself while a sale is current.</summary>
-    public static SaleContoller? DoSpawn(Node parent, HUDButtons? buttons)
+    /// <summary>
+    /// The sale button from the lobby's pool under <paramref name="parent"/>, filling it and hidden; none while no
+    /// sale is current, or without the pool.
+    /// </summary>
+    public static SaleContoller? DoSpawn(Node parent)
     {
-        var pool = parent.World.Pools.GetOrCreate(GlobalStrings.POOL_LOBBY_UI);
-        if (!pool.Has(ItemName)) pool.Register(ItemName, () => Attach(new Node(ItemName).MakeRect().Node, Vector2.Zero).Node);
+        if (!ShopItemController.Current.CheckShopSaleIcon()) return null;
+        if (parent.World.Pools.Get(GlobalStrings.POOL_LOBBY_UI) is not { } pool) return null;
+        if (!pool.Has(ItemName)) pool.Register(ItemName, BuildTemplate);
         var node = pool.Spawn(ItemName, parent);
-        if (node?.GetComponent<SaleContoller>() is not { } sale) return null;
-        node.Rect!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190, 84));
-        sale._buttons = buttons;
-        return sale;
+        if (node?.Rect is not { } rect) return null;
+        rect.AnchoredPosition = Vector2.Zero;
+        rect.SizeDelta = Vector2.Zero;
+        node.SetActive(false);
+        return node.GetComponent<SaleContoller>();
     }
 
-    /// <summary>Looks at once whether a sale is current (the next frame shows or hides the button).</summary>
-    public void CheckForActivate() => _sinceCheck = CHECK_SECONDS;
-
-    /// <summary>Adds the button under the lobby's side buttons in <paramref name="column"/>.</summary>
-    public static SaleContoller Attach(Node column, Vector2 position)
+    /// <summary>"HudButton_Sale": the moving contents holding the button "Sale", hidden until a sale shows it.</summary>
+    public static Node BuildTemplate()
     {
-        var holder = UiFactory.Group(column, "SaleHolder", new Vector2(190, 84), position);
-        var sale = holder.AddComponent<SaleContoller>();
-        sale._buttons = column.GetComponent<HUDButtons>();
-        var contents = UiFactory.Group(holder, "SaleContents", new Vector2(190, 84));
+        var root = new Node(ItemName);
+        root.MakeRect().Stretch();
+        var sale = root.AddComponent<SaleContoller>();
+        var contents = UiFactory.Group(root, "SaleContents", LobbySideButton.Size);
+        contents.Rect!.Stretch();
         sale._goContents = contents;
         sale._rtContents = contents.Rect;
-        var b = UiFactory.Button(contents, "Sale", Localisation.Text("Lobby/str_Sale"), ButtonLook.Primary, new Vector2(190, 84));
+        var b = UiFactory.Button(contents, "Sale", Localisation.Text("Lobby/str_Sale"), ButtonLook.Primary, LobbySideButton.Size);
+        b.Node.Rect!.Stretch();
         b.OnClick.AddListener(sale.OnClickSaleIcon);
+        if (LabelFit.CaptionOf(b) is { } caption) LabelFit.Fit(caption);
         contents.SetActive(false);
-        return sale;
+        return root;
     }
 }

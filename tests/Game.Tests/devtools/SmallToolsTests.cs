@@ -26,6 +26,20 @@ public class SmallToolsTests
         Assert.Equal("", pool.GetFileRecodingData("ScVUV_011").recodingList[0].displayName);
     }
 
+    [Fact]
+    public void The_stamping_tools_scene_stamps_and_keeps_what_it_did_on_its_status_line()
+    {
+        using var w = new DevToolWorld(backend: true);
+        var pool = new RecodingFile();
+        pool.InitUserData();
+        pool.SaveReplay("ScVUV_011", new RecordingData { record = 600_000, version = PF_GameData.GameContents.RecordVersion });
+        w.World.Scenes.Load(RecodingDataController.SceneName);
+        w.Host.RunSeconds(8f);   // the floating messages have come and gone
+        var tool = w.World.FindObjectOfType<RecodingDataController>()!;
+        Assert.Equal("Tester01", tool._recodingData?.displayName);
+        Assert.Equal("[UpdatePlayerRecord]  displayName Tester01 ", tool._status!.Text);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(-1, 6)]   // back from the first track wraps to the last

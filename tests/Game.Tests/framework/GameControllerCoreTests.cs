@@ -29,7 +29,7 @@ public sealed class GameControllerCoreTests : IDisposable
         foreach (var name in new[] { "ScLogin", "ScMainLobby" }) _world.Scenes.Register(name, _ => { });
         CommonPopupTemplates.Register(_world);
         _dialogs = new Node("TavDialogManager") { KeepAcrossScenes = true }.AddComponent<TavDialogManager>();
-        GameContainer.Init();
+        GameContainer.Ensure();
         GameController.SetQuitHandler(() => _quits++);
         _world.Scenes.Load("ScMainLobby");
         _host.Run(2);

@@ -20,7 +20,7 @@ public sealed class StartUpAndSponsorTests : IDisposable
         _host = new HeadlessHost(_world, FrameClock.MaxFrameTime);
         _cloud = new PlayerDataCloud(_world);
         _world.DataDirectory = _cloud.DataFolder;
-        GameContainer.Init();
+        GameContainer.Ensure();
     }
 
     public void Dispose() => _cloud.Dispose();

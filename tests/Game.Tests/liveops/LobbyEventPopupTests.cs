@@ -86,6 +86,8 @@ public sealed class LobbyEventPopupTests : IDisposable
         var record = PF_PlayerData.AttendationData;
         Assert.Equal((4, Server.DayOfYear), kind == Kind.Day7 ? (record.subAttendCount, record.lastsubAttendDay) : (record.mainAttendCount, record.lastMainAttendDay));
         Assert.Equal(State.Taken, CellAt($"{panel}/Day_4").State);
+        Assert.True(_ui.IsShown($"{panel}/Day_4/Checked"));
+        if (kind == Kind.Day7) Assert.Equal((true, false), (_ui.IsShown($"{panel}/Day_4/Stamp"), _ui.IsShown($"{panel}/Day_5/Stamp")));
         Assert.False(_ui.CanClick($"{panel}/Day_5"), "a second check-in on the same server day");
 
         // The next server day opens day 5.
@@ -117,6 +119,10 @@ public sealed class LobbyEventPopupTests : IDisposable
         Assert.Equal(0b10101, PF_PlayerData.AttendationData.LevelUpAttend);
         Assert.Equal(new[] { State.Taken, State.Due, State.Taken, State.Due, State.Taken, State.Ahead },
             Enumerable.Range(1, 6).Select(l => CellAt($"Panel_LevelUp/Level_{l}").State));
+        // Taken levels wear the stamp under their cover, waiting ones glow, a level not reached is covered only.
+        Assert.Equal(new[] { true, false, true, false, true, false }, Enumerable.Range(1, 6).Select(l => _ui.IsShown($"Panel_LevelUp/Level_{l}/Stamp")));
+        Assert.Equal(new[] { false, true, false, true, false, false }, Enumerable.Range(1, 6).Select(l => _ui.IsShown($"Panel_LevelUp/Level_{l}/Glow")));
+        Assert.True(_ui.IsShown("Panel_LevelUp/Level_6/Checked"));
         Assert.False(_ui.CanClick("Panel_LevelUp/Level_3"));
         Assert.False(_ui.CanClick("Panel_LevelUp/Level_6"));
         Assert.False(AttendanceCalendar.TakeLevel(PF_PlayerData.AttendationData, 6, 5));

@@ -58,4 +58,28 @@ public class LootBoxButtonTests
         game.Ui.Click("LootBox");
         Assert.True(game.Host.RunUntil(() => game.IsOpen(LootBoxExPopup.PopupName), 60 * 5), "the boxes never opened");
     }
+
+    [Fact]
+    public void The_free_box_slides_in_when_one_is_due_without_effects_of_its_own_and_glows_sky_blue_when_asked()
+    {
+        using var game = new LoginWorld(prepare: g => g.StoreCustomLogin("lootbox-button-0002"));
+        game.AgreeToTerms();
+        Assert.True(game.RunToLobby());
+        var side = TopHudManager.Instance._hudButtons!;
+        Assert.True(game.Host.RunUntil(() => side._lootBoxButtonFree != null, 60 * 5), "no free box was spawned");
+        var free = side._lootBoxButtonFree!;
+        Assert.Equal(LootBoxButtonFree.ItemName, free.Node.Name);
+        Assert.True(game.Host.RunUntil(() => free._rtContents!.AnchoredPosition.Y > 1f, 60 * 5), "the free box never slid");
+        Assert.True(game.RunUntilClickable("LootBoxFree"), "the free box never came clear");
+        game.Host.RunSeconds(LootBoxButtonFree.SlideSeconds + 2f);
+        Assert.Equal(Vector2.Zero, free._rtContents!.AnchoredPosition);
+        Assert.Null(free._particle);
+        Assert.Equal(0, free.ShineCount);
+
+        free.EfffectOn();
+        Assert.True(free._particle is { IsPlaying: true, StartSize: 90f }, "no glow");
+        Assert.Equal(LootBoxButtonFree.GlowColour, free._particle!.StartColour);
+        game.Host.RunSeconds(2.5f);
+        Assert.True(free.ShineCount >= 1, "the shine never swept");
+    }
 }

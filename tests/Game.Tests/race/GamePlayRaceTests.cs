@@ -175,6 +175,9 @@ public class GamePlayRaceTests
         Assert.Equal(UB_RACE_RESULT.None, PF_GamePlay.RaceResult);
         Assert.False(f.IsOpen(RaceResultPopup.PopupName));
         Assert.Equal(100, PF_PlayerData.RaceCount);
+        // No result to close, and the pause is gone with the race: the finish itself leads back to the lobby.
+        f.Host.RunSeconds(GamePlayController.UNSCORED_FINISH_WAIT);
+        Assert.Equal("ScMainLobby", SceneController.Instance!.RequestedScene);
     }
 
     [Fact]

@@ -77,4 +77,19 @@ public sealed class MoviePlayTests
         Assert.Null(PF_GamePlay.RecordingDataGhost);
         Assert.True(w.Host.RunUntil(() => w.IsOpen(nameof(NewDriverCreatePopup)), 60), "the signed-in player was not led to driver creation");
     }
+
+    [Fact]
+    public void Without_a_sign_in_the_finished_demonstration_goes_on_to_the_lobby()
+    {
+        var folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "DriftGameTests", "movie-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        using var service = DriftGame.Cloud.Service.CloudService.OpenInDataFolder(folder);
+        var client = new DriftGame.Cloud.CloudClient(service, service.TitleId);
+        client.Faults.FailNetwork(DriftGame.Cloud.CloudRequests.LoginWithCustomId);
+        using var w = new DirectRaceWorld(folder, client, scene: MovieScene.Name);
+        var race = Assert.IsType<MoviePlayController>(w.StartRacing());
+        Assert.True(w.Host.RunUntil(() => !race.Exists || !race._inRacing, 60 * 180), "the lap never ended");
+        Assert.False(w.IsOpen(nameof(NewDriverCreatePopup)));
+        Assert.True(w.Host.RunUntil(() => w.World.Scenes.ActiveSceneName == "ScMainLobby", 60 * 5), "the finished demonstration stayed on its track");
+    }
 }

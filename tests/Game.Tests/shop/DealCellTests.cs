@@ -33,9 +33,21 @@ public sealed class DealCellTests : IDisposable
 
     private DriftShopDealItem Cell(string id, bool limited)
     {
-        var cell = DriftShopDealItem.Build(_game.Hud.Node, "Deal", default, limited);
-        cell.onRebuild = _rebuilt.Add;
-        if (limited) cell.UpdateData(Entry(id)); else cell.UpdateData(Entry(id), false);
+        DriftShopDealItem cell;
+        if (limited)
+        {
+            var deal = DriftShopProductListItemLimitedDeal_Item.Build(_game.Hud.Node, "Deal", default);
+            deal.onRebuild = _rebuilt.Add;
+            deal.UpdateData(Entry(id));
+            cell = deal;
+        }
+        else
+        {
+            var deal = DriftShopProductListItemHotdeal_Item.Build(_game.Hud.Node, "Deal", default);
+            deal.onRebuild = _rebuilt.Add;
+            deal.UpdateData(Entry(id), false);
+            cell = deal;
+        }
         return cell;
     }
 

@@ -137,13 +137,13 @@ public class ShopCellTextTests
     {
         using var game = ShopPlay.OpenShop("shop-texts-0001");
         game.Host.RunSeconds(DriftShopProductList.JUMP_SECONDS + 1f);
-        var deals = game.World.FindObjectsOfType<DriftShopDealItem>().Where(d => d.Node.ActiveInHierarchy && !d._limited).ToList();
+        var deals = game.World.FindObjectsOfType<DriftShopProductListItemHotdeal_Item>().Where(d => d.Node.ActiveInHierarchy).ToList();
         Assert.NotEmpty(deals);
         foreach (var deal in deals)
         {
             // The painted picture came from the content server; its placeholder drawing carries the same words.
-            Assert.True(deal._banner!.Loaded, deal._productId + " shows no picture");
-            var banner = deal._banner._placeholder!.Sprite!;
+            Assert.True(deal._imageLoader!.Loaded, deal._productId + " shows no picture");
+            var banner = deal._imageLoader._placeholder!.Sprite!;
             var file = banner[ShopSaleImageLoader.SPRITE_PREFIX.Length..];
             var headline = ShopBannerSprites.Headline(file);
             Assert.False(string.IsNullOrEmpty(headline), file + " has no headline");

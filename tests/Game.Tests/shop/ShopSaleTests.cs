@@ -68,6 +68,38 @@ public class ShopSaleTests
     }
 
     [Fact]
+    public void The_lobby_sale_button_comes_from_the_lobby_pool_hidden_and_only_while_a_sale_is_current()
+    {
+        using var game = new LobbyWorld();
+        var parent = new Engine.Node("SaleParent");
+        parent.MakeRect();
+        Player(5);
+        Assert.Null(SaleContoller.DoSpawn(parent));                       // no sale for this player
+
+        Player(5, Sale("gem_pack_02"));
+        var pool = game.World.Pools.GetOrCreate(GlobalStrings.POOL_LOBBY_UI);
+        var sale = SaleContoller.DoSpawn(parent)!;
+        Assert.Equal(SaleContoller.ItemName, sale.Node.Name);
+        Assert.True(pool.IsSpawned(sale.Node));
+        Assert.Same(parent, sale.Node.Parent);
+        Assert.False(sale.Node.ActiveSelf);
+        Assert.False(sale.IsShown);
+
+        sale.Node.SetActive(true);
+        sale.CheckForActivate();
+        Assert.True(sale.IsShown);
+        Assert.Equal(160f, sale._rtContents!.AnchoredPosition.Y);      // it drops in from above
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(0f, sale._rtContents.AnchoredPosition.Y, 2);
+
+        var bare = new Engine.World();
+        var elsewhere = new Engine.Node(bare, "SaleParent");
+        elsewhere.MakeRect();
+        Assert.Null(SaleContoller.DoSpawn(elsewhere));                    // a world without the lobby pool: nothing, and no pool made
+        Assert.False(bare.Pools.Exists(GlobalStrings.POOL_LOBBY_UI));
+    }
+
+    [Fact]
     public void The_sale_popup_opens_by_itself_at_most_once_a_utc_day_also_after_the_lobby_button()
     {
         using var game = new LobbyWorld();

@@ -78,20 +78,17 @@ public abstract class AttendancePanel : Behaviour
     private void FillCell(int k)
     {
         var number = k + 1;
-        if (Kind == data_AttendationInfo.Type.LevelUp)
+        var row = AttendanceCalendar.Row(Kind, number);
+        // The day the cells count from: the day due today, or once today's check-in is done the day taken.
+        var today = _canAttend ? _taken + 1 : _taken;
+        switch (_cells[k])
         {
-            var levelState = AttendanceCalendar.LevelTaken(PF_PlayerData.AttendationData, number) ? AttendanceCell.CellState.Taken
-                : number <= _level ? AttendanceCell.CellState.Due : AttendanceCell.CellState.Ahead;
-            _cells[k].Fill(number, Localisation.Format("Popup/str_EventLevelCount", number), AttendanceCalendar.Row(Kind, number), levelState, "");
-            return;
+            case AttendationLevelUpListItem level:
+                level.UpdataDate(row, k, _level, row != null && AttendanceCalendar.LevelReceivable(PF_PlayerData.AttendationData, number, _level));
+                break;
+            case Attendation7ListItem week: week.UpdateData(k, today, _canAttend, row); break;
+            case Attendation30ListItem month: month.UpdateData(k, today, _canAttend, row); break;
         }
-        var state = number <= _taken ? AttendanceCell.CellState.Taken : number == _dayDue ? AttendanceCell.CellState.Due : AttendanceCell.CellState.Ahead;
-        var status = Kind != data_AttendationInfo.Type.Day7 ? ""
-            : state == AttendanceCell.CellState.Taken ? Localisation.Text("Lobby/str_AttendationGetRewardClear")
-            : state == AttendanceCell.CellState.Due ? Localisation.Text("Lobby/str_ReceiveAvailable")
-            : Localisation.Format("Lobby/str_AttendationLastDay", DaysToGo(number, _taken, _canAttend));
-        var dayText = Kind == data_AttendationInfo.Type.Day7 ? Localisation.Format("Lobby/str_AttendationDay", number) : number.ToString(CultureInfo.InvariantCulture);
-        _cells[k].Fill(number, dayText, AttendanceCalendar.Row(Kind, number), state, status);
     }
 
     /// <summary>
@@ -196,7 +193,8 @@ public abstract class AttendancePanel : Behaviour
         {
             var position = new Vector2(left + k % columns * (cell.X + 12), top - k / columns * (cell.Y + gap));
             var c = panel.MakeCell(root, (kind == data_AttendationInfo.Type.LevelUp ? "Level_" : "Day_") + (k + 1).ToString(CultureInfo.InvariantCulture), cell, position);
-            c.onClick = panel.OnClickItem;
+            // A level-up cell passes its index; the panel takes the level.
+            c.onClick = kind == data_AttendationInfo.Type.LevelUp ? i => panel.OnClickItem(i + 1) : panel.OnClickItem;
             panel._cells.Add(c);
         }
         if (kind == data_AttendationInfo.Type.Day30)

@@ -1,3 +1,4 @@
+using System.Collections;
 using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
@@ -6,15 +7,19 @@ using DriftGame.Game.race_ui;
 namespace DriftGame.Game.liveops.mail;
 
 /// <summary>
-/// The mail box's list: its own copy of the mails, newest first, one recycled cell each. A claim removes and
-/// pays on the backend at once (see <see cref="MailClaim"/>); a mail leaves the list only when the server has
-/// paid it, and the reward shown is what the server paid.
+/// The mail box's list: its own copy of the mails, newest first, one recycled cell each. A claim is noted in
+/// <see cref="sequenceList"/> and committed by <see cref="SetMailList"/>, where one server call removes the
+/// mails and pays them together (see <see cref="MailClaim"/>): a mail leaves the list only when the server has
+/// paid it, and the reward shown is what the server paid. A claim one by one is committed at once; claiming all
+/// notes the mails one a frame and then commits them; closing the box commits whatever is still noted.
 /// </summary>
 public sealed class MainLobbyMailList : Behaviour, IListDataSource
 {
     public ListScroller? _scroller;
     public float _cellViewSize = MainLobbyMailListItem.CellHeight;
     public readonly List<QZ_Mail> _mailList = new();
+    /// <summary>The sequence numbers of the mails claimed and not yet sent to the server.</summary>
+    public readonly List<int> sequenceList = new();
     private Action? _callbackCheckMailList;
     private Action<bool>? _callbackSetBlock;
     private readonly HashSet<int> _claiming = new();
@@ -28,6 +33,7 @@ public sealed class MainLobbyMailList : Behaviour, IListDataSource
         _callbackSetBlock = callbackSetBlock;
         DeepCopy(PF_PlayerData.MailBox.mailList);
         _claiming.Clear();
+        sequenceList.Clear();
         _callbackCheckMailList();
         if (_scroller == null) return;
         _scroller.DataSource ??= this;
@@ -43,9 +49,11 @@ public sealed class MainLobbyMailList : Behaviour, IListDataSource
 
     public int GetMailListCount() => _mailList.Count;
 
-    /// <summary>Mails that can be claimed (their reward kind is known) and are not being claimed already.</summary>
+    /// <summary>Mails that can be claimed (their reward kind is known) and are not claimed already.</summary>
     public List<int> ClaimableSeqs() =>
-        _mailList.Where(m => !_claiming.Contains(m.seq) && Claimable(m.id)).Select(m => m.seq).ToList();
+        _mailList.Where(m => !Claimed(m.seq) && Claimable(m.id)).Select(m => m.seq).ToList();
+
+    private bool Claimed(int seq) => _claiming.Contains(seq) || sequenceList.Contains(seq);
 
     private static bool Claimable(int id) =>
         QZ_MailInfo.Find(id) is { } record && (record.vcType == "CA" || data_ItemType.Find(record.vcType) != null);
@@ -59,40 +67,84 @@ public sealed class MainLobbyMailList : Behaviour, IListDataSource
         var cell = (MainLobbyMailListItem)scroller.GetCellView("MailListItem", MainLobbyMailListItem.Build);
         cell.onMailClickEvent = OnClickClaim;
         var mail = _mailList[dataIndex];
-        cell.UpdateData(mail, _claiming.Contains(mail.seq));
+        cell.UpdateData(mail, Claimed(mail.seq));
         return cell;
     }
 
     /// <summary>Claims one mail; when the server has paid it the reward popup shows what it paid.</summary>
     public void OnClickClaim(int id, int seq)
     {
-        if (_claiming.Contains(seq) || !Claimable(id) || _mailList.All(m => m.seq != seq)) return;
-        Send(new List<int> { seq }, paid =>
+        if (Claimed(seq) || !Claimable(id) || _mailList.All(m => m.seq != seq)) return;
+        sequenceList.Add(seq);
+        SetMailList(paid =>
         {
-            var shown = paid.Select(MailClaim.ShownReward).FirstOrDefault(r => r != null);
+            var shown = paid.Where(p => p.seq == seq).Select(MailClaim.ShownReward).FirstOrDefault(r => r != null);
             if (shown == null) return;
             TavDialogManager.Instance.DoShow(nameof(RewardPopup), new RewardPopup.PopupData("Lobby/str_MailRewardTitle", shown, DoClaimReward, false), true, null,
                 _ => { if (Node.Exists) _callbackCheckMailList?.Invoke(); });
         });
     }
 
-    /// <summary>Claims every mail in one server call; the top bar counts the paid currencies up.</summary>
+    /// <summary>Claims every mail at once and commits them in one server call; the top bar counts the paid currencies up.</summary>
     public void AllClaimMail()
     {
-        var seqs = ClaimableSeqs();
-        if (seqs.Count == 0) return;
-        _callbackSetBlock?.Invoke(true);
-        Send(seqs, _ => { });
+        foreach (var seq in ClaimableSeqs()) sequenceList.Add(seq);
+        SetMailList();
     }
 
-    private void Send(List<int> seqs, Action<List<MailClaim.Paid>> shown)
+    /// <summary>
+    /// Claims every mail, one a frame, behind the touch blocker, then commits them in one server call. Stopped
+    /// half way (the box closed), the mails noted so far are committed on closing.
+    /// </summary>
+    public IEnumerator IEAllClaimMail()
     {
+        _callbackSetBlock?.Invoke(true);
+        foreach (var seq in ClaimableSeqs())
+        {
+            sequenceList.Add(seq);
+            yield return null;
+        }
+        if (sequenceList.Count == 0) _callbackSetBlock?.Invoke(false);
+        SetMailList();
+    }
+
+    /// <summary>
+    /// Commits the claims noted in <see cref="sequenceList"/>: the top bar's mail button waits while one server
+    /// call removes the mails and pays them. On success the paid mails leave the list, the balances and the mail
+    /// badge are refreshed and <paramref name="shown"/> gets what was paid; on failure nothing was removed or
+    /// paid, the mails stay and a notice says so. With nothing noted only the top bar is brought up to date.
+    /// </summary>
+    public void SetMailList(Action<List<MailClaim.Paid>>? shown = null)
+    {
+        var hud = TopHudManager.HasInstance ? TopHudManager.Instance : null;
+        if (sequenceList.Count == 0)
+        {
+            hud?.SetMailBoxNotice();
+            hud?.SetMailButtonEnable(true);
+            return;
+        }
+        var seqs = sequenceList.ToList();
+        sequenceList.Clear();
         foreach (var s in seqs) _claiming.Add(s);
+        hud?.SetMailButtonEnable(false);
         DoClaimReward();
         _callbackCheckMailList?.Invoke();
         MailClaim.Claim(seqs, paid =>
         {
             foreach (var s in seqs) _claiming.Remove(s);
+            if (TopHudManager.HasInstance)
+            {
+                var bar = TopHudManager.Instance;
+                if (paid != null)
+                {
+                    bar.UpdateVirtualCurrency(true);
+                    bar.SetMailBoxNotice();
+                }
+                // The button opens again either way: a failed claim leaves the mails to be claimed again.
+                bar.SetMailButtonEnable(true);
+            }
+            // The grants are stored now: the series shown ahead of the backend starts again from nothing.
+            if (paid != null && accounts.MoneyTransfer.HasInstance) accounts.MoneyTransfer.Instance.InitFakeCurrency();
             if (!Node.Exists) return;
             _callbackSetBlock?.Invoke(false);
             if (paid == null)
@@ -104,14 +156,7 @@ public sealed class MainLobbyMailList : Behaviour, IListDataSource
             {
                 var removed = seqs.ToHashSet();
                 _mailList.RemoveAll(m => removed.Contains(m.seq));
-                if (TopHudManager.HasInstance)
-                {
-                    TopHudManager.Instance.UpdateVirtualCurrency(true);
-                    TopHudManager.Instance.SetMailBoxNotice();
-                }
-                // The grants are stored now: the series shown ahead of the backend starts again from nothing.
-                if (accounts.MoneyTransfer.HasInstance) accounts.MoneyTransfer.Instance.InitFakeCurrency();
-                shown(paid);
+                shown?.Invoke(paid);
             }
             DoClaimReward();
             _callbackCheckMailList?.Invoke();

@@ -18,6 +18,8 @@ public sealed class MainLobbyMailListItem : ListCell
     public Image? _imageRewardIcon;
     public Button? _buttonClaim;
     public int _seq, _id, _amount;
+    /// <summary>The picture sheets of the reward icons and of the car pictures ("Atlas/Name"; empty for the shared sprites).</summary>
+    public string atlasShop = "", atlasCar = "";
 
     public void UpdateData(QZ_Mail mail, bool claiming)
     {
@@ -33,19 +35,33 @@ public sealed class MainLobbyMailListItem : ListCell
             return;
         }
         _amount = row.amount;
-        if (type.type == data_ItemType.Type.Car)
-        {
-            var count = QZ_Data.instance.GetLBCount(row.amount);
-            var carName = TavConstants.GetCarName(row.rewardSubId);
-            if (_imageRewardIcon != null) _imageRewardIcon.Sprite = carName;
-            SetTexts($"{lobby.CarDisplayName.Of(row.rewardSubId)} {Localisation.Text(type.mailAlias)}", "x" + count.ToString(CultureInfo.InvariantCulture), RewardTypeText(row.mailRewardType));
-        }
-        else
-        {
-            if (_imageRewardIcon != null) _imageRewardIcon.Sprite = type.res;
-            SetTexts(Localisation.Text(type.mailAlias), "x" + row.amount.ToString("#,##0", CultureInfo.InvariantCulture), RewardTypeText(row.mailRewardType));
-        }
+        int value = row.amount;
+        if (type.type == data_ItemType.Type.Car) value = QZ_Data.instance.GetLBCount(row.amount);
+        else if (_imageRewardIcon != null) _imageRewardIcon.Sprite = FromSheet(atlasShop, type.res);
+        if (_textRewardValue != null) _textRewardValue.Text = "x" + value.ToString(type.type == data_ItemType.Type.Car ? "0" : "#,##0", CultureInfo.InvariantCulture);
+        SetContent(row, type);
+        if (_textMailRewardType != null) _textMailRewardType.Text = RewardTypeText(row.mailRewardType);
     }
+
+    /// <summary>
+    /// The mail's message: its kind's mail text used as a format, with the amount, or for a car with the car and
+    /// its parts count; a car mail names the car as the player knows it and shows the car's picture.
+    /// </summary>
+    public void SetContent(data_MailInfo mailInfo, data_ItemType itemType)
+    {
+        string message;
+        if (itemType.vcKey == "CA")
+        {
+            var count = QZ_Data.instance.GetLBCount(mailInfo.amount);
+            var name = lobby.CarDisplayName.Of(mailInfo.rewardSubId);
+            message = name + " " + Localisation.Format(itemType.mailAlias, name, count);
+            if (_imageRewardIcon != null) _imageRewardIcon.Sprite = FromSheet(atlasCar, TavConstants.GetCarName(mailInfo.rewardSubId));
+        }
+        else message = Localisation.Format(itemType.mailAlias, mailInfo.amount);
+        if (_textMsgAlias != null) _textMsgAlias.Text = message;
+    }
+
+    private static string FromSheet(string atlas, string sprite) => string.IsNullOrEmpty(atlas) ? sprite : atlas + "/" + sprite;
 
     private static string RewardTypeText(data_MailInfo.MailRewardType kind) => kind switch
     {
