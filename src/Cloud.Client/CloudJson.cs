@@ -59,9 +59,12 @@ public static class CloudJson
     /// </summary>
     public static void CheckPlainJson(string json)
     {
+        // The text's bytes go in a pooled buffer: a request of a recorded run is tens of kilobytes.
+        var bytes = System.Buffers.ArrayPool<byte>.Shared.Rent(System.Text.Encoding.UTF8.GetByteCount(json));
         try
         {
-            var reader = new System.Text.Json.Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(json),
+            var length = System.Text.Encoding.UTF8.GetBytes(json, bytes);
+            var reader = new System.Text.Json.Utf8JsonReader(bytes.AsSpan(0, length),
                 new System.Text.Json.JsonReaderOptions { MaxDepth = MaxDepth });
             var open = new Stack<HashSet<string>?>();
             while (reader.Read())
@@ -92,6 +95,10 @@ public static class CloudJson
         catch (InvalidOperationException e)
         {
             throw new JsonReaderException(e.Message, e);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(bytes);
         }
     }
 }

@@ -252,7 +252,19 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
     public string Handle(string requestName, string jsonIn)
     {
         var reply = Answer(requestName, () => DispatchJson(requestName, jsonIn));
-        return CloudJson.Serialize(new CloudReplyEnvelope { Data = (JToken?)reply.Data, Error = reply.Error });
+        return reply.Error == null ? (string)reply.Data! : CloudJson.Serialize(new CloudReplyEnvelope { Error = reply.Error });
+    }
+
+    // The whole reply envelope with its data, written straight from the reply record (as the envelope of its
+    // JSON tree would be written, without building the tree).
+    static string DataEnvelope(object result)
+    {
+        using var text = new StringWriter(new System.Text.StringBuilder(256), System.Globalization.CultureInfo.InvariantCulture);
+        text.Write("{\"Data\":");
+        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None, CloseOutput = false })
+            CloudJson.Serializer.Serialize(writer, result);
+        text.Write(",\"Error\":null}");
+        return text.ToString();
     }
 
     /// <inheritdoc />
@@ -289,7 +301,7 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
     RequestRouter.Route FindRoute(string? requestName) =>
         _router.Find(requestName ?? "") ?? throw new CloudException(CloudErrorCode.UnknownRequest, $"Unknown request \"{requestName}\"");
 
-    JToken DispatchJson(string requestName, string jsonIn)
+    string DispatchJson(string requestName, string jsonIn)
     {
         if (jsonIn == null)
             throw CloudException.Invalid("Body", "the request has no text");
@@ -315,7 +327,7 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
             throw CloudException.Invalid("Body", e.Message);
         }
         // Written out inside the transaction: a reply that cannot be written fails the request and undoes it.
-        return Run(route, envelope.TitleId, envelope.SessionTicket, request, result => JToken.FromObject(result, CloudJson.Serializer));
+        return Run(route, envelope.TitleId, envelope.SessionTicket, request, DataEnvelope);
     }
 
     T Run<T>(RequestRouter.Route route, string? titleId, string? sessionTicket, object request, Func<object, T> reply)
@@ -337,9 +349,7 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
                 string? playerId = null;
                 if (route.Access == RequestRouter.Access.Player)
                 {
-                    playerId = SessionTickets.Resolve(db, sessionTicket, now);
-                    if (AccountStore.Get(db, playerId).Banned)
-                        throw new CloudException(CloudErrorCode.AccountBanned, "Account banned");
+                    playerId = _sessions.Resolve(db, sessionTicket, now);
                 }
                 Quotas.CheckBefore(db, playerId, request, now);
                 var result = route.Handler(new RequestContext(db, now, playerId, this), request, prepared);
@@ -349,7 +359,8 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
         }
         catch (SessionTickets.ExpiredTicket expired)
         {
-            _database.InTransaction(db => { SessionTickets.Forget(db, expired.Hash); return 0; });
+            _sessions.Forget(expired.Hash);
+            _database.InTransaction(db => { SessionTickets.Delete(db, expired.Hash); return 0; });
             throw SessionTickets.ExpiredError();
         }
     }

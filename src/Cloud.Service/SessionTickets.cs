@@ -32,27 +32,76 @@ public sealed class SessionTickets
                && Interlocked.CompareExchange(ref _nextPruneMs, nowMs + (long)PruneEvery.TotalMilliseconds, next) == next;
     }
 
+    // Which player each ticket seen lately belongs to (by its hash). That never changes for a ticket, so it is
+    // safe to know ahead; whether the ticket still stands (not deleted, not lapsed, its account there and not
+    // banned) is still read in the request's own transaction, only without a round trip of its own.
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> _owners = new(StringComparer.Ordinal);
+    int _ownersKept;
+    const int OwnersAtMost = 100_000;
+
+    const string SessionSql =
+        "SELECT s.player_id, CASE WHEN s.last_used > s.created THEN s.last_used ELSE s.created END, a.banned " +
+        "FROM sessions s LEFT JOIN accounts a ON a.player_id = s.player_id WHERE s.ticket_hash = $h";
+
     /// <summary>
     /// The ticket's player, refreshing its last use. 2003 for a missing or unknown ticket; a lapsed one throws
-    /// <see cref="ExpiredTicket"/>, which the service turns into a delete and the "expired" 2003.
+    /// <see cref="ExpiredTicket"/>, which the service turns into a delete and the "expired" 2003. The player's
+    /// account is read in the same statement: 1001 when it is gone, 1002 when it is banned. On PostgreSQL, for a
+    /// ticket whose player is known from an earlier call, the statement rides with the request's first one (see
+    /// <see cref="Db.Defer"/>): the request goes on as that player and fails with the same answers before
+    /// anything of it is kept.
     /// </summary>
-    public static string Resolve(Db db, string? ticket, DateTime now)
+    public string Resolve(Db db, string? ticket, DateTime now)
     {
         if (string.IsNullOrEmpty(ticket))
             throw new CloudException(CloudErrorCode.NotAuthenticated, "Not signed in");
         var nowMs = Time.ToMs(now);
         var hash = Ids.HashTicket(ticket);
-        var row = db.Query(
-            "SELECT player_id, CASE WHEN last_used > created THEN last_used ELSE created END FROM sessions WHERE ticket_hash = $h",
-            r => (Player: (string?)r.GetString(0), LastUsed: r.GetInt64(1)), ("$h", hash)).FirstOrDefault();
-        if (row.Player == null)
-            throw new CloudException(CloudErrorCode.NotAuthenticated, "Not signed in, or the session is unknown");
-        if (nowMs - row.LastUsed > (long)Lifetime.TotalMilliseconds)
-            throw new ExpiredTicket(hash);
-        if (nowMs - row.LastUsed >= (long)TouchEvery.TotalMilliseconds)
-            db.Exec("UPDATE sessions SET last_used = $t WHERE ticket_hash = $h", ("$t", nowMs), ("$h", hash));
-        return row.Player;
+        (string? Player, long LastUsed, long? Banned) row = default;
+        void Read(System.Data.Common.DbDataReader r) => row = (r.GetString(0), r.GetInt64(1), Db.LongOrNull(r, 2));
+        (string, object?)[] args = [("$h", hash)];
+        if (db.CanDefer && _owners.TryGetValue(hash, out var owner))
+        {
+            db.Defer(SessionSql, args, Read, failed =>
+            {
+                if (row.Player != owner)
+                    row = default; // (a ticket never changes hands; nothing else is trusted either)
+                Verify(db, row, hash, nowMs, touch: !failed);
+            });
+            return owner;
+        }
+        db.Each(SessionSql, Read, args);
+        Verify(db, row, hash, nowMs, touch: true);
+        if (db.CanDefer && _owners.TryAdd(hash, row.Player!) && Interlocked.Increment(ref _ownersKept) > OwnersAtMost)
+        {
+            _owners.Clear();
+            Interlocked.Exchange(ref _ownersKept, 0);
+        }
+        return row.Player!;
     }
+
+    void Verify(Db db, (string? Player, long LastUsed, long? Banned) row, string hash, long nowMs, bool touch)
+    {
+        if (row.Player == null)
+        {
+            Forget(hash);
+            throw new CloudException(CloudErrorCode.NotAuthenticated, "Not signed in, or the session is unknown");
+        }
+        if (nowMs - row.LastUsed > (long)Lifetime.TotalMilliseconds)
+        {
+            Forget(hash);
+            throw new ExpiredTicket(hash);
+        }
+        if (row.Banned is not { } banned)
+            throw new CloudException(CloudErrorCode.AccountNotFound, "Account not found");
+        if (banned != 0)
+            throw new CloudException(CloudErrorCode.AccountBanned, "Account banned");
+        if (touch && nowMs - row.LastUsed >= (long)TouchEvery.TotalMilliseconds)
+            db.Exec("UPDATE sessions SET last_used = $t WHERE ticket_hash = $h", ("$t", nowMs), ("$h", hash));
+    }
+
+    /// <summary>Forgets which player a ticket (by its stored hash) belonged to.</summary>
+    public void Forget(string hash) => _owners.TryRemove(hash, out _);
 
     /// <summary>Deletes every ticket unused for longer than <see cref="PruneAfter"/>; returns how many.</summary>
     public static int Prune(Db db, DateTime now)
@@ -62,7 +111,7 @@ public sealed class SessionTickets
     }
 
     /// <summary>Deletes one ticket (by its stored hash).</summary>
-    public static void Forget(Db db, string hash) => db.Exec("DELETE FROM sessions WHERE ticket_hash = $h", ("$h", hash));
+    public static void Delete(Db db, string hash) => db.Exec("DELETE FROM sessions WHERE ticket_hash = $h", ("$h", hash));
 
     /// <summary>The 2003 a lapsed ticket answers.</summary>
     public static CloudException ExpiredError() =>

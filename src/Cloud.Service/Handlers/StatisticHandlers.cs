@@ -31,9 +31,11 @@ public static class StatisticHandlers
             Validate.Key("StatisticName", q.StatisticName);
             Validate.Range("MaxResultsCount", q.MaxResultsCount, 1, MaxBoardEntries);
             var target = string.IsNullOrEmpty(q.PlayerId) ? c.Caller : q.PlayerId;
-            if (!AccountStore.Exists(c.Db, target))
-                throw new CloudException(CloudErrorCode.AccountNotFound, "No such player", "PlayerId", "unknown player id");
-            return new GetLeaderboardResult { Leaderboard = StatisticStore.AroundPlayer(c.Db, q.StatisticName, target, q.MaxResultsCount, c.TitleId) };
+            return new GetLeaderboardResult
+            {
+                Leaderboard = StatisticStore.AroundPlayer(c.Db, q.StatisticName, target, q.MaxResultsCount, c.TitleId)
+                              ?? throw new CloudException(CloudErrorCode.AccountNotFound, "No such player", "PlayerId", "unknown player id"),
+            };
         });
         r.Add<GetFriendLeaderboardRequest, GetLeaderboardResult>(CloudRequests.GetFriendLeaderboard, player, (c, q) =>
         {

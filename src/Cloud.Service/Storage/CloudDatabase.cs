@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Data;
 using System.Data.Common;
+using System.Runtime.ExceptionServices;
 using Microsoft.Data.Sqlite;
 using Npgsql;
 
@@ -32,10 +33,8 @@ public sealed class CloudDatabase : IDisposable
     readonly string? _sqliteConnectionString;
     readonly ConcurrentBag<SqliteSession> _idle = new();
     readonly SemaphoreSlim _slots;
-    // SQLite takes one writer at a time; waiting here, in turn, beats its busy handler's sleep-and-poll.
-    readonly TurnGate _writer = new();
-    // The writers' transaction still open for the writers waiting behind it (see RunSqliteWriter).
-    WriteBatch? _batch;
+    // SQLite takes one writer at a time: writers queue in the service (see WriteRequest), in turn, rather than
+    // meet SQLite's busy handler's sleep-and-poll.
 
     /// <summary>The most writers that share one commit.</summary>
     const int MaxBatch = 64;
@@ -404,132 +403,234 @@ public sealed class CloudDatabase : IDisposable
     }
 
     /// <summary>
-    /// Writers that come while another writes share its commit: each runs in turn, in a savepoint of one open
-    /// transaction (a failing request undoes only its own savepoint), and the last of them commits for all, so
-    /// the disk is synced once for the lot instead of once each. Nobody's reply leaves before that commit: a
-    /// failed commit fails every request that shared it, and nothing of theirs is kept.
+    /// One writer's request waiting for the writer's turn (SQLite). Writers that come while another writes share
+    /// one commit: whoever has the turn runs the waiting requests itself, one after another, each in a savepoint
+    /// of one open transaction (a failing request undoes only its own savepoint and answers at once), and commits
+    /// for all, so the disk is synced once for the lot, and the turn passes once a batch instead of from thread
+    /// to thread with every request (on a busy machine each such hand-over waits for the next thread to be run).
+    /// Nobody's reply leaves before that commit: a failed commit fails every request that shared it, and nothing
+    /// of theirs is kept. Each request runs in its caller's execution context (what it reads of the caller, such
+    /// as the address, is the caller's own).
     /// </summary>
-    sealed class WriteBatch
+    sealed class WriteRequest(Func<Db, object?> work, bool rolledBack)
     {
-        public required SqliteSession Session;
-        public required SqliteTransaction Transaction;
-        public readonly List<Db> Members = new();
-        public readonly ManualResetEventSlim Done = new(false);
-        public Exception? Failure;
-        public bool Broken;
+        public readonly Func<Db, object?> Work = work;
+        /// <summary>Run alone in a transaction of its own that is always undone.</summary>
+        public readonly bool RolledBack = rolledBack;
+        public readonly ExecutionContext? Context = ExecutionContext.Capture();
+        public readonly ManualResetEventSlim Ready = new(false, spinCount: 0);
+        public object? Result;
+        public ExceptionDispatchInfo? Failure;
+        public Db? Db;
+        /// <summary>Set (with <see cref="Ready"/>) when this request's caller is to run the next batch.</summary>
+        public volatile bool Lead;
+        public volatile bool Finished;
 
-        /// <summary>After the commit: the kept boards take the members' changes, in commit order; the members go.</summary>
         public void Finish()
         {
-            foreach (var member in Members)
-            {
-                if (Failure == null)
-                    member.Committed();
-                else
-                    member.RolledBack();
-            }
-            Done.Set();
+            Finished = true;
+            Ready.Set();
         }
     }
+
+    readonly object _writeSync = new();
+    readonly Queue<WriteRequest> _writeQueue = new();
+    bool _writing;
 
     T RunSqliteWriter<T>(Func<Db, T> work, string? kind)
     {
-        _writer.Enter();
-        WriteBatch batch;
-        T result = default!;
-        Exception? failure = null;
-        Db db = null!;
-        try
+        var request = Write(new WriteRequest(db => work(db), rolledBack: false));
+        if (kind != null && !request.Db!.Wrote)
+            _writes[kind] = false; // it wrote nothing this time: the next call of its kind starts as a reader
+        return (T)request.Result!;
+    }
+
+    // Queues the request; the caller either waits for its answer or, when the turn is its, runs batches until its
+    // own request is done, then passes the turn on to the longest waiting.
+    WriteRequest Write(WriteRequest request)
+    {
+        lock (_writeSync)
         {
-            batch = _batch ??= OpenBatch();
-            db = new Db(batch.Transaction, batch.Session.Statements, _boards, Dialect, false);
+            _writeQueue.Enqueue(request);
+            if (!_writing)
+            {
+                _writing = true;
+                request.Lead = true;
+            }
+        }
+        while (!request.Finished)
+        {
+            if (!request.Lead)
+            {
+                request.Ready.Wait();
+                continue;
+            }
             try
             {
-                db.Control("SAVEPOINT request");
-                result = work(db);
-                db.Control("RELEASE SAVEPOINT request");
-                batch.Members.Add(db);
+                RunBatch();
             }
-            catch (Exception e)
+            finally
             {
-                failure = e;
-                db.RolledBack();
-                try
+                lock (_writeSync)
                 {
-                    db.Control("ROLLBACK TO SAVEPOINT request");
-                    db.Control("RELEASE SAVEPOINT request");
-                }
-                catch (Exception)
-                {
-                    batch.Broken = true; // what the others wrote can no longer be trusted: nobody's commit is made
+                    if (_writeQueue.TryPeek(out var next))
+                    {
+                        next.Lead = true;
+                        next.Ready.Set();
+                    }
+                    else
+                        _writing = false;
                 }
             }
         }
-        catch
-        {
-            _writer.Exit();
-            throw;
-        }
+        request.Ready.Dispose();
+        request.Failure?.Throw();
+        return request;
+    }
 
-        if (!batch.Broken && batch.Members.Count < MaxBatch && _writer.Waiting > 0)
+    // Takes the next request that may join the batch (a rolled-back request only ever runs alone).
+    WriteRequest? Next(bool first, int count)
+    {
+        lock (_writeSync)
         {
-            // Someone is waiting: the transaction stays open for them and the last one commits. A request that
-            // failed has nothing in it to wait for.
-            _writer.Exit();
-            if (failure == null)
-                batch.Done.Wait();
+            if (count >= MaxBatch || !_writeQueue.TryPeek(out var next) || (next.RolledBack && !first))
+                return null;
+            return _writeQueue.Dequeue();
         }
+    }
+
+    static void Run(WriteRequest request, Db db)
+    {
+        request.Db = db;
+        if (request.Context == null)
+            request.Result = request.Work(db);
         else
-        {
-            Close(batch);
-            _writer.Exit();
-            batch.Finish();
-        }
-
-        if (failure != null)
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
-        if (batch.Failure != null)
-            throw new IOException("The commit this request shared failed; nothing of it was saved", batch.Failure);
-        if (kind != null && !db.Wrote)
-            _writes[kind] = false; // it wrote nothing this time: the next call of its kind starts as a reader
-        return result;
+            ExecutionContext.Run(request.Context, static state =>
+            {
+                var r = (WriteRequest)state!;
+                r.Result = r.Work(r.Db!);
+            }, request);
     }
 
-    WriteBatch OpenBatch()
+    void RunBatch()
     {
-        var session = TakeSqlite();
+        var taken = new List<WriteRequest>();
         try
         {
-            return new WriteBatch { Session = session, Transaction = session.Connection.BeginTransaction(deferred: false) };
-        }
-        catch
-        {
-            GiveBack(session);
-            throw;
-        }
-    }
-
-    // Commits the batch (rolls it back when nobody's work is left in it); the caller holds the turn, frees it, and
-    // then lets the members go (WriteBatch.Finish).
-    void Close(WriteBatch batch)
-    {
-        _batch = null;
-        try
-        {
-            if (batch.Broken)
-                throw new InvalidOperationException("A request's savepoint could not be undone");
-            if (batch.Members.Count > 0)
-                batch.Transaction.Commit();
-            else
-                batch.Transaction.Rollback();
+            RunBatch(taken);
         }
         catch (Exception e)
         {
-            batch.Failure = e;
-            Rollback(batch.Transaction);
+            // Nobody taken into the batch is left waiting, whatever went wrong.
+            foreach (var request in taken.Where(r => !r.Finished))
+            {
+                request.Failure ??= ExceptionDispatchInfo.Capture(e);
+                request.Finish();
+            }
         }
-        batch.Transaction.Dispose();
-        GiveBack(batch.Session);
+    }
+
+    void RunBatch(List<WriteRequest> taken)
+    {
+        var first = Next(first: true, 0);
+        if (first == null)
+            return;
+        taken.Add(first);
+        SqliteSession session;
+        SqliteTransaction tx;
+        try
+        {
+            session = TakeSqlite();
+            try { tx = session.Connection.BeginTransaction(deferred: false); }
+            catch
+            {
+                GiveBack(session);
+                throw;
+            }
+        }
+        catch (Exception e)
+        {
+            first.Failure = ExceptionDispatchInfo.Capture(e);
+            first.Finish();
+            return;
+        }
+        var members = new List<WriteRequest>();
+        Exception? commitFailure = null;
+        try
+        {
+            if (first.RolledBack)
+            {
+                var db = new Db(tx, session.Statements, _boards, Dialect, false);
+                try { Run(first, db); }
+                catch (Exception e) { first.Failure = ExceptionDispatchInfo.Capture(e); }
+                db.RolledBack();
+                Rollback(tx);
+                first.Finish();
+                return;
+            }
+            var broken = false;
+            for (var request = first; request != null; request = broken ? null : Next(first: false, taken.Count))
+            {
+                if (request != first)
+                    taken.Add(request);
+                var db = new Db(tx, session.Statements, _boards, Dialect, false);
+                try
+                {
+                    db.Control("SAVEPOINT request");
+                    Run(request, db);
+                    db.Control("RELEASE SAVEPOINT request");
+                    members.Add(request);
+                }
+                catch (Exception e)
+                {
+                    request.Failure = ExceptionDispatchInfo.Capture(e);
+                    db.RolledBack();
+                    try
+                    {
+                        db.Control("ROLLBACK TO SAVEPOINT request");
+                        db.Control("RELEASE SAVEPOINT request");
+                    }
+                    catch (Exception)
+                    {
+                        broken = true; // what the others wrote can no longer be trusted: nobody's commit is made
+                    }
+                    // A request that failed has nothing in the commit to wait for.
+                    request.Finish();
+                }
+            }
+            try
+            {
+                if (broken)
+                    throw new InvalidOperationException("A request's savepoint could not be undone");
+                if (members.Count > 0)
+                    tx.Commit();
+                else
+                    tx.Rollback();
+            }
+            catch (Exception e)
+            {
+                commitFailure = e;
+                Rollback(tx);
+            }
+        }
+        finally
+        {
+            tx.Dispose();
+            GiveBack(session);
+        }
+        // The kept boards take the members' changes in commit order; then every member hears.
+        foreach (var member in members)
+        {
+            if (commitFailure == null)
+                member.Db!.Committed();
+            else
+            {
+                member.Db!.RolledBack();
+                member.Failure = ExceptionDispatchInfo.Capture(
+                    new IOException("The commit this request shared failed; nothing of it was saved", commitFailure));
+            }
+            member.Finish();
+        }
     }
 
     const int SqliteBusy = 5;
@@ -548,14 +649,25 @@ public sealed class CloudDatabase : IDisposable
             try
             {
                 var result = work(db);
+                db.Settle(); // a check still waiting for a statement to ride with is made before anything commits
                 tx.Commit();
                 db.Committed();
                 return result;
             }
-            catch
+            catch (Exception e)
             {
+                // A deferred check (the session) that fails, or that was not read before the request failed, is
+                // the answer: it comes first.
+                Exception? first = null;
+                if (e is not DbException)
+                {
+                    try { db.Settle(); }
+                    catch (Exception check) { first = check; }
+                }
                 db.RolledBack();
                 Rollback(tx);
+                if (first != null && first != e)
+                    ExceptionDispatchInfo.Throw(first);
                 throw;
             }
         }
@@ -606,36 +718,8 @@ public sealed class CloudDatabase : IDisposable
                 tx.Rollback();
             }
         }
-        _writer.Enter();
-        try
-        {
-            // Writers waiting on an open commit: make it first (this transaction needs the write lock).
-            if (_batch is { } open)
-            {
-                Close(open);
-                open.Finish();
-            }
-            var session = TakeSqlite();
-            try
-            {
-                using var tx = session.Connection.BeginTransaction(deferred: false);
-                var db = new Db(tx, session.Statements, _boards, Dialect, false);
-                try { return work(db); }
-                finally
-                {
-                    db.RolledBack();
-                    tx.Rollback();
-                }
-            }
-            finally
-            {
-                GiveBack(session);
-            }
-        }
-        finally
-        {
-            _writer.Exit();
-        }
+        // Takes the writer's turn like any writer (this transaction needs the write lock), alone.
+        return (T)Write(new WriteRequest(db => work(db), rolledBack: true)).Result!;
     }
 
     public void Dispose()

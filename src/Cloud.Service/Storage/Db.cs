@@ -81,6 +81,7 @@ public sealed class Db
 
     DbCommand Command(string sql, (string Name, object? Value)[] args)
     {
+        _failedCheck?.Throw();
         CheckWrite(sql);
         MakeSavepoints();
         var cmd = _statements.Rent(sql);
@@ -108,9 +109,110 @@ public sealed class Db
 
     void Release(DbCommand cmd) => _statements.Return(cmd);
 
+    /// <summary>
+    /// A check that rides with the next statement instead of making a round trip of its own (PostgreSQL): its
+    /// rows are read first, then <paramref name="verify"/> runs (and may throw) before that statement's result is
+    /// handed on. Whatever happens, it is verified before the transaction commits (<see cref="Settle"/>).
+    /// </summary>
+    internal void Defer(string sql, (string Name, object? Value)[] args, Action<DbDataReader> read, Action<bool> verify)
+    {
+        Settle();
+        _deferred = new Deferred(sql, args, read, verify);
+    }
+
+    /// <param name="Verify">Called with true when the statement it rode with failed (nothing may be written then).</param>
+    sealed record Deferred(string Sql, (string Name, object? Value)[] Args, Action<DbDataReader> Read, Action<bool> Verify);
+
+    /// <summary>Whether a deferred check still waits (see <see cref="Defer"/>).</summary>
+    internal bool HasDeferred => _deferred != null;
+
+    Deferred? _deferred;
+
+    /// <summary>Whether checks can ride with the next statement (<see cref="Defer"/>).</summary>
+    internal bool CanDefer => Dialect.IsPostgres;
+
+    /// <summary>Runs a deferred check still waiting for a statement to ride with.</summary>
+    internal void Settle()
+    {
+        _failedCheck?.Throw();
+        if (_deferred is not { } deferred)
+            return;
+        _deferred = null; // a check that cannot be read fails the request: nothing unchecked commits
+        Each(deferred.Sql, deferred.Read, deferred.Args);
+        Verify(deferred, false);
+    }
+
+    // A deferred check that failed fails every later statement and the commit the same way, even when the code
+    // it surfaced in caught it (a server function turns failures into its reply).
+    System.Runtime.ExceptionServices.ExceptionDispatchInfo? _failedCheck;
+
+    void Verify(Deferred deferred, bool failed)
+    {
+        try
+        {
+            deferred.Verify(failed);
+        }
+        catch (Exception e)
+        {
+            _failedCheck = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+            throw;
+        }
+    }
+
+    // The statement in one batch behind the deferred check: the check's rows first, then the statement's.
+    T Batched<T>(string sql, (string Name, object? Value)[] args, Func<DbDataReader, T> consume, Func<DbBatchCommand, T>? changed = null)
+    {
+        var deferred = _deferred!;
+        _failedCheck?.Throw();
+        CheckWrite(sql);
+        MakeSavepoints();
+        using var batch = _statements.Batch();
+        batch.Transaction = _transaction;
+        var check = Add(batch, deferred.Sql, deferred.Args);
+        var main = Add(batch, sql, args);
+        T result;
+        var checkRead = false;
+        try
+        {
+            using var reader = batch.ExecuteReader();
+            while (reader.Read())
+                deferred.Read(reader);
+            checkRead = true;
+            reader.NextResult();
+            result = consume(reader);
+        }
+        catch when (checkRead)
+        {
+            // The statement failed: a check that fails too is the answer (it comes first).
+            _deferred = null;
+            Verify(deferred, true);
+            throw;
+        }
+        _deferred = null;
+        Verify(deferred, false);
+        return changed != null ? changed(main) : result;
+    }
+
+    DbBatchCommand Add(DbBatch batch, string sql, (string Name, object? Value)[] args)
+    {
+        var cmd = batch.CreateBatchCommand();
+        cmd.CommandText = _statements.TextOf(sql);
+        foreach (var (name, value) in args)
+        {
+            var p = cmd.CreateParameter();
+            p.ParameterName = Dialect.ParameterName(name);
+            p.Value = Dialect.ParameterValue(value);
+            cmd.Parameters.Add(p);
+        }
+        batch.BatchCommands.Add(cmd);
+        return cmd;
+    }
+
     /// <summary>Runs a statement; returns the number of rows changed.</summary>
     public int Exec(string sql, params (string Name, object? Value)[] args)
     {
+        if (_deferred != null)
+            return Batched(sql, args, r => { while (r.Read()) { } return 0; }, main => main.RecordsAffected);
         var cmd = Command(sql, args);
         try { return cmd.ExecuteNonQuery(); }
         finally { Release(cmd); }
@@ -119,6 +221,8 @@ public sealed class Db
     /// <summary>The first column of the first row, or null when there is no row or it holds NULL.</summary>
     public object? Scalar(string sql, params (string Name, object? Value)[] args)
     {
+        if (_deferred != null)
+            return Batched(sql, args, r => r.Read() && !r.IsDBNull(0) ? r.GetValue(0) : null);
         var cmd = Command(sql, args);
         try
         {
@@ -136,6 +240,14 @@ public sealed class Db
 
     public List<T> Query<T>(string sql, Func<DbDataReader, T> map, params (string Name, object? Value)[] args)
     {
+        if (_deferred != null)
+            return Batched(sql, args, r =>
+            {
+                var rows = new List<T>();
+                while (r.Read())
+                    rows.Add(map(r));
+                return rows;
+            });
         var cmd = Command(sql, args);
         try
         {
@@ -151,6 +263,16 @@ public sealed class Db
     /// <summary>Runs a query and hands each row to <paramref name="read"/> without keeping the rows.</summary>
     public void Each(string sql, Action<DbDataReader> read, params (string Name, object? Value)[] args)
     {
+        if (_deferred != null)
+        {
+            Batched(sql, args, r =>
+            {
+                while (r.Read())
+                    read(r);
+                return 0;
+            });
+            return;
+        }
         var cmd = Command(sql, args);
         try
         {

@@ -63,21 +63,25 @@ sealed class StatementCache : IDisposable
     public DbCommand OneOff(string sql)
     {
         var cmd = _connection.CreateCommand();
-        if (_dialect.IsPostgres)
-        {
-            string? text = null;
-            if (_translated == null || !_translated.TryGetValue(sql, out text))
-            {
-                text = _dialect.Translate(sql);
-                if (_translated != null && _translated.Count < MaxStatements)
-                    _translated[sql] = text;
-            }
-            cmd.CommandText = text;
-        }
-        else
-            cmd.CommandText = sql;
+        cmd.CommandText = TextOf(sql);
         return cmd;
     }
+
+    /// <summary>The text the database runs for <paramref name="sql"/> (rewritten for PostgreSQL).</summary>
+    public string TextOf(string sql)
+    {
+        if (!_dialect.IsPostgres)
+            return sql;
+        if (_translated != null && _translated.TryGetValue(sql, out var text))
+            return text;
+        text = _dialect.Translate(sql);
+        if (_translated != null && _translated.Count < MaxStatements)
+            _translated[sql] = text;
+        return text;
+    }
+
+    /// <summary>A batch of statements sent in one round trip (PostgreSQL).</summary>
+    public DbBatch Batch() => _connection.CreateBatch();
 
     public void Dispose()
     {

@@ -75,10 +75,11 @@ public static class StatisticStore
     /// <summary>The 0-based position of the player on the board, or null when the player has no value.</summary>
     public static int? Position(Db db, string name, string playerId) => Position(db, name, playerId, Order(db, name));
 
-    static int? Position(Db db, string name, string playerId, BoardOrder? order)
+    static int? Position(Db db, string name, string playerId, BoardOrder? order) =>
+        KeyOf(db, name, playerId) is { } key ? Position(db, name, key, order) : null;
+
+    static int? Position(Db db, string name, BoardKey key, BoardOrder? order)
     {
-        if (KeyOf(db, name, playerId) is not { } key)
-            return null;
         if (order != null)
             return order.IndexOf(key);
         return (int)db.ScalarLong(
@@ -109,13 +110,27 @@ public static class StatisticStore
 
     /// <summary>
     /// A window of <paramref name="max"/> entries with the player as near the middle as the board allows.
-    /// A player without a value is not on the board; the window is then the bottom of the board.
+    /// A player without a value is not on the board; the window is then the bottom of the board. Null when the
+    /// player has no account.
     /// </summary>
-    public static List<LeaderboardEntry> AroundPlayer(Db db, string name, string playerId, int max, string titleId)
+    public static List<LeaderboardEntry>? AroundPlayer(Db db, string name, string playerId, int max, string titleId)
     {
-        var order = Order(db, name);
+        // The player's account, the board's change count and the player's key, in one statement.
+        var exists = false;
+        long version = 0;
+        BoardKey? key = null;
+        db.Each("SELECT (SELECT 1 FROM accounts WHERE player_id = $p), (SELECT version FROM board_versions WHERE name = $n), " +
+                "s.value, s.updated FROM (SELECT 1) one LEFT JOIN statistics s ON s.name = $n AND s.player_id = $p", r =>
+        {
+            exists = !r.IsDBNull(0);
+            version = Db.LongOrNull(r, 1) ?? 0;
+            key = r.IsDBNull(2) ? null : new BoardKey(r.GetInt64(2), r.GetInt64(3), playerId);
+        }, ("$p", playerId), ("$n", name));
+        if (!exists)
+            return null;
+        var order = Order(db, name, version);
         var count = Count(db, name, order);
-        var position = Position(db, name, playerId, order) ?? count;
+        var position = (key is { } k ? Position(db, name, k, order) : null) ?? count;
         var start = Math.Max(0, Math.Min(position - (max - 1) / 2, count - max));
         return Board(db, name, start, max, titleId, order);
     }
@@ -135,9 +150,10 @@ public static class StatisticStore
     /// otherwise read whole and kept, unless a change is on its way (null: this request reads the board's index
     /// directly, and the kept order is left for the change to move on).
     /// </summary>
-    static BoardOrder? Order(Db db, string name)
+    static BoardOrder? Order(Db db, string name) => Order(db, name, BoardVersion(db, name));
+
+    static BoardOrder? Order(Db db, string name, long version)
     {
-        var version = BoardVersion(db, name);
         if (db.Boards.Find(name, version, out var wait) is { } kept)
             return kept;
         if (wait)

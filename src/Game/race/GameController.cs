@@ -144,7 +144,10 @@ public static partial class GameController
             return;
         }
         if (sceneName.Contains(nameof(SceneController.GameScenes.ScLogin), StringComparison.Ordinal) && TopHudManager.HasInstance)
+        {
             TopHudManager.Instance.OnHUDChange(TopHudManager.HUDType.Login);
+            TopHudManager.Instance.DoHide(HUD_HIDE_TIME, null, false);
+        }
     }
 
     private static IEnumerator EnterRaceRoutine(string sceneName)

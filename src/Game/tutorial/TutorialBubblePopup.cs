@@ -36,7 +36,11 @@ public abstract class TutorialBubblePopup : TavDialog
             _goMessage?.SetActive(false);
             _goMessageTab?.SetActive(false);
         }
+        OnMessage(show);
     }
+
+    /// <summary>The bubble was shown or hidden: a prompt with marks of its own shows or hides them with it.</summary>
+    protected virtual void OnMessage(bool show) { }
 
     private Routine? _inform;
 

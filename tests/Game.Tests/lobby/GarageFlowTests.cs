@@ -202,6 +202,12 @@ public class GarageFlowTests
         Assert.Equal(Localisation.Text("Car/str_Rarity_common"), game.Ui.TextOf("RarityIcon/RarityName"));
         Assert.Equal(1, panel._evolutionStar!.Lit);
 
+        // Past the tutorial the guide greets the garage: she slides in, in her normal mood, and speaks its tips.
+        Assert.True(game.Host.RunUntil(() => garage._npcGuide is { } g && g._textMessageBoxGarage!.Node.ActiveInHierarchy && g._textMessageBoxGarage.Text.Length > 0, 60 * 3), "the guide never spoke in the garage");
+        var guide = garage._npcGuide!;
+        Assert.Equal((NpcGuidePanel.ContentsType.Garage, NpcGuidePanel.AniType.Normal, NpcGuidePanel.CONTENTS_GARAGE), (guide._contentsType, guide._aniType, guide._state));
+        Assert.Contains(guide._textMessageBoxGarage!.Text, DataTable.Instance.gameTipList!.Where(t => t.alias.Contains("Garage")).Select(t => Localisation.Text(t.alias)));
+
         game.Ui.Click("GoLootBox");
         Assert.True(game.Host.RunUntil(() => game.IsOpen(Game.lootbox.LootBoxExPopup.SecondName), 60 * 3), "the loot boxes never opened from the garage");
     }
