@@ -29,6 +29,9 @@ public sealed class AuthenticationController : Behaviour
     public static void RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes type, string arg = "") => OnGameplayEvent.Raise(type, arg);
 
     public Node? _tHud;
+    /// <summary>The scene's maker of the game-wide objects (its object and its component), initialised by the start-up.</summary>
+    public Node? tGameContainer;
+    public GameContainer? gameContainer;
     /// <summary>The developer login panel, spawned in a build with the developer login switched on.</summary>
     public Node? goLoginControll;
     /// <summary>The start-up bar (spawned under <see cref="_tHud"/>); it follows the chain and is hidden at its end.</summary>
@@ -136,7 +139,10 @@ public sealed class AuthenticationController : Behaviour
         FileLog.AddExceptionLog(LogExceptions);
         yield return Wait.NextFrame;
 
-        GameContainer.Ensure();
+        gameContainer ??= tGameContainer?.GetComponent<GameContainer>();
+        // a login scene built without its container (a test, a development scene) is given one
+        if (Node.IsAlive(gameContainer?.Node)) gameContainer!.Init();
+        else gameContainer = GameContainer.Ensure();
         LoadingBarController.RaiseLoadingEvent(LoadingBarController.LoadingEventType.CreateGameController);
         yield return Wait.NextFrame;
 
@@ -234,7 +240,7 @@ public sealed class AuthenticationController : Behaviour
             if (!ok) { OnAccountNotFound(false); return; }
             GameServicesController.GameCenterAuthenticationCredentials(credentials =>
             {
-                if (string.IsNullOrEmpty(credentials.PublicKeyUrl)) OnAccountNotFound(false);
+                if (string.IsNullOrEmpty(credentials.publicKeyUrl)) OnAccountNotFound(false);
                 else PF_Authentication.LoginWithGameCenter(credentials, null);
             });
         });

@@ -5,7 +5,7 @@ namespace DriftGame.Game.accounts;
 
 /// <summary>
 /// Asks the games service for the signed identity of its signed-in player. Nobody signed in answers at once
-/// with empty credentials; callers test <see cref="GameCenterCredentials.PublicKeyUrl"/>.
+/// with empty credentials; callers test <see cref="GameCenterCredentials.publicKeyUrl"/>.
 /// </summary>
 public static class AuthorizeGameCenter
 {

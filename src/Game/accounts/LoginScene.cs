@@ -31,6 +31,8 @@ public static class LoginScene
         var hud = UiFactory.Fill(canvas, "Hud");
         var controller = new Node("AuthenticationController").AddComponent<AuthenticationController>();
         controller._tHud = hud;
+        controller.tGameContainer = container.Node;
+        controller.gameContainer = container;
         return controller;
     }
 }

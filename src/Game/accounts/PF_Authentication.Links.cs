@@ -35,8 +35,8 @@ public static partial class PF_Authentication
         if (!TryClient(out var client)) return;
         client.LoginWithGameCenter(new LoginWithGameCenterRequest
         {
-            PlayerId = credentials.PlayerId, PublicKeyUrl = credentials.PublicKeyUrl, Salt = credentials.Salt,
-            Signature = credentials.Signature, Timestamp = credentials.Timestamp.ToString(CultureInfo.InvariantCulture),
+            PlayerId = credentials.playerID, PublicKeyUrl = credentials.publicKeyUrl, Salt = credentials.salt,
+            Signature = credentials.signature, Timestamp = credentials.timestamp.ToString(CultureInfo.InvariantCulture),
             CreateAccount = false,
         }, result =>
         {
@@ -72,8 +72,8 @@ public static partial class PF_Authentication
         if (!TryLinkClient(errorCallback, out var client)) return;
         client.LinkGameCenterAccount(new LinkGameCenterAccountRequest
         {
-            GameCenterId = credentials.PlayerId, PublicKeyUrl = credentials.PublicKeyUrl, Salt = credentials.Salt,
-            Signature = credentials.Signature, Timestamp = credentials.Timestamp.ToString(CultureInfo.InvariantCulture),
+            GameCenterId = credentials.playerID, PublicKeyUrl = credentials.publicKeyUrl, Salt = credentials.salt,
+            Signature = credentials.signature, Timestamp = credentials.timestamp.ToString(CultureInfo.InvariantCulture),
             ForceLink = false,
         }, _ => resultCallback?.Invoke(), error =>
         {

@@ -85,7 +85,7 @@ public sealed class PlatformSignin : Behaviour
             if (!ok) { Toast("Notice/str_LoginFail"); return; }
             GameServicesController.GameCenterAuthenticationCredentials(credentials =>
             {
-                if (string.IsNullOrEmpty(credentials.PublicKeyUrl)) return;
+                if (string.IsNullOrEmpty(credentials.publicKeyUrl)) return;
                 PF_Authentication.LinkGameCenterAccount(credentials, OnLinkWidthGameCenterOk, error =>
                 {
                     if (error.Code == CloudErrorCode.LinkedIdentityAlreadyClaimed) Toast("Notice/str_AlreadyLinked");

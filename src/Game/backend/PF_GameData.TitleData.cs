@@ -202,13 +202,19 @@ public static partial class PF_GameData
     public static void GetTitleNews()
     {
         if (!PF_PlayerData.TryClient(CloudRequests.GetTitleNews, PF_Bridge.PlayFabErrorCallback, out var client)) return;
-        client.GetTitleNews(new GetTitleNewsRequest { Count = 15 }, result =>
-        {
-            var news = (result.News ?? new List<TitleNewsItem>()).Where(n => n != null).ToList();
-            if (news.Count > 0) TitleNewsItemList = news;
-            RaiseLoadingStep(LOADING_TITLE_NEWS);
-            PF_Bridge.RaiseCallbackSuccess("Title News Loaded", PlayFabAPIMethods.GetTitleNews, MessageDisplayStyle.none);
-        }, PF_Bridge.PlayFabErrorCallback);
+        client.GetTitleNews(new GetTitleNewsRequest { Count = 15 }, OnGetTitleNewsSuccess, PF_Bridge.PlayFabErrorCallback);
+    }
+
+    /// <summary>
+    /// Applies a title-news reply: a reply with items replaces the list in the backend's order; an empty one
+    /// keeps the news already shown.
+    /// </summary>
+    public static void OnGetTitleNewsSuccess(GetTitleNewsResult result)
+    {
+        var news = (result?.News ?? new List<TitleNewsItem>()).Where(n => n != null).ToList();
+        if (news.Count > 0) TitleNewsItemList = news;
+        RaiseLoadingStep(LOADING_TITLE_NEWS);
+        PF_Bridge.RaiseCallbackSuccess("Title News Loaded", PlayFabAPIMethods.GetTitleNews, MessageDisplayStyle.none);
     }
 
     // ---- profile cars ----

@@ -6,8 +6,7 @@ namespace DriftGame.Game.backend;
 public static partial class PF_GameData
 {
     /// <summary>
-    /// The loaded title news, in the backend's order. Stand-in until the title-data commands read them: the
-    /// list stays empty unless something fills it.
+    /// The loaded title news, in the backend's order; replaced by each reply that carries news.
     /// </summary>
     public static List<TitleNewsItem> TitleNewsItemList
     {

@@ -338,9 +338,15 @@ public class LeaderBoardList : Behaviour, IListDataSource
     }
 
     /// <summary>The board could not be read: no pinned row, the error text instead.</summary>
-    public void NetworkError()
+    public void NetworkError() => ShowNotice("Notice/str_NetworkOrServerFail");
+
+    /// <summary>Played offline there is no board to read: the board says so rather than standing empty.</summary>
+    public void Offline() => ShowNotice("Lobby/str_LeagueOffline");
+
+    private void ShowNotice(string key)
     {
         ShowPin(LeaderBoardRows.Pin.Hidden);
+        if (networkError?.GetComponent<Label>() is { } text) text.Text = Localisation.Text(key);
         networkError?.SetActive(true);
     }
 

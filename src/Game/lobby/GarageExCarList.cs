@@ -15,6 +15,8 @@ public sealed class GarageExCarList : Behaviour, IListDataSource
     public ListScroller? _scroller;
     public float _cellViewSize = CellSize;
     private int _numberOfCells;
+    /// <summary>A spin of the list, stopped before every jump.</summary>
+    private Routine? _ieSpin;
     private Action<string>? _doSpawn;
     private Action<string>? _doUseCar;
     /// <summary>Raised with a car's index when one is spawned to be looked at; the list itself never raises it.</summary>
@@ -73,13 +75,19 @@ public sealed class GarageExCarList : Behaviour, IListDataSource
         _scroller?.RefreshActiveCellViews();
     }
 
-    public void DoJump(string carId, float tweenTime, Action? jumpComplete)
+    /// <summary>Brings the car <paramref name="carId"/> (the first car when it is not listed) to the list's centre.</summary>
+    public void DoJump(string carId, float tweenTime, Action? jumpComplete) =>
+        DoJump(Math.Max(0, (_carIdList ?? TableIds()).IndexOf(carId)), tweenTime, jumpComplete);
+
+    /// <summary>Brings the cell <paramref name="jumpDataIndex"/> to the list's centre, eased over <paramref name="tweenTime"/> (at once for 0).</summary>
+    public void DoJump(int jumpDataIndex, float tweenTime, Action? jumpComplete)
     {
-        int index = Math.Max(0, (_carIdList ?? TableIds()).IndexOf(carId));
+        StopRoutine(_ieSpin);
+        _ieSpin = null;
         if (_scroller == null) { jumpComplete?.Invoke(); return; }
         _scroller.ScrollPosition = 0;
-        if (tweenTime > 0) _scroller.JumpToDataIndex(index, 0.5f, 0.5f, true, Ease.OutSine, tweenTime, jumpComplete);
-        else _scroller.JumpToDataIndex(index, 0.5f, 0.5f, true, null, 0f, jumpComplete);
+        if (tweenTime > 0) _scroller.JumpToDataIndex(jumpDataIndex, 0.5f, 0.5f, true, Ease.OutSine, tweenTime, jumpComplete);
+        else _scroller.JumpToDataIndex(jumpDataIndex, 0.5f, 0.5f, true, null, 0f, jumpComplete);
     }
 
     public int GetNumberOfCells(ListScroller scroller)

@@ -52,7 +52,8 @@ public abstract class LobbySideButton : Behaviour
         var button = UiFactory.Button(root, name, Localisation.Text(captionKey), look, Size);
         button.Node.Rect!.Stretch();
         button.OnClick.AddListener(onClick);
-        if (LabelFit.CaptionOf(button) is { } caption) LabelFit.Fit(caption);
+        // Fitted to the button's own width: the stretched rect has no size until the button is placed.
+        if (LabelFit.CaptionOf(button) is { } caption) LabelFit.Fit(caption, Size.X);
         root.Name = name + "Item";
         return (root, button);
     }

@@ -98,6 +98,7 @@ public sealed partial class MainLobbyController : Behaviour
             if (!PF_GamePlay.NeedUpdate_LeaderBoard && PF_GameData.LeaderBoardEntries.Count > 0) GetLeaderBoardOk();
             else HandleUpdateLeaderBoard();
         }
+        else _leaderBoardList?.Offline();
         StopRoutine(_coConnectionWatch);
         _coConnectionWatch = PF_PlayerData.isOffLineMode ? null : StartRoutine(IEConnectionWatch());
         if (PF_GamePlay.isRestart)

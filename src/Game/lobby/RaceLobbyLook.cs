@@ -52,6 +52,8 @@ public static class RaceLobbyLook
                 PF_GameData.SetLeaderBoard([new LeaderboardEntry { PlayerId = "look-rival", DisplayName = "Vixen#JP", Position = 11, StatValue = 1240 }], int.MaxValue);
                 PF_GameData.SetCompetitorInfo("look-rival");
                 map.Init();
+                // The card names the drawn track, as the rival's look-up sets it on a real search.
+                map._trackKey = PF_GamePlay.selectedTrackKey;
                 map.DoSearchTrackAnimation(null, null);
             }, 2f);
         }

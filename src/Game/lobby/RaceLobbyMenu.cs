@@ -30,6 +30,7 @@ public sealed class RaceLobbyMenu : Behaviour
             _goRallyMode?.SetActive(false);
             _goStoryMode?.SetActive(true);
             foreach (var t in Toggles) SetInteractable(t, t == _toggleStory);
+            foreach (var t in Toggles) t?.MarkComingSoon(false);
             Mode = "Story";
             return;
         }
@@ -50,6 +51,8 @@ public sealed class RaceLobbyMenu : Behaviour
         SetInteractable(_toggleRally, true);
         SetInteractable(_toggleGrandprix, false);
         SetInteractable(_toggleBoost, false);
+        _toggleGrandprix?.MarkComingSoon(true);
+        _toggleBoost?.MarkComingSoon(true);
         OnClickRace();
     }
 

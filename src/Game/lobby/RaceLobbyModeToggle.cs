@@ -28,6 +28,23 @@ public sealed class RaceLobbyModeToggle : Behaviour
         }
     }
 
+    private Node? _soonTag;
+
+    /// <summary>A mode the game does not offer yet carries a small "Soon" tag, so its grey button does not look broken.</summary>
+    public void MarkComingSoon(bool on)
+    {
+        if (on && _soonTag == null && Node.Rect is { } rect)
+        {
+            var size = new System.Numerics.Vector2(84, 30);
+            var tag = UiFactory.Image(Node, "SoonTag", null, size, new System.Numerics.Vector2(rect.SizeDelta.X / 2 - 30, rect.SizeDelta.Y / 2 - 6), content.UiStyle.YellowDark);
+            tag.CornerRadius = 12f;
+            tag.RaycastTarget = false;
+            UiFactory.Label(tag.Node, "Text", Localisation.Text("Lobby/str_ComingSoon"), content.UiStyle.FontTiny, TextAlignment.MiddleCentre, size);
+            _soonTag = tag.Node;
+        }
+        _soonTag?.SetActive(on);
+    }
+
     private void Show()
     {
         if (_button?.TargetGraphic is not Image face) return;

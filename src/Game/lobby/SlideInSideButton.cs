@@ -169,6 +169,7 @@ public abstract class SlideInSideButton : Behaviour
         self._goContents = button.Node;
         self._rtContents = button.Node.Rect;
         self._uiTextName = LabelFit.CaptionOf(button);
+        if (self._uiTextName != null) LabelFit.Fit(self._uiTextName, LobbySideButton.Size.X);
         var shine = self._shine = UiFactory.Image(button.Node, "Shine", "RoundedBox", new Vector2(30, 70), default, Colour.Rgb(255, 255, 255, 70));
         shine.RaycastTarget = false;
         shine.Node.SetActive(false);

@@ -21,8 +21,11 @@ public sealed class LootBoxListItem : Behaviour
     private ParticleEmitter? _tSuperPassive;
     /// <summary>The sparkle spawned round an epic car, from the pool "CommonUI".</summary>
     public string goTemplateFx = LootBoxEffects.EpicShine;
-    /// <summary>Start size of the epic sparkle's particles.</summary>
-    public const float SHINE_START_SIZE = 550f;
+    /// <summary>
+    /// Start size of the epic sparkle's particles, in reference pixels: small motes round the card (a size of the
+    /// card's own scale would hide the car under the glow).
+    /// </summary>
+    public const float SHINE_START_SIZE = 30f;
     public CanvasGroup? _canvasGroup;
     public bool _isMaxLevel, _isNewCar, _isEpicItem;
     private Routine? _coFadeMaxItemShow, _coOpen;

@@ -66,7 +66,20 @@ public static partial class GameController
             TopHudManager.Instance.OnHUDChange(TopHudManager.HUDType.RaceLobby);
             MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.HideNpcInLobby);
             MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.HideLobbyLeaderBoard);
-        }), 0.15f), false);
+        }, _ => LeftRaceLobby()), 0.15f), false);
+    }
+
+    /// <summary>
+    /// The race lobby closed (its cancel, the back key, a restart that found no rival): the lobby takes back its
+    /// bars, guide and board. Closed for a race, the race's own layout follows instead.
+    /// </summary>
+    private static void LeftRaceLobby()
+    {
+        if (PF_GamePlay.isLoadingInprogress || !IsInLobby() || !TopHudManager.HasInstance) return;
+        if (TopHudManager.Instance.HudType != TopHudManager.HUDType.RaceLobby) return;
+        TopHudManager.Instance.OnHUDChange();
+        MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.ShowNpcInLobby);
+        MainLobbyController.RaiseGameplayEvent(PF_GamePlay.GameplayEventTypes.ShowLobbyLeaderBoard);
     }
 
     public static void OnClickMailBox()

@@ -67,7 +67,7 @@ public partial class GamePlayController : Behaviour
     public float _raceDistance;
 
     /// <summary>The camera angle of the day the track was loaded with.</summary>
-    public float CameraAngle { get; private set; }
+    public float CameraAngle { get; protected set; }
 
     protected override void OnEnabled() => GameplayChannel.Of<GamePlayController>(World).Add(OnGameplayEventReceived);
     protected override void OnDisabled() => GameplayChannel.Of<GamePlayController>(World).Remove(OnGameplayEventReceived);

@@ -256,7 +256,7 @@ public class InputVCR : Behaviour
                 if (latch.end) currentRecording.AddInput(new InputInfo(t, INPUT_RELEASE, latch.progress));
                 if (latch.boost && (_boostFired || _listenedGauge == null)) currentRecording.AddInput(new InputInfo(t, INPUT_BOOST, 0f));
                 if (latch.spin) currentRecording.AddInput(new InputInfo(t, INPUT_SPIN360, 0f));
-                if (latch.autoRelese) currentRecording.AddInput(new InputInfo(t, INPUT_AUTO_RELEASE, 0f));
+                if (latch.autoRelease) currentRecording.AddInput(new InputInfo(t, INPUT_AUTO_RELEASE, 0f));
             }
             latch.Reset();
         }

@@ -48,7 +48,7 @@ public class DriftInput : Behaviour
     /// <summary>The car spun out of its drift this frame.</summary>
     public bool spin => _spin;
     /// <summary>The car released its drift by itself this frame.</summary>
-    public bool autoRelese => _autoRelese;
+    public bool autoRelease => _autoRelese;
     /// <summary>The car's total track progress (laps plus lap fraction) captured at the release.</summary>
     public float progress => _progress;
     /// <summary>Whether a press of the drift button is accepted now.</summary>

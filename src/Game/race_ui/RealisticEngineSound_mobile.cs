@@ -20,6 +20,11 @@ public sealed class RealisticEngineSound_mobile : Behaviour
     public float maxRPMLimit = 8000f;
     public float pitchMultiplier = 1f;
     public float optimisationLevel = 0.01f;
+    /// <summary>
+    /// How the clip fades with the listener's distance. Custom: its own curves alone, full volume up to the
+    /// earshot limit; logarithmic and linear also fade it from 1 unit away to the limit.
+    /// </summary>
+    public AudioRolloffMode audioRolloffMode = AudioRolloffMode.Custom;
     // louder and higher as the revs climb; the clip is a high-revs recording, so it starts well below 1
     public Func<float, float> highVolCurve = r => 0.2f + 0.8f * Math.Clamp(r, 0f, 1f);
     public Func<float, float> highPitchCurve = r => 0.5f + 0.9f * Math.Clamp(r, 0f, 1f);
@@ -56,13 +61,14 @@ public sealed class RealisticEngineSound_mobile : Behaviour
         {
             yield return Wait.Seconds(0.1f);
             // with no listener there is nothing to measure against: the car counts as near
-            _nearCamera = !Node.IsAlive(listener) || (listener!.Position - Node.Position).LengthSquared() < FarDistance;
+            float squared = Node.IsAlive(listener) ? (listener!.Position - Node.Position).LengthSquared() : 0f;
+            _nearCamera = squared < FarDistance;
             if (_nearCamera)
             {
                 if (_audioHighClip == null || !_audioHighClip.IsPlaying) _audioHighClip = Play();
                 if (_audioHighClip == null) continue;
                 _clipsValue = engineCurrentRPM / maxRPMLimit;
-                _audioHighClip.Volume = highVolCurve(_clipsValue) * masterVolume;
+                _audioHighClip.Volume = highVolCurve(_clipsValue) * masterVolume * RolloffGain(audioRolloffMode, MathF.Sqrt(squared));
                 _audioHighClip.Pitch = highPitchCurve(_clipsValue) * pitchMultiplier;
             }
             else if (_audioHighClip != null)
@@ -71,6 +77,19 @@ public sealed class RealisticEngineSound_mobile : Behaviour
                 _audioHighClip = null;
             }
         }
+    }
+
+    /// <summary>The share of the volume heard at <paramref name="distance"/> under <paramref name="mode"/>.</summary>
+    public static float RolloffGain(AudioRolloffMode mode, float distance)
+    {
+        const float near = 1f;
+        float far = MathF.Sqrt(FarDistance);
+        return mode switch
+        {
+            AudioRolloffMode.Logarithmic => distance <= near ? 1f : near / distance,
+            AudioRolloffMode.Linear => Math.Clamp((far - distance) / (far - near), 0f, 1f),
+            _ => 1f,
+        };
     }
 
     private AudioHandle? Play()

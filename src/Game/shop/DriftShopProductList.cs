@@ -16,6 +16,8 @@ public sealed class DriftShopProductList : Behaviour, IListDataSource
     public const float JUMP_SECONDS = 0.8f;
 
     public ListScroller? _scroller;
+    /// <summary>Row heights: the deal rows' are worked out each time the list asks (0 while they have nothing to show).</summary>
+    public float _cellViewSizeHotdeal = HOTDEAL_HEIGHT, _cellViewSizeLimitedDeal = LIMITED_HEIGHT, _cellViewSizeGem = MONEY_HEIGHT, _cellViewSizeCar = CAR_HEIGHT;
     public int _numOfCell;
     public float _scrollPosition;
     public readonly Dictionary<int, List<QZ_DriftShopItem>> _dicDriftShopItem = new();
@@ -77,10 +79,10 @@ public sealed class DriftShopProductList : Behaviour, IListDataSource
 
     public float GetCellViewSize(ListScroller scroller, int dataIndex) => dataIndex switch
     {
-        0 => Deals(0).Count == 0 ? 0f : HOTDEAL_HEIGHT,
-        1 => ShopItemController.Current.CheckShopSaleIcon() ? LIMITED_HEIGHT : 0f,
-        2 => CAR_HEIGHT,
-        _ => MONEY_HEIGHT,
+        0 => _cellViewSizeHotdeal = Deals(0).Count == 0 ? 0f : HOTDEAL_HEIGHT,
+        1 => _cellViewSizeLimitedDeal = ShopItemController.Current.CheckShopSaleIcon() ? LIMITED_HEIGHT : 0f,
+        2 => _cellViewSizeCar,
+        _ => _cellViewSizeGem,
     };
 
     public ListCell GetCellView(ListScroller scroller, int dataIndex, int cellIndex)

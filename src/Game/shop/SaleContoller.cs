@@ -81,7 +81,10 @@ public sealed class SaleContoller : Behaviour
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = Vector2.Zero;
         node.SetActive(false);
-        return node.GetComponent<SaleContoller>();
+        var sale = node.GetComponent<SaleContoller>();
+        // A button back from the pool drops in afresh when it is next shown.
+        sale?._goContents?.SetActive(false);
+        return sale;
     }
 
     /// <summary>"HudButton_Sale": the moving contents holding the button "Sale", hidden until a sale shows it.</summary>

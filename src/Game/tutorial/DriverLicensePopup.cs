@@ -143,14 +143,12 @@ public sealed class DriverLicensePopup : TavDialog
         if (BackendClient.Current == null && step != Step.Done) { Fail(step, "no backend"); return; }
         switch (step)
         {
-            // Signing in without creating tells whether the guest id already has an account.
+            // Signing in without creating tells whether the guest id already has an account; one that does is
+            // offered to the player to sign in to, and the button comes back.
             case Step.CheckAccount:
-                PF_Authentication.LoginWithCustomId(GuestId, false, exists =>
-                {
-                    if (_pending != step) return;
-                    if (exists) OfferExistingAccount();
-                    else Advance(step, Step.CreateAccount);
-                });
+                Action<bool> onResult = free => { if (free) Advance(step, Step.CreateAccount); };
+                Action onReturn = () => { if (_pending == step) OnExistingAccount(); };
+                SignInWithPlayerIdPopup.IsValidToCreateAcount(GuestId, onResult, onReturn, error => Fail(step, error.Message ?? ""));
                 break;
             case Step.CreateAccount:
                 PF_Authentication.LoginWithCustomId(GuestId, true, ok => { if (ok) Advance(step, Step.NewlyCreated); });
@@ -238,13 +236,13 @@ public sealed class DriverLicensePopup : TavDialog
             Localisation.Text(REFUSED_TEXT), true, EnableOnButtonConfirm, false, null, true, EnableOnButtonConfirm));
     }
 
-    // The guest id already has an account (an earlier licence got that far): sign in to it, or stay.
-    private void OfferExistingAccount()
+    // The guest id already has an account (an earlier licence got that far): the account check offers to sign
+    // in to it; the confirm button is given back.
+    private void OnExistingAccount()
     {
         _pending = null;
         Trace.Add("CheckAccount:exists");
-        TavDialogManager.Instance.DoShowPopup(nameof(ToastPopup), new ToastPopup.PopupData(Localisation.Text("Notice/str_Notice"),
-            Localisation.Text("Tutorial/str_AccountExists"), true, GameController.DoReloading, false, null, true, EnableOnButtonConfirm));
+        EnableOnButtonConfirm();
     }
 
     public static Node BuildTemplate()

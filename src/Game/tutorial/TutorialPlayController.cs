@@ -4,6 +4,7 @@ using DriftGame.Engine;
 using DriftGame.Game.backend;
 using DriftGame.Game.framework;
 using DriftGame.Game.race;
+using DriftGame.Game.race_ui;
 
 namespace DriftGame.Game.tutorial;
 
@@ -38,13 +39,62 @@ public sealed class TutorialPlayController : GamePlayController
     public TutorialUsingBoostPopup? _tutorialUsingBoostPopup;
     public TutorialState _tutorialState;
     public Label? _textMessage;
-    private Routine? _IETutorialUpdateRace;
+    private Routine? _IETutorialUpdateRace, _IETutorialLoadTrack;
     private bool _finishing, _lessonsBegun;
 
     public TutorialState State => _tutorialState;
 
+    /// <summary>The tutorial circuit's fixed camera angle.</summary>
+    public const float TUTORIAL_CAMERA_ANGLE = 45f;
+
     /// <summary>Every change of the game's speed in this scene goes through here.</summary>
     public void SetTimeScale(float scale) => World.Clock.TimeScale = scale;
+
+    /// <summary>Keeps the volumes, spawns the HUD, the car container and the listener; the car and camera follow over the next frames.</summary>
+    public override void LoadTrack()
+    {
+        var audio = AudioManager.Instance;
+        _volMusic = audio.MusicVolume == 0f ? SystemOption.DEFAULT_VOLUME_MUSIC : audio.MusicVolume;
+        _volSound = audio.SoundVolume == 0f ? SystemOption.DEFAULT_VOLUME_SOUND : audio.SoundVolume;
+        _isUseBoost = false;
+        SpawnSceneParts();
+        StopRoutine(_IETutorialLoadTrack);
+        _IETutorialLoadTrack = StartRoutine(IETutorialLoadTrack());
+    }
+
+    /// <summary>The player's car on the grid with the circuit's fixed camera, then the HUD is told the track is in.</summary>
+    private IEnumerator IETutorialLoadTrack()
+    {
+        AudioManager.Instance.PlayMusic(AudioManager.MusicName.TrackMusic01);
+        yield return null;
+        yield return null;
+        _rallyNum = GameController.RallyNumber;
+        SpawnCar();
+        _trackInfo = DataTable.Instance.GetTrack(PF_GamePlay.selectedTrackKey);
+        _racingReport = new RacingReport();
+        _racingReport.InitReport();
+        InitPlayerCar();
+        float angle = 0f;
+        if (_path != null)
+        {
+            PlaceOnGrid(_playerCar, +1f);
+            if (_playerCar != null && _raceCamera != null)
+            {
+                _raceCamera.Target = _playerCar.Node;
+                _raceCamera.distance = 40f;
+                _raceCamera.height = 65f;
+                _raceCamera.heightDamping = 0.2f;
+                _raceCamera.rotationDamping = 0.2f;
+                _raceCamera.angleOffset = TUTORIAL_CAMERA_ANGLE;
+                angle = TUTORIAL_CAMERA_ANGLE;
+            }
+        }
+        CameraAngle = angle;
+        _uiPanel?.LoadTrack(angle);
+        _isLoadCompleted = true;
+        PF_GamePlay.isLoadingInprogress = false;
+        _IETutorialLoadTrack = null;
+    }
 
     /// <summary>The player's car alone: no rival and no ghost on the tutorial circuit.</summary>
     public override void SpawnCar()

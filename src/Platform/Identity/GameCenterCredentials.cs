@@ -2,17 +2,17 @@ namespace DriftGame.Platform.Identity;
 
 /// <summary>
 /// A games-service identity signature: who signed in and the signed fields the backend checks. Callers take
-/// an empty <see cref="PublicKeyUrl"/> to mean that there are no credentials.
+/// an empty <see cref="publicKeyUrl"/> to mean that there are no credentials.
 /// </summary>
 public sealed class GameCenterCredentials
 {
-    public string PlayerId = "";
-    public string PublicKeyUrl = "";
-    public ulong Timestamp;
-    public string Signature = "";
-    public string Salt = "";
+    public string playerID = "";
+    public string publicKeyUrl = "";
+    public ulong timestamp;
+    public string signature = "";
+    public string salt = "";
 
-    public bool IsEmpty => string.IsNullOrEmpty(PublicKeyUrl);
+    public bool IsEmpty => string.IsNullOrEmpty(publicKeyUrl);
 
     public static GameCenterCredentials Empty => new();
 }

@@ -83,11 +83,11 @@ public sealed class IdentityService
         var timestamp = (ulong)new DateTimeOffset(_utcNow()).ToUnixTimeMilliseconds();
         return new GameCenterCredentials
         {
-            PlayerId = playerId,
-            PublicKeyUrl = GameCenterKeyUrl,
-            Timestamp = timestamp,
-            Salt = salt,
-            Signature = PlatformTokens.SignGameCenter(playerId, GameCenterKeyUrl, salt,
+            playerID = playerId,
+            publicKeyUrl = GameCenterKeyUrl,
+            timestamp = timestamp,
+            salt = salt,
+            signature = PlatformTokens.SignGameCenter(playerId, GameCenterKeyUrl, salt,
                 timestamp.ToString(System.Globalization.CultureInfo.InvariantCulture), _signingKey!),
         };
     }

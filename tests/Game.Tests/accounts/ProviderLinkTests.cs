@@ -142,7 +142,7 @@ public class ProviderLinkTests
                 AccountPlay.AnswerProvider(game, "GameCenter", "Kim");
                 GameServicesController.GameCenterAuthenticationCredentials(c => signature = c);
                 Assert.False(signature!.IsEmpty);
-                if (credential.Contains("swapped")) signature.PlayerId = "G:somebody-else";
+                if (credential.Contains("swapped")) signature.playerID = "G:somebody-else";
             }
             PF_Authentication.LinkGameCenterAccount(signature!, () => linked = true, e => linkError = e);
         }
@@ -157,8 +157,8 @@ public class ProviderLinkTests
         if (google) fresh.LoginWithGoogleAccount(new Cloud.Api.LoginWithGoogleAccountRequest { ServerAuthCode = googleCode! }, r => reached = r.PlayerId, e => loginError = e);
         else fresh.LoginWithGameCenter(new Cloud.Api.LoginWithGameCenterRequest
         {
-            PlayerId = signature!.PlayerId, PublicKeyUrl = signature.PublicKeyUrl, Salt = signature.Salt, Signature = signature.Signature,
-            Timestamp = signature.Timestamp.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            PlayerId = signature!.playerID, PublicKeyUrl = signature.publicKeyUrl, Salt = signature.salt, Signature = signature.signature,
+            Timestamp = signature.timestamp.ToString(System.Globalization.CultureInfo.InvariantCulture),
         }, r => reached = r.PlayerId, e => loginError = e);
         fresh.Pump();
         if (taken) Assert.Equal(me, reached);

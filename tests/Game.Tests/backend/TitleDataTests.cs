@@ -79,6 +79,19 @@ public sealed class TitleDataTests : IDisposable
     }
 
     [Fact]
+    public void An_empty_news_reply_keeps_the_news_already_shown()
+    {
+        Cloud.Api.TitleNewsItem News(string id) => new() { NewsId = id, Title = "GameNotice", Body = "{}" };
+        PF_GameData.OnGetTitleNewsSuccess(new Cloud.Api.GetTitleNewsResult { News = { News("a"), News("b") } });
+        PF_GameData.OnGetTitleNewsSuccess(new Cloud.Api.GetTitleNewsResult());
+        Assert.Equal(new[] { "a", "b" }, PF_GameData.TitleNewsItemList.Select(n => n.NewsId));
+
+        PF_GameData.OnGetTitleNewsSuccess(new Cloud.Api.GetTitleNewsResult { News = { News("c") } });
+        Assert.Equal(new[] { "c" }, PF_GameData.TitleNewsItemList.Select(n => n.NewsId));
+        Assert.Equal(new[] { PF_GameData.LOADING_TITLE_NEWS, PF_GameData.LOADING_TITLE_NEWS, PF_GameData.LOADING_TITLE_NEWS }, _steps);
+    }
+
+    [Fact]
     public void A_profile_car_that_does_not_read_is_asked_for_again()
     {
         var other = _cloud.SignIn("other");

@@ -87,4 +87,39 @@ public class MailBoxFlowTests
         Assert.True(button._emptyMail);
         Assert.False(game.Ui.IsShown("MailBox/NoticeIcon"), "a badge on the mail button with the box empty");
     }
+
+    [Fact]
+    public void A_car_mail_claimed_from_the_box_brings_the_cars_parts_to_the_garage_on_the_server()
+    {
+        using var game = new LoginWorld(prepare: g => g.StoreCustomLogin("mail-car-0001"));
+        game.AgreeToTerms();
+        Assert.True(game.RunToLobby(), "the lobby never came");
+        Assert.True(game.RunUntilClickable("MailBox"), "the mail button never came clear");
+        // The box as the server holds it: the welcome mail and a car mail.
+        const string box = "{\"lastSeq\":2,\"mailList\":[{\"seq\":1,\"id\":1,\"date\":0},{\"seq\":2,\"id\":7,\"date\":0}]}";
+        var service = game.Backend!.Service!;
+        service.Admin(db => Cloud.Service.Storage.UserDataStore.Set(db, Cloud.Service.Storage.UserDataStore.Kind.ReadOnly, PF_PlayerData.PlayerId,
+            new Dictionary<string, string> { ["MailBox"] = box }, "Public", null, DateTime.UtcNow));
+        PF_PlayerData.MailBox = Newtonsoft.Json.JsonConvert.DeserializeObject<QZ_MailBox>(box)!;
+        var carId = data_MailInfo.Find(7)!.rewardSubId;
+        var parts = QZ_Data.instance.GetLBCount(QZ_MailInfo.Find(7)!.amount);
+
+        game.Ui.Click("MailBox");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(MainLobbyMailBox)) && game.Ui.CanClick("Mail_2/Claim"), 60 * 5), "the mail box never opened");
+        var page = game.World.FindObjectOfType<MainLobbyMailBox>()!;
+        Assert.True(game.Host.RunUntil(() => page._rtContents!.Scale == System.Numerics.Vector2.One, 60), "the page never settled");
+        game.Ui.Click("Mail_2/Claim");
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(RewardPopup)), 60 * 3), "the reward never showed: " + string.Join(",", TavDialogManager.Instance.m_StackPopUp) + " " + string.Join(",", PF_PlayerData.MailBox.mailList.Select(m => m.seq)));
+        game.Host.Run(20);
+
+        int serverParts = -1;
+        game.Client.GetUserReadOnlyData(new Cloud.Api.GetUserDataRequest { PlayerId = PF_PlayerData.PlayerId, Keys = ["Garage"] }, r =>
+        {
+            var car = Newtonsoft.Json.Linq.JObject.Parse(r.Data["Garage"].Value)["carList"]!.FirstOrDefault(c => (string?)c["carId"] == carId);
+            serverParts = car == null ? 0 : (int)car["partsCount"]!;
+        }, e => throw new InvalidOperationException(e.Report()));
+        game.Host.Run(3);
+        Assert.Equal(parts, serverParts);
+        Assert.Equal([1], PF_PlayerData.MailBox.mailList.Select(m => m.seq));
+    }
 }

@@ -36,6 +36,17 @@ public class MainLobbyEntryTests
         if (staleMissions && !offline) Assert.Equal(100, PF_PlayerData.PlayerData.missionTimeStamp);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Played_offline_the_league_strip_says_why_it_is_empty(bool offline)
+    {
+        using var game = new LobbyWorld(offline: offline);
+        game.Host.RunSeconds(1f);
+        Assert.Equal(offline, game.Ui.IsShown("NetworkError"));
+        if (offline) Assert.Equal(Localisation.Text("Lobby/str_LeagueOffline"), game.Ui.TextOf("NetworkError"));
+    }
+
     [Fact]
     public void The_players_car_turns_on_its_platform()
     {

@@ -8,12 +8,12 @@ namespace DriftGame.Game.Tests.lobby;
 public class RaceLobbyMenuTests
 {
     [Theory]
-    // tutorial, offline → the switches that can be pressed, the one on, the panel shown
-    [InlineData(1000, false, "Race Rally", "Race", "race")]
-    [InlineData(1000, true, "Rally", "Rally", "rally")]        // the race switches sit in the hidden race group
-    [InlineData(7, false, "Story", "Story", "none")]
-    [InlineData(7, true, "Story", "Story", "none")]           // the tutorial's story comes before offline
-    public void The_menu_opens_on_the_mode_the_players_state_allows(int tutorial, bool offline, string pressable, string on, string panel)
+    // tutorial, offline → the switches that can be pressed, the one on, the panel shown, the switches tagged "Soon"
+    [InlineData(1000, false, "Race Rally", "Race", "race", "GrandPrix Boost")]
+    [InlineData(1000, true, "Rally", "Rally", "rally", "")]        // the race switches sit in the hidden race group
+    [InlineData(7, false, "Story", "Story", "none", "")]
+    [InlineData(7, true, "Story", "Story", "none", "")]           // the tutorial's story comes before offline
+    public void The_menu_opens_on_the_mode_the_players_state_allows(int tutorial, bool offline, string pressable, string on, string panel, string soon)
     {
         using var lobby = new LobbyWorld(tutorial: tutorial, offline: offline);
         GameController.OnClickRaceLobby();
@@ -30,6 +30,7 @@ public class RaceLobbyMenuTests
         Assert.Equal(pressable, string.Join(' ', toggles.Where(t => t.T.Interactable && t.T.Node.ActiveInHierarchy).Select(t => t.Name)));
         Assert.Equal(on, string.Join(' ', toggles.Where(t => t.T.IsOn).Select(t => t.Name)));
         Assert.Equal(on, menu.Mode);
+        Assert.Equal(soon, string.Join(' ', toggles.Where(t => t.T.Node.Find("SoonTag")?.ActiveInHierarchy == true).Select(t => t.Name)));
         Assert.Equal(tutorial < 1000, menu._goStoryMode!.ActiveSelf);
         Assert.Equal(tutorial >= 1000, menu._goRallyMode!.ActiveSelf);
         Assert.Equal(!(tutorial >= 1000 && offline), menu._goRaceMode!.ActiveSelf);

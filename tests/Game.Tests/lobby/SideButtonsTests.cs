@@ -20,7 +20,13 @@ public class SideButtonsTests
         var side = TopHudManager.Instance._hudButtons!;
         var pool = game.World.Pools.GetOrCreate(GlobalStrings.POOL_LOBBY_UI);
         Assert.All(new Behaviour?[] { side._lootBoxButton, side._LobbyEventButton, side._battlePassLPButton, side._battlePassWPButton }, b => Assert.NotNull(b));
-        foreach (var name in new[] { "LootBox", "LobbyEvent", "BattlePass", "BattlePassWP", "FAQ" }) Assert.True(game.Ui.CanClick(name), name);
+        foreach (var name in new[] { "LootBox", "LobbyEvent", "BattlePass", "BattlePassWP", "FAQ" })
+        {
+            Assert.True(game.Ui.CanClick(name), name);
+            // Each caption fits its button, whatever the length of its text.
+            var caption = LabelFit.CaptionOf(game.Ui.Get<Button>(name))!;
+            Assert.True(caption.PreferredWidth <= LobbySideButton.Size.X - 2 * LabelFit.MARGIN, $"{name}: \"{caption.Text}\" runs past its button");
+        }
         var eventButton = side._LobbyEventButton!;
 
         // The race takes every button back to the pool; the lobby after it spawns them again.

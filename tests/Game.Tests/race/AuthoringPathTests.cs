@@ -47,6 +47,27 @@ public class AuthoringPathTests
     }
 
     [Fact]
+    public void The_road_creator_lays_a_strip_of_its_width_through_the_spaced_points()
+    {
+        var creator = new Node("Creator").AddComponent<PathCreator>();
+        creator.path = new Path([new(0, 0), new(1, 0), new(2, 0), new(3, 0)]);
+        var road = creator.Node.AddComponent<RoadCreator>();
+        road.roadWidth = 2f;
+        new HeadlessHost(World.Current).Step();
+
+        var points = creator.path.CalculateEvenlySpacedPoints(road.spacing);
+        var mesh = road.Road!.GetComponent<MeshRenderer>()!.Mesh!;
+        Assert.Equal((points.Length - 1) * 6, mesh.Indices.Length); // an open path: one quad between each pair
+        Assert.All(mesh.Vertices, v => Assert.Equal(1f, MathF.Abs(v.Y), 3));
+        Assert.All(mesh.Vertices, v => Assert.Equal(0f, v.Z));
+
+        // a closed loop joins its last point to the first; too few points give no road
+        var square = new Vector2[] { new(0, 0), new(1, 0), new(1, 1), new(0, 1) };
+        Assert.Equal(4 * 6, RoadCreator.CreateRoadMesh(square, isClosed: true, 0.5f)!.Indices.Length);
+        Assert.Null(RoadCreator.CreateRoadMesh([Vector2.Zero], isClosed: false, 1f));
+    }
+
+    [Fact]
     public void The_drift_grade_badge_shows_on_a_drift_and_changes_its_picture_only_when_the_grade_changes()
     {
         var canvas = UiFactory.Canvas("HUD");

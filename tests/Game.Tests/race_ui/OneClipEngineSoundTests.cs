@@ -50,4 +50,20 @@ public class OneClipEngineSoundTests
         _host.RunSeconds(1.2f);
         Assert.False(clip.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(AudioRolloffMode.Custom, 60f, 1f)]       // its own curves alone: full volume while in earshot
+    [InlineData(AudioRolloffMode.Linear, 0.5f, 1f)]
+    [InlineData(AudioRolloffMode.Linear, 40.8f, 0.5f)]   // half way from 1 unit to the limit (about 80.6)
+    [InlineData(AudioRolloffMode.Logarithmic, 4f, 0.25f)]
+    public void The_roll_off_mode_shapes_the_volume_by_the_listener_distance(AudioRolloffMode mode, float distance, float gain)
+    {
+        var listener = new Node("Listener") { Position = new Vector3(0, 0, distance) };
+        AudioManager.Instance.SetCurrentAudioListener(listener);
+        var engine = new Node("Car").AddComponent<RealisticEngineSound_mobile>();
+        engine.audioRolloffMode = mode;
+        engine.EngineStart();
+        _host.RunSeconds(0.15f);
+        Assert.Equal(engine.highVolCurve(engine.engineCurrentRPM / engine.maxRPMLimit) * engine.masterVolume * gain, engine.Clip!.Volume, 2);
+    }
 }

@@ -101,4 +101,30 @@ public class DriverLicenceTests
         // The retry starts at the step that failed: nothing done before it runs again.
         Assert.Equal(step, licence.Trace[retryFrom]);
     }
+
+    [Fact]
+    public void A_guest_id_that_already_has_an_account_gives_the_button_back_and_offers_to_sign_in_to_it()
+    {
+        using var game = GuestAtLicence();
+        var licence = OpenLicence(game);
+        // an earlier licence made the account and stopped before the reload
+        var guestId = PF_PlayerData.offLineId!;
+        using var earlier = new Cloud.CloudClient(game.Backend!.Service!, game.Backend.Service!.TitleId);
+        string? existing = null;
+        earlier.LoginWithCustomId(new Cloud.Api.LoginWithCustomIdRequest { CustomId = guestId, CreateAccount = true }, r => existing = r.PlayerId, null);
+        earlier.Pump();
+        Assert.NotNull(existing);
+
+        game.Ui.Click(Confirm);
+        Assert.True(game.Host.RunUntil(() => game.IsOpen(nameof(ToastPopup)) && game.Ui.CanClick("ToastPopup/Contents/Accept"), 60 * 10));
+        Assert.Equal(Localisation.Format("Notice/str_AlreadyCreated", existing), game.Ui.TextOf("ToastPopup/Contents/Message"));
+        Assert.Equal(["CheckAccount", "CheckAccount:exists"], licence.Trace);
+        Assert.True(licence._buttonConfirm!.Interactable); // under the notice
+
+        game.Host.RunSeconds(0.5f);
+        game.Ui.Click("ToastPopup/Contents/Accept");
+        Assert.True(game.Host.RunUntil(() => game.Scene == "ScLogin", 60 * 10), "no reload into the account");
+        Assert.True(game.RunToLobby(30));
+        Assert.Equal((existing, guestId), (PF_PlayerData.PlayerId, LoginController.CustomId));
+    }
 }

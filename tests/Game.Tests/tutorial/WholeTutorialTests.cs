@@ -25,6 +25,8 @@ public class WholeTutorialTests
         public readonly Dictionary<int, bool> Rivals = new();
         /// <summary>The rival names the versus screens showed.</summary>
         public readonly HashSet<string> VersusRivals = new();
+        /// <summary>The camera angles the tutorial circuit was loaded with.</summary>
+        public readonly HashSet<float> TutorialCameraAngles = new();
         public bool Holding;
         public int Races;
         private string _lastScene = "";
@@ -69,6 +71,7 @@ public class WholeTutorialTests
             if (game.World.FindObjectOfType<Game.race_ui.VSController>() is { _cardCompetitor._name: { } rivalName } vs && vs._rtCompetitor is { Node.ActiveInHierarchy: true })
                 VersusRivals.Add(rivalName.Text);
             var race = game.World.FindObjectOfType<GamePlayController>();
+            if (race is TutorialPlayController { _isLoadCompleted: true } circuit) TutorialCameraAngles.Add(circuit.CameraAngle);
             if (race is not { _inRacing: true }) { Hold(false); return; }
             // Which tutorial race this is, and whether a rival drives in it.
             int step = PF_PlayerData.PlayerData.tutorial;
@@ -114,6 +117,7 @@ public class WholeTutorialTests
 
         // Five tutorial races, the first two on the tutorial circuit with their lessons.
         Assert.Equal(5, player.Races);
+        Assert.Equal([TutorialPlayController.TUTORIAL_CAMERA_ANGLE], player.TutorialCameraAngles);   // the circuit's fixed camera
         foreach (var step in new[] { "press prompt", "release prompt", "boost prompt", "box results", "scene ScGarageEx", "new driver", "licence",
                      "goal RaceLobby_1_1_Drift1", "goal RaceLobby_1_1_PerfectDrift1", "goal RaceLobby_1_2_SuperBoost1" })
             Assert.Contains(step, player.Seen);

@@ -8,8 +8,8 @@ namespace DriftGame.Game.liveops.mail;
 /// <summary>
 /// Claims mails on the backend: one "RemoveMail" call removes them and pays their rewards together, so a
 /// failed call or a quit loses nothing and pays nothing. The reply says what was paid; only that is shown.
-/// A car mail leaves a draw owed on the server, which is then granted as parts (or, for a maxed car, as its
-/// gem price).
+/// A car mail leaves a draw owed on the server, which the mail list then grants as parts (or, for a maxed car,
+/// as its gem price; see <see cref="MainLobbyMailList.AddReward"/>).
 /// </summary>
 public static class MailClaim
 {
@@ -39,7 +39,7 @@ public static class MailClaim
         }, _ => done(null));
     }
 
-    /// <summary>The reply's box and balances replace the held ones; each car paid is granted.</summary>
+    /// <summary>The reply's box and balances replace the held ones.</summary>
     private static List<Paid> Apply(JObject reply)
     {
         if (reply["mailBox"] is JObject box && RecordJson.Parse<QZ_MailBox>(box.ToString(), "RemoveMail") is { } mailBox)
@@ -50,8 +50,6 @@ public static class MailClaim
         var paid = new List<Paid>();
         foreach (var entry in (reply["paid"] as JArray ?? new JArray()).OfType<JObject>())
             paid.Add(new Paid(entry.Value<int>("seq"), entry.Value<int>("id"), entry.Value<string>("vcType") ?? "", entry.Value<int>("amount")));
-        foreach (var car in paid.Where(p => p.vcType == "CA"))
-            GrantCar(car);
         return paid;
     }
 
@@ -64,16 +62,6 @@ public static class MailClaim
     /// </summary>
     public static bool PaysGems(string carId, int quantityId) =>
         PF_GameData.CheckMaxStar(carId, QZ_Data.instance.GetLBCount(quantityId));
-
-    private static void GrantCar(Paid car)
-    {
-        var carId = CarOf(car.id);
-        if (carId.Length == 0) return;
-        if (PaysGems(carId, car.amount))
-            PF_PlayerData.AddUserVirtualCurrency(PF_GameData.GetQuantity(carId), "GM");
-        else
-            PF_PlayerData.GrantLootBoxItems(new List<QZ_Car> { new(carId, car.amount) }, 0, null);
-    }
 
     /// <summary>The reward shown for what a mail paid: a car as its parts count, anything else as paid.</summary>
     public static RewardPopup.RewardItem? ShownReward(Paid paid)

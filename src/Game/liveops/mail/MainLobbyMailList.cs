@@ -20,6 +20,10 @@ public sealed class MainLobbyMailList : Behaviour, IListDataSource
     public readonly List<QZ_Mail> _mailList = new();
     /// <summary>The sequence numbers of the mails claimed and not yet sent to the server.</summary>
     public readonly List<int> sequenceList = new();
+    /// <summary>Car parts owed by the paid car mails, granted in one request.</summary>
+    public readonly List<QZ_Car> _carList = new();
+    /// <summary>Gems owed instead of parts for cars the parts would take past their top star.</summary>
+    public readonly QZ_VCJobItemController vcJobItemController = new();
     private Action? _callbackCheckMailList;
     private Action<bool>? _callbackSetBlock;
     private readonly HashSet<int> _claiming = new();
@@ -34,6 +38,8 @@ public sealed class MainLobbyMailList : Behaviour, IListDataSource
         DeepCopy(PF_PlayerData.MailBox.mailList);
         _claiming.Clear();
         sequenceList.Clear();
+        _carList.Clear();
+        vcJobItemController.jobList.Clear();
         _callbackCheckMailList();
         if (_scroller == null) return;
         _scroller.DataSource ??= this;
@@ -145,6 +151,11 @@ public sealed class MainLobbyMailList : Behaviour, IListDataSource
             }
             // The grants are stored now: the series shown ahead of the backend starts again from nothing.
             if (paid != null && accounts.MoneyTransfer.HasInstance) accounts.MoneyTransfer.Instance.InitFakeCurrency();
+            if (paid != null)
+            {
+                foreach (var p in paid) AddReward(p);
+                DoGrantCars();
+            }
             if (!Node.Exists) return;
             _callbackSetBlock?.Invoke(false);
             if (paid == null)
@@ -161,6 +172,33 @@ public sealed class MainLobbyMailList : Behaviour, IListDataSource
             DoClaimReward();
             _callbackCheckMailList?.Invoke();
         });
+    }
+
+    /// <summary>
+    /// What a paid mail still owes: the server paid its currency with the removal, but a car mail leaves a draw
+    /// owed, to be granted as the car's parts, or, where those parts would take the car past its top star, as
+    /// the car's gem price.
+    /// </summary>
+    public void AddReward(MailClaim.Paid? record)
+    {
+        if (record == null || record.vcType != "CA") return;
+        var carId = MailClaim.CarOf(record.id);
+        if (carId.Length == 0) return;
+        if (MailClaim.PaysGems(carId, record.amount))
+            vcJobItemController.Add(new QZ_VCJobItem("GM", PF_GameData.GetQuantity(carId)));
+        else
+            _carList.Add(new QZ_Car(carId, record.amount));
+    }
+
+    /// <summary>Pays what <see cref="AddReward"/> noted: the gems one after another, then the cars' parts in one request.</summary>
+    private void DoGrantCars()
+    {
+        if (vcJobItemController.jobList.Count == 0 && _carList.Count == 0) return;
+        var jobs = vcJobItemController.jobList.ToList();
+        var cars = _carList.ToList();
+        vcJobItemController.jobList.Clear();
+        _carList.Clear();
+        PF_GamePlay.AddVirtualCurrency(jobs, cars);
     }
 
     /// <summary>Reloads the cells for the mails left.</summary>
