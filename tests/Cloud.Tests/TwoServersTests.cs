@@ -149,6 +149,35 @@ public sealed class TwoServersTests : IDisposable
         Assert.Equal(new[] { (writer, 80) }, Board(readerClient));
     }
 
+    // A server remembers which player a ticket it has seen belongs to and checks the ticket in the same round trip as
+    // the request's first statement: what another server did to the ticket or its account still counts at once.
+    [PostgresFact]
+    public void A_ticket_another_server_deleted_or_whose_account_it_banned_is_refused_by_a_server_that_has_seen_it()
+    {
+        var (reader, other) = (_servers[1], _servers[0]);
+        var login = TestCloud.Login(new CloudClient(reader, reader.TitleId), "seen");
+        int Code(string name, string body) =>
+            JObject.Parse(reader.Handle(name, $"{{\"TitleId\":\"{reader.TitleId}\",\"SessionTicket\":\"{login.SessionTicket}\",\"Body\":{body}}}"))
+                ["Error"] is JObject error ? error.Value<int>("Code") : 0;
+        var calls = new (string Name, string Body)[]
+        {
+            (CloudRequests.GetUserInventory, "{}"),                                        // reads
+            (CloudRequests.UpdateUserData, "{\"Data\":{\"k\":\"v\"},\"Permission\":\"Public\"}"), // writes
+            (CloudRequests.ExecuteFunction, "{\"FunctionName\":\"Ping\"}"),                // no statement of its own
+        };
+        Assert.All(calls, c => Assert.Equal(0, Code(c.Name, c.Body)));
+        other.Admin(db => db.Exec("DELETE FROM user_data WHERE player_id = $p", ("$p", login.PlayerId)));
+
+        other.SetBanned(login.PlayerId, true);
+        Assert.All(calls, c => Assert.Equal(CloudErrorCode.AccountBanned, Code(c.Name, c.Body)));
+        other.SetBanned(login.PlayerId, false);
+        Assert.Equal(0, Code(CloudRequests.GetUserInventory, "{}"));
+
+        other.Admin(db => db.Exec("DELETE FROM sessions WHERE player_id = $p", ("$p", login.PlayerId)));
+        Assert.All(calls, c => Assert.Equal(CloudErrorCode.NotAuthenticated, Code(c.Name, c.Body)));
+        Assert.Equal(0L, other.Admin(db => db.ScalarLong("SELECT count(*) FROM user_data WHERE player_id = $p", ("$p", login.PlayerId))));
+    }
+
     static void SetStatistic(CloudClient client, int value) =>
         TestCloud.Ok<UpdatePlayerStatisticsResult>(client, (ok, err) => client.UpdatePlayerStatistics(new UpdatePlayerStatisticsRequest
         {
