@@ -45,13 +45,24 @@ public sealed class FAQList : Behaviour, IListDataSource
                 headerText = Localisation.Text(row.titleAlias),
                 descriptionText = Localisation.Text(row.descAlias),
                 collapsedSize = _collapsedSize,
-                expandedSize = _expandedSize,
+                expandedSize = ExpandedSizeFor(Localisation.Text(row.descAlias)),
                 tweenType = FAQListItem.TweenType.immediate,
                 tweenTimeExpand = 0f,
                 tweenTimeCollapse = 0f,
             });
         }
         scroller.ReloadData();
+    }
+
+    /// <summary>
+    /// The open height an answer needs: the header, its wrapped lines and the padding under them; at least a closed
+    /// entry's height and at most the open height, so a short answer does not stand in a mostly empty panel.
+    /// </summary>
+    public float ExpandedSizeFor(string answer)
+    {
+        int lines = Math.Max(1, TextLayout.Lay([new TextRun(answer, Colour.White)], UiStyle.FontSmall, FAQListItem.AnswerWidth, true).Count);
+        float needed = FAQListItem.AnswerTop + lines * TextMeasure.LineHeight(UiStyle.FontSmall) + 3 * FAQListItem.CellPadding;
+        return MathF.Max(_collapsedSize, MathF.Min(_expandedSize, needed));
     }
 
     public int GetNumberOfCells(ListScroller s) => _data.Count;

@@ -21,7 +21,11 @@ public sealed class FAQListItem : ListCell
         public float tweenTimeExpand, tweenTimeCollapse;
     }
 
-    private const float HeaderHeight = 84f, CellPadding = 12f;
+    public const float HeaderHeight = 84f, CellPadding = 12f;
+    /// <summary>The entry's width and the answer's (the entry less its side margins).</summary>
+    public const float EntryWidth = 1180f, AnswerWidth = EntryWidth - 100f;
+    /// <summary>Where the answer starts below the entry's top: under the header, with padding either side.</summary>
+    public const float AnswerTop = CellPadding + HeaderHeight + CellPadding;
 
     public Tween? tween;
     /// <summary>The cell's rectangle, whose height is the entry's current height.</summary>
@@ -108,7 +112,7 @@ public sealed class FAQListItem : ListCell
     {
         var cell = new Node(world, "Entry");
         var rect = cell.MakeRect();
-        rect.SizeDelta = new Vector2(1180, FAQList.CollapsedHeight - CellPadding);
+        rect.SizeDelta = new Vector2(EntryWidth, FAQList.CollapsedHeight - CellPadding);
         var item = cell.AddComponent<FAQListItem>();
         item.layoutElement = rect;
         cell.AddComponent(new Image { Sprite = UiStyle.PanelSprite });
@@ -116,10 +120,10 @@ public sealed class FAQListItem : ListCell
         item.headerButton.Node.Rect!.Place(new Vector2(0.5f, 1f), new Vector2(0, -CellPadding), new Vector2(1100, HeaderHeight));
         item.headerButton.OnClick.AddListener(item.CellButton_Clicked);
         item.headerText = item.headerButton.Node.Find("Label")?.GetComponent<Label>();
-        float top = CellPadding + HeaderHeight + CellPadding;
+        float top = AnswerTop;
         var answer = UiFactory.Label(cell, "Answer", "", UiStyle.FontSmall, TextAlignment.UpperLeft);
         answer.Rect.AnchorMin = new Vector2(0, 0); answer.Rect.AnchorMax = new Vector2(1, 1); answer.Rect.Pivot = new Vector2(0.5f, 1);
-        answer.Rect.SizeDelta = new Vector2(-100, -(top + CellPadding));
+        answer.Rect.SizeDelta = new Vector2(AnswerWidth - EntryWidth, -(top + CellPadding));
         answer.Rect.AnchoredPosition = new Vector2(0, -top);
         answer.Colour = UiStyle.Text;
         item.descriptionText = answer;

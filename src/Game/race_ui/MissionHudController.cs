@@ -94,11 +94,14 @@ public sealed class MissionHudController : Behaviour
         if (car != null) car.onMissionUpdateEvent += OnMissionUpdateEvent;
     }
 
-    /// <summary>The template: an anchor in the upper middle of the screen, under the time read-out.</summary>
+    /// <summary>How far below the screen's top edge the announcements stand: above the nitro count that pops over the car.</summary>
+    public const float BELOW_TOP = 130f;
+
+    /// <summary>The template: an anchor in the upper middle of the screen, clear of the drift's nitro count.</summary>
     public static Node Build()
     {
         var root = new Node(World.Current, PoolItem);
-        root.MakeRect().Place(new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(900, 100));
+        root.MakeRect().Place(new Vector2(0.5f, 1f), new Vector2(0, -BELOW_TOP), new Vector2(900, 100));
         var hud = root.AddComponent<MissionHudController>();
         hud._root = root;
         return root;

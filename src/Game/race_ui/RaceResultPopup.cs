@@ -244,13 +244,21 @@ public sealed class RaceResultPopup : TavDialog
         });
     }
 
+    /// <summary>The rows' band: the middle of the four slots, and the step from one row to the next.</summary>
+    public const float ROWS_MIDDLE_Y = 102f, ROW_STEP = 72f;
+
+    /// <summary>Where row <paramref name="n"/> of <paramref name="count"/> stands: the rows on show are centred in the band, so two racers leave no gap under them.</summary>
+    public static float RowY(int n, int count) => ROWS_MIDDLE_Y + ((Math.Max(1, count) - 1) / 2f - n) * ROW_STEP;
+
     private IEnumerator IEShowRaceResultItem()
     {
+        int count = Math.Min(_resultItemList.Count, _resultDataList.Count);
         for (int n = 0; n < _resultItemList.Count; n++)
         {
             var row = _resultItemList[n];
             if (row.Node.ActiveSelf) continue;
             if (n >= _resultDataList.Count) { row.Node.SetActive(false); continue; }
+            if (row.Node.Rect is { } rect) rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, RowY(n, count));
             row.Node.SetActive(true);
             row.UpdateData(n + 1, _resultDataList[n]);
             StartRoutine(RevealRow(row));
@@ -522,7 +530,7 @@ public sealed class RaceResultPopup : TavDialog
         var n = body.Node;
         popup._textOutcome = UiFactory.Label(n, "Outcome", "", UiStyle.FontTitle, TextAlignment.MiddleCentre, new Vector2(900, 70), new Vector2(0, 290));
         for (int i = 0; i < 4; i++)
-            popup._resultItemList.Add(RaceResultPopupItem.Build(n, i, new Vector2(0, 210 - i * 72)));
+            popup._resultItemList.Add(RaceResultPopupItem.Build(n, i, new Vector2(0, RowY(i, 4))));
 
         var reward = popup._goReward = UiFactory.Group(n, "Reward", new Vector2(900, 90), new Vector2(0, -80));
         var gold = UiFactory.Group(reward, "Gold", new Vector2(400, 90), new Vector2(GoldBesideLp, 0));

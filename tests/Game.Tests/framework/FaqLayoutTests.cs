@@ -40,6 +40,24 @@ public class FaqLayoutTests
         Assert.True(game.Ui.IsShown("Entry" + open), "the open entry is out of view");
     }
 
+    [Theory]
+    [InlineData(1)]      // a one-line answer: its entry opens only as far as the line needs
+    [InlineData(40)]     // an answer far too long: the entry stops at the open height and the answer wraps inside
+    public void An_open_entry_is_as_tall_as_its_answer_needs_within_the_open_height(int sentences)
+    {
+        new World().MakeCurrent();
+        TextMeasure.Current = new ApproximateTextMeasurer();
+        var list = new Node("List").AddComponent<FAQList>();
+        var answer = string.Join(" ", Enumerable.Repeat("Drift through the zone.", sentences));
+        var lines = TextLayout.Lay([new TextRun(answer, Colour.White)], content.UiStyle.FontSmall, FAQListItem.AnswerWidth, true).Count;
+        float size = list.ExpandedSizeFor(answer);
+
+        Assert.InRange(size, FAQList.CollapsedHeight, FAQList.ExpandedHeight);
+        if (size < FAQList.ExpandedHeight)
+            Assert.True(FAQListItem.AnswerTop + lines * TextMeasure.LineHeight(content.UiStyle.FontSmall) <= size, "the answer runs out of its entry");
+        if (sentences == 1) Assert.True(size < FAQList.ExpandedHeight - 60f, $"a one-line answer opened to {size}");
+    }
+
     [Fact]
     public void Headers_sit_inside_their_entries_and_the_open_answer_below_its_header()
     {

@@ -95,6 +95,11 @@ public class GamePlayRaceTests
         var result = (RaceResultPopup)TavDialogManager.Instance.GetController(RaceResultPopup.PopupName)!;
         Assert.True(f.Host.RunUntil(() => result._resultItemList[1].Node.ActiveSelf, 120));
         Assert.Equal(["Kestrel", "Vixen"], result._resultItemList.Take(2).Select(r => r.textName!.Text));   // the faster run first
+        // Two racers stand in the middle between the outcome and the rewards, not over two empty slots.
+        static (float top, float bottom) Span(Engine.RectTransform r) => (r.AnchoredPosition.Y + r.SizeDelta.Y / 2, r.AnchoredPosition.Y - r.SizeDelta.Y / 2);
+        float above = Span(result._textOutcome!.Rect).bottom - Span(result._resultItemList[0].Node.Rect!).top;
+        float below = Span(result._resultItemList[1].Node.Rect!).bottom - Span(result._goReward!.Rect!).top;
+        Assert.True(Math.Abs(above - below) < 24f, $"{above} above the rows, {below} below them");
 
         // sent: the league points, the track record, and the run stamped with the driver before it was written
         var stats = Statistics(f);

@@ -73,6 +73,22 @@ public class RaceHudWidgetTests
     }
 
     [Fact]
+    public void A_drifts_nitro_count_and_a_mission_line_shown_together_do_not_cover_each_other()
+    {
+        using var f = Racing();
+        var hud = f.Controller._uiPanel!;
+        hud._missionController!._missionItem!.DoShow(MissionType.Drift, 45);
+        hud._gettingNitroEffect!.StartDrift();
+        hud._gettingNitroEffect.DoNitroEffect(130);
+        f.Host.RunSeconds(0.4f);
+        var line = f.World.FindObjectsOfType<MissionHudItem>().Single(i => i.Node.ActiveInHierarchy)._rtText!.CanvasBounds;
+        var nitro = f.World.FindObjectsOfType<NitroEffectText>().Single(t => t.Node.ActiveInHierarchy)._textNitro!.Rect.CanvasBounds;
+        // Canvas y grows downwards or upwards alike: the two boxes share no height.
+        bool apart = line.max.Y <= nitro.min.Y || nitro.max.Y <= line.min.Y;
+        Assert.True(apart, $"mission line {line} and nitro count {nitro} overlap");
+    }
+
+    [Fact]
     public void A_map_dot_lets_go_of_its_car_at_the_race_end_so_a_reused_map_follows_only_the_new_car()
     {
         using var f = Racing();
