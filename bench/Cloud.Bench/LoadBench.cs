@@ -88,7 +88,8 @@ static class LoadBench
                         var inProcess = Clients($"{store}, in-process, {n,2} clients: {name}", n, seconds, _ => new CloudClient(service, service.TitleId), call);
                         Clients($"{store}, JSON text,  {n,2} clients: {name}", n, seconds, _ => new CloudClient(new JsonOnly(service), service.TitleId), call);
                         var http = Clients($"{store}, HTTP,       {n,2} clients: {name}", n, seconds, _ => new CloudClient(new HttpCloudEndpoint(server.Address), service.TitleId), call);
-                        Console.WriteLine($"  -> {store} {name}: HTTP CPU per request {http.CpuMicros / inProcess.CpuMicros:F1}x in-process");
+                        Console.WriteLine($"  -> {store} {name}: HTTP CPU per request {http.CpuMicros / inProcess.CpuMicros:F1}x in-process " +
+                                          $"(client side {http.CallerCpuMicros:F0} µs, server side and the rest {http.CpuMicros - http.CallerCpuMicros:F0} µs)");
                     }
                 });
 
@@ -157,7 +158,31 @@ static class LoadBench
             OnSchema(postgres, pg => On("PostgreSQL", Options(null, pg, content)));
     }
 
-    internal readonly record struct Result(double PerSecond, double P50, double P99, double Max, double CpuMicros, long Failures);
+    /// <summary>
+    /// One case's figures. <see cref="CpuMicros"/> is the whole process's CPU per request; <see cref="CallerCpuMicros"/>
+    /// the part spent on the calling threads themselves (over HTTP: the client's side; in-process: everything the
+    /// call does on its thread), the rest being the server's threads (Kestrel, the pool), the collector and the JIT.
+    /// </summary>
+    internal readonly record struct Result(double PerSecond, double P50, double P99, double Max, double CpuMicros, long Failures,
+        double CallerCpuMicros = 0);
+
+    /// <summary>The calling thread's own CPU time in nanoseconds (Linux; 0 elsewhere).</summary>
+    static class ThreadCpu
+    {
+        [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+        struct TimeSpec { public long Seconds; public long Nanoseconds; }
+
+        [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+        static extern int ClockGetTime(int clock, out TimeSpec time);
+
+        const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+
+        public static long Now()
+        {
+            if (!OperatingSystem.IsLinux()) return 0;
+            return ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1_000_000_000 + t.Nanoseconds : 0;
+        }
+    }
 
     /// <summary>Runs <paramref name="clients"/> players at once for <paramref name="seconds"/> and prints one line.</summary>
     static Result Clients(string label, int clients, double seconds, Func<int, CloudClient> make, Action<CloudClient>? call,
@@ -176,17 +201,27 @@ static class LoadBench
             client.DeliverAll();
             players[i] = client;
         });
-        // A first, untimed run: the code on the path is compiled to its final form before the timed one.
-        Timed(null, clients, Math.Min(1, seconds / 2), t =>
+        // First, untimed runs until the code on the path is compiled to its final form: a method's optimised
+        // code comes only after its counted and instrumented forms, later still on a busy machine, and a case
+        // measured before that counts the compiler's probes as the request's CPU.
+        var warm = Stopwatch.StartNew();
+        for (var compiled = System.Runtime.JitInfo.GetCompiledMethodCount(); ;)
         {
-            var client = players[t];
-            var i = 0;
-            return () =>
+            Timed(null, clients, Math.Min(0.5, seconds / 2), t =>
             {
-                nth(client, i++);
-                client.Pump();
-            };
-        });
+                var client = players[t];
+                var i = 0;
+                return () =>
+                {
+                    nth(client, i++);
+                    client.Pump();
+                };
+            });
+            var now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            if (now - compiled < 5 || warm.Elapsed.TotalSeconds > 20)
+                break;
+            compiled = now;
+        }
         var result = Timed(label, clients, seconds, t =>
         {
             var client = players[t];
@@ -206,6 +241,7 @@ static class LoadBench
     {
         var latencies = new List<double>[threads];
         long failures = 0;
+        long callerCpu = 0;
         using var start = new Barrier(threads + 1);
         var stop = 0L;
         var workers = Enumerable.Range(0, threads).Select(t => new Thread(() =>
@@ -213,6 +249,7 @@ static class LoadBench
             var mine = latencies[t] = new List<double>(4096);
             var step = loop(t);
             start.SignalAndWait();
+            var threadCpu = ThreadCpu.Now();
             while (Stopwatch.GetTimestamp() < Interlocked.Read(ref stop))
             {
                 var begun = Stopwatch.GetTimestamp();
@@ -223,6 +260,7 @@ static class LoadBench
                 if (s_slow != null && took >= s_slow.Value && label != null)
                     Console.WriteLine($"      slow: thread {t,3} from {Stopwatch.GetElapsedTime(s_epoch, begun).TotalMilliseconds,8:F1} ms took {took,6:F1} ms");
             }
+            Interlocked.Add(ref callerCpu, ThreadCpu.Now() - threadCpu);
         }) { IsBackground = true }).ToList();
         workers.ForEach(w => w.Start());
         var process = Process.GetCurrentProcess();
@@ -246,10 +284,11 @@ static class LoadBench
         Array.Sort(all);
         double At(double q) => all.Length == 0 ? 0 : all[Math.Min(all.Length - 1, (int)Math.Ceiling(all.Length * q) - 1)];
         var result = new Result(all.Length / wall.Elapsed.TotalSeconds, At(0.5), At(0.99), all.Length == 0 ? 0 : all[^1],
-            all.Length == 0 ? 0 : cpu.TotalMilliseconds * 1000 / all.Length, failures);
+            all.Length == 0 ? 0 : cpu.TotalMilliseconds * 1000 / all.Length, failures,
+            all.Length == 0 || callerCpu < 0 ? 0 : callerCpu / 1000.0 / all.Length);
         if (label != null)
             Console.WriteLine($"{label,-44} {result.PerSecond,8:F0} requests/s  p50 {result.P50,7:F2} ms  p99 {result.P99,7:F2} ms  max {result.Max,7:F1} ms  " +
-                          $"CPU {result.CpuMicros,6:F0} µs/request  {(all.Length == 0 ? 0 : allocated / 1024.0 / all.Length),5:F1} kB/request  GC {collections} paused {paused:F0} ms{(failures > 0 ? $"  {failures} FAILED" : "")}" +
+                          $"CPU {result.CpuMicros,6:F0} µs/request (callers {result.CallerCpuMicros,4:F0}, rest {result.CpuMicros - result.CallerCpuMicros,4:F0})  {(all.Length == 0 ? 0 : allocated / 1024.0 / all.Length),5:F1} kB/request  GC {collections} paused {paused:F0} ms{(failures > 0 ? $"  {failures} FAILED" : "")}" +
                               (s_gc != null ? $"\n      GC: {s_gc.Take()}" : ""));
         return result;
     }
