@@ -285,14 +285,15 @@ public sealed class CloudClient : IDisposable
         }
         try
         {
-            var envelope = JsonConvert.DeserializeObject<CloudReplyEnvelope>(replyJson, CloudJson.Settings);
+            // Read in one pass, the reply record straight from the text (no tree of the data read first).
+            var envelope = JsonConvert.DeserializeObject<ReplyEnvelope<TReply>>(replyJson, CloudJson.Settings);
             if (envelope?.Error is { } error)
             {
                 error.RequestName = string.IsNullOrEmpty(error.RequestName) ? name : error.RequestName;
                 error.Details ??= new();
                 return (null, error);
             }
-            var data = envelope?.Data?.ToObject<TReply>(CloudJson.Serializer);
+            var data = envelope?.Data;
             if (data == null)
                 return (null, new CloudError { RequestName = name, Code = CloudErrorCode.ServiceError, Message = "The reply held no data" });
             if (data is ExecuteFunctionResult function)
@@ -303,6 +304,13 @@ public sealed class CloudClient : IDisposable
         {
             return (null, new CloudError { RequestName = name, Code = CloudErrorCode.ServiceError, Message = "Unreadable reply: " + e.Message });
         }
+    }
+
+    // The reply envelope (<see cref="CloudReplyEnvelope"/>) with its data read as the call's own reply record.
+    sealed class ReplyEnvelope<TReply> where TReply : class
+    {
+        public TReply? Data { get; set; }
+        public CloudError? Error { get; set; }
     }
 
     // In-process: the body taken on the caller's thread becomes a fresh request record of its own (the caller
