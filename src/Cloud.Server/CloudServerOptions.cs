@@ -31,7 +31,7 @@ public sealed class CloudServerOptions
     public long MaxConnections = 4096;
 
     /// <summary>
-    /// Requests the service works on at once (each on a thread of the host's own and, on PostgreSQL, a pooled
+    /// Requests the service works on at once (each on its own pool thread and, on PostgreSQL, a pooled
     /// connection); the rest wait in turn without holding a thread.
     /// </summary>
     public int Workers = 64;

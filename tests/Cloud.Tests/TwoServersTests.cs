@@ -149,6 +149,31 @@ public sealed class TwoServersTests : IDisposable
         Assert.Equal(new[] { (writer, 80) }, Board(readerClient));
     }
 
+    // A read around a player guesses its page from the kept order and where it saw the player last; another
+    // server's write since makes the guess wrong, and the read must show the board as it is.
+    [PostgresFact]
+    public void A_read_around_a_player_on_one_server_shows_the_places_another_server_changed_since()
+    {
+        var readerClient = new CloudClient(_servers[0], _servers[0].TitleId);
+        var reader = TestCloud.Login(readerClient, "reader").PlayerId;
+        var writerClient = new CloudClient(_servers[1], _servers[1].TitleId);
+        var writer = TestCloud.Login(writerClient, "writer").PlayerId;
+        SetStatistic(readerClient, 60);
+        SetStatistic(writerClient, 50);
+        (string, int, int)[] Around() =>
+            TestCloud.Ok<GetLeaderboardResult>(readerClient, (ok, err) => readerClient.GetLeaderboardAroundPlayer(
+                    new GetLeaderboardAroundPlayerRequest { StatisticName = "track_011", MaxResultsCount = 2 }, ok, err))
+                .Leaderboard.Select(e => (e.PlayerId, e.StatValue, e.Position)).ToArray();
+
+        Assert.Equal(new[] { (reader, 60, 0), (writer, 50, 1) }, Around());
+        Assert.Equal(new[] { (reader, 60, 0), (writer, 50, 1) }, Around()); // the guessed page, right
+        SetStatistic(writerClient, 70);
+        Assert.Equal(new[] { (writer, 70, 0), (reader, 60, 1) }, Around());
+        TestCloud.Ok<UpdateDisplayNameResult>(writerClient, (ok, err) => writerClient.UpdateDisplayName(new UpdateDisplayNameRequest { DisplayName = "Renamed" }, ok, err));
+        Assert.Equal("Renamed", TestCloud.Ok<GetLeaderboardResult>(readerClient, (ok, err) => readerClient.GetLeaderboardAroundPlayer(
+            new GetLeaderboardAroundPlayerRequest { StatisticName = "track_011", MaxResultsCount = 2 }, ok, err)).Leaderboard[0].DisplayName);
+    }
+
     // A server remembers which player a ticket it has seen belongs to and checks the ticket in the same round trip as
     // the request's first statement: what another server did to the ticket or its account still counts at once.
     [PostgresFact]

@@ -101,6 +101,33 @@ sealed class BoardCache
             kept.Current = new Snapshot(current.Version + 1, current.Order.With(next.Old, next.New));
     }
 
+    // The key each player was last seen at on each board (by the reads around a player): a guess only, which the
+    // request checks against what it reads itself (see StatisticStore.AroundPlayer).
+    readonly ConcurrentDictionary<(string Board, string Player), BoardKey> _seen = new();
+    const int SeenAtMost = 100_000;
+
+    /// <summary>Notes where a read found the player (null: not on the board).</summary>
+    public void Seen(string name, string playerId, BoardKey? key)
+    {
+        if (key is not { } found)
+        {
+            _seen.TryRemove((name, playerId), out _);
+            return;
+        }
+        if (_seen.Count >= SeenAtMost && !_seen.ContainsKey((name, playerId)))
+            _seen.Clear();
+        _seen[(name, playerId)] = found;
+    }
+
+    /// <summary>A guess at a read around the player: the kept order now, and the player's last seen key on it.</summary>
+    public (long Version, BoardOrder Order, BoardKey Key, int Position)? Guess(string name, string playerId)
+    {
+        if (!_seen.TryGetValue((name, playerId), out var key) || Of(name).Current is not { } current
+            || current.Order.IndexOf(key) is not { } position)
+            return null;
+        return (current.Version, current.Order, key, position);
+    }
+
     /// <summary>Forgets every order (a test or a tool changed the boards behind the store's back).</summary>
     public void Clear()
     {

@@ -193,6 +193,61 @@ public sealed class Db
         return changed != null ? changed(main) : result;
     }
 
+    /// <summary>
+    /// Runs reads one after another, handing each row to its reader: on PostgreSQL in one round trip (with a
+    /// deferred check, when one waits), on SQLite as separate statements.
+    /// </summary>
+    internal void EachAll(params (string Sql, (string Name, object? Value)[] Args, Action<DbDataReader> Read)[] statements)
+    {
+        if (!Dialect.IsPostgres || (statements.Length == 1 && _deferred == null))
+        {
+            foreach (var (sql, args, read) in statements)
+                Each(sql, read, args);
+            return;
+        }
+        _failedCheck?.Throw();
+        foreach (var statement in statements)
+            CheckWrite(statement.Sql);
+        MakeSavepoints();
+        var deferred = _deferred;
+        using var batch = _statements.Batch();
+        batch.Transaction = _transaction;
+        if (deferred != null)
+            Add(batch, deferred.Sql, deferred.Args);
+        foreach (var (sql, args, _) in statements)
+            Add(batch, sql, args);
+        var checkRead = false;
+        try
+        {
+            using var reader = batch.ExecuteReader();
+            if (deferred != null)
+            {
+                while (reader.Read())
+                    deferred.Read(reader);
+                checkRead = true;
+                reader.NextResult();
+            }
+            for (var i = 0; i < statements.Length; i++)
+            {
+                if (i > 0)
+                    reader.NextResult();
+                while (reader.Read())
+                    statements[i].Read(reader);
+            }
+        }
+        catch when (deferred != null && checkRead)
+        {
+            _deferred = null;
+            Verify(deferred, true);
+            throw;
+        }
+        if (deferred != null)
+        {
+            _deferred = null;
+            Verify(deferred, false);
+        }
+    }
+
     DbBatchCommand Add(DbBatch batch, string sql, (string Name, object? Value)[] args)
     {
         var cmd = batch.CreateBatchCommand();

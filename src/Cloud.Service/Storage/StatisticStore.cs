@@ -119,15 +119,37 @@ public static class StatisticStore
         var exists = false;
         long version = 0;
         BoardKey? key = null;
-        db.Each("SELECT (SELECT 1 FROM accounts WHERE player_id = $p), (SELECT version FROM board_versions WHERE name = $n), " +
-                "s.value, s.updated FROM (SELECT 1) one LEFT JOIN statistics s ON s.name = $n AND s.player_id = $p", r =>
+        var standing = ("SELECT (SELECT 1 FROM accounts WHERE player_id = $p), (SELECT version FROM board_versions WHERE name = $n), " +
+                        "s.value, s.updated FROM (SELECT 1) one LEFT JOIN statistics s ON s.name = $n AND s.player_id = $p",
+            new (string, object?)[] { ("$p", playerId), ("$n", name) },
+            (Action<System.Data.Common.DbDataReader>)(r =>
+            {
+                exists = !r.IsDBNull(0);
+                version = Db.LongOrNull(r, 1) ?? 0;
+                key = r.IsDBNull(2) ? null : new BoardKey(r.GetInt64(2), r.GetInt64(3), playerId);
+            }));
+        // On PostgreSQL, where each statement is a round trip: the page is guessed from the kept order and the
+        // player's key seen last, and its profiles read in the same round trip. The guess is used only when that
+        // statement finds the board at the kept order's count and the player at that key (so the page is the one
+        // this request sees); otherwise the profiles are read again for the right page.
+        var guess = db.Dialect.IsPostgres ? db.Boards.Guess(name, playerId) : null;
+        List<BoardKey>? guessedPage = null;
+        var guessedStart = 0;
+        Dictionary<string, PlayerProfile>? guessedProfiles = null;
+        if (guess is { } g)
         {
-            exists = !r.IsDBNull(0);
-            version = Db.LongOrNull(r, 1) ?? 0;
-            key = r.IsDBNull(2) ? null : new BoardKey(r.GetInt64(2), r.GetInt64(3), playerId);
-        }, ("$p", playerId), ("$n", name));
+            guessedStart = Math.Max(0, Math.Min(g.Position - (max - 1) / 2, g.Order.Count - max));
+            guessedPage = g.Order.Range(guessedStart, max);
+            guessedProfiles = new Dictionary<string, PlayerProfile>(StringComparer.Ordinal);
+            db.EachAll(standing, Profiles(db, guessedPage.Select(k => k.PlayerId), titleId, guessedProfiles));
+        }
+        else
+            db.EachAll(standing);
         if (!exists)
             return null;
+        db.Boards.Seen(name, playerId, key);
+        if (guess is { } made && made.Version == version && made.Key == key)
+            return Entries(db, guessedPage!.Select(k => (k.PlayerId, (int)k.Value)).ToList(), guessedStart, titleId, guessedProfiles);
         var order = Order(db, name, version);
         var count = Count(db, name, order);
         var position = (key is { } k ? Position(db, name, k, order) : null) ?? count;
@@ -165,33 +187,19 @@ public static class StatisticStore
         return order;
     }
 
-    // Board rows with their owners' profiles, read in one joined query.
-    static List<LeaderboardEntry> Entries(Db db, List<(string PlayerId, int Value)> rows, int start, string titleId)
+    // Board rows with their owners' profiles, read in one joined query (or given, read beforehand).
+    static List<LeaderboardEntry> Entries(Db db, List<(string PlayerId, int Value)> rows, int start, string titleId,
+        Dictionary<string, PlayerProfile>? read = null)
     {
         if (rows.Count == 0)
             return new();
-        var profiles = new Dictionary<string, PlayerProfile>(StringComparer.Ordinal);
-        var prefix = ProfileStore.TagPrefix(titleId);
-        db.Each(db.Dialect.IsPostgres
-            // An array the planner can look up key by key (a JSON list would read the whole accounts table).
-            ? "SELECT a.player_id, a.display_name, a.avatar_url, " +
-              "(SELECT coalesce(json_agg(t.tag ORDER BY t.seq), '[]')::text FROM tags t WHERE t.player_id = a.player_id) " +
-              "FROM accounts a WHERE a.player_id = ANY($ids)"
-            : "SELECT a.player_id, a.display_name, a.avatar_url, " +
-              "(SELECT json_group_array(t.tag ORDER BY t.seq) FROM tags t WHERE t.player_id = a.player_id) " +
-              "FROM json_each($ids) j JOIN accounts a ON a.player_id = j.value", r =>
-            {
-                var tags = System.Text.Json.JsonSerializer.Deserialize<List<string>>(r.GetString(3)) ?? new();
-                profiles[r.GetString(0)] = new PlayerProfile
-                {
-                    PlayerId = r.GetString(0),
-                    DisplayName = Db.TextOrNull(r, 1),
-                    AvatarUrl = Db.TextOrNull(r, 2),
-                    Tags = tags.Select(t => prefix + t).ToList(),
-                };
-            }, ("$ids", db.Dialect.IsPostgres
-                ? rows.Select(r => r.PlayerId).ToArray()
-                : System.Text.Json.JsonSerializer.Serialize(rows.Select(r => r.PlayerId))));
+        var profiles = read;
+        if (profiles == null)
+        {
+            profiles = new Dictionary<string, PlayerProfile>(StringComparer.Ordinal);
+            var (sql, args, each) = Profiles(db, rows.Select(r => r.PlayerId), titleId, profiles);
+            db.Each(sql, each, args);
+        }
         return rows.Select((row, i) =>
         {
             var profile = profiles.TryGetValue(row.PlayerId, out var p) ? p
@@ -205,5 +213,32 @@ public static class StatisticStore
                 Profile = profile,
             };
         }).ToList();
+    }
+
+    // The statement that reads the profiles of the players into the dictionary.
+    static (string Sql, (string Name, object? Value)[] Args, Action<System.Data.Common.DbDataReader> Read) Profiles(
+        Db db, IEnumerable<string> players, string titleId, Dictionary<string, PlayerProfile> into)
+    {
+        var prefix = ProfileStore.TagPrefix(titleId);
+        return (db.Dialect.IsPostgres
+            // An array the planner can look up key by key (a JSON list would read the whole accounts table).
+            ? "SELECT a.player_id, a.display_name, a.avatar_url, " +
+              "(SELECT coalesce(json_agg(t.tag ORDER BY t.seq), '[]')::text FROM tags t WHERE t.player_id = a.player_id) " +
+              "FROM accounts a WHERE a.player_id = ANY($ids)"
+            : "SELECT a.player_id, a.display_name, a.avatar_url, " +
+              "(SELECT json_group_array(t.tag ORDER BY t.seq) FROM tags t WHERE t.player_id = a.player_id) " +
+              "FROM json_each($ids) j JOIN accounts a ON a.player_id = j.value",
+            [("$ids", db.Dialect.IsPostgres ? players.ToArray() : System.Text.Json.JsonSerializer.Serialize(players))],
+            r =>
+            {
+                var tags = System.Text.Json.JsonSerializer.Deserialize<List<string>>(r.GetString(3)) ?? new();
+                into[r.GetString(0)] = new PlayerProfile
+                {
+                    PlayerId = r.GetString(0),
+                    DisplayName = Db.TextOrNull(r, 1),
+                    AvatarUrl = Db.TextOrNull(r, 2),
+                    Tags = tags.Select(t => prefix + t).ToList(),
+                };
+            });
     }
 }
