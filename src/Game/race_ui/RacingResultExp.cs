@@ -226,7 +226,8 @@ public sealed class RacingResultExp : Behaviour
         bar._textCurExp = UiFactory.Label(back.Node, "ExpProgress", "", UiStyle.FontSmall, TextAlignment.MiddleCentre, new Vector2(MAX_GAUGE_SIZE, GAUGE_HEIGHT));
         bar._textGetExp = UiFactory.Label(group, "ExpGain", "", UiStyle.FontHeading, TextAlignment.MiddleLeft, new Vector2(160, 60), new Vector2(190, -10), UiStyle.YellowLight);
         bar._rtAddExp = bar._textGetExp.Rect;
-        UiFactory.Label(group, "ExpCaption", PopupLayout.Text("Race/str_Exp"), UiStyle.FontSmall, TextAlignment.MiddleLeft, new Vector2(300, 40), new Vector2(0, 50), UiStyle.TextMuted);
+        // The caption starts where the gauge starts, clear of the level badge beside it.
+        UiFactory.Label(group, "ExpCaption", PopupLayout.Text("Race/str_Exp"), UiStyle.FontSmall, TextAlignment.MiddleLeft, new Vector2(300, 40), new Vector2(-20 - MAX_GAUGE_SIZE / 2 + 150, 50), UiStyle.TextMuted);
         return bar;
     }
 }

@@ -53,7 +53,8 @@ public abstract class TutorialInfoPopup : TavDialog
         if (indicator == null) return;
         if (on)
             foreach (var pointer in Pointers)
-                if (ReferenceEquals(pointer.Indicator, indicator)) Aim(indicator, pointer);
+                // An arrow with nothing on screen to point at stays away rather than pointing into the bubble.
+                if (ReferenceEquals(pointer.Indicator, indicator) && !Aim(indicator, pointer)) on = false;
         indicator.SetActive(on);
     }
 
@@ -119,10 +120,10 @@ public abstract class TutorialInfoPopup : TavDialog
     /// <summary>Closes the popup after 0.1 s of real time, once the feature it leads to has begun to open.</summary>
     protected void CloseSoon() => TavCoroutine.WaitTime(Close, 0.1f);
 
-    /// <summary>Puts <paramref name="indicator"/> over the first of the named controls now on screen.</summary>
-    private void Aim(Node? indicator, Pointer pointer)
+    /// <summary>Puts <paramref name="indicator"/> over the first of the named controls now on screen; false when none is.</summary>
+    private bool Aim(Node? indicator, Pointer pointer)
     {
-        if (indicator?.Rect == null) return;
+        if (indicator?.Rect == null) return false;
         var marked = pointer.Place is { } place ? TutorialLobbyIndicator.Find(place) : null;
         foreach (var target in pointer.Names.Select(World.Find).Prepend(marked))
         {
@@ -133,8 +134,9 @@ public abstract class TutorialInfoPopup : TavDialog
             bool below = centre.Y > 0;
             indicator.Rect.AnchoredPosition = centre + new Vector2(0, below ? -((hi.Y - lo.Y) / 2 + 60f) : (hi.Y - lo.Y) / 2 + 60f);
             indicator.Rect.RotationDegrees = below ? 180f : 0f;
-            return;
+            return true;
         }
+        return false;
     }
 
     private static bool IsUnder(Node node, Node root)

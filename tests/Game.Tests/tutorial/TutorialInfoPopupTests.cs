@@ -64,6 +64,12 @@ public class TutorialInfoPopupTests
                 game.Host.Run(3);
                 Assert.True(game.IsOpen(name), name + " closed at a tap before its hint");
             }
+            if (name == nameof(TutorialRivalInfoPopup))
+            {
+                // Over the bare lobby there is no rival on screen: the arrow stays away instead of pointing into the bubble.
+                Assert.True(game.Host.RunUntil(() => popup.TabShown, 60 * 5), "the rival's popup never invited a tap");
+                Assert.False(popup._goIndicator1!.ActiveSelf, "the arrow pointed at a rival that is not on screen");
+            }
             TapThrough(game, popup);
             if (opens != "")
                 Assert.True(game.Host.RunUntil(() => game.IsOpen(opens), 60 * 3), name + " did not open " + opens);
