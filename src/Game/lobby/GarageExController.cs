@@ -398,7 +398,7 @@ public sealed class GarageExController : Behaviour
 
         var npcRoot = new Node("NpcRoot", canvas);
         // Up by the title, clear of the car on the turntable.
-        npcRoot.MakeRect().Place(new Vector2(0, 0.5f), new Vector2(330, 250), new Vector2(520, 150));
+        npcRoot.MakeRect().Place(new Vector2(0, 0.5f), new Vector2(330, 340), new Vector2(520, 150));
         controller._trRootNpc = npcRoot;
         var listHolder = UiFactory.Panel(canvas, "CarListPanel", new Vector2(1920, 330), default, UiStyle.PanelDarkSprite);
         listHolder.Rect.Place(new Vector2(0.5f, 0), Vector2.Zero, new Vector2(1920, 330));

@@ -62,6 +62,8 @@ public class RaceFrameTraceTests
             GameSounds.RegisterAll(AudioLibrary.Shared);
             GameController.DirectRaceSignsIn = false;
             GameBoot.Register(world);
+            // The race reads the day of the year (the day's rally): the stored trace was taken on day 364.
+            GameController.RallyNumber = 364;
             bool finished = false;
             GamePlayController.OnGameplayEvent.Add((type, _) => { if (type == PF_GamePlay.GameplayEventTypes.EndRace) finished = true; });
             var host = new HeadlessHost(world);
