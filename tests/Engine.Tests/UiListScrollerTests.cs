@@ -256,4 +256,20 @@ public class UiListScrollerTests
         var ex = Assert.Throws<InvalidOperationException>(() => _list.GetCellView(_world.Templates.Load("Test/Bare")!));
         Assert.Contains("ListCell", ex.Message);
     }
+
+    [Fact]
+    public void A_row_sized_to_nothing_takes_no_room_and_is_not_drawn()
+    {
+        _rows.Size = i => i == 1 ? 0f : 100f;
+        _list.ReloadData();
+        var hidden = _list.ActiveCells[1];
+        Assert.False(hidden.Node.ActiveInHierarchy);
+        Assert.Equal(-100f, _list.ActiveCells[2].Node.Rect!.AnchoredPosition.Y);
+        Assert.True(_list.ActiveCells[0].Node.ActiveInHierarchy && _list.ActiveCells[2].Node.ActiveInHierarchy);
+
+        // Given room again, the row shows once more.
+        _rows.Size = _ => 100f;
+        _list.ReloadData();
+        AssertCellsMatchTheirRows();
+    }
 }

@@ -392,7 +392,8 @@ public sealed class ListScroller : Behaviour
             r.SizeDelta = new Vector2(0, _sizes[index]); r.AnchoredPosition = new Vector2(0, -_starts[index]);
         }
         _active[index] = cell;
-        cell.Node.SetActive(true);
+        // A row the source sized to nothing (an offer that is not on today) takes no room and shows nothing.
+        cell.Node.SetActive(_sizes[index] > 0f);
     }
 
     private void Recycle(int index)
