@@ -76,15 +76,7 @@ public sealed class RecordingDataPlayController : GamePlayController
         TrackMeshBuilder.Build(_path, data);
         SpawnCar();
         PlaceCar();
-        if (_raceCamera != null)
-        {
-            _raceCamera.Target = _playerCar?.Node;
-            _raceCamera.distance = 40f;
-            _raceCamera.height = 65f;
-            _raceCamera.heightDamping = 1f;
-            _raceCamera.rotationDamping = 0.2f;
-            _raceCamera.angleOffset = 45f;
-        }
+        _raceCamera?.Follow(_playerCar?.Node, 40f, 65f, 1f, 0.2f, 45f);
         _uiPanel?.LoadTrack(_path != null && _raceCamera != null ? 45f : 0f);
         _isLoadCompleted = true;
 

@@ -183,15 +183,7 @@ public partial class GamePlayController : Behaviour
         {
             PlaceOnGrid(_playerCar, +1f);
             PlaceOnGrid(_competitorCar, -1f);
-            if (_raceCamera != null)
-            {
-                _raceCamera.Target = _playerCar?.Node;
-                _raceCamera.distance = 40f;
-                _raceCamera.height = 65f;
-                _raceCamera.heightDamping = 0.2f;
-                _raceCamera.rotationDamping = 0.2f;
-                if (_trackInfo != null) _raceCamera.angleOffset = CameraAngle;
-            }
+            _raceCamera?.Follow(_playerCar?.Node, 40f, 65f, 0.2f, 0.2f, _trackInfo != null ? CameraAngle : null);
         }
 
         _isLoadCompleted = true;

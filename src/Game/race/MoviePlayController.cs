@@ -110,15 +110,7 @@ public sealed class MoviePlayController : GamePlayController
         if (_path != null)
         {
             PlaceOnGrid(_playerCar, +1f);
-            if (_raceCamera != null)
-            {
-                _raceCamera.Target = _playerCar?.Node;
-                _raceCamera.distance = 10f;
-                _raceCamera.height = 80f;
-                _raceCamera.heightDamping = 0.2f;
-                _raceCamera.rotationDamping = 0.2f;
-                _raceCamera.angleOffset = 45f;
-            }
+            _raceCamera?.Follow(_playerCar?.Node, 10f, 80f, 0.2f, 0.2f, 45f);
         }
         _uiPanel?.LoadTrack(_path != null && _raceCamera != null ? 45f : 0f);
         _isLoadCompleted = true;

@@ -58,6 +58,19 @@ public sealed class DriftRaceCamera : Behaviour
         set { _target = value; _transform = Node; _offset = new Vector3(0, -7, 10); }
     }
 
+    /// <summary>
+    /// Follows <paramref name="target"/> from the given distance and height; the angle is kept when none is given.
+    /// </summary>
+    public void Follow(Node? target, float distance, float height, float heightDamping, float rotationDamping, float? angleOffset)
+    {
+        Target = target;
+        this.distance = distance;
+        this.height = height;
+        this.heightDamping = heightDamping;
+        this.rotationDamping = rotationDamping;
+        if (angleOffset is float a) this.angleOffset = a;
+    }
+
     public float DriftHeight => _driftHeight;
     public float ShortBoostHeight => _shortBoostHeight;
     public float BoostHeight => _boostHeight;

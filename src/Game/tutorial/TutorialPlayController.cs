@@ -80,12 +80,7 @@ public sealed class TutorialPlayController : GamePlayController
             PlaceOnGrid(_playerCar, +1f);
             if (_playerCar != null && _raceCamera != null)
             {
-                _raceCamera.Target = _playerCar.Node;
-                _raceCamera.distance = 40f;
-                _raceCamera.height = 65f;
-                _raceCamera.heightDamping = 0.2f;
-                _raceCamera.rotationDamping = 0.2f;
-                _raceCamera.angleOffset = TUTORIAL_CAMERA_ANGLE;
+                _raceCamera.Follow(_playerCar.Node, 40f, 65f, 0.2f, 0.2f, TUTORIAL_CAMERA_ANGLE);
                 angle = TUTORIAL_CAMERA_ANGLE;
             }
         }
