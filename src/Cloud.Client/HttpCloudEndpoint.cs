@@ -9,7 +9,8 @@ namespace DriftGame.Cloud;
 /// uses it only through <see cref="CloudClient.OnWorker"/>. A lost connection, a refused one or a reply that does
 /// not come within <see cref="Timeout"/> throws, which the client reports as a network failure (2000); the server's
 /// own refusals that carry no envelope (a body over its size limit, an unknown path) come back as errors with
-/// their codes.
+/// their codes. A plain http:// address reached without a proxy is spoken to over connections of its own
+/// (<see cref="KeptHttpConnection"/>, kept open between calls); https:// and proxies go through .NET's HTTP client.
 /// </summary>
 public sealed class HttpCloudEndpoint : ICloudEndpoint, IDisposable
 {
@@ -18,7 +19,15 @@ public sealed class HttpCloudEndpoint : ICloudEndpoint, IDisposable
 
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
 
+    /// <summary>A kept connection left unused this long is closed rather than used (servers close idle ones too).</summary>
+    public static readonly TimeSpan IdleLimit = TimeSpan.FromSeconds(20);
+
     readonly HttpClient _http;
+    // Plain http:// without a proxy: connections of our own, kept between calls.
+    readonly bool _direct;
+    readonly System.Collections.Concurrent.ConcurrentStack<KeptHttpConnection> _idle = new();
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte[]> _heads = new();
+    volatile bool _disposed;
 
     /// <param name="baseAddress">The server, e.g. "http://127.0.0.1:5080".</param>
     public HttpCloudEndpoint(Uri baseAddress, TimeSpan? timeout = null)
@@ -37,6 +46,26 @@ public sealed class HttpCloudEndpoint : ICloudEndpoint, IDisposable
             BaseAddress = baseAddress,
             Timeout = Timeout,
         };
+        _direct = baseAddress.Scheme == Uri.UriSchemeHttp && !ThroughProxy(baseAddress);
+    }
+
+    /// <summary>Whether the calls go over the endpoint's own kept connections (plain http://, no proxy).</summary>
+    public bool Direct => _direct;
+
+    static bool ThroughProxy(Uri address)
+    {
+        try
+        {
+            var proxy = HttpClient.DefaultProxy;
+            if (proxy.IsBypassed(address))
+                return false;
+            var via = proxy.GetProxy(address);
+            return via != null && via != address;
+        }
+        catch (Exception)
+        {
+            return true; // when in doubt, leave it to the general client
+        }
     }
 
     public Uri BaseAddress { get; }
@@ -54,7 +83,64 @@ public sealed class HttpCloudEndpoint : ICloudEndpoint, IDisposable
     }
 
     /// <inheritdoc />
-    public string Handle(string requestName, string jsonIn)
+    public string Handle(string requestName, string jsonIn) =>
+        _direct ? HandleDirect(requestName, jsonIn) : HandleThroughHttpClient(requestName, jsonIn);
+
+    string HandleDirect(string requestName, string jsonIn)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var head = _heads.GetOrAdd(requestName, MakeHead);
+        var deadline = DateTime.UtcNow + Timeout;
+        KeptHttpConnection.Answer answer;
+        while (true)
+        {
+            var kept = TakeIdle();
+            var connection = kept ?? KeptHttpConnection.Open(BaseAddress.IdnHost, BaseAddress.Port, Timeout);
+            var answered = false; // set by the call as soon as a byte of an answer comes, even if it then fails
+            try
+            {
+                answer = connection.Call(head, jsonIn, deadline, out answered);
+                if (connection.Reusable && !_disposed)
+                    _idle.Push(connection);
+                else
+                    connection.Dispose();
+                break;
+            }
+            catch (Exception e) when (kept != null && !answered && e is System.Net.Sockets.SocketException or HttpRequestException or IOException)
+            {
+                // The server closed a kept connection while it lay idle (nothing of an answer came, so nothing was
+                // done): send once more on a new one.
+                connection.Dispose();
+            }
+            catch
+            {
+                connection.Dispose();
+                throw;
+            }
+        }
+        return Reading(requestName, answer.Status, answer.Reason, answer.Envelope, answer.Body);
+    }
+
+    KeptHttpConnection? TakeIdle()
+    {
+        while (_idle.TryPop(out var connection))
+        {
+            if (Environment.TickCount64 - connection.IdleSince < IdleLimit.TotalMilliseconds)
+                return connection;
+            connection.Dispose();
+        }
+        return null;
+    }
+
+    // "POST /Name HTTP/1.1" and the fixed headers, up to the body's length.
+    byte[] MakeHead(string requestName)
+    {
+        var target = new Uri(BaseAddress, Uri.EscapeDataString(requestName)).PathAndQuery;
+        return Encoding.ASCII.GetBytes(
+            $"POST {target} HTTP/1.1\r\nHost: {BaseAddress.Authority}\r\nContent-Type: application/json; charset=utf-8\r\nContent-Length: ");
+    }
+
+    string HandleThroughHttpClient(string requestName, string jsonIn)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, Uri.EscapeDataString(requestName))
         {
@@ -65,12 +151,17 @@ public sealed class HttpCloudEndpoint : ICloudEndpoint, IDisposable
         using var stream = response.Content.ReadAsStream();
         using var reader = new StreamReader(stream, Encoding.UTF8);
         var text = reader.ReadToEnd();
-        if (response.Headers.Contains(EnvelopeHeader) && text.Length > 0)
+        return Reading(requestName, (int)response.StatusCode, response.ReasonPhrase, response.Headers.Contains(EnvelopeHeader), text);
+    }
+
+    // The reply envelope when the server sent one; otherwise an error made from the status.
+    static string Reading(string requestName, int status, string? reason, bool envelope, string text)
+    {
+        if (envelope && text.Length > 0)
             return text;
-        var status = (int)response.StatusCode;
         // A proxy or server that is down or restarting: the call did not happen, so it is a network failure.
-        if (status is 502 or 503 or 504 || response.IsSuccessStatusCode)
-            throw new HttpRequestException($"The backend answered {status} without a reply", null, response.StatusCode);
+        if (status is 502 or 503 or 504 or (>= 200 and < 300))
+            throw new HttpRequestException($"The backend answered {status} without a reply", null, (HttpStatusCode)status);
         var code = status switch
         {
             404 => CloudErrorCode.UnknownRequest,
@@ -81,9 +172,15 @@ public sealed class HttpCloudEndpoint : ICloudEndpoint, IDisposable
         };
         return CloudJson.Serialize(new CloudReplyEnvelope
         {
-            Error = new CloudError { RequestName = requestName, Code = code, HttpStatus = status, Message = $"The backend refused the call ({status} {response.ReasonPhrase})" },
+            Error = new CloudError { RequestName = requestName, Code = code, HttpStatus = status, Message = $"The backend refused the call ({status} {reason})" },
         });
     }
 
-    public void Dispose() => _http.Dispose();
+    public void Dispose()
+    {
+        _disposed = true;
+        while (_idle.TryPop(out var connection))
+            connection.Dispose();
+        _http.Dispose();
+    }
 }
