@@ -38,6 +38,20 @@ public static class CloudJson
     public static readonly JsonSerializer Serializer = JsonSerializer.Create(Settings);
     public static readonly JsonSerializer StrictSerializer = JsonSerializer.Create(StrictSettings);
 
+    /// <summary>Buffers for Newtonsoft's readers and writers from the shared pool (each would otherwise allocate its own).</summary>
+    internal static readonly IArrayPool<char> CharPool = new SharedChars();
+
+    sealed class SharedChars : IArrayPool<char>
+    {
+        public char[] Rent(int minimumLength) => System.Buffers.ArrayPool<char>.Shared.Rent(minimumLength);
+
+        public void Return(char[]? array)
+        {
+            if (array != null)
+                System.Buffers.ArrayPool<char>.Shared.Return(array);
+        }
+    }
+
     public static string Serialize(object? value) => JsonConvert.SerializeObject(value, Formatting.None, Settings);
 
     /// <summary>
@@ -64,25 +78,52 @@ public static class CloudJson
         try
         {
             var length = System.Text.Encoding.UTF8.GetBytes(json, bytes);
-            var reader = new System.Text.Json.Utf8JsonReader(bytes.AsSpan(0, length),
-                new System.Text.Json.JsonReaderOptions { MaxDepth = MaxDepth });
-            var open = new Stack<HashSet<string>?>();
+            CheckPlainJson(bytes.AsSpan(0, length));
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(bytes);
+        }
+    }
+
+    /// <inheritdoc cref="CheckPlainJson(string)"/>
+    /// <remarks>For a host that has the request's UTF-8 bytes: the same check, without encoding the text again.</remarks>
+    public static void CheckPlainJson(ReadOnlySpan<byte> utf8)
+    {
+        var reader = new System.Text.Json.Utf8JsonReader(utf8, new System.Text.Json.JsonReaderOptions { MaxDepth = MaxDepth });
+        CheckPlainJson(ref reader);
+    }
+
+    /// <inheritdoc cref="CheckPlainJson(ReadOnlySpan{byte})"/>
+    public static void CheckPlainJson(in System.Buffers.ReadOnlySequence<byte> utf8)
+    {
+        var reader = new System.Text.Json.Utf8JsonReader(utf8, new System.Text.Json.JsonReaderOptions { MaxDepth = MaxDepth });
+        CheckPlainJson(ref reader);
+    }
+
+    static void CheckPlainJson(ref System.Text.Json.Utf8JsonReader reader)
+    {
+        // The sets of names seen in each open object are kept for the thread's next check (emptied), so a
+        // request costs no sets of its own.
+        var names = t_memberNames ??= new MemberNames();
+        try
+        {
             while (reader.Read())
             {
                 switch (reader.TokenType)
                 {
                     case System.Text.Json.JsonTokenType.StartObject:
-                        open.Push(new HashSet<string>(StringComparer.OrdinalIgnoreCase));
+                        names.Open(true);
                         break;
                     case System.Text.Json.JsonTokenType.StartArray:
-                        open.Push(null);
+                        names.Open(false);
                         break;
                     case System.Text.Json.JsonTokenType.EndObject or System.Text.Json.JsonTokenType.EndArray:
-                        open.Pop();
+                        names.Close();
                         break;
                     case System.Text.Json.JsonTokenType.PropertyName:
                         var name = reader.GetString()!;
-                        if (open.Peek() is { } names && !names.Add(name))
+                        if (!names.Add(name))
                             throw new JsonReaderException($"The member \"{name}\" appears twice in one object");
                         break;
                 }
@@ -98,7 +139,43 @@ public static class CloudJson
         }
         finally
         {
-            System.Buffers.ArrayPool<byte>.Shared.Return(bytes);
+            names.CloseAll();
+        }
+    }
+
+    [ThreadStatic] static MemberNames? t_memberNames;
+
+    /// <summary>The names of each open object (null for an open list), with emptied sets kept for reuse.</summary>
+    sealed class MemberNames
+    {
+        // A set that held more names than this is let go rather than kept, so one huge request holds no memory.
+        const int KeptSetSize = 256;
+        readonly Stack<HashSet<string>?> _open = new();
+        readonly Stack<HashSet<string>> _spare = new();
+
+        public void Open(bool isObject) =>
+            _open.Push(isObject ? _spare.TryPop(out var set) ? set : new HashSet<string>(StringComparer.OrdinalIgnoreCase) : null);
+
+        public bool Add(string name) => _open.Peek() is not { } names || names.Add(name);
+
+        public void Close()
+        {
+            if (_open.Pop() is { } names)
+                Keep(names);
+        }
+
+        public void CloseAll()
+        {
+            while (_open.Count > 0)
+                Close();
+        }
+
+        void Keep(HashSet<string> names)
+        {
+            var large = names.Count > KeptSetSize;
+            names.Clear();
+            if (!large && _spare.Count < MaxDepth)
+                _spare.Push(names);
         }
     }
 }

@@ -94,9 +94,10 @@ public sealed class CloudServer : IAsyncDisposable
     {
         string json;
         string? ticket;
+        System.Buffers.ReadOnlySequence<byte> bytes;
         try
         {
-            (json, ticket) = await ReadBody(http.Request, maxBytes);
+            (json, ticket, bytes) = await ReadBody(http.Request, maxBytes);
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
@@ -114,14 +115,23 @@ public sealed class CloudServer : IAsyncDisposable
             return;
         }
         var remote = http.Connection.RemoteIpAddress?.ToString() ?? "";
-        if (!limiter.TryTake(name, ticket, remote))
+        string reply;
+        try
         {
-            http.Response.Headers.RetryAfter = "1";
-            await Reply(http, Error(name, CloudErrorCode.TooManyRequests, 429, "Too many requests; try again in a moment"));
-            return;
+            if (!limiter.TryTake(name, ticket, remote))
+            {
+                http.Response.Headers.RetryAfter = "1";
+                await Reply(http, Error(name, CloudErrorCode.TooManyRequests, 429, "Too many requests; try again in a moment"));
+                return;
+            }
+            // The service's work waits on its database: a bounded number run at once, the rest wait their turn.
+            // It checks the body's bytes as they came, so they are let go only once it has answered.
+            reply = await workers.Run((service, name, json, bytes, remote), static r => r.service.Handle(r.name, r.json, r.bytes, r.remote));
         }
-        // The service's work waits on its database: a bounded number run at once, the rest wait their turn.
-        var reply = await workers.Run((service, name, json, remote), static r => r.service.Handle(r.name, r.json, r.remote));
+        finally
+        {
+            http.Request.BodyReader.AdvanceTo(bytes.End);
+        }
         var status = StatusOf(reply);
         // A ticket the service took gets its own bucket from the next call on; a refused one draws on the address's.
         if (service.NeedsSession(name) && status is 200 or 401)
@@ -131,8 +141,9 @@ public sealed class CloudServer : IAsyncDisposable
         await Reply(http, reply, status);
     }
 
-    // The body as text, and the envelope's session ticket read from its bytes (no second copy of either).
-    static async Task<(string Json, string? Ticket)> ReadBody(HttpRequest request, long maxBytes)
+    // The body as text, and the envelope's session ticket read from its bytes (no second copy of either). The
+    // bytes are returned unread: the caller lets them go (AdvanceTo) when it no longer needs them.
+    static async Task<(string Json, string? Ticket, System.Buffers.ReadOnlySequence<byte> Bytes)> ReadBody(HttpRequest request, long maxBytes)
     {
         if (request.ContentLength > maxBytes)
             throw new BadHttpRequestException("Request too large", StatusCodes.Status413PayloadTooLarge);
@@ -148,11 +159,12 @@ public sealed class CloudServer : IAsyncDisposable
                 {
                     var json = StrictUtf8.GetString(buffer);
                     var ticket = buffer.IsSingleSegment ? SessionRateLimiter.TicketOf(buffer.FirstSpan) : SessionRateLimiter.TicketOf(json);
-                    return (json, ticket);
+                    return (json, ticket, buffer);
                 }
-                finally
+                catch
                 {
                     reader.AdvanceTo(buffer.End);
+                    throw;
                 }
             }
             if (buffer.Length > maxBytes)

@@ -228,13 +228,20 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
     /// failed password sign-ins are counted per name and address, so a stranger's guesses at a name do not lock
     /// its owner out elsewhere.
     /// </summary>
-    public string Handle(string requestName, string jsonIn, string? callerAddress)
+    public string Handle(string requestName, string jsonIn, string? callerAddress) => Handle(requestName, jsonIn, null, callerAddress);
+
+    /// <summary>
+    /// As <see cref="Handle(string, string, string?)"/>, for a host that received the text as UTF-8:
+    /// <paramref name="utf8"/> holds the bytes <paramref name="jsonIn"/> was decoded from, and the check of plain
+    /// JSON reads them instead of encoding the text again.
+    /// </summary>
+    public string Handle(string requestName, string jsonIn, System.Buffers.ReadOnlySequence<byte>? utf8, string? callerAddress)
     {
         var outer = _callerAddress.Value;
         _callerAddress.Value = callerAddress;
         try
         {
-            return Handle(requestName, jsonIn);
+            return HandleText(requestName, jsonIn, utf8);
         }
         finally
         {
@@ -248,23 +255,42 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
     public string CallerAddress => _callerAddress.Value ?? "";
 
     /// <inheritdoc />
-    public string Handle(string requestName, string jsonIn)
+    public string Handle(string requestName, string jsonIn) => HandleText(requestName, jsonIn, null);
+
+    string HandleText(string requestName, string jsonIn, System.Buffers.ReadOnlySequence<byte>? utf8)
     {
-        var reply = Answer(requestName, () => DispatchJson(requestName, jsonIn));
+        var reply = Answer(requestName, () => DispatchJson(requestName, jsonIn, utf8));
         return reply.Error == null ? (string)reply.Data! : CloudJson.Serialize(new CloudReplyEnvelope { Error = reply.Error });
     }
 
     // The whole reply envelope with its data, written straight from the reply record (as the envelope of its
-    // JSON tree would be written, without building the tree).
+    // JSON tree would be written, without building the tree), into the thread's kept builder: a reply costs its
+    // string and little else.
     static string DataEnvelope(object result)
     {
-        using var text = new StringWriter(new System.Text.StringBuilder(256), System.Globalization.CultureInfo.InvariantCulture);
-        text.Write("{\"Data\":");
-        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None, CloseOutput = false })
-            CloudJson.Serializer.Serialize(writer, result);
-        text.Write(",\"Error\":null}");
-        return text.ToString();
+        var text = t_replyText ?? new StringWriter(new System.Text.StringBuilder(1024), System.Globalization.CultureInfo.InvariantCulture);
+        t_replyText = null; // taken while in use
+        var builder = text.GetStringBuilder();
+        try
+        {
+            text.Write("{\"Data\":");
+            using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None, CloseOutput = false, ArrayPool = CloudJson.CharPool })
+                CloudJson.Serializer.Serialize(writer, result);
+            text.Write(",\"Error\":null}");
+            return builder.ToString();
+        }
+        finally
+        {
+            var large = builder.Capacity > KeptReplyChars;
+            builder.Clear();
+            if (!large)
+                t_replyText = text;
+        }
     }
+
+    // A builder grown past this for a large reply is let go rather than kept by its thread.
+    const int KeptReplyChars = 16 * 1024;
+    [ThreadStatic] static StringWriter? t_replyText;
 
     /// <inheritdoc />
     public CloudLocalReply Call(string requestName, string titleId, string? sessionTicket, object? request) =>
@@ -300,7 +326,7 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
     RequestRouter.Route FindRoute(string? requestName) =>
         _router.Find(requestName ?? "") ?? throw new CloudException(CloudErrorCode.UnknownRequest, $"Unknown request \"{requestName}\"");
 
-    string DispatchJson(string requestName, string jsonIn)
+    string DispatchJson(string requestName, string jsonIn, System.Buffers.ReadOnlySequence<byte>? utf8)
     {
         if (jsonIn == null)
             throw CloudException.Invalid("Body", "the request has no text");
@@ -311,7 +337,10 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
         (string? TitleId, string? SessionTicket, object Body) envelope;
         try
         {
-            CloudJson.CheckPlainJson(jsonIn);
+            if (utf8 is { } bytes)
+                CloudJson.CheckPlainJson(bytes);
+            else
+                CloudJson.CheckPlainJson(jsonIn);
             envelope = RequestEnvelopeReader.Read(jsonIn, route.RequestType);
         }
         catch (JsonException e)

@@ -38,7 +38,7 @@ static class RequestEnvelopeReader
     {
         using var reader = new JsonTextReader(new StringReader(json))
         {
-            ArrayPool = PooledChars.Instance,
+            ArrayPool = CloudJson.CharPool,
             DateParseHandling = DateParseHandling.None,
             DateTimeZoneHandling = DateTimeZoneHandling.Utc,
             MaxDepth = CloudJson.MaxDepth,
@@ -124,18 +124,6 @@ static class RequestEnvelopeReader
             SetToken(text.TokenType, text.Value);
             _ended = Depth == 0 && TokenType is JsonToken.EndObject or JsonToken.EndArray;
             return true;
-        }
-    }
-
-    /// <summary>The text reader's buffers from the shared pool (a request would otherwise allocate them afresh).</summary>
-    sealed class PooledChars : IArrayPool<char>
-    {
-        public static readonly PooledChars Instance = new();
-        public char[] Rent(int minimumLength) => System.Buffers.ArrayPool<char>.Shared.Rent(minimumLength);
-        public void Return(char[]? array)
-        {
-            if (array != null)
-                System.Buffers.ArrayPool<char>.Shared.Return(array);
         }
     }
 }

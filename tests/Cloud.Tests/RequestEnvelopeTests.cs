@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Text;
 using Newtonsoft.Json.Linq;
 
 namespace DriftGame.Cloud.Tests;
@@ -72,19 +74,60 @@ public class RequestEnvelopeTests : IDisposable
     [MemberData(nameof(OddEnvelopes))]
     public void Odd_envelopes_get_the_answers_they_always_got(string name, string json, int code, string? detail)
     {
-        var reply = JObject.Parse(_cloud.Service.Handle(name, json));
+        var text = _cloud.Service.Handle(name, json);
+        // A host that has the text's bytes (whole or in pieces) has them checked instead: the same answer.
+        var bytes = Encoding.UTF8.GetBytes(json);
+        var whole = _cloud.Service.Handle(name, json, new ReadOnlySequence<byte>(bytes), "10.0.0.1");
+        var pieces = _cloud.Service.Handle(name, json, InPieces(bytes, 5), "10.0.0.1");
+        var reply = JObject.Parse(text);
         if (code == 0)
         {
             Assert.Equal(JTokenType.Null, reply["Error"]!.Type);
             Assert.Equal(JTokenType.Object, reply["Data"]!.Type);
+            Assert.All(new[] { whole, pieces }, r => Assert.Equal(JTokenType.Null, JObject.Parse(r)["Error"]!.Type));
             return;
         }
+        Assert.Equal(text, whole);
+        Assert.Equal(text, pieces);
         var error = reply["Error"]!;
         Assert.Equal(code, error.Value<int>("Code"));
         if (detail == null)
             Assert.Empty((JObject)error["Details"]!);
         else
             Assert.Equal(new[] { detail }, error["Details"]!["Body"]!.Values<string>());
+    }
+
+    [Fact]
+    public void A_check_that_failed_half_way_leaves_nothing_behind_for_the_next()
+    {
+        // The names of open objects are kept between checks on a thread; a failed check must not leave any.
+        var failed = Assert.Throws<Newtonsoft.Json.JsonReaderException>(() =>
+            CloudJson.CheckPlainJson("{\"a\":{\"Seen\":1,\"b\":[{\"Inner\":1,\"inner\":2}]}}"));
+        Assert.Equal("The member \"inner\" appears twice in one object", failed.Message);
+        Assert.Throws<Newtonsoft.Json.JsonReaderException>(() => CloudJson.CheckPlainJson("{\"x\":{\"Seen\":1,\"Open\":"u8));
+        CloudJson.CheckPlainJson("{\"Seen\":1,\"Inner\":{\"Seen\":2,\"Inner\":3},\"Open\":[{\"Open\":1}]}"u8);
+    }
+
+    static ReadOnlySequence<byte> InPieces(byte[] bytes, int size)
+    {
+        if (bytes.Length <= size)
+            return new ReadOnlySequence<byte>(bytes);
+        var first = new Piece(bytes.AsMemory(0, size), 0);
+        var last = first;
+        for (var at = size; at < bytes.Length; at += size)
+            last = last.Then(bytes.AsMemory(at, Math.Min(size, bytes.Length - at)));
+        return new ReadOnlySequence<byte>(first, 0, last, last.Memory.Length);
+    }
+
+    sealed class Piece : ReadOnlySequenceSegment<byte>
+    {
+        public Piece(ReadOnlyMemory<byte> memory, long at)
+        {
+            Memory = memory;
+            RunningIndex = at;
+        }
+
+        public Piece Then(ReadOnlyMemory<byte> memory) => (Piece)(Next = new Piece(memory, RunningIndex + Memory.Length));
     }
 
     [Fact]
