@@ -6,7 +6,7 @@ namespace DriftGame.Cloud;
 /// <summary>The JSON settings both sides of the boundary use: field names as written, UTC dates, no type names.</summary>
 public static class CloudJson
 {
-    const int MaxDepth = 64;
+    internal const int MaxDepth = 64;
 
     /// <summary>Lenient settings for reading replies and writing anything.</summary>
     public static readonly JsonSerializerSettings Settings = new()

@@ -4,7 +4,6 @@ using DriftGame.Cloud.Service.Seeding;
 using DriftGame.Cloud.Service.Storage;
 using Microsoft.Data.Sqlite;
 using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
 
 namespace DriftGame.Cloud.Service;
 
@@ -309,25 +308,18 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
             throw new CloudException(CloudErrorCode.ValueTooLarge, "Request too large", "Body", $"over {MaxRequestChars} characters");
         var route = FindRoute(requestName);
 
-        CloudRequestEnvelope envelope;
-        object request;
+        (string? TitleId, string? SessionTicket, object Body) envelope;
         try
         {
-            envelope = CloudJson.ReadStrict<CloudRequestEnvelope>(jsonIn)
-                       ?? throw CloudException.Invalid("Body", "empty request");
-            if (envelope.Body is { Type: not (JTokenType.Null or JTokenType.Object) } body)
-                throw CloudException.Invalid("Body", $"the body must be an object, not {body.Type.ToString().ToLowerInvariant()}");
-            request = envelope.Body == null || envelope.Body.Type == JTokenType.Null
-                ? Activator.CreateInstance(route.RequestType)!
-                : envelope.Body.ToObject(route.RequestType, CloudJson.StrictSerializer)
-                  ?? Activator.CreateInstance(route.RequestType)!;
+            CloudJson.CheckPlainJson(jsonIn);
+            envelope = RequestEnvelopeReader.Read(jsonIn, route.RequestType);
         }
         catch (JsonException e)
         {
             throw CloudException.Invalid("Body", e.Message);
         }
         // Written out inside the transaction: a reply that cannot be written fails the request and undoes it.
-        return Run(route, envelope.TitleId, envelope.SessionTicket, request, DataEnvelope);
+        return Run(route, envelope.TitleId, envelope.SessionTicket, envelope.Body, DataEnvelope);
     }
 
     T Run<T>(RequestRouter.Route route, string? titleId, string? sessionTicket, object request, Func<object, T> reply)
