@@ -286,7 +286,7 @@ public sealed class CloudClient : IDisposable
         try
         {
             // Read in one pass, the reply record straight from the text (no tree of the data read first).
-            var envelope = JsonConvert.DeserializeObject<ReplyEnvelope<TReply>>(replyJson, CloudJson.Settings);
+            var envelope = CloudJson.Deserialize<ReplyEnvelope<TReply>>(replyJson);
             if (envelope?.Error is { } error)
             {
                 error.RequestName = string.IsNullOrEmpty(error.RequestName) ? name : error.RequestName;

@@ -38,21 +38,42 @@ public static class CloudJson
     public static readonly JsonSerializer Serializer = JsonSerializer.Create(Settings);
     public static readonly JsonSerializer StrictSerializer = JsonSerializer.Create(StrictSettings);
 
-    /// <summary>Buffers for Newtonsoft's readers and writers from the shared pool (each would otherwise allocate its own).</summary>
-    internal static readonly IArrayPool<char> CharPool = new SharedChars();
+    // Reads a whole text: anything after the value is an error, as for JsonConvert.DeserializeObject.
+    static readonly JsonSerializer WholeTextSerializer = WholeText(Settings);
 
-    sealed class SharedChars : IArrayPool<char>
+    static JsonSerializer WholeText(JsonSerializerSettings settings)
     {
-        public char[] Rent(int minimumLength) => System.Buffers.ArrayPool<char>.Shared.Rent(minimumLength);
-
-        public void Return(char[]? array)
-        {
-            if (array != null)
-                System.Buffers.ArrayPool<char>.Shared.Return(array);
-        }
+        var serializer = JsonSerializer.Create(settings);
+        serializer.CheckAdditionalContent = true;
+        return serializer;
     }
 
-    public static string Serialize(object? value) => JsonConvert.SerializeObject(value, Formatting.None, Settings);
+    [ThreadStatic] static System.Text.StringBuilder? t_text;
+
+    /// <summary>
+    /// <paramref name="value"/> as JSON text with <see cref="Settings"/> (the text JsonConvert.SerializeObject
+    /// gives), written with the shared serializer, a pooled buffer and the thread's own builder.
+    /// </summary>
+    public static string Serialize(object? value)
+    {
+        var text = t_text ?? new System.Text.StringBuilder(256);
+        t_text = null;
+        text.Clear();
+        using (var writer = new JsonTextWriter(new StringWriter(text, System.Globalization.CultureInfo.InvariantCulture))
+               { ArrayPool = JsonCharPool.Shared, Formatting = Formatting.None })
+            Serializer.Serialize(writer, value);
+        var json = text.ToString();
+        if (text.Capacity <= 16 * 1024)
+            t_text = text;
+        return json;
+    }
+
+    /// <summary>Reads a whole text as <typeparamref name="T"/> with <see cref="Settings"/> (as JsonConvert.DeserializeObject).</summary>
+    public static T? Deserialize<T>(string json)
+    {
+        using var reader = new JsonTextReader(new StringReader(json)) { ArrayPool = JsonCharPool.Shared };
+        return WholeTextSerializer.Deserialize<T>(reader);
+    }
 
     /// <summary>
     /// Reads <paramref name="json"/> as <typeparamref name="T"/> strictly. Newtonsoft's reader also takes single

@@ -186,30 +186,35 @@ sealed class KeptHttpConnection : IDisposable
                     : "The backend closed the connection without an answer");
             answered = true;
         }
-        var head = Encoding.Latin1.GetString(_buffer, _start, endOfHead);
+        // Read in place (a header block is a few hundred bytes; no strings made for it).
+        Span<char> head = endOfHead <= 2048 ? stackalloc char[endOfHead] : new char[endOfHead];
+        Encoding.Latin1.GetChars(_buffer.AsSpan(_start, endOfHead), head);
         _start += endOfHead + 4;
 
-        var lines = head.Split("\r\n");
-        var statusLine = lines[0];
+        var lineEnd = head.IndexOf("\r\n");
+        var statusLine = lineEnd < 0 ? head : head[..lineEnd];
+        var rest = lineEnd < 0 ? [] : head[(lineEnd + 2)..];
         // "HTTP/1.1 200 OK"
-        if (!statusLine.StartsWith("HTTP/1.", StringComparison.Ordinal) || statusLine.Length < 12 || statusLine[8] != ' '
-            || !int.TryParse(statusLine.AsSpan(9, 3), System.Globalization.NumberStyles.None, null, out var status)
+        if (!statusLine.StartsWith("HTTP/1.") || statusLine.Length < 12 || statusLine[8] != ' '
+            || !int.TryParse(statusLine.Slice(9, 3), System.Globalization.NumberStyles.None, null, out var status)
             || (statusLine.Length > 12 && statusLine[12] != ' '))
-            throw new HttpRequestException($"The backend's answer is not HTTP (\"{(statusLine.Length > 40 ? statusLine[..40] : statusLine)}\")");
-        var reason = statusLine.Length > 13 ? statusLine[13..] : "";
+            throw new HttpRequestException($"The backend's answer is not HTTP (\"{statusLine[..Math.Min(40, statusLine.Length)]}\")");
+        var reason = status == 200 ? "OK" : statusLine.Length > 13 ? statusLine[13..].ToString() : "";
         var close = statusLine[7] == '0'; // HTTP/1.0 closes unless it says otherwise
         long length = -1;
         var chunked = false;
         var envelope = false;
         string? encoding = null;
-        for (var i = 1; i < lines.Length; i++)
+        while (rest.Length > 0)
         {
-            var line = lines[i];
+            lineEnd = rest.IndexOf("\r\n");
+            var line = lineEnd < 0 ? rest : rest[..lineEnd];
+            rest = lineEnd < 0 ? [] : rest[(lineEnd + 2)..];
             var colon = line.IndexOf(':');
             if (colon <= 0)
                 throw new HttpRequestException("The backend's answer has a malformed header");
-            var name = line.AsSpan(0, colon).Trim();
-            var value = line.AsSpan(colon + 1).Trim();
+            var name = line[..colon].Trim();
+            var value = line[(colon + 1)..].Trim();
             if (name.Equals("Content-Length", StringComparison.OrdinalIgnoreCase))
             {
                 if (!long.TryParse(value, System.Globalization.NumberStyles.None, null, out var given) || (length >= 0 && given != length))
@@ -218,17 +223,18 @@ sealed class KeptHttpConnection : IDisposable
             }
             else if (name.Equals("Transfer-Encoding", StringComparison.OrdinalIgnoreCase))
             {
-                var last = value.ToString().Split(',')[^1].Trim();
-                if (!last.Equals("chunked", StringComparison.OrdinalIgnoreCase))
+                var comma = value.LastIndexOf(',');
+                if (!value[(comma + 1)..].Trim().Equals("chunked", StringComparison.OrdinalIgnoreCase))
                     throw new HttpRequestException($"The backend's answer is sent in an unknown way (\"{value}\")");
                 chunked = true;
             }
             else if (name.Equals("Connection", StringComparison.OrdinalIgnoreCase))
             {
-                foreach (var token in value.ToString().Split(','))
+                foreach (var range in value.Split(','))
                 {
-                    if (token.Trim().Equals("close", StringComparison.OrdinalIgnoreCase)) close = true;
-                    else if (token.Trim().Equals("keep-alive", StringComparison.OrdinalIgnoreCase)) close = false;
+                    var token = value[range].Trim();
+                    if (token.Equals("close", StringComparison.OrdinalIgnoreCase)) close = true;
+                    else if (token.Equals("keep-alive", StringComparison.OrdinalIgnoreCase)) close = false;
                 }
             }
             else if (name.Equals("Content-Encoding", StringComparison.OrdinalIgnoreCase))

@@ -274,7 +274,7 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
         try
         {
             text.Write("{\"Data\":");
-            using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None, CloseOutput = false, ArrayPool = CloudJson.CharPool })
+            using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None, CloseOutput = false, ArrayPool = JsonCharPool.Shared })
                 CloudJson.Serializer.Serialize(writer, result);
             text.Write(",\"Error\":null}");
             return builder.ToString();

@@ -38,7 +38,7 @@ static class RequestEnvelopeReader
     {
         using var reader = new JsonTextReader(new StringReader(json))
         {
-            ArrayPool = CloudJson.CharPool,
+            ArrayPool = JsonCharPool.Shared,
             DateParseHandling = DateParseHandling.None,
             DateTimeZoneHandling = DateTimeZoneHandling.Utc,
             MaxDepth = CloudJson.MaxDepth,
