@@ -48,24 +48,41 @@ public static class CloudJson
         return serializer;
     }
 
-    [ThreadStatic] static System.Text.StringBuilder? t_text;
-
     /// <summary>
     /// <paramref name="value"/> as JSON text with <see cref="Settings"/> (the text JsonConvert.SerializeObject
-    /// gives), written with the shared serializer, a pooled buffer and the thread's own builder.
+    /// gives), written with the shared serializer and a pooled buffer into the thread's kept builder.
     /// </summary>
-    public static string Serialize(object? value)
+    public static string Serialize(object? value) => WriteText(value, static (text, value) =>
     {
-        var text = t_text ?? new System.Text.StringBuilder(256);
+        using var writer = new JsonTextWriter(text) { ArrayPool = JsonCharPool.Shared, Formatting = Formatting.None, CloseOutput = false };
+        Serializer.Serialize(writer, value);
+    });
+
+    // A builder grown past this for a large text is let go rather than kept by its thread.
+    const int KeptTextChars = 16 * 1024;
+    [ThreadStatic] static StringWriter? t_text;
+
+    /// <summary>
+    /// The text <paramref name="write"/> writes, written into a builder the thread keeps between calls (taken
+    /// while in use, so a nested call gets one of its own): a text costs its string and little else.
+    /// </summary>
+    internal static string WriteText<TState>(TState state, Action<StringWriter, TState> write)
+    {
+        var text = t_text ?? new StringWriter(new System.Text.StringBuilder(1024), System.Globalization.CultureInfo.InvariantCulture);
         t_text = null;
-        text.Clear();
-        using (var writer = new JsonTextWriter(new StringWriter(text, System.Globalization.CultureInfo.InvariantCulture))
-               { ArrayPool = JsonCharPool.Shared, Formatting = Formatting.None })
-            Serializer.Serialize(writer, value);
-        var json = text.ToString();
-        if (text.Capacity <= 16 * 1024)
-            t_text = text;
-        return json;
+        var builder = text.GetStringBuilder();
+        try
+        {
+            write(text, state);
+            return builder.ToString();
+        }
+        finally
+        {
+            var large = builder.Capacity > KeptTextChars;
+            builder.Clear();
+            if (!large)
+                t_text = text;
+        }
     }
 
     /// <summary>Reads a whole text as <typeparamref name="T"/> with <see cref="Settings"/> (as JsonConvert.DeserializeObject).</summary>

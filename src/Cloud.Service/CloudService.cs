@@ -264,33 +264,14 @@ public sealed class CloudService : ICloudLocalEndpoint, IDisposable
     }
 
     // The whole reply envelope with its data, written straight from the reply record (as the envelope of its
-    // JSON tree would be written, without building the tree), into the thread's kept builder: a reply costs its
-    // string and little else.
-    static string DataEnvelope(object result)
+    // JSON tree would be written, without building the tree), into the thread's kept builder.
+    static string DataEnvelope(object result) => CloudJson.WriteText(result, static (text, result) =>
     {
-        var text = t_replyText ?? new StringWriter(new System.Text.StringBuilder(1024), System.Globalization.CultureInfo.InvariantCulture);
-        t_replyText = null; // taken while in use
-        var builder = text.GetStringBuilder();
-        try
-        {
-            text.Write("{\"Data\":");
-            using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None, CloseOutput = false, ArrayPool = JsonCharPool.Shared })
-                CloudJson.Serializer.Serialize(writer, result);
-            text.Write(",\"Error\":null}");
-            return builder.ToString();
-        }
-        finally
-        {
-            var large = builder.Capacity > KeptReplyChars;
-            builder.Clear();
-            if (!large)
-                t_replyText = text;
-        }
-    }
-
-    // A builder grown past this for a large reply is let go rather than kept by its thread.
-    const int KeptReplyChars = 16 * 1024;
-    [ThreadStatic] static StringWriter? t_replyText;
+        text.Write("{\"Data\":");
+        using (var writer = new JsonTextWriter(text) { Formatting = Formatting.None, CloseOutput = false, ArrayPool = JsonCharPool.Shared })
+            CloudJson.Serializer.Serialize(writer, result);
+        text.Write(",\"Error\":null}");
+    });
 
     /// <inheritdoc />
     public CloudLocalReply Call(string requestName, string titleId, string? sessionTicket, object? request) =>
