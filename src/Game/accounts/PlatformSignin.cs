@@ -27,13 +27,8 @@ public sealed class PlatformSignin : Behaviour
     /// <summary>The panel from the lobby's pool, filling <paramref name="parent"/> and hidden; null when there is nothing to offer or no pool.</summary>
     public static PlatformSignin? DoSpawn(Node parent)
     {
-        if (World.Current.Pools.Get(GlobalStrings.POOL_LOBBY_UI) is not { } pool || !NeedToShow()) return null;
-        if (!pool.Has(ItemName)) pool.Register(ItemName, BuildTemplate);
-        var node = pool.Spawn(ItemName, parent);
-        if (node?.Rect is not { } rect) return null;
-        rect.Stretch();
-        node.SetActive(false);
-        return node.GetComponent<PlatformSignin>();
+        if (!NeedToShow()) return null;
+        return lobby.LobbyPool.SpawnHidden<PlatformSignin>(parent, ItemName, BuildTemplate);
     }
 
     protected override void OnCreated() => ShowGooglePart();

@@ -10,7 +10,7 @@ public sealed class BattlePassLPButton : BattlePassButton
     public const string ItemName = "HudButton_LobbyBattlePassLP";
     public const BattlePassPopup.BattlePassType Type = BattlePassPopup.BattlePassType.LeaguePoint;
 
-    public static BattlePassLPButton? DoSpawn(Node parent) => Spawn<BattlePassLPButton>(parent, ItemName, () =>
+    public static BattlePassLPButton? DoSpawn(Node parent) => LobbyPool.SpawnHidden<BattlePassLPButton>(parent, ItemName, () =>
     {
         var (node, button) = BuildButton("BattlePass", "Lobby/str_BattlePass", ButtonLook.Secondary, () => GameController.OnClickBattlePass(Type));
         node.AddComponent<BattlePassLPButton>()._button = button;

@@ -10,7 +10,7 @@ public sealed class BattlePassWPButton : BattlePassButton
     public const string ItemName = "HudButton_LobbyBattlePassWP";
     public const BattlePassPopup.BattlePassType Type = BattlePassPopup.BattlePassType.WinPoint;
 
-    public static BattlePassWPButton? DoSpawn(Node parent) => Spawn<BattlePassWPButton>(parent, ItemName, () =>
+    public static BattlePassWPButton? DoSpawn(Node parent) => LobbyPool.SpawnHidden<BattlePassWPButton>(parent, ItemName, () =>
     {
         var (node, button) = BuildButton("BattlePassWP", "Lobby/str_BattlePassWP", ButtonLook.Secondary, () => GameController.OnClickBattlePass(Type));
         node.AddComponent<BattlePassWPButton>()._button = button;

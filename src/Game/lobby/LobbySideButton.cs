@@ -29,21 +29,6 @@ public abstract class LobbySideButton : Behaviour
         }
     }
 
-    /// <summary>
-    /// Spawns item <paramref name="item"/> of the lobby pool under <paramref name="parent"/> (registering its builder
-    /// on first use), filling the parent and hidden until its owner shows it; null without the pool.
-    /// </summary>
-    protected static T? Spawn<T>(Node parent, string item, Func<Node> build) where T : Behaviour
-    {
-        if (parent.World.Pools.Get(GlobalStrings.POOL_LOBBY_UI) is not { } pool) return null;
-        if (!pool.Has(item)) pool.Register(item, build);
-        var node = pool.Spawn(item, parent);
-        if (node?.Rect is not { } rect) return null;
-        node.SetActive(false);
-        rect.Stretch();
-        return node.GetComponent<T>();
-    }
-
     /// <summary>A side button's node: the button (named for the tests and the player's taps) with its caption.</summary>
     protected static (Node node, Button button) BuildButton(string name, string captionKey, ButtonLook look, Action onClick)
     {

@@ -41,14 +41,7 @@ public sealed class TicketStation : Behaviour
     /// <summary>The station from the lobby's pool under <paramref name="parent"/>, hidden and filling it; null without the pool or the item.</summary>
     public static TicketStation? DoSpawn(Node parent)
     {
-        if (parent.World.Pools.Get(GlobalStrings.POOL_LOBBY_UI) is not { } pool) return null;
-        if (!pool.Has(ItemName)) pool.Register(ItemName, BuildTemplate);
-        var node = pool.Spawn(ItemName, parent);
-        if (node?.Rect is not { } rect) return null;
-        node.SetActive(false);
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = Vector2.Zero;
-        return node.GetComponent<TicketStation>();
+        return LobbyPool.SpawnHidden<TicketStation>(parent, ItemName, BuildTemplate);
     }
 
     /// <summary>In the lobby the station shows; anywhere else its shine stops and it hides.</summary>

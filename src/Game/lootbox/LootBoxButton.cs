@@ -17,13 +17,7 @@ public sealed class LootBoxButton : lobby.SlideInSideButton
     /// <summary>The loot-box button from the lobby's pool, filling <paramref name="parent"/> and hidden; null without the pool.</summary>
     public static LootBoxButton? DoSpawn(Node parent)
     {
-        if (parent.World.Pools.Get(GlobalStrings.POOL_LOBBY_UI) is not { } pool) return null;
-        if (!pool.Has(ItemName)) pool.Register(ItemName, BuildTemplate);
-        var node = pool.Spawn(ItemName, parent);
-        if (node?.Rect is not { } rect) return null;
-        rect.Stretch();
-        node.SetActive(false);
-        return node.GetComponent<LootBoxButton>();
+        return lobby.LobbyPool.SpawnHidden<LootBoxButton>(parent, ItemName, BuildTemplate);
     }
 
     public override void UpdateNotice() => UpdateNoticeLootBox();

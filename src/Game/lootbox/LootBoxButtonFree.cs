@@ -91,13 +91,7 @@ public sealed class LootBoxButtonFree : lobby.SlideInSideButton
     /// <summary>The free box from the lobby's pool under <paramref name="parent"/>, filling it and hidden until its owner shows it; null without the pool.</summary>
     public static LootBoxButtonFree? DoSpawn(Node parent)
     {
-        if (parent.World.Pools.Get(GlobalStrings.POOL_LOBBY_UI) is not { } pool) return null;
-        if (!pool.Has(ItemName)) pool.Register(ItemName, BuildTemplate);
-        var node = pool.Spawn(ItemName, parent);
-        if (node?.Rect is not { } rect) return null;
-        rect.Stretch();
-        node.SetActive(false);
-        return node.GetComponent<LootBoxButtonFree>();
+        return lobby.LobbyPool.SpawnHidden<LootBoxButtonFree>(parent, ItemName, BuildTemplate);
     }
 
     /// <summary>"HudButton_LootBoxFree": the glow's root under the sliding content, the button "LootBoxFree" with its shine.</summary>

@@ -74,14 +74,7 @@ public sealed class SaleContoller : Behaviour
     public static SaleContoller? DoSpawn(Node parent)
     {
         if (!ShopItemController.Current.CheckShopSaleIcon()) return null;
-        if (parent.World.Pools.Get(GlobalStrings.POOL_LOBBY_UI) is not { } pool) return null;
-        if (!pool.Has(ItemName)) pool.Register(ItemName, BuildTemplate);
-        var node = pool.Spawn(ItemName, parent);
-        if (node?.Rect is not { } rect) return null;
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = Vector2.Zero;
-        node.SetActive(false);
-        var sale = node.GetComponent<SaleContoller>();
+        var sale = lobby.LobbyPool.SpawnHidden<SaleContoller>(parent, ItemName, BuildTemplate);
         // A button back from the pool drops in afresh when it is next shown.
         sale?._goContents?.SetActive(false);
         return sale;

@@ -20,13 +20,7 @@ public class LobbyEventButton : lobby.SlideInSideButton
     /// <summary>The button from the lobby's pool, filling <paramref name="parent"/> and hidden; null without the pool.</summary>
     public static LobbyEventButton? DoSpawn(Node parent)
     {
-        if (World.Current.Pools.Get(GlobalStrings.POOL_LOBBY_UI) is not { } pool) return null;
-        if (!pool.Has(ItemName)) pool.Register(ItemName, BuildTemplate);
-        var node = pool.Spawn(ItemName, parent);
-        if (node?.Rect is not { } rect) return null;
-        rect.Stretch();
-        node.SetActive(false);
-        return node.GetComponent<LobbyEventButton>();
+        return lobby.LobbyPool.SpawnHidden<LobbyEventButton>(parent, ItemName, BuildTemplate);
     }
 
     /// <summary>
